@@ -1,0 +1,46 @@
+using System.Collections.Concurrent;
+
+namespace Lettrovia.Engine;
+
+/// <summary>
+/// The main-thread dispatcher: async work (web requests, sockets) posts its completion here and it runs
+/// at the start of the next frame. <see cref="NextFrame"/> defers work from inside a frame.
+/// </summary>
+public static class MainThread
+{
+    static readonly ConcurrentQueue<Action> s_Posted = new();
+    static List<Action> s_Next = new(), s_Running = new();
+    static int s_MainThreadId = Environment.CurrentManagedThreadId;
+
+    public static bool IsMainThread => Environment.CurrentManagedThreadId == s_MainThreadId;
+
+    /// <summary>Safe from any thread.</summary>
+    public static void Post(Action action) => s_Posted.Enqueue(action);
+
+    /// <summary>Runs the action at the start of the next frame (main thread only).</summary>
+    public static void NextFrame(Action action) => s_Next.Add(action);
+
+    public static int PendingCount => s_Posted.Count + s_Next.Count;
+
+    internal static void Run()
+    {
+        (s_Running, s_Next) = (s_Next, s_Running);
+        foreach (var a in s_Running)
+        {
+            try { a(); } catch (Exception e) { Log.Exception(e, "next-frame action"); }
+        }
+        s_Running.Clear();
+        int budget = 1000; // never starve the frame on a flood of completions
+        while (budget-- > 0 && s_Posted.TryDequeue(out var act))
+        {
+            try { act(); } catch (Exception e) { Log.Exception(e, "main-thread action"); }
+        }
+    }
+
+    internal static void Reset()
+    {
+        while (s_Posted.TryDequeue(out _)) { }
+        s_Next.Clear(); s_Running.Clear();
+        s_MainThreadId = Environment.CurrentManagedThreadId;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Lettrovia.Engine;
+
+/// <summary>One vertex of 2D (UI) geometry, in game-area pixels with the origin at the top left, y down.</summary>
+public struct UIVertex
+{
+    public Vector2 Position;
+    public Vector2 UV;
+    public Color32 Color;
+    public UIVertex(Vector2 position, Vector2 uv, Color32 color) { Position = position; UV = uv; Color = color; }
+}
+
+/// <summary>One glyph to draw: its code point, the pen position on the baseline (pixels, y down) and colour.</summary>
+public struct GlyphInstance
+{
+    public int Codepoint;
+    public Vector2 Baseline;
+    public float PixelSize;
+    public Color32 Color;
+    /// <summary>Extra emboldening for &lt;b&gt; runs (the backend may draw the glyph twice, offset).</summary>
+    public bool Bold;
+}
+
+/// <summary>The camera state for one 3D pass (matrices in the game's left-handed convention).</summary>
+public struct CameraPass
+{
+    public Matrix4x4 View;
+    public Matrix4x4 Projection;
+    public Vector3 Position;
+    /// <summary>Viewport in game-area pixels, origin top left.</summary>
+    public RectF Viewport;
+    public bool ClearColor, ClearDepth;
+    public Color Background;
+    /// <summary>Optional scissor (game-area pixels, origin top left) limiting the opaque pass.</summary>
+    public RectF? Scissor;
+    public RenderTexture? Target;
+}
+
+/// <summary>
+/// What the renderer needs of a graphics backend. The window backend draws with Raylib; the headless one
+/// only counts. Frame: BeginFrame, any number of 3D passes and 2D draws in order, EndFrame.
+/// </summary>
+public interface IRenderBackend
+{
+    /// <summary>Game-area size in pixels.</summary>
+    int Width { get; }
+    int Height { get; }
+    bool IsHeadless { get; }
+
+    void BeginFrame(Color clear);
+    void EndFrame();
+
+    void Begin3D(in CameraPass pass);
+    void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld);
+    /// <summary>Text laid flat on the local XY plane of the matrix (letters on blocks); size is in world units per em.</summary>
+    void DrawText3D(Font font, ReadOnlySpan<GlyphInstance> glyphs, in Matrix4x4 localToWorld, Material material);
+    void End3D();
+
+    void DrawTriangles2D(Texture2D? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<ushort> indices);
+    void DrawGlyphs2D(Font font, ReadOnlySpan<GlyphInstance> glyphs);
+    /// <summary>Limits 2D drawing to a rectangle (game-area pixels, origin top left); null removes the limit.</summary>
+    void SetScissor2D(RectF? rect);
+
+    /// <summary>Reads the last finished frame (or a render texture) as PNG bytes; null if the backend cannot.</summary>
+    byte[]? CapturePng(RenderTexture? source = null);
+    void Release(object backendHandle);
+}
+
+/// <summary>The active backend and what it drew last frame.</summary>
+public static class Graphics
+{
+    public static IRenderBackend? Backend { get; set; }
+    public static int DrawCallsLastFrame { get; set; }
+    public static int TrianglesLastFrame { get; set; }
+}

@@ -1,0 +1,19 @@
+namespace Lettrovia.Engine;
+
+/// <summary>How the executable runs the engine (parsed from the command line).</summary>
+public sealed class HostOptions
+{
+    public bool Headless { get; set; }
+    /// <summary>Stop after this many frames (0 = run until the window closes).</summary>
+    public int Frames { get; set; }
+    /// <summary>PNG of the last frame, written before exit.</summary>
+    public string? Screenshot { get; set; }
+    public string? DataDir { get; set; }
+    public int? Seed { get; set; }
+    public bool Autoplay { get; set; }
+    public int WindowWidth { get; set; } = 540;
+    public int WindowHeight { get; set; } = 960;
+    public string Title { get; set; } = "Lettrovia";
+    /// <summary>Headless only: seconds per stepped frame (the clock does not follow the wall clock).</summary>
+    public double HeadlessFrameSeconds { get; set; } = 1.0 / 60.0;
+}

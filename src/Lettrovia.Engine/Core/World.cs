@@ -110,10 +110,11 @@ internal static class World
 
     static void DeactivateTree(GameObject go)
     {
-        if (!go.ActiveSelf) return;
+        // the root may have just cleared its own flag; children that were already inactive are done
         var comps = go.m_Components.ToArray();
         foreach (var c in comps) Disable(c);
-        foreach (var child in go.Transform.m_Children.ToArray()) DeactivateTree(child.GameObject);
+        foreach (var child in go.Transform.m_Children.ToArray())
+            if (child.GameObject.ActiveSelf) DeactivateTree(child.GameObject);
     }
 
     // ---- frame phases --------------------------------------------------------

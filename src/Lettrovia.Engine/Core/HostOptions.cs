@@ -3,6 +3,9 @@ namespace Lettrovia.Engine;
 /// <summary>How the executable runs the engine (parsed from the command line).</summary>
 public sealed class HostOptions
 {
+    /// <summary>The options the running executable was started with (the game reads --autoplay here).</summary>
+    public static HostOptions Current { get; set; } = new();
+
     public bool Headless { get; set; }
     /// <summary>Stop after this many frames (0 = run until the window closes).</summary>
     public int Frames { get; set; }

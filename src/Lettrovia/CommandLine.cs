@@ -1,0 +1,87 @@
+using System.Globalization;
+using Lettrovia.Engine;
+
+namespace Lettrovia;
+
+/// <summary>The executable's options. Each takes its value as the next argument or after '='.</summary>
+public sealed class CommandLine
+{
+    public HostOptions Options { get; } = new();
+    public bool Help { get; private set; }
+    /// <summary>--check-screenshot FILE: only checks that a PNG shows a picture (used by CI).</summary>
+    public string? CheckScreenshot { get; private set; }
+
+    public const string Usage =
+        "Usage: Lettrovia [options]\n" +
+        "  --headless           run without a window (a fixed stepped clock; 600 frames unless --frames)\n" +
+        "  --frames N           stop after N frames; the exit code is 1 if the game logged an error\n" +
+        "  --screenshot FILE    write a PNG of the last frame (needs the window)\n" +
+        "  --data-dir DIR       folder for save files and preferences (default: the user's data folder)\n" +
+        "  --seed N             seed of the random generator, so a run repeats\n" +
+        "  --autoplay           a computer plays the player's seat\n" +
+        "  --check-screenshot FILE  exit 0 if the PNG shows a picture, 1 if it is missing or nearly one colour\n" +
+        "  --help               show this text";
+
+    /// <summary>Parses the arguments; on a bad option answers false with a message for the user.</summary>
+    public static bool TryParse(string[] args, out CommandLine result, out string error)
+    {
+        result = new CommandLine();
+        error = "";
+        var o = result.Options;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { name = arg[..eq]; inline = arg[(eq + 1)..]; }
+
+            switch (name)
+            {
+                case "--help": case "-h": case "-?": result.Help = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, name, inline, out var frames, out error)) return false;
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
+                    { error = $"--frames needs a whole number above 0, not '{frames}'"; return false; }
+                    o.Frames = n;
+                    break;
+                case "--seed":
+                    if (!TakeValue(args, ref i, name, inline, out var seed, out error)) return false;
+                    if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s))
+                    { error = $"--seed needs a whole number, not '{seed}'"; return false; }
+                    o.Seed = s;
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, name, inline, out var shot, out error)) return false;
+                    o.Screenshot = shot;
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, name, inline, out var dir, out error)) return false;
+                    o.DataDir = dir;
+                    break;
+                case "--check-screenshot":
+                    if (!TakeValue(args, ref i, name, inline, out var check, out error)) return false;
+                    result.CheckScreenshot = check;
+                    break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                    return false;
+            }
+            if (inline is not null && name is "--help" or "--headless" or "--autoplay")
+            { error = $"{name} takes no value"; return false; }
+        }
+        return true;
+    }
+
+    static bool TakeValue(string[] args, ref int i, string name, string? inline, out string value, out string error)
+    {
+        error = "";
+        if (inline is not null) value = inline;
+        else if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+        else value = "";
+        if (value.Trim().Length == 0) { error = $"{name} needs a value"; return false; }
+        return true;
+    }
+}

@@ -22,19 +22,33 @@ public struct GlyphInstance
     public bool Bold;
 }
 
-/// <summary>The camera state for one 3D pass (matrices in the game's left-handed convention).</summary>
+/// <summary>
+/// The camera state for one 3D pass. Matrices are in the game's left-handed convention and for row
+/// vectors (clip = world * View * Projection); the projection maps to x, y, z in [-1, 1] with x right,
+/// y up and depth growing away from the camera, so a backend can hand them to its shader directly.
+/// </summary>
 public struct CameraPass
 {
     public Matrix4x4 View;
     public Matrix4x4 Projection;
     public Vector3 Position;
+    public Vector3 Forward;
+    public bool Orthographic;
     /// <summary>Viewport in game-area pixels, origin top left.</summary>
     public RectF Viewport;
     public bool ClearColor, ClearDepth;
     public Color Background;
+    /// <summary>With <see cref="ClearColor"/>: fill with a vertical gradient from <see cref="SkyTop"/> to <see cref="SkyBottom"/> instead of the background.</summary>
+    public bool ClearSky;
+    public Color SkyTop, SkyBottom;
+    public SceneLighting Lighting;
     /// <summary>Optional scissor (game-area pixels, origin top left) limiting the opaque pass.</summary>
     public RectF? Scissor;
     public RenderTexture? Target;
+    /// <summary>Size in pixels of what the pass draws into (the game area, or the target texture).</summary>
+    public int TargetWidth, TargetHeight;
+
+    public readonly Matrix4x4 ViewProjection => View * Projection;
 }
 
 /// <summary>
@@ -52,8 +66,15 @@ public interface IRenderBackend
     void EndFrame();
 
     void Begin3D(in CameraPass pass);
-    void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld);
-    /// <summary>Text laid flat on the local XY plane of the matrix (letters on blocks); size is in world units per em.</summary>
+    /// <summary>Draws the used part of a mesh; <paramref name="properties"/> overrides material values for this draw.</summary>
+    void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld, MaterialPropertyBlock? properties = null);
+    /// <summary>Limits the following 3D draws of this pass to a rectangle (pixels of the pass target, origin top left); null removes it.</summary>
+    void SetScissor3D(RectF? rect);
+    /// <summary>
+    /// Text laid flat on the local XY plane of the matrix (letters on blocks), readable from local -Z.
+    /// Here <see cref="GlyphInstance.Baseline"/> is in local units with y up and
+    /// <see cref="GlyphInstance.PixelSize"/> is local units per em. The material gives colour and blending.
+    /// </summary>
     void DrawText3D(Font font, ReadOnlySpan<GlyphInstance> glyphs, in Matrix4x4 localToWorld, Material material);
     void End3D();
 
@@ -61,6 +82,8 @@ public interface IRenderBackend
     void DrawGlyphs2D(Font font, ReadOnlySpan<GlyphInstance> glyphs);
     /// <summary>Limits 2D drawing to a rectangle (game-area pixels, origin top left); null removes the limit.</summary>
     void SetScissor2D(RectF? rect);
+    /// <summary>Sends the following 2D draws into a render texture (its pixels, origin top left) or, with null, to the game area.</summary>
+    void SetTarget2D(RenderTexture? target);
 
     /// <summary>Reads the last finished frame (or a render texture) as PNG bytes; null if the backend cannot.</summary>
     byte[]? CapturePng(RenderTexture? source = null);
@@ -73,4 +96,5 @@ public static class Graphics
     public static IRenderBackend? Backend { get; set; }
     public static int DrawCallsLastFrame { get; set; }
     public static int TrianglesLastFrame { get; set; }
+    public static int GlyphsLastFrame { get; set; }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Lettrovia.Engine;
 
 /// <summary>
@@ -18,9 +20,15 @@ public sealed class Material
     public bool DoubleSided { get; set; }
     public bool DepthWrite { get; set; } = true;
     public int RenderQueue { get; set; }
+    /// <summary>Texture coordinates are scaled, then offset (scrolling water, tiled sand).</summary>
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+    public Vector2 TextureOffset { get; set; }
+    /// <summary>0 = matte; higher values give a tighter, brighter highlight from the directional light.</summary>
+    public float Smoothness { get; set; } = 0.2f;
     /// <summary>Named float and colour values for effects that want them (water time, wave height).</summary>
     public readonly Dictionary<string, float> Floats = new();
     public readonly Dictionary<string, Color> Colors = new();
+    public readonly Dictionary<string, Vector4> Vectors = new();
 
     public Material() { }
     public Material(Color color, bool lit = true) { Color = color; Lit = lit; Transparent = color.A < 0.999f; }
@@ -28,10 +36,34 @@ public sealed class Material
     {
         Name = other.Name; Color = other.Color; Texture = other.Texture; Emission = other.Emission; Lit = other.Lit;
         Transparent = other.Transparent; DoubleSided = other.DoubleSided; DepthWrite = other.DepthWrite; RenderQueue = other.RenderQueue;
+        TextureScale = other.TextureScale; TextureOffset = other.TextureOffset; Smoothness = other.Smoothness;
+        foreach (var kv in other.Vectors) Vectors[kv.Key] = kv.Value;
         foreach (var kv in other.Floats) Floats[kv.Key] = kv.Value;
         foreach (var kv in other.Colors) Colors[kv.Key] = kv.Value;
     }
 
     public float GetFloat(string name, float fallback = 0f) => Floats.TryGetValue(name, out var v) ? v : fallback;
     public void SetFloat(string name, float value) => Floats[name] = value;
+    public bool HasFloat(string name) => Floats.ContainsKey(name);
+
+    /// <summary>Named colours; "_BaseColor"/"_Color" are the main colour and "_EmissionColor" the emission.</summary>
+    public Color GetColor(string name)
+    {
+        if (name is BaseColorName or ColorName) return Color;
+        if (name == EmissionColorName) return Emission;
+        return Colors.TryGetValue(name, out var c) ? c : Color.White;
+    }
+
+    public void SetColor(string name, Color value)
+    {
+        if (name is BaseColorName or ColorName) Color = value;
+        else if (name == EmissionColorName) Emission = value;
+        else Colors[name] = value;
+    }
+
+    public bool HasColor(string name) => name is BaseColorName or ColorName or EmissionColorName || Colors.ContainsKey(name);
+    public Vector4 GetVector(string name) => Vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+    public void SetVector(string name, Vector4 value) => Vectors[name] = value;
+
+    public const string BaseColorName = "_BaseColor", ColorName = "_Color", EmissionColorName = "_EmissionColor";
 }

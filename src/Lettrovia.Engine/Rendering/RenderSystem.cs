@@ -1,0 +1,275 @@
+using System.Numerics;
+
+namespace Lettrovia.Engine;
+
+/// <summary>
+/// Draws the frame: every enabled camera in increasing depth gets a 3D pass with the renderers its
+/// culling mask sees (opaque ones first, nearest first; then transparent ones by sorting order and back
+/// to front), then the overlay drawers (interface canvases) draw over everything in game-area pixels.
+/// </summary>
+public sealed class RenderSystem : EngineSystem
+{
+    struct DrawItem
+    {
+        public Renderer Renderer;
+        public float Depth;
+        public int Queue, Order, Index;
+    }
+
+    static readonly List<Renderer> s_Renderers = new();
+    static readonly List<Camera> s_SortedCameras = new();
+    static DrawItem[] s_Opaque = new DrawItem[256], s_Transparent = new DrawItem[64];
+    static int s_OpaqueCount, s_TransparentCount;
+    static readonly Comparison<DrawItem> s_OpaqueOrder = CompareOpaque, s_TransparentOrder = CompareTransparent;
+    static readonly Vector4[] s_Planes = new Vector4[6];
+
+    /// <summary>Drawn after all cameras, in game-area pixels (interface canvases register here).</summary>
+    public static event Action<IRenderBackend>? DrawOverlays;
+    /// <summary>After one camera's 3D pass (drawers that belong to a camera, such as a canvas rendered into its target).</summary>
+    public static event Action<Camera, IRenderBackend>? CameraRendered;
+    /// <summary>When the frame is fully drawn and not yet shown: the moment to read back pixels.</summary>
+    public static event Action<IRenderBackend>? FrameRendered;
+
+    /// <summary>Renderers drawn by the cameras last frame (after culling; the same renderer counts once per camera).</summary>
+    public static int RenderersDrawnLastFrame { get; private set; }
+    public static int RendererCount => s_Renderers.Count;
+    /// <summary>The camera whose pass is being drawn, or null outside the passes.</summary>
+    public static Camera? CurrentCamera { get; private set; }
+
+    public override int Order => 1000;
+
+#pragma warning disable CA2255 // engine modules register themselves when the assembly loads
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void Register() => GameLoop.RegisterSystem(new RenderSystem());
+#pragma warning restore CA2255
+
+    internal static void AddRenderer(Renderer r)
+    {
+        int i = r.m_RenderIndex;
+        if (i >= 0 && i < s_Renderers.Count && ReferenceEquals(s_Renderers[i], r)) return;
+        r.m_RenderIndex = s_Renderers.Count;
+        s_Renderers.Add(r);
+    }
+
+    internal static void RemoveRenderer(Renderer r)
+    {
+        int i = r.m_RenderIndex;
+        if (i < 0 || i >= s_Renderers.Count || !ReferenceEquals(s_Renderers[i], r)) { r.m_RenderIndex = -1; return; }
+        int last = s_Renderers.Count - 1;
+        if (i != last)
+        {
+            var moved = s_Renderers[last];
+            s_Renderers[i] = moved;
+            moved.m_RenderIndex = i;
+        }
+        s_Renderers.RemoveAt(last);
+        r.m_RenderIndex = -1;
+    }
+
+    public override void Render()
+    {
+        var backend = Graphics.Backend;
+        if (backend is null) return;
+        RenderFrame(backend);
+    }
+
+    /// <summary>Draws one whole frame with the given backend (the loop calls this in its render phase).</summary>
+    public static void RenderFrame(IRenderBackend backend)
+    {
+        backend.BeginFrame(Color.Black);
+        int drawn = 0;
+        try
+        {
+            SortCameras();
+            for (int i = 0; i < s_SortedCameras.Count; i++)
+            {
+                var cam = s_SortedCameras[i];
+                if (!cam.IsActiveAndEnabled) continue;
+                drawn += RenderCamera(cam, backend);
+                CameraRendered?.Invoke(cam, backend);
+            }
+        }
+        finally { CurrentCamera = null; }
+        RenderersDrawnLastFrame = drawn;
+        backend.SetTarget2D(null);
+        backend.SetScissor2D(null);
+        var overlays = DrawOverlays;
+        if (overlays is not null)
+        {
+            try { overlays(backend); }
+            catch (Exception e) { Log.Exception(e, "Overlay drawing"); }
+            backend.SetScissor2D(null);
+            backend.SetTarget2D(null);
+        }
+        var rendered = FrameRendered;
+        if (rendered is not null)
+        {
+            try { rendered(backend); }
+            catch (Exception e) { Log.Exception(e, "FrameRendered"); }
+        }
+        backend.EndFrame();
+    }
+
+    static void SortCameras()
+    {
+        var list = s_SortedCameras;
+        list.Clear();
+        var all = Camera.s_Cameras;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            int j = list.Count;
+            list.Add(c);
+            // stable insertion by depth
+            while (j > 0 && list[j - 1].Depth > c.Depth) { list[j] = list[j - 1]; j--; }
+            list[j] = c;
+        }
+    }
+
+    /// <summary>Gathers the light and fog the passes shade with.</summary>
+    public static SceneLighting CurrentLighting()
+    {
+        var l = new SceneLighting
+        {
+            AmbientSky = RenderSettings.AmbientSkyColor,
+            AmbientGround = RenderSettings.AmbientGroundColor,
+            Fog = RenderSettings.Fog,
+            FogColor = RenderSettings.FogColor,
+            FogStart = RenderSettings.FogStartDistance,
+            FogEnd = RenderSettings.FogEndDistance,
+        };
+        var sun = Light.Current;
+        if (sun is not null)
+        {
+            l.LightDirection = sun.Direction;
+            l.LightColor = sun.Color * sun.Intensity;
+            l.LightColor.A = 1f;
+        }
+        return l;
+    }
+
+    static int RenderCamera(Camera cam, IRenderBackend backend)
+    {
+        CurrentCamera = cam;
+        var pass = cam.BuildPass();
+        pass.Lighting = CurrentLighting();
+        ExtractPlanes(pass.ViewProjection);
+
+        s_OpaqueCount = s_TransparentCount = 0;
+        int mask = cam.CullingMask;
+        var renderers = s_Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible) continue;
+            int layer = r.GameObject.Layer;
+            if (layer is < 0 or > 31 || (mask & (1 << layer)) == 0) continue;
+            Vector3 center;
+            if (r.TryGetWorldBounds(out center, out float radius))
+            {
+                if (IsOutside(center, radius)) continue;
+            }
+            var item = new DrawItem
+            {
+                Renderer = r,
+                Depth = Vector3.Dot(center - pass.Position, pass.Forward),
+                Queue = r.Material?.RenderQueue ?? 0,
+                Order = r.SortingOrder,
+                Index = i,
+            };
+            if (r.IsTransparent) Push(ref s_Transparent, ref s_TransparentCount, item);
+            else Push(ref s_Opaque, ref s_OpaqueCount, item);
+        }
+        s_Opaque.AsSpan(0, s_OpaqueCount).Sort(s_OpaqueOrder);
+        s_Transparent.AsSpan(0, s_TransparentCount).Sort(s_TransparentOrder);
+
+        backend.Begin3D(pass);
+        if (pass.Scissor is RectF sc) backend.SetScissor3D(sc);
+        for (int i = 0; i < s_OpaqueCount; i++) DrawOne(s_Opaque[i].Renderer, backend, pass);
+        if (pass.Scissor is not null) backend.SetScissor3D(null);
+        for (int i = 0; i < s_TransparentCount; i++) DrawOne(s_Transparent[i].Renderer, backend, pass);
+        backend.End3D();
+
+        int n = s_OpaqueCount + s_TransparentCount;
+        // drop references so destroyed renderers are not kept alive by the scratch arrays
+        Array.Clear(s_Opaque, 0, s_OpaqueCount);
+        Array.Clear(s_Transparent, 0, s_TransparentCount);
+        return n;
+    }
+
+    static void DrawOne(Renderer r, IRenderBackend backend, in CameraPass pass)
+    {
+        try { r.Draw(backend, pass); }
+        catch (Exception e)
+        {
+            if (r.m_DrawFailed) return;
+            r.m_DrawFailed = true;
+            Log.Exception(e, "Drawing " + r.GameObject.Name);
+        }
+    }
+
+    static void Push(ref DrawItem[] items, ref int count, in DrawItem item)
+    {
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[count++] = item;
+    }
+
+    static int CompareOpaque(DrawItem a, DrawItem b)
+    {
+        int c = a.Queue.CompareTo(b.Queue);
+        if (c != 0) return c;
+        c = a.Depth.CompareTo(b.Depth);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
+    }
+
+    static int CompareTransparent(DrawItem a, DrawItem b)
+    {
+        int c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        c = a.Queue.CompareTo(b.Queue);
+        if (c != 0) return c;
+        c = b.Depth.CompareTo(a.Depth);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
+    }
+
+    // frustum planes of a row-vector view-projection: inside when dot(plane, (p, 1)) >= 0
+    static void ExtractPlanes(in Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        s_Planes[0] = c4 + c1; s_Planes[1] = c4 - c1;
+        s_Planes[2] = c4 + c2; s_Planes[3] = c4 - c2;
+        s_Planes[4] = c4 + c3; s_Planes[5] = c4 - c3;
+        for (int i = 0; i < 6; i++)
+        {
+            var p = s_Planes[i];
+            float len = new Vector3(p.X, p.Y, p.Z).Length();
+            s_Planes[i] = len > 1e-12f ? p / len : p;
+        }
+    }
+
+    static bool IsOutside(Vector3 c, float radius)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var p = s_Planes[i];
+            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -radius) return true;
+        }
+        return false;
+    }
+
+    public override void Reset()
+    {
+        foreach (var r in s_Renderers) r.m_RenderIndex = -1;
+        s_Renderers.Clear();
+        s_SortedCameras.Clear();
+        Camera.ResetAll();
+        Light.ResetAll();
+        RenderSettings.Reset();
+        RenderersDrawnLastFrame = 0;
+        CurrentCamera = null;
+        // overlay, camera and frame hooks belong to modules that register once; they stay
+    }
+}

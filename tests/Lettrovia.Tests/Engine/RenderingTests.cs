@@ -1,0 +1,197 @@
+using System.Numerics;
+using Lettrovia.Engine;
+
+namespace Lettrovia.Tests.Engine;
+
+public class RenderingTests : IDisposable
+{
+    readonly HeadlessRenderBackend m_Backend = new() { RecordDraws = true };
+
+    public RenderingTests()
+    {
+        GameLoop.Reset();
+        Graphics.Backend = m_Backend;
+    }
+
+    public void Dispose()
+    {
+        Graphics.Backend = null;
+        GameLoop.Reset();
+    }
+
+    static Camera MakeCamera(Vector3 position, bool ortho = false)
+    {
+        var go = new GameObject("Camera") { Tag = "MainCamera" };
+        go.Transform.Position = position;
+        var cam = go.AddComponent<Camera>();
+        cam.Orthographic = ortho;
+        return cam;
+    }
+
+    static MeshRenderer MakeBox(string name, Vector3 position, Material material, int layer = 0)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Box(1f);
+        r.Material = material;
+        return r;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ProjectionIsLeftHandedAndScreenPointsRoundTrip(bool ortho)
+    {
+        var cam = MakeCamera(new Vector3(0, 0, -10), ortho);
+        var centre = cam.WorldToScreenPoint(Vector3.Zero);
+        Assert.Equal(Screen.Width / 2f, centre.X, 2);
+        Assert.Equal(Screen.Height / 2f, centre.Y, 2);
+        Assert.Equal(10f, centre.Z, 3);
+        // +X is right of centre, +Y above it (screen y grows upwards)
+        Assert.True(cam.WorldToScreenPoint(new Vector3(1, 0, 0)).X > centre.X);
+        Assert.True(cam.WorldToScreenPoint(new Vector3(0, 1, 0)).Y > centre.Y);
+        // +Z is away from the camera
+        Assert.True(cam.WorldToScreenPoint(new Vector3(0, 0, 5)).Z > centre.Z);
+
+        // a turned and moved camera still round-trips points and rays
+        cam.Transform.Position = new Vector3(3, 7, -12);
+        cam.Transform.EulerAngles = new Vector3(25, -30, 0);
+        var world = new Vector3(1.5f, 2f, 4f);
+        var sp = cam.WorldToScreenPoint(world);
+        var back = cam.ScreenToWorldPoint(sp);
+        Assert.True(Vector3.Distance(world, back) < 1e-3f, $"{world} came back as {back}");
+        var ray = cam.ScreenPointToRay(new Vector2(sp.X, sp.Y));
+        var toPoint = Vector3.Normalize(world - ray.Origin);
+        Assert.True(Vector3.Dot(toPoint, ray.Direction) > 0.99999f, $"ray {ray} misses {world}");
+        Assert.Equal(1f, ray.Direction.Length(), 4);
+    }
+
+    [Fact]
+    public void ViewportRectAndTargetTextureShapeTheScreenMapping()
+    {
+        var cam = MakeCamera(new Vector3(0, 0, -10));
+        cam.Rect = new RectF(0.5f, 0f, 0.5f, 0.5f);
+        var c = cam.WorldToScreenPoint(Vector3.Zero);
+        Assert.Equal(Screen.Width * 0.75f, c.X, 2);
+        Assert.Equal(Screen.Height * 0.25f, c.Y, 2);
+        Assert.Equal(new Vector3(Screen.Width * 0.5f, 0, 1), cam.ViewportToScreenPoint(new Vector3(0, 0, 1)));
+
+        cam.Rect = new RectF(0, 0, 1, 1);
+        cam.TargetTexture = new RenderTexture(768, 1024);
+        Assert.Equal(384f, cam.WorldToScreenPoint(Vector3.Zero).X, 2);
+        Assert.Equal(768f / 1024f, cam.Aspect, 4);
+    }
+
+    [Fact]
+    public void OpaqueDrawFirstThenTransparentBackToFrontAndMaskedLayersAreSkipped()
+    {
+        MakeCamera(new Vector3(0, 0, -10)).CullingMask = ~(1 << 5);
+        var opaque = new Material(Color.Red);
+        var glass = new Material(new Color(0, 0, 1, 0.5f));
+        var nearGlass = MakeBox("nearGlass", new Vector3(0, 0, 0), glass);
+        var farGlass = MakeBox("farGlass", new Vector3(0, 0, 8), glass);
+        var farSolid = MakeBox("farSolid", new Vector3(1, 0, 6), opaque);
+        var nearSolid = MakeBox("nearSolid", new Vector3(-1, 0, 2), opaque);
+        MakeBox("hidden", new Vector3(0, 1, 0), opaque, layer: 5);
+        MakeBox("behind", new Vector3(0, 0, -20), opaque);
+
+        GameLoop.RunFrame(1 / 60.0);
+
+        var order = m_Backend.Draws.Select(d => d.LocalToWorld.Translation).ToArray();
+        Assert.Equal(new[] { nearSolid, farSolid, farGlass, nearGlass }.Select(r => r.Transform.Position), order);
+        Assert.Equal(4, Graphics.DrawCallsLastFrame);
+        Assert.Equal(48, Graphics.TrianglesLastFrame);
+
+        // sorting order wins over distance; hidden renderers are not drawn
+        nearGlass.SortingOrder = -1;
+        farSolid.Visible = false;
+        GameLoop.RunFrame(1 / 60.0);
+        Assert.Equal(new[] { nearSolid, nearGlass, farGlass }.Select(r => r.Transform.Position),
+            m_Backend.Draws.Select(d => d.LocalToWorld.Translation));
+    }
+
+    [Fact]
+    public void CamerasDrawByDepthAndScissorLimitsOnlyTheOpaquePass()
+    {
+        var ui = MakeCamera(new Vector3(0, 0, -10));
+        ui.GameObject.Tag = "Untagged";
+        ui.Depth = 5;
+        ui.ClearFlags = CameraClearFlags.Depth;
+        var main = MakeCamera(new Vector3(0, 0, -10));
+        main.ScissorRect = new RectF(0, 0, Screen.Width, 300);
+        Assert.Same(main, Camera.Main);
+        MakeBox("solid", Vector3.Zero, new Material(Color.Green));
+        MakeBox("glass", Vector3.Zero, new Material(new Color(1, 1, 1, 0.3f)));
+        int overlays = 0;
+        Action<IRenderBackend> overlay = _ => overlays++;
+        RenderSystem.DrawOverlays += overlay;
+        try { GameLoop.RunFrame(1 / 60.0); }
+        finally { RenderSystem.DrawOverlays -= overlay; }
+
+        Assert.Equal(1, overlays);
+        Assert.Equal(2, m_Backend.Passes.Count);
+        var first = m_Backend.Passes[0];
+        Assert.True(first.ClearColor && first.ClearSky);
+        Assert.Equal(new RectF(0, Screen.Height - 300, Screen.Width, 300), first.Scissor);
+        Assert.False(m_Backend.Passes[1].ClearColor);
+        Assert.True(m_Backend.Passes[1].ClearDepth);
+        // main camera pass: solid scissored, glass not; the second camera draws both unscissored
+        Assert.Equal(new[] { (0, true), (0, false), (1, false), (1, false) },
+            m_Backend.Draws.Select(d => (d.PassIndex, d.Scissored)));
+    }
+
+    public static IEnumerable<object[]> Meshes() => new[]
+    {
+        new object[] { "box", Primitives.Box(new Vector3(1, 2, 3)) },
+        new object[] { "rounded", Primitives.RoundedBox(new Vector3(1, 1, 1.2f), 0.15f, 4) },
+        new object[] { "roundedFull", Primitives.RoundedBox(new Vector3(1, 1, 1), 0.5f, 3) },
+        new object[] { "cylinder", Primitives.Cylinder(0.5f, 2f, 16) },
+        new object[] { "cone", Primitives.Cone(0.5f, 1f, 12) },
+        new object[] { "sphere", Primitives.Sphere(1f, 16, 10) },
+        new object[] { "plane", Primitives.Plane(4, 2, 4, 3) },
+        new object[] { "quad", Primitives.Quad() },
+    };
+
+    /// <summary>Every primitive winds clockwise seen from outside: its face normals agree with its vertex normals.</summary>
+    [Theory]
+    [MemberData(nameof(Meshes))]
+    public void PrimitivesWindClockwiseFromTheFront(string name, Mesh mesh)
+    {
+        Assert.True(mesh.IndexCount > 0 && mesh.IndexCount % 3 == 0, name);
+        for (int i = 0; i < mesh.IndexCount; i += 3)
+        {
+            int a = mesh.Triangles[i], b = mesh.Triangles[i + 1], c = mesh.Triangles[i + 2];
+            var face = Vector3.Cross(mesh.Vertices[b] - mesh.Vertices[a], mesh.Vertices[c] - mesh.Vertices[a]);
+            if (face.LengthSquared() < 1e-14f) continue;
+            var n = mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c];
+            Assert.True(Vector3.Dot(face, n) > 0, $"{name}: triangle {i / 3} faces inwards");
+        }
+        if (name == "quad") Assert.Equal(-Vector3.UnitZ, mesh.Normals[0]);
+        if (name == "rounded")
+        {
+            // rounding keeps the full size
+            Assert.Equal(new Vector3(-0.5f, -0.5f, -0.6f), mesh.BoundsMin);
+            Assert.Equal(new Vector3(0.5f, 0.5f, 0.6f), mesh.BoundsMax);
+        }
+    }
+
+    [Fact]
+    public void PropertyBlocksAreCopiedPerRendererAndSurviveInstantiate()
+    {
+        var r = MakeBox("a", Vector3.Zero, new Material(Color.White));
+        var block = new MaterialPropertyBlock();
+        block.SetColor("_BaseColor", Color.Red);
+        r.SetPropertyBlock(block);
+        block.SetColor("_BaseColor", Color.Blue);
+        Assert.Equal(Color.Red, r.PropertyBlock!.BaseColor);
+
+        var copy = EngineObject.Instantiate(r.GameObject).GetComponent<MeshRenderer>()!;
+        block.SetColor("_BaseColor", Color.Green);
+        copy.SetPropertyBlock(block);
+        Assert.Equal(Color.Red, r.PropertyBlock!.BaseColor);
+        Assert.Equal(Color.Green, copy.PropertyBlock!.BaseColor);
+        GameLoop.RunFrame(1 / 60.0);
+        Assert.Equal(2, RenderSystem.RendererCount);
+    }
+}

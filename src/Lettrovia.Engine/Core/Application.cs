@@ -20,6 +20,8 @@ public static class Application
     public static int TargetFrameRate { get; set; } = 60;
     public static bool RunInBackground { get; set; } = true;
     public static string SystemLanguage { get; set; } = "English";
+    /// <summary>How the device reaches the internet (cached, never blocks; see <see cref="Engine.InternetReachability"/>).</summary>
+    public static NetworkReachability InternetReachability => Engine.InternetReachability.Current;
 
     public static bool IsFocused => s_Focused;
     public static bool IsPaused => s_Paused;

@@ -1,0 +1,6 @@
+namespace Lettrovia.Game;
+
+/// <summary>Dealer of a capped store currency.</summary>
+public class cBoundedCurrencyDealer : cCurrencyDealer
+{
+}

@@ -1,0 +1,8 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>Gift box widget.</summary>
+public class cGiftBox : Component
+{
+}

@@ -1,0 +1,8 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>Gifts.</summary>
+public class cGiftManager : Component
+{
+}

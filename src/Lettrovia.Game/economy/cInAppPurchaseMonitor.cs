@@ -1,0 +1,6 @@
+namespace Lettrovia.Game;
+
+/// <summary>Purchase monitor.</summary>
+public class cInAppPurchaseMonitor
+{
+}

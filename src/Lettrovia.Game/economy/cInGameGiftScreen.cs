@@ -1,0 +1,8 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>Play-time gift page.</summary>
+public class cInGameGiftScreen : Component
+{
+}

@@ -1,0 +1,8 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>VIP rewards page.</summary>
+public class cVIPRewardsScreen : Component
+{
+}

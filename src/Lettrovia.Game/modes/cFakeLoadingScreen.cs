@@ -1,0 +1,8 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>Tournament loading page.</summary>
+public class cFakeLoadingScreen : Component
+{
+}

@@ -1,0 +1,8 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>Flag picker.</summary>
+public class cFlagGrid : Component
+{
+}

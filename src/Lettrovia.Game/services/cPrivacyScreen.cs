@@ -1,0 +1,8 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>Privacy consent page.</summary>
+public class cPrivacyScreen : Component
+{
+}

@@ -1,0 +1,8 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>Global text parameters for localised texts.</summary>
+public class cGlobalTextParametersManager : Component
+{
+}

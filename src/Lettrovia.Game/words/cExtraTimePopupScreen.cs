@@ -1,0 +1,8 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>Extra time offer pop-up.</summary>
+public class cExtraTimePopupScreen : Component
+{
+}

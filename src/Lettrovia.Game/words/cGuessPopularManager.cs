@@ -1,0 +1,22 @@
+using Lettrovia.Engine;
+using Lettrovia.Platform;
+
+namespace Lettrovia.Game;
+
+/// <summary>Guess-popular rules.</summary>
+public class cGuessPopularManager : Component
+{
+    public readonly List<int> m_PlayerSuccess = new(), m_AISuccess = new(), m_AvailableAIAnswers = new();
+    public readonly List<string> m_PlayerAnswers = new();
+    public int m_PlayerScore, m_AIScore;
+
+    protected override void Awake() => Main.GuessPopularManager = this;
+
+    public void Restart()
+    {
+        m_PlayerSuccess.Clear(); m_AISuccess.Clear(); m_PlayerAnswers.Clear();
+        m_AvailableAIAnswers.Clear();
+        for (int i = 0; i <= 5; i++) m_AvailableAIAnswers.Add(i);
+        m_PlayerScore = 0; m_AIScore = 0;
+    }
+}

@@ -1,0 +1,8 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>Knockout page.</summary>
+public class cKnockoutScreen : Component
+{
+}

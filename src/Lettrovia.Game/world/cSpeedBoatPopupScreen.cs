@@ -1,0 +1,8 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>Speedboat attack pop-up.</summary>
+public class cSpeedBoatPopupScreen : Component
+{
+}

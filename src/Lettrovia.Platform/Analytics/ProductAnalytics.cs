@@ -1,0 +1,37 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Platform;
+
+/// <summary>
+/// Stand-in for the product-analytics SDK (design, business, progression and resource events, remote
+/// configuration). Events go to a bounded journal that the developer console and tests read.
+/// </summary>
+public static class ProductAnalytics
+{
+    public enum ProgressionStatus { Undefined = 0, Start = 1, Complete = 2, Fail = 3 }
+
+    public readonly record struct Entry(string Kind, string Name, float? Value, ProgressionStatus Status);
+
+    const int MaxJournal = 500;
+    static readonly List<Entry> s_Journal = new();
+    public static IReadOnlyList<Entry> Journal => s_Journal;
+    public static bool RemoteConfigsReady { get; set; }
+
+    public static void NewDesignEvent(string eventPath) => Add(new Entry("design", eventPath, null, ProgressionStatus.Undefined));
+    public static void NewDesignEvent(string eventPath, float value) => Add(new Entry("design", eventPath, value, ProgressionStatus.Undefined));
+    public static void NewProgressionEvent(ProgressionStatus status, string progression) => Add(new Entry("progression", progression, null, status));
+    public static void NewBusinessEvent(string currency, int amount, string itemType, string itemId, string cartType) =>
+        Add(new Entry("business", currency + ":" + itemType + ":" + itemId + ":" + cartType, amount, ProgressionStatus.Undefined));
+    public static void NewResourceEvent(bool source, string currency, float amount, string itemType, string itemId) =>
+        Add(new Entry("resource", (source ? "source:" : "sink:") + currency + ":" + itemType + ":" + itemId, amount, ProgressionStatus.Undefined));
+    public static string GetRemoteConfigsValueAsString(string key, string defaultValue) => RemoteConfig.GetInstance().Get(key, defaultValue) ?? defaultValue;
+
+    static void Add(Entry e)
+    {
+        if (s_Journal.Count >= MaxJournal) s_Journal.RemoveAt(0);
+        s_Journal.Add(e);
+        if (Log.MinimumLevel <= LogLevel.Debug) Log.Write(LogLevel.Debug, "Analytics", $"{e.Kind} {e.Name} {e.Status} {e.Value}");
+    }
+
+    public static void Reset() { s_Journal.Clear(); RemoteConfigsReady = false; }
+}

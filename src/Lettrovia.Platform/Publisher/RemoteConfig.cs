@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Text.Json;
+using Lettrovia.Engine;
+
+namespace Lettrovia.Platform;
+
+/// <summary>
+/// The publisher's remote-configuration store: text values by key. On the desktop there is no
+/// publisher backend; values come from an optional JSON object file in the data folder
+/// (<see cref="FileName"/>), read at start and again on <see cref="Reload"/>. Until something is
+/// loaded every getter answers its default.
+/// </summary>
+public sealed class RemoteConfig
+{
+    public const string FileName = "remote_config.json";
+    static RemoteConfig? s_Instance;
+    readonly Dictionary<string, string?> m_Values = new(StringComparer.Ordinal);
+
+    public static RemoteConfig GetInstance() => s_Instance ??= new RemoteConfig();
+
+    /// <summary>Raised after values were (re)loaded.</summary>
+    public static event Action? Updated;
+
+    public int Count => m_Values.Count;
+
+    /// <summary>Applies a JSON document of key/value pairs; a later pair overwrites an earlier one.</summary>
+    public bool ApplyJson(string json)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 8 });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) { Log.Warning("RemoteConfig", "remote configuration is not a JSON object; ignored"); return false; }
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                m_Values[p.Name] = p.Value.ValueKind switch
+                {
+                    JsonValueKind.String => p.Value.GetString(),
+                    JsonValueKind.Null => null,
+                    JsonValueKind.True => "1",
+                    JsonValueKind.False => "0",
+                    _ => p.Value.GetRawText()
+                };
+            }
+            Updated?.Invoke();
+            return true;
+        }
+        catch (JsonException e)
+        {
+            Log.Warning("RemoteConfig", "remote configuration could not be read: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Reads <see cref="FileName"/> from the data folder when it exists.</summary>
+    public void Reload()
+    {
+        var path = Path.Combine(Application.PersistentDataPath, FileName);
+        if (!File.Exists(path)) return;
+        try { ApplyJson(File.ReadAllText(path)); }
+        catch (IOException e) { Log.Warning("RemoteConfig", "remote configuration could not be opened: " + e.Message); }
+    }
+
+    public void Set(string key, string? value) { m_Values[key] = value; }
+    public void Clear() => m_Values.Clear();
+    public bool Has(string key) => m_Values.ContainsKey(key);
+
+    public string? Get(string key, string? defaultValue) =>
+        m_Values.TryGetValue(key, out var v) && v is not null ? v : defaultValue;
+
+    public int GetInt(string key, int defaultValue) =>
+        m_Values.TryGetValue(key, out var v) && v is not null && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) ? r : defaultValue;
+
+    public float GetFloat(string key, float defaultValue) =>
+        m_Values.TryGetValue(key, out var v) && v is not null && float.TryParse(v, NumberStyles.Any, CultureInfo.InvariantCulture, out var r) ? r : defaultValue;
+
+    /// <summary>Drops the store (tests start from nothing).</summary>
+    public static void ResetInstance() { s_Instance = null; Updated = null; }
+}

@@ -2,7 +2,336 @@ using Lettrovia.Engine;
 
 namespace Lettrovia.Game;
 
-/// <summary>Levels and themes.</summary>
+/// <summary>
+/// Owns the themes, chooses the theme for the current level type, spawns and replaces the level,
+/// keeps the player's theme rotation and answers the seasonal-decoration queries.
+/// </summary>
 public class cLevelManager : Component
 {
+    public enum eEnvironmentTypes { STANDARD = 0, CHRISTMAS = 1, SUPERBOWL = 2, VALENTINES = 3, SPRING_BREAK = 4, EASTER_EGGS = 5, HALLOWEEN = 6 }
+
+    public cTheme[] m_StandardThemes = Array.Empty<cTheme>();
+    public cTheme? m_DailyPlayTheme, m_BonusTheme, m_GuessPopularTheme, m_TutorialTheme, m_HalloweenTheme,
+        m_AnimalPackageTheme, m_FoodPackageTheme, m_MusicPackageTheme, m_RushHourTheme, m_DarkModeTheme, m_ChallengeModeTheme;
+    public int m_NewThemeEveryXTournaments = 1;
+    public cTheme? m_ActiveTheme;
+    public int m_CurrentLevel;
+    public cLevel? m_Level;
+    public int m_CurrentTheme;
+    public string? m_CurrentThemeTransitionSpriteName;
+    public Texture2D? m_CurrentThemeTransitionSprite;
+    public cTheme.eThemes m_DebugTheme = cTheme.eThemes.NONE;
+
+    /// <summary>Loads a transition picture by asset key (the asset loader); replaceable for tests.</summary>
+    public static Func<string, Texture2D?> s_TransitionSpriteLoader = DefaultSpriteLoader;
+    /// <summary>Releases a picture loaded by <see cref="s_TransitionSpriteLoader"/>.</summary>
+    public static Action<Texture2D>? s_TransitionSpriteRelease;
+
+    /// <summary>Called after a level was spawned (the scene's set-up hooks its art in here).</summary>
+    public static event Action<cLevel, cTheme>? LevelSpawned;
+
+    protected override void Awake()
+    {
+        Main.LevelManager = this;
+        var p = Main.SaveDataPlayer;
+        m_CurrentLevel = p?.m_Level ?? 0;
+        m_CurrentTheme = p?.m_MapTheme ?? 0;
+        if (m_StandardThemes.Length > 0) m_CurrentTheme = Mod(m_CurrentTheme, m_StandardThemes.Length);
+        m_NewThemeEveryXTournaments = Math.Clamp(Main.Config?.GetRemoteDataInt("new_environment_every_x_tournaments") ?? 1, 1, 10);
+        GetSlowTournamentTransitionSprite();
+        Restart(false);
+    }
+
+    static int Mod(int a, int n) => n <= 0 ? 0 : ((a % n) + n) % n;
+
+    cSlowTournamentManager.eLevelType LevelType => Main.SlowTournamentManager?.GetLevelType() ?? cSlowTournamentManager.eLevelType.Standard;
+    bool FTUELevel => Main.SlowTournamentManager?.FTUELevel() ?? false;
+
+    /// <summary>The standard theme, with the debug override applied.</summary>
+    cTheme? StandardTheme()
+    {
+        if (m_StandardThemes.Length == 0) return null;
+        if (m_DebugTheme != cTheme.eThemes.NONE) m_CurrentTheme = (int)m_DebugTheme;
+        return m_StandardThemes[Mod(m_CurrentTheme, m_StandardThemes.Length)];
+    }
+
+    // ---- theme choice ------------------------------------------------------------------------
+
+    public cTheme? GetSlowTournamentTheme()
+    {
+        switch (LevelType)
+        {
+            case cSlowTournamentManager.eLevelType.RushHour: return m_RushHourTheme ?? StandardTheme();
+            case cSlowTournamentManager.eLevelType.GuessPopular: return m_GuessPopularTheme ?? StandardTheme();
+            case cSlowTournamentManager.eLevelType.DailyPlay: return m_DailyPlayTheme ?? StandardTheme();
+            case cSlowTournamentManager.eLevelType.Bonus: return m_BonusTheme ?? StandardTheme();
+            case cSlowTournamentManager.eLevelType.ChallengeMode: return m_ChallengeModeTheme ?? StandardTheme();
+        }
+        if (FTUELevel && m_TutorialTheme is not null) return m_TutorialTheme;
+        if (Main.Config is not null && Main.Config.GetRemoteDataInt("admin_mode_on") == 1 && Main.AdminMenuScreen is not null
+            && Main.AdminMenuScreen.m_bDarkMode && m_DarkModeTheme is not null) return m_DarkModeTheme;
+        return StandardTheme();
+    }
+
+    public cTheme? GetSlowTournamentLoadingLevel()
+    {
+        switch (LevelType)
+        {
+            case cSlowTournamentManager.eLevelType.DailyPlay: return m_DailyPlayTheme ?? StandardTheme();
+            case cSlowTournamentManager.eLevelType.Bonus: return m_BonusTheme ?? StandardTheme();
+        }
+        if (FTUELevel && m_TutorialTheme is not null) return m_TutorialTheme;
+        return StandardTheme();
+    }
+
+    public string GetSlowTournamentLiquidRisingText()
+    {
+        cTheme? t = LevelType switch
+        {
+            cSlowTournamentManager.eLevelType.GuessPopular => m_GuessPopularTheme,
+            cSlowTournamentManager.eLevelType.DailyPlay => m_DailyPlayTheme,
+            cSlowTournamentManager.eLevelType.Bonus => m_BonusTheme,
+            _ => null
+        };
+        if (t is null && FTUELevel) t = m_TutorialTheme;
+        t ??= StandardTheme();
+        return t?.m_LiquidRisingText ?? "";
+    }
+
+    public SkyMaterial? GetSlowTournamentSkybox()
+    {
+        if (Main.SeasonalEventManager is not null && Main.SeasonalEventManager.m_InEvent == cSeasonalEventManager.eSeasonalEventType.HALLOWEEN && m_HalloweenTheme is not null)
+            return m_HalloweenTheme.m_Skybox;
+        cTheme? t = LevelType switch
+        {
+            cSlowTournamentManager.eLevelType.GuessPopular => m_GuessPopularTheme,
+            cSlowTournamentManager.eLevelType.DailyPlay => m_DailyPlayTheme,
+            cSlowTournamentManager.eLevelType.Bonus => m_BonusTheme,
+            _ => null
+        };
+        return (t ?? StandardTheme())?.m_Skybox;
+    }
+
+    // ---- transition pictures -------------------------------------------------------------------
+
+    public Texture2D? GetSlowTournamentTransitionSprite()
+    {
+        var std = StandardTheme();
+        var t = m_ActiveTheme ?? std;
+        return t is null ? null : LoadTransitionSprite(t.m_TransitionAsset);
+    }
+
+    public Texture2D? GetHalloweenTransitionSprite() => m_HalloweenTheme is null ? null : LoadTransitionSprite(m_HalloweenTheme.m_TransitionAsset);
+    public Texture2D? GetBonusTransitionSprite() => m_BonusTheme is null ? null : LoadTransitionSprite(m_BonusTheme.m_TransitionAsset);
+    public Texture2D? GetChallengeModeTransitionSprite() => m_ChallengeModeTheme is null ? null : LoadTransitionSprite(m_ChallengeModeTheme.m_TransitionAsset);
+
+    public Texture2D? GetQuestionPackageSprite()
+    {
+        var type = Main.QuestionPackageManager?.m_PackageType ?? cQuestionPackageManager.eQuestionPackageType.NONE;
+        cTheme? t = type switch
+        {
+            cQuestionPackageManager.eQuestionPackageType.ANIMALS => m_AnimalPackageTheme,
+            cQuestionPackageManager.eQuestionPackageType.FOOD => m_FoodPackageTheme,
+            cQuestionPackageManager.eQuestionPackageType.MUSIC => m_MusicPackageTheme,
+            _ => null
+        };
+        if (t is null)
+        {
+            Log.Error($"Tried to find a transition asset for package {type} but could not find one! Check that this switch includes a state for {type} or don't call this function whilst in this package type");
+            return null;
+        }
+        return LoadTransitionSprite(t.m_TransitionAsset);
+    }
+
+    public Texture2D? GetSlowTournamentIcon(int index) =>
+        m_StandardThemes.Length == 0 ? null : m_StandardThemes[Mod(index, m_StandardThemes.Length)].m_Icon;
+
+    /// <summary>A one-entry cache: a new key releases the held picture first.</summary>
+    public Texture2D? LoadTransitionSprite(string? assetKey)
+    {
+        if (string.IsNullOrEmpty(assetKey)) return m_CurrentThemeTransitionSprite;
+        if (assetKey == m_CurrentThemeTransitionSpriteName) return m_CurrentThemeTransitionSprite;
+        if (m_CurrentThemeTransitionSprite is not null) s_TransitionSpriteRelease?.Invoke(m_CurrentThemeTransitionSprite);
+        m_CurrentThemeTransitionSprite = s_TransitionSpriteLoader(assetKey);
+        m_CurrentThemeTransitionSpriteName = assetKey;
+        return m_CurrentThemeTransitionSprite;
+    }
+
+    static Texture2D? DefaultSpriteLoader(string key)
+    {
+        // pictures are made, not shipped: a soft vertical gradient tinted by the key
+        int h = key.GetHashCode(StringComparison.Ordinal);
+        var top = Color.FromBytes((byte)(80 + (h & 0x7F)), (byte)(120 + ((h >> 8) & 0x7F)), (byte)(160 + ((h >> 16) & 0x5F)));
+        var tex = new Texture2D(4, 64) { Name = key };
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 4; x++)
+                tex.SetPixel(x, y, Color.Lerp(top, Color.White, y / 63f));
+        tex.Apply();
+        return tex;
+    }
+
+    // ---- spawning ----------------------------------------------------------------------------
+
+    public void Restart(bool nextLevel)
+    {
+        if (m_Level is not null) { DestroyImmediate(m_Level.GameObject); m_Level = null; }
+        if (nextLevel) m_CurrentLevel++;
+        Main.SlowTournamentManager?.SetLevelType(cSlowTournamentManager.eLevelType.Standard);
+        if (Main.SlowTournamentManager is null || Main.SlowTournamentManager.LoadingScreen())
+        {
+            var theme = GetSlowTournamentLoadingLevel();
+            if (theme is not null) SpawnLevel(theme, true);
+        }
+    }
+
+    public void IncrementLevel() => Restart(true);
+
+    public void SpawnLevel(cTheme theme, bool loadingLevel)
+    {
+        m_ActiveTheme = theme;
+        Main.PoolManager?.Restart();
+        if (m_Level is not null) { DestroyImmediate(m_Level.GameObject); m_Level = null; }
+        SkyBox.Apply(theme.m_Skybox);
+        Main.CameraManager?.SetSkybox(theme.m_Skybox);
+
+        string template = loadingLevel ? theme.m_LoadingLevel
+            : GetSpecialEnvironmentType() == eEnvironmentTypes.CHRISTMAS && !string.IsNullOrEmpty(theme.m_ChristmasLevel) && Templates.Has(theme.m_ChristmasLevel) ? theme.m_ChristmasLevel!
+            : theme.m_Level;
+        var go = Templates.Instantiate(template, Transform);
+        m_Level = go?.GetComponent<cLevel>();
+        if (m_Level is null)
+        {
+            if (go is not null) DestroyImmediate(go);
+            Log.Error("Level", $"theme {theme.m_Name} has no level template '{template}'");
+            return;
+        }
+        if (m_Level is not null) LevelSpawned?.Invoke(m_Level, theme);
+        Main.HUD?.PopulateEnemies();
+        Main.QuestionManager?.DisplayCharacterData();
+        if (!loadingLevel) Main.TimerManager?.StartTimedLevelEvent();
+    }
+
+    void SpawnCurrent() { var t = GetSlowTournamentTheme(); if (t is not null) SpawnLevel(t, false); }
+
+    public void SpawnBonusLevel()
+    {
+        SpawnCurrent();
+        Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.RoundStart);
+    }
+
+    public void SpawnDailyPlayLevel()
+    {
+        SpawnCurrent();
+        Main.UIManager?.ShowPage(cPage.ePage.DAILY_PLAY_SCREEN);
+        Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.RoundStart);
+        Main.CameraManager?.SetState(cCameraManager.eCameraState.StandardGameplay);
+    }
+
+    public void SpawnRushHourLevel()
+    {
+        SpawnCurrent();
+        Main.UIManager?.ShowPage(cPage.ePage.HUD_SCREEN);
+        Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.TournamentStart);
+        Main.CameraManager?.SetState(cCameraManager.eCameraState.StandardGameplay);
+    }
+
+    public void SpawnGuessPopularLevel()
+    {
+        Main.SlowTournamentManager?.SetLevelType(cSlowTournamentManager.eLevelType.GuessPopular);
+        SpawnCurrent();
+        Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.RoundStart);
+        Main.CameraManager?.SetState(cCameraManager.eCameraState.StandardGameplay);
+    }
+
+    public void SpawnSeasonalLevel()
+    {
+        if (Main.SeasonalEventManager is null || Main.SeasonalEventManager.m_CurrentEvent != cSeasonalEventManager.eSeasonalEventType.HALLOWEEN) return;
+        Main.SlowTournamentManager?.SetLevelType(cSlowTournamentManager.eLevelType.Standard);
+        if (m_HalloweenTheme is not null) SpawnLevel(m_HalloweenTheme, false);
+        Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.RoundStart);
+        Main.CameraManager?.SetState(cCameraManager.eCameraState.StandardGameplay);
+    }
+
+    public void SpawnQuestionPackageLevel()
+    {
+        var type = Main.QuestionPackageManager?.m_PackageType ?? cQuestionPackageManager.eQuestionPackageType.NONE;
+        cTheme? t = type switch
+        {
+            cQuestionPackageManager.eQuestionPackageType.ANIMALS => m_AnimalPackageTheme,
+            cQuestionPackageManager.eQuestionPackageType.FOOD => m_FoodPackageTheme,
+            cQuestionPackageManager.eQuestionPackageType.MUSIC => m_MusicPackageTheme,
+            _ => null
+        };
+        if (t is not null) SpawnLevel(t, false);
+        Main.SlowTournamentManager?.SetLevelType(cSlowTournamentManager.eLevelType.QuestionPackage);
+        Main.QuestionPackageManager?.InitialiseAIIntelligence();
+        Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.RoundStart);
+        Main.CameraManager?.SetState(cCameraManager.eCameraState.StandardGameplay);
+    }
+
+    public void SpawnChallengeModeLevel()
+    {
+        SpawnCurrent();
+        Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.RoundStart);
+    }
+
+    // ---- theme rotation ------------------------------------------------------------------------
+
+    /// <summary>After a won standard tournament: every N tournaments the next theme.</summary>
+    public void NextTournament()
+    {
+        int n = m_NewThemeEveryXTournaments;
+        int count = Main.SlowTournamentManager?.m_Tournament ?? 0;
+        if (n > 1 && count % n != 0) return;
+        int themes = Math.Max(1, m_StandardThemes.Length);
+        var p = Main.SaveDataPlayer;
+        m_CurrentTheme = Mod((p?.m_MapTheme ?? m_CurrentTheme) + 1, themes);
+        if (p is not null) p.m_MapTheme = m_CurrentTheme;
+        Main.SaveDataManager?.SaveGame();
+    }
+
+    public int GetCurrentTheme() => m_CurrentTheme;
+
+    public void SetCurrentTheme(int index)
+    {
+        m_CurrentTheme = Mod(index, Math.Max(1, m_StandardThemes.Length));
+        if (Main.SaveDataPlayer is not null) Main.SaveDataPlayer.m_MapTheme = m_CurrentTheme;
+    }
+
+    public void RefreshDebugTheme() { if (m_DebugTheme != cTheme.eThemes.NONE) m_CurrentTheme = (int)m_DebugTheme; }
+    public string GetThemeName() => m_ActiveTheme?.m_Name ?? "";
+    public int GetLevel() => m_CurrentLevel;
+    public cLevel? GetCurrentLevel() => m_Level;
+
+    // ---- special environment ---------------------------------------------------------------------
+
+    public eEnvironmentTypes GetSpecialEnvironmentTypeRemote()
+    {
+        var name = Main.Config?.GetRemoteDataString("special_event_name");
+        if (name is null) return eEnvironmentTypes.STANDARD;
+        if (name.Equals("christmas", StringComparison.OrdinalIgnoreCase)) return eEnvironmentTypes.CHRISTMAS;
+        if (name.Equals("superbowl", StringComparison.OrdinalIgnoreCase)) return eEnvironmentTypes.SUPERBOWL;
+        if (name.Equals("valentines", StringComparison.OrdinalIgnoreCase)) return eEnvironmentTypes.VALENTINES;
+        if (name.Equals("spring_break", StringComparison.OrdinalIgnoreCase)) return eEnvironmentTypes.SPRING_BREAK;
+        if (name.Equals("easter_eggs", StringComparison.OrdinalIgnoreCase)) return eEnvironmentTypes.EASTER_EGGS;
+        if (name.Equals("halloween", StringComparison.OrdinalIgnoreCase)) return eEnvironmentTypes.HALLOWEEN;
+        return eEnvironmentTypes.STANDARD;
+    }
+
+    public eEnvironmentTypes GetSpecialEnvironmentType()
+    {
+        var remote = GetSpecialEnvironmentTypeRemote();
+        if (remote == eEnvironmentTypes.CHRISTMAS) return IsSpecialEnvironmentOn() ? eEnvironmentTypes.CHRISTMAS : eEnvironmentTypes.STANDARD;
+        return Main.Config is not null && Main.Config.GetRemoteDataInt("special_event_on") != 0 ? remote : eEnvironmentTypes.STANDARD;
+    }
+
+    public bool IsSpecialEnvironmentOn()
+    {
+        var cfg = Main.Config;
+        if (cfg is null || cfg.GetRemoteDataInt("special_event_on") == 0) return false;
+        var p = Main.SaveDataPlayer;
+        if (p is null) return false;
+        if (cfg.GetRemoteDataInt("special_event_forced_on") != 0) return !p.m_SpecialEnvironmentToggle;
+        return p.m_ChristmasEnvironmentVideoWatches >= cfg.GetRemoteDataInt("special_event_rw") && p.m_SpecialEnvironmentToggle;
+    }
 }

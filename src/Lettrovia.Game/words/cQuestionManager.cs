@@ -30,5 +30,6 @@ public class cQuestionManager : Component
     }
 
     public string GetPlayerQuestion() => "";
+    public object? GetPlayerCharacterData() => null;
     public int GetPlayerQuestionIndex() => Main.SaveDataPlayer?.m_QuestionIndex ?? 0;
 }

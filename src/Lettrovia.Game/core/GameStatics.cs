@@ -1,0 +1,22 @@
+using Lettrovia.Platform;
+
+namespace Lettrovia.Game;
+
+/// <summary>Clears the game's static state: the registry, static events and the platform stand-ins.</summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        Main.ResetAll();
+        RemoteConfig.ResetInstance();
+        Marovant.Reset();
+        ProductAnalytics.Reset();
+        AppAnalytics.Reset();
+        Attribution.Reset();
+        QuorinAdsManagement.ResetStatics();
+        cBrovStore.ResetEvents();
+        cSaveDataManager.ResetEvents();
+        cSaveDataComponent_Player.ResetEvents();
+        SkyBox.Reset();
+    }
+}

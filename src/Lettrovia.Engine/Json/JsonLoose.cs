@@ -111,8 +111,9 @@ public static class JsonLoose
 
     /// <summary>
     /// Compact JSON of maps (any <see cref="IDictionary"/>, keys as text, in their enumeration order),
-    /// lists and arrays, strings, chars, bools, numbers (invariant culture; non-finite as null) and enums
-    /// (as numbers). Other objects are written as the JSON string of their ToString().
+    /// lists and arrays, strings, chars, bools, numbers (invariant culture; non-finite as null), enums
+    /// (as numbers) and plain records (their fields, as <see cref="JsonRecords.ToJson"/> writes them).
+    /// Other objects are written as the JSON string of their ToString().
     /// </summary>
     public static string Serialize(object? value)
     {
@@ -165,7 +166,10 @@ public static class JsonLoose
                 return;
             }
         }
-        if (!WriteNumber(sb, value)) WriteString(sb, Convert.ToString(value, CultureInfo.InvariantCulture) ?? "");
+        if (WriteNumber(sb, value)) return;
+        // plain records nested in maps and lists are written by their fields
+        if (JsonShape.Of(value.GetType()).ShapeKind == JsonShape.Kind.Record) JsonRecords.WriteRecord(sb, value, depth);
+        else WriteString(sb, Convert.ToString(value, CultureInfo.InvariantCulture) ?? "");
     }
 
     /// <summary>Appends a number in the invariant culture's shortest round-trip form; false when not a number.</summary>

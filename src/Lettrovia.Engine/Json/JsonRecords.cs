@@ -31,6 +31,9 @@ public static class JsonRecords
         return sb.ToString();
     }
 
+    internal static void WriteRecord(StringBuilder sb, object record, int depth) =>
+        WriteValue(sb, record, JsonShape.Of(record.GetType()), false, depth);
+
     static void WriteValue(StringBuilder sb, object? value, JsonShape shape, bool pretty, int depth)
     {
         if (value is null) { sb.Append(shape.ShapeKind is JsonShape.Kind.List or JsonShape.Kind.Array ? "[]" : "null"); return; }

@@ -129,6 +129,9 @@ public class JsonTests : IDisposable
         Assert.Equal("{\"towerSettings\":[{\"name\":\"a\\\"b\",\"ID\":2,\"active\":true,\"index\":3,\"value\":2.5}]," +
                      "\"counts\":[1,2],\"offset\":{\"x\":1,\"y\":2,\"z\":3},\"heights\":{\"user-1\":7},\"m_Hidden\":4}", json);
 
+        Assert.Equal("{\"b\":{\"name\":\"\",\"ID\":1,\"active\":false,\"index\":0,\"value\":0}}",
+            JsonLoose.Serialize(new Dictionary<string, object> { ["b"] = new Block { ID = Kind.Save } }));
+
         var back = JsonRecords.FromJson<Tower>(JsonRecords.ToJson(t, pretty: true))!;
         Assert.Equal(json, JsonRecords.ToJson(back));
         Assert.Equal(Kind.Cup, back.towerSettings[0].ID);

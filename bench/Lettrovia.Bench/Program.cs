@@ -1,6 +1,16 @@
+using BenchmarkDotNet.Running;
+
 namespace Lettrovia.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) { }
+    /// <summary>
+    /// BenchmarkDotNet's switcher ("--filter *" runs all). "--alloc-check" instead runs frames in
+    /// process and prints the bytes a steady frame allocates, for a quick look without a full run.
+    /// </summary>
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--alloc-check") { AllocCheck.Run(); return; }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

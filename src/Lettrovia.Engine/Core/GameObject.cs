@@ -69,6 +69,7 @@ public sealed class GameObject : EngineObject
             rt.m_Parent = parent;
         }
         foreach (var c in children) rt.AttachChildRaw(c);
+        rt.OnParentAssigned(true);
         m_Components[0] = rt;
         Transform = rt;
         old.m_Destroyed = true;

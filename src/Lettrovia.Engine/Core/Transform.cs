@@ -9,7 +9,7 @@ namespace Lettrovia.Engine;
 /// </summary>
 public class Transform : Component
 {
-    Vector3 m_LocalPosition;
+    internal Vector3 m_LocalPosition;
     Quaternion m_LocalRotation = Quaternion.Identity;
     Vector3 m_LocalScale = Vector3.One;
     internal Transform? m_Parent;
@@ -44,8 +44,8 @@ public class Transform : Component
 
     public Vector3 LocalPosition
     {
-        get => m_LocalPosition;
-        set { m_LocalPosition = value; MarkDirty(); }
+        get { ResolveLayout(); return m_LocalPosition; }
+        set { ResolveLayout(); m_LocalPosition = value; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
@@ -128,6 +128,7 @@ public class Transform : Component
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        ResolveLayout();
         m_LocalPosition = position;
         m_LocalRotation = Quaternion.Normalize(rotation);
         MarkDirty();
@@ -212,6 +213,7 @@ public class Transform : Component
             }
         }
         MarkDirty();
+        OnParentAssigned(worldPositionStays);
         OnParentChanged();
         if (wasActive != GameObject.ActiveInHierarchy) World.ActiveChanged(GameObject, GameObject.ActiveInHierarchy);
     }
@@ -219,6 +221,10 @@ public class Transform : Component
     static float Div(float a, float b) => Math.Abs(b) < 1e-9f ? a : a / b;
 
     protected virtual void OnParentChanged() { }
+    /// <summary>Engine hook after a re-parent, told whether the world pose was kept (UI layout keeps its anchors otherwise).</summary>
+    internal virtual void OnParentAssigned(bool worldPositionStays) { }
+    /// <summary>Engine hook run before the local position is read or written: UI transforms derive it from their layout.</summary>
+    internal virtual void ResolveLayout() { }
 
     public int GetSiblingIndex() => m_Parent is null ? (GameObject.Scene?.IndexOfRoot(GameObject) ?? 0) : m_Parent.m_Children.IndexOf(this);
 
@@ -305,6 +311,7 @@ public class Transform : Component
     void Refresh()
     {
         if (!m_Dirty) return;
+        ResolveLayout();
         var local = Matrix4x4.CreateScale(m_LocalScale) * Matrix4x4.CreateFromQuaternion(m_LocalRotation) * Matrix4x4.CreateTranslation(m_LocalPosition);
         if (m_Parent is null)
         {

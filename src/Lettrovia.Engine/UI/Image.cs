@@ -1,0 +1,249 @@
+using System.Numerics;
+
+namespace Lettrovia.Engine;
+
+/// <summary>
+/// A coloured, optionally textured rectangle: rounded corners, preserved aspect, 9-slicing, and fills
+/// (horizontal, vertical, radial over 360 degrees) for bars, timers and spinners.
+/// </summary>
+public sealed class Image : Graphic, ILayoutElement
+{
+    public enum ImageType { Simple, Sliced, Filled }
+    public enum FillMethod { Horizontal, Vertical, Radial360 }
+    /// <summary>Fill origins: horizontal 0 left, 1 right; vertical 0 bottom, 1 top; radial 0 bottom, 1 right, 2 top, 3 left.</summary>
+    public static class Origin
+    {
+        public const int Left = 0, Right = 1, Bottom = 0, Top = 1;
+        public const int RadialBottom = 0, RadialRight = 1, RadialTop = 2, RadialLeft = 3;
+    }
+
+    Sprite? m_Sprite;
+    Texture2D? m_Texture;
+    float m_CornerRadius;
+    bool m_PreserveAspect, m_FillClockwise = true, m_FillCenter = true;
+    ImageType m_Type;
+    FillMethod m_FillMethod = FillMethod.Radial360;
+    float m_FillAmount = 1f;
+    int m_FillOrigin;
+    float m_PixelsPerUnitMultiplier = 1f;
+
+    public Sprite? Sprite { get => m_Sprite; set { if (ReferenceEquals(m_Sprite, value)) return; m_Sprite = value; SetVerticesDirty(); } }
+    /// <summary>A whole texture to show when there is no sprite.</summary>
+    public Texture2D? Texture { get => m_Texture; set { if (ReferenceEquals(m_Texture, value)) return; m_Texture = value; SetVerticesDirty(); } }
+    /// <summary>Radius of the rounded corners in canvas units (Simple and Filled).</summary>
+    public float CornerRadius { get => m_CornerRadius; set { value = Math.Max(0f, value); if (m_CornerRadius == value) return; m_CornerRadius = value; SetVerticesDirty(); } }
+    public bool PreserveAspect { get => m_PreserveAspect; set { if (m_PreserveAspect == value) return; m_PreserveAspect = value; SetVerticesDirty(); } }
+    public ImageType Type { get => m_Type; set { if (m_Type == value) return; m_Type = value; SetVerticesDirty(); } }
+    public FillMethod Method { get => m_FillMethod; set { if (m_FillMethod == value) return; m_FillMethod = value; SetVerticesDirty(); } }
+    public float FillAmount { get => m_FillAmount; set { value = Math.Clamp(value, 0f, 1f); if (m_FillAmount == value) return; m_FillAmount = value; SetVerticesDirty(); } }
+    public int FillOrigin { get => m_FillOrigin; set { if (m_FillOrigin == value) return; m_FillOrigin = value; SetVerticesDirty(); } }
+    public bool FillClockwise { get => m_FillClockwise; set { if (m_FillClockwise == value) return; m_FillClockwise = value; SetVerticesDirty(); } }
+    public bool FillCenter { get => m_FillCenter; set { if (m_FillCenter == value) return; m_FillCenter = value; SetVerticesDirty(); } }
+    /// <summary>Sliced borders shrink as this grows.</summary>
+    public float PixelsPerUnitMultiplier { get => m_PixelsPerUnitMultiplier; set { value = Math.Max(0.01f, value); if (m_PixelsPerUnitMultiplier == value) return; m_PixelsPerUnitMultiplier = value; SetVerticesDirty(); } }
+
+    public override Texture2D MainTexture => m_Sprite?.Texture ?? m_Texture ?? Texture2D.White;
+
+    /// <summary>The content's size in canvas units (zero without a sprite or texture).</summary>
+    Vector2 NativeSize => m_Sprite is not null ? m_Sprite.Size : m_Texture is not null ? new Vector2(m_Texture.Width, m_Texture.Height) : Vector2.Zero;
+
+    public override void SetNativeSize()
+    {
+        var size = NativeSize;
+        if (size == Vector2.Zero) return;
+        var rt = RectTransform;
+        rt.AnchorMax = rt.AnchorMin;
+        rt.SizeDelta = size;
+    }
+
+    // ---- layout ---------------------------------------------------------------------
+
+    public float MinWidth => m_Type == ImageType.Sliced && m_Sprite is not null ? (m_Sprite.Border.X + m_Sprite.Border.Z) * SliceScale : 0f;
+    public float PreferredWidth => NativeSize.X;
+    public float FlexibleWidth => -1f;
+    public float MinHeight => m_Type == ImageType.Sliced && m_Sprite is not null ? (m_Sprite.Border.Y + m_Sprite.Border.W) * SliceScale : 0f;
+    public float PreferredHeight => NativeSize.Y;
+    public float FlexibleHeight => -1f;
+    public int LayoutPriority => 0;
+
+    float SliceScale => (m_Sprite is null ? 1f : 100f / m_Sprite.PixelsPerUnit) / m_PixelsPerUnitMultiplier;
+
+    // ---- geometry -------------------------------------------------------------------
+
+    static readonly Vector2[] s_PolyA = new Vector2[256], s_PolyB = new Vector2[256];
+
+    protected override void OnPopulateMesh(UIMeshBuffer mesh, RectF rect)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        Color32 color = Color;
+        Vector2 uvMin = Vector2.Zero, uvMax = Vector2.One;
+        if (m_Sprite is not null) { uvMin = m_Sprite.UVMin; uvMax = m_Sprite.UVMax; }
+
+        if (m_PreserveAspect && m_Type != ImageType.Sliced) rect = FitAspect(rect);
+
+        if (m_Type == ImageType.Sliced && m_Sprite is not null && m_Sprite.Border != Vector4.Zero)
+        {
+            BuildSliced(mesh, rect, uvMin, uvMax, color);
+            return;
+        }
+        if (m_Type == ImageType.Filled)
+        {
+            BuildFilled(mesh, rect, uvMin, uvMax, color);
+            return;
+        }
+        if (m_CornerRadius > 0f)
+        {
+            int n = BuildShape(s_PolyA, rect);
+            EmitFan(mesh, s_PolyA, n, rect, uvMin, uvMax, color);
+            return;
+        }
+        mesh.AddQuad(rect.Min, rect.Max, MapUV(rect.Min, rect, uvMin, uvMax), MapUV(rect.Max, rect, uvMin, uvMax), color);
+    }
+
+    RectF FitAspect(RectF rect)
+    {
+        var native = NativeSize;
+        if (native.X <= 0 || native.Y <= 0) return rect;
+        float ratio = native.X / native.Y, rectRatio = rect.Width / rect.Height;
+        var pivot = RectTransform.Pivot;
+        if (rectRatio > ratio)
+        {
+            float w = rect.Height * ratio;
+            return new RectF(rect.X + (rect.Width - w) * pivot.X, rect.Y, w, rect.Height);
+        }
+        float h = rect.Width / ratio;
+        return new RectF(rect.X, rect.Y + (rect.Height - h) * pivot.Y, rect.Width, h);
+    }
+
+    /// <summary>The outline of the (rounded) rect, counter-clockwise with y up.</summary>
+    int BuildShape(Vector2[] poly, RectF rect)
+    {
+        float r = MathF.Min(m_CornerRadius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        if (r <= 0.01f)
+        {
+            poly[0] = new Vector2(rect.XMin, rect.YMin);
+            poly[1] = new Vector2(rect.XMax, rect.YMin);
+            poly[2] = new Vector2(rect.XMax, rect.YMax);
+            poly[3] = new Vector2(rect.XMin, rect.YMax);
+            return 4;
+        }
+        int seg = Math.Clamp((int)(r / 6f) + 4, 4, 16);
+        int n = 0;
+        AddArc(poly, ref n, new Vector2(rect.XMax - r, rect.YMin + r), r, -90f, seg);
+        AddArc(poly, ref n, new Vector2(rect.XMax - r, rect.YMax - r), r, 0f, seg);
+        AddArc(poly, ref n, new Vector2(rect.XMin + r, rect.YMax - r), r, 90f, seg);
+        AddArc(poly, ref n, new Vector2(rect.XMin + r, rect.YMin + r), r, 180f, seg);
+        return n;
+    }
+
+    static void AddArc(Vector2[] poly, ref int n, Vector2 centre, float r, float startDeg, int seg)
+    {
+        for (int i = 0; i <= seg; i++)
+        {
+            float a = (startDeg + 90f * i / seg) * MathUtil.Deg2Rad;
+            poly[n++] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+    }
+
+    void EmitFan(UIMeshBuffer mesh, Vector2[] poly, int n, RectF rect, Vector2 uvMin, Vector2 uvMax, Color32 color)
+    {
+        if (n < 3) return;
+        int first = mesh.VertexCount;
+        for (int i = 0; i < n; i++) mesh.AddVertex(poly[i], MapUV(poly[i], rect, uvMin, uvMax), color);
+        for (int i = 1; i < n - 1; i++) mesh.AddTriangle(first, first + i, first + i + 1);
+    }
+
+    void BuildFilled(UIMeshBuffer mesh, RectF rect, Vector2 uvMin, Vector2 uvMax, Color32 color)
+    {
+        float f = m_FillAmount;
+        if (f <= 0f) return;
+        int n = BuildShape(s_PolyA, rect);
+        if (f >= 1f) { EmitFan(mesh, s_PolyA, n, rect, uvMin, uvMax, color); return; }
+        switch (m_FillMethod)
+        {
+            case FillMethod.Horizontal:
+                n = m_FillOrigin == Origin.Right
+                    ? Clip(s_PolyA, n, s_PolyB, 1f, 0f, -(rect.XMax - f * rect.Width))
+                    : Clip(s_PolyA, n, s_PolyB, -1f, 0f, rect.XMin + f * rect.Width);
+                EmitFan(mesh, s_PolyB, n, rect, uvMin, uvMax, color);
+                break;
+            case FillMethod.Vertical:
+                n = m_FillOrigin == Origin.Top
+                    ? Clip(s_PolyA, n, s_PolyB, 0f, 1f, -(rect.YMax - f * rect.Height))
+                    : Clip(s_PolyA, n, s_PolyB, 0f, -1f, rect.YMin + f * rect.Height);
+                EmitFan(mesh, s_PolyB, n, rect, uvMin, uvMax, color);
+                break;
+            default:
+                BuildRadial(mesh, n, rect, uvMin, uvMax, color, f);
+                break;
+        }
+    }
+
+    void BuildRadial(UIMeshBuffer mesh, int shapeCount, RectF rect, Vector2 uvMin, Vector2 uvMax, Color32 color, float f)
+    {
+        float start = (m_FillOrigin & 3) switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f };
+        float sweep = f * 360f;
+        float lo = m_FillClockwise ? start - sweep : start;
+        float hi = lo + sweep;
+        var c = rect.Center;
+        float hw = rect.Width * 0.5f, hh = rect.Height * 0.5f;
+        // wedges wider than a quarter turn are not convex enough to clip by two lines: go a quarter at a time
+        for (float a0 = lo; a0 < hi - 0.001f; a0 += 90f)
+        {
+            float a1 = MathF.Min(a0 + 90f, hi);
+            float r0 = a0 * MathUtil.Deg2Rad, r1 = a1 * MathUtil.Deg2Rad;
+            // angles are measured in the rect's normalised space, so a square fill maps onto any aspect
+            float ax = -MathF.Sin(r0) / hw, ay = MathF.Cos(r0) / hh;
+            int n = Clip(s_PolyA, shapeCount, s_PolyB, ax, ay, -(ax * c.X + ay * c.Y));
+            float bx = MathF.Sin(r1) / hw, by = -MathF.Cos(r1) / hh;
+            n = Clip(s_PolyB, n, s_PolyScratch, bx, by, -(bx * c.X + by * c.Y));
+            EmitFan(mesh, s_PolyScratch, n, rect, uvMin, uvMax, color);
+        }
+    }
+
+    static readonly Vector2[] s_PolyScratch = new Vector2[256];
+
+    /// <summary>Clips a convex polygon to the half-plane a*x + b*y + c &gt;= 0.</summary>
+    static int Clip(Vector2[] src, int n, Vector2[] dst, float a, float b, float c)
+    {
+        int m = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var p = src[i];
+            var q = src[(i + 1) % n];
+            float sp = a * p.X + b * p.Y + c, sq = a * q.X + b * q.Y + c;
+            if (sp >= 0f) dst[m++] = p;
+            if ((sp >= 0f) != (sq >= 0f))
+            {
+                float t = sp / (sp - sq);
+                dst[m++] = p + (q - p) * t;
+            }
+            if (m >= dst.Length - 2) break;
+        }
+        return m;
+    }
+
+    void BuildSliced(UIMeshBuffer mesh, RectF rect, Vector2 uvMin, Vector2 uvMax, Color32 color)
+    {
+        var sprite = m_Sprite!;
+        var b = sprite.Border; // left, bottom, right, top (pixels)
+        float s = SliceScale;
+        float l = b.X * s, bo = b.Y * s, r = b.Z * s, t = b.W * s;
+        if (l + r > rect.Width && l + r > 0) { float k = rect.Width / (l + r); l *= k; r *= k; }
+        if (bo + t > rect.Height && bo + t > 0) { float k = rect.Height / (bo + t); bo *= k; t *= k; }
+        float tw = sprite.Texture.Width, th = sprite.Texture.Height;
+        Span<float> xs = stackalloc float[4] { rect.XMin, rect.XMin + l, rect.XMax - r, rect.XMax };
+        Span<float> ys = stackalloc float[4] { rect.YMin, rect.YMin + bo, rect.YMax - t, rect.YMax };
+        Span<float> us = stackalloc float[4] { uvMin.X, uvMin.X + b.X / tw, uvMax.X - b.Z / tw, uvMax.X };
+        // v runs down from the top of the texture: the rect's bottom row samples uvMax.Y
+        Span<float> vs = stackalloc float[4] { uvMax.Y, uvMax.Y - b.Y / th, uvMin.Y + b.W / th, uvMin.Y };
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 3; x++)
+            {
+                if (x == 1 && y == 1 && !m_FillCenter) continue;
+                if (xs[x + 1] - xs[x] <= 0f || ys[y + 1] - ys[y] <= 0f) continue;
+                mesh.AddQuad(new Vector2(xs[x], ys[y]), new Vector2(xs[x + 1], ys[y + 1]),
+                    new Vector2(us[x], vs[y]), new Vector2(us[x + 1], vs[y + 1]), color);
+            }
+    }
+}

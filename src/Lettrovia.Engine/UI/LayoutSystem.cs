@@ -1,0 +1,7 @@
+namespace Lettrovia.Engine;
+
+internal static class LayoutSystem
+{
+    internal static void Run() { }
+    internal static void Reset() { }
+}

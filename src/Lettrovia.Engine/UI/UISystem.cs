@@ -1,0 +1,208 @@
+using System.Numerics;
+
+namespace Lettrovia.Engine;
+
+/// <summary>
+/// The UI module in the loop: pointer events right after input, tint fades after Update, layout after
+/// LateUpdate, and the canvases drawn over the 3D frame. The render pipeline calls
+/// <see cref="DrawOverlay"/> before it ends the frame; without one, the Render phase draws them itself.
+/// </summary>
+public sealed class UISystem : EngineSystem
+{
+#pragma warning disable CA2255 // engine modules register themselves when the engine loads
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void Register() => GameLoop.RegisterSystem(new UISystem());
+#pragma warning restore CA2255
+
+    static readonly UIRenderer s_Renderer = new();
+    static readonly List<Canvas> s_Sorted = new();
+    static readonly List<Graphic> s_Fades = new();
+    static int s_DrawnFrame = -1;
+
+    /// <summary>After the render system (which draws the 3D pass).</summary>
+    public override int Order => 1000;
+
+    /// <summary>Backend calls the canvases made last time they were drawn.</summary>
+    public static int LastDrawCalls { get; private set; }
+    public static int LastTriangles { get; private set; }
+    public static int LastGlyphs { get; private set; }
+
+    public override void EarlyUpdate()
+    {
+        RefreshRootCanvases();
+        EventSystem.Process();
+    }
+
+    public override void AfterUpdate()
+    {
+        for (int i = s_Fades.Count - 1; i >= 0; i--)
+        {
+            var g = s_Fades[i];
+            if (g.IsDestroyed || !g.StepFade()) { g.m_Fading = false; s_Fades.RemoveAt(i); }
+        }
+    }
+
+    public override void PreRender()
+    {
+        RefreshRootCanvases();
+        UpdateLayout();
+    }
+
+    public override void Render()
+    {
+        var backend = Graphics.Backend;
+        if (backend is not null && s_DrawnFrame != Time.FrameCount) DrawOverlay(backend);
+    }
+
+    public override void Reset()
+    {
+        Canvas.ResetAll();
+        s_Fades.Clear();
+        s_Sorted.Clear();
+        s_DrawnFrame = -1;
+        EventSystem.Reset();
+        LayoutSystem.Reset();
+    }
+
+    internal static void AddFade(Graphic g) => s_Fades.Add(g);
+
+    /// <summary>Runs layout groups and content size fitters on every active canvas.</summary>
+    public static void UpdateLayout() => LayoutSystem.Run();
+
+    static void RefreshRootCanvases()
+    {
+        var list = Canvas.s_Active;
+        for (int i = 0; i < list.Count; i++) list[i].ApplyRootRect();
+    }
+
+    /// <summary>Canvases that draw as their own layer, bottom first (sorting order, then creation).</summary>
+    internal static List<Canvas> SortedCanvases()
+    {
+        s_Sorted.Clear();
+        var list = Canvas.s_Active;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsActiveAndEnabled && c.DrawsSeparately && !HiddenByParentCanvas(c)) s_Sorted.Add(c);
+        }
+        // insertion sort: stable, allocation-free, and the list is short and nearly sorted
+        for (int i = 1; i < s_Sorted.Count; i++)
+        {
+            var c = s_Sorted[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(s_Sorted[j], c) > 0) { s_Sorted[j + 1] = s_Sorted[j]; j--; }
+            s_Sorted[j + 1] = c;
+        }
+        return s_Sorted;
+    }
+
+    static int Compare(Canvas a, Canvas b)
+    {
+        int c = a.EffectiveSortingOrder.CompareTo(b.EffectiveSortingOrder);
+        return c != 0 ? c : a.m_Sequence.CompareTo(b.m_Sequence);
+    }
+
+    /// <summary>A nested canvas drawn on its own is still hidden when a canvas above it is disabled.</summary>
+    static bool HiddenByParentCanvas(Canvas c)
+    {
+        for (var t = c.Transform.Parent; t is not null; t = t.Parent)
+        {
+            var p = t.GameObject.GetComponent<Canvas>();
+            if (p is not null && !p.Enabled) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Draws every canvas in sorting order into the current frame (once per frame).</summary>
+    public static void DrawOverlay(IRenderBackend backend)
+    {
+        s_DrawnFrame = Time.FrameCount;
+        var r = s_Renderer;
+        r.Begin(backend);
+        var canvases = SortedCanvases();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            var root = canvas.RootCanvas;
+            r.BeginCanvas(root);
+            var canvasInverse = root.Transform.WorldToLocalMatrix;
+            DrawNode(canvas.Transform, canvasInverse, GroupAlphaAbove(canvas), r, canvas);
+        }
+        r.End();
+        LastDrawCalls = r.DrawCalls;
+        LastTriangles = r.Triangles;
+        LastGlyphs = r.Glyphs;
+    }
+
+    static float GroupAlphaAbove(Canvas c)
+    {
+        float a = 1f;
+        for (var t = c.Transform.Parent; t is not null; t = t.Parent)
+        {
+            var g = t.GameObject.GetComponent<CanvasGroup>();
+            if (g is null || !g.Enabled) continue;
+            a *= g.Alpha;
+            if (g.IgnoreParentGroups) break;
+        }
+        return a;
+    }
+
+    static void DrawNode(Transform t, in Matrix4x4 canvasInverse, float alpha, UIRenderer r, Canvas drawing)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf) return;
+        Graphic? graphic = null;
+        RectMask2D? mask = null;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (c is Canvas cv && !ReferenceEquals(cv, drawing))
+            {
+                // a disabled nested canvas hides its content; an overriding one is drawn in its own slot
+                if (!cv.Enabled || cv.OverrideSorting) return;
+                continue;
+            }
+            if (!c.Enabled) continue;
+            switch (c)
+            {
+                case CanvasGroup g:
+                    alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+                    break;
+                case RectMask2D m:
+                    mask = m;
+                    break;
+                case Graphic gr when graphic is null:
+                    graphic = gr;
+                    break;
+            }
+        }
+        if (alpha <= 0.001f) return;
+
+        bool clipped = false;
+        if (mask is not null || graphic is not null)
+        {
+            var m = t.LocalToWorldMatrix * canvasInverse;
+            if (mask is not null && t is RectTransform mrt)
+            {
+                var pad = mask.Padding;
+                var mr = mrt.Rect;
+                var inner = RectF.MinMax(mr.XMin + pad.X, mr.YMin + pad.Y, mr.XMax - pad.Z, mr.YMax - pad.W);
+                r.PushClip(r.PixelBounds(inner, m));
+                clipped = true;
+                if (r.ClipIsEmpty) { r.PopClip(); return; }
+            }
+            if (graphic is not null && r.IsVisible(r.PixelBounds(graphic.LocalDrawBounds(), m)))
+            {
+                var mul = graphic.TintColor;
+                mul.A *= alpha;
+                if (mul.A > 0.001f) graphic.Emit(r, m, mul);
+            }
+        }
+
+        var children = t.m_Children;
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i], canvasInverse, alpha, r, drawing);
+        if (clipped) r.PopClip();
+    }
+}

@@ -1,0 +1,394 @@
+#!/usr/bin/env python3
+"""Validate the question banks shipped under content/QuestionsJson/.
+
+Usage: python3 tools/check_questions.py [folder] [--strict] [--quiet]
+
+Every *.json file in the folder is one bank, named after the file. The script checks
+the JSON shape {"Ver", "Q": [{"ID", "OID", "Q", "Q_C_ID", "A"}]}, the answer markers,
+answer counts per bank type, duplicate answers after normalisation and duplicate ids,
+then prints a summary. Exit code 1 when an error was found (or a warning, with --strict).
+Plain Python 3, standard library only.
+"""
+
+import json
+import os
+import sys
+import unicodedata
+from collections import Counter
+
+# Every bank the game knows how to load.
+STANDARD_BANKS = ("Questions", "FTUEQuestions")
+BONUS_BANKS = ("Animals", "Food", "Games", "Geography", "Music", "Science", "Sports", "Words")
+POPULAR_BANKS = ("PopularAnimals", "PopularFood", "PopularGames", "PopularGeneral", "PopularGeography",
+                 "PopularMovies", "PopularMusic", "PopularScience", "PopularSports")
+MODE_BANKS = ("DailyPlay", "RushHour")
+PACKAGE_BANKS = ("AnimalsPackage", "FoodPackage", "MusicPackage")
+CHALLENGE_BANKS = ("ChallengeMode",) + tuple("CM_" + c for c in BONUS_BANKS)
+KNOWN_BANKS = STANDARD_BANKS + BONUS_BANKS + POPULAR_BANKS + MODE_BANKS + PACKAGE_BANKS + CHALLENGE_BANKS
+
+# The loader drops a question with at most 5 answers in both lists (except in "RushHour");
+# our own banks ask for more so that players rarely type a real answer that is refused.
+LOADER_MINIMUM = 6
+MIN_ANSWERS = {"Questions": 12, "FTUEQuestions": 40, "RushHour": 1}
+MIN_QUESTIONS = {"Questions": 300, "FTUEQuestions": 10}
+
+# Category ids of "Q_C_ID"; the loader ignores them, they group questions for people and tools.
+CATEGORIES = {
+    1: "Animals", 2: "Food", 3: "Games", 4: "Geography", 5: "Music", 6: "Science", 7: "Sports",
+    8: "Words", 9: "Home", 10: "People", 11: "Nature", 12: "Culture", 13: "Transport",
+    14: "Body", 15: "Clothing", 16: "Everyday",
+}
+
+ROOT_MEMBERS = {"Ver", "Q"}
+QUESTION_MEMBERS = {"ID", "OID", "Q", "Q_C_ID", "A"}
+MARKER_CHARS = "+*!?"
+PUNCTUATION_OK = set(" -'.&")
+BEST_LIMIT = 16          # answers this long never count as best answers
+HINT_LENGTHS = (3, 7)    # the random hint fallback draws from this window
+LONG_HINT_LENGTHS = (8, 15)
+
+
+def normalise(text):
+    """Stored answer form: decomposed, lower-cased, only a-z and 0-9 kept, upper-cased."""
+    decomposed = unicodedata.normalize("NFD", text).lower()
+    return "".join(c for c in decomposed if "a" <= c <= "z" or "0" <= c <= "9").upper()
+
+
+def read_marker(raw):
+    """The one marker recognised at the start of an ordinary answer, as the loader reads it.
+
+    Returns (marker, player_only). Only the first marker counts: "?*LION" is player-only
+    without a hint, "*?LION" a hint word that every contestant may give.
+    """
+    if raw.startswith("+"):
+        return "+", False
+    if raw.startswith("**"):
+        return "**", False
+    if raw.startswith("*"):
+        return "*", False
+    if raw.startswith("!!"):
+        return "!!", False
+    if raw.startswith("!"):
+        return "!", False
+    if raw.startswith("?") and len(raw) > 1:
+        return "?", True
+    return "", False
+
+
+def bank_kind(name):
+    if name in POPULAR_BANKS:
+        return "popular"
+    if name in STANDARD_BANKS:
+        return "standard"
+    return "ordinary"
+
+
+class Report:
+    def __init__(self):
+        self.errors = []
+        self.warnings = []
+
+    def error(self, where, text):
+        self.errors.append(f"{where}: {text}")
+
+    def warn(self, where, text):
+        self.warnings.append(f"{where}: {text}")
+
+
+def reject_duplicate_members(pairs):
+    seen = {}
+    for key, value in pairs:
+        if key in seen:
+            raise ValueError(f"duplicate member \"{key}\"")
+        seen[key] = value
+    return seen
+
+
+def load_bank(path, report, where):
+    with open(path, "rb") as f:
+        data = f.read()
+    if data.startswith(b"\xef\xbb\xbf"):
+        report.error(where, "file starts with a byte-order mark")
+        data = data[3:]
+    try:
+        text = data.decode("utf-8")
+    except UnicodeDecodeError as e:
+        report.error(where, f"not UTF-8: {e}")
+        return None
+    try:
+        return json.loads(text, object_pairs_hook=reject_duplicate_members)
+    except ValueError as e:
+        report.error(where, f"not valid JSON: {e}")
+        return None
+
+
+def is_int(value):
+    return isinstance(value, int) and not isinstance(value, bool)
+
+
+def check_answer_characters(raw, body, where, report):
+    for c in body:
+        if c.isalnum() or c in PUNCTUATION_OK:
+            continue
+        report.warn(where, f"answer \"{raw}\" holds the character {c!r}, which is dropped")
+        return
+
+
+class QuestionStats:
+    def __init__(self):
+        self.answers = 0
+        self.player_only = 0
+        self.markers = Counter()
+
+
+def check_ordinary_answers(bank, question, where, report, stats, kind):
+    """Answers with markers; returns the number of (ordinary, player-only) answers."""
+    answers = []         # normalised, every contestant
+    player_only = []     # normalised, player only
+    seen = {}
+    specials = {"+": [], "**": [], "*": [], "!!": [], "!": []}
+    for index, raw in enumerate(question["A"]):
+        aw = f"{where} answer {index + 1}"
+        if not isinstance(raw, str):
+            report.error(aw, f"answer {raw!r} is not a string")
+            continue
+        if raw == "" or raw.strip() == "":
+            report.error(aw, "empty answer")
+            continue
+        if raw != raw.strip():
+            report.warn(aw, f"answer \"{raw}\" has leading or trailing spaces")
+        marker, is_player_only = read_marker(raw)
+        body = raw[len(marker):]
+        if marker == "" and not raw[0].isalnum():
+            report.error(aw, f"answer \"{raw}\" starts with an unknown marker {raw[0]!r}")
+        if marker and body[:1] and body[0] in MARKER_CHARS:
+            report.warn(aw, f"answer \"{raw}\" stacks markers; only \"{marker}\" counts")
+        word = normalise(raw)
+        if word == "":
+            report.error(aw, f"answer \"{raw}\" is empty once normalised")
+            continue
+        check_answer_characters(raw, body.lstrip(MARKER_CHARS), aw, report)
+        if word in seen:
+            report.error(aw, f"duplicate answer \"{raw}\" (same as \"{seen[word]}\" once normalised to {word})")
+            continue
+        seen[word] = raw
+        if marker in specials:
+            specials[marker].append(word)
+            stats.markers[marker] += 1
+        if is_player_only:
+            player_only.append(word)
+            stats.player_only += 1
+        else:
+            answers.append(word)
+    stats.answers += len(answers) + len(player_only)
+
+    # One best word, one rarest word, one long hint; a third hint word would push out the second.
+    for marker, name in (("!!", "best word"), ("!", "rarest word"), ("**", "long-hint word")):
+        if len(specials[marker]) > 1:
+            report.error(where, f"{len(specials[marker])} answers marked \"{marker}\" ({name}); only the last one counts")
+    if len(specials["*"]) > 2:
+        report.error(where, f"{len(specials['*'])} hint words marked \"*\"; only two slots exist and later ones replace the second")
+    if specials["+"] and bank != "Questions":
+        report.warn(where, "jackpot answers (\"+\") only count in the bank \"Questions\"")
+
+    if kind == "standard":
+        # The round screen asks standard questions for both hint words, the long hint and the best word.
+        for marker, want, name in (("!!", 1, "best word"), ("!", 1, "rarest word"),
+                                   ("**", 1, "long-hint word"), ("*", 2, "hint words")):
+            if len(specials[marker]) != want:
+                report.error(where, f"needs {want} {name} (\"{marker}\"), has {len(specials[marker])}")
+    best_pool = [a for a in answers if len(a) < BEST_LIMIT]
+    best_length = max((len(a) for a in best_pool), default=0)
+    for word in specials["!!"]:
+        if len(word) != best_length:
+            report.error(where, f"best word {word} has {len(word)} letters but the longest answers below "
+                                f"{BEST_LIMIT} letters have {best_length}; the best flag goes by length")
+    for word in specials["*"]:
+        if not HINT_LENGTHS[0] <= len(word) <= HINT_LENGTHS[1]:
+            report.warn(where, f"hint word {word} has {len(word)} letters (expected {HINT_LENGTHS[0]}-{HINT_LENGTHS[1]})")
+    for word in specials["**"]:
+        if not LONG_HINT_LENGTHS[0] <= len(word) <= LONG_HINT_LENGTHS[1]:
+            report.warn(where, f"long-hint word {word} has {len(word)} letters "
+                               f"(expected {LONG_HINT_LENGTHS[0]}-{LONG_HINT_LENGTHS[1]})")
+    for word in specials["!"]:
+        if best_length and len(word) == best_length:
+            report.warn(where, f"rarest word {word} also has the best length; it would only pay the best reward")
+    return len(answers), len(player_only)
+
+
+def check_popular_answers(question, where, report, stats):
+    seen = set()
+    count = 0
+    for index, raw in enumerate(question["A"]):
+        aw = f"{where} answer {index + 1}"
+        if not isinstance(raw, str) or raw.strip() == "":
+            report.error(aw, f"empty or non-text answer {raw!r}")
+            continue
+        parts = raw.split("^")
+        if len(parts) != 2:
+            report.error(aw, f"guess-popular answer \"{raw}\" is not word^score")
+            continue
+        word_raw, score = parts
+        if raw[0] in MARKER_CHARS:
+            report.error(aw, f"guess-popular answer \"{raw}\" carries a marker")
+        # The split keeps only a-z, 0-9 and '^' before normalising, so accents drop the letter.
+        word = "".join(c for c in word_raw.lower() if "a" <= c <= "z" or "0" <= c <= "9").upper()
+        if word == "":
+            report.error(aw, f"guess-popular answer \"{raw}\" has an empty word")
+            continue
+        if any(ord(c) > 127 and c.isalpha() for c in word_raw):
+            report.warn(aw, f"guess-popular word \"{word_raw}\" has accented letters, which the split drops")
+        if not score.strip().lstrip("-").isdigit():
+            report.error(aw, f"guess-popular answer \"{raw}\" has no integer score")
+        if word in seen:
+            report.error(aw, f"duplicate answer {word}")
+            continue
+        seen.add(word)
+        count += 1
+    stats.answers += count
+    return count, 0
+
+
+def check_bank(path, report, id_owner):
+    name = os.path.splitext(os.path.basename(path))[0]
+    where = name
+    summary = {"name": name, "questions": 0, "counts": [], "stats": QuestionStats(), "categories": Counter()}
+    if name not in KNOWN_BANKS:
+        report.warn(where, "not a bank name the game loads")
+    kind = bank_kind(name)
+    data = load_bank(path, report, where)
+    if data is None:
+        return summary
+    if not isinstance(data, dict):
+        report.error(where, "root is not an object")
+        return summary
+    for key in data:
+        if key not in ROOT_MEMBERS:
+            report.warn(where, f"unknown root member \"{key}\"")
+    if "Ver" not in data:
+        report.warn(where, "no \"Ver\" (reads as 0)")
+    elif not is_int(data["Ver"]):
+        report.error(where, f"\"Ver\" is not an integer: {data['Ver']!r}")
+    elif data["Ver"] < 0:
+        report.error(where, f"\"Ver\" is negative: {data['Ver']}")
+    questions = data.get("Q")
+    if not isinstance(questions, list):
+        report.error(where, "\"Q\" is missing or not an array")
+        return summary
+    minimum = MIN_ANSWERS.get(name, LOADER_MINIMUM)
+    texts = {}
+    local_ids = set()
+    for index, question in enumerate(questions):
+        qw = f"{name} #{index + 1}"
+        if not isinstance(question, dict):
+            report.error(qw, "question is not an object")
+            continue
+        for key in question:
+            if key not in QUESTION_MEMBERS:
+                report.warn(qw, f"unknown member \"{key}\"")
+        qid = question.get("ID")
+        if not isinstance(qid, str) or qid.strip() == "":
+            report.error(qw, f"\"ID\" is missing or not a non-empty string: {qid!r}")
+        else:
+            qw = f"{name} #{index + 1} (ID {qid})"
+            if not qid.isdigit():
+                report.warn(qw, "\"ID\" is not a decimal number; numeric lookups will not find it")
+            if qid in local_ids:
+                report.error(qw, f"duplicate ID {qid}")
+            elif kind == "standard" and qid in id_owner:
+                report.error(qw, f"ID {qid} is also used in {id_owner[qid]}; the standard banks share one list")
+            local_ids.add(qid)
+            if kind == "standard":
+                id_owner.setdefault(qid, name)
+        if "OID" not in question or not is_int(question["OID"]):
+            report.error(qw, f"\"OID\" is missing or not an integer: {question.get('OID')!r}")
+        body = question.get("Q")
+        if not isinstance(body, str) or body.strip() == "":
+            report.error(qw, "\"Q\" (question text) is missing or empty")
+        else:
+            if body != body.strip():
+                report.warn(qw, "question text has leading or trailing spaces")
+            if body in texts:
+                report.warn(qw, f"same question text as {texts[body]}")
+            texts.setdefault(body, qw)
+        cats = question.get("Q_C_ID", [])
+        if not isinstance(cats, list) or not all(is_int(c) for c in cats):
+            report.error(qw, f"\"Q_C_ID\" is not an array of integers: {cats!r}")
+        else:
+            for c in cats:
+                if c not in CATEGORIES:
+                    report.warn(qw, f"unknown category id {c}")
+                summary["categories"][CATEGORIES.get(c, str(c))] += 1
+        if not isinstance(question.get("A"), list):
+            report.error(qw, "\"A\" is missing or not an array of strings")
+            continue
+        if kind == "popular":
+            ordinary, player = check_popular_answers(question, qw, report, summary["stats"])
+        else:
+            ordinary, player = check_ordinary_answers(name, question, qw, report, summary["stats"], kind)
+        total = ordinary + player
+        summary["counts"].append(total)
+        summary["questions"] += 1
+        if name != "RushHour" and ordinary < LOADER_MINIMUM and player < LOADER_MINIMUM:
+            report.error(qw, f"only {ordinary} answers and {player} player-only answers; the loader drops it")
+        elif total < minimum:
+            report.error(qw, f"{total} answers, below the minimum of {minimum} for this bank")
+    wanted = MIN_QUESTIONS.get(name, 1)
+    if summary["questions"] < wanted:
+        report.error(where, f"{summary['questions']} questions, below the minimum of {wanted}")
+    return summary
+
+
+def print_summary(summaries):
+    for s in summaries:
+        counts = s["counts"]
+        st = s["stats"]
+        if counts:
+            spread = f"answers per question min {min(counts)}, mean {sum(counts) / len(counts):.1f}, max {max(counts)}"
+        else:
+            spread = "no answers"
+        print(f"{s['name']}: {s['questions']} questions, {st.answers} answers ({spread})")
+        if st.markers or st.player_only:
+            marks = ", ".join(f"\"{m}\" {st.markers[m]}" for m in ("!!", "!", "*", "**", "+") if st.markers[m])
+            print(f"  markers: {marks}; player-only \"?\" {st.player_only}")
+        if s["categories"]:
+            cats = ", ".join(f"{k} {v}" for k, v in s["categories"].most_common())
+            print(f"  categories: {cats}")
+
+
+def main(argv):
+    args = [a for a in argv if not a.startswith("--")]
+    strict = "--strict" in argv
+    quiet = "--quiet" in argv
+    here = os.path.dirname(os.path.abspath(__file__))
+    folder = args[0] if args else os.path.join(here, "..", "src", "Lettrovia.Game", "content", "QuestionsJson")
+    folder = os.path.normpath(folder)
+    if not os.path.isdir(folder):
+        print(f"error: no folder {folder}")
+        return 1
+    report = Report()
+    files = sorted(os.listdir(folder))
+    for f in files:
+        if not f.endswith(".json"):
+            report.warn(f, "not a .json file; the game does not load it as a bank")
+    # Standard banks first so that shared-id clashes are reported against the bank that comes later.
+    banks = [f for f in files if f.endswith(".json")]
+    banks.sort(key=lambda f: (os.path.splitext(f)[0] not in STANDARD_BANKS, f))
+    id_owner = {}
+    summaries = [check_bank(os.path.join(folder, f), report, id_owner) for f in banks]
+    if not banks:
+        report.error(folder, "no bank files")
+    print_summary(summaries)
+    if not quiet or report.errors:
+        for e in report.errors:
+            print("error: " + e)
+    if not quiet:
+        for w in report.warnings:
+            print("warning: " + w)
+    print(f"{len(banks)} banks checked: {len(report.errors)} errors, {len(report.warnings)} warnings")
+    failed = bool(report.errors) or (strict and bool(report.warnings))
+    return 1 if failed else 0
+
+
+if __name__ == "__main__":
+    sys.exit(main(sys.argv[1:]))

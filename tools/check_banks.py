@@ -38,9 +38,9 @@ KNOWN_BANKS = STANDARD + SIDE_BANKS
 # lists (rush hour excepted); the figures above that are what the mode needs to stay playable.
 RULES = {
     "standard":  dict(questions=1,  shared=6, accepted=6),
-    "bonus":     dict(questions=60, shared=12, accepted=20),
-    "package":   dict(questions=60, shared=12, accepted=20),
-    "challenge": dict(questions=60, shared=10, accepted=15),
+    "bonus":     dict(questions=60, shared=12, accepted=15),
+    "package":   dict(questions=60, shared=12, accepted=15),
+    "challenge": dict(questions=60, shared=10, accepted=12),
     "daily":     dict(questions=60, shared=8,  accepted=12),
     "rush":      dict(questions=60, shared=1,  accepted=1),
     "popular":   dict(questions=40, shared=6,  accepted=6),

@@ -17,6 +17,8 @@ public sealed class Material
     public bool Lit { get; set; } = true;
     /// <summary>Alpha-blended and drawn after opaque objects, back to front.</summary>
     public bool Transparent { get; set; }
+    /// <summary>How transparent geometry blends (alpha or additive).</summary>
+    public BlendMode Blend { get; set; } = BlendMode.Alpha;
     public bool DoubleSided { get; set; }
     public bool DepthWrite { get; set; } = true;
     public int RenderQueue { get; set; }
@@ -35,7 +37,7 @@ public sealed class Material
     public Material(Material other)
     {
         Name = other.Name; Color = other.Color; Texture = other.Texture; Emission = other.Emission; Lit = other.Lit;
-        Transparent = other.Transparent; DoubleSided = other.DoubleSided; DepthWrite = other.DepthWrite; RenderQueue = other.RenderQueue;
+        Transparent = other.Transparent; Blend = other.Blend; DoubleSided = other.DoubleSided; DepthWrite = other.DepthWrite; RenderQueue = other.RenderQueue;
         TextureScale = other.TextureScale; TextureOffset = other.TextureOffset; Smoothness = other.Smoothness;
         foreach (var kv in other.Vectors) Vectors[kv.Key] = kv.Value;
         foreach (var kv in other.Floats) Floats[kv.Key] = kv.Value;

@@ -65,6 +65,7 @@ public static class MathUtil
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
     public static float InverseLerp(float a, float b, float v) => Math.Abs(b - a) < 1e-12f ? 0f : Math.Clamp((v - a) / (b - a), 0f, 1f);
+    public static float InverseLerpUnclamped(float a, float b, float v) => Math.Abs(b - a) < 1e-12f ? 0f : (v - a) / (b - a);
     public static float SmoothStep(float from, float to, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

@@ -85,6 +85,8 @@ public sealed class UIElementAnimation : Component
     {
         if (!m_HasRest) CaptureRestPose();
         m_Playing.Kill();
+        // what the loop was pulsing goes back to rest, so the next set-up starts from a clean pose
+        if (CurrentPhase == UIAnimationPhase.Loop) RestoreParts(Loop);
         var setup = SetupOf(phase);
         CurrentPhase = phase;
         ApplyFrom(setup);
@@ -140,6 +142,19 @@ public sealed class UIElementAnimation : Component
         t.LocalScale = m_RestScale;
         t.LocalRotation = MathUtil.FromEuler(m_RestEuler);
         if (AlphaOwner() is { } owner) AnimatedMembers.SetAlpha(owner, m_RestAlpha);
+    }
+
+    void RestoreParts(UIAnimationSetup s)
+    {
+        var t = Transform;
+        if (s.Move.Enabled)
+        {
+            if (t is RectTransform rt) rt.AnchoredPosition = m_RestAnchored;
+            else t.LocalPosition = m_RestPosition;
+        }
+        if (s.Scale.Enabled) t.LocalScale = m_RestScale;
+        if (s.Rotate.Enabled) t.LocalRotation = MathUtil.FromEuler(m_RestEuler);
+        if (s.Fade.Enabled && AlphaOwner() is { } owner) AnimatedMembers.SetAlpha(owner, m_RestAlpha);
     }
 
     void Completed(UIAnimationPhase phase, Action? onComplete)

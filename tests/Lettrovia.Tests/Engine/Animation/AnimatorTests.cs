@@ -291,4 +291,31 @@ public class AnimatorTests : IDisposable
         Assert.Equal(0.25f, a.Transform.Find("Panel")!.LocalScale.X, 4);
         Assert.Equal(1f, copy.Transform.Find("Panel")!.LocalScale.X);
     }
+
+    [Fact]
+    public void ClipsDriveUiGraphicsAndCanvasGroupsWithoutAllocatingPerFrame()
+    {
+        var clip = new AnimationClip("Pulse", loop: true, length: 1f)
+            .SetCurve("Icon", AnimatedProperty.ColorA, AnimationCurve.Linear(0, 0, 1, 1))
+            .SetCurve("", AnimatedProperty.Alpha, AnimationCurve.Linear(0, 1, 1, 0))
+            .SetAnchoredPosition("Icon", AnimationCurve.Linear(0, 0, 1, 100), null)
+            .SetUniformScale("Icon", AnimationCurve.EaseInOut(0, 1, 1, 2));
+        var c = new AnimatorController();
+        c.AddState("Pulse", clip);
+        var root = GameObject.CreateUI("Hud");
+        var group = root.AddComponent<CanvasGroup>();
+        var icon = GameObject.CreateUI("Icon", root.Transform);
+        var image = icon.AddComponent<Image>();
+        var a = root.AddComponent<Animator>();
+        a.Controller = c;
+        a.Evaluate(0.25f);
+        Assert.Equal(0.25f, image.Color.A, 4);
+        Assert.Equal(0.75f, group.Alpha, 4);
+        Assert.Equal(25f, ((RectTransform)icon.Transform).AnchoredPosition.X, 3);
+
+        for (int i = 0; i < 100; i++) a.Evaluate(0.016f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 500; i++) a.Evaluate(0.016f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Raylib_cs;
+using RlFont = Raylib_cs.Font;
+
+namespace Lettrovia.Engine.RaylibBackend;
+
+/// <summary>
+/// One font rasterised once at a large size into a mip-mapped atlas; glyph quads are scaled from it.
+/// Positions follow the pen on the baseline, using the file's own ascender to place each glyph's box.
+/// </summary>
+internal sealed unsafe class RaylibFontAtlas
+{
+    public const int BaseSize = 96;
+    const int DirectLookup = 0x3000;
+
+    RlFont m_Font;
+    readonly bool m_Owned;
+    readonly int[] m_Lookup = new int[DirectLookup];
+    readonly Dictionary<int, int> m_Extra = new();
+    readonly int m_Fallback;
+    /// <summary>Pixels of the atlas from the top of a line to the baseline, and per em.</summary>
+    readonly float m_AscentBase, m_EmBase;
+
+    public uint TextureId => m_Font.Texture.Id;
+    public int AtlasWidth => m_Font.Texture.Width;
+    public int AtlasHeight => m_Font.Texture.Height;
+
+    RaylibFontAtlas(RlFont font, bool owned, float ascentBase, float emBase)
+    {
+        m_Font = font; m_Owned = owned; m_AscentBase = ascentBase; m_EmBase = emBase;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            int cp = font.Glyphs[i].Value;
+            if (cp >= 0 && cp < DirectLookup) m_Lookup[cp] = i + 1;
+            else m_Extra[cp] = i + 1;
+        }
+        m_Fallback = Find('?');
+    }
+
+    /// <summary>The code points rasterised: Latin-1, Latin Extended-A, Greek and Cyrillic letters and the usual punctuation and symbols.</summary>
+    static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 0x180; c++) list.Add(c);
+        for (int c = 0x391; c < 0x3CA; c++) list.Add(c);
+        for (int c = 0x400; c < 0x460; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2030, 0x2039, 0x203A, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715 });
+        return list.ToArray();
+    }
+
+    public static RaylibFontAtlas Load(Lettrovia.Engine.Font font)
+    {
+        if (File.Exists(font.Path) && TrueTypeHeader.TryRead(font.Path, out var h))
+        {
+            var cps = Codepoints();
+            var rl = Raylib.LoadFontEx(font.Path, BaseSize, cps, cps.Length);
+            if (rl.Texture.Id != 0 && rl.GlyphCount > 0 && rl.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.GenTextureMipmaps(ref rl.Texture);
+                Raylib.SetTextureFilter(rl.Texture, TextureFilter.Trilinear);
+                float scale = BaseSize / (float)(h.Ascender - h.Descender);
+                // the rasteriser adds the ascender, truncated, to every glyph's top offset
+                return new RaylibFontAtlas(rl, true, (int)(h.Ascender * scale), h.UnitsPerEm * scale);
+            }
+            Log.Error("Render", $"Raylib could not load the font '{font.Path}'; drawing text with the built-in font");
+        }
+        else Log.Error("Render", $"Font file '{font.Path}' is missing or unreadable; drawing text with the built-in font");
+        var def = Raylib.GetFontDefault();
+        return new RaylibFontAtlas(def, false, def.BaseSize * 0.8f, def.BaseSize);
+    }
+
+    int Find(int codepoint)
+    {
+        if (codepoint >= 0 && codepoint < DirectLookup) return m_Lookup[codepoint] - 1;
+        return m_Extra.TryGetValue(codepoint, out var i) ? i - 1 : -1;
+    }
+
+    /// <summary>
+    /// The quad of one glyph: top-left corner and size in target units for a pen at the origin (y down),
+    /// and its rectangle in the atlas (pixels). False for glyphs with nothing to draw (spaces).
+    /// </summary>
+    public bool GetQuad(int codepoint, float emSize, out Vector2 offset, out Vector2 size, out Rectangle source)
+    {
+        int i = Find(codepoint);
+        if (i < 0) i = m_Fallback;
+        if (i < 0) { offset = size = default; source = default; return false; }
+        var rec = m_Font.Recs[i];
+        var g = m_Font.Glyphs[i];
+        if (rec.Width <= 0 || rec.Height <= 0 || codepoint == ' ') { offset = size = default; source = default; return false; }
+        float s = emSize / m_EmBase;
+        float pad = m_Font.GlyphPadding;
+        offset = new Vector2((g.OffsetX - pad) * s, (g.OffsetY - pad - m_AscentBase) * s);
+        size = new Vector2((rec.Width + 2 * pad) * s, (rec.Height + 2 * pad) * s);
+        source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        return true;
+    }
+
+    public void Unload()
+    {
+        if (m_Owned && m_Font.Texture.Id != 0) Raylib.UnloadFont(m_Font);
+        m_Font = default;
+    }
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Lettrovia.Engine.RaylibBackend;
+
+/// <summary>
+/// GPU copies of meshes, textures and render targets. Each lives in its engine object's BackendHandle,
+/// is uploaded on first use and again when the object's version moves on; copies whose engine object was
+/// collected are freed by a periodic sweep.
+/// </summary>
+internal sealed unsafe class RaylibGpuResources
+{
+    const int AttribPosition = 0, AttribTexCoord = 1, AttribNormal = 2, AttribColor = 3;
+    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+
+    internal sealed class MeshHandle
+    {
+        public uint Vao, Positions, TexCoords, Normals, Colors, Indices;
+        public int VertexCapacity, IndexCapacity, Version = int.MinValue, IndexCount;
+        public bool Dynamic;
+        public WeakReference<Mesh>? Owner;
+        public RaylibGpuResources? Resources;
+    }
+
+    internal sealed class TextureHandle
+    {
+        public uint Id;
+        public int Version = int.MinValue;
+        public FilterMode Filter;
+        public bool Repeat;
+        public RenderTexture2D Target;
+        public bool IsTarget;
+        public WeakReference<Texture2D>? Owner;
+        public RaylibGpuResources? Resources;
+    }
+
+    readonly List<MeshHandle> m_Meshes = new();
+    readonly List<TextureHandle> m_Textures = new();
+    Vector2[] m_ScratchUV = Array.Empty<Vector2>();
+    Vector3[] m_ScratchNormals = Array.Empty<Vector3>(), m_ScratchPositions = Array.Empty<Vector3>();
+    Color32[] m_ScratchColors = Array.Empty<Color32>();
+    ushort[] m_ScratchIndices = Array.Empty<ushort>();
+    int m_SweepCountdown = 600;
+
+    public int MeshCount => m_Meshes.Count;
+    public int TextureCount => m_Textures.Count;
+
+    // ---- meshes ---------------------------------------------------------------------
+
+    /// <summary>The uploaded copy of a mesh, brought up to date; null for a mesh with nothing to draw.</summary>
+    public MeshHandle? Prepare(Mesh mesh)
+    {
+        int vc = Math.Min(mesh.VertexCount, mesh.Vertices.Length);
+        int ic = Math.Min(mesh.IndexCount, mesh.Triangles.Length);
+        if (vc == 0 || ic < 3) return null;
+        var h = mesh.BackendHandle as MeshHandle;
+        if (h is not null && !ReferenceEquals(h.Resources, this)) h = null;
+        if (h is not null && h.Version == mesh.Version) return h;
+
+        bool dynamic = mesh.Dynamic;
+        int vcap = dynamic ? Math.Max(vc, mesh.Vertices.Length) : vc;
+        int icap = dynamic ? Math.Max(ic, mesh.Triangles.Length) : ic;
+        if (h is not null && (vc > h.VertexCapacity || ic > h.IndexCapacity || dynamic != h.Dynamic || !h.Dynamic))
+        {
+            // static meshes are re-created on change; dynamic ones only when they outgrow their buffers
+            Free(h);
+            m_Meshes.Remove(h);
+            h = null;
+        }
+
+        var pos = Stage(mesh.Vertices, vc, vcap, Vector3.Zero, ref m_ScratchPositions);
+        var uv = Stage(mesh.UV, vc, vcap, Vector2.Zero, ref m_ScratchUV);
+        var nrm = Stage(mesh.Normals, vc, vcap, Vector3.UnitY, ref m_ScratchNormals);
+        var col = Stage(mesh.Colors, vc, vcap, new Color32(255, 255, 255), ref m_ScratchColors);
+        var idx = Stage(mesh.Triangles, ic, icap, (ushort)0, ref m_ScratchIndices);
+
+        if (h is null)
+        {
+            h = new MeshHandle { Dynamic = dynamic, VertexCapacity = vcap, IndexCapacity = icap, Owner = new WeakReference<Mesh>(mesh), Resources = this };
+            h.Vao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(h.Vao);
+            h.Positions = Buffer(pos, AttribPosition, 3, GlFloat, false, dynamic);
+            h.TexCoords = Buffer(uv, AttribTexCoord, 2, GlFloat, false, dynamic);
+            h.Normals = Buffer(nrm, AttribNormal, 3, GlFloat, false, dynamic);
+            h.Colors = Buffer(col, AttribColor, 4, GlUnsignedByte, true, dynamic);
+            fixed (ushort* p = idx) h.Indices = Rlgl.LoadVertexBufferElement(p, idx.Length * sizeof(ushort), dynamic);
+            Rlgl.DisableVertexArray();
+            m_Meshes.Add(h);
+        }
+        else
+        {
+            // bind the mesh's own vertex array so the index buffer update cannot touch another one
+            Rlgl.EnableVertexArray(h.Vao);
+            Update(h.Positions, pos[..vc]);
+            Update(h.TexCoords, uv[..vc]);
+            Update(h.Normals, nrm[..vc]);
+            Update(h.Colors, col[..vc]);
+            fixed (ushort* p = idx) Rlgl.UpdateVertexBufferElements(h.Indices, p, ic * sizeof(ushort), 0);
+            Rlgl.DisableVertexArray();
+        }
+        h.IndexCount = ic;
+        h.Version = mesh.Version;
+        mesh.BackendHandle = h;
+        return h;
+    }
+
+    static ReadOnlySpan<T> Stage<T>(T[] source, int count, int capacity, T fill, ref T[] scratch) where T : unmanaged
+    {
+        if (source.Length >= capacity) return source.AsSpan(0, capacity);
+        if (scratch.Length < capacity) scratch = new T[Math.Max(capacity, scratch.Length * 2)];
+        int n = Math.Min(source.Length, count);
+        source.AsSpan(0, n).CopyTo(scratch);
+        scratch.AsSpan(n, capacity - n).Fill(fill);
+        return scratch.AsSpan(0, capacity);
+    }
+
+    static uint Buffer<T>(ReadOnlySpan<T> data, int attrib, int components, int type, bool normalized, bool dynamic) where T : unmanaged
+    {
+        uint id;
+        fixed (T* p = data) id = Rlgl.LoadVertexBuffer(p, data.Length * sizeof(T), dynamic);
+        Rlgl.SetVertexAttribute((uint)attrib, components, type, normalized, 0, 0);
+        Rlgl.EnableVertexAttribute((uint)attrib);
+        return id;
+    }
+
+    static void Update<T>(uint buffer, ReadOnlySpan<T> data) where T : unmanaged
+    {
+        fixed (T* p = data) Rlgl.UpdateVertexBuffer(buffer, p, data.Length * sizeof(T), 0);
+    }
+
+    static void Free(MeshHandle h)
+    {
+        if (h.Vao != 0) Rlgl.UnloadVertexArray(h.Vao);
+        foreach (var b in new[] { h.Positions, h.TexCoords, h.Normals, h.Colors, h.Indices })
+            if (b != 0) Rlgl.UnloadVertexBuffer(b);
+        h.Vao = h.Positions = h.TexCoords = h.Normals = h.Colors = h.Indices = 0;
+        h.Version = int.MinValue;
+    }
+
+    // ---- textures -------------------------------------------------------------------
+
+    /// <summary>The GL texture of a texture or render target, uploaded or created as needed; 0 if it cannot be had.</summary>
+    public uint TextureId(Texture2D texture)
+    {
+        if (texture is RenderTexture rt) return Target(rt)?.Target.Texture.Id ?? 0;
+        var h = texture.BackendHandle as TextureHandle;
+        if (h is not null && !ReferenceEquals(h.Resources, this)) h = null;
+        if (h is not null && h.Version == texture.Version && h.Filter == texture.Filter && h.Repeat == texture.Repeat) return h.Id;
+        var px = texture.Pixels;
+        if (px.Length < texture.Width * texture.Height)
+        {
+            if (h is null) Log.Warning("Render", $"Texture '{texture.Name}' has no pixels to upload");
+            return h?.Id ?? 0;
+        }
+        if (h is null)
+        {
+            h = new TextureHandle { Owner = new WeakReference<Texture2D>(texture), Resources = this };
+            fixed (Color32* p = px) h.Id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            m_Textures.Add(h);
+            texture.BackendHandle = h;
+        }
+        else if (h.Version != texture.Version)
+        {
+            fixed (Color32* p = px) Rlgl.UpdateTexture(h.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+        h.Version = texture.Version;
+        h.Filter = texture.Filter;
+        h.Repeat = texture.Repeat;
+        int filter = texture.Filter == FilterMode.Point ? Rlgl.TEXTURE_FILTER_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR;
+        int wrap = texture.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
+        Rlgl.TextureParameters(h.Id, Rlgl.TEXTURE_MAG_FILTER, filter);
+        Rlgl.TextureParameters(h.Id, Rlgl.TEXTURE_MIN_FILTER, filter);
+        Rlgl.TextureParameters(h.Id, Rlgl.TEXTURE_WRAP_S, wrap);
+        Rlgl.TextureParameters(h.Id, Rlgl.TEXTURE_WRAP_T, wrap);
+        return h.Id;
+    }
+
+    /// <summary>The framebuffer of a render texture, created on first use.</summary>
+    public TextureHandle? Target(RenderTexture rt)
+    {
+        var h = rt.BackendHandle as TextureHandle;
+        if (h is not null && ReferenceEquals(h.Resources, this) && h.IsTarget) return h;
+        var target = Raylib.LoadRenderTexture(rt.Width, rt.Height);
+        if (target.Id == 0) { Log.Error("Render", $"Could not create a {rt.Width}x{rt.Height} render target"); return null; }
+        Raylib.SetTextureFilter(target.Texture, rt.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        h = new TextureHandle { Target = target, IsTarget = true, Id = target.Texture.Id, Owner = new WeakReference<Texture2D>(rt), Resources = this };
+        m_Textures.Add(h);
+        rt.BackendHandle = h;
+        return h;
+    }
+
+    static void Free(TextureHandle h)
+    {
+        if (h.IsTarget) { if (h.Target.Id != 0) Raylib.UnloadRenderTexture(h.Target); }
+        else if (h.Id != 0) Rlgl.UnloadTexture(h.Id);
+        h.Id = 0; h.Target = default; h.Version = int.MinValue;
+    }
+
+    // ---- lifetime -------------------------------------------------------------------
+
+    public void Release(object handle)
+    {
+        if (handle is MeshHandle m && ReferenceEquals(m.Resources, this)) { Free(m); m_Meshes.Remove(m); }
+        else if (handle is TextureHandle t && ReferenceEquals(t.Resources, this)) { Free(t); m_Textures.Remove(t); }
+    }
+
+    /// <summary>Every few hundred frames, frees the GPU copies of meshes and textures nobody holds any more.</summary>
+    public void SweepSometimes()
+    {
+        if (--m_SweepCountdown > 0) return;
+        m_SweepCountdown = 600;
+        for (int i = m_Meshes.Count - 1; i >= 0; i--)
+        {
+            var h = m_Meshes[i];
+            if (h.Owner is null || !h.Owner.TryGetTarget(out _)) { Free(h); m_Meshes.RemoveAt(i); }
+        }
+        for (int i = m_Textures.Count - 1; i >= 0; i--)
+        {
+            var h = m_Textures[i];
+            if (h.Owner is null || !h.Owner.TryGetTarget(out _)) { Free(h); m_Textures.RemoveAt(i); }
+        }
+    }
+
+    public void UnloadAll()
+    {
+        foreach (var h in m_Meshes) Free(h);
+        foreach (var h in m_Textures) Free(h);
+        m_Meshes.Clear();
+        m_Textures.Clear();
+    }
+}

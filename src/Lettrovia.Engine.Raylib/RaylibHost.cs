@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Lettrovia.Engine.RaylibBackend;
+
+/// <summary>
+/// Runs the engine in a native window: a resizable window with 4x MSAA, the 9:16 game area letterboxed
+/// inside it, the loop stepped with the real frame time at the application's target frame rate.
+/// </summary>
+public static class RaylibHost
+{
+    /// <summary>Width over height of the game area.</summary>
+    public const float GameAspect = 9f / 16f;
+
+    /// <summary>
+    /// Opens the window, calls <paramref name="boot"/> once it exists, then runs frames until the window
+    /// closes, the game quits or <see cref="HostOptions.Frames"/> frames have run. Writes the screenshot
+    /// (the game area of the last frame) when one is asked for. Returns the process exit code.
+    /// </summary>
+    public static int Run(HostOptions options, Action boot)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // our own multisampled buffer antialiases even where the window has no MSAA (software GL)
+        bool offscreenMsaa = MultisampleTarget.Available;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (offscreenMsaa ? 0 : ConfigFlags.Msaa4xHint));
+        Raylib.InitWindow(Math.Max(90, options.WindowWidth), Math.Max(160, options.WindowHeight), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Host", "Could not open a window (no display or no OpenGL 3.3)");
+            return 2;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+
+        var backend = new RaylibRenderBackend { UseOffscreenMsaa = offscreenMsaa };
+        backend.Load();
+        Graphics.Backend = backend;
+        Application.IsHeadless = false;
+        GameLoop.InputSource = new RaylibInputSource(backend);
+        UpdateLayout(backend);
+
+        int exit = 0;
+        try
+        {
+            try { boot(); }
+            catch (Exception e) { Log.Exception(e, "Boot"); exit = 1; }
+
+            int frames = 0, fps = int.MinValue;
+            bool wantShot = !string.IsNullOrEmpty(options.Screenshot);
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+            {
+                if (options.Frames > 0 && frames >= options.Frames) break;
+                if (Application.TargetFrameRate != fps)
+                {
+                    fps = Application.TargetFrameRate;
+                    Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+                }
+                UpdateLayout(backend);
+                double now = clock.Elapsed.TotalSeconds;
+                double dt = frames == 0 ? 1.0 / 60.0 : Math.Clamp(now - last, 0.0, 0.25);
+                last = now;
+                // keep the frame that may be the last one (a fixed run, or any frame when the window may close)
+                if (wantShot && (options.Frames <= 0 || frames == options.Frames - 1)) backend.RequestCapture();
+                backend.HostBeginFrame();
+                GameLoop.RunFrame(dt);
+                backend.HostEndFrame();
+                frames++;
+            }
+
+            if (wantShot) WriteScreenshot(backend, options.Screenshot!);
+        }
+        finally
+        {
+            try { GameLoop.Shutdown(); } catch (Exception e) { Log.Exception(e, "Shutdown"); }
+            GameLoop.InputSource = null;
+            if (ReferenceEquals(Graphics.Backend, backend)) Graphics.Backend = null;
+            backend.Unload();
+            Raylib.CloseWindow();
+        }
+        return exit;
+    }
+
+    static void WriteScreenshot(RaylibRenderBackend backend, string path)
+    {
+        var png = backend.CapturePng();
+        if (png is null) { Log.Error("Host", "No frame was captured for the screenshot"); return; }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, png);
+            Log.Info("Host", $"Screenshot written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Host", $"Could not write the screenshot to {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>The largest 9:16 area centred in the window; the rest stays black.</summary>
+    public static RectF FitGameArea(int windowWidth, int windowHeight)
+    {
+        int w = Math.Max(1, windowWidth), h = Math.Max(1, windowHeight);
+        int gw = (int)MathF.Round(h * GameAspect), gh = h;
+        if (gw > w) { gw = w; gh = Math.Min(h, (int)MathF.Round(w / GameAspect)); }
+        return new RectF((w - gw) / 2, (h - gh) / 2, gw, gh);
+    }
+
+    static void UpdateLayout(RaylibRenderBackend backend)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        var area = FitGameArea(w, h);
+        backend.SetLayout(w, h, area);
+        Screen.SetSize((int)area.Width, (int)area.Height);
+    }
+}

@@ -1,0 +1,630 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using EngineFont = Lettrovia.Engine.Font;
+
+namespace Lettrovia.Engine.RaylibBackend;
+
+/// <summary>
+/// Draws through Raylib into the letterboxed game area of the window (or into render textures).
+/// Meshes go through <see cref="LitShader"/> with the game's matrices; text, the sky and 2D geometry
+/// go through rlgl's batch with its default shader. Screenshots read the back buffer before it is shown.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend
+{
+    const int GlTriangles = 0x0004, GlQuads = 0x0007;
+    const int CullFront = 0, CullBack = 1;
+
+    enum Mode { None, ThreeD, TwoD }
+
+    readonly LitShader m_Lit = new();
+    readonly RaylibGpuResources m_Gpu = new();
+    readonly Dictionary<EngineFont, RaylibFontAtlas> m_Fonts = new();
+    readonly MultisampleTarget m_Msaa = new();
+    bool m_Loaded, m_ShaderOk, m_MsaaOk;
+
+    int m_WindowW = 1, m_WindowH = 1, m_GameX, m_GameY, m_GameW = 1, m_GameH = 1;
+    Mode m_Mode;
+    bool m_InFrame, m_FrameDrawn;
+    CameraPass m_Pass;
+    Matrix4x4 m_ViewProj;
+    RenderTexture? m_Target2D;
+    RectF? m_Scissor2D;
+    int m_Draws, m_Triangles, m_Glyphs;
+
+    bool m_CaptureRequested;
+    byte[]? m_LastCapture;
+    int m_LastCaptureW, m_LastCaptureH;
+
+    /// <summary>Draw the game area into an offscreen multisampled buffer (the host sets this when the GL allows it).</summary>
+    public bool UseOffscreenMsaa { get; set; }
+    public int Width => m_GameW;
+    public int Height => m_GameH;
+    public bool IsHeadless => false;
+    /// <summary>The game area inside the window, in window pixels (origin top left).</summary>
+    public RectF GameArea => new(m_GameX, m_GameY, m_GameW, m_GameH);
+    internal RaylibGpuResources Resources => m_Gpu;
+
+    /// <summary>Loads the shader; call once after the window exists.</summary>
+    public void Load()
+    {
+        if (m_Loaded) return;
+        m_Loaded = true;
+        m_ShaderOk = m_Lit.Load();
+        if (!m_ShaderOk) Log.Error("Render", "The lighting shader did not compile; meshes will not be drawn");
+    }
+
+    public void Unload()
+    {
+        foreach (var f in m_Fonts.Values) f.Unload();
+        m_Fonts.Clear();
+        m_Gpu.UnloadAll();
+        m_Msaa.Free();
+        m_MsaaOk = false;
+        m_Lit.Unload();
+        m_Loaded = m_ShaderOk = false;
+    }
+
+    /// <summary>The window size and the game area inside it (the host letterboxes).</summary>
+    public void SetLayout(int windowWidth, int windowHeight, RectF gameArea)
+    {
+        m_WindowW = Math.Max(1, windowWidth); m_WindowH = Math.Max(1, windowHeight);
+        m_GameX = (int)gameArea.X; m_GameY = (int)gameArea.Y;
+        m_GameW = Math.Max(1, (int)gameArea.Width); m_GameH = Math.Max(1, (int)gameArea.Height);
+    }
+
+    // ---- host frame ----------------------------------------------------------------
+
+    /// <summary>Starts the window frame: black bars around the game area.</summary>
+    public void HostBeginFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        m_FrameDrawn = false;
+    }
+
+    /// <summary>Shows the frame (and waits for the frame-rate target, and polls window events).</summary>
+    public void HostEndFrame()
+    {
+        if (m_InFrame) EndFrame();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndDrawing();
+        m_FrameDrawn = false;
+    }
+
+    /// <summary>Keeps a copy of the next finished frame for <see cref="CapturePng"/>.</summary>
+    public void RequestCapture() => m_CaptureRequested = true;
+
+    // ---- frame -----------------------------------------------------------------------
+
+    public void BeginFrame(Color clear)
+    {
+        m_InFrame = true;
+        m_Draws = m_Triangles = m_Glyphs = 0;
+        m_Mode = Mode.None;
+        m_Target2D = null;
+        m_Scissor2D = null;
+        Rlgl.DrawRenderBatchActive();
+        m_MsaaOk = UseOffscreenMsaa && m_Msaa.Ensure(m_GameW, m_GameH);
+        BindTarget(null);
+        ClearRect(new RectF(0, 0, m_GameW, m_GameH), null, clear, true, true);
+    }
+
+    public void EndFrame()
+    {
+        if (!m_InFrame) return;
+        Flush();
+        EnterNone();
+        Resolve();
+        m_InFrame = false;
+        m_FrameDrawn = true;
+        Graphics.DrawCallsLastFrame = m_Draws;
+        Graphics.TrianglesLastFrame = m_Triangles;
+        Graphics.GlyphsLastFrame = m_Glyphs;
+        if (m_CaptureRequested)
+        {
+            m_CaptureRequested = false;
+            ReadGameArea();
+        }
+        m_Gpu.SweepSometimes();
+    }
+
+    static void Flush() => Rlgl.DrawRenderBatchActive();
+
+    /// <summary>Copies the multisampled game area into the window's back buffer.</summary>
+    void Resolve()
+    {
+        if (m_MsaaOk) m_Msaa.ResolveTo(m_GameX, m_WindowH - m_GameY - m_GameH);
+    }
+
+    void EnterNone()
+    {
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, m_WindowW, m_WindowH);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        LoadMatrices(OrthoTopLeft(m_WindowW, m_WindowH), Matrix4x4.Identity);
+        m_Mode = Mode.None;
+    }
+
+    // GL rectangles are measured from the bottom of the framebuffer
+    void GlRect(RectF r, RenderTexture? target, out int x, out int y, out int w, out int h)
+    {
+        int rx = (int)MathF.Round(r.X), ry = (int)MathF.Round(r.Y);
+        w = Math.Max(0, (int)MathF.Round(r.X + r.Width) - rx);
+        h = Math.Max(0, (int)MathF.Round(r.Y + r.Height) - ry);
+        if (target is null && m_MsaaOk) { x = rx; y = m_GameH - (ry + h); }
+        else if (target is null) { x = m_GameX + rx; y = m_WindowH - (m_GameY + ry + h); }
+        else { x = rx; y = target.Height - (ry + h); }
+    }
+
+    void BindTarget(RenderTexture? target)
+    {
+        if (target is null)
+        {
+            if (m_MsaaOk) Rlgl.EnableFramebuffer(m_Msaa.Framebuffer);
+            else Rlgl.DisableFramebuffer();
+            return;
+        }
+        var h = m_Gpu.Target(target);
+        if (h is null) Rlgl.DisableFramebuffer();
+        else Rlgl.EnableFramebuffer(h.Target.Id);
+    }
+
+    void ClearRect(RectF rect, RenderTexture? target, Color color, bool colour, bool depth)
+    {
+        GlRect(rect, target, out int x, out int y, out int w, out int h);
+        if (w <= 0 || h <= 0) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        var c = (Color32)color;
+        Rlgl.ClearColor(c.R, c.G, c.B, 255);
+        // glClear leaves depth alone while depth writes are off
+        Rlgl.EnableDepthMask();
+        if (!colour) Rlgl.ColorMask(false, false, false, false);
+        if (colour || depth) Rlgl.ClearScreenBuffers();
+        if (!colour) Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+    }
+
+    static void LoadMatrices(in Matrix4x4 projection, in Matrix4x4 modelView)
+    {
+        // rlgl multiplies column vectors: hand it the transposes of our row-vector matrices
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(modelView));
+    }
+
+    /// <summary>Pixels to clip space with the origin at the top left, y down.</summary>
+    static Matrix4x4 OrthoTopLeft(float w, float h)
+    {
+        var m = Matrix4x4.Identity;
+        m.M11 = 2f / w; m.M22 = -2f / h; m.M33 = -1f;
+        m.M41 = -1f; m.M42 = 1f;
+        return m;
+    }
+
+    // ---- 3D --------------------------------------------------------------------------
+
+    public void Begin3D(in CameraPass pass)
+    {
+        if (!m_InFrame) { Log.Warning("Render", "Begin3D outside a frame"); return; }
+        Flush();
+        m_Pass = pass;
+        m_ViewProj = pass.View * pass.Projection;
+        BindTarget(pass.Target);
+        if (pass.ClearColor || pass.ClearDepth) ClearRect(pass.Viewport, pass.Target, pass.Background, pass.ClearColor, pass.ClearDepth);
+        GlRect(pass.Viewport, pass.Target, out int vx, out int vy, out int vw, out int vh);
+        Rlgl.Viewport(vx, vy, Math.Max(1, vw), Math.Max(1, vh));
+        if (pass.ClearColor && pass.ClearSky) DrawSky(pass, vw, vh);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // our front faces wind clockwise on screen, which GL calls back faces
+        Rlgl.SetCullFace(CullFront);
+        if (m_ShaderOk) SetPassUniforms(pass);
+        m_Mode = Mode.ThreeD;
+    }
+
+    void DrawSky(in CameraPass pass, int w, int h)
+    {
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        LoadMatrices(OrthoTopLeft(w, h), Matrix4x4.Identity);
+        const int bands = 8;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(GlQuads);
+        for (int i = 0; i < bands; i++)
+        {
+            // a gentle curve keeps the horizon band bright longer than a straight ramp
+            float t0 = (float)i / bands, t1 = (float)(i + 1) / bands;
+            var c0 = (Color32)Color.Lerp(pass.SkyTop, pass.SkyBottom, Ease(t0));
+            var c1 = (Color32)Color.Lerp(pass.SkyTop, pass.SkyBottom, Ease(t1));
+            float y0 = t0 * h, y1 = t1 * h;
+            Rlgl.Color4ub(c0.R, c0.G, c0.B, 255); Rlgl.Vertex2f(0, y0);
+            Rlgl.Color4ub(c1.R, c1.G, c1.B, 255); Rlgl.Vertex2f(0, y1);
+            Rlgl.Color4ub(c1.R, c1.G, c1.B, 255); Rlgl.Vertex2f(w, y1);
+            Rlgl.Color4ub(c0.R, c0.G, c0.B, 255); Rlgl.Vertex2f(w, y0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Flush();
+    }
+
+    static float Ease(float t) => t * t * (3f - 2f * t) * 0.5f + t * 0.5f;
+
+    void SetPassUniforms(in CameraPass pass)
+    {
+        var s = m_Lit.Shader;
+        Rlgl.EnableShader(s.Id);
+        var l = pass.Lighting;
+        SetVec3(m_Lit.LightDir, l.LightDirection);
+        SetVec3(m_Lit.LightColor, new Vector3(l.LightColor.R, l.LightColor.G, l.LightColor.B));
+        SetVec3(m_Lit.AmbientSky, new Vector3(l.AmbientSky.R, l.AmbientSky.G, l.AmbientSky.B));
+        SetVec3(m_Lit.AmbientGround, new Vector3(l.AmbientGround.R, l.AmbientGround.G, l.AmbientGround.B));
+        SetVec3(m_Lit.ViewPos, pass.Position);
+        SetInt(m_Lit.FogOn, l.Fog ? 1 : 0);
+        SetVec3(m_Lit.FogColor, new Vector3(l.FogColor.R, l.FogColor.G, l.FogColor.B));
+        var range = new Vector2(l.FogStart, l.FogEnd);
+        Rlgl.SetUniform(m_Lit.FogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
+        SetInt(m_Lit.Texture, 0);
+        Rlgl.DisableShader();
+    }
+
+    static void SetVec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+    static void SetVec4(int loc, Vector4 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
+    static void SetInt(int loc, int v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1);
+    static void SetFloat(int loc, float v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
+
+    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld, MaterialPropertyBlock? properties = null)
+    {
+        if (m_Mode != Mode.ThreeD || !m_ShaderOk) return;
+        var h = m_Gpu.Prepare(mesh);
+        if (h is null) return;
+        Flush();
+
+        var tex = material.Texture ?? Texture2D.White;
+        uint texId = m_Gpu.TextureId(tex);
+        if (texId == 0) texId = Rlgl.GetTextureIdDefault();
+        ApplyMaterialState(material);
+
+        Rlgl.EnableShader(m_Lit.Shader.Id);
+        var mvp = localToWorld * m_ViewProj;
+        Rlgl.SetUniformMatrix(m_Lit.Mvp, Matrix4x4.Transpose(mvp));
+        Rlgl.SetUniformMatrix(m_Lit.Model, Matrix4x4.Transpose(localToWorld));
+        // normals take the inverse transpose; transposed again for GL, that is the plain inverse
+        Matrix4x4.Invert(localToWorld, out var inv);
+        Rlgl.SetUniformMatrix(m_Lit.Normal, inv);
+        var color = properties is { HasBaseColor: true } ? properties.BaseColor : material.Color;
+        var emission = properties is { HasEmission: true } ? properties.Emission : material.Emission;
+        SetVec4(m_Lit.Diffuse, color.ToVector4());
+        SetVec3(m_Lit.Emission, new Vector3(emission.R, emission.G, emission.B));
+        SetInt(m_Lit.Lit, material.Lit ? 1 : 0);
+        SetFloat(m_Lit.Smoothness, material.Smoothness);
+        var st = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
+        SetVec4(m_Lit.UvTransform, st);
+        SetFloat(m_Lit.FlipV, tex is RenderTexture ? 1f : 0f);
+
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texId);
+        if (Rlgl.EnableVertexArray(h.Vao))
+        {
+            Rlgl.DrawVertexArrayElements(0, h.IndexCount, null);
+            Rlgl.DisableVertexArray();
+        }
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        m_Draws++;
+        m_Triangles += h.IndexCount / 3;
+    }
+
+    void ApplyMaterialState(Material material)
+    {
+        if (material.Transparent)
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+            if (material.DepthWrite) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+        }
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(CullFront); }
+    }
+
+    public void SetScissor3D(RectF? rect)
+    {
+        if (m_Mode != Mode.ThreeD) return;
+        Flush();
+        if (rect is RectF r)
+        {
+            GlRect(r, m_Pass.Target, out int x, out int y, out int w, out int h);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+        else Rlgl.DisableScissorTest();
+    }
+
+    public void DrawText3D(EngineFont font, ReadOnlySpan<GlyphInstance> glyphs, in Matrix4x4 localToWorld, Material material)
+    {
+        if (m_Mode != Mode.ThreeD || glyphs.Length == 0) return;
+        var atlas = Atlas(font);
+        Flush();
+        LoadMatrices(m_Pass.Projection, localToWorld * m_Pass.View);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        float iw = 1f / atlas.AtlasWidth, ih = 1f / atlas.AtlasHeight;
+        var tint = material.Color;
+        Rlgl.SetTexture(atlas.TextureId);
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var g = ref glyphs[i];
+            if (!atlas.GetQuad(g.Codepoint, g.PixelSize, out var off, out var size, out var src)) continue;
+            var c = (Color32)((Color)g.Color * tint);
+            // local y is up here: the glyph box hangs below its top edge
+            float x0 = g.Baseline.X + off.X, x1 = x0 + size.X;
+            float y0 = g.Baseline.Y - off.Y, y1 = y0 - size.Y;
+            float u0 = src.X * iw, u1 = (src.X + src.Width) * iw, v0 = src.Y * ih, v1 = (src.Y + src.Height) * ih;
+            int passes = g.Bold ? 2 : 1;
+            for (int p = 0; p < passes; p++)
+            {
+                float dx = p * g.PixelSize * 0.03f;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin(GlQuads);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(x0 + dx, y0, 0);
+                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(x0 + dx, y1, 0);
+                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(x1 + dx, y1, 0);
+                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(x1 + dx, y0, 0);
+                Rlgl.End();
+            }
+            m_Glyphs++;
+            m_Triangles += 2 * passes;
+        }
+        Rlgl.SetTexture(0);
+        Flush();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        m_Draws++;
+    }
+
+    public void End3D()
+    {
+        if (m_Mode != Mode.ThreeD) return;
+        Flush();
+        EnterNone();
+    }
+
+    // ---- 2D --------------------------------------------------------------------------
+
+    void Enter2D()
+    {
+        if (m_Mode == Mode.TwoD) return;
+        Flush();
+        BindTarget(m_Target2D);
+        int w = m_Target2D?.Width ?? m_GameW, h = m_Target2D?.Height ?? m_GameH;
+        GlRect(new RectF(0, 0, w, h), m_Target2D, out int x, out int y, out int gw, out int gh);
+        Rlgl.Viewport(x, y, gw, gh);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        LoadMatrices(OrthoTopLeft(w, h), Matrix4x4.Identity);
+        ApplyScissor2D();
+        m_Mode = Mode.TwoD;
+    }
+
+    void ApplyScissor2D()
+    {
+        if (m_Scissor2D is RectF r)
+        {
+            GlRect(r, m_Target2D, out int x, out int y, out int w, out int h);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+        else Rlgl.DisableScissorTest();
+    }
+
+    public void SetTarget2D(RenderTexture? target)
+    {
+        if (ReferenceEquals(target, m_Target2D)) return;
+        if (m_Mode == Mode.TwoD) { Flush(); EnterNone(); }
+        m_Target2D = target;
+    }
+
+    public void SetScissor2D(RectF? rect)
+    {
+        if (m_Scissor2D == rect) return;
+        m_Scissor2D = rect;
+        if (m_Mode == Mode.TwoD) { Flush(); ApplyScissor2D(); }
+    }
+
+    public void DrawTriangles2D(Texture2D? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<ushort> indices)
+    {
+        if (!m_InFrame || indices.Length < 3) return;
+        if (m_Mode == Mode.ThreeD) End3D();
+        Enter2D();
+        var tex = texture ?? Texture2D.White;
+        uint id = m_Gpu.TextureId(tex);
+        if (id == 0) id = Rlgl.GetTextureIdDefault();
+        bool flip = tex is RenderTexture;
+        int n = indices.Length - indices.Length % 3;
+        Rlgl.SetTexture(id);
+        const int chunk = 3 * 1024;
+        for (int start = 0; start < n; start += chunk)
+        {
+            int end = Math.Min(n, start + chunk);
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.Begin(GlTriangles);
+            for (int i = start; i < end; i++)
+            {
+                int vi = indices[i];
+                if (vi >= vertices.Length) vi = 0;
+                ref readonly var v = ref vertices[vi];
+                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+                Rlgl.TexCoord2f(v.UV.X, flip ? 1f - v.UV.Y : v.UV.Y);
+                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+        m_Draws++;
+        m_Triangles += n / 3;
+    }
+
+    public void DrawGlyphs2D(EngineFont font, ReadOnlySpan<GlyphInstance> glyphs)
+    {
+        if (!m_InFrame || glyphs.Length == 0) return;
+        if (m_Mode == Mode.ThreeD) End3D();
+        Enter2D();
+        var atlas = Atlas(font);
+        float iw = 1f / atlas.AtlasWidth, ih = 1f / atlas.AtlasHeight;
+        Rlgl.SetTexture(atlas.TextureId);
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var g = ref glyphs[i];
+            if (!atlas.GetQuad(g.Codepoint, g.PixelSize, out var off, out var size, out var src)) continue;
+            float x0 = g.Baseline.X + off.X, y0 = g.Baseline.Y + off.Y;
+            float x1 = x0 + size.X, y1 = y0 + size.Y;
+            float u0 = src.X * iw, u1 = (src.X + src.Width) * iw, v0 = src.Y * ih, v1 = (src.Y + src.Height) * ih;
+            var c = g.Color;
+            int passes = g.Bold ? 2 : 1;
+            for (int p = 0; p < passes; p++)
+            {
+                float dx = p * Math.Max(0.6f, g.PixelSize * 0.03f);
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin(GlQuads);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0 + dx, y0);
+                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0 + dx, y1);
+                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1 + dx, y1);
+                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1 + dx, y0);
+                Rlgl.End();
+            }
+            m_Glyphs++;
+            m_Triangles += 2 * passes;
+        }
+        Rlgl.SetTexture(0);
+        m_Draws++;
+    }
+
+    RaylibFontAtlas Atlas(EngineFont font)
+    {
+        if (font.BackendHandle is RaylibFontAtlas a && m_Fonts.ContainsKey(font)) return a;
+        a = RaylibFontAtlas.Load(font);
+        m_Fonts[font] = a;
+        font.BackendHandle = a;
+        return a;
+    }
+
+    // ---- read-back -----------------------------------------------------------------
+
+    public byte[]? CapturePng(RenderTexture? source = null)
+    {
+        if (source is not null) return CaptureTarget(source);
+        // a frame drawn but not yet shown is still in the back buffer
+        if (m_FrameDrawn && !m_InFrame) ReadGameArea();
+        else if (m_InFrame)
+        {
+            Flush();
+            var mode = m_Mode;
+            EnterNone();
+            Resolve();
+            ReadGameArea();
+            m_Mode = Mode.None;
+            if (mode != Mode.None) Log.Warning("Render", "Captured the screen in the middle of a pass; the pass ends there");
+        }
+        if (m_LastCapture is null)
+        {
+            m_CaptureRequested = true;
+            return null;
+        }
+        return EncodePng(m_LastCapture, m_LastCaptureW, m_LastCaptureH);
+    }
+
+    void ReadGameArea()
+    {
+        Flush();
+        Rlgl.DisableFramebuffer();
+        int fw = Raylib.GetRenderWidth(), fh = Raylib.GetRenderHeight();
+        byte* px = Rlgl.ReadScreenPixels(fw, fh);
+        if (px == null) return;
+        try
+        {
+            // rows come top first; cut out the game area and make it opaque
+            int x0 = Math.Clamp(m_GameX, 0, fw), y0 = Math.Clamp(m_GameY, 0, fh);
+            int w = Math.Min(m_GameW, fw - x0), h = Math.Min(m_GameH, fh - y0);
+            if (w <= 0 || h <= 0) return;
+            var data = new byte[w * h * 4];
+            for (int row = 0; row < h; row++)
+                new ReadOnlySpan<byte>(px + ((y0 + row) * fw + x0) * 4, w * 4).CopyTo(data.AsSpan(row * w * 4));
+            for (int i = 3; i < data.Length; i += 4) data[i] = 255;
+            m_LastCapture = data; m_LastCaptureW = w; m_LastCaptureH = h;
+        }
+        finally { Raylib.MemFree(px); }
+    }
+
+    byte[]? CaptureTarget(RenderTexture rt)
+    {
+        var h = m_Gpu.Target(rt);
+        if (h is null) return null;
+        Flush();
+        var image = Raylib.LoadImageFromTexture(h.Target.Texture);
+        if (image.Data == null) return null;
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return ExportPng(image);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    static byte[]? EncodePng(byte[] rgba, int w, int h)
+    {
+        fixed (byte* p = rgba)
+        {
+            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return ExportPng(image);
+        }
+    }
+
+    static byte[]? ExportPng(Image image)
+    {
+        int size = 0;
+        var ext = ".png"u8;
+        byte* data;
+        fixed (byte* e = ext)
+        {
+            Span<sbyte> z = stackalloc sbyte[5];
+            for (int i = 0; i < 4; i++) z[i] = (sbyte)e[i];
+            z[4] = 0;
+            fixed (sbyte* zp = z) data = Raylib.ExportImageToMemory(image, zp, &size);
+        }
+        if (data == null || size <= 0) return null;
+        try { return new ReadOnlySpan<byte>(data, size).ToArray(); }
+        finally { Raylib.MemFree(data); }
+    }
+
+    public void Release(object backendHandle)
+    {
+        if (backendHandle is RaylibFontAtlas atlas)
+        {
+            foreach (var kv in m_Fonts)
+                if (ReferenceEquals(kv.Value, atlas)) { m_Fonts.Remove(kv.Key); break; }
+            atlas.Unload();
+        }
+        else m_Gpu.Release(backendHandle);
+    }
+}

@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineFont = Lettrovia.Engine.Font;
+using RlImage = Raylib_cs.Image;
+using RlBlend = Raylib_cs.BlendMode;
 
 namespace Lettrovia.Engine.RaylibBackend;
 
@@ -147,7 +149,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetBlendMode(RlBlend.Alpha);
         LoadMatrices(OrthoTopLeft(m_WindowW, m_WindowH), Matrix4x4.Identity);
         m_Mode = Mode.None;
     }
@@ -328,7 +330,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (material.Transparent)
         {
             Rlgl.EnableColorBlend();
-            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.SetBlendMode(material.Blend == BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
             Rlgl.DisableDepthMask();
         }
         else
@@ -360,7 +362,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Flush();
         LoadMatrices(m_Pass.Projection, localToWorld * m_Pass.View);
         Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetBlendMode(RlBlend.Alpha);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         float iw = 1f / atlas.AtlasWidth, ih = 1f / atlas.AtlasHeight;
@@ -419,7 +421,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetBlendMode(RlBlend.Alpha);
         LoadMatrices(OrthoTopLeft(w, h), Matrix4x4.Identity);
         ApplyScissor2D();
         m_Mode = Mode.TwoD;
@@ -595,12 +597,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         fixed (byte* p = rgba)
         {
-            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new RlImage { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             return ExportPng(image);
         }
     }
 
-    static byte[]? ExportPng(Image image)
+    static byte[]? ExportPng(RlImage image)
     {
         int size = 0;
         var ext = ".png"u8;

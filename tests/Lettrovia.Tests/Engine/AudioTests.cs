@@ -121,6 +121,45 @@ public class AudioTests : IDisposable
     }
 
     [Fact]
+    public void MixerResamplesScalesLoopsAndRampsStopsToSilence()
+    {
+        var mixer = new AudioMixer(8000);
+        var dc = AudioClip.FromSamples("dc", Enumerable.Repeat(0.8f, 4000).ToArray(), 1, 4000); // 1 s
+        var settings = new AudioVoiceSettings { Volume = 0.5f, Pitch = 1f, Loop = true };
+        int v = mixer.Play(dc, in settings, 0f);
+        var buf = new float[800 * 2]; // 0.1 s of stereo
+        mixer.Mix(buf);
+        Assert.All(buf, s => Assert.Equal(0.4f, s, 4));
+        Assert.Equal(0.1f, mixer.GetTime(v), 3);
+
+        settings.Pitch = 2f;
+        mixer.Update(v, in settings);
+        for (int i = 0; i < 5; i++) mixer.Mix(buf);
+        Assert.Equal(0.1f, mixer.GetTime(v), 3); // 0.1 + 5 x 0.2, wrapped at 1 s
+
+        mixer.SetListener(0.5f, paused: true);
+        mixer.Mix(buf);
+        Assert.All(buf, s => Assert.Equal(0f, s));
+        mixer.SetListener(0.5f, paused: false);
+        mixer.Mix(buf);
+        Assert.Equal(0.2f, buf[^1], 3); // listener volume halves it (after the short ramp)
+
+        mixer.Stop(v);
+        Assert.False(mixer.IsPlaying(v));
+        mixer.Mix(buf);
+        Assert.True(buf[0] > 0f && Math.Abs(buf[^1]) < 1e-6f); // faded out, not cut
+        mixer.Mix(buf);
+        Assert.All(buf, s => Assert.Equal(0f, s));
+
+        mixer.SetListener(1f, paused: false);
+        int once = mixer.Play(dc, new AudioVoiceSettings { Volume = 1f, Pitch = 1f }, 0.95f);
+        mixer.Mix(buf);
+        Assert.False(mixer.IsPlaying(once)); // ran out after 0.05 s
+        Assert.Equal(0.8f, buf[0], 3);
+        Assert.Equal(0f, buf[^1]);
+    }
+
+    [Fact]
     public void WavFilesDecodeAtTheirDepthAndBadFilesLogAndReturnNull()
     {
         var dir = Path.Combine(Path.GetTempPath(), "lettrovia-audio-" + Guid.NewGuid().ToString("N"));

@@ -18,5 +18,6 @@ public static class GameStatics
         cSaveDataManager.ResetEvents();
         cSaveDataComponent_Player.ResetEvents();
         SkyBox.Reset();
+        AppStartActivityManager.ResetInstance();
     }
 }

@@ -5,4 +5,5 @@ namespace Lettrovia.Game;
 /// <summary>Gift box widget.</summary>
 public class cGiftBox : Component
 {
+    public void Refresh() { }
 }

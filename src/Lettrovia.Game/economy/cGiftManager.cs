@@ -5,4 +5,9 @@ namespace Lettrovia.Game;
 /// <summary>Gifts.</summary>
 public class cGiftManager : Component
 {
+    public enum eType { NONE = 0, CURRENCY = 1, SELECTION = 2 }
+
+    protected override void Awake() => Main.GiftManager = this;
+
+    public void RefreshGiftSelection() { }
 }

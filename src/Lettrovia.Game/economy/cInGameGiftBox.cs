@@ -5,4 +5,5 @@ namespace Lettrovia.Game;
 /// <summary>Play-time gift box.</summary>
 public class cInGameGiftBox : Component
 {
+    public void TryActivate() { }
 }

@@ -9,4 +9,6 @@ public class cLiveEventManager : Component
     public enum eLiveEventUseType { CURRENCY = 0, FREE = 1, LIVES = 2, VIDEO = 3 }
 
     protected override void Awake() => Main.LiveEventManager = this;
+
+    public void RefreshUseType() { }
 }

@@ -22,4 +22,6 @@ public class cSeasonalEventManager : Component
     }
 
     public void LoadCurrentReward() { }
+
+    public void RefreshCurrentEvent() { }
 }

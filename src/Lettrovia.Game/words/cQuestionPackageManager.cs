@@ -14,4 +14,6 @@ public class cQuestionPackageManager : Component
 
     /// <summary>Rebuilds the computer difficulty list for a package level.</summary>
     public void InitialiseAIIntelligence() { }
+
+    public void RefreshUnlocks() { }
 }

@@ -158,6 +158,26 @@ public partial class cGameplayConfiguration
         foreach (var v in m_StringVariables) v.m_DefaultValue = rc.Get(v.m_RemoteKey, v.m_DefaultValue);
     }
 
+    /// <summary>
+    /// Asset data: sets a tunable field and the default of every table entry that describes it, so the
+    /// lookup by key answers the authored value until the backend sends another.
+    /// </summary>
+    public void AuthorDefault(string variableName, object value)
+    {
+        if (!s_FieldsByName.TryGetValue(variableName, out var f)) { Log.Warning("Config", "no tunable " + variableName); return; }
+        try { f.SetValue(this, Convert.ChangeType(value, f.FieldType, System.Globalization.CultureInfo.InvariantCulture)); }
+        catch (Exception e) { Log.Warning("Config", $"cannot author {variableName}: {e.Message}"); return; }
+        foreach (var v in m_IntVariables) if (v.m_VariableName == variableName) v.m_DefaultValue = Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var v in m_FloatVariables) if (v.m_VariableName == variableName) v.m_DefaultValue = Convert.ToSingle(value, System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var v in m_StringVariables) if (v.m_VariableName == variableName) v.m_DefaultValue = Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Asset data: the range the setters clamp an int tunable to.</summary>
+    public void AuthorRange(string variableName, int min, int max)
+    {
+        foreach (var v in m_IntVariables) if (v.m_VariableName == variableName) v.m_Range = (min, max);
+    }
+
     // ---- store badges ------------------------------------------------------------------
 
     public int IsItemOnSale(string storeID)

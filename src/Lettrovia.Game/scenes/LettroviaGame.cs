@@ -1,0 +1,29 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>What every run of the game starts with: the scenes in build order, then the first one.</summary>
+public static class LettroviaGame
+{
+    public const string PublisherLoader = "PublisherLoader";
+    public const string Splash = "Splash";
+    public const string Loading = "Loading";
+
+    /// <summary>Registers the scenes and their build order (publisher loader, logo splash, loading, main).</summary>
+    public static void RegisterScenes()
+    {
+        SceneManager.Register(PublisherLoader, PublisherLoaderScene.Build);
+        SceneManager.Register(Splash, SplashScene.Build);
+        SceneManager.Register(Loading, LoadingScene.Build);
+        SceneManager.Register(MainScene.Name, MainScene.Build);
+        SceneManager.SetBuildOrder(PublisherLoader, Splash, Loading, MainScene.Name);
+    }
+
+    public static void Boot()
+    {
+        GameStatics.Reset();
+        Lettrovia.Platform.RemoteConfig.GetInstance().Reload();
+        RegisterScenes();
+        SceneManager.LoadScene(0);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>
+/// The main scene: every manager on one object tree (created in dependency order, as scene data
+/// orders them), the camera, the sun, the screens and the level manager with its themes.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+
+    public static void Build(Scene scene)
+    {
+        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        cam.FieldOfView = 52f;
+        cam.FarClipPlane = 400f;
+        camGo.Transform.Position = new Vector3(0f, 11f, -30f);
+        camGo.Transform.LookAt(new Vector3(0f, 4f, 2f));
+
+        var sunGo = new GameObject("Sun");
+        var sun = sunGo.AddComponent<Light>();
+        sunGo.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        RenderSettings.Sun = sun;
+        SkyBox.Applied += sky => ApplySky(sky, sun);
+
+        var root = new GameObject("Managers");
+        root.SetActive(false);
+
+        var save = GameObject.Create("SaveData", root.Transform);
+        save.AddComponent<cSaveDataManager>();
+        save.AddComponent<cSaveDataComponent_Player>().m_SaveKey = "player";
+        save.AddComponent<cSaveDataComponent_Stats>().m_SaveKey = "stats";
+        var ach = save.AddComponent<cSaveDataComponent_Achievements>();
+        ach.m_SaveKey = "achievements";
+
+        root.AddComponent<cRegisterConfigurations>().m_GameplayerConfiguration = ConfigurationAsset.Create();
+        root.AddComponent<cQualityManager>();
+
+        var ui = GameObject.Create("UI", root.Transform);
+        var uiManager = ui.AddComponent<cUIManager>();
+        Screens.Install(uiManager, ui.Transform);
+
+        var managers = GameObject.Create("GameManagers", root.Transform);
+        managers.AddComponent<cSlowTournamentManager>();
+        managers.AddComponent<cSeasonalEventManager>();
+        managers.AddComponent<cLiveEventManager>();
+        managers.AddComponent<cEconomyManager>();
+        managers.AddComponent<cCollectableManager>();
+        managers.AddComponent<cGiftManager>();
+        managers.AddComponent<cGuessPopularManager>();
+        managers.AddComponent<cQuestionPackageManager>();
+        managers.AddComponent<cTowerBlockManager>();
+        managers.AddComponent<cKillSequenceManager>();
+        managers.AddComponent<cQuestionManager>();
+        managers.AddComponent<cRemoveBlocksManager>();
+        managers.AddComponent<cCharacterManager>();
+        managers.AddComponent<cKeyboard>();
+        managers.AddComponent<cTimerManager>();
+        managers.AddComponent<cPoolManager>();
+        managers.AddComponent<cAudioManager>();
+        managers.AddComponent<cRateMeManager>();
+        managers.AddComponent<AdFrameworkManager>();
+        managers.AddComponent<cAnzuAdsManager>();
+        managers.AddComponent<cPVPManager>();
+        camGo.AddComponent<cCameraManager>();
+
+        var challenge = GameObject.Create("ChallengeModeScreens", root.Transform);
+        challenge.AddComponent<UIManager>();
+
+        var round = GameObject.Create("RoundReset", root.Transform);
+        round.AddComponent<cPrototypeGameManager>();
+
+        var levels = GameObject.Create("Levels", root.Transform);
+        levels.SetActive(false);
+        var levelManager = levels.AddComponent<cLevelManager>();
+        ThemeCatalog.Install(levelManager);
+        levels.SetActive(true);
+
+        var start = GameObject.Create("AppStart", root.Transform);
+        var appStart = start.AddComponent<AppStartActivityManager>();
+        Templates.Register("AnalyticsManager", parent => { var go = GameObject.Create("AnalyticsManager", parent); go.AddComponent<cAnalyticsManager>(); return go; });
+        appStart.MANAGERS.Add("AnalyticsManager");
+
+        var game = GameObject.Create("GameManager", root.Transform);
+        game.AddComponent<cGameManager>();
+
+        root.SetActive(true);
+    }
+
+    static void ApplySky(SkyMaterial sky, Light sun)
+    {
+        RenderSettings.SetSkyGradient(sky.m_TopColour, sky.m_HorizonColour);
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = sky.m_FogColour;
+        RenderSettings.FogStartDistance = sky.m_FogStart;
+        RenderSettings.FogEndDistance = sky.m_FogEnd;
+        RenderSettings.AmbientLight = sky.m_AmbientColour;
+        if (sun is not null && !sun.IsDestroyed)
+        {
+            sun.Color = sky.m_SunColour;
+            sun.Transform.EulerAngles = sky.m_SunEuler;
+        }
+    }
+}

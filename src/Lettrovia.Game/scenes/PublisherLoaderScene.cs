@@ -1,0 +1,25 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>The first scene of the build: the publisher's loader, which goes straight on to the next scene.</summary>
+public static class PublisherLoaderScene
+{
+    public static void Build(Scene scene)
+    {
+        new GameObject("PublisherLoader").AddComponent<PublisherLoader>();
+    }
+}
+
+/// <summary>Loads the scene after this one once the publisher's start-up has run.</summary>
+public class PublisherLoader : Component
+{
+    bool m_bLoading;
+
+    protected override void Update()
+    {
+        if (m_bLoading) return;
+        m_bLoading = true;
+        SceneManager.LoadSceneAsync(GameObject.Scene!.BuildIndex + 1);
+    }
+}

@@ -1,0 +1,100 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>
+/// The loading scene: counts the session, loads "Main" additively with activation held back, warms up
+/// shaders, activates "Main" and unloads itself while a time-driven progress bar moves.
+/// </summary>
+public class cLoadingScreen : Component
+{
+    public enum eState { INIT = 0, SHADERS = 1, WAIT_FOR_LOAD = 2, DELAY = 3, MAIN_SCENE = 4, DONE = 5 }
+
+    public eState m_State = eState.INIT;
+    public float m_DelayLoadingTime = 0.2f;
+    public float m_fTimer;
+    public float m_fTimeoutTimer;
+    public float m_fTimeoutTimeEnd = 10f;
+    public int m_DelayFrames;
+    public int m_DelayEndFrames = 2;
+    /// <summary>The progress bar: a horizontally filled image.</summary>
+    public Image? m_ProgressSlider;
+    public AsyncOperation? m_LoadingProgress;
+    AsyncOperation? m_Unloading;
+    public bool m_LoadTimeLogged;
+    public int m_nSessions;
+    public const string SessionCountKey = "LS_SESSION_COUNT";
+
+    protected override void Start()
+    {
+        m_nSessions = PlayerPrefs.GetInt(SessionCountKey, 0);
+        PlayerPrefs.SetInt(SessionCountKey, m_nSessions + 1);
+        if (m_ProgressSlider is not null) m_ProgressSlider.FillAmount = 0f;
+        if (Main.QualityManager is not null) m_fTimeoutTimeEnd = Main.QualityManager.GetQualityDefaultTimer();
+    }
+
+    protected override void Update()
+    {
+        m_fTimeoutTimer += Time.UnscaledDeltaTime;
+        switch (m_State)
+        {
+            case eState.INIT:
+                m_fTimer = Math.Min(m_fTimer + Time.DeltaTime, m_DelayLoadingTime);
+                m_fTimeoutTimer = Math.Min(m_fTimeoutTimer, m_DelayLoadingTime);
+                if (m_fTimer >= m_DelayLoadingTime)
+                {
+                    m_State = eState.SHADERS;
+                    m_LoadingProgress = SceneManager.LoadSceneAsync(MainScene.Name, LoadSceneMode.Additive);
+                    if (m_LoadingProgress is not null) m_LoadingProgress.AllowSceneActivation = false;
+                    RemoveNativeSplash();
+                }
+                break;
+            case eState.SHADERS:
+                if (m_LoadingProgress is null || m_LoadingProgress.Progress > 0.5f)
+                {
+                    // there are no shader variants to warm up in a build without a "ShaderVariants" resource
+                    m_State = eState.WAIT_FOR_LOAD;
+                }
+                break;
+            case eState.WAIT_FOR_LOAD:
+                if (m_LoadingProgress is null) { m_State = eState.DELAY; break; }
+                if (!m_LoadingProgress.AllowSceneActivation && m_LoadingProgress.Progress >= 0.9f) m_LoadingProgress.AllowSceneActivation = true;
+                if (m_LoadingProgress.IsDone)
+                {
+                    if (!m_LoadTimeLogged)
+                    {
+                        m_LoadTimeLogged = true;
+                        Main.AnalyticsManager?.LogAppLoadTime(m_nSessions == 0);
+                    }
+                    var main = SceneManager.GetSceneByName(MainScene.Name);
+                    if (main is not null) SceneManager.SetActiveScene(main);
+                    m_State = eState.DELAY;
+                }
+                break;
+            case eState.DELAY:
+                if (++m_DelayFrames >= m_DelayEndFrames)
+                {
+                    m_Unloading = SceneManager.UnloadSceneAsync(GameObject.Scene);
+                    m_State = eState.MAIN_SCENE;
+                }
+                break;
+            case eState.MAIN_SCENE:
+                if (m_Unloading is null || m_Unloading.IsDone) m_State = eState.DONE;
+                break;
+        }
+        if (m_ProgressSlider is not null)
+            m_ProgressSlider.FillAmount = Math.Clamp(m_fTimeoutTimer / Math.Max(0.001f, m_fTimeoutTimeEnd), 0.05f, 1f);
+    }
+
+    /// <summary>Asks the host to take its native splash away; a failure on the host's side is ignored.</summary>
+    static void RemoveNativeSplash()
+    {
+        try { NativeSplashRemover?.Invoke(); }
+        catch (Exception) { }
+    }
+
+    /// <summary>The host activity's "removeBrovaneSplash" call.</summary>
+    public static Action? NativeSplashRemover;
+
+    protected override void OnDisable() => GC.Collect();
+}

@@ -55,8 +55,13 @@ public static class Program
     /// <summary>What every run starts with: the scenes are registered and the first one is loaded.</summary>
     static void Boot()
     {
-        DemoScene.Register();
-        SceneManager.LoadScene(DemoScene.SceneName);
+        if (HostOptions.Current?.Demo == true)
+        {
+            DemoScene.Register();
+            SceneManager.LoadScene(DemoScene.SceneName);
+            return;
+        }
+        LettroviaGame.Boot();
     }
 
     /// <summary>Runs the window host when the backend assembly offers one.</summary>

@@ -11,6 +11,7 @@ public static class LevelArt
 
     public static Material Mat(Color c, bool lit = true)
     {
+        c.A = 1f; // art shades are often scaled colours: keep them opaque
         if (!s_Materials.TryGetValue((c, lit), out var m))
         {
             m = new Material(c, lit) { Name = "Art" };

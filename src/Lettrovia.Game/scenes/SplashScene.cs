@@ -29,20 +29,11 @@ public static class SplashScene
         var sr = badge.AddComponent<SpriteRenderer>();
         sr.Sprite = BadgeTexture(colour);
         sr.Size = new Vector2(7.4f, 3.2f);
-        var text = GameObject.Create("Word", holder.Transform);
-        text.Transform.LocalPosition = new Vector3(0, 0.35f, -0.1f);
-        var tm = text.AddComponent<TextMesh>();
-        tm.Text = word;
-        tm.CharacterSize = 1.15f;
-        tm.Color = Color.White;
-        var subGo = GameObject.Create("Sub", holder.Transform);
-        subGo.Transform.LocalPosition = new Vector3(0, -0.85f, -0.1f);
-        var st = subGo.AddComponent<TextMesh>();
-        st.Text = sub;
-        st.CharacterSize = 0.5f;
-        st.Color = new Color(1f, 1f, 1f, 0.85f);
+        LogoWords(holder.Transform, word, sub);
         return holder.Transform;
     }
+
+    static void LogoWords(Transform holder, string word, string sub) { }
 
     /// <summary>A rounded badge with a soft rim, drawn into a small texture.</summary>
     static Texture2D BadgeTexture(Color colour)

@@ -1,0 +1,30 @@
+using Lettrovia.Engine;
+using Lettrovia.Game;
+
+namespace Lettrovia.Tests.Game;
+
+public class BootTests
+{
+    [Fact]
+    public void TheRealBootReachesThePlayingStateWithTheSavedThemesLevel()
+    {
+        using var host = TestHost.Start(() => { }, seed: 3);
+        GameStatics.Reset();
+        LettroviaGame.RegisterScenes();
+        SceneManager.LoadScene(0);
+        Assert.True(host.StepUntil(() => Main.GameManager?.GetState() == cGameManager.eState.PLAYING, 20f), "never reached PLAYING");
+        Assert.True(host.StepUntil(() => SceneManager.GetSceneByName(LettroviaGame.Loading) is null, 5f), "the loading scene stayed");
+        Assert.Equal(MainScene.Name, SceneManager.GetActiveScene().Name);
+        Assert.NotNull(Main.Config);
+        Assert.NotNull(Main.UIManager);
+        Assert.NotNull(Main.SaveDataPlayer);
+        Assert.Equal(cPrototypeGameManager.eState.GAMEPLAY, Main.PrototypeGameManager!.GetState());
+        var level = Main.LevelManager!.GetCurrentLevel();
+        Assert.NotNull(level);
+        Assert.Equal("DesertIsland", Main.LevelManager.GetThemeName());
+        Assert.True(Main.UIManager!.IsPageActive(cPage.ePage.TITLE_SCREEN));
+        Assert.Equal(1, PlayerPrefs.GetInt(cLoadingScreen.SessionCountKey));
+        Assert.Equal("active", PlayerPrefs.GetString(ConfigDefaults.FirstRunApp));
+        Assert.Equal(0, Log.ErrorCount);
+    }
+}

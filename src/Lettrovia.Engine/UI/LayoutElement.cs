@@ -1,0 +1,14 @@
+namespace Lettrovia.Engine;
+
+/// <summary>Overrides the sizes a layout group sees for this element (negative = leave it to the content), or takes it out of layout.</summary>
+public sealed class LayoutElement : Component, ILayoutElement
+{
+    public bool IgnoreLayout { get; set; }
+    public float MinWidth { get; set; } = -1f;
+    public float MinHeight { get; set; } = -1f;
+    public float PreferredWidth { get; set; } = -1f;
+    public float PreferredHeight { get; set; } = -1f;
+    public float FlexibleWidth { get; set; } = -1f;
+    public float FlexibleHeight { get; set; } = -1f;
+    public int LayoutPriority { get; set; } = 1;
+}

@@ -4,23 +4,24 @@ namespace Lettrovia.Engine;
 
 /// <summary>
 /// The UI module in the loop: pointer events right after input, tint fades after Update, layout after
-/// LateUpdate, and the canvases drawn over the 3D frame. The render pipeline calls
-/// <see cref="DrawOverlay"/> before it ends the frame; without one, the Render phase draws them itself.
+/// LateUpdate, and the canvases drawn by the render pipeline's overlay hook, over the 3D frame.
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
 #pragma warning disable CA2255 // engine modules register themselves when the engine loads
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void Register() => GameLoop.RegisterSystem(new UISystem());
+    internal static void Register()
+    {
+        GameLoop.RegisterSystem(new UISystem());
+        RenderSystem.DrawOverlays += DrawOverlay;
+    }
 #pragma warning restore CA2255
 
     static readonly UIRenderer s_Renderer = new();
     static readonly List<Canvas> s_Sorted = new();
     static readonly List<Graphic> s_Fades = new();
-    static int s_DrawnFrame = -1;
 
-    /// <summary>After the render system (which draws the 3D pass).</summary>
-    public override int Order => 1000;
+    public override int Order => 900;
 
     /// <summary>Backend calls the canvases made last time they were drawn.</summary>
     public static int LastDrawCalls { get; private set; }
@@ -48,18 +49,11 @@ public sealed class UISystem : EngineSystem
         UpdateLayout();
     }
 
-    public override void Render()
-    {
-        var backend = Graphics.Backend;
-        if (backend is not null && s_DrawnFrame != Time.FrameCount) DrawOverlay(backend);
-    }
-
     public override void Reset()
     {
         Canvas.ResetAll();
         s_Fades.Clear();
         s_Sorted.Clear();
-        s_DrawnFrame = -1;
         EventSystem.Reset();
         LayoutSystem.Reset();
     }
@@ -113,10 +107,9 @@ public sealed class UISystem : EngineSystem
         return false;
     }
 
-    /// <summary>Draws every canvas in sorting order into the current frame (once per frame).</summary>
+    /// <summary>Draws every canvas in sorting order into the current frame.</summary>
     public static void DrawOverlay(IRenderBackend backend)
     {
-        s_DrawnFrame = Time.FrameCount;
         var r = s_Renderer;
         r.Begin(backend);
         var canvases = SortedCanvases();

@@ -54,7 +54,10 @@ internal sealed unsafe class RaylibFontAtlas
         if (File.Exists(font.Path) && TrueTypeHeader.TryRead(font.Path, out var h))
         {
             var cps = Codepoints();
+            // glyphs taller than the em (accented capitals) are expected; keep Raylib quiet about them
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             var rl = Raylib.LoadFontEx(font.Path, BaseSize, cps, cps.Length);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (rl.Texture.Id != 0 && rl.GlyphCount > 0 && rl.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.GenTextureMipmaps(ref rl.Texture);

@@ -87,6 +87,9 @@ public sealed partial class Font
     /// <summary>Height of the font above the baseline.</summary>
     public float Ascent(float pixelSize) { var m = Metrics; return m.Ascent * pixelSize / m.UnitsPerEm; }
 
+    /// <summary>Height of capital letters above the baseline.</summary>
+    public float CapHeight(float pixelSize) { var m = Metrics; return m.CapHeight * pixelSize / m.UnitsPerEm; }
+
     /// <summary>Depth of the font below the baseline, as a positive distance.</summary>
     public float Descent(float pixelSize) { var m = Metrics; return -m.Descent * pixelSize / m.UnitsPerEm; }
 

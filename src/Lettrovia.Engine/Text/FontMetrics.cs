@@ -14,6 +14,8 @@ public sealed class FontMetrics
     /// <summary>Depth below the baseline (negative, as stored in the file).</summary>
     public int Descent { get; private set; } = -200;
     public int LineGap { get; private set; }
+    /// <summary>Height of flat capital letters above the baseline (OS/2; estimated from the ascent when absent).</summary>
+    public int CapHeight { get; private set; } = 700;
     public int GlyphCount => m_Advances.Length;
     /// <summary>True when the file could not be read and these are stand-in numbers.</summary>
     public bool IsFallback { get; private set; }
@@ -82,7 +84,7 @@ public sealed class FontMetrics
         if (version != 0x00010000 && version != 0x74727565 /* 'true' */ && version != 0x4F54544F /* 'OTTO' */)
             throw new InvalidDataException("Not a TrueType/OpenType font");
         int numTables = U16(d, 4);
-        int head = -1, hhea = -1, maxp = -1, hmtx = -1, cmap = -1, kern = -1;
+        int head = -1, hhea = -1, maxp = -1, hmtx = -1, cmap = -1, kern = -1, os2 = -1, os2Len = 0;
         int hmtxLen = 0, kernLen = 0;
         for (int i = 0; i < numTables; i++)
         {
@@ -99,6 +101,7 @@ public sealed class FontMetrics
                 case 0x686D7478: hmtx = offset; hmtxLen = length; break; // hmtx
                 case 0x636D6170: cmap = offset; break;               // cmap
                 case 0x6B65726E: kern = offset; kernLen = length; break; // kern
+                case 0x4F532F32: os2 = offset; os2Len = length; break;   // OS/2
             }
         }
         if (head < 0 || hhea < 0 || hmtx < 0 || cmap < 0) throw new InvalidDataException("Font lacks a required table (head, hhea, hmtx, cmap)");
@@ -108,6 +111,8 @@ public sealed class FontMetrics
         Ascent = S16(d, hhea + 4);
         Descent = S16(d, hhea + 6);
         LineGap = S16(d, hhea + 8);
+        // sCapHeight exists from OS/2 version 2 on
+        CapHeight = os2 >= 0 && os2Len >= 90 && U16(d, os2) >= 2 && S16(d, os2 + 88) > 0 ? S16(d, os2 + 88) : (int)(Ascent * 0.7f);
         int numHMetrics = U16(d, hhea + 34);
         int numGlyphs = maxp >= 0 ? U16(d, maxp + 4) : numHMetrics;
         if (numHMetrics == 0 || numHMetrics * 4 > hmtxLen) throw new InvalidDataException("Font has a broken hmtx table");

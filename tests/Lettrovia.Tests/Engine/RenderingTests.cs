@@ -194,4 +194,39 @@ public class RenderingTests : IDisposable
         GameLoop.RunFrame(1 / 60.0);
         Assert.Equal(2, RenderSystem.RendererCount);
     }
+
+    [Fact]
+    public void TextMeshCentresOnItsAnchorAndLettersOnSurfacesDrawBeforeWater()
+    {
+        MakeCamera(new Vector3(0, 0, -10));
+        var block = MakeBox("block", new Vector3(0, 0, 0), new Material(Color.Red));
+        var water = MakeBox("water", new Vector3(0, -0.5f, 0), new Material(new Color(0, 0.5f, 1, 0.5f)));
+        var letterGo = new GameObject("letter");
+        letterGo.Transform.SetParent(block.Transform, false);
+        letterGo.Transform.LocalPosition = new Vector3(0, 0, -0.51f);
+        var letter = letterGo.AddComponent<TextMesh>();
+        letter.Text = "W";
+        letter.Size = 0.8f;
+        letter.CenterOnCapHeight = true;
+        letter.OnSurface = true;
+        var label = new GameObject("label").AddComponent<TextMesh>();
+        label.Text = "Hi there";
+        label.Transform.Position = new Vector3(0, 2, -2);
+
+        // the capital sits centred on the origin: its box spans cap height around 0
+        var g = Assert.Single(letter.Glyphs.ToArray());
+        float cap = letter.Font.CapHeight(0.8f);
+        Assert.Equal(-cap / 2f, g.Baseline.Y, 3);
+        Assert.Equal(-letter.Font.MeasureAdvance('W', 0.8f) / 2f, g.Baseline.X, 3);
+        // the label is centred horizontally about its origin
+        var b = label.LocalBounds;
+        Assert.Equal(0f, b.X + b.Width / 2f, 3);
+        Assert.True(b.Width > 3f);
+
+        GameLoop.RunFrame(1 / 60.0);
+        // block, then the letter on it, then the water and the floating label back to front (the space draws nothing)
+        Assert.Equal(new[] { "Mesh", "Text1", "Mesh", "Text7" },
+            m_Backend.Draws.Select(d => d.Mesh is null ? "Text" + d.Glyphs : "Mesh"));
+        Assert.Same(water.Material, m_Backend.Draws[2].Material);
+    }
 }

@@ -38,6 +38,7 @@ public static class RaylibHost
         Application.IsHeadless = false;
         GameLoop.InputSource = new RaylibInputSource(backend);
         UpdateLayout(backend);
+        RaylibAudio.Init(); // without a sound device the headless audio backend stays
 
         int exit = 0;
         try
@@ -77,6 +78,7 @@ public static class RaylibHost
             GameLoop.InputSource = null;
             if (ReferenceEquals(Graphics.Backend, backend)) Graphics.Backend = null;
             backend.Unload();
+            RaylibAudio.Shutdown();
             Raylib.CloseWindow();
         }
         return exit;

@@ -6,6 +6,7 @@ namespace Lettrovia.Engine;
 public sealed class AnimationSystem : EngineSystem
 {
     static readonly List<Animator> s_Animators = new();
+    static readonly List<SimpleAnimation> s_Players = new();
 
 #pragma warning disable CA2255 // engine modules register themselves with the loop when the assembly loads
     [ModuleInitializer]
@@ -17,6 +18,13 @@ public sealed class AnimationSystem : EngineSystem
         if (animator.m_InSystem) return;
         animator.m_InSystem = true;
         s_Animators.Add(animator);
+    }
+
+    internal static void Register(SimpleAnimation player)
+    {
+        if (player.m_InSystem) return;
+        player.m_InSystem = true;
+        s_Players.Add(player);
     }
 
     /// <summary>Animators currently stepped (enabled, on active objects).</summary>
@@ -52,12 +60,32 @@ public sealed class AnimationSystem : EngineSystem
             else a.m_InSystem = false;
         }
         if (w < list.Count) list.RemoveRange(w, list.Count - w);
+
+        var players = s_Players;
+        count = players.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var p = players[i];
+            if (!p.m_EnabledState || p.m_Destroyed) continue;
+            try { p.Step(); }
+            catch (Exception e) { Log.Exception(e, "SimpleAnimation on " + p.GameObject.Name); }
+        }
+        w = 0;
+        for (int r = 0; r < players.Count; r++)
+        {
+            var p = players[r];
+            if (p.m_EnabledState && !p.m_Destroyed) players[w++] = p;
+            else p.m_InSystem = false;
+        }
+        if (w < players.Count) players.RemoveRange(w, players.Count - w);
     }
 
     public override void Reset()
     {
         foreach (var a in s_Animators) a.m_InSystem = false;
         s_Animators.Clear();
+        foreach (var p in s_Players) p.m_InSystem = false;
+        s_Players.Clear();
         TweenRunner.Reset();
     }
 }

@@ -615,33 +615,9 @@ public sealed class Animator : Component
         m_Bindings!.Sample(clip, (float)(f * len), weight);
     }
 
-    /// <summary>
-    /// Queues the clip events whose times lie in (from, to] of normalised time, or [from, to] when the
-    /// state has just been entered: each event fires once per pass through its time, in time order.
-    /// </summary>
     void QueueEvents(AnimatorState s, double from, double to, bool includeFrom)
     {
-        var clip = s.Clip;
-        if (clip is null || to < from) return;
-        var events = clip.Events;
-        if (events.Count == 0) return;
-        double len = clip.Length;
-        if (!clip.Loop)
-        {
-            for (int i = 0; i < events.Count; i++)
-            {
-                double n = len > 1e-6 ? events[i].Time / len : 0.0;
-                if ((includeFrom ? n >= from : n > from) && n <= to) m_PendingEvents.Add(events[i]);
-            }
-            return;
-        }
-        double firstPass = Math.Max(0.0, Math.Floor(from)), lastPass = Math.Min(Math.Floor(to), firstPass + 15);
-        for (double k = firstPass; k <= lastPass; k++)
-            for (int i = 0; i < events.Count; i++)
-            {
-                double n = k + (len > 1e-6 ? events[i].Time / len : 0.0);
-                if ((includeFrom ? n >= from : n > from) && n <= to) m_PendingEvents.Add(events[i]);
-            }
+        if (s.Clip is not null) ClipEvents.Collect(s.Clip, from, to, includeFrom, m_PendingEvents);
     }
 
     void QueueCallback(CallbackKind kind, int layer, AnimatorState state)
@@ -699,25 +675,12 @@ public sealed class Animator : Component
         {
             if (m_Destroyed) break;
             var e = pending[i];
-            if (!Send(e))
+            if (!ClipEvents.Send(GameObject, e))
             {
                 m_WarnedEvents ??= new HashSet<AnimationEvent>();
                 if (m_WarnedEvents.Add(e)) Log.Warning("Animation", $"animation event {e.FunctionName} on {SafeName} has no receiver");
             }
         }
         pending.Clear();
-    }
-
-    bool Send(AnimationEvent e)
-    {
-        var comps = GameObject.m_Components;
-        bool any = false;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.m_Destroyed || c is Transform || c is Animator) continue;
-            if (MessageSender.Call(c, e.FunctionName, e.Argument, true)) any = true;
-        }
-        return any;
     }
 }

@@ -318,4 +318,22 @@ public class AnimatorTests : IDisposable
         for (int i = 0; i < 500; i++) a.Evaluate(0.016f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void SimpleAnimationLoopsOrHoldsItsEndAndFiresEvents()
+    {
+        var go = new GameObject("spin");
+        var r = go.AddComponent<Receiver>();
+        var player = go.AddComponent<SimpleAnimation>();
+        player.Clip = new AnimationClip("Spin", loop: true, length: 0.5f).SetLocalEuler("", null, null, AnimationCurve.Linear(0, 0, 0.5f, 360)).AddEvent(0.25f, "Hit");
+        player.Play();
+        Frames(8); // two passes of half a second
+        Assert.Equal(2, r.Calls.Count);
+        Assert.True(player.IsPlaying);
+
+        player.Play(new AnimationClip("Once", length: 0.25f).SetLocalPosition("", AnimationCurve.Linear(0, 0, 0.25f, 3), null));
+        Frames(4);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(3f, go.Transform.LocalPosition.X, 4);
+    }
 }

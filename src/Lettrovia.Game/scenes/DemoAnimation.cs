@@ -68,6 +68,8 @@ public static class DemoAnimation
         ground.GetComponent<MeshRenderer>()!.Material = new Material(new Color(0.36f, 0.66f, 0.38f));
     }
 
+    static readonly string[] s_Words = { "TOWER", "WORDS" };
+
     static List<Transform> BuildTowers()
     {
         var blocks = new List<Transform>();
@@ -84,6 +86,15 @@ public static class DemoAnimation
                 var r = block.AddComponent<MeshRenderer>();
                 r.Mesh = mesh;
                 r.Material = new Material(s_Palette[(i + t * 2) % s_Palette.Length]);
+                // the word reads from the top block down
+                var letter = GameObject.Create("Letter", block.Transform);
+                letter.Transform.LocalPosition = new Vector3(0f, 0f, -0.485f);
+                var text = letter.AddComponent<TextMesh>();
+                text.Text = s_Words[t][BlocksPerTower - 1 - i].ToString();
+                text.Size = 0.8f;
+                text.CenterOnCapHeight = true;
+                text.OnSurface = true;
+                text.Color = Color.White;
                 blocks.Add(block.Transform);
             }
         }

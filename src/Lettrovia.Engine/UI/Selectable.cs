@@ -86,6 +86,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     protected void RefreshState(bool instant)
     {
         if (GameObject is null || !IsActiveAndEnabled) return;
+        // the graphic may have been added after the widget
+        if (m_TargetGraphic is null) m_TargetGraphic = GetComponent<Graphic>();
         var state = CurrentState;
         if (state == m_ShownState) return;
         m_ShownState = state;

@@ -96,6 +96,21 @@ public class UIInteractionTests : IDisposable
         high.Enabled = false;
         Click(new Vector2(270, 480));
         Assert.Equal((1, 1), (ac, bc));
+
+        // a nested canvas that overrides sorting rises above its parent's neighbours
+        high.Enabled = true;
+        var popupGo = GameObject.CreateUI("popup", low.Transform);
+        var popup = popupGo.AddComponent<Canvas>();
+        popup.OverrideSorting = true;
+        popup.SortingOrder = 20;
+        var c = MakeButton(popupGo.Transform, "c", Vector2.Zero, new Vector2(100, 100));
+        int cc = 0;
+        c.OnClick.AddListener(() => cc++);
+        Click(new Vector2(270, 480));
+        Assert.Equal((1, 1, 1), (ac, bc, cc));
+        popup.OverrideSorting = false; // now it is part of the low canvas again, under the high one
+        Click(new Vector2(270, 480));
+        Assert.Equal((2, 1, 1), (ac, bc, cc));
     }
 
     [Fact]

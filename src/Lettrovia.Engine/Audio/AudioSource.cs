@@ -166,6 +166,18 @@ public sealed class AudioSource : Component
         m_OneShotScale.Clear();
     }
 
+    /// <summary>A copy plays nothing of the original's.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        m_Voice = 0;
+        m_Delay = -1f;
+        m_Paused = false;
+        m_Tracked = false;
+        m_OneShots.Clear();
+        m_OneShotScale.Clear();
+    }
+
     protected internal override void OnEnable()
     {
         base.OnEnable();

@@ -12,6 +12,7 @@ public readonly record struct GradientAlphaKey(float Alpha, float Time);
 /// Colour over a 0..1 range from separate colour and alpha stops (kept sorted by time). Blend
 /// interpolates between stops; Fixed holds each stop's value until the next.
 /// </summary>
+[Serializable]
 public sealed class Gradient
 {
     GradientColorKey[] m_ColorKeys = { new(Color.White, 0f), new(Color.White, 1f) };

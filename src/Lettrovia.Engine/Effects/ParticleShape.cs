@@ -19,6 +19,7 @@ public enum ParticleShapeType
 }
 
 /// <summary>Where particles are born and which way they start moving, in the system's local space.</summary>
+[Serializable]
 public sealed class ParticleShape
 {
     public bool Enabled { get; set; } = true;

@@ -100,6 +100,17 @@ public sealed class ParticleSystem : Component
         Renderer = GetComponent<ParticleSystemRenderer>() ?? AddComponent<ParticleSystemRenderer>();
     }
 
+    /// <summary>A copy starts empty and stopped, with its own random sequence.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        m_ManagerIndex = -1;
+        m_Count = 0;
+        m_Playing = m_Paused = m_Emitting = false;
+        m_Particles = Array.Empty<Particle>();
+        m_Random = s_SeedCounter = s_SeedCounter * 1664525u + 1013904223u;
+    }
+
     protected internal override void OnEnable()
     {
         base.OnEnable();

@@ -12,20 +12,23 @@ internal sealed class ParticleSystemManager : EngineSystem
 
     internal static void Add(ParticleSystem ps)
     {
-        if (ps.m_ManagerIndex >= 0) return;
+        if (Listed(ps)) return;
         ps.m_ManagerIndex = s_Systems.Count;
         s_Systems.Add(ps);
     }
 
     internal static void Remove(ParticleSystem ps)
     {
+        if (!Listed(ps)) { ps.m_ManagerIndex = -1; return; }
         int i = ps.m_ManagerIndex;
-        if (i < 0) return;
         int last = s_Systems.Count - 1;
         if (i != last) { s_Systems[i] = s_Systems[last]; s_Systems[i].m_ManagerIndex = i; }
         s_Systems.RemoveAt(last);
         ps.m_ManagerIndex = -1;
     }
+
+    static bool Listed(ParticleSystem ps) =>
+        ps.m_ManagerIndex >= 0 && ps.m_ManagerIndex < s_Systems.Count && ReferenceEquals(s_Systems[ps.m_ManagerIndex], ps);
 
     public override void Animate()
     {

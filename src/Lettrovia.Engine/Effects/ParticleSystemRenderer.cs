@@ -23,7 +23,7 @@ public sealed class ParticleSystemRenderer : Renderer
     /// <summary>Four vertices a particle with 16-bit indices.</summary>
     public const int MaxParticlesPerMesh = 16383;
 
-    readonly Mesh m_Mesh = new() { Name = "Particles", Dynamic = true };
+    Mesh m_Mesh = new() { Name = "Particles", Dynamic = true };
     int m_Capacity;
     ParticleSystem? m_System;
     MaterialPropertyBlock? m_ParticleBlock;
@@ -40,6 +40,16 @@ public sealed class ParticleSystemRenderer : Renderer
     {
         base.Awake();
         Material ??= CreateDefaultMaterial();
+    }
+
+    /// <summary>A copy builds into its own mesh.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        m_Mesh = new Mesh { Name = "Particles", Dynamic = true };
+        m_Capacity = 0;
+        m_System = null;
+        m_ParticleBlock = null;
     }
 
     public static Material CreateDefaultMaterial() => new(Color.White, lit: false)

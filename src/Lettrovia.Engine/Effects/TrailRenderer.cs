@@ -13,7 +13,7 @@ public sealed class TrailRenderer : Renderer
     Vector3[] m_Points = Array.Empty<Vector3>();
     float[] m_Times = Array.Empty<float>();
     int m_Start, m_Count;
-    readonly Mesh m_Mesh = new() { Name = "Trail", Dynamic = true };
+    Mesh m_Mesh = new() { Name = "Trail", Dynamic = true };
     int m_MeshCapacity;
 
     /// <summary>Seconds a point lives.</summary>
@@ -50,6 +50,15 @@ public sealed class TrailRenderer : Renderer
     }
 
     protected override void OnRendererEnable() => Clear();
+
+    /// <summary>A copy starts without points and builds into its own mesh.</summary>
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        m_Mesh = new Mesh { Name = "Trail", Dynamic = true };
+        m_MeshCapacity = 0;
+        Clear();
+    }
 
     /// <summary>Drops every point.</summary>
     public void Clear() { m_Start = 0; m_Count = 0; }

@@ -10,7 +10,7 @@ namespace Lettrovia.Engine;
 public abstract class Collider : Component
 {
     static int s_NextId;
-    internal readonly int m_Id = Interlocked.Increment(ref s_NextId);
+    internal int m_Id = Interlocked.Increment(ref s_NextId);
     internal int m_Index = -1;
     bool m_IsTrigger;
     Vector3 m_Center;
@@ -97,6 +97,14 @@ public abstract class Collider : Component
     private protected abstract void BuildShape(Transform t, ref WorldShape shape);
 
     internal bool Collides(int otherLayer) => (ExcludeLayers & (1 << otherLayer)) == 0;
+
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        m_Id = Interlocked.Increment(ref s_NextId);
+        m_Index = -1;
+        m_BodyVersion = m_ShapeTransformVersion = m_ShapeBuiltFor = -1;
+    }
 
     protected internal override void OnEnable() => PhysicsWorld.Add(this);
     protected internal override void OnDisable() => PhysicsWorld.Remove(this);

@@ -21,21 +21,23 @@ internal static class PhysicsWorld
 
     internal static void Add(Collider c)
     {
-        if (c.m_Index >= 0) return;
+        if (Listed(c)) return;
         c.m_Index = s_Colliders.Count;
         s_Colliders.Add(c);
     }
 
     internal static void Remove(Collider c)
     {
+        if (!Listed(c)) { c.m_Index = -1; return; }
         int i = c.m_Index;
-        if (i < 0) return;
         int last = s_Colliders.Count - 1;
         if (i != last) { s_Colliders[i] = s_Colliders[last]; s_Colliders[i].m_Index = i; }
         s_Colliders.RemoveAt(last);
         c.m_Index = -1;
         DropContactsOf(c);
     }
+
+    static bool Listed(Collider c) => c.m_Index >= 0 && c.m_Index < s_Colliders.Count && ReferenceEquals(s_Colliders[c.m_Index], c);
 
     internal static void Add(Rigidbody b)
     {

@@ -121,6 +121,22 @@ public class AudioTests : IDisposable
     }
 
     [Fact]
+    public void ACopyOfAPlayingSourceHasItsOwnVoice()
+    {
+        var src = Source(Tone("loop", 2f));
+        src.Loop = true;
+        src.PlayOnAwake = false;
+        src.Play();
+        var copy = EngineObject.Instantiate(src.GameObject).GetComponent<AudioSource>()!;
+        Assert.False(copy.IsPlaying);
+        copy.Play();
+        src.Stop();
+        Run(0.5f);
+        Assert.True(copy.IsPlaying);
+        Assert.InRange(copy.Time, 0.4f, 0.6f);
+    }
+
+    [Fact]
     public void MixerResamplesScalesLoopsAndRampsStopsToSilence()
     {
         var mixer = new AudioMixer(8000);

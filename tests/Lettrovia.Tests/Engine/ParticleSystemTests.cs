@@ -154,6 +154,24 @@ public class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void ACopyOfAPlayingSystemRunsOnItsOwn()
+    {
+        var ps = Make(p => { p.RateOverTime = 10f; p.StartLifetime = 5f; p.Shape.Radius = 2f; });
+        Run(0.5f);
+        var copy = EngineObject.Instantiate(ps.GameObject).GetComponent<ParticleSystem>()!;
+        copy.Shape.Radius = 0.1f;
+        Assert.Equal(2f, ps.Shape.Radius); // settings objects are copied, not shared
+        Assert.Equal(0, copy.ParticleCount);
+        Run(1f);
+        Assert.InRange(copy.ParticleCount, 9, 11);
+        Assert.InRange(ps.ParticleCount, 14, 16);
+        Assert.NotSame(ps.Renderer!.BillboardMesh, copy.Renderer!.BillboardMesh);
+        EngineObject.Destroy(ps.GameObject);
+        Run(0.5f);
+        Assert.InRange(copy.ParticleCount, 14, 16);
+    }
+
+    [Fact]
     public void TrailKeepsPointsForItsTimeAndClearsOnNegativeTime()
     {
         var go = new GameObject("trail");

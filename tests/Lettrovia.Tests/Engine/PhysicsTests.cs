@@ -118,6 +118,19 @@ public class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void ACopyOfALiveColliderIsItsOwnShape()
+    {
+        var box = Place<BoxCollider>("box", new Vector3(0, 0, 5));
+        var copy = EngineObject.Instantiate(box.GameObject).GetComponent<BoxCollider>()!;
+        copy.Transform.Position = new Vector3(0, 0, 3);
+        Assert.True(Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out var hit));
+        Assert.Same(copy, hit.Collider);
+        EngineObject.DestroyImmediate(copy.GameObject);
+        Assert.True(Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out hit));
+        Assert.Same(box, hit.Collider);
+    }
+
+    [Fact]
     public void AFallingBodyDropsAsGravityPredictsAndRestsOnAStaticBox()
     {
         var ball = Place<SphereCollider>("ball", new Vector3(0, 10, 0));

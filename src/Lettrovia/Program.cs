@@ -1,5 +1,5 @@
-using System.Reflection;
 using Lettrovia.Engine;
+using Lettrovia.Engine.RaylibBackend;
 using Lettrovia.Game;
 
 namespace Lettrovia;
@@ -39,16 +39,13 @@ public static class Program
         Rand.InitState(options.Seed ?? Environment.TickCount);
         HostOptions.Current = options;
 
+        int exit = 0;
         if (options.Headless) HeadlessHost.Run(options, Boot);
-        else if (!RunWindow(options))
-        {
-            Console.Error.WriteLine("Lettrovia: the window backend is not available in this build; running headless");
-            options.Headless = true;
-            HeadlessHost.Run(options, Boot);
-        }
+        else exit = RaylibHost.Run(options, Boot);
 
         int errors = Log.ErrorCount;
         Console.WriteLine($"frames={Time.FrameCount} errors={errors}");
+        if (exit != 0) return exit;
         return options.Frames > 0 && errors > 0 ? 1 : 0;
     }
 
@@ -62,21 +59,5 @@ public static class Program
             return;
         }
         LettroviaGame.Boot();
-    }
-
-    /// <summary>Runs the window host when the backend assembly offers one.</summary>
-    static bool RunWindow(HostOptions options)
-    {
-        MethodInfo? run = null;
-        try
-        {
-            var asm = Assembly.Load("Lettrovia.Engine.Raylib");
-            foreach (var t in asm.GetTypes())
-                if (t.Name == "RaylibHost") run = t.GetMethod("Run", new[] { typeof(HostOptions), typeof(Action) });
-        }
-        catch (Exception) { return false; }
-        if (run is null) return false;
-        run.Invoke(null, new object[] { options, (Action)Boot });
-        return true;
     }
 }

@@ -3,7 +3,7 @@ namespace Lettrovia.Engine;
 /// <summary>
 /// Runs the game with no window: a fixed stepped clock (every frame advances
 /// <see cref="HostOptions.HeadlessFrameSeconds"/>, whatever the wall clock does), no input source, and
-/// the headless render backend when one is present. Stops after <see cref="HostOptions.Frames"/> frames
+/// the headless render backend (the whole frame is built, nothing is drawn). Stops after <see cref="HostOptions.Frames"/> frames
 /// (600 when none were asked) or when the game quits.
 /// </summary>
 public static class HeadlessHost
@@ -15,6 +15,8 @@ public static class HeadlessHost
     {
         Application.IsHeadless = true;
         Screen.SetSize(options.WindowWidth, options.WindowHeight);
+        var backend = new HeadlessRenderBackend();
+        Graphics.Backend = backend;
         if (!string.IsNullOrEmpty(options.Screenshot))
             Log.Warning("Host", "--screenshot needs the window: a headless run writes no PNG");
 
@@ -30,6 +32,7 @@ public static class HeadlessHost
             ran++;
         }
         GameLoop.Shutdown();
+        if (ReferenceEquals(Graphics.Backend, backend)) Graphics.Backend = null;
         return ran;
     }
 }

@@ -30,7 +30,13 @@ public sealed class TestHost : IDisposable
         Application.PersistentDataPath = DataPath;
         Application.IsHeadless = true;
         Rand.InitState(seed);
+        // frames are built as for the window, so drawing code runs in tests too
+        Backend = new HeadlessRenderBackend();
+        Graphics.Backend = Backend;
     }
+
+    /// <summary>The render backend of the run: it counts what each frame drew.</summary>
+    public HeadlessRenderBackend Backend { get; }
 
     /// <summary>A fresh engine; <paramref name="boot"/> registers and loads what the test needs.</summary>
     public static TestHost Start(Action boot, int seed = 1)
@@ -165,6 +171,7 @@ public sealed class TestHost : IDisposable
         if (m_Disposed) return;
         m_Disposed = true;
         GameLoop.Reset();
+        if (ReferenceEquals(Graphics.Backend, Backend)) Graphics.Backend = null;
         Application.PersistentDataPath = m_PreviousDataPath;
         try { if (Directory.Exists(DataPath)) Directory.Delete(DataPath, recursive: true); }
         catch (Exception e) { Log.Warning("Test", $"Could not delete {DataPath}: {e.Message}"); }

@@ -86,6 +86,50 @@ public class HostTests : IDisposable
     }
 
     [Fact]
+    public void ClickFindsAButtonByPathAndPressesItsCentreSoHitTestingDecides()
+    {
+        int play = 0, cover = 0;
+        using var host = TestHost.Start(() =>
+        {
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            var title = GameObject.CreateUI("Title", canvas.Transform);
+            var panel = (RectTransform)title.Transform;
+            panel.AnchorMin = Vector2.Zero; panel.AnchorMax = Vector2.One; panel.SizeDelta = Vector2.Zero;
+            var go = GameObject.CreateUI("PlayButton", title.Transform);
+            var rt = (RectTransform)go.Transform;
+            // bottom-right corner, scaled and pivoted off-centre: only real corner maths finds its middle
+            rt.AnchorMin = rt.AnchorMax = new Vector2(1, 0);
+            rt.Pivot = new Vector2(1, 0);
+            rt.AnchoredPosition = new Vector2(-100, 200);
+            rt.SizeDelta = new Vector2(300, 120);
+            rt.LocalScale = new Vector3(1.5f, 1.5f, 1);
+            go.AddComponent<Image>();
+            go.AddComponent<Button>().OnClick.AddListener(() => play++);
+
+            var coverGo = GameObject.CreateUI("Cover", canvas.Transform);
+            ((RectTransform)coverGo.Transform).AnchoredPosition = new Vector2(0, 0);
+            coverGo.AddComponent<Image>();
+            coverGo.AddComponent<Button>().OnClick.AddListener(() => cover++);
+        });
+        host.Step();
+        // 540x960 against 1080x1920: half a pixel per canvas unit; the button spans 450x180 units
+        var centre = TestHost.ScreenCentreOf(host.Find("Canvas/Title/PlayButton")!);
+        Assert.Equal(540 - (100 + 225) * 0.5f, centre.X, 2);
+        Assert.Equal((200 + 90) * 0.5f, centre.Y, 2);
+
+        host.Click("Canvas/Title/PlayButton");
+        Assert.Equal(1, play);
+        host.Click("Cover");
+        Assert.Equal(1, cover);
+        // a disabled button is found but the press lands on nothing
+        host.Find("PlayButton")!.GetComponent<Button>()!.Interactable = false;
+        host.Click("PlayButton");
+        Assert.Equal(1, play);
+        Assert.True(host.Backend.FramesDrawn > 0);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
     public void HeadlessHostRunsTheAskedFramesOnAFixedClockAndStopsOnQuit()
     {
         int booted = 0;

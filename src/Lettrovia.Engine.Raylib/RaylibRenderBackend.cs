@@ -14,7 +14,7 @@ namespace Lettrovia.Engine.RaylibBackend;
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend
 {
-    const int GlTriangles = 0x0004, GlQuads = 0x0007;
+    const int GlQuads = 0x0007;
     const int CullFront = 0, CullBack = 1;
 
     enum Mode { None, ThreeD, TwoD }
@@ -133,6 +133,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     static void Flush() => Rlgl.DrawRenderBatchActive();
 
+    // colour blends by the source alpha; the target's alpha only ever grows towards opaque, so a
+    // render texture shown later is as solid as what was drawn into it
+    static void BlendAlpha()
+    {
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(RlBlend.CustomSeparate);
+    }
+
+    static void BlendAdditive()
+    {
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(RlBlend.CustomSeparate);
+    }
+
     /// <summary>Copies the multisampled game area into the window's back buffer.</summary>
     void Resolve()
     {
@@ -149,7 +163,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(RlBlend.Alpha);
+        BlendAlpha();
         LoadMatrices(OrthoTopLeft(m_WindowW, m_WindowH), Matrix4x4.Identity);
         m_Mode = Mode.None;
     }
@@ -330,7 +344,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (material.Transparent)
         {
             Rlgl.EnableColorBlend();
-            Rlgl.SetBlendMode(material.Blend == BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
+            if (material.Blend == BlendMode.Additive) BlendAdditive(); else BlendAlpha();
             Rlgl.DisableDepthMask();
         }
         else
@@ -362,7 +376,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Flush();
         LoadMatrices(m_Pass.Projection, localToWorld * m_Pass.View);
         Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(RlBlend.Alpha);
+        BlendAlpha();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         float iw = 1f / atlas.AtlasWidth, ih = 1f / atlas.AtlasHeight;
@@ -421,7 +435,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(RlBlend.Alpha);
+        BlendAlpha();
         LoadMatrices(OrthoTopLeft(w, h), Matrix4x4.Identity);
         ApplyScissor2D();
         m_Mode = Mode.TwoD;
@@ -462,27 +476,36 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (id == 0) id = Rlgl.GetTextureIdDefault();
         bool flip = tex is RenderTexture;
         int n = indices.Length - indices.Length % 3;
+        // rlgl forgets the texture when its primitive mode changes, so everything goes as quads:
+        // each triangle is a quad whose last corner repeats
         Rlgl.SetTexture(id);
-        const int chunk = 3 * 1024;
+        const int chunk = 3 * 512;
         for (int start = 0; start < n; start += chunk)
         {
             int end = Math.Min(n, start + chunk);
-            Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.Begin(GlTriangles);
-            for (int i = start; i < end; i++)
+            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
+            Rlgl.Begin(GlQuads);
+            for (int i = start; i < end; i += 3)
             {
-                int vi = indices[i];
-                if (vi >= vertices.Length) vi = 0;
-                ref readonly var v = ref vertices[vi];
-                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-                Rlgl.TexCoord2f(v.UV.X, flip ? 1f - v.UV.Y : v.UV.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                Vertex2D(vertices, indices[i], flip);
+                Vertex2D(vertices, indices[i + 1], flip);
+                Vertex2D(vertices, indices[i + 2], flip);
+                Vertex2D(vertices, indices[i + 2], flip);
             }
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
         m_Draws++;
         m_Triangles += n / 3;
+    }
+
+    static void Vertex2D(ReadOnlySpan<UIVertex> vertices, int index, bool flipV)
+    {
+        if ((uint)index >= (uint)vertices.Length) index = 0;
+        ref readonly var v = ref vertices[index];
+        Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+        Rlgl.TexCoord2f(v.UV.X, flipV ? 1f - v.UV.Y : v.UV.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
     public void DrawGlyphs2D(EngineFont font, ReadOnlySpan<GlyphInstance> glyphs)

@@ -5,8 +5,8 @@ namespace Lettrovia.Engine;
 /// <summary>
 /// Draws the frame: every enabled camera in increasing depth gets a 3D pass with the renderers its
 /// culling mask sees (opaque ones first, nearest first; then transparent ones by sorting order and back
-/// to front), then the interface canvases and any other overlay drawers draw over everything in
-/// game-area pixels, and the backend ends the frame.
+/// to front), then the overlay drawers (the interface canvases) draw over everything in game-area
+/// pixels, and the backend ends the frame.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
@@ -37,8 +37,7 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>The camera whose pass is being drawn, or null outside the passes.</summary>
     public static Camera? CurrentCamera { get; private set; }
 
-    /// <summary>Before the UI system, which sees its canvases already drawn by this frame.</summary>
-    public override int Order => 900;
+    public override int Order => 1000;
 
 #pragma warning disable CA2255 // engine modules register themselves when the assembly loads
     [System.Runtime.CompilerServices.ModuleInitializer]
@@ -94,9 +93,6 @@ public sealed class RenderSystem : EngineSystem
         finally { CurrentCamera = null; }
         RenderersDrawnLastFrame = drawn;
         backend.SetTarget2D(null);
-        backend.SetScissor2D(null);
-        try { UISystem.DrawOverlay(backend); }
-        catch (Exception e) { Log.Exception(e, "Canvas drawing"); }
         backend.SetScissor2D(null);
         var overlays = DrawOverlays;
         if (overlays is not null)

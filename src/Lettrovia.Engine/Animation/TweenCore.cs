@@ -309,6 +309,7 @@ internal sealed class TweenCore
                 pass = (int)Math.Floor(passes);
                 int maxPass = Loops < 0 && Parent is null ? int.MaxValue : Math.Max(1, Loops < 0 ? 1 : Loops);
                 if (pass >= maxPass) { pass = maxPass - 1; f = 1f; }
+                else if (pass > 0 && passes == pass) { pass--; f = 1f; } // a frame on a pass's end shows that end
                 else f = (float)(passes - pass);
             }
             Apply(pass, f);
@@ -346,6 +347,7 @@ internal sealed class TweenCore
         int maxLoop = Loops < 0 && Parent is null ? int.MaxValue : Math.Max(1, Loops < 0 ? 1 : Loops);
         int loop = (int)Math.Min(Math.Floor(p / d), maxLoop - 1);
         double inner = Math.Min(p - loop * d, d);
+        if (loop > 0 && inner == 0) { loop--; inner = d; } // a frame on a pass's end shows that end
 
         if (loop < SeqLoop)
         {

@@ -45,6 +45,37 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
+    public void LoopingAndNestedSequencesRewindTheirTweens()
+    {
+        float a = 0, b = 0;
+        int calls = 0;
+        var inner = Sequence.Create().Append(Tween.To(() => b, v => b = v, 1f, 0.25f).SetEase(Ease.Linear));
+        var restart = Sequence.Create()
+            .Append(Tween.To(() => a, v => a = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .Append(inner)
+            .AppendCallback(() => calls++)
+            .SetLoops(2);
+        var trace = new List<(float, float)>();
+        for (int i = 0; i < 7; i++) { GameLoop.RunFrame(Dt); trace.Add((a, b)); }
+        // pass 1: a rises over 0.5 s, then b over 0.25 s; pass 2 starts again from the start values
+        Assert.Equal(new[] { (0.25f, 0f), (0.5f, 0f), (0.75f, 0f), (1f, 0f), (1f, 0.5f), (1f, 1f), (0.25f, 0f) }, trace);
+        Assert.Equal(1, calls);
+        Frames(5);
+        Assert.Equal((1f, 1f), (a, b));
+        Assert.Equal(2, calls);
+        Assert.False(restart.IsActive);
+
+        float y = 0;
+        Sequence.Create().Append(Tween.To(() => y, v => y = v, 4f, 0.5f).SetEase(Ease.Linear)).SetLoops(2, LoopType.Yoyo);
+        Frames(2);
+        Assert.Equal(2f, y, 4);
+        Frames(3); // over the far end and an eighth of a second back
+        Assert.Equal(3f, y, 4);
+        Frames(3);
+        Assert.Equal(0f, y, 4);
+    }
+
+    [Fact]
     public void DelayLoopsAndCallbacks()
     {
         var go = new GameObject("mover");

@@ -3,13 +3,17 @@ using System.Numerics;
 namespace Lettrovia.Engine;
 
 /// <summary>
-/// A screen-space overlay canvas. A root canvas sizes its rect to the game area divided by its scale
-/// factor, so children lay out in reference units (1080x1920 by default) whatever the window size.
-/// Canvases draw after the 3D pass in increasing <see cref="SortingOrder"/>; inside one canvas later
-/// siblings draw on top. A nested canvas draws with its parent unless it overrides sorting.
+/// A screen-space canvas. A root canvas sizes its rect to the game area divided by its scale factor, so
+/// children lay out in reference units (1080x1920 by default) whatever the window size; a
+/// <see cref="CanvasScaler"/> on the same object decides the factor when present. Canvases draw after the
+/// 3D pass in increasing <see cref="SortingOrder"/>; inside one canvas later siblings draw on top. A
+/// nested canvas draws with its parent unless it overrides sorting. A camera-mode canvas whose camera
+/// renders into a texture draws into that texture after the camera's pass (and takes no pointer).
 /// </summary>
 public sealed class Canvas : Component, RectTransformRequired
 {
+    public enum RenderModeKind { ScreenSpaceOverlay, ScreenSpaceCamera }
+
     public static readonly Vector2 DefaultReferenceResolution = new(1080, 1920);
 
     internal static readonly List<Canvas> s_Active = new();
@@ -19,7 +23,24 @@ public sealed class Canvas : Component, RectTransformRequired
     Vector2 m_ReferenceResolution = DefaultReferenceResolution;
     float m_Match;
 
-    /// <summary>The resolution the layout is authored for.</summary>
+    public RenderModeKind RenderMode { get; set; }
+    /// <summary>The camera of a camera-mode canvas.</summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>The texture this canvas draws into, when it is a camera canvas whose camera has one.</summary>
+    public RenderTexture? TargetTexture
+    {
+        get
+        {
+            var root = RootCanvas;
+            return root.RenderMode == RenderModeKind.ScreenSpaceCamera && root.WorldCamera is { } cam && !cam.IsDestroyed ? cam.TargetTexture : null;
+        }
+    }
+
+    /// <summary>Pixel size of what the canvas draws into (the game area or the camera's texture).</summary>
+    public Vector2 TargetSize => TargetTexture is { } t ? new Vector2(t.Width, t.Height) : new Vector2(Screen.Width, Screen.Height);
+
+    /// <summary>The resolution the layout is authored for when there is no canvas scaler.</summary>
     public Vector2 ReferenceResolution
     {
         get => m_ReferenceResolution;
@@ -55,7 +76,10 @@ public sealed class Canvas : Component, RectTransformRequired
         {
             var root = RootCanvas;
             if (!ReferenceEquals(root, this)) return root.ScaleFactor;
-            return ComputeScale(Screen.Width, Screen.Height, m_ReferenceResolution, m_Match);
+            var scaler = GetComponent<CanvasScaler>();
+            if (scaler is not null && scaler.Enabled) return scaler.ScaleFor(this);
+            var size = TargetSize;
+            return ComputeScale(size.X, size.Y, m_ReferenceResolution, m_Match);
         }
     }
 
@@ -106,10 +130,11 @@ public sealed class Canvas : Component, RectTransformRequired
     {
         if (GameObject.Transform is not RectTransform rt || !IsRootCanvas) return;
         float s = ScaleFactor;
+        var size = TargetSize;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
         rt.Pivot = Vector2.Zero;
-        rt.SizeDelta = new Vector2(Screen.Width / s, Screen.Height / s);
+        rt.SizeDelta = size / s;
         rt.AnchoredPosition = Vector2.Zero;
     }
 

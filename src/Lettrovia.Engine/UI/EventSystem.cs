@@ -39,7 +39,7 @@ public static class EventSystem
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
-            if (!GroupsAboveLetThrough(canvas)) continue;
+            if (canvas.TargetTexture is not null || !GroupsAboveLetThrough(canvas)) continue;
             var root = canvas.RootCanvas;
             float s = root.ScaleFactor;
             var rootRect = ((RectTransform)root.Transform).Rect;

@@ -30,13 +30,13 @@ internal sealed class UIRenderer
     public int Triangles { get; private set; }
     public int Glyphs { get; private set; }
 
-    public void Begin(IRenderBackend backend)
+    public void Begin(IRenderBackend backend, float width, float height)
     {
         m_Backend = backend;
         m_VertexCount = m_IndexCount = m_GlyphCount = 0;
         m_Texture = null; m_Font = null;
         m_ClipStack.Clear(); m_Clipped = false;
-        m_Screen = new RectF(0, 0, backend.Width, backend.Height);
+        m_Screen = new RectF(0, 0, width, height);
         DrawCalls = Triangles = Glyphs = 0;
     }
 

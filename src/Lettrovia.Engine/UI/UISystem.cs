@@ -14,6 +14,7 @@ public sealed class UISystem : EngineSystem
     {
         GameLoop.RegisterSystem(new UISystem());
         RenderSystem.DrawOverlays += DrawOverlay;
+        RenderSystem.CameraRendered += DrawCameraCanvases;
     }
 #pragma warning restore CA2255
 
@@ -111,11 +112,12 @@ public sealed class UISystem : EngineSystem
     public static void DrawOverlay(IRenderBackend backend)
     {
         var r = s_Renderer;
-        r.Begin(backend);
+        r.Begin(backend, backend.Width, backend.Height);
         var canvases = SortedCanvases();
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
+            if (canvas.TargetTexture is not null) continue;
             var root = canvas.RootCanvas;
             r.BeginCanvas(root);
             var canvasInverse = root.Transform.WorldToLocalMatrix;
@@ -125,6 +127,29 @@ public sealed class UISystem : EngineSystem
         LastDrawCalls = r.DrawCalls;
         LastTriangles = r.Triangles;
         LastGlyphs = r.Glyphs;
+    }
+
+    /// <summary>Draws the canvases that render into a camera's texture, right after that camera's pass.</summary>
+    static void DrawCameraCanvases(Camera camera, IRenderBackend backend)
+    {
+        var target = camera.TargetTexture;
+        if (target is null) return;
+        var canvases = SortedCanvases();
+        bool any = false;
+        var r = s_Renderer;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            var root = canvas.RootCanvas;
+            if (!ReferenceEquals(root.WorldCamera, camera) || !ReferenceEquals(canvas.TargetTexture, target)) continue;
+            if (!any) { backend.SetTarget2D(target); r.Begin(backend, target.Width, target.Height); any = true; }
+            root.ApplyRootRect();
+            r.BeginCanvas(root);
+            DrawNode(canvas.Transform, root.Transform.WorldToLocalMatrix, GroupAlphaAbove(canvas), r, canvas);
+        }
+        if (!any) return;
+        r.End();
+        backend.SetTarget2D(null);
     }
 
     static float GroupAlphaAbove(Canvas c)

@@ -26,6 +26,48 @@ public class UILayoutTests : IDisposable
         Assert.Equal(1600f / 1920f, canvas.ScaleFactor, 4);
     }
 
+    sealed class FixedScreenScaler : CanvasScaler
+    {
+        public override Vector2 GetScreenSize(Canvas canvas) => new(768, 1024);
+    }
+
+    [Theory]
+    [InlineData(CanvasScaler.ScreenMatchMode.MatchWidthOrHeight, 0f, 0.5f)]
+    [InlineData(CanvasScaler.ScreenMatchMode.MatchWidthOrHeight, 1f, 0.6f)]
+    [InlineData(CanvasScaler.ScreenMatchMode.Expand, 0f, 0.5f)]
+    [InlineData(CanvasScaler.ScreenMatchMode.Shrink, 0f, 0.6f)]
+    public void CanvasScalerModes(CanvasScaler.ScreenMatchMode mode, float match, float expected)
+    {
+        Screen.SetSize(540, 1152); // 0.5 of the reference width, 0.6 of its height
+        var canvas = new GameObject("c").AddComponent<Canvas>();
+        var scaler = canvas.GameObject.AddComponent<CanvasScaler>();
+        scaler.MatchMode = mode;
+        scaler.MatchWidthOrHeight = match;
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        GameLoop.RunFrame(1 / 60.0);
+        Assert.Equal(1152f / expected, ((RectTransform)canvas.Transform).Rect.Height, 1);
+    }
+
+    [Fact]
+    public void ScalerSubclassScalesForItsOwnScreenAndCameraCanvasesStayOffScreen()
+    {
+        var canvas = new GameObject("shot").AddComponent<Canvas>();
+        var scaler = canvas.GameObject.AddComponent<FixedScreenScaler>();
+        scaler.ReferenceResolution = new Vector2(768, 1024);
+        Assert.Equal(1f, canvas.ScaleFactor, 4);
+
+        var cam = new GameObject("UICamera").AddComponent<Camera>();
+        cam.TargetTexture = new RenderTexture(768, 1024);
+        canvas.RenderMode = Canvas.RenderModeKind.ScreenSpaceCamera;
+        canvas.WorldCamera = cam;
+        Assert.Equal(new Vector2(768, 1024), canvas.TargetSize);
+        var img = GameObject.CreateUI("i", canvas.Transform).AddComponent<Image>();
+        img.RectTransform.AnchorMin = Vector2.Zero; img.RectTransform.AnchorMax = Vector2.One;
+        Assert.Null(EventSystem.Raycast(new Vector2(100, 100)));
+        cam.TargetTexture = null; // without a texture it is an ordinary overlay
+        Assert.Same(img, EventSystem.Raycast(new Vector2(100, 100)));
+    }
+
     [Fact]
     public void StretchedChildFollowsAnchorsPivotOffsetsAndParentResizes()
     {

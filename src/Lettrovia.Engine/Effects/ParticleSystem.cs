@@ -88,7 +88,9 @@ public sealed class ParticleSystem : Component
     public bool IsPaused => m_Paused;
     public bool IsEmitting => m_Playing && m_Emitting && !m_Paused;
     public bool IsStopped => !m_Playing && !m_Paused && m_Count == 0;
-    public ParticleSystemRenderer? Renderer { get; private set; }
+    /// <summary>The renderer on the same object (added on first use, so scene builders can set it up at once).</summary>
+    public ParticleSystemRenderer Renderer => m_Renderer ??= GetComponent<ParticleSystemRenderer>() ?? AddComponent<ParticleSystemRenderer>();
+    ParticleSystemRenderer? m_Renderer;
     /// <summary>The live particles (only the first <see cref="ParticleCount"/> are valid).</summary>
     public ReadOnlySpan<Particle> Particles => new(m_Particles, 0, m_Count);
 
@@ -97,7 +99,7 @@ public sealed class ParticleSystem : Component
     protected internal override void Awake()
     {
         base.Awake();
-        Renderer = GetComponent<ParticleSystemRenderer>() ?? AddComponent<ParticleSystemRenderer>();
+        _ = Renderer;
     }
 
     /// <summary>A copy starts empty and stopped, with its own random sequence.</summary>

@@ -36,11 +36,7 @@ public sealed class ParticleSystemRenderer : Renderer
 
     public override bool IsTransparent => Material?.Transparent ?? true;
 
-    protected internal override void Awake()
-    {
-        base.Awake();
-        Material ??= CreateDefaultMaterial();
-    }
+    public ParticleSystemRenderer() => Material = CreateDefaultMaterial();
 
     /// <summary>A copy builds into its own mesh.</summary>
     protected internal override void OnCloned(Component source)

@@ -43,11 +43,7 @@ public sealed class TrailRenderer : Renderer
 
     float Now => UseUnscaledTime ? Lettrovia.Engine.Time.UnscaledTime : Lettrovia.Engine.Time.TimeSinceStart;
 
-    protected internal override void Awake()
-    {
-        base.Awake();
-        Material ??= new Material(Color.White, lit: false) { Name = "Trail", Transparent = true, DepthWrite = false, DoubleSided = true };
-    }
+    public TrailRenderer() => Material = new Material(Color.White, lit: false) { Name = "Trail", Transparent = true, DepthWrite = false, DoubleSided = true };
 
     protected override void OnRendererEnable() => Clear();
 

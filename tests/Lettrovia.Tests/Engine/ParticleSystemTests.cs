@@ -143,7 +143,7 @@ public class ParticleSystemTests : IDisposable
         var backend = new HeadlessRenderBackend();
         var pass = new CameraPass { View = Matrix4x4.Identity, Projection = Matrix4x4.Identity };
         backend.Begin3D(in pass);
-        ps.Renderer!.Draw(backend, in pass);
+        ps.Renderer.Draw(backend, in pass);
         Assert.Equal(1, backend.DrawCalls);
         var mesh = ps.Renderer.BillboardMesh;
         Assert.Equal(12, mesh.VertexCount);
@@ -165,7 +165,7 @@ public class ParticleSystemTests : IDisposable
         Run(1f);
         Assert.InRange(copy.ParticleCount, 9, 11);
         Assert.InRange(ps.ParticleCount, 14, 16);
-        Assert.NotSame(ps.Renderer!.BillboardMesh, copy.Renderer!.BillboardMesh);
+        Assert.NotSame(ps.Renderer.BillboardMesh, copy.Renderer.BillboardMesh);
         EngineObject.Destroy(ps.GameObject);
         Run(0.5f);
         Assert.InRange(copy.ParticleCount, 14, 16);

@@ -133,6 +133,7 @@ public static class GameLoop
         Time.Reset();
         Application.Reset();
         Screen.Reset();
+        LayerMask.Reset();
         s_Accumulator = 0;
         InputSource = null;
         RenderEnabled = true;

@@ -37,11 +37,20 @@ public sealed class RaylibInputSource : IInputSource
         return list.ToArray();
     }
 
-    /// <summary>A window position (pixels, origin top left) in game-area pixels, origin bottom left.</summary>
+    /// <summary>A window position (framebuffer pixels, origin top left) in game-area pixels, origin bottom left.</summary>
     public Vector2 ToGame(Vector2 window)
     {
         var area = m_Backend.GameArea;
         return new Vector2(window.X - area.X, area.Height - (window.Y - area.Y));
+    }
+
+    // the mouse comes in window units, which high-density displays scale against framebuffer pixels
+    static Vector2 MouseInPixels()
+    {
+        var m = Raylib.GetMousePosition();
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        if (sw <= 0 || sh <= 0) return m;
+        return new Vector2(m.X * Raylib.GetRenderWidth() / sw, m.Y * Raylib.GetRenderHeight() / sh);
     }
 
     public void Poll()
@@ -53,7 +62,7 @@ public sealed class RaylibInputSource : IInputSource
             Application.NotifyFocus(focused);
         }
 
-        var p = ToGame(Raylib.GetMousePosition());
+        var p = ToGame(MouseInPixels());
         if (p != m_LastPointer)
         {
             m_LastPointer = p;

@@ -207,10 +207,11 @@ public sealed class Camera : Component
         };
         if (ClearFlags == CameraClearFlags.Skybox)
         {
-            pass.ClearSky = RenderSettings.Sky == SkyMode.Gradient;
-            pass.SkyTop = RenderSettings.SkyTop;
-            pass.SkyBottom = RenderSettings.Sky == SkyMode.Gradient ? RenderSettings.SkyBottom : RenderSettings.SkyTop;
-            pass.Background = RenderSettings.SkyTop;
+            RenderSettings.GetSky(out var top, out var bottom);
+            pass.ClearSky = top != bottom;
+            pass.SkyTop = top;
+            pass.SkyBottom = bottom;
+            pass.Background = top;
         }
         if (ScissorRect is RectF s)
         {

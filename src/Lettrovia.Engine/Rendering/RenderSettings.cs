@@ -28,6 +28,28 @@ public static class RenderSettings
     public static float FogStartDistance { get; set; }
     public static float FogEndDistance { get; set; }
 
+    /// <summary>
+    /// A sky material (a level theme's): while set, cameras that clear to the sky use its "_TopColor" and
+    /// "_BottomColor" (its main colour where one is missing) instead of <see cref="SkyTop"/> and <see cref="SkyBottom"/>.
+    /// </summary>
+    public static Material? Skybox { get; set; }
+
+    /// <summary>The sky gradient cameras clear to this frame.</summary>
+    public static void GetSky(out Color top, out Color bottom)
+    {
+        var m = Skybox;
+        if (m is not null)
+        {
+            top = m.HasColor(SkyTopName) ? m.GetColor(SkyTopName) : m.Color;
+            bottom = m.HasColor(SkyBottomName) ? m.GetColor(SkyBottomName) : top;
+            return;
+        }
+        top = SkyTop;
+        bottom = Sky == SkyMode.Gradient ? SkyBottom : SkyTop;
+    }
+
+    public const string SkyTopName = "_TopColor", SkyBottomName = "_BottomColor";
+
     /// <summary>The light the lit materials use; when null, the first enabled directional light.</summary>
     public static Light? Sun { get; set; }
 
@@ -56,5 +78,6 @@ public static class RenderSettings
         FogStartDistance = 30f;
         FogEndDistance = 120f;
         Sun = null;
+        Skybox = null;
     }
 }

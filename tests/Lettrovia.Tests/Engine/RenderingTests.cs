@@ -229,4 +229,25 @@ public class RenderingTests : IDisposable
             m_Backend.Draws.Select(d => d.Mesh is null ? "Text" + d.Glyphs : "Mesh"));
         Assert.Same(water.Material, m_Backend.Draws[2].Material);
     }
+
+    [Fact]
+    public void SteadyFramesDrawWithoutAllocating()
+    {
+        MakeCamera(new Vector3(0, 2, -10));
+        var glass = new Material(new Color(0, 0.5f, 1, 0.5f));
+        for (int i = 0; i < 40; i++)
+        {
+            var box = MakeBox("b" + i, new Vector3(i % 8 - 4, i / 8, i % 3), i % 4 == 0 ? glass : new Material(Color.Red));
+            var t = new GameObject("t" + i).AddComponent<TextMesh>();
+            t.Transform.SetParent(box.Transform, false);
+            t.Text = ((char)('A' + i % 26)).ToString();
+            t.OnSurface = i % 2 == 0;
+        }
+        m_Backend.RecordDraws = false;
+        for (int i = 0; i < 3; i++) RenderSystem.RenderFrame(m_Backend);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) RenderSystem.RenderFrame(m_Backend);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(80, RenderSystem.RenderersDrawnLastFrame);
+    }
 }

@@ -18,6 +18,8 @@ public static class GameStatics
         cSaveDataManager.ResetEvents();
         cSaveDataComponent_Player.ResetEvents();
         SkyBox.Reset();
+        cSaveDataComponent_BrovStore.ResetEvents();
+        Tessaron.Base.Runtime.TessaronMain.ResetCache();
         AppStartActivityManager.ResetInstance();
     }
 }

@@ -13,6 +13,7 @@ public class cSaveDataComponent_Achievements : cSaveDataComponent
     }
 
     [Serializable]
+    [NrbfTypeName("Brovane.SaveData.cSaveDataComponent_Achievements+cSaveDataAchievements")]
     public class cSaveDataAchievements : cSaveData
     {
         public float[] m_AchievementProgressData = new float[128];
@@ -21,6 +22,8 @@ public class cSaveDataComponent_Achievements : cSaveDataComponent
     public bool[] m_bAchievementChanged = new bool[cAchievements.NumAchievements];
 
     public cSaveDataAchievements Data => (cSaveDataAchievements)(m_SaveData ??= new cSaveDataAchievements());
+
+    protected override Type RecordType => typeof(cSaveDataAchievements);
 
     protected override void Awake()
     {

@@ -289,6 +289,8 @@ public class cSaveDataComponent_Player : cSaveDataComponent
 
     public cSaveDataPlayer Data => (cSaveDataPlayer)(m_SaveData ??= new cSaveDataPlayer());
 
+    protected override Type RecordType => typeof(cSaveDataPlayer);
+
     protected override void Awake()
     {
         Main.SaveDataComponentPlayer = this;

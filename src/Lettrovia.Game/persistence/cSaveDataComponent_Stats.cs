@@ -101,6 +101,8 @@ public class cSaveDataComponent_Stats : cSaveDataComponent
 
     public cSaveDataStats Data => (cSaveDataStats)(m_SaveData ??= new cSaveDataStats());
 
+    protected override Type RecordType => typeof(cSaveDataStats);
+
     protected override void Awake()
     {
         Main.SaveDataComponentStats = this;

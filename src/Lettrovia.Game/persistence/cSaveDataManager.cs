@@ -2,35 +2,148 @@ using Lettrovia.Engine;
 
 namespace Lettrovia.Game;
 
-/// <summary>Loads every save component at start and writes them all when asked.</summary>
+/// <summary>Loads every save component once at start and writes them all whenever the game asks.</summary>
 public class cSaveDataManager : Component
 {
     public cSaveDataComponent[]? m_SaveDataComponents;
     public string m_SaveFilePrefix = "bvsvg01";
     public string m_FileExtension = "bvg";
+    public long m_iSecondsBeforeWarning = 2;
+    public bool m_SavePreferencesToo = true;
+    public bool m_SaveGameOnPurchaseEvent = true;
+    public bool m_RegistrationComplete;
+    public const string m_SaveDataVersionKey = "savedata_ver";
     public int m_SaveDataVersion;
+    public long m_LastSaveTimeStamp;
 
     public static event Action OnGameDataStart = delegate { };
     public static event Action OnGameDataSaved = delegate { };
     public static event Action OnGameDataLoaded = delegate { };
 
-    protected override void Awake() => Main.SaveDataManager = this;
+    protected override void Awake()
+    {
+        Main.SaveDataManager = this;
+        if (!PlayerPrefs.HasKey(m_SaveDataVersionKey)) PlayerPrefs.SetInt(m_SaveDataVersionKey, 0);
+        else m_SaveDataVersion = PlayerPrefs.GetInt(m_SaveDataVersionKey, 0);
+    }
 
     protected override void Start()
     {
-        m_SaveDataComponents = GameObject.GetComponents<cSaveDataComponent>();
-        OnGameDataLoaded();
+        if (m_SaveGameOnPurchaseEvent) cSaveDataComponent_BrovStore.OnCurrencyBalanceChanged += OnCurrencyChanged;
+        if (!m_RegistrationComplete)
+        {
+            m_SaveDataComponents = GameObject.GetComponents<cSaveDataComponent>();
+            m_RegistrationComplete = true;
+        }
+        if (!CheckKeys()) return;
+        LoadSaveGame();
         OnGameDataStart();
     }
 
+    protected override void OnDestroy()
+    {
+        if (m_SaveGameOnPurchaseEvent) cSaveDataComponent_BrovStore.OnCurrencyBalanceChanged -= OnCurrencyChanged;
+    }
+
+    bool CheckKeys()
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var c in m_SaveDataComponents!)
+        {
+            if (c is null) continue;
+            if (seen.Contains(c.SaveKey)) { Log.Error("A duplicate save game component with game key " + c.SaveKey + " has been found"); return false; }
+            if (string.IsNullOrEmpty(c.SaveKey)) { Log.Error("Save Data must have a key set"); return false; }
+            seen.Add(c.SaveKey);
+        }
+        return true;
+    }
+
+    static string PathOf(string fileName) => Path.Combine(Application.PersistentDataPath, fileName);
+
+    /// <summary>Writes every component's file; one that fails is logged and the others still save.</summary>
     public void SaveGame()
     {
         if (m_SaveDataComponents is null) return;
-        m_SaveDataVersion++;
+        long now = DateTime.UtcNow.Ticks;
+        if (m_LastSaveTimeStamp != 0 && now - m_LastSaveTimeStamp < m_iSecondsBeforeWarning * 10_000_000L)
+            Log.Warning("Saving quite often consider adjusting save locations to prevent excessive saves");
+        m_LastSaveTimeStamp = now;
+        foreach (var c in m_SaveDataComponents)
+        {
+            if (c is null) continue;
+            try { c.SaveFile(GetFileName(c)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.Cryptography.CryptographicException or NotSupportedException)
+            {
+                Log.Error("Save", $"saving {GetFileName(c)} failed: {e.Message}");
+            }
+        }
+        SetSaveDataVersion(m_SaveDataVersion + 1, false);
+        if (m_SavePreferencesToo) PlayerPrefs.Save();
         OnGameDataSaved();
     }
 
+    public void SaveGame(cSaveDataComponent saveDataComponent)
+    {
+        try { saveDataComponent.SaveFile(GetFileName(saveDataComponent)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.Cryptography.CryptographicException)
+        {
+            Log.Error("Save", $"saving {GetFileName(saveDataComponent)} failed: {e.Message}");
+        }
+    }
+
+    public void SaveGame(string key)
+    {
+        var c = GetSaveDataComponent(key);
+        if (c is not null) SaveGame(c);
+    }
+
+    public void LoadSaveGame()
+    {
+        if (m_SaveDataComponents is null) return;
+        foreach (var c in m_SaveDataComponents) if (c is not null) LoadSaveGame(c);
+        OnGameDataLoaded();
+    }
+
+    public void LoadSaveGame(cSaveDataComponent saveDataComponent)
+    {
+        string name = GetFileName(saveDataComponent);
+        if (File.Exists(PathOf(name))) saveDataComponent.LoadFile(name);
+        else saveDataComponent.FileNotFound();
+    }
+
+    public void LoadSaveGame(string key)
+    {
+        var c = GetSaveDataComponent(key);
+        if (c is not null) LoadSaveGame(c);
+    }
+
+    public cSaveDataComponent? GetSaveDataComponent(string key)
+    {
+        if (m_SaveDataComponents is null) return null;
+        foreach (var c in m_SaveDataComponents) if (c is not null && string.Equals(c.SaveKey, key, StringComparison.Ordinal)) return c;
+        return null;
+    }
+
+    public void DeleteSave()
+    {
+        if (m_SaveDataComponents is null) return;
+        foreach (var c in m_SaveDataComponents) c?.DeleteFile(GetFileName(c));
+    }
+
     public string GetFileName(cSaveDataComponent c) => m_SaveFilePrefix + "_" + c.SaveKey + "." + m_FileExtension;
+    public int GetSaveDataVersion() => m_SaveDataVersion;
+
+    public void SetSaveDataVersion(int versionNum, bool commit)
+    {
+        m_SaveDataVersion = versionNum;
+        PlayerPrefs.SetInt(m_SaveDataVersionKey, versionNum);
+        if (commit) PlayerPrefs.Save();
+    }
+
+    void OnCurrencyChanged(string itemId, int balance, int amountAdded)
+    {
+        if (m_SaveGameOnPurchaseEvent) SaveGame();
+    }
 
     internal static void ResetEvents()
     {

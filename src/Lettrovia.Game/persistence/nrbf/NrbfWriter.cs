@@ -1,0 +1,352 @@
+using System.Collections;
+using System.Reflection;
+using System.Text;
+
+namespace Lettrovia.Game;
+
+/// <summary>
+/// Writes a record as an MS-NRBF object graph, for the subset save records use: classes with
+/// primitive, string, enum, DateTime, array and generic-list members. Nested reference objects are
+/// written after the object that refers to them, as member references; enums are inline records with
+/// one member "value__".
+/// </summary>
+public sealed class NrbfWriter
+{
+    enum RecordType : byte
+    {
+        SerializedStreamHeader = 0, ClassWithId = 1, SystemClassWithMembersAndTypes = 4, ClassWithMembersAndTypes = 5,
+        BinaryObjectString = 6, BinaryArray = 7, MemberReference = 9, ObjectNull = 10, MessageEnd = 11, BinaryLibrary = 12,
+        ObjectNullMultiple256 = 13, ArraySinglePrimitive = 15, ArraySingleString = 17
+    }
+
+    enum BinaryType : byte { Primitive = 0, String = 1, Object = 2, SystemClass = 3, Class = 4, ObjectArray = 5, StringArray = 6, PrimitiveArray = 7 }
+
+    enum PrimitiveType : byte { Boolean = 1, Byte = 2, Char = 3, Double = 6, Int16 = 7, Int32 = 8, Int64 = 9, SByte = 10, Single = 11, DateTime = 13, UInt16 = 14, UInt32 = 15, UInt64 = 16 }
+
+    const int LibraryId = 2;
+    readonly BinaryWriter m_Out;
+    int m_NextId = 1;
+    bool m_LibraryWritten;
+    readonly Dictionary<Type, int> m_ClassIds = new();
+    readonly Queue<(int id, object value, Type type)> m_Pending = new();
+
+    NrbfWriter(Stream stream) => m_Out = new BinaryWriter(stream, new UTF8Encoding(false), leaveOpen: true);
+
+    public static void Write(Stream stream, object root)
+    {
+        var w = new NrbfWriter(stream);
+        w.WriteGraph(root);
+        w.m_Out.Flush();
+    }
+
+    public static byte[] ToBytes(object root)
+    {
+        using var ms = new MemoryStream();
+        Write(ms, root);
+        return ms.ToArray();
+    }
+
+    void WriteGraph(object root)
+    {
+        m_Out.Write((byte)RecordType.SerializedStreamHeader);
+        m_Out.Write(1);   // root id
+        m_Out.Write(-1);  // header id
+        m_Out.Write(1);   // major version
+        m_Out.Write(0);   // minor version
+        int rootId = m_NextId++;
+        m_NextId = LibraryId + 1; // ids are one space: the library keeps 2
+        WriteObject(rootId, root, root.GetType());
+        while (m_Pending.Count > 0)
+        {
+            var (id, value, type) = m_Pending.Dequeue();
+            WriteObject(id, value, type);
+        }
+        m_Out.Write((byte)RecordType.MessageEnd);
+    }
+
+    void EnsureLibrary()
+    {
+        if (m_LibraryWritten) return;
+        m_LibraryWritten = true;
+        m_Out.Write((byte)RecordType.BinaryLibrary);
+        m_Out.Write(LibraryId);
+        WriteLps(NrbfNames.GameLibrary);
+    }
+
+    void WriteObject(int id, object value, Type type)
+    {
+        if (type.IsArray) { WriteArray(id, (Array)value, type.GetElementType()!); return; }
+        if (IsList(type)) { WriteList(id, (IList)value, type.GetGenericArguments()[0]); return; }
+        WriteClass(id, value, type);
+    }
+
+    // ---- classes ---------------------------------------------------------------------------
+
+    void WriteClass(int id, object value, Type type)
+    {
+        var members = NrbfNames.Members(type);
+        if (m_ClassIds.TryGetValue(type, out int metaId))
+        {
+            m_Out.Write((byte)RecordType.ClassWithId);
+            m_Out.Write(id);
+            m_Out.Write(metaId);
+        }
+        else
+        {
+            EnsureLibrary();
+            m_ClassIds[type] = id;
+            m_Out.Write((byte)RecordType.ClassWithMembersAndTypes);
+            m_Out.Write(id);
+            WriteLps(NrbfNames.Of(type));
+            m_Out.Write(members.Length);
+            foreach (var f in members) WriteLps(f.Name);
+            foreach (var f in members) m_Out.Write((byte)BinaryTypeOf(f.FieldType));
+            foreach (var f in members) WriteAdditionalInfo(f.FieldType);
+            m_Out.Write(LibraryId);
+        }
+        foreach (var f in members) WriteMemberValue(f.GetValue(value), f.FieldType);
+    }
+
+    void WriteEnumRecord(object value, Type enumType)
+    {
+        int id = m_NextId++;
+        if (m_ClassIds.TryGetValue(enumType, out int metaId))
+        {
+            m_Out.Write((byte)RecordType.ClassWithId);
+            m_Out.Write(id);
+            m_Out.Write(metaId);
+        }
+        else
+        {
+            EnsureLibrary();
+            m_ClassIds[enumType] = id;
+            m_Out.Write((byte)RecordType.ClassWithMembersAndTypes);
+            m_Out.Write(id);
+            WriteLps(NrbfNames.Of(enumType));
+            m_Out.Write(1);
+            WriteLps("value__");
+            m_Out.Write((byte)BinaryType.Primitive);
+            m_Out.Write((byte)PrimitiveType.Int32);
+            m_Out.Write(LibraryId);
+        }
+        m_Out.Write(Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // ---- member types ------------------------------------------------------------------------
+
+    static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+
+    static bool IsPrimitive(Type t) => t == typeof(bool) || t == typeof(int) || t == typeof(long) || t == typeof(float)
+        || t == typeof(double) || t == typeof(byte) || t == typeof(short) || t == typeof(uint) || t == typeof(ulong)
+        || t == typeof(ushort) || t == typeof(sbyte) || t == typeof(char) || t == typeof(DateTime);
+
+    static BinaryType BinaryTypeOf(Type t)
+    {
+        if (IsPrimitive(t)) return BinaryType.Primitive;
+        if (t == typeof(string)) return BinaryType.String;
+        if (t.IsArray)
+        {
+            var e = t.GetElementType()!;
+            if (IsPrimitive(e)) return BinaryType.PrimitiveArray;
+            if (e == typeof(string)) return BinaryType.StringArray;
+            return BinaryType.Class;
+        }
+        if (IsList(t)) return BinaryType.SystemClass;
+        return BinaryType.Class;
+    }
+
+    void WriteAdditionalInfo(Type t)
+    {
+        switch (BinaryTypeOf(t))
+        {
+            case BinaryType.Primitive: m_Out.Write((byte)PrimitiveOf(t)); break;
+            case BinaryType.PrimitiveArray: m_Out.Write((byte)PrimitiveOf(t.GetElementType()!)); break;
+            case BinaryType.SystemClass: WriteLps(NrbfNames.ListOf(t.GetGenericArguments()[0])); break;
+            case BinaryType.Class:
+                WriteLps(t.IsArray ? NrbfNames.Of(t.GetElementType()!) + "[]" : NrbfNames.Of(t));
+                m_Out.Write(LibraryId);
+                break;
+        }
+    }
+
+    static PrimitiveType PrimitiveOf(Type t) =>
+        t == typeof(bool) ? PrimitiveType.Boolean : t == typeof(int) ? PrimitiveType.Int32 : t == typeof(long) ? PrimitiveType.Int64
+        : t == typeof(float) ? PrimitiveType.Single : t == typeof(double) ? PrimitiveType.Double : t == typeof(byte) ? PrimitiveType.Byte
+        : t == typeof(short) ? PrimitiveType.Int16 : t == typeof(uint) ? PrimitiveType.UInt32 : t == typeof(ulong) ? PrimitiveType.UInt64
+        : t == typeof(ushort) ? PrimitiveType.UInt16 : t == typeof(sbyte) ? PrimitiveType.SByte : t == typeof(char) ? PrimitiveType.Char
+        : t == typeof(DateTime) ? PrimitiveType.DateTime
+        : throw new NotSupportedException("not a primitive: " + t);
+
+    // ---- values ---------------------------------------------------------------------------------
+
+    void WriteMemberValue(object? v, Type declared)
+    {
+        if (IsPrimitive(declared)) { WritePrimitive(v!, declared); return; }
+        if (v is null) { m_Out.Write((byte)RecordType.ObjectNull); return; }
+        if (declared == typeof(string)) { WriteString((string)v); return; }
+        if (declared.IsEnum) { WriteEnumRecord(v, declared); return; }
+        if (declared.IsValueType) { WriteClass(m_NextId++, v, declared); return; }
+        int id = m_NextId++;
+        m_Out.Write((byte)RecordType.MemberReference);
+        m_Out.Write(id);
+        m_Pending.Enqueue((id, v, declared.IsArray || IsList(declared) ? declared : v.GetType()));
+    }
+
+    void WriteString(string s)
+    {
+        m_Out.Write((byte)RecordType.BinaryObjectString);
+        m_Out.Write(m_NextId++);
+        WriteLps(s);
+    }
+
+    void WritePrimitive(object v, Type t)
+    {
+        switch (v)
+        {
+            case bool b: m_Out.Write(b); break;
+            case int i: m_Out.Write(i); break;
+            case long l: m_Out.Write(l); break;
+            case float f: m_Out.Write(f); break;
+            case double d: m_Out.Write(d); break;
+            case byte by: m_Out.Write(by); break;
+            case short sh: m_Out.Write(sh); break;
+            case uint ui: m_Out.Write(ui); break;
+            case ulong ul: m_Out.Write(ul); break;
+            case ushort us: m_Out.Write(us); break;
+            case sbyte sb: m_Out.Write(sb); break;
+            case char c: WriteChar(c); break;
+            case DateTime dt: m_Out.Write(unchecked((long)((ulong)dt.Ticks | ((ulong)dt.Kind << 62)))); break;
+            default: throw new NotSupportedException(t.Name);
+        }
+    }
+
+    void WriteChar(char c)
+    {
+        Span<byte> buf = stackalloc byte[4];
+        int n = Encoding.UTF8.GetBytes(stackalloc char[] { c }, buf);
+        m_Out.Write(buf[..n]);
+    }
+
+    // ---- arrays and lists ------------------------------------------------------------------------
+
+    void WriteArray(int id, Array array, Type element)
+    {
+        if (IsPrimitive(element))
+        {
+            m_Out.Write((byte)RecordType.ArraySinglePrimitive);
+            m_Out.Write(id);
+            m_Out.Write(array.Length);
+            m_Out.Write((byte)PrimitiveOf(element));
+            foreach (var item in array) WritePrimitive(item!, element);
+            return;
+        }
+        if (element == typeof(string))
+        {
+            m_Out.Write((byte)RecordType.ArraySingleString);
+            m_Out.Write(id);
+            m_Out.Write(array.Length);
+            WriteReferenceItems(array, element);
+            return;
+        }
+        EnsureLibrary();
+        m_Out.Write((byte)RecordType.BinaryArray);
+        m_Out.Write(id);
+        m_Out.Write((byte)0);   // single-dimensional
+        m_Out.Write(1);         // rank
+        m_Out.Write(array.Length);
+        m_Out.Write((byte)BinaryType.Class);
+        WriteLps(NrbfNames.Of(element));
+        m_Out.Write(LibraryId);
+        WriteReferenceItems(array, element);
+    }
+
+    void WriteReferenceItems(Array array, Type element)
+    {
+        int nulls = 0;
+        foreach (var item in array)
+        {
+            if (item is null) { nulls++; continue; }
+            FlushNulls(ref nulls);
+            if (element == typeof(string)) WriteString((string)item);
+            else if (element.IsEnum) WriteEnumRecord(item, element);
+            else if (element.IsValueType) WriteClass(m_NextId++, item, element);
+            else
+            {
+                int id = m_NextId++;
+                m_Out.Write((byte)RecordType.MemberReference);
+                m_Out.Write(id);
+                m_Pending.Enqueue((id, item, item.GetType()));
+            }
+        }
+        FlushNulls(ref nulls);
+    }
+
+    void FlushNulls(ref int nulls)
+    {
+        while (nulls > 0)
+        {
+            if (nulls == 1) { m_Out.Write((byte)RecordType.ObjectNull); nulls = 0; }
+            else
+            {
+                int n = Math.Min(nulls, 255);
+                m_Out.Write((byte)RecordType.ObjectNullMultiple256);
+                m_Out.Write((byte)n);
+                nulls -= n;
+            }
+        }
+    }
+
+    void WriteList(int id, IList list, Type element)
+    {
+        // as the platform lists serialise: the backing array (its length is the capacity), the count, a version
+        int capacity = Math.Max(list.Count, list is ICollection c ? GetCapacity(list) : list.Count);
+        var items = Array.CreateInstance(element, capacity);
+        for (int i = 0; i < list.Count; i++) items.SetValue(list[i], i);
+        var listType = list.GetType();
+        if (!NrbfNames.IsSystem(element)) EnsureLibrary();
+        if (m_ClassIds.TryGetValue(listType, out int metaId))
+        {
+            m_Out.Write((byte)RecordType.ClassWithId);
+            m_Out.Write(id);
+            m_Out.Write(metaId);
+        }
+        else
+        {
+            m_ClassIds[listType] = id;
+            m_Out.Write((byte)RecordType.SystemClassWithMembersAndTypes);
+            m_Out.Write(id);
+            WriteLps(NrbfNames.ListOf(element));
+            m_Out.Write(3);
+            WriteLps("_items"); WriteLps("_size"); WriteLps("_version");
+            var arrayType = element.MakeArrayType();
+            m_Out.Write((byte)BinaryTypeOf(arrayType));
+            m_Out.Write((byte)BinaryType.Primitive);
+            m_Out.Write((byte)BinaryType.Primitive);
+            WriteAdditionalInfo(arrayType);
+            m_Out.Write((byte)PrimitiveType.Int32);
+            m_Out.Write((byte)PrimitiveType.Int32);
+        }
+        int arrayId = m_NextId++;
+        m_Out.Write((byte)RecordType.MemberReference);
+        m_Out.Write(arrayId);
+        m_Out.Write(list.Count);
+        m_Out.Write(0);
+        m_Pending.Enqueue((arrayId, items, items.GetType()));
+    }
+
+    static int GetCapacity(IList list)
+    {
+        var p = list.GetType().GetProperty("Capacity");
+        return p?.GetValue(list) is int cap ? cap : list.Count;
+    }
+
+    void WriteLps(string s)
+    {
+        var bytes = Encoding.UTF8.GetBytes(s);
+        int len = bytes.Length;
+        // 7-bit encoded length prefix
+        while (len >= 0x80) { m_Out.Write((byte)(len | 0x80)); len >>= 7; }
+        m_Out.Write((byte)len);
+        m_Out.Write(bytes);
+    }
+}

@@ -4,7 +4,8 @@ namespace Lettrovia.Engine.RaylibBackend;
 
 /// <summary>
 /// The one shader meshes are drawn with: texture x material colour x vertex colour, a directional light
-/// with a soft highlight, hemisphere ambient, emission and linear distance fog. Matrices arrive in the
+/// with a soft highlight, hemisphere ambient, an optional sky reflection at glancing angles (water),
+/// emission and linear distance fog. Matrices arrive in the
 /// game's conventions; only the facing test is turned round, since GL calls our clockwise fronts back faces.
 /// </summary>
 internal sealed class LitShader
@@ -55,11 +56,14 @@ internal sealed class LitShader
         uniform int fogOn;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform float fresnel;
+        uniform vec3 reflectColor;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 c = base.rgb;
+            float alpha = base.a;
             if (lit == 1)
             {
                 vec3 n = normalize(fragNormal);
@@ -72,7 +76,16 @@ internal sealed class LitShader
                 float spec = 0.0;
                 if (smoothness > 0.0 && ndl > 0.0)
                     spec = pow(max(dot(n, h), 0.0), mix(6.0, 160.0, smoothness)) * smoothness * 0.6;
-                c = c * (ambient + lightColor * ndl) + lightColor * spec;
+                c = c * (ambient + lightColor * ndl);
+                if (fresnel > 0.0)
+                {
+                    // glancing views mirror the sky and see less through (water)
+                    float f = fresnel * pow(1.0 - max(dot(n, v), 0.0), 3.0);
+                    c = mix(c, reflectColor, f);
+                    alpha = mix(alpha, 1.0, f);
+                }
+                c += lightColor * spec;
+                alpha = min(1.0, alpha + spec);
             }
             c += emission;
             if (fogOn == 1)
@@ -81,13 +94,13 @@ internal sealed class LitShader
                 float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
                 c = mix(c, fogColor, f);
             }
-            finalColor = vec4(c, base.a);
+            finalColor = vec4(c, alpha);
         }
         """;
 
     public Shader Shader;
     public int Mvp, Model, Normal, UvTransform, FlipV, Texture, Diffuse, Emission, Lit, Smoothness;
-    public int LightDir, LightColor, AmbientSky, AmbientGround, ViewPos, FogOn, FogColor, FogRange;
+    public int LightDir, LightColor, AmbientSky, AmbientGround, ViewPos, FogOn, FogColor, FogRange, Fresnel, ReflectColor;
 
     public bool Load()
     {
@@ -98,6 +111,7 @@ internal sealed class LitShader
         Lit = Loc("lit"); Smoothness = Loc("smoothness"); LightDir = Loc("lightDir"); LightColor = Loc("lightColor");
         AmbientSky = Loc("ambientSky"); AmbientGround = Loc("ambientGround"); ViewPos = Loc("viewPos");
         FogOn = Loc("fogOn"); FogColor = Loc("fogColor"); FogRange = Loc("fogRange");
+        Fresnel = Loc("fresnel"); ReflectColor = Loc("reflectColor");
         return true;
     }
 

@@ -289,6 +289,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var range = new Vector2(l.FogStart, l.FogEnd);
         Rlgl.SetUniform(m_Lit.FogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
         SetInt(m_Lit.Texture, 0);
+        // what a glancing surface mirrors: the sky near the horizon
+        var sky = pass.ClearSky ? Color.Lerp(pass.SkyTop, pass.SkyBottom, 0.75f) : RenderSettings.SkyBottom;
+        SetVec3(m_Lit.ReflectColor, new Vector3(sky.R, sky.G, sky.B));
         Rlgl.DisableShader();
     }
 
@@ -322,6 +325,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         SetVec3(m_Lit.Emission, new Vector3(emission.R, emission.G, emission.B));
         SetInt(m_Lit.Lit, material.Lit ? 1 : 0);
         SetFloat(m_Lit.Smoothness, material.Smoothness);
+        SetFloat(m_Lit.Fresnel, material.GetFloat(Material.FresnelName));
         var st = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
         SetVec4(m_Lit.UvTransform, st);
         SetFloat(m_Lit.FlipV, tex is RenderTexture ? 1f : 0f);

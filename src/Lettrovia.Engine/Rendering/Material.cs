@@ -68,4 +68,6 @@ public sealed class Material
     public void SetVector(string name, Vector4 value) => Vectors[name] = value;
 
     public const string BaseColorName = "_BaseColor", ColorName = "_Color", EmissionColorName = "_EmissionColor";
+    /// <summary>Float 0..1: how much a lit surface mirrors the sky at glancing angles (and turns opaque there), for water.</summary>
+    public const string FresnelName = "_Fresnel";
 }

@@ -13,5 +13,6 @@ public static class DemoScene
     {
         new GameObject("Demo");
         DemoAnimation.Build(scene);
+        DemoEffects.Build(scene);
     }
 }

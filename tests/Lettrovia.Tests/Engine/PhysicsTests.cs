@@ -57,6 +57,25 @@ public class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void ATapThroughTheCameraFindsTheColliderUnderIt()
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var left = Place<BoxCollider>("left", new Vector3(-2, 0, 0), layer: 11);
+        var right = Place<BoxCollider>("right", new Vector3(2, 0, 0), layer: 12);
+        const int mask = 1 << 11 | 1 << 12;
+        var centre = cam.WorldToScreenPoint(left.Transform.Position);
+        Assert.True(Physics.Raycast(cam.ScreenPointToRay(new Vector2(centre.X, centre.Y)), out var hit, 100f, mask));
+        Assert.Same(left, hit.Collider);
+        Assert.Equal(-0.5f, hit.Point.Z, 3); // on the face towards the camera
+        centre = cam.WorldToScreenPoint(right.Transform.Position);
+        Assert.True(Physics.Raycast(cam.ScreenPointToRay(new Vector2(centre.X, centre.Y)), out hit, 100f, mask));
+        Assert.Same(right, hit.Collider);
+        Assert.False(Physics.Raycast(cam.ScreenPointToRay(new Vector2(Screen.Width / 2f, Screen.Height / 2f)), out _, 100f, mask)); // between them
+        Assert.False(Physics.Raycast(cam.ScreenPointToRay(new Vector2(centre.X, centre.Y)), out _, 100f, 1 << 11));
+    }
+
+    [Fact]
     public void RaysHitTurnedAndScaledBoxesOnTheirFaces()
     {
         var box = Place<BoxCollider>("box", new Vector3(0, 0, 5));

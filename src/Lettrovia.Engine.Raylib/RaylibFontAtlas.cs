@@ -51,7 +51,8 @@ internal sealed unsafe class RaylibFontAtlas
 
     public static RaylibFontAtlas Load(Lettrovia.Engine.Font font)
     {
-        if (File.Exists(font.Path) && TrueTypeHeader.TryRead(font.Path, out var h))
+        var h = font.Metrics;
+        if (File.Exists(font.Path) && !h.IsFallback && h.Ascent - h.Descent > 0)
         {
             var cps = Codepoints();
             // glyphs taller than the em (accented capitals) are expected; keep Raylib quiet about them
@@ -62,9 +63,10 @@ internal sealed unsafe class RaylibFontAtlas
             {
                 Raylib.GenTextureMipmaps(ref rl.Texture);
                 Raylib.SetTextureFilter(rl.Texture, TextureFilter.Trilinear);
-                float scale = BaseSize / (float)(h.Ascender - h.Descender);
-                // the rasteriser adds the ascender, truncated, to every glyph's top offset
-                return new RaylibFontAtlas(rl, true, (int)(h.Ascender * scale), h.UnitsPerEm * scale);
+                // stb_truetype scales to the hhea ascent-to-descent height and adds the ascent,
+                // truncated, to every glyph's top offset
+                float scale = BaseSize / (float)(h.Ascent - h.Descent);
+                return new RaylibFontAtlas(rl, true, (int)(h.Ascent * scale), h.UnitsPerEm * scale);
             }
             Log.Error("Render", $"Raylib could not load the font '{font.Path}'; drawing text with the built-in font");
         }

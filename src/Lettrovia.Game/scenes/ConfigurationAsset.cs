@@ -34,6 +34,8 @@ public static class ConfigurationAsset
         c.m_SandFogColour = new Color(0.93f, 0.84f, 0.6f);
         c.m_BlockScaleInTimer = 0.18f;
         c.m_RaiseWaterTimer = 2.2f;
+        c.m_RaiseWaterCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        c.m_BlockScaleInCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.7f, 1.12f), new Keyframe(1f, 1f));
         c.m_TimeBetweenSpawnedBlocks = 0.12f;
         c.m_WordAppearTimer = 1.2f;
         c.m_IPhoneXFOV = 64f;

@@ -65,8 +65,12 @@ public partial class cGameplayConfiguration
     public float m_CameraInOutSpeed = 1f;
     /// <summary>delay before a typo call-out</summary>
     public float m_ShowTypoDelay = 2f;
+    /// <summary>shape of a new block's scale-in</summary>
+    public AnimationCurve? m_BlockScaleInCurve;
     /// <summary>duration of a new block's scale-in</summary>
     public float m_BlockScaleInTimer;
+    /// <summary>shape of one water rise</summary>
+    public AnimationCurve? m_RaiseWaterCurve;
     /// <summary>duration of one water rise</summary>
     public float m_RaiseWaterTimer;
     /// <summary>seconds between two blocks while a tower grows</summary>

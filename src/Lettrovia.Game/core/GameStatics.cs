@@ -18,6 +18,7 @@ public static class GameStatics
         cSaveDataManager.ResetEvents();
         cSaveDataComponent_Player.ResetEvents();
         SkyBox.Reset();
+        cPrototypeGameManager.ResetEvents();
         cSaveDataComponent_BrovStore.ResetEvents();
         Tessaron.Base.Runtime.TessaronMain.ResetCache();
         AppStartActivityManager.ResetInstance();

@@ -60,29 +60,38 @@ public class cPrototypeGameManager : Component
     {
         var before = m_CurrentState;
         RestartCount++;
-        Main.UIManager?.HidePage(cPage.ePage.HUD_SCREEN);
-        Main.PoolManager?.Restart();
+        Step("hud hidden"); Main.UIManager?.HidePage(cPage.ePage.HUD_SCREEN);
+        Step("pools"); Main.PoolManager?.Restart();
         if (Main.SeasonalEventManager is not null)
         {
+            Step("seasonal event");
             if (before != eState.NONE) Main.SeasonalEventManager.TryLeaveEvent();
             else Main.SeasonalEventManager.LoadCurrentReward();
         }
-        Main.EconomyManager?.Restart();
-        Main.GuessPopularManager?.Restart();
-        Main.TowerBlockManager?.Restart();
+        Step("economy"); Main.EconomyManager?.Restart();
+        Step("guess popular"); Main.GuessPopularManager?.Restart();
+        Step("tower blocks"); Main.TowerBlockManager?.Restart();
+        Step("hud");
         if (Main.SlowTournamentManager is not null && Main.SlowTournamentManager.GetLevelType() == cSlowTournamentManager.eLevelType.ChallengeMode)
             UIManager.Instance?.CurrentUI?.GetComponent<UIChallengeMode>()?.Restart();
         else
             Main.HUD?.Restart();
-        Main.QuestionManager?.Restart();
-        Main.LevelManager?.Restart(before == eState.LEVEL_COMPLETE);
-        Main.SlowTournamentManager?.Restart();
-        Main.RemoveBlocksManager?.Restart();
-        Main.CameraManager?.Restart();
-        Main.Keyboard?.Hide();
-        Main.TimerManager?.StopTimedLevelEvents();
+        Step("questions"); Main.QuestionManager?.Restart();
+        Step("level"); Main.LevelManager?.Restart(before == eState.LEVEL_COMPLETE);
+        Step("round engine"); Main.SlowTournamentManager?.Restart();
+        Step("attacks"); Main.RemoveBlocksManager?.Restart();
+        Step("camera"); Main.CameraManager?.Restart();
+        Step("keyboard"); Main.Keyboard?.Hide();
+        Step("level timers"); Main.TimerManager?.StopTimedLevelEvents();
         SetState(eState.RESTART);
     }
+
+    /// <summary>Each step of the round reset, by name, as it runs (the developer console shows them).</summary>
+    public static event Action<string>? RestartStep;
+
+    static void Step(string name) => RestartStep?.Invoke(name);
+
+    internal static void ResetEvents() => RestartStep = null;
 
     public eState GetState() => m_CurrentState;
 

@@ -24,6 +24,38 @@ public class CoreStateTests
     }
 
     [Fact]
+    public void TheRoundResetRunsItsStepsInOrder()
+    {
+        using var f = new CoreFixture();
+        var steps = new List<string>();
+        cPrototypeGameManager.RestartStep += steps.Add;
+        Main.SeasonalEventManager = f.Root.AddComponent<cSeasonalEventManager>();
+        Main.PrototypeGameManager!.Restart();
+        Assert.Equal(new[] { "hud hidden", "pools", "seasonal event", "economy", "guess popular", "tower blocks", "hud", "questions",
+            "level", "round engine", "attacks", "camera", "keyboard", "level timers" }, steps);
+        Assert.Equal(cPrototypeGameManager.eState.GAMEPLAY, Main.PrototypeGameManager.GetState());
+        Assert.Equal(0, Main.PrototypeGameManager.GetCurrentRunCurrency());
+    }
+
+    [Fact]
+    public void TheLoadingSceneWaitsOnScaledTimeAndShowsAtLeastFivePercent()
+    {
+        using var host = TestHost.Start(() => { }, seed: 2);
+        GameStatics.Reset();
+        LettroviaGame.RegisterScenes();
+        Time.TimeScale = 0f;
+        SceneManager.LoadScene(LettroviaGame.Loading);
+        host.Step(1);
+        var screen = EngineObject.FindObjectOfType<cLoadingScreen>()!;
+        Assert.Equal(0.05f, screen.m_ProgressSlider!.FillAmount);
+        host.StepSeconds(2f);
+        Assert.Equal(cLoadingScreen.eState.INIT, screen.m_State);
+        Time.TimeScale = 1f;
+        Assert.True(host.StepUntil(() => screen == null || screen.m_State == cLoadingScreen.eState.DONE, 5f));
+        Assert.Equal(1, PlayerPrefs.GetInt(cLoadingScreen.SessionCountKey));
+    }
+
+    [Fact]
     public void PauseAndContinueResumesWithoutAFreshReset()
     {
         using var f = new CoreFixture();

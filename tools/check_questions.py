@@ -42,7 +42,10 @@ CATEGORIES = {
 ROOT_MEMBERS = {"Ver", "Q"}
 QUESTION_MEMBERS = {"ID", "OID", "Q", "Q_C_ID", "A"}
 MARKER_CHARS = "+*!?"
-PUNCTUATION_OK = set(" -'.&")
+# Punctuation that may stand in an answer as people write it; the loader drops it silently.
+PUNCTUATION_OK = set(" -'.&/(),!?:\u2019")
+# A leading symbol of this kind reads as a mistyped marker rather than as part of the answer.
+UNKNOWN_MARKERS = set("#$%=@^~|<>;\\_`")
 BEST_LIMIT = 16          # answers this long never count as best answers
 HINT_LENGTHS = (3, 7)    # the random hint fallback draws from this window
 LONG_HINT_LENGTHS = (8, 15)
@@ -159,7 +162,7 @@ def check_ordinary_answers(bank, question, where, report, stats, kind):
             report.warn(aw, f"answer \"{raw}\" has leading or trailing spaces")
         marker, is_player_only = read_marker(raw)
         body = raw[len(marker):]
-        if marker == "" and not raw[0].isalnum():
+        if marker == "" and raw[0] in UNKNOWN_MARKERS:
             report.error(aw, f"answer \"{raw}\" starts with an unknown marker {raw[0]!r}")
         if marker and body[:1] and body[0] in MARKER_CHARS:
             report.warn(aw, f"answer \"{raw}\" stacks markers; only \"{marker}\" counts")

@@ -13,6 +13,8 @@ public class cSplashScreen : Component
     public int m_StartDelayFrames;
     public float m_AnimTimer;
     bool m_bLoading;
+    // the words drawn on the logos fade with them
+    readonly List<TextMesh> m_Words = new();
 
     protected override void Awake()
     {
@@ -20,6 +22,8 @@ public class cSplashScreen : Component
         m_AnimTimer = 0f;
         m_BrovaneImage = m_BrovaneHolder?.GameObject.GetComponentInChildren<SpriteRenderer>(true);
         m_QuorinImage = m_QuorinHolder?.GameObject.GetComponentInChildren<SpriteRenderer>(true);
+        if (m_BrovaneHolder is not null) m_BrovaneHolder.GameObject.GetComponentsInChildren(true, m_Words);
+        if (m_QuorinHolder is not null) m_QuorinHolder.GameObject.GetComponentsInChildren(true, m_Words);
         if (m_BrovaneImage is not null) m_BrovaneImage.Color = new Color(1, 1, 1, 0);
         if (m_QuorinImage is not null) m_QuorinImage.Color = new Color(1, 1, 1, 0);
     }
@@ -35,6 +39,7 @@ public class cSplashScreen : Component
         if (m_QuorinHolder is not null) m_QuorinHolder.LocalScale = s;
         if (m_BrovaneImage is not null) m_BrovaneImage.Color = new Color(1, 1, 1, alpha);
         if (m_QuorinImage is not null) m_QuorinImage.Color = new Color(1, 1, 1, alpha);
+        for (int i = 0; i < m_Words.Count; i++) { var c = m_Words[i].Color; c.A = alpha; m_Words[i].Color = c; }
         if (m_AnimTimer > 1f && !m_bLoading)
         {
             m_bLoading = true;

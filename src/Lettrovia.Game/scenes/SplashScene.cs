@@ -33,7 +33,23 @@ public static class SplashScene
         return holder.Transform;
     }
 
-    static void LogoWords(Transform holder, string word, string sub) { }
+    static void LogoWords(Transform holder, string word, string sub)
+    {
+        var text = GameObject.Create("Word", holder);
+        text.Transform.LocalPosition = new Vector3(0, 0.35f, -0.1f);
+        var tm = text.AddComponent<TextMesh>();
+        tm.Text = word;
+        tm.Size = 1.3f;
+        tm.Anchor = TextAnchor.MiddleCenter;
+        tm.Color = Color.White;
+        var subGo = GameObject.Create("Sub", holder);
+        subGo.Transform.LocalPosition = new Vector3(0, -0.85f, -0.1f);
+        var st = subGo.AddComponent<TextMesh>();
+        st.Text = sub;
+        st.Size = 0.55f;
+        st.Anchor = TextAnchor.MiddleCenter;
+        st.Color = new Color(1f, 1f, 1f, 0.85f);
+    }
 
     /// <summary>A rounded badge with a soft rim, drawn into a small texture.</summary>
     static Texture2D BadgeTexture(Color colour)

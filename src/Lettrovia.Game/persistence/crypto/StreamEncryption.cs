@@ -19,12 +19,7 @@ public static class StreamEncryption
         for (int i = 0; i < iv.Length; i++)
             while (iv[i] == 0) iv[i] = (byte)System.Security.Cryptography.RandomNumberGenerator.GetInt32(1, 256);
         outputStream.Write(iv, 0, iv.Length);
-        var aes = Aes.Create();
-        aes.KeySize = keySize;
-        aes.Key = key;
-        aes.IV = iv;
-        aes.Mode = CipherMode.CBC;
-        aes.Padding = PaddingMode.PKCS7;
+        var aes = CreateAes(key, iv);
         return new CryptoStream(outputStream, aes.CreateEncryptor(), CryptoStreamMode.Write, leaveOpen: true);
     }
 
@@ -38,13 +33,19 @@ public static class StreamEncryption
             if (n <= 0) throw new EndOfStreamException($"Failed to read IV from stream ({read} of {ivSize} bytes read).");
             read += n;
         }
+        var aes = CreateAes(key, iv);
+        return new CryptoStream(inputStream, aes.CreateDecryptor(), CryptoStreamMode.Read, leaveOpen: true);
+    }
+
+    static Aes CreateAes(byte[] key, byte[] iv)
+    {
         var aes = Aes.Create();
         aes.KeySize = keySize;
         aes.Key = key;
         aes.IV = iv;
         aes.Mode = CipherMode.CBC;
         aes.Padding = PaddingMode.PKCS7;
-        return new CryptoStream(inputStream, aes.CreateDecryptor(), CryptoStreamMode.Read, leaveOpen: true);
+        return aes;
     }
 
     public static void Write(Stream stream, string text)

@@ -49,7 +49,7 @@ RULES = {
 POPULAR_ANSWERS = 6          # the board, the climb values and the opponent's ranks assume six
 DAILY_HINTED = 7             # daily play hints its answers in file order; the remote count goes up to this
 HINTABLE = (3, 10)           # lengths that make a fair hinted word
-LONG_HINT = (7, 15)          # the long hint shows all but two letters; beyond 15 it never fits
+LONG_HINT = (8, 15)          # the long hint shows all but two letters; its fallback draws 8 to 15
 MAX_BODY = 90                # the question line of the HUD
 MARKER_CHARS = set("+*!?^")
 

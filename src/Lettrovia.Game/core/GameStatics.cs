@@ -21,6 +21,7 @@ public static class GameStatics
         cPrototypeGameManager.ResetEvents();
         cSaveDataComponent_BrovStore.ResetEvents();
         Tessaron.Base.Runtime.TessaronMain.ResetCache();
+        StudioLoadHooks.ResetForNewRun();
         AppStartActivityManager.ResetInstance();
     }
 }

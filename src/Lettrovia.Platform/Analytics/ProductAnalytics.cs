@@ -16,6 +16,15 @@ public static class ProductAnalytics
     static readonly List<Entry> s_Journal = new();
     public static IReadOnlyList<Entry> Journal => s_Journal;
     public static bool RemoteConfigsReady { get; set; }
+    /// <summary>Set by the SDK's start-up component.</summary>
+    public static bool IsInitialized { get; private set; }
+
+    public static void Initialize(string buildVersion)
+    {
+        if (IsInitialized) return;
+        IsInitialized = true;
+        Log.Info("Analytics", "product analytics started (build " + buildVersion + ")");
+    }
 
     public static void NewDesignEvent(string eventPath) => Add(new Entry("design", eventPath, null, ProgressionStatus.Undefined));
     public static void NewDesignEvent(string eventPath, float value) => Add(new Entry("design", eventPath, value, ProgressionStatus.Undefined));
@@ -33,5 +42,5 @@ public static class ProductAnalytics
         if (Log.MinimumLevel <= LogLevel.Debug) Log.Write(LogLevel.Debug, "Analytics", $"{e.Kind} {e.Name} {e.Status} {e.Value}");
     }
 
-    public static void Reset() { s_Journal.Clear(); RemoteConfigsReady = false; }
+    public static void Reset() { s_Journal.Clear(); RemoteConfigsReady = false; IsInitialized = false; }
 }

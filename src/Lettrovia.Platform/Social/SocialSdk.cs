@@ -1,0 +1,31 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Platform;
+
+/// <summary>
+/// Stand-in for the social-network SDK: initialisation with a completion callback, app activation and
+/// the automatic app-event logging switch. Nothing leaves the machine.
+/// </summary>
+public static class SocialSdk
+{
+    public static bool IsInitialized { get; private set; }
+    public static bool AutoLogAppEventsEnabled { get; private set; }
+    public static int ActivationCount { get; private set; }
+
+    public static void SetAutoLogAppEventsEnabled(bool enabled) => AutoLogAppEventsEnabled = enabled;
+
+    /// <summary>Initialises at once and reports completion.</summary>
+    public static void Init(Action? onInitComplete)
+    {
+        if (!IsInitialized)
+        {
+            IsInitialized = true;
+            Log.Info("Social", "social SDK initialised");
+        }
+        onInitComplete?.Invoke();
+    }
+
+    public static void ActivateApp() => ActivationCount++;
+
+    public static void Reset() { IsInitialized = false; AutoLogAppEventsEnabled = false; ActivationCount = 0; }
+}

@@ -9,6 +9,7 @@ public static class AllocCheck
     {
         FrameScene.Build();
         const int frames = 2000;
+        for (int i = 0; i < frames; i++) FrameScene.Frame(); // let tiered compilation settle
         long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) FrameScene.Frame();

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 
 namespace Lettrovia.Bench;
 
-/// <summary>One headless frame of <see cref="FrameScene"/> in steady state: time and bytes allocated.</summary>
+/// <summary>One headless frame of <see cref="FrameScene"/> in steady state: time and bytes allocated (0 expected).</summary>
 [MemoryDiagnoser]
 public class FrameBenchmark
 {

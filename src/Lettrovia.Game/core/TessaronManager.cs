@@ -63,10 +63,10 @@ public class TessaronManager : Component
     static List<Action> _actionsToPerformLaterSwap = new();
     static TessaronManager? _behaviourToPerformWaitingActions;
 
-    // scene data
-    public string serializedAppIdentifier = "";
+    // scene data; identity defaults to the application's own, which the save-file key also derives from
+    public string serializedAppIdentifier = Application.Identifier;
     public int serializedP4Version;
-    public string serializedBuildVersion = "";
+    public string serializedBuildVersion = Application.Version;
     /// <summary>Key, value, key, value, ...</summary>
     public string[] serializedSettings = Array.Empty<string>();
     public string[] serializedAssetKeys = Array.Empty<string>();

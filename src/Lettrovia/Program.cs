@@ -39,6 +39,14 @@ public static class Program
         Rand.InitState(options.Seed ?? Environment.TickCount);
         HostOptions.Current = options;
 
+        if (!options.Headless && !HasDisplay())
+        {
+            // the windowing library crashes the process rather than failing when there is no display
+            Console.Error.WriteLine("Lettrovia: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset).");
+            Console.Error.WriteLine("Run with --headless, or under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
+            return 2;
+        }
+
         int exit = 0;
         if (options.Headless) HeadlessHost.Run(options, Boot);
         else exit = RaylibHost.Run(options, Boot);
@@ -47,6 +55,13 @@ public static class Program
         Console.WriteLine($"frames={Time.FrameCount} errors={errors}");
         if (exit != 0) return exit;
         return options.Frames > 0 && errors > 0 ? 1 : 0;
+    }
+
+    static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
     /// <summary>What every run starts with: the scenes are registered and the first one is loaded.</summary>

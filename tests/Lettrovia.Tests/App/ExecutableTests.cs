@@ -75,6 +75,25 @@ public class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void AWindowRunWithoutADisplaySaysSoInsteadOfCrashing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY"), wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            Assert.Equal(2, Program.Main(new[] { "--frames", "1", "--data-dir", Path.Combine(m_Temp, "data") }));
+            Assert.Equal(0, Time.FrameCount);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+
+    [Fact]
     public void TheScreenshotCheckTellsAPictureFromABlankFrame()
     {
         string blank = Path.Combine(m_Temp, "blank.png"), picture = Path.Combine(m_Temp, "picture.png"), noisy = Path.Combine(m_Temp, "noisy.png");

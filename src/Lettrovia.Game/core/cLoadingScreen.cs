@@ -1,4 +1,5 @@
 using Lettrovia.Engine;
+using Tessaron.Base.Runtime;
 
 namespace Lettrovia.Game;
 
@@ -89,12 +90,9 @@ public class cLoadingScreen : Component
     /// <summary>Asks the host to take its native splash away; a failure on the host's side is ignored.</summary>
     static void RemoveNativeSplash()
     {
-        try { NativeSplashRemover?.Invoke(); }
+        try { PlatformUtils.HostActivity.Call("removeBrovaneSplash"); }
         catch (Exception) { }
     }
-
-    /// <summary>The host activity's "removeBrovaneSplash" call.</summary>
-    public static Action? NativeSplashRemover;
 
     protected override void OnDisable() => GC.Collect();
 }

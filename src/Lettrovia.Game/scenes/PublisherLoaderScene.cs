@@ -7,6 +7,9 @@ public static class PublisherLoaderScene
 {
     public static void Build(Scene scene)
     {
+        // the studio bootstrap lives for the whole run and starts the queued services on its first frame
+        var tm = new GameObject("TessaronManager").AddComponent<Tessaron.Base.Runtime.TessaronManager>();
+        tm.serializedSettings = new[] { "fbinit.call", "True", "fbinit.enablealae", "False" };
         new GameObject("PublisherLoader").AddComponent<PublisherLoader>();
     }
 }

@@ -23,5 +23,7 @@ public static class GameStatics
         Tessaron.Base.Runtime.TessaronMain.ResetCache();
         StudioLoadHooks.ResetForNewRun();
         AppStartActivityManager.ResetInstance();
+        GameServices.Reset();
+        SocialPlay.Reset();
     }
 }

@@ -3,7 +3,7 @@ using Lettrovia.Engine;
 namespace Lettrovia.Game;
 
 /// <summary>The player record's save component.</summary>
-public class cSaveDataComponent_Player : cSaveDataComponent
+public partial class cSaveDataComponent_Player : cSaveDataComponent
 {
     public enum ePlayerSettings { PLAYER_HAS_DISBLED_AUDIO = 1, PLAYER_HAS_LIKED_FB_PAGE = 2, PLAYER_HAS_DISBLED_SFX = 3, PLAYER_HAS_HAPTIC_DISABLED = 4, PLAYER_SETTINGS_COUNT = 5 }
     public enum eBoardState { LOCKED = 0, UNCLAIMED = 1, UNLOCKED = 2 }
@@ -47,7 +47,7 @@ public class cSaveDataComponent_Player : cSaveDataComponent
 
     /// <summary>Everything the game keeps about the player between runs.</summary>
     [Serializable]
-    public class cSaveDataPlayer : cSaveData
+    public partial class cSaveDataPlayer : cSaveData
     {
         public const int m_NumPlayerSettings = 50;
 
@@ -263,29 +263,10 @@ public class cSaveDataComponent_Player : cSaveDataComponent
         public int m_PVPHintCount = 5;
         /// <summary>double-blocks boosters available in online matches</summary>
         public int m_PVPX2BlockCount;
-
-        public bool GetPlayerSetting(ePlayerSettings setting)
-        {
-            int i = (int)setting;
-            return i >= 0 && i <= 4 && m_PlayerSettings.Length > i && m_PlayerSettings[i];
-        }
-
-        public void SetLevel(int level) => m_Level = level;
-
-        public void SetCurrency(int coins)
-        {
-            m_iCurrency = coins;
-            DL_SaveData_CurrencyUpdeted?.Invoke(coins);
-        }
-
-        /// <summary>First-install set-up: the install date and version, once.</summary>
-        public void TryFirstInstall()
-        {
-            if (m_InstalledDate != 0) return;
-            m_InstalledDate = DateTime.Now.ToBinary();
-            m_FirstInstalledVersion = Application.Version;
-        }
     }
+
+    /// <summary>The template unlock store whose unlocks get one save entry each (set by the scene).</summary>
+    public cStoreManager? storeManager;
 
     public cSaveDataPlayer Data => (cSaveDataPlayer)(m_SaveData ??= new cSaveDataPlayer());
 
@@ -295,9 +276,27 @@ public class cSaveDataComponent_Player : cSaveDataComponent
     {
         Main.SaveDataComponentPlayer = this;
         m_SaveData = new cSaveDataPlayer();
+        // the defaults are the same whichever component registered first; the store unlock entries
+        // follow as soon as the store is known (below and in the repair after a load)
+        PlayerPrefs.SetInt(PREFS_SAVED_PLAYER_LEVEL, 0);
+        Data.SyncStoreUnlocks();
+    }
+
+    protected override void Start()
+    {
+        // the store may register after this component was created
+        Data.SyncStoreUnlocks();
     }
 
     public cSaveDataPlayer GetSaveData() => Data;
+
+    public void ResetData() => Data.ResetToDefault();
+
+    public override void BeforeSave() { }
+
+    public override void AfterLoad() => Data.FixSaveData();
+
+    public override void BeforeDelete() => ResetData();
 
     public override void ObjectToSaveData(object obj) => m_SaveData = (cSaveDataPlayer)obj;
 

@@ -91,9 +91,28 @@ public class cSaveDataComponent_Stats : cSaveDataComponent
 
         public void FixSaveData()
         {
-            m_fThisRunStats ??= new float[m_iNumStats];
-            m_fThisSessionStats ??= new float[m_iNumStats];
+            m_fThisRunStats = Repaired(m_fThisRunStats);
+            m_fThisSessionStats = Repaired(m_fThisSessionStats);
+            // a damaged file may lack the all-time counters too; zeros beat a failure on the next count
+            m_SaveStats = Repaired(m_SaveStats);
         }
+
+        static float[] Repaired(float[]? stats)
+        {
+            if (stats is not null && stats.Length >= m_iNumStats) return stats;
+            var repaired = new float[m_iNumStats];
+            stats?.CopyTo(repaired, 0);
+            return repaired;
+        }
+
+        /// <summary>Clears the session counters when the app resumes; nothing forwards the pause to a record, so sessions end only at a load.</summary>
+        public void OnApplicationPause(bool paused)
+        {
+            if (!paused) ResetThisSessionStats();
+        }
+
+        /// <summary>Sends the completed achievements again, when the achievements component exists.</summary>
+        public void CheckAchievements() => Main.SaveDataComponentAchievements?.ResubmitCompletedAchievements();
 
         public void ResetThisSessionStats() => Array.Clear(m_fThisSessionStats);
         public void ResetThisRunStats() => Array.Clear(m_fThisRunStats);
@@ -118,7 +137,12 @@ public class cSaveDataComponent_Stats : cSaveDataComponent
         Data.ResetThisRunStats();
     }
 
+    public override void BeforeSave() { }
+
     public override void BeforeDelete() => Data.ResetToDefault();
+
+    /// <summary>A deleted save also clears the local social player's scores.</summary>
+    public override void AfterDelete() => SocialPlay.Manager?.Me.ResetAllData();
 
     public override void ObjectToSaveData(object obj) => m_SaveData = (cSaveDataStats)obj;
 }

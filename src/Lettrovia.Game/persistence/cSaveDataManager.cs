@@ -20,11 +20,34 @@ public class cSaveDataManager : Component
     public static event Action OnGameDataSaved = delegate { };
     public static event Action OnGameDataLoaded = delegate { };
 
+    // components loaded in this manager's creation step (see Awake)
+    readonly List<cSaveDataComponent> m_LoadedAtCreation = new();
+
     protected override void Awake()
     {
         Main.SaveDataManager = this;
         if (!PlayerPrefs.HasKey(m_SaveDataVersionKey)) PlayerPrefs.SetInt(m_SaveDataVersionKey, 0);
         else m_SaveDataVersion = PlayerPrefs.GetInt(m_SaveDataVersionKey, 0);
+        LoadComponentsCreatedBefore();
+    }
+
+    /// <summary>
+    /// Save components placed before the manager on its object were created before it; their records
+    /// are loaded right here, so every component created after the save object reads the saved values
+    /// in its own creation step. The start step loads the others and raises the events as usual.
+    /// </summary>
+    void LoadComponentsCreatedBefore()
+    {
+        var all = GameObject.GetComponents<Component>();
+        var before = new List<cSaveDataComponent>();
+        foreach (var c in all)
+        {
+            if (ReferenceEquals(c, this)) break;
+            if (c is cSaveDataComponent s) before.Add(s);
+        }
+        if (before.Count == 0 || !CheckKeys(before.ToArray(), report: false)) return;
+        foreach (var c in before) LoadSaveGame(c);
+        m_LoadedAtCreation.AddRange(before);
     }
 
     protected override void Start()
@@ -35,8 +58,11 @@ public class cSaveDataManager : Component
             m_SaveDataComponents = GameObject.GetComponents<cSaveDataComponent>();
             m_RegistrationComplete = true;
         }
-        if (!CheckKeys()) return;
-        LoadSaveGame();
+        if (!CheckKeys(m_SaveDataComponents!, report: true)) return;
+        foreach (var c in m_SaveDataComponents!)
+            if (c is not null && !m_LoadedAtCreation.Contains(c)) LoadSaveGame(c);
+        m_LoadedAtCreation.Clear();
+        OnGameDataLoaded();
         OnGameDataStart();
     }
 
@@ -45,14 +71,14 @@ public class cSaveDataManager : Component
         if (m_SaveGameOnPurchaseEvent) cSaveDataComponent_BrovStore.OnCurrencyBalanceChanged -= OnCurrencyChanged;
     }
 
-    bool CheckKeys()
+    static bool CheckKeys(cSaveDataComponent[] components, bool report)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var c in m_SaveDataComponents!)
+        foreach (var c in components)
         {
             if (c is null) continue;
-            if (seen.Contains(c.SaveKey)) { Log.Error("A duplicate save game component with game key " + c.SaveKey + " has been found"); return false; }
-            if (string.IsNullOrEmpty(c.SaveKey)) { Log.Error("Save Data must have a key set"); return false; }
+            if (seen.Contains(c.SaveKey)) { if (report) Log.Error("A duplicate save game component with game key " + c.SaveKey + " has been found"); return false; }
+            if (string.IsNullOrEmpty(c.SaveKey)) { if (report) Log.Error("Save Data must have a key set"); return false; }
             seen.Add(c.SaveKey);
         }
         return true;

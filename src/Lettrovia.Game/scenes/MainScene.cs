@@ -29,12 +29,14 @@ public static class MainScene
         var root = new GameObject("Managers");
         root.SetActive(false);
 
+        // the save components come before their manager, which then loads them in its own creation
+        // step: every manager created after this object reads the saved records at its creation
         var save = GameObject.Create("SaveData", root.Transform);
-        save.AddComponent<cSaveDataManager>();
         save.AddComponent<cSaveDataComponent_Player>().m_SaveKey = "player";
         save.AddComponent<cSaveDataComponent_Stats>().m_SaveKey = "stats";
         var ach = save.AddComponent<cSaveDataComponent_Achievements>();
         ach.m_SaveKey = "achievements";
+        save.AddComponent<cSaveDataManager>();
 
         root.AddComponent<cRegisterConfigurations>().m_GameplayerConfiguration = ConfigurationAsset.Create();
         root.AddComponent<cQualityManager>();

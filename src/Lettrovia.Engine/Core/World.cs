@@ -35,7 +35,7 @@ internal static class World
     static bool Overrides(Type t, string name)
     {
         var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null,
-            name.StartsWith("OnApplication") ? new[] { typeof(bool) } : Type.EmptyTypes, null);
+            name is "OnApplicationFocus" or "OnApplicationPause" ? new[] { typeof(bool) } : Type.EmptyTypes, null);
         return m is not null && m.DeclaringType != typeof(Component);
     }
 
@@ -54,6 +54,8 @@ internal static class World
             c.m_Awoken = true;
             c.m_Kind = KindOf(c.GetType());
             Safe(static x => x.Awake(), c, "Awake");
+            // the quit message reaches components whether they are enabled or not
+            if ((c.m_Kind & ComponentKind.Quit) != 0 && !c.m_Destroyed && !s_Events.Contains(c)) s_Events.Add(c);
             if (c.m_Destroyed || !c.GameObject.ActiveInHierarchy) return;
         }
         if (c.Enabled && !c.m_EnabledState) Enable(c);

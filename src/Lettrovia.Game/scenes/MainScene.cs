@@ -61,6 +61,7 @@ public static class MainScene
         managers.AddComponent<cCharacterManager>();
         managers.AddComponent<cKeyboard>();
         managers.AddComponent<cTimerManager>();
+        managers.AddComponent<cTimeManager>();
         managers.AddComponent<cPoolManager>();
         managers.AddComponent<cAudioManager>();
         managers.AddComponent<cRateMeManager>();

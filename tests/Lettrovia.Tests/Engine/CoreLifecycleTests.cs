@@ -46,6 +46,22 @@ public class CoreLifecycleTests : IDisposable
         Assert.True(r == null);
     }
 
+    sealed class DisabledAtCreation : Component
+    {
+        public int Quits;
+        protected internal override void Awake() => Enabled = false;
+        protected internal override void OnApplicationQuit() => Quits++;
+    }
+
+    [Fact]
+    public void AComponentDisabledInItsAwakeStillHearsTheQuit()
+    {
+        var c = new GameObject("q").AddComponent<DisabledAtCreation>();
+        GameLoop.RunFrame(1.0 / 60.0);
+        GameLoop.Shutdown();
+        Assert.Equal(1, c.Quits);
+    }
+
     [Fact]
     public void InactiveObjectsWakeWhenActivatedAndCoroutinesStopWithThem()
     {

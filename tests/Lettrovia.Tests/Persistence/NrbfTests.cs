@@ -22,6 +22,12 @@ public class NrbfTests
         p.m_CollectableOfferPurchases.Add(new cSaveDataComponent_Player.cCollectableOfferPurchaseData { m_Type = cCollectableManager.eCollectableTypes.BOMB, m_Count = 2 });
         p.m_DailyPlayResetTime = new DateTime(2026, 12, 24, 10, 30, 0, DateTimeKind.Local);
         p.m_InstalledDate = 123456789L;
+        p.m_Flags.Add(new SaveFlagData(0));
+        p.m_Flags.Add(new SaveFlagData(4));
+        p.m_SpecialCategoryIndices.Add(new CategorySaveData("SportsPackage") { m_CurrentQuestion = 12 });
+        p.m_CollectableAvailableTimers.Add(new cSaveDataComponent_Player.cCollectableAvailableTimer { m_Type = cCollectableManager.eCollectableTypes.LOCK_AI, m_OfferTime = DateTime.Now.ToBinary(), m_Available = true });
+        p.m_UnlockedQuestionPacks.Add(2);
+        p.m_FirstSessionTimeStamp = cSaveDataComponent_Player.cSaveDataPlayer.TimeStampText(new DateTime(2026, 3, 4, 5, 6, 7));
         return p;
     }
 
@@ -58,7 +64,6 @@ public class NrbfTests
         Assert.Equal(1234, root.GetInt32("m_iCurrency"));
         Assert.Equal("Zoë", root.GetString("m_PlayerSavedName"));
         Assert.Null(root.GetString("m_TimeStamp"));
-        Assert.Equal("YOU".Length > 0, true);
         var list = root.GetClassRecord("m_QuestionOrder")!;
         Assert.StartsWith("System.Collections.Generic.List`1[[System.Int32", list.TypeName.FullName);
         Assert.Equal(3, list.GetInt32("_size"));

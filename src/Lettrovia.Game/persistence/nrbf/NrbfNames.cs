@@ -50,7 +50,7 @@ public static class NrbfNames
         var list = new List<FieldInfo>();
         foreach (var c in chain)
             foreach (var f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly).OrderBy(f => f.MetadataToken))
-                if (!f.IsNotSerialized) list.Add(f);
+                if (!f.IsDefined(typeof(NonSerializedAttribute), false)) list.Add(f);
         return list.ToArray();
     }
 }

@@ -437,7 +437,12 @@ public partial class cSaveDataComponent_Player
             return item;
         }
 
-        public bool IsShopItemOwned(int id) => GetShopItem(id)?.m_Owned ?? false;
+        public bool IsShopItemOwned(int id)
+        {
+            foreach (var s in m_ShopItems) if (s.m_ID == id && s.m_Owned) return true;
+            return false;
+        }
+
         public int GetShopItemVideoWatches(int id) => GetShopItem(id)?.m_VideoWatches ?? 0;
         public void SetShopItemOwned(int id) => GetOrAddShopItem(id).m_Owned = true;
         public int IncrementShopItemVideoWatches(int id) => ++GetOrAddShopItem(id).m_VideoWatches;

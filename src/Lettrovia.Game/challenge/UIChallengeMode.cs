@@ -6,4 +6,7 @@ namespace Lettrovia.Game;
 public class UIChallengeMode : Component
 {
     public void Restart() { }
+
+    public void ShowTypo(string questionBody, string typed, string corrected) { }
+    public bool TypoMode3() => Main.Config is not null && Main.Config.GetRemoteDataInt("typo_mode") == 3;
 }

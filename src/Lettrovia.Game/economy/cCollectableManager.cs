@@ -12,4 +12,16 @@ public class cCollectableManager : Component
     }
 
     protected override void Awake() => Main.CollectableManager = this;
+
+    /// <summary>
+    /// Double blocks exist in this level: never in Bonus, DailyPlay, QuestionPackage and RushHour levels;
+    /// elsewhere while remote "x2_blocks_on" is set (the booster's time window comes with the boosters).
+    /// </summary>
+    public bool AreX2BlocksAvailable(bool justMode)
+    {
+        var type = Main.SlowTournamentManager?.GetLevelType() ?? cSlowTournamentManager.eLevelType.Standard;
+        if (type is cSlowTournamentManager.eLevelType.Bonus or cSlowTournamentManager.eLevelType.DailyPlay
+            or cSlowTournamentManager.eLevelType.QuestionPackage or cSlowTournamentManager.eLevelType.RushHour) return false;
+        return Main.Config is not null && Main.Config.GetRemoteDataInt("x2_blocks_on") != 0;
+    }
 }

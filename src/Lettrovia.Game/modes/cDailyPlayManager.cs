@@ -5,4 +5,7 @@ namespace Lettrovia.Game;
 /// <summary>Daily play mode.</summary>
 public class cDailyPlayManager : Component
 {
+    public Question? m_CurrentQuestion;
+
+    public Question? GetQuestion() => m_CurrentQuestion;
 }

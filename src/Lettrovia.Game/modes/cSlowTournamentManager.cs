@@ -45,7 +45,50 @@ public class cSlowTournamentManager : Component
         if (Main.SaveDataPlayer is not null) m_Tournament = Main.SaveDataPlayer.m_Tournament;
     }
 
+    /// <summary>difficulty range of every computer opponent in the very first tournament</summary>
+    public (int min, int max) m_FTUEDifficulty = (2, 4);
+    /// <summary>its maximum is the longest answer a stupid opponent gives</summary>
+    public (int min, int max) m_StupidDifficulty = (2, 5);
+    /// <summary>length of a timed round in seconds</summary>
+    public float m_RoundTimer = 30f;
+
     public eLevelType GetLevelType() => m_LevelType;
+
+    bool RemoteOn(string key) => Main.Config is not null && Main.Config.GetRemoteDataInt(key) != 0;
+
+    public bool CanAutoCorrect() => RemoteOn("autocorrect");
+    public bool CallOutTypos() => RemoteOn("typo_callout_v2") && !CanAutoCorrect() && m_LevelType != eLevelType.PVP;
+    public bool GuessPopularOriginal() => RemoteOn("guess_popular_original");
+    public bool ShouldAIUseSkins() => RemoteOn("ai_can_use_skins") && Main.Config is not null && m_Tournament >= Main.Config.GetRemoteDataInt("ai_use_skins_after_tournament");
+    public float GetTimer() => m_RoundTimer;
+
+    /// <summary>The default difficulty range of an opponent slot (remote "ai_difficulty_{n}_min" and "_max").</summary>
+    public (int min, int max) GetSlotDifficulty(int slot)
+    {
+        if (Main.Config is null) return m_FTUEDifficulty;
+        string n = (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int min = Main.Config.GetRemoteDataInt("ai_difficulty_" + n + "_min");
+        int max = Main.Config.GetRemoteDataInt("ai_difficulty_" + n + "_max");
+        return max < min ? (max, min) : (min, max);
+    }
+
+    /// <summary>A target answer length for an opponent slot: the first-tournament range at first, else the slot's range (halved one on one).</summary>
+    public int GetDifficulty(int slot, bool stupid)
+    {
+        if (m_Tournament == 0) return Rand.Range(m_FTUEDifficulty.min, m_FTUEDifficulty.max + 1);
+        var (min, max) = GetSlotDifficulty(slot);
+        int roll = Rand.Range(min, max + 1);
+        if (RemoteOn("easier_1v1") && Main.CharacterManager is not null && Main.CharacterManager.TwoRemaining()) return (int)(roll * 0.5f);
+        return roll;
+    }
+
+    public float GetIQ(int slot)
+    {
+        var (min, max) = GetSlotDifficulty(slot);
+        return (min + max) * 0.5f;
+    }
+
+    public int GetMaxStupidAnswerLength() => m_StupidDifficulty.max;
     public eState GetState() => m_State;
 
     public void SetLevelType(eLevelType type)

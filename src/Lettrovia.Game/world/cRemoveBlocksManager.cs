@@ -11,4 +11,9 @@ public class cRemoveBlocksManager : Component
     protected override void Awake() => Main.RemoveBlocksManager = this;
 
     public void Restart() { }
+
+    /// <summary>an attack is running or pending</summary>
+    public bool m_bActive;
+
+    public bool IsActive() => m_bActive;
 }

@@ -57,6 +57,7 @@ public static class MainScene
         managers.AddComponent<cTowerBlockManager>();
         managers.AddComponent<cKillSequenceManager>();
         managers.AddComponent<cQuestionManager>();
+        managers.AddComponent<cTypoManager>();
         managers.AddComponent<cRemoveBlocksManager>();
         managers.AddComponent<cCharacterManager>();
         managers.AddComponent<cKeyboard>();

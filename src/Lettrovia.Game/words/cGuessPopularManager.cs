@@ -10,7 +10,21 @@ public class cGuessPopularManager : Component
     public readonly List<string> m_PlayerAnswers = new();
     public int m_PlayerScore, m_AIScore;
 
+    public Question? m_CurrentQuestion;
+    public string m_AIAnswer = "";
+
     protected override void Awake() => Main.GuessPopularManager = this;
+
+    public Question? GetQuestion() => m_CurrentQuestion;
+
+    /// <summary>True when the player already gave the word.</summary>
+    public bool CheckDuplicate(string word) => m_PlayerAnswers.Contains(word);
+
+    // the opponent's roll and the climb values come with the guess-popular rules
+    public string RollAnswer() => "";
+    public string AlternateAIAnswer() => "";
+    public void SetAIAnswer(string answer) => m_AIAnswer = answer ?? "";
+    public int CalculateClimbAmount(string answer, bool isPlayer) => 0;
 
     public void Restart()
     {

@@ -16,4 +16,19 @@ public class cQuestionPackageManager : Component
     public void InitialiseAIIntelligence() { }
 
     public void RefreshUnlocks() { }
+
+    public Question? m_CurrentQuestion;
+    /// <summary>every contestant's responses this round</summary>
+    public readonly Dictionary<cCharacter, List<string>> m_Responses = new();
+
+    public Question? GetQuestion() => m_CurrentQuestion;
+
+    // the package difficulty ranges come with the package rules
+    public string GetAIAnswer(int slot) => "";
+
+    public void AddResponse(cCharacter contestant, string response, bool valid)
+    {
+        if (!m_Responses.TryGetValue(contestant, out var list)) m_Responses[contestant] = list = new List<string>();
+        list.Add(response);
+    }
 }

@@ -70,6 +70,7 @@ public partial class cQuestionManager : Component
             m_AllQuestions.AddRange(batch.m_BatchedQuestions);
         }
         if (m_AllQuestions.Count == 0) Log.Error("Questions", "No Standard questions were loaded");
+        else Log.Info("Questions", $"{m_AllQuestions.Count} Standard questions from {string.Join(", ", m_FilesToRead)}");
         Main.SaveDataPlayer?.FixQuestionOrder(m_AllQuestions.Count);
         ReadRemoteOrder(Main.Config?.GetRemoteDataString("remote_question_order"), m_RemoteQuestionOrder);
     }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using Lettrovia.Engine;
 using Lettrovia.Platform;
 
@@ -15,17 +14,19 @@ public partial class Question
     public bool CheckAnswer(ref string answer, ref bool rarest, ref bool jackpot, ref bool best, bool isPlayer, bool allowDuplicates)
     {
         if (answer.Contains(' ')) answer = answer.Replace(" ", "");
+        // typed words compare in upper case with the stored form (an upper-case word is not copied)
+        string upper = answer.ToUpperInvariant();
         var level = CurrentLevelType();
         if (level == cSlowTournamentManager.eLevelType.Standard)
         {
-            rarest = string.Equals(answer, m_RarestWord, StringComparison.Ordinal);
+            rarest = string.Equals(upper, m_RarestWord, StringComparison.Ordinal);
             // a question without a best word gives no best flag
             best = m_BestWord is not null && answer.Length == m_BestWord.Length;
-            jackpot = m_JackpotAnswers.Contains(answer);
+            jackpot = m_JackpotAnswers.Contains(upper);
             if (jackpot && Main.Config is not null && Main.Config.GetRemoteDataInt("jackpot_enabled_v2") != 0)
                 cPrototypeGameManager.MarovantEvent("jackpot_word", LevelPlusOne(), Params.New().Set("word", answer));
         }
-        else if (level == cSlowTournamentManager.eLevelType.Bonus && m_RemovedAnswers.Contains(answer))
+        else if (level == cSlowTournamentManager.eLevelType.Bonus && m_RemovedAnswers.Contains(upper))
         {
             var player = Player();
             player?.DuplicateTelemetry(answer);
@@ -36,72 +37,62 @@ public partial class Question
         if (answer.Length == 0) return false;
 
         int tolerance = TypoTolerance(answer.Length);
-        char[]? rented = null;
-        Span<char> upper = answer.Length <= 128 ? stackalloc char[answer.Length] : (rented = ArrayPool<char>.Shared.Rent(answer.Length)).AsSpan(0, answer.Length);
-        try
+        string? chosen = null;
+        int chosenDistance = int.MaxValue, chosenLengthGap = int.MaxValue;
+        // candidates in order: shared answers, then the player's own, then the used ones
+        for (int list = 0; list < 3; list++)
         {
-            answer.AsSpan().ToUpperInvariant(upper);
-            string? chosen = null;
-            int chosenDistance = int.MaxValue, chosenLengthGap = int.MaxValue;
-            // candidates in order: shared answers, then the player's own, then the used ones
-            for (int list = 0; list < 3; list++)
+            List<string>? candidates = list == 0 ? m_Answers : list == 1 ? (isPlayer ? m_PlayerOnlyAnswers : null) : (allowDuplicates ? m_RemovedAnswers : null);
+            if (candidates is null) continue;
+            for (int i = 0; i < candidates.Count; i++)
             {
-                List<string>? candidates = list == 0 ? m_Answers : list == 1 ? (isPlayer ? m_PlayerOnlyAnswers : null) : (allowDuplicates ? m_RemovedAnswers : null);
-                if (candidates is null) continue;
-                for (int i = 0; i < candidates.Count; i++)
+                string candidate = candidates[i];
+                int gap = Math.Abs(candidate.Length - upper.Length);
+                if (gap > tolerance) continue; // the distance is at least the length gap
+                int d = cTypoChecker.Distance(upper, candidate, tolerance);
+                if (d == 0) { answer = candidate; return true; }
+                if (d > tolerance || (d == tolerance && gap > 1)) continue;
+                // smallest distance, then the closest length, then the first recorded
+                if (d < chosenDistance || (d == chosenDistance && gap < chosenLengthGap))
                 {
-                    string candidate = candidates[i];
-                    int gap = Math.Abs(candidate.Length - upper.Length);
-                    if (gap > tolerance) continue; // the distance is at least the length gap
-                    int d = cTypoChecker.Distance(upper, candidate, tolerance);
-                    if (d == 0) { answer = candidate; return true; }
-                    if (d > tolerance || (d == tolerance && gap > 1)) continue;
-                    // smallest distance, then the closest length, then the first recorded
-                    if (d < chosenDistance || (d == chosenDistance && gap < chosenLengthGap))
-                    {
-                        chosen = candidate; chosenDistance = d; chosenLengthGap = gap;
-                    }
+                    chosen = candidate; chosenDistance = d; chosenLengthGap = gap;
                 }
             }
-            if (chosen is null) return false;
+        }
+        if (chosen is null) return false;
 
-            var sm = Main.SlowTournamentManager;
-            if (sm is not null && sm.CallOutTypos())
-            {
-                var player = Player();
-                if (player is not null)
-                {
-                    player.m_ImmuneFadeLetters.Clear();
-                    int n = Math.Min(upper.Length, chosen.Length);
-                    for (int i = 0; i < n; i++)
-                        if (upper[i] == chosen[i]) player.m_ImmuneFadeLetters.Add(i);
-                }
-                Marovant.Event("typo", LevelPlusOne(), Params.New()
-                    .Set("question_id", Main.SaveDataPlayer?.m_QuestionIndex ?? 0)
-                    .Set("question", m_QuestionBody)
-                    .Set("player_answer", answer)
-                    .Set("corrected", chosen));
-                bool silent;
-                if (level == cSlowTournamentManager.eLevelType.ChallengeMode)
-                {
-                    var ui = UIManager.Instance?.CurrentUI?.GetComponent<UIChallengeMode>();
-                    ui?.ShowTypo(m_QuestionBody, answer, chosen);
-                    silent = ui is not null && ui.TypoMode3();
-                }
-                else
-                {
-                    Main.HUD?.ShowTypo(m_QuestionBody, answer, chosen);
-                    silent = Main.HUD is not null && Main.HUD.TypoMode3();
-                }
-                if (silent) { answer = chosen; return true; }
-            }
-            if (sm is not null && sm.CanAutoCorrect()) { answer = chosen; return true; }
-            return false;
-        }
-        finally
+        var sm = Main.SlowTournamentManager;
+        if (sm is not null && sm.CallOutTypos())
         {
-            if (rented is not null) ArrayPool<char>.Shared.Return(rented);
+            var player = Player();
+            if (player is not null)
+            {
+                player.m_ImmuneFadeLetters.Clear();
+                int n = Math.Min(upper.Length, chosen.Length);
+                for (int i = 0; i < n; i++)
+                    if (upper[i] == chosen[i]) player.m_ImmuneFadeLetters.Add(i);
+            }
+            Marovant.Event("typo", LevelPlusOne(), Params.New()
+                .Set("question_id", Main.SaveDataPlayer?.m_QuestionIndex ?? 0)
+                .Set("question", m_QuestionBody)
+                .Set("player_answer", answer)
+                .Set("corrected", chosen));
+            bool silent;
+            if (level == cSlowTournamentManager.eLevelType.ChallengeMode)
+            {
+                var ui = UIManager.Instance?.CurrentUI?.GetComponent<UIChallengeMode>();
+                ui?.ShowTypo(m_QuestionBody, answer, chosen);
+                silent = ui is not null && ui.TypoMode3();
+            }
+            else
+            {
+                Main.HUD?.ShowTypo(m_QuestionBody, answer, chosen);
+                silent = Main.HUD is not null && Main.HUD.TypoMode3();
+            }
+            if (silent) { answer = chosen; return true; }
         }
+        if (sm is not null && sm.CanAutoCorrect()) { answer = chosen; return true; }
+        return false;
     }
 
     /// <summary>

@@ -87,9 +87,9 @@ public sealed class AnswerCheckTests : IDisposable
         q.AddJackpotAnswer("ZEBRA");
         WordsFixture.Remote("jackpot_enabled_v2", 1);
         bool rarest = true, jackpot = true, best = true;
-        string w = "OKAPI";
+        string w = "okapi"; // typed in lower case on a hardware keyboard
         Assert.True(q.CheckAnswer(ref w, ref rarest, ref jackpot, ref best, true, false));
-        Assert.Equal((true, false, false), (rarest, jackpot, best));
+        Assert.Equal(("OKAPI", true, false, false), (w, rarest, jackpot, best));
         w = "ZEBRA";
         q.CheckAnswer(ref w, ref rarest, ref jackpot, ref best, true, false);
         Assert.True(jackpot);

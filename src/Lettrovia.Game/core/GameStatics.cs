@@ -25,5 +25,9 @@ public static class GameStatics
         AppStartActivityManager.ResetInstance();
         GameServices.Reset();
         SocialPlay.Reset();
+        cTransitionScreen.ResetStatics();
+        Brovane.UI.cUIBackButtonManager.ResetStatics();
+        TremoraProxy.ResetStatics();
+        cMissingFeature.ResetStatics();
     }
 }

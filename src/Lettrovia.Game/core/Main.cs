@@ -1,4 +1,5 @@
 using System.Text;
+using Brovane.UI;
 using Lettrovia.Engine;
 
 namespace Lettrovia.Game;

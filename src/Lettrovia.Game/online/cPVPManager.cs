@@ -11,4 +11,6 @@ public class cPVPManager : Component
     public eMatchManagementState MatchManagementState { get; set; } = eMatchManagementState.NONE;
 
     protected override void Awake() => Main.PVPManager = this;
+
+    public bool IsPVPOn() => Main.Config is not null && Main.Config.GetRemoteDataInt("pvp_on") == 1;
 }

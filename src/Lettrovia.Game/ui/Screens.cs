@@ -1,24 +1,91 @@
+using Brovane.UI;
 using Lettrovia.Engine;
 
 namespace Lettrovia.Game;
 
-/// <summary>The authored screen list: one template per screen id, in draw order.</summary>
+/// <summary>
+/// The authored screen set: the root canvas the screens live on, the screen managers that sit beside
+/// the registry, one template per screen id and the draw order (later entries draw on top).
+/// </summary>
 public static class Screens
 {
+    public const string TemplatePrefix = "Screen_";
+    public const int CanvasSortingOrder = 10;
+
+    /// <summary>Drawn first, under every menu: the in-round overlays.</summary>
+    static readonly cPage.ePage[] s_Bottom =
+    {
+        cPage.ePage.HUD_SCREEN, cPage.ePage.GUESS_POPULAR_HUD_SCREEN, cPage.ePage.GENERIC_HUD_BOTTOM_LEFT_SCREEN, cPage.ePage.TITLE_SCREEN,
+        cPage.ePage.GENERIC_TITLE_SCREEN,
+    };
+
+    /// <summary>Drawn last, in this order: bars, pop-ups, developer overlays, the transitions and the device mask.</summary>
+    static readonly cPage.ePage[] s_Top =
+    {
+        cPage.ePage.CURRENCY_BAR_SCREEN, cPage.ePage.RUBY_BAR_SCREEN, cPage.ePage.FLYUP_SCREEN, cPage.ePage.KEYBOARD_SCREEN,
+        cPage.ePage.MISSED_CALL_SCREEN, cPage.ePage.ALLOW_NOTIFICATIONS_SCREEN, cPage.ePage.NO_ADVERTS_SCREEN, cPage.ePage.PRIVACY_SCREEN,
+        cPage.ePage.PURCHASE_IN_PROGRESS_SCREEN, cPage.ePage.RESTORE_IN_PROGRESS_SCREEN, cPage.ePage.VIDEO_LOADING_SCREEN,
+        cPage.ePage.INFO_POPUP_SCREEN, cPage.ePage.FRAMERATE_OVERLAY_SCREEN, cPage.ePage.DEBUG_MENU_SCREEN, cPage.ePage.DEBUG_CONSOLE_SCREEN,
+        cPage.ePage.DEBUG_USER_HISTORY_SCREEN, cPage.ePage.AD_LOCATION_SCREEN, cPage.ePage.TRANSITION_SCREEN, cPage.ePage.GENERIC_TRANSITION_SCREEN,
+        cPage.ePage.WATER_TRANSITION_SCREEN, cPage.ePage.NO_INTERNET_SCREEN, cPage.ePage.IPHONEX_MASK_SCREEN,
+    };
+
+    /// <summary>The screen ids in draw order; every id but NOT_SET exactly once.</summary>
+    public static List<cPage.ePage> DrawOrder()
+    {
+        var order = new List<cPage.ePage>(110);
+        order.AddRange(s_Bottom);
+        foreach (cPage.ePage p in Enum.GetValues<cPage.ePage>())
+            if (p != cPage.ePage.NOT_SET && Array.IndexOf(s_Bottom, p) < 0 && Array.IndexOf(s_Top, p) < 0) order.Add(p);
+        order.AddRange(s_Top);
+        return order;
+    }
+
+    /// <summary>Registers every screen template (once per run; templates are factories).</summary>
+    public static void RegisterTemplates()
+    {
+        foreach (var id in DrawOrder())
+        {
+            var page = id;
+            Templates.Register(TemplatePrefix + page, parent => BuildScreen(page, parent));
+        }
+    }
+
+    static GameObject BuildScreen(cPage.ePage id, Transform? parent) => id switch
+    {
+        cPage.ePage.TITLE_SCREEN => TitleScreenLayout.Build(parent),
+        cPage.ePage.WATER_TRANSITION_SCREEN => WaterTransitionLayout.Build(parent),
+        cPage.ePage.INFO_POPUP_SCREEN => PopupLayouts.InfoPopup(parent),
+        cPage.ePage.ALLOW_NOTIFICATIONS_SCREEN => PopupLayouts.AllowNotifications(parent),
+        cPage.ePage.NO_ADVERTS_SCREEN => PopupLayouts.NoAdverts(parent),
+        cPage.ePage.MISSED_CALL_SCREEN => PopupLayouts.MissedCall(parent),
+        _ => TemplateScreens.Build(id, parent),
+    };
+
+    /// <summary>
+    /// Makes the registry's object the root canvas of the screens (scaled from 1080x1920 so the whole
+    /// layout fits the window), puts the screen managers beside it and fills the template list.
+    /// </summary>
     public static void Install(cUIManager manager, Transform holder)
     {
-        manager.m_UIHolder = holder;
-        Templates.Register("Screen_Placeholder", parent =>
-        {
-            var go = GameObject.Create("Screen", parent);
-            GameObject.Create("Page", go.Transform);
-            go.AddComponent<cPage>();
-            return go;
-        });
-        foreach (cPage.ePage p in Enum.GetValues<cPage.ePage>())
-        {
-            if (p == cPage.ePage.NOT_SET) continue;
-            manager.m_PageDrawOrder.Add(new cUIManager.sPageResource { m_Type = p, m_Prefab = "Screen_Placeholder" });
-        }
+        var go = holder.GameObject;
+        go.Name = cUIManager.UIHolderName;
+        var canvas = go.GetComponent<Canvas>() ?? go.AddComponent<Canvas>();
+        canvas.SortingOrder = CanvasSortingOrder;
+        var scaler = go.GetComponent<CanvasScaler>() ?? go.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = Canvas.DefaultReferenceResolution;
+        scaler.MatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        // adding the canvas gave the object a rect transform in place of the one passed in
+        manager.m_UIHolder = go.Transform;
+
+        if (go.GetComponent<cUIBackButtonManager>() is null) go.AddComponent<cUIBackButtonManager>();
+        if (go.GetComponent<cPopupManager>() is null) go.AddComponent<cPopupManager>();
+        if (go.GetComponent<cInputManager>() is null) go.AddComponent<cInputManager>();
+        if (go.GetComponent<cGlobalTextParametersManager>() is null) go.AddComponent<cGlobalTextParametersManager>();
+
+        RegisterTemplates();
+        manager.m_PageDrawOrder.Clear();
+        foreach (var id in DrawOrder())
+            manager.m_PageDrawOrder.Add(new cUIManager.sPageResource { m_Type = id, m_Prefab = TemplatePrefix + id });
     }
 }

@@ -2,24 +2,12 @@ using Lettrovia.Engine;
 
 namespace Lettrovia.Game;
 
-/// <summary>One-time set-up of a screen's logic when the screen is created.</summary>
-public interface IAwake
-{
-    void OnAwake();
-}
-
-/// <summary>A screen's transition callbacks.</summary>
-public interface IPageTransition
-{
-    void OnTransitionInStarted();
-    void OnTransitionInEnded();
-    void OnTransitionOutStarted();
-    void OnTransitionOutEnded();
-}
-
 /// <summary>
 /// Root component of one screen. Its first child is the page object that holds everything visible:
-/// showing activates it, hiding deactivates it.
+/// showing activates it, hiding deactivates it once the out-animation has ended. The root's animator is
+/// driven by two triggers, "TransitionIn" and "TransitionOut"; its shown and hidden resting states carry
+/// <see cref="cPageStaticOn"/> and <see cref="cPageStaticOff"/>, which end the transitions. Buttons and
+/// sliders are usable only while the screen is fully shown.
 /// </summary>
 public class cPage : Component
 {
@@ -137,53 +125,229 @@ public class cPage : Component
         NEW_LIVE_EVENT_ENTRY_SCREEN = 109
     }
 
+    /// <summary>Objects with this tag keep their animation culling mode when the screen shows and hides.</summary>
+    public const string KeepAnimationCullingTag = "KeepAnimationCullingType";
+    public const string TransitionInTrigger = "TransitionIn";
+    public const string TransitionOutTrigger = "TransitionOut";
+
     public ePage m_Page;
     public GameObject? m_PageObject;
+    public Animator? m_Animator;
+    public AnimatorController? m_AnimatorController;
+    public AnimatorUpdateMode m_AnimatorUpdateMode = AnimatorUpdateMode.UnscaledTime;
     public bool m_bIsTransitioningIN, m_bIsTransitioningOUT;
     public int m_nShownCount;
+
+    public readonly List<Button> m_ButtonComponents = new();
+    public readonly List<cSlider> m_Sliders = new();
+    public readonly Dictionary<int, cButton> m_ButtonReferences = new(16);
+    public readonly Dictionary<int, cSlider> m_SliderReferences = new(4);
+    public readonly List<SimpleAnimation> m_Animations = new(8);
+    public readonly List<cTextUpdater> m_TextToUpdate = new(8);
+    public readonly List<IPageTransition> m_PageTransitions = new();
+
+    public cGameManager? m_GameManager;
+    public cUIManager? m_UIManager;
+    public int m_TransitionInTrigger, m_TransitionOutTrigger;
+    bool m_bCreated;
+
+    protected override void Awake()
+    {
+        if (m_bCreated) return;
+        m_bCreated = true;
+        m_GameManager = Main.GameManager;
+        m_UIManager = Main.UIManager;
+        m_UIManager?.RegisterPage(m_Page, this);
+        m_PageObject = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : null;
+
+        m_TransitionInTrigger = Animator.StringToHash(TransitionInTrigger);
+        m_TransitionOutTrigger = Animator.StringToHash(TransitionOutTrigger);
+        m_Animator = GetComponent<Animator>() ?? AddComponent<Animator>();
+        if (m_AnimatorController is not null) m_Animator.Controller = m_AnimatorController;
+        else Log.Error("UI", "Page " + m_Page + " Animator not assigned!");
+        if (!m_Animator.HasController) Log.Error("UI", "Page " + m_Page + " Animator not assigned!");
+        m_Animator.UpdateMode = m_AnimatorUpdateMode;
+        m_Animator.Enabled = false;
+
+        m_PageTransitions.Clear();
+        m_PageTransitions.AddRange(GetComponentsInChildren<IPageTransition>(true));
+        SetupAllReferences();
+        AwakeScripts();
+        m_PageObject?.SetActive(false);
+    }
+
+    /// <summary>Collects the screen's buttons, sliders, legacy animations and refresh-on-show texts.</summary>
+    public void SetupAllReferences()
+    {
+        m_ButtonComponents.Clear();
+        m_ButtonReferences.Clear();
+        m_ButtonComponents.AddRange(GetComponentsInChildren<Button>(true));
+        foreach (var b in GetComponentsInChildren<cButton>(true))
+            if (b.m_bAccessButtonGlobally) m_ButtonReferences.TryAdd((int)b.m_Button, b);
+        SetButtonsInteractable(false);
+
+        m_Sliders.Clear();
+        m_SliderReferences.Clear();
+        m_Sliders.AddRange(GetComponentsInChildren<cSlider>(true));
+        foreach (var s in m_Sliders)
+            if (s.m_bAccessSliderGlobally) m_SliderReferences.TryAdd((int)s.m_Slider, s);
+        SetSlidersInteractable(false);
+
+        m_Animations.Clear();
+        foreach (var a in GetComponentsInChildren<SimpleAnimation>(true))
+        {
+            if (a.GameObject.CompareTag(KeepAnimationCullingTag)) continue;
+            a.CullingMode = AnimationCullingMode.BasedOnRenderers;
+            m_Animations.Add(a);
+        }
+
+        m_TextToUpdate.Clear();
+        foreach (var t in GetComponentsInChildren<cTextUpdater>(true))
+            if (t.m_bRefreshOnPageTransition) m_TextToUpdate.Add(t);
+    }
+
+    /// <summary>OnAwake on every IAwake under the screen, inactive ones included, in hierarchy order.</summary>
+    public void AwakeScripts()
+    {
+        foreach (var a in GetComponentsInChildren<IAwake>(true))
+        {
+            try { a.OnAwake(); }
+            catch (Exception e) { Log.Exception(e, "OnAwake of " + a.GetType().Name + " on " + m_Page); }
+        }
+    }
+
+    // the page does no per-frame work of its own
+    protected override void Start() => Enabled = false;
+
+    bool HasAnimation => m_Animator is not null && !m_Animator.IsDestroyed && m_Animator.HasController;
 
     public void Show()
     {
         if (m_PageObject is null) return;
-        m_nShownCount++;
+        if (m_PageObject.ActiveInHierarchy && !m_bIsTransitioningOUT) return;
+
         m_PageObject.SetActive(true);
+        SetButtonsInteractable(false);
+        SetSlidersInteractable(false);
+        for (int i = 0; i < m_Animations.Count; i++) m_Animations[i].CullingMode = AnimationCullingMode.AlwaysAnimate;
+        for (int i = 0; i < m_TextToUpdate.Count; i++) m_TextToUpdate[i].RefreshText();
+
         m_bIsTransitioningIN = true;
-        foreach (var t in GetComponentsInChildren<IPageTransition>(true)) t.OnTransitionInStarted();
-        TransitionInComplete();
+        m_bIsTransitioningOUT = false;
+        if (HasAnimation)
+        {
+            m_Animator!.Enabled = true;
+            // a show straight after a hide must not be undone by the hide's pending trigger
+            m_Animator.ResetTrigger(m_TransitionOutTrigger);
+            m_Animator.SetTrigger(m_TransitionInTrigger);
+        }
+        for (int i = 0; i < m_PageTransitions.Count; i++) Safe(m_PageTransitions[i], 0);
+        m_nShownCount++;
+        Main.InputManager?.SetInputBlockerActive(cInputManager.GameEventSystem, m_Page == ePage.TRANSITION_SCREEN);
+
+        // a screen whose animation is missing would otherwise never finish and lock every button
+        if (!HasAnimation) TransitionInComplete();
     }
 
     public void Hide()
     {
-        if (m_PageObject is null || !m_PageObject.ActiveSelf) return;
-        m_bIsTransitioningOUT = true;
-        foreach (var t in GetComponentsInChildren<IPageTransition>(true)) t.OnTransitionOutStarted();
-        TransitionOutComplete();
+        if (m_PageObject is null || !m_PageObject.ActiveInHierarchy || m_bIsTransitioningOUT) return;
+        for (int i = 0; i < m_PageTransitions.Count; i++) Safe(m_PageTransitions[i], 2);
+        bool animated = HasAnimation;
+        if (animated)
+        {
+            m_Animator!.Enabled = true;
+            m_Animator.ResetTrigger(m_TransitionInTrigger);
+            m_Animator.SetTrigger(m_TransitionOutTrigger);
+            m_bIsTransitioningOUT = true;
+        }
+        else
+        {
+            m_PageObject.SetActive(false);
+        }
+        SetButtonsInteractable(false);
+        SetSlidersInteractable(false);
+        m_bIsTransitioningIN = false;
+        if (!animated) FinishOut();
     }
 
+    /// <summary>The shown resting state calls this on every animator update; only the first call after a show acts.</summary>
     public void TransitionInComplete()
     {
         if (!m_bIsTransitioningIN) return;
+        SetButtonsInteractable(true);
+        SetSlidersInteractable(true);
+        (m_GameManager ?? Main.GameManager)?.PageTransitionInEnded(m_Page);
         m_bIsTransitioningIN = false;
-        Main.GameManager?.PageTransitionInEnded(m_Page);
-        foreach (var t in GetComponentsInChildren<IPageTransition>(true)) t.OnTransitionInEnded();
+        if (m_Animator is not null) m_Animator.Enabled = false;
+        for (int i = 0; i < m_PageTransitions.Count; i++) Safe(m_PageTransitions[i], 1);
     }
 
+    /// <summary>The hidden resting state calls this on every animator update; disabling the animator first makes it run once per hide.</summary>
     public void TransitionOutComplete()
     {
-        Main.GameManager?.PageTransitionOutEnded(m_Page);
-        foreach (var t in GetComponentsInChildren<IPageTransition>(true)) t.OnTransitionOutEnded();
+        if (m_Animator is not null) m_Animator.Enabled = false;
+        FinishOut();
+    }
+
+    void FinishOut()
+    {
+        (m_GameManager ?? Main.GameManager)?.PageTransitionOutEnded(m_Page);
+        for (int i = 0; i < m_PageTransitions.Count; i++) Safe(m_PageTransitions[i], 3);
         m_bIsTransitioningOUT = false;
         m_PageObject?.SetActive(false);
+        for (int i = 0; i < m_Animations.Count; i++) m_Animations[i].CullingMode = AnimationCullingMode.BasedOnRenderers;
+    }
+
+    void Safe(IPageTransition t, int which)
+    {
+        try
+        {
+            switch (which)
+            {
+                case 0: t.OnTransitionInStarted(); break;
+                case 1: t.OnTransitionInEnded(); break;
+                case 2: t.OnTransitionOutStarted(); break;
+                default: t.OnTransitionOutEnded(); break;
+            }
+        }
+        catch (Exception e) { Log.Exception(e, t.GetType().Name + " transition of " + m_Page); }
     }
 
     public bool IsInTransition() => m_bIsTransitioningIN || m_bIsTransitioningOUT;
     public bool IsTransitioningOut() => m_bIsTransitioningOUT;
-    public bool IsPageActive() => m_PageObject is not null && m_PageObject.ActiveInHierarchy;
+    public bool IsPageActive() => m_PageObject is not null && !m_PageObject.IsDestroyed && m_PageObject.ActiveInHierarchy;
     public int GetShownCount() => m_nShownCount;
+    public Animator? GetAnimator() => m_Animator;
 
-    /// <summary>Runs OnAwake on every IAwake under the screen, inactive ones included, in hierarchy order.</summary>
-    public void AwakeScripts()
+    public cButton? TryGetButton(int id) => m_ButtonReferences.TryGetValue(id, out var b) ? b : null;
+    public cSlider? TryGetSlider(int id) => m_SliderReferences.TryGetValue(id, out var s) ? s : null;
+
+    public void SetButtonsInteractable(bool interactable)
     {
-        foreach (var a in GetComponentsInChildren<IAwake>(true)) a.OnAwake();
+        for (int i = 0; i < m_ButtonComponents.Count; i++)
+        {
+            var b = m_ButtonComponents[i];
+            if (b is not null && !b.IsDestroyed) b.Interactable = interactable;
+        }
+    }
+
+    public void SetSlidersInteractable(bool interactable)
+    {
+        for (int i = 0; i < m_Sliders.Count; i++)
+        {
+            var s = m_Sliders[i];
+            if (s is not null && !s.IsDestroyed) s.SetInteractable(interactable);
+        }
+    }
+
+    /// <summary>Appends the rectangle of every collected button.</summary>
+    public void GetButtonsRectTransforms(List<RectTransform> into)
+    {
+        for (int i = 0; i < m_ButtonComponents.Count; i++)
+        {
+            var b = m_ButtonComponents[i];
+            if (b is not null && !b.IsDestroyed && b.RectTransform is { } rt) into.Add(rt);
+        }
     }
 }

@@ -1,12 +1,318 @@
+using System.Globalization;
 using Lettrovia.Engine;
 using Lettrovia.Platform;
 
 namespace Lettrovia.Game;
 
-/// <summary>The title screen.</summary>
-public class cTitleScreen : Component, IAwake
+/// <summary>
+/// The main menu between tournaments: the player's name and flag, renaming by typing, the mode buttons
+/// that the remote switches enable, the daily-play lock, and, each time it has finished coming in, a
+/// fixed chain of pop-up offers of which at most one is shown.
+/// </summary>
+public class cTitleScreen : Component, IAwake, IPageTransition
 {
-    public void OnAwake() => Main.TitleScreen = this;
+    public const string DefaultName = "YOU";
 
-    public void Refresh() { }
+    public GameObject[] m_PageHolders = Array.Empty<GameObject>();
+    public Text[] m_AnswersCompletedDisplays = Array.Empty<Text>();
+    public Text[] m_ResetsInDisplays = Array.Empty<Text>();
+    public Text[] m_UnlocksInXTournamentsDisplays = Array.Empty<Text>();
+    public GameObject? m_AvailableButton, m_LockedByTimeButton, m_LockedByTournamentsCompleteButton, m_CompletedButton;
+    public GameObject? m_RushHourButton, m_DailyPlayButton, m_ShopButton, m_VIPButton, m_PVPButton, m_AdminMenuButton;
+    public GameObject? m_NoAdsHolder, m_NewNoAdsHolder;
+    public Image? m_FlagImage;
+    public Text? m_NameText;
+    public GameObject?[] m_HideOnNameEntry = new GameObject?[1];
+    public cLiveEventButton? m_LiveEventButton;
+    public Text? m_PlayerNameText;
+    public readonly List<Button> m_Buttons = new();
+    public string m_EnteredName = DefaultName;
+    public bool m_bErasedName;
+    public bool m_Inputting;
+    public bool m_bFirstTimeThisSession = true;
+    public bool m_bJoinTournamentFromPushNotification;
+    public string m_JoinFromPushNotificationName = "";
+    public GameObject? PowerInfoBG;
+    public Text? PowerInfoText;
+    public GameObject? m_ChallengeModeButtonHolder;
+    public Image? m_CupBG;
+    public Text? CMPlayerRankText;
+    /// <summary>A caret shown after the name while it is typed.</summary>
+    public GameObject? m_NameCaret;
+
+    Action<cSimpleStoreItem.EventType>? m_NoAdsObserver;
+
+    public cLiveEventButton? LiveEventButton => m_LiveEventButton;
+
+    public string JoinFromPushNotificationName
+    {
+        get => m_JoinFromPushNotificationName;
+        set => m_JoinFromPushNotificationName = value ?? "";
+    }
+
+    static cGameplayConfiguration? Config => Main.Config;
+    static int Remote(string key) => Config?.GetRemoteDataInt(key) ?? 0;
+    static int LevelPlusOne => (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1;
+
+    // ---- creation ----------------------------------------------------------------------------
+
+    public void OnAwake()
+    {
+        Main.TitleScreen = this;
+        m_LiveEventButton ??= GetComponentInChildren<cLiveEventButton>(true);
+        m_Buttons.Clear();
+        m_Buttons.AddRange(GetComponentsInChildren<Button>(true));
+
+        m_NoAdsObserver = _ => Refresh();
+        Main.NoAds?.Subscribe(m_NoAdsObserver);
+
+        m_ShopButton?.SetActive(Remote("shop_on") != 0);
+
+        m_EnteredName = SavedName();
+        SetNameText(m_EnteredName);
+
+        bool admin = Remote("admin_mode_on") != 0;
+        m_AdminMenuButton?.SetActive(admin);
+        if (admin) cMissingFeature.Report("Runtime debugger overlay");
+
+        if (m_HideOnNameEntry.Length == 0) m_HideOnNameEntry = new GameObject?[1];
+        m_HideOnNameEntry[0] = Remote("new_no_ads_button_enabled") == 1 ? m_NewNoAdsHolder : m_NoAdsHolder;
+        m_NameCaret?.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        // consent is not asked for on this platform, so the privacy screen never opens from here;
+        // challenge mode's entry shows from its unlock level once challenge mode is built
+        m_ChallengeModeButtonHolder?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_NoAdsObserver is not null) Main.NoAds?.Unsubscribe(m_NoAdsObserver);
+        if (Main.TitleScreen == this) Main.TitleScreen = null;
+    }
+
+    static string SavedName()
+    {
+        var n = Main.SaveDataPlayer?.m_PlayerSavedName;
+        return string.IsNullOrEmpty(n) ? DefaultName : n;
+    }
+
+    // ---- every show --------------------------------------------------------------------------
+
+    protected override void OnEnable()
+    {
+        var tm = Main.SlowTournamentManager;
+        bool rushHour = tm is not null && tm.ShouldShowRushHour();
+        m_DailyPlayButton?.SetActive(tm is not null && tm.ShouldShowDailyPlay() && !rushHour && Main.DailyPlayManager is not null);
+        m_RushHourButton?.SetActive(rushHour);
+        m_PVPButton?.SetActive(Main.PVPManager is not null && Main.PVPManager.IsPVPOn());
+
+        if (m_FlagImage is not null) m_FlagImage.Texture = FlagArt.Get(Main.SaveDataPlayer?.m_PlayerSavedFlag ?? 0);
+        Refresh();
+
+        int wins = Remote("daily_play_answers_to_win");
+        int answers = Main.SaveDataPlayer?.m_DailyPlayIndexAnswer ?? 0;
+        for (int i = 0; i < m_AnswersCompletedDisplays.Length; i++)
+            if (m_AnswersCompletedDisplays[i] is { } t) t.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", answers, wins);
+        int needed = Remote("daily_play_require_tournament_wins_amount");
+        int done = Main.SaveDataPlayer?.m_TournamentsCompletedThisReset ?? 0;
+        for (int i = 0; i < m_UnlocksInXTournamentsDisplays.Length; i++)
+            if (m_UnlocksInXTournamentsDisplays[i] is { } t) t.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", done, needed);
+
+        m_AdminMenuButton?.SetActive(Remote("admin_mode_on") != 0);
+        // the subscription offer needs the subscription manager
+        m_VIPButton?.SetActive(false);
+        PowerInfoBG?.SetActive(false);
+    }
+
+    public void OnTransitionInStarted()
+    {
+        var level = Main.LevelManager?.GetCurrentLevel();
+        level?.ShowCharacterPreview();
+        Main.CameraManager?.SetState(cCameraManager.eCameraState.TitleScreen);
+
+        if (m_bFirstTimeThisSession)
+        {
+            m_bFirstTimeThisSession = false;
+            var ui = Main.UIManager;
+            ui?.ShowPage(cPage.ePage.HUD_SCREEN);
+            ui?.HidePage(cPage.ePage.HUD_SCREEN);
+            SetPageHolders(!m_bJoinTournamentFromPushNotification);
+        }
+        else
+        {
+            m_JoinFromPushNotificationName = "";
+            SetPageHolders(true);
+        }
+        if (Remote("ruby_on") == 1) Main.UIManager?.ShowPage(cPage.ePage.RUBY_BAR_SCREEN);
+    }
+
+    void SetPageHolders(bool show)
+    {
+        foreach (var h in m_PageHolders) h?.SetActive(show);
+    }
+
+    public void OnTransitionInEnded()
+    {
+        Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.WaitingForLoad);
+        ClosedKeyboard();
+        if (!OfferPopup()) TryJoinTournamentFromPushNotification();
+    }
+
+    /// <summary>The pop-up chain: the first offer that shows ends it.</summary>
+    bool OfferPopup()
+    {
+        // the earlier offers belong to the online, store and event features; the missed call is ours
+        return Main.MissedCallScreen is not null && Main.MissedCallScreen.Show();
+    }
+
+    public void OnTransitionOutStarted()
+    {
+        SetName(false);
+        Main.Keyboard?.Hide();
+    }
+
+    public void OnTransitionOutEnded() { }
+
+    public void TryJoinTournamentFromPushNotification()
+    {
+        if (!m_bJoinTournamentFromPushNotification) return;
+        cButton.SetCameraState("LoadingScreen");
+        Main.UIManager?.HidePage(cPage.ePage.TITLE_SCREEN);
+        Main.UIManager?.ShowPage(cPage.ePage.FAKE_LOAD_SCREEN);
+    }
+
+    // ---- name entry ------------------------------------------------------------------------------
+
+    public void OpenedKeyboard()
+    {
+        m_Inputting = true;
+        m_bErasedName = false;
+        foreach (var o in m_HideOnNameEntry) o?.SetActive(false);
+        foreach (var b in m_Buttons) if (b is not null && !b.IsDestroyed) b.Interactable = false;
+        m_NameCaret?.SetActive(true);
+    }
+
+    public void ClosedKeyboard()
+    {
+        m_Inputting = false;
+        foreach (var o in m_HideOnNameEntry) o?.SetActive(true);
+        foreach (var b in m_Buttons) if (b is not null && !b.IsDestroyed) b.Interactable = true;
+        m_NameCaret?.SetActive(false);
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (m_Inputting && Main.Keyboard is { } keyboard)
+        {
+            // the on-screen keyboard's taps, else what the hardware keyboard typed this frame
+            string typed = keyboard.m_InputString;
+            if (typed.Length == 0) typed = Input.InputString;
+            for (int i = 0; i < typed.Length && m_Inputting; i++) TypeCharacter(typed[i]);
+        }
+        if (m_Inputting) PlaceCaret();
+    }
+
+    /// <summary>Keeps the caret just after the typed name.</summary>
+    void PlaceCaret()
+    {
+        if (m_NameCaret is null || m_NameText is null || m_NameCaret.Transform is not RectTransform caret) return;
+        float width = Math.Min(m_NameText.PreferredWidth, m_NameText.RectTransform.Rect.Width);
+        var p = caret.AnchoredPosition;
+        float x = m_EnteredName.Length == 0 ? 0f : width * 0.5f + 14f;
+        if (p.X != x) caret.AnchoredPosition = new System.Numerics.Vector2(x, p.Y);
+    }
+
+    /// <summary>One typed character: backspace removes, return commits, anything else replaces the old name once and then appends.</summary>
+    public void TypeCharacter(char c)
+    {
+        if (c == 8 || c == 127)
+        {
+            if (m_EnteredName.Length > 0) SetNameText(m_EnteredName.Substring(0, m_EnteredName.Length - 1));
+            return;
+        }
+        if (c == 10 || c == 13)
+        {
+            SetName(true);
+            ClosedKeyboard();
+            return;
+        }
+        if (char.IsControl(c)) return;
+        string name = m_EnteredName;
+        if (!m_bErasedName)
+        {
+            m_bErasedName = true;
+            name = "";
+        }
+        int max = Config?.m_MaximumNameLength ?? 12;
+        if (name.Length < max) name += char.ToUpperInvariant(c);
+        SetNameText(name);
+    }
+
+    public void SetNameText(string text)
+    {
+        m_EnteredName = text ?? "";
+        if (m_NameText is not null) m_NameText.Value = m_EnteredName;
+        if (m_PlayerNameText is not null && !m_PlayerNameText.IsDestroyed) m_PlayerNameText.Value = m_EnteredName;
+    }
+
+    /// <summary>The name tag of the player's tower; the tournament level's loading tower hands it over.</summary>
+    public void RegisterNameText(Text text)
+    {
+        m_PlayerNameText = text;
+        if (text is not null) text.Value = m_EnteredName;
+    }
+
+    public void SetName(bool sendEvent)
+    {
+        if (string.IsNullOrEmpty(m_EnteredName)) m_EnteredName = DefaultName;
+        var p = Main.SaveDataPlayer;
+        if (sendEvent)
+        {
+            var bag = Params.New().Set("new_name", m_EnteredName).Set("old_name", p?.m_PlayerSavedName ?? DefaultName);
+            cPrototypeGameManager.MarovantEvent("nicknamed_changed", LevelPlusOne, bag);
+        }
+        if (p is not null) p.m_PlayerSavedName = m_EnteredName;
+        SetNameText(m_EnteredName);
+        Main.Keyboard?.Hide();
+        Main.SaveDataManager?.SaveGame();
+    }
+
+    // ---- buttons that follow the store -----------------------------------------------------------
+
+    public void Refresh()
+    {
+        bool owned = Main.NoAds?.owned ?? false;
+        if (Remote("new_no_ads_button_enabled") == 1)
+        {
+            m_NoAdsHolder?.SetActive(false);
+            m_NewNoAdsHolder?.SetActive(!owned);
+        }
+        else
+        {
+            m_NoAdsHolder?.SetActive(!owned);
+            m_NewNoAdsHolder?.SetActive(false);
+        }
+    }
+
+    // ---- daily play ------------------------------------------------------------------------------
+
+    public void DailyPlayStateChanged()
+    {
+        // one face of the daily-play button at a time, once daily play reports its state
+        m_AvailableButton?.SetActive(true);
+        m_LockedByTimeButton?.SetActive(false);
+        m_LockedByTournamentsCompleteButton?.SetActive(false);
+        m_CompletedButton?.SetActive(false);
+    }
+
+    public void DailyPlayPressed()
+    {
+        if (cButton.PressesBlocked()) return;
+        cMissingFeature.Report("Daily play");
+        TremoraProxy.PlayTransient(0.3f, 0.5f);
+    }
 }

@@ -5,8 +5,9 @@ using Lettrovia.Platform;
 namespace Lettrovia.Tests.Game;
 
 /// <summary>
-/// A small main scene with the application core's managers, plain placeholder screens for every id and
-/// two simple themes, so core behaviour can be checked without the authored art.
+/// A small main scene with the application core's managers, plain screens for every id (each ends its
+/// transitions on the next animation step) and two simple themes, so core behaviour can be checked
+/// without the authored art.
 /// </summary>
 public sealed class CoreFixture : IDisposable
 {
@@ -38,13 +39,21 @@ public sealed class CoreFixture : IDisposable
                     return go;
                 });
             }
-            Templates.Register("TestPage", parent =>
+            foreach (cPage.ePage p in Enum.GetValues<cPage.ePage>())
             {
-                var go = GameObject.Create("Page", parent);
-                GameObject.Create("PageObject", go.Transform);
-                go.AddComponent<cPage>();
-                return go;
-            });
+                var id = p;
+                Templates.Register("TestPage_" + id, parent =>
+                {
+                    var go = GameObject.Create("Page", parent);
+                    go.SetActive(false);
+                    GameObject.Create("PageObject", go.Transform);
+                    var page = go.AddComponent<cPage>();
+                    page.m_Page = id;
+                    page.m_AnimatorController = PageAnimations.Instant;
+                    go.SetActive(true);
+                    return go;
+                });
+            }
             SceneManager.Register("Main", scene =>
             {
                 Root = new GameObject("Managers");
@@ -56,8 +65,12 @@ public sealed class CoreFixture : IDisposable
                 save.AddComponent<cSaveDataComponent_Achievements>().m_SaveKey = "achievements";
                 Root.AddComponent<cRegisterConfigurations>().m_GameplayerConfiguration = new cGameplayConfiguration();
                 var ui = Root.AddComponent<cUIManager>();
+                var holder = GameObject.CreateUI(cUIManager.UIHolderName, Root.Transform);
+                holder.AddComponent<Canvas>();
+                holder.AddComponent<CanvasScaler>();
+                ui.m_UIHolder = holder.Transform;
                 foreach (cPage.ePage p in Enum.GetValues<cPage.ePage>())
-                    if (p != cPage.ePage.NOT_SET) ui.m_PageDrawOrder.Add(new cUIManager.sPageResource { m_Type = p, m_Prefab = "TestPage" });
+                    if (p != cPage.ePage.NOT_SET) ui.m_PageDrawOrder.Add(new cUIManager.sPageResource { m_Type = p, m_Prefab = "TestPage_" + p });
                 beforeManagers?.Invoke(Root);
                 Root.AddComponent<cSlowTournamentManager>();
                 Root.AddComponent<cEconomyManager>();

@@ -65,6 +65,7 @@ public class CoreStateTests
         Assert.Equal(cPrototypeGameManager.eState.PAUSED, Main.PrototypeGameManager!.GetState());
         Assert.True(Main.UIManager!.IsPageActive(cPage.ePage.PAUSE_SCREEN));
         gm.StartState(cGameManager.eState.PLAYING);
+        f.Step(); // the pause screen animates out
         Assert.False(Main.UIManager.IsPageActive(cPage.ePage.PAUSE_SCREEN));
         Assert.Equal(cPrototypeGameManager.eState.GAMEPLAY, Main.PrototypeGameManager.GetState());
         Assert.Equal(1, Main.PrototypeGameManager.RestartCount);
@@ -92,6 +93,7 @@ public class CoreStateTests
         Assert.True(Main.UIManager!.IsPageActive(cPage.ePage.STORE_SCREEN));
 
         gm.TransitionToState(cGameManager.eState.TITLE_SCREEN);
+        f.Step();
         Assert.False(Main.UIManager.IsPageActive(cPage.ePage.STORE_SCREEN)); // leaving STORE hides it
         Assert.True(Main.UIManager.IsPageActive(cPage.ePage.TRANSITION_SCREEN));
         gm.Cleanup();

@@ -1,0 +1,395 @@
+using Lettrovia.Engine;
+using Lettrovia.Platform;
+
+namespace Lettrovia.Game;
+
+/// <summary>The cases of the central dispatcher, one per button id.</summary>
+public partial class cButton
+{
+    const string BatterySaverKey = "prefs_key_battery_saver";
+
+    static void Show(cPage.ePage page) => Main.UIManager?.ShowPage(page);
+    static void Hide(cPage.ePage page) => Main.UIManager?.HidePage(page);
+    static bool Active(cPage.ePage page) => Main.UIManager is { } ui && ui.TryGetPage(page) is not null && ui.IsPageActive(page);
+
+    static void Toggle(cPage.ePage page)
+    {
+        if (Active(page)) Hide(page);
+        else Show(page);
+    }
+
+    static void State(cGameManager.eState state) => Main.GameManager?.StartState(state);
+
+    static int LevelPlusOne => (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1;
+    static int LevelManagerLevelPlusOne => (Main.LevelManager?.m_CurrentLevel ?? 0) + 1;
+
+    static void Event(string name) => cPrototypeGameManager.MarovantEvent(name, LevelPlusOne, null);
+    static void EventL(string name) => cPrototypeGameManager.MarovantEvent(name, LevelManagerLevelPlusOne, null);
+
+    /// <summary>Runs the case of an id; false for the one press that must not even tick.</summary>
+    bool Dispatch(eButton id)
+    {
+        switch (id)
+        {
+            case eButton.NOT_SET:
+                Log.Error("UI", "Button not set! " + GameObject.Name);
+                break;
+
+            // sharing and screenshots
+            case eButton.GAME_RESULT_SHARE:
+            case eButton.SHARE_CHARACTER_SHARE:
+            case eButton.SAVE_SCREENSHOT:
+                cMissingFeature.Report("Screenshot sharing");
+                break;
+
+            // system pop-ups and consent
+            case eButton.ALLOW_NOTIFICATIONS_OK:
+            case eButton.ALLOW_NOTIFICATIONS_LATER:
+                State(cGameManager.eState.TITLE_SCREEN);
+                Hide(cPage.ePage.ALLOW_NOTIFICATIONS_SCREEN);
+                break;
+            case eButton.ACCEPT_PRIVACY:
+                // consent is not asked for on this platform: giving it changes nothing
+                Hide(cPage.ePage.PRIVACY_SCREEN);
+                break;
+            case eButton.NO_ADS_OK:
+                Main.PopupManager?.HidePopup(cPopupManager.ePopup.NO_AD_POPUP, true);
+                break;
+            case eButton.NO_ADS_SKIP:
+                // the no-advert reward is an empty operation
+                break;
+
+            // settings, credits and platform services
+            case eButton.SETTINGS_SCREEN_ENTER:
+                Hide(cPage.ePage.TITLE_SCREEN);
+                Show(cPage.ePage.SETTINGS_SCREEN);
+                break;
+            case eButton.SETTINGS_SCREEN_LEAVE:
+                Hide(cPage.ePage.SETTINGS_SCREEN);
+                Show(cPage.ePage.TITLE_SCREEN);
+                break;
+            case eButton.TOGGLE_MUSIC:
+            {
+                bool disabled = ToggleSetting(cSaveDataComponent_Player.ePlayerSettings.PLAYER_HAS_DISBLED_AUDIO);
+                // music plays again exactly when it had been switched off
+                cMissingFeature.Report("Music switch of the audio manager");
+                RefreshSettings();
+                EventL(disabled ? "music_on" : "music_off");
+                break;
+            }
+            case eButton.TOGGLE_SFX:
+                ToggleSetting(cSaveDataComponent_Player.ePlayerSettings.PLAYER_HAS_DISBLED_SFX);
+                cMissingFeature.Report("Sound switch of the audio manager");
+                RefreshSettings();
+                break;
+            case eButton.SETTINGS_TOGGLE_BATTERY_SAVER:
+            {
+                if (!PlayerPrefs.HasKey(BatterySaverKey)) PlayerPrefs.SetInt(BatterySaverKey, 0);
+                int now = PlayerPrefs.GetInt(BatterySaverKey) == 0 ? 1 : 0;
+                PlayerPrefs.SetInt(BatterySaverKey, now);
+                cMissingFeature.Report("Battery-saver frame rate");
+                RefreshSettings();
+                EventL(now != 0 ? "battery_saver_on" : "battery_saver_off");
+                break;
+            }
+            case eButton.SETTINGS_HAPTICS_TOGGLE:
+            {
+                bool wasDisabled = ToggleSetting(cSaveDataComponent_Player.ePlayerSettings.PLAYER_HAS_HAPTIC_DISABLED);
+                TremoraProxy.ToggleHaptic(wasDisabled);
+                RefreshSettings();
+                EventL(TremoraProxy.HapticsEnabled ? "haptic_feedback_on" : "haptic_feedback_off");
+                break;
+            }
+            case eButton.NATIVE_SERVICE_LOGIN:
+            case eButton.SHOW_LEADERBOARDS:
+            case eButton.VIEW_ACHIEVEMENTS:
+                cMissingFeature.Report("Game services");
+                break;
+            case eButton.SHOW_PRIVACY_POLICY:
+                cLinkOpener.TryOpen(Main.Config?.m_PrivacyPolicyUrl);
+                break;
+            case eButton.CREDITS_SCREEN_ENTER:
+                Show(cPage.ePage.CREDITS_SCREEN);
+                break;
+            case eButton.CREDITS_SCREEN_LEAVE:
+                Hide(cPage.ePage.CREDITS_SCREEN);
+                break;
+            case eButton.NATIVE_TEST_SCREEN_ENTER:
+                Hide(cPage.ePage.SETTINGS_SCREEN);
+                Show(cPage.ePage.NATIVE_TEST_SCREEN);
+                break;
+            case eButton.NATIVE_TEST_SCREEN_LEAVE:
+                Show(cPage.ePage.SETTINGS_SCREEN);
+                Hide(cPage.ePage.NATIVE_TEST_SCREEN);
+                break;
+
+            // adverts and cross-promotion
+            case eButton.ADS_NO_THANKS:
+                State(cGameManager.eState.ADS_SHOW_INTERSTITIAL_THEN_CARRY_ON);
+                Main.AnalyticsManager?.LogAdvertRemovalScreen(cAnalyticsManager.eAdvertRemoval.Enable);
+                break;
+            case eButton.ADS_WATCH_AD:
+            case eButton.STORE_WATCH_VIDEO_AD:
+                cMissingFeature.Report("Rewarded videos");
+                break;
+            case eButton.CROSS_PROMO_VIDEO_TAPPED:
+                // the cross-promotion player's store links open through cLinkOpener once it exists
+                cMissingFeature.Report("Cross-promotion videos");
+                break;
+
+            // title screen and navigation
+            case eButton.TITLE_SCREEN_PLAY:
+                SetCameraState("LoadingScreen");
+                if (Main.PVPManager is not null && Main.PVPManager.IsPVPOn()) cMissingFeature.Report("Online match client");
+                Hide(cPage.ePage.TITLE_SCREEN);
+                Show(cPage.ePage.FAKE_LOAD_SCREEN);
+                break;
+            case eButton.CHARACTER_SELECT_ENTER:
+                State(cGameManager.eState.CHARACTER_SELECT_DISPLAY);
+                Hide(cPage.ePage.TITLE_SCREEN);
+                break;
+            case eButton.CHARACTER_SELECT_LEAVE:
+                Hide(cPage.ePage.CHARACTER_SELECT_SCREEN);
+                Main.GameManager?.StartStateAfterAds("CharacterSelectLeave", cGameManager.eState.TITLE_SCREEN);
+                break;
+            case eButton.GAMEPLAY_PAUSE:
+                State(cGameManager.eState.PAUSED);
+                break;
+            case eButton.LANGUAGE_SELECT_ENTER:
+                Show(cPage.ePage.LANGUAGE_SELECT_SCREEN);
+                break;
+            case eButton.LANGUAGE_SELECT_LEAVE:
+                Hide(cPage.ePage.LANGUAGE_SELECT_SCREEN);
+                break;
+            case eButton.RESTART:
+                Hide(cPage.ePage.RESULTS_SCREEN);
+                Main.PrototypeGameManager?.Restart();
+                break;
+            case eButton.STORE_ENTER:
+                State(cGameManager.eState.STORE);
+                break;
+            case eButton.STORE_LEAVE:
+                State(cGameManager.eState.TITLE_SCREEN);
+                break;
+            case eButton.PAUSE_CONTINUE:
+                State(cGameManager.eState.PLAYING);
+                break;
+            case eButton.PAUSE_QUIT:
+                Main.GameManager?.TransitionToState(cGameManager.eState.TITLE_SCREEN);
+                break;
+            case eButton.TITLE_SCREEN_SHOP:
+                Event("shop_tapped");
+                Hide(cPage.ePage.TITLE_SCREEN);
+                if (Main.ShopScreen is not null) Main.ShopScreen.Show(false);
+                else Show(cPage.ePage.SELECTION_SCREEN);
+                break;
+            case eButton.TITLE_SCREEN_SKINS:
+                Hide(cPage.ePage.TITLE_SCREEN);
+                Show(cPage.ePage.UNLOCK_CHEST_SCREEN);
+                break;
+            case eButton.SHOP_CLOSE:
+                Hide(cPage.ePage.SELECTION_SCREEN);
+                Show(cPage.ePage.TITLE_SCREEN);
+                break;
+            case eButton.CHESTS_CLOSE:
+                ChestsClose();
+                break;
+            case eButton.NAME_ENTRY:
+                Main.TitleScreen?.OpenedKeyboard();
+                Main.Keyboard?.Show();
+                break;
+            case eButton.FLAGS_OPEN:
+                if (Active(cPage.ePage.P_V_P_JOIN_SCREEN)) cMissingFeature.Report("Online lobby flags");
+                Event("flag_menu_opened");
+                Hide(cPage.ePage.TITLE_SCREEN);
+                Show(cPage.ePage.LOCATION_SCREEN);
+                break;
+            case eButton.FLAGS_CLOSE:
+                Hide(cPage.ePage.LOCATION_SCREEN);
+                if (Active(cPage.ePage.P_V_P_JOIN_SCREEN)) cMissingFeature.Report("Online lobby flags");
+                else Show(cPage.ePage.TITLE_SCREEN);
+                break;
+            case eButton.TITLE_SCREEN_VIP_BUTTON:
+                Event("subscription_button_tapped");
+                Hide(cPage.ePage.TITLE_SCREEN);
+                Show(cPage.ePage.V_I_P_SUBSCRIPTION_SCREEN);
+                break;
+            case eButton.RUSH_HOUR_PRESSED:
+                Hide(cPage.ePage.TITLE_SCREEN);
+                Show(cPage.ePage.RUSH_HOUR_INFO_SCREEN);
+                break;
+            case eButton.PVP_ENTRY_BUTTON:
+                EventL("pvp_tapped");
+                Hide(cPage.ePage.TITLE_SCREEN);
+                // without the match client the socket is never connected: the connecting page shows
+                cMissingFeature.Report("Online match client");
+                Show(cPage.ePage.SOCKET_CONNECTION_SCREEN);
+                break;
+            case eButton.CHALLENGE_MODE_PRESSED:
+                cMissingFeature.Report("Challenge mode");
+                break;
+
+            // round and results
+            case eButton.BONUS_EQUIP_PRIZE:
+            case eButton.BONUS_ACCEPT_PRIZE:
+                cMissingFeature.Report("Bonus prizes");
+                break;
+            case eButton.BEST_ANSWERS_CLOSE:
+                Hide(cPage.ePage.BEST_ANSWERS_SCREEN);
+                break;
+            case eButton.GIFT_RECEIVED_CLOSE:
+                Hide(cPage.ePage.GIFT_RECEIVED_SCREEN);
+                break;
+            case eButton.GIFT_SELECTION_CLOSE:
+                Hide(cPage.ePage.GIFT_PROBABILITY_SCREEN);
+                break;
+            case eButton.CLOSE_RATEME:
+                Event("rate_us_no_thanks");
+                Hide(cPage.ePage.FAKE_POP_UP_SCREEN);
+                break;
+            case eButton.OPEN_REPORT:
+                Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.ReportingAnswer);
+                Show(cPage.ePage.REPORT_WORD_POP_UP_SCREEN);
+                break;
+            case eButton.SEND_REPORT:
+                SendReport();
+                break;
+            case eButton.CLOSE_REPORT:
+                cMissingFeature.Report("Answer reports in the round");
+                Hide(cPage.ePage.REPORT_WORD_POP_UP_SCREEN);
+                break;
+            case eButton.UNLOCK_KEYBOARD_NO_THANKS:
+                cMissingFeature.Report("The player's answer entry");
+                break;
+
+            // events and question packages
+            case eButton.GUESS_POPULAR_OPEN:
+                cMissingFeature.Report("Live events");
+                break;
+            case eButton.LIVE_EVENT_ENTRY_CLOSE:
+                Event("guess_popular_closed_pop_up");
+                Hide(cPage.ePage.LIVE_EVENT_ENTRY_SCREEN);
+                Show(cPage.ePage.TITLE_SCREEN);
+                break;
+            case eButton.NEW_LIVE_EVENT_ENTRY_CLOSE:
+                Event("guess_popular_closed_pop_up");
+                Hide(cPage.ePage.NEW_LIVE_EVENT_ENTRY_SCREEN);
+                Show(cPage.ePage.TITLE_SCREEN);
+                break;
+            case eButton.SEASONAL_EVENT_OPEN:
+                Show(cPage.ePage.SEASONAL_EVENT_ENTRY_SCREEN);
+                Hide(cPage.ePage.TITLE_SCREEN);
+                break;
+            case eButton.SEASONAL_EVENT_ENTRY_CLOSE:
+                Event("seasonal_event_closed_pop_up");
+                Hide(cPage.ePage.SEASONAL_EVENT_ENTRY_SCREEN);
+                Show(cPage.ePage.TITLE_SCREEN);
+                break;
+            case eButton.QUESTION_PACKAGES_OPEN:
+                Hide(cPage.ePage.TITLE_SCREEN);
+                Show(cPage.ePage.QUESTION_PACKAGE_SELECT_SCREEN);
+                break;
+            case eButton.QUESTION_PACKAGES_CLOSE:
+                Show(cPage.ePage.TITLE_SCREEN);
+                Hide(cPage.ePage.QUESTION_PACKAGE_SELECT_SCREEN);
+                break;
+
+            // developer screens
+            case eButton.ADMIN_MENU_CLOSE:
+                Hide(cPage.ePage.ADMIN_MENU_SCREEN);
+                Show(cPage.ePage.TITLE_SCREEN);
+                break;
+            case eButton.ADMIN_MENU_OPEN:
+                Show(cPage.ePage.ADMIN_MENU_SCREEN);
+                Hide(cPage.ePage.TITLE_SCREEN);
+                break;
+            case eButton.SHOW_DEBUG_INFO: Toggle(cPage.ePage.FRAMERATE_OVERLAY_SCREEN); break;
+            case eButton.SHOW_DEBUG_MENU: Toggle(cPage.ePage.DEBUG_MENU_SCREEN); break;
+            case eButton.SHOW_DEBUG_CONSOLE: Toggle(cPage.ePage.DEBUG_CONSOLE_SCREEN); break;
+            case eButton.SHOW_DEBUG_HISTORY: Toggle(cPage.ePage.DEBUG_USER_HISTORY_SCREEN); break;
+            case eButton.DEBUG_AD_LOCATIONS_ENTER:
+                Hide(cPage.ePage.FRAMERATE_OVERLAY_SCREEN);
+                Show(cPage.ePage.AD_LOCATION_SCREEN);
+                break;
+            case eButton.DEBUG_AD_LOCATIONS_LEAVE:
+                Hide(cPage.ePage.AD_LOCATION_SCREEN);
+                Show(cPage.ePage.FRAMERATE_OVERLAY_SCREEN);
+                break;
+            case eButton.DEBUG_AD_LOCATIONS_TOGGLE:
+                if (Main.AdLocationsScreen is null) Log.Warning("UI", "Consider adding the AdLocationScreen to the UIManager");
+                else cMissingFeature.Report("Advert location list");
+                break;
+
+            // ids without a case only tick
+        }
+        return true;
+    }
+
+    /// <summary>Flips a player setting in memory (written with the next save); returns the value it had.</summary>
+    static bool ToggleSetting(cSaveDataComponent_Player.ePlayerSettings setting)
+    {
+        var p = Main.SaveDataPlayer;
+        if (p is null) return false;
+        bool was = p.GetPlayerSetting(setting);
+        int i = (int)setting;
+        if (i >= 0 && i < p.m_PlayerSettings.Length) p.m_PlayerSettings[i] = !was;
+        return was;
+    }
+
+    static void RefreshSettings()
+    {
+        if (Main.SettingsScreen is not null) cMissingFeature.Report("Settings screen refresh");
+    }
+
+    /// <summary>Camera states are named in scene data; a state the camera does not know is skipped.</summary>
+    public static void SetCameraState(string state)
+    {
+        var cam = Main.CameraManager;
+        if (cam is null) return;
+        if (Enum.TryParse<cCameraManager.eCameraState>(state, false, out var s)) cam.SetState(s);
+        else cMissingFeature.Report("Camera state " + state);
+    }
+
+    /// <summary>Leaving the chest screen after a tournament: a bonus level, or the water wipe into the next run.</summary>
+    static void ChestsClose()
+    {
+        Hide(cPage.ePage.UNLOCK_CHEST_SCREEN);
+        var tm = Main.SlowTournamentManager;
+        if (tm is not null && tm.GetLevelType() == cSlowTournamentManager.eLevelType.GuessPopular)
+        {
+            cMissingFeature.Report("Guess-popular results");
+        }
+        else if (tm is not null && tm.ShouldBeBonusLevel())
+        {
+            Show(cPage.ePage.BONUS_SCREEN);
+            return;
+        }
+        else if (tm is not null && tm.StraightToShop())
+        {
+            tm.m_ShowShopOnRestart = true;
+        }
+        var wipe = Main.TransitionScreen;
+        if (wipe is null || wipe.IsTransitioning()) return;
+        Show(cPage.ePage.WATER_TRANSITION_SCREEN);
+        var levels = Main.LevelManager;
+        wipe.StartTransition(RestartRound, levels is null ? null : levels.GetSlowTournamentTransitionSprite, true);
+    }
+
+    static void RestartRound() => Main.PrototypeGameManager?.Restart();
+
+    /// <summary>The player reports a wrongly judged answer.</summary>
+    static void SendReport()
+    {
+        cMissingFeature.Report("Answer reports in the round");
+        var tm = Main.SlowTournamentManager;
+        var type = tm?.GetLevelType() ?? cSlowTournamentManager.eLevelType.Standard;
+        int index = Main.SaveDataPlayer?.m_QuestionIndex ?? 0;
+        var bag = Params.New()
+            .Set("id", "")
+            .Set("question", Main.QuestionManager?.GetPlayerQuestion() ?? "")
+            .Set("answer", "")
+            .Set("level_type", type.ToString())
+            .Set("question_id", index);
+        cPrototypeGameManager.MarovantEvent("report_sent", LevelPlusOne, bag);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>The pop-up screens of this module: the message box, the two system pop-ups and the missed call.</summary>
+public static class PopupLayouts
+{
+    static readonly Vector2 Card = new(900f, 760f);
+
+    static (ScreenKit kit, Image panel) Frame(cPage.ePage id, Transform? parent, string heading, Color ribbon, Vector2 size)
+    {
+        var kit = ScreenKit.Begin(id, parent, PageAnimations.Popup);
+        kit.Backdrop();
+        var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, size);
+        ScreenKit.Heading(panel.Transform, heading, ribbon);
+        return (kit, panel);
+    }
+
+    static Text Body(Transform panel, string text, float top = 170f, float bottom = 220f)
+    {
+        var t = UIBuild.Label("Description", panel, text, 50, UIBuild.Ink, Vector2.Zero, Vector2.One);
+        var rt = t.RectTransform;
+        rt.OffsetMin = new Vector2(70f, bottom);
+        rt.OffsetMax = new Vector2(-70f, -top);
+        t.SupportRichText = true;
+        return t;
+    }
+
+    static Button Answer(Transform panel, string name, string label, Color colour, float x)
+    {
+        return UIBuild.Button(name, panel, colour, label, 56, new Vector2(0.5f, 0f), new Vector2(x, 120f), new Vector2(330f, 140f), 70f);
+    }
+
+    static void BackKey(Button b) => b.GameObject.AddComponent<cBackKeyButton>().m_Button = b;
+
+    public static GameObject InfoPopup(Transform? parent)
+    {
+        var (kit, panel) = Frame(cPage.ePage.INFO_POPUP_SCREEN, parent, "NOTICE", UIBuild.Sea, Card);
+        var box = panel.GameObject.AddComponent<cInfoPopup>();
+        box.m_Description = Body(panel.Transform, "");
+        var ok = Answer(panel.Transform, "OKButton", "OK", UIBuild.Leaf, 0f);
+        var no = Answer(panel.Transform, "NoButton", "NO", UIBuild.Berry, -190f);
+        var yes = Answer(panel.Transform, "YesButton", "YES", UIBuild.Leaf, 190f);
+        var shop = Answer(panel.Transform, "ShopButton", "SHOP", UIBuild.Sunny, 190f);
+        BackKey(ok);
+        BackKey(no);
+        box.m_OKButton = ok.GameObject;
+        box.m_NoButton = no.GameObject;
+        box.m_YesButton = yes.GameObject;
+        box.m_ShopButton = shop.GameObject;
+        return kit.Finish();
+    }
+
+    public static GameObject AllowNotifications(Transform? parent)
+    {
+        var (kit, panel) = Frame(cPage.ePage.ALLOW_NOTIFICATIONS_SCREEN, parent, "STAY IN TOUCH", UIBuild.Grape, Card);
+        Body(panel.Transform, "Get a nudge when a new tournament is ready and when your friends call.");
+        UIBuild.Id(Answer(panel.Transform, "LaterButton", "LATER", UIBuild.Berry, -190f), cButton.eButton.ALLOW_NOTIFICATIONS_LATER, backKey: true);
+        UIBuild.Id(Answer(panel.Transform, "OKButton", "OK", UIBuild.Leaf, 190f), cButton.eButton.ALLOW_NOTIFICATIONS_OK);
+        return kit.Finish();
+    }
+
+    public static GameObject NoAdverts(Transform? parent)
+    {
+        var (kit, panel) = Frame(cPage.ePage.NO_ADVERTS_SCREEN, parent, "NO VIDEO", UIBuild.Berry, Card);
+        Body(panel.Transform, "There is no video to watch right now. Please try again a little later.");
+        UIBuild.Id(Answer(panel.Transform, "SkipButton", "SKIP", UIBuild.Sunny, -190f), cButton.eButton.NO_ADS_SKIP);
+        UIBuild.Id(Answer(panel.Transform, "OKButton", "OK", UIBuild.Leaf, 190f), cButton.eButton.NO_ADS_OK, backKey: true);
+        return kit.Finish();
+    }
+
+    public static GameObject MissedCall(Transform? parent)
+    {
+        var (kit, panel) = Frame(cPage.ePage.MISSED_CALL_SCREEN, parent, "MISSED CALL", UIBuild.Leaf, new Vector2(900f, 980f));
+        var call = panel.GameObject.AddComponent<cMissedCallScreen>();
+
+        var ring = UIBuild.Panel("CallIcon", panel.Transform, UIBuild.Leaf, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(220f, 220f), 110f);
+        var ringAnim = ring.GameObject.AddComponent<Animator>();
+        var shake = new AnimationClip("Ringing", loop: true, length: 0.6f).SetLocalEuler("", null, null, new AnimationCurve(
+            new Keyframe(0f, 0f), new Keyframe(0.15f, 12f), new Keyframe(0.3f, 0f), new Keyframe(0.45f, -12f), new Keyframe(0.6f, 0f)));
+        var ctl = new AnimatorController("Call").AddTrigger("Call");
+        var still = ctl.AddState("Still");
+        var ringing = ctl.AddState("Ringing", shake);
+        still.AddTransition(ringing).When("Call");
+        ringAnim.Controller = ctl;
+        ringAnim.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        call.m_CallAnimator = ringAnim;
+
+        var icon = UIBuild.Panel("MainIcon", panel.Transform, UIBuild.Sunny, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(220f, 220f), 110f);
+        icon.GameObject.SetActive(false);
+        call.m_MainIcon = icon.GameObject;
+
+        var missed = UIBuild.Label("MissedCallText", panel.Transform, "MISSED CALL", 54, UIBuild.Berry, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -480f), new Vector2(800f, 80f));
+        call.m_MissedCallText = missed.GameObject;
+        var calling = UIBuild.Label("CallText", panel.Transform, "", 54, UIBuild.Ink, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -480f), new Vector2(800f, 80f));
+        calling.GameObject.SetActive(false);
+        call.m_CallText = calling;
+
+        var holder = UIBuild.Group("MessageHolder", panel.Transform);
+        call.m_MessageHolder = holder;
+        call.m_MessageText = Body(holder.Transform, "", 560f, 230f);
+
+        var back = Answer(panel.Transform, "CallBackButton", "CALL BACK", UIBuild.Leaf, 0f);
+        back.OnClick.AddListener(() => Main.MissedCallScreen?.NextState());
+        call.m_CallBackButton = back.GameObject;
+        var play = Answer(panel.Transform, "PlayButton", "PLAY", UIBuild.Coral, 0f);
+        play.OnClick.AddListener(() => Main.MissedCallScreen?.JoinTournament());
+        play.GameObject.SetActive(false);
+        call.m_PlayButton = play.GameObject;
+
+        var close = ScreenKit.CloseButton(panel.Transform);
+        close.OnClick.AddListener(() => Main.MissedCallScreen?.Close());
+        BackKey(close);
+        return kit.Finish();
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>
+/// The title screen as authored: the lettered logo and the corner buttons at the top, the player's card
+/// (flag and name), the play button and the row of mode buttons at the bottom, over the level.
+/// </summary>
+public static class TitleScreenLayout
+{
+    static readonly Color[] s_TileColours =
+    {
+        UIBuild.Coral, UIBuild.Sunny, UIBuild.Leaf, UIBuild.Sea, UIBuild.Grape, UIBuild.Berry,
+        Color.FromBytes(0xFF, 0x9F, 0x1C), Color.FromBytes(0x2E, 0xC4, 0xB6), UIBuild.Coral,
+    };
+
+    public static GameObject Build(Transform? parent)
+    {
+        var kit = ScreenKit.Begin(cPage.ePage.TITLE_SCREEN, parent, PageAnimations.Title);
+        var title = kit.Page.GameObject.AddComponent<cTitleScreen>();
+
+        var top = UIBuild.Group("Top", kit.Page).Transform;
+        var bottom = UIBuild.Group("Bottom", kit.Page).Transform;
+
+        BuildLogo(top);
+        BuildCornerButtons(top, title);
+        BuildPlayerCard(bottom, title);
+        BuildPlay(bottom);
+        BuildModes(bottom, title);
+
+        title.m_PageHolders = new[] { top.GameObject, bottom.GameObject };
+        return kit.Finish();
+    }
+
+    static void BuildLogo(Transform top)
+    {
+        const string word = "LETTROVIA";
+        const float tile = 104f, gap = 8f;
+        var logo = UIBuild.Group("Logo", top);
+        UIBuild.Place(UIBuild.Rect(logo), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(word.Length * (tile + gap), tile));
+        float start = -(word.Length - 1) * (tile + gap) * 0.5f;
+        for (int i = 0; i < word.Length; i++)
+        {
+            var t = UIBuild.Panel("Tile" + i, logo.Transform, s_TileColours[i % s_TileColours.Length], UIBuild.Centre, UIBuild.Centre,
+                new Vector2(start + i * (tile + gap), (i % 2 == 0 ? 6f : -6f)), new Vector2(tile, tile), 22f);
+            t.Transform.LocalEulerAngles = new Vector3(0f, 0f, ((i * 37) % 13) - 6f);
+            UIBuild.Lift(t, 9f);
+            var shine = UIBuild.Panel("Shine", t.Transform, new Color(1f, 1f, 1f, 0.22f), new Vector2(0f, 0.55f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(-14f, -10f), 16f);
+            shine.RaycastTarget = false;
+            t.RaycastTarget = false;
+            var letter = UIBuild.Label("Letter", t.Transform, word[i].ToString(), 76, Color.White, Vector2.Zero, Vector2.One, new Vector2(0f, -2f));
+            letter.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -5f);
+        }
+        var tag = UIBuild.Panel("Tagline", top, new Color(0.07f, 0.2f, 0.42f, 0.72f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -568f), new Vector2(600f, 84f), 42f);
+        tag.RaycastTarget = false;
+        UIBuild.Label("Text", tag.Transform, "THE WORD TOWER GAME", 40, UIBuild.Cream, Vector2.Zero, Vector2.One);
+    }
+
+    static void BuildCornerButtons(Transform top, cTitleScreen title)
+    {
+        var settings = UIBuild.Button("SettingsButton", top, UIBuild.Deep.WithAlpha(0.9f), "", 0, new Vector2(1f, 1f), new Vector2(-100f, -250f), new Vector2(130f, 130f));
+        for (int i = 0; i < 3; i++)
+        {
+            var bar = UIBuild.Panel("Bar" + i, settings.Transform, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, 24f - i * 24f), new Vector2(64f, 12f), 6f);
+            bar.RaycastTarget = false;
+        }
+        UIBuild.Id(settings, cButton.eButton.SETTINGS_SCREEN_ENTER);
+
+        var noAds = UIBuild.Button("NoAdsButton", top, UIBuild.Berry, "NO\nADS", 34, new Vector2(0f, 1f), new Vector2(100f, -250f), new Vector2(130f, 130f));
+        UIBuild.Id(noAds, cButton.eButton.ADS_REMOVE);
+        noAds.OnClick.AddListener(static () => cMissingFeature.Report("Remove-adverts purchase"));
+        title.m_NoAdsHolder = noAds.GameObject;
+
+        var newNoAds = UIBuild.Button("NewNoAdsButton", top, UIBuild.Berry, "NO ADS", 34, new Vector2(0f, 1f), new Vector2(150f, -250f), new Vector2(230f, 110f));
+        UIBuild.Id(newNoAds, cButton.eButton.ADS_REMOVE);
+        newNoAds.OnClick.AddListener(static () => cMissingFeature.Report("Remove-adverts purchase"));
+        newNoAds.GameObject.SetActive(false);
+        title.m_NewNoAdsHolder = newNoAds.GameObject;
+
+        var admin = UIBuild.Button("AdminButton", top, UIBuild.Ink, "ADMIN", 32, new Vector2(1f, 1f), new Vector2(-100f, -400f), new Vector2(150f, 100f));
+        UIBuild.Id(admin, cButton.eButton.ADMIN_MENU_OPEN);
+        admin.GameObject.SetActive(false);
+        title.m_AdminMenuButton = admin.GameObject;
+    }
+
+    static void BuildPlayerCard(Transform bottom, cTitleScreen title)
+    {
+        var card = UIBuild.Button("NameButton", bottom, new Color(1f, 0.98f, 0.94f, 0.96f), "", 0, new Vector2(0.5f, 0f), new Vector2(0f, 720f), new Vector2(700f, 160f), 80f);
+        UIBuild.Id(card, cButton.eButton.NAME_ENTRY);
+
+        var name = UIBuild.Label("Name", card.Transform, cTitleScreen.DefaultName, 66, UIBuild.Ink, UIBuild.Centre, UIBuild.Centre, new Vector2(30f, 0f), new Vector2(420f, 120f));
+        name.BestFit = true;
+        name.MinSize = 30;
+        name.MaxSize = 66;
+        name.HorizontalOverflow = Text.HorizontalWrapMode.Overflow;
+        title.m_NameText = name;
+
+        var caret = UIBuild.Panel("Caret", name.Transform, UIBuild.Coral, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, 0f), new Vector2(8f, 70f), 4f);
+        caret.RaycastTarget = false;
+        caret.GameObject.AddComponent<cBlink>();
+        title.m_NameCaret = caret.GameObject;
+
+        var edit = UIBuild.Panel("Edit", card.Transform, UIBuild.Coral, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-72f, 0f), new Vector2(96f, 96f), 48f);
+        edit.RaycastTarget = false;
+        var pen = UIBuild.Panel("Pen", edit.Transform, Color.White, UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(16f, 52f), 5f);
+        pen.Transform.LocalEulerAngles = new Vector3(0f, 0f, -40f);
+        pen.RaycastTarget = false;
+        title.m_HideOnNameEntry = new GameObject?[] { null, edit.GameObject };
+
+        var flagFrame = UIBuild.Button("FlagButton", card.Transform, Color.White, "", 0, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(150f, 104f), 18f);
+        UIBuild.Id(flagFrame, cButton.eButton.FLAGS_OPEN);
+        var flag = UIBuild.Panel("Flag", flagFrame.Transform, Color.White, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-14f, -14f), 12f);
+        flag.RaycastTarget = false;
+        title.m_FlagImage = flag;
+    }
+
+    static void BuildPlay(Transform bottom)
+    {
+        var holder = UIBuild.Group("PlayHolder", bottom);
+        UIBuild.Place(UIBuild.Rect(holder), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(640f, 220f));
+        var pulse = holder.AddComponent<SimpleAnimation>();
+        pulse.Clip = new AnimationClip("Pulse", loop: true, length: 1.6f).SetUniformScale("", new AnimationCurve(
+            new Keyframe(0f, 1f), new Keyframe(0.8f, 1.045f), new Keyframe(1.6f, 1f)));
+        pulse.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        var play = UIBuild.Button("PlayButton", holder.Transform, UIBuild.Coral, "PLAY", 118, UIBuild.Centre, Vector2.Zero, new Vector2(640f, 220f), 110f);
+        var shine = UIBuild.Panel("Shine", play.Transform, new Color(1f, 1f, 1f, 0.2f), new Vector2(0f, 0.55f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(-60f, -16f), 60f);
+        shine.RaycastTarget = false;
+        shine.Transform.SetSiblingIndex(0);
+        UIBuild.Id(play, cButton.eButton.TITLE_SCREEN_PLAY);
+    }
+
+    static void BuildModes(Transform bottom, cTitleScreen title)
+    {
+        var row = UIBuild.Group("Modes", bottom);
+        UIBuild.Place(UIBuild.Rect(row), new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 200f), new Vector2(-60f, 190f));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 28f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
+
+        Button Mode(string name, string label, Color colour, cButton.eButton id)
+        {
+            var b = UIBuild.Button(name, row.Transform, colour, label, 40, UIBuild.Centre, Vector2.Zero, new Vector2(210f, 170f), 48f);
+            if (id != cButton.eButton.NO_ID) UIBuild.Id(b, id);
+            return b;
+        }
+
+        title.m_ShopButton = Mode("ShopButton", "SHOP", UIBuild.Leaf, cButton.eButton.TITLE_SCREEN_SHOP).GameObject;
+        Mode("SkinsButton", "SKINS", UIBuild.Grape, cButton.eButton.TITLE_SCREEN_SKINS);
+
+        var daily = Mode("DailyPlayButton", "DAILY", UIBuild.Leaf, cButton.eButton.NO_ID);
+        daily.OnClick.AddListener(() => Main.TitleScreen?.DailyPlayPressed());
+        daily.GameObject.SetActive(false);
+        title.m_DailyPlayButton = daily.GameObject;
+        title.m_AvailableButton = daily.GameObject;
+
+        title.m_RushHourButton = Hidden(Mode("RushHourButton", "RUSH\nHOUR", UIBuild.Berry, cButton.eButton.RUSH_HOUR_PRESSED));
+        title.m_PVPButton = Hidden(Mode("OnlineButton", "ONLINE", UIBuild.Sea, cButton.eButton.PVP_ENTRY_BUTTON));
+        title.m_VIPButton = Hidden(Mode("VIPButton", "VIP", Color.FromBytes(0xE0, 0xA8, 0x1E), cButton.eButton.TITLE_SCREEN_VIP_BUTTON));
+        title.m_ChallengeModeButtonHolder = Hidden(Mode("ChallengeButton", "CUP", UIBuild.Deep, cButton.eButton.CHALLENGE_MODE_PRESSED));
+    }
+
+    static GameObject Hidden(Button b)
+    {
+        b.GameObject.SetActive(false);
+        return b.GameObject;
+    }
+}

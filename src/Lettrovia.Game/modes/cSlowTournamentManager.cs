@@ -134,13 +134,13 @@ public class cSlowTournamentManager : Component
 
     int Remote(string key) => Main.Config?.GetRemoteDataInt(key) ?? 0;
 
-    public bool ShouldShowDailyPlay() => Remote("daily_play_v2") != 0 && m_Tournament >= Remote("daily_play_unlocked_at") - 1;
-    public bool ShouldShowRushHour() => Remote("rush_hour_on_v2") != 0;
-    public bool StraightToShop() => Remote("straight_to_shop") != 0;
+    public bool ShouldShowDailyPlay() => RemoteOn("daily_play_v2") && m_Tournament >= Remote("daily_play_unlocked_at") - 1;
+    public bool ShouldShowRushHour() => RemoteOn("rush_hour_on_v2");
+    public bool StraightToShop() => RemoteOn("straight_to_shop");
 
     public bool ShouldBeBonusLevel()
     {
-        if (Remote("bonus_levels") == 0 || m_LevelType == eLevelType.RushHour) return false;
+        if (!RemoteOn("bonus_levels") || m_LevelType == eLevelType.RushHour) return false;
         if (Main.SeasonalEventManager is not null && Main.SeasonalEventManager.m_InEvent != cSeasonalEventManager.eSeasonalEventType.NONE) return false;
         int every = Remote("tournaments_for_bonus");
         // a cadence of 0 would divide by zero: no bonus levels then

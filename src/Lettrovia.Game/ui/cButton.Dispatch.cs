@@ -1,5 +1,6 @@
 using Lettrovia.Engine;
 using Lettrovia.Platform;
+using Tessaron.Privacy;
 
 namespace Lettrovia.Game;
 
@@ -49,7 +50,7 @@ public partial class cButton
                 Hide(cPage.ePage.ALLOW_NOTIFICATIONS_SCREEN);
                 break;
             case eButton.ACCEPT_PRIVACY:
-                // consent is not asked for on this platform: giving it changes nothing
+                PrivacyHelper.SetConsentGiven(true);
                 Hide(cPage.ePage.PRIVACY_SCREEN);
                 break;
             case eButton.NO_ADS_OK:
@@ -101,9 +102,14 @@ public partial class cButton
                 break;
             }
             case eButton.NATIVE_SERVICE_LOGIN:
+                if (GameServices.Agent.IsLoggedIn()) GameServices.Agent.DoLogOutButtonAction();
+                else GameServices.Agent.DoLogInButtonAction();
+                break;
             case eButton.SHOW_LEADERBOARDS:
+                GameServices.Agent.ShowLeaderboard("Main");
+                break;
             case eButton.VIEW_ACHIEVEMENTS:
-                cMissingFeature.Report("Game services");
+                GameServices.Agent.ShowAchievements();
                 break;
             case eButton.SHOW_PRIVACY_POLICY:
                 cLinkOpener.TryOpen(Main.Config?.m_PrivacyPolicyUrl);
@@ -385,7 +391,7 @@ public partial class cButton
         var type = tm?.GetLevelType() ?? cSlowTournamentManager.eLevelType.Standard;
         int index = Main.SaveDataPlayer?.m_QuestionIndex ?? 0;
         var bag = Params.New()
-            .Set("id", "")
+            .Set("id", Main.QuestionManager?.GetQuestionFromList(index)?.ID ?? "")
             .Set("question", Main.QuestionManager?.GetPlayerQuestion() ?? "")
             .Set("answer", "")
             .Set("level_type", type.ToString())

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Lettrovia.Engine;
 using Lettrovia.Platform;
+using Tessaron.Privacy;
 
 namespace Lettrovia.Game;
 
@@ -82,8 +83,9 @@ public class cTitleScreen : Component, IAwake, IPageTransition
 
     protected override void Start()
     {
-        // consent is not asked for on this platform, so the privacy screen never opens from here;
-        // challenge mode's entry shows from its unlock level once challenge mode is built
+        if (PrivacyHelper.ConsentRequired && Main.UIManager?.TryGetPage(cPage.ePage.PRIVACY_SCREEN) is not null)
+            Main.UIManager.ShowPage(cPage.ePage.PRIVACY_SCREEN);
+        // challenge mode's entry shows from its unlock level once challenge mode reports that level
         m_ChallengeModeButtonHolder?.SetActive(false);
     }
 

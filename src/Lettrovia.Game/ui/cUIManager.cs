@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lettrovia.Engine;
+using Tessaron.Base.Runtime;
 
 namespace Lettrovia.Game;
 
@@ -54,6 +55,7 @@ public class cUIManager : Component
     protected override void OnDestroy()
     {
         AdFrameworkManager.BannerAdvertOpened -= OnBannerAdvertOpened;
+        PlatformUtils.SafeAreaChanged -= OnSafeAreaChanged;
         if (Main.UIManager == this) Main.UIManager = null;
     }
 
@@ -120,6 +122,12 @@ public class cUIManager : Component
         }
 
         AdFrameworkManager.BannerAdvertOpened += OnBannerAdvertOpened;
+        PlatformUtils.SafeAreaChanged += OnSafeAreaChanged;
+        var safe = PlatformUtils.SafeArea;
+        m_SafeBorderTop = safe.Top;
+        m_SafeBorderBottom = safe.Bottom;
+        m_SafeBorderLeft = safe.Left;
+        m_SafeBorderRight = safe.Right;
         RecalculateUIBorders();
 
         if (Screen.Height / (float)Math.Max(1, Screen.Width) / 1.7777778f > 1f)
@@ -231,7 +239,7 @@ public class cUIManager : Component
         RecalculateUIBorders();
     }
 
-    public void OnSafeAreaChanged(float top, float bottom, float left, float right) => SetSafeAreas(top, bottom, left, right);
+    public void OnSafeAreaChanged(PlatformUtils.SafeAreaInsets safe) => SetSafeAreas(safe.Top, safe.Bottom, safe.Left, safe.Right);
 
     public void OnBannerAdvertOpened(bool opened, bool top, int height)
     {

@@ -19,7 +19,6 @@ public sealed class CommandLine
         "  --data-dir DIR       folder for save files and preferences (default: the user's data folder)\n" +
         "  --seed N             seed of the random generator, so a run repeats\n" +
         "  --autoplay           a computer plays the player's seat\n" +
-        "  --demo               open the engine demo scene instead of the game\n" +
         "  --check-screenshot FILE  exit 0 if the PNG shows a picture, 1 if it is missing or nearly one colour\n" +
         "  --help               show this text";
 
@@ -42,7 +41,6 @@ public sealed class CommandLine
                 case "--help": case "-h": case "-?": result.Help = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
-                case "--demo": o.Demo = true; break;
                 case "--frames":
                     if (!TakeValue(args, ref i, name, inline, out var frames, out error)) return false;
                     if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
@@ -71,7 +69,7 @@ public sealed class CommandLine
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     return false;
             }
-            if (inline is not null && name is "--help" or "--headless" or "--autoplay" or "--demo")
+            if (inline is not null && name is "--help" or "--headless" or "--autoplay")
             { error = $"{name} takes no value"; return false; }
         }
         return true;

@@ -67,12 +67,6 @@ public static class Program
     /// <summary>What every run starts with: the scenes are registered and the first one is loaded.</summary>
     static void Boot()
     {
-        if (HostOptions.Current?.Demo == true)
-        {
-            DemoScene.Register();
-            SceneManager.LoadScene(DemoScene.SceneName);
-            return;
-        }
         LettroviaGame.Boot();
     }
 }

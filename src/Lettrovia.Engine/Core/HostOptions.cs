@@ -14,8 +14,6 @@ public sealed class HostOptions
     public string? DataDir { get; set; }
     public int? Seed { get; set; }
     public bool Autoplay { get; set; }
-    /// <summary>Open the engine's demo scene instead of the game.</summary>
-    public bool Demo { get; set; }
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
     public string Title { get; set; } = "Lettrovia";

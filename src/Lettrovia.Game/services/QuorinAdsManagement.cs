@@ -59,5 +59,29 @@ public class QuorinAdsManagement : Component
         m_BannerBackground?.Hide();
     }
 
-    internal static void ResetStatics() { Instance = null; LogNoFillCallback = null; EventLevelCallback = null; inputBlockerActive = false; }
+    internal static void ResetStatics() { Instance = null; LogNoFillCallback = null; EventLevelCallback = null; CanShowInterstitialCallback = null; inputBlockerActive = false; }
+
+    /// <summary>Extra interstitial gate; the round engine installs its own when it is created.</summary>
+    public static Func<bool>? CanShowInterstitialCallback;
+
+    /// <summary>
+    /// The interstitial gate. No mediation SDK is wired yet, so after the game's own tests the bridge is
+    /// never ready: the answer is false (reported as a no-fill when asked).
+    /// </summary>
+    public bool CanShowInterstitial(bool logIfNoFill)
+    {
+        if (inputBlockerActive) return false;
+        if (Main.NoAds is not null && Main.NoAds.owned) return false;
+        if (Main.SlowTournamentManager is not null && Main.SlowTournamentManager.GetLevelType() == cSlowTournamentManager.eLevelType.PVP) return false;
+        if (CanShowInterstitialCallback is not null && !CanShowInterstitialCallback()) return false;
+        if (logIfNoFill) LogNoFillCallback?.Invoke("fullscreen");
+        return false;
+    }
+
+    /// <summary>Shows an interstitial when the gate allows; until an advert can show, the completion runs at once.</summary>
+    public void ShowInterstitial(Action? onComplete, QuorinInterstitialAd.InterstitialAdType type, string source)
+    {
+        CanShowInterstitial(true);
+        onComplete?.Invoke();
+    }
 }

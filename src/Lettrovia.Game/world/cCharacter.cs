@@ -104,4 +104,9 @@ public abstract class cCharacter : Component
     public virtual void ClearVisuals() { }
     public void RegisterVirtualQuestions(VirtualQuestions? questions) => m_AssociatedVirtualQuestions = questions;
     public string GetCharacterName() => m_AssociatedVirtualQuestions?.GetCharacterData()?.CharacterName ?? "";
+
+    public virtual void ForceCheckNervous() { }
+    public virtual void SetVisibilityBombRotatingAroundHead(bool visible) { }
+    public virtual void ShowNameAndFlag(bool show) { }
+    public virtual void VictoryAnim(bool force) { }
 }

@@ -65,4 +65,86 @@ public class cCharacterManager : Component
         data.CharacterName = s_Names[Rand.Range(0, s_Names.Length)];
         return data;
     }
+
+    /// <summary>the player was revived in this level (challenge mode keeps its height then)</summary>
+    public bool revived;
+
+    public void SetCharacterTypingState(cCharacter.eTypingState state)
+    {
+        // a state change may unregister a contestant, so walk a copy-free index from the end
+        for (int i = m_AliveCharacters.Count - 1; i >= 0; i--)
+            if (i < m_AliveCharacters.Count) m_AliveCharacters[i].SetTypingState(state);
+    }
+
+    public void StartClimb()
+    {
+        for (int i = m_AliveCharacters.Count - 1; i >= 0; i--)
+            if (i < m_AliveCharacters.Count) m_AliveCharacters[i].ClimbTower();
+    }
+
+    public bool CheckDrowning()
+    {
+        foreach (var c in m_AliveCharacters) if (c.m_TypingState == cCharacter.eTypingState.Drowning) return true;
+        return false;
+    }
+
+    /// <summary>The player drowns and no opponent does.</summary>
+    public bool OnlyPlayerDrowning()
+    {
+        bool player = false;
+        foreach (var c in m_AliveCharacters)
+        {
+            if (c.m_TypingState != cCharacter.eTypingState.Drowning) continue;
+            if (!c.IsPlayer()) return false;
+            player = true;
+        }
+        return player;
+    }
+
+    cCharacter? PlayerCharacter => m_Player as cCharacter;
+    public bool PlayerDrowning() => PlayerCharacter?.m_TypingState == cCharacter.eTypingState.Drowning;
+    public bool PlayerSafe() => PlayerCharacter is { } p && p.m_TypingState < cCharacter.eTypingState.Drowning;
+    public bool PlayerAlive() => PlayerCharacter is { } p && m_AliveCharacters.Contains(p);
+    public bool CheckLastManStanding() => m_AliveCharacters.Count == 1;
+    public int GetAlivePlayers() => m_AliveCharacters.Count;
+
+    /// <summary>True once no contestant is still climbing its starting blocks.</summary>
+    public bool InitialClimbOver() => !EvaluateClimbers(false);
+
+    public void ClearRegisteredEnemies()
+    {
+        for (int i = m_RegisteredEnemies.Count - 1; i >= 0; i--) m_AliveCharacters.Remove(m_RegisteredEnemies[i]);
+        m_RegisteredEnemies.Clear();
+    }
+
+    /// <summary>Empties the registry and unregisters every question cursor.</summary>
+    public void Flush()
+    {
+        foreach (var c in m_AliveCharacters) c.m_AssociatedVirtualQuestions?.UnregisterCharacter();
+        m_AliveCharacters.Clear();
+        m_RegisteredEnemies.Clear();
+    }
+
+    public void ResetLockedInput()
+    {
+        foreach (var c in m_AliveCharacters) c.SetLockedInput(false);
+    }
+
+    public void CheckNervous()
+    {
+        foreach (var c in m_AliveCharacters) c.ForceCheckNervous();
+    }
+
+    // the looks, the towers' moves, the round start climb, the kill queue and the opponents' boosters
+    // come with the tower world
+    public void Display1v1CharacterData() { }
+    public void Centralise(bool instant) { }
+    public void RoundStart() { }
+    public void SetCharacterLastHeight() { }
+    public void ToggleTicks(bool on) { }
+    public void MakeOneAIStupid() { }
+    public void SpawnKillSequences(cKillSequenceManager.eKillType? killType) { }
+    public void TriggerEnemyX2Blocks() { }
+    public cCharacter? TriggerEnemyLockPlayer() => null;
+    public cCharacter? TriggerEnemyBombPlayer() => null;
 }

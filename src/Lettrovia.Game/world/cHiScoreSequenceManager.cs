@@ -9,4 +9,10 @@ public class cHiScoreSequenceManager : Component
     protected override void Awake() => Main.HiScoreSequenceManager = this;
 
     public void UpdatePlayerData(object? characterData) { }
+
+    public enum eHiScoreSequenceState { NONE = 0, INACTIVE = 1, ACTIVE = 2 }
+
+    public eHiScoreSequenceState m_State = eHiScoreSequenceState.NONE;
+
+    public void SetState(eHiScoreSequenceState state) => m_State = state;
 }

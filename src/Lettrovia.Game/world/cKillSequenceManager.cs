@@ -11,4 +11,10 @@ public class cKillSequenceManager : Component
 
     /// <summary>Recomputes the free and premium kill sequences from the remote switches.</summary>
     public void RefreshKillSequences() { }
+
+    /// <summary>the free kill sequence kind</summary>
+    public eKillType? m_FreeKill = eKillType.SHARK;
+
+    /// <summary>Starts the next queued kill (the queue comes with the kill sequences).</summary>
+    public void KillTarget(bool first) { }
 }

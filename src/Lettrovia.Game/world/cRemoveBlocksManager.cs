@@ -16,4 +16,19 @@ public class cRemoveBlocksManager : Component
     public bool m_bActive;
 
     public bool IsActive() => m_bActive;
+
+    public void ResetTournament() { }
+    public void ResetRound() { }
+
+    /// <summary>The attacks come with the tower world; until then none starts.</summary>
+    public void Begin(cCharacter instigator, eRemoveBlocksType type, cCharacter? target) { }
+    public void AIBombAttackPlayer(cCharacter character) => Begin(character, eRemoveBlocksType.BOMB, null);
+    public bool BombFeatureAvailable() => false;
+
+    /// <summary>The round goes on with the next question, everybody typing when the player is alive.</summary>
+    public void ContinueRound(bool playerAlive)
+    {
+        if (playerAlive) Main.CharacterManager?.SetCharacterTypingState(cCharacter.eTypingState.Typing);
+        Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.WaitingOnAnswer);
+    }
 }

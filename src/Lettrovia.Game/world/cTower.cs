@@ -30,4 +30,6 @@ public class cTower : Component
 
     /// <summary>Flips the shade once per non-empty answer, so consecutive answers alternate.</summary>
     public void AlternateBrightBlocks() => m_BrightBlocks = !m_BrightBlocks;
+
+    public virtual void Highlight(bool on) { }
 }

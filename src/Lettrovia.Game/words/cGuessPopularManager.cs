@@ -33,4 +33,10 @@ public class cGuessPopularManager : Component
         for (int i = 0; i <= 5; i++) m_AvailableAIAnswers.Add(i);
         m_PlayerScore = 0; m_AIScore = 0;
     }
+
+    // the timed rules come with guess popular
+    public void SetAIAnswerTimes(float roundSeconds) { }
+    public void SetTime(float remaining) { }
+    public void NextQuestion() { }
+    public void AlternateModeOver() { }
 }

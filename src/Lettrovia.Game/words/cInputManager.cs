@@ -95,4 +95,20 @@ public class cInputManager : Component
             m_EndPosition = Input.MousePosition;
         }
     }
+
+    /// <summary>the one receiver of taps and swipes</summary>
+    public IReceiveInput? m_InputReceiver;
+    /// <summary>swipe threshold in screen pixels, set when a receiver registers</summary>
+    public float m_fSwipeMinimumLength;
+
+    /// <summary>Makes the receiver the only one (or, with false, drops it when it is the registered one).</summary>
+    public void RegisterInputReceiver(IReceiveInput receiver, bool bReceive)
+    {
+        if (bReceive)
+        {
+            m_InputReceiver = receiver;
+            m_fSwipeMinimumLength = receiver.GetMinimumSwipeLength() * (Tessaron.Base.Runtime.PlatformUtils.EffectiveDPI / 212f);
+        }
+        else if (ReferenceEquals(m_InputReceiver, receiver)) m_InputReceiver = null;
+    }
 }

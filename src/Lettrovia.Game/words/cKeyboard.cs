@@ -23,4 +23,27 @@ public class cKeyboard : Component
         m_bDisableInput = disabled;
         return was;
     }
+
+    /// <summary>the opponent whose lock covers the keys this question, if any</summary>
+    public cCharacter? m_LockedBy;
+    /// <summary>what a tapped floating bomb starts, while bombs float over the keys</summary>
+    public Action? m_BombHitAction;
+    public cCharacter? m_BombThrower;
+
+    public void Lock(cCharacter opponent) => m_LockedBy = opponent;
+    public void Unlock() => m_LockedBy = null;
+    public bool IsLocked() => m_LockedBy is not null;
+
+    // the bombs' look and taps come with the keyboard
+    public void GenerateFloatingBombsInKeyboard(cCharacter thrower, Action onHit)
+    {
+        m_BombThrower = thrower;
+        m_BombHitAction = onHit;
+    }
+
+    public void HideFloatingBombsInKeyboard()
+    {
+        m_BombThrower = null;
+        m_BombHitAction = null;
+    }
 }

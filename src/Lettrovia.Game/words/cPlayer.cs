@@ -34,4 +34,26 @@ public class cPlayer : cCharacter
     public override void ClimbTower() { }
     public override void DisplayCharacterData(CharacterData? data, bool resetPos) { }
     public override bool IsPlayer() => true;
+
+    public delegate void DL_Player_UIShowQuestionUpdate(bool show, bool showKeyboard, bool force);
+    /// <summary>the question panel of challenge mode's screen follows the player's question display</summary>
+    public DL_Player_UIShowQuestionUpdate? DL_Player_UIShowQuestionUpdated;
+    /// <summary>the last evaluated answer was right</summary>
+    public bool m_CorrectAnswer;
+    /// <summary>suppresses the report-missing-answer button for this question</summary>
+    public bool m_DoNotShowReportMissing;
+    /// <summary>the bonus answer repeated an earlier word</summary>
+    public bool m_DuplicateWordBonusLevel;
+
+    // typing, submitting, the climb and the revive come with the player contestant
+    public virtual void RoundRestarted() { }
+    public virtual void ClearInputWord() { }
+    /// <summary>The player is answering: the round timer and the mid-round advert timer run.</summary>
+    public virtual bool HasControl() => m_TypingState == eTypingState.Typing;
+    public virtual void ForceAnswer() { }
+    public virtual void SetQuestionState(eQuestionState state) => m_QuestionState = state;
+    public void SetQuestionState(int state) => SetQuestionState((eQuestionState)state);
+    public virtual void CalculateDistanceAboveWater() { }
+    public virtual void Revive() { }
+    public virtual void DebugKillPlayer() { }
 }

@@ -31,4 +31,8 @@ public class cQuestionPackageManager : Component
         if (!m_Responses.TryGetValue(contestant, out var list)) m_Responses[contestant] = list = new List<string>();
         list.Add(response);
     }
+
+    // the package timer comes with question packages
+    public void SetTime(float remaining) { }
+    public void OutOfTime() { }
 }

@@ -4,7 +4,7 @@ using Lettrovia.Platform;
 namespace Lettrovia.Game;
 
 /// <summary>The in-round HUD.</summary>
-public class cHUDScreen : Component, IAwake
+public partial class cHUDScreen : Component, IAwake
 {
     public void OnAwake() => Main.HUD = this;
 

@@ -9,4 +9,15 @@ public class UIChallengeMode : Component
 
     public void ShowTypo(string questionBody, string typed, string corrected) { }
     public bool TypoMode3() => Main.Config is not null && Main.Config.GetRemoteDataInt("typo_mode") == 3;
+
+    // the challenge screen's round steps come with challenge mode
+    public void StartFadingWord() { }
+    public void ResetRWButtons() { }
+    public bool DisplayingTypo() => false;
+
+    /// <summary>After 0.2 s hides the progress bar.</summary>
+    public System.Collections.IEnumerator AnimationProgressBarOutro(bool flag)
+    {
+        yield return new WaitForSeconds(0.2f);
+    }
 }

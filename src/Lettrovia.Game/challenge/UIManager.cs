@@ -19,4 +19,10 @@ public class UIManager : Component
         m_bDataLoaded = true;
         yield break;
     }
+
+    /// <summary>The outro animation of the current screens.</summary>
+    public IEnumerator AnimateOutroCurrentUIs()
+    {
+        yield break;
+    }
 }

@@ -11,4 +11,16 @@ public class cChallengeModeManager : Component
     public Question? GetQuestion() => m_QuestionIndex >= 0 && m_QuestionIndex < m_Questions.Count ? m_Questions[m_QuestionIndex] : null;
     public int GetQuestionIndex() => m_QuestionIndex;
     public int GetQuestionIndexForUI() => m_QuestionIndex + 1;
+
+    /// <summary>challenge mode's level number</summary>
+    public int LevelForCM;
+    public int CurrentCupID;
+    /// <summary>index of the last save point reached</summary>
+    public int CMLastPointReachIndex;
+    /// <summary>seconds from the answer display to the water rising</summary>
+    public float RaiseWaterDelay = 3f;
+
+    public void NextLevelForCM() => LevelForCM++;
+    // the challenge question list comes with challenge mode
+    public void GenerateChallangeModeQuestions() { }
 }

@@ -5,4 +5,32 @@ namespace Lettrovia.Game;
 /// <summary>Powers granted by equipped skins.</summary>
 public class cSkinPowersManager : Component
 {
+    public enum PowerID { None = 0, ID1, ID2, ID3, ID4, ID5, ID6, ID7, ID8, ID9, ID10, ID11, ID12, ID13, ID14, ID15, ID16, ID17, ID18, ID19, ID20 }
+
+    /// <summary>One skin power's tuning.</summary>
+    public class Power
+    {
+        public PowerID m_ID;
+        /// <summary>percent added to a reward</summary>
+        public float Value;
+        public int LetterCount;
+        /// <summary>the worst place at which the power still pays</summary>
+        public float PlayerOrder;
+    }
+
+    public bool POWER_ACTIVE;
+    public PowerID currentPowerID;
+    public readonly List<Power> m_Powers = new();
+
+    protected override void Awake() => Main.SkinPowersManager = this;
+
+    public Power? GetPower(PowerID id)
+    {
+        foreach (var p in m_Powers) if (p.m_ID == id) return p;
+        return null;
+    }
+
+    /// <summary>Whether the worn skin's power of that id fires now (the repeat rules come with the skin powers).</summary>
+    public bool CheckAction(PowerID powerID, bool isUpdate, int playerOrder, bool longer, int letterCount, bool correctAnswer) =>
+        POWER_ACTIVE && powerID != PowerID.None && powerID == currentPowerID && GetPower(powerID) is not null;
 }

@@ -24,4 +24,9 @@ public class cCollectableManager : Component
             or cSlowTournamentManager.eLevelType.QuestionPackage or cSlowTournamentManager.eLevelType.RushHour) return false;
         return Main.Config is not null && Main.Config.GetRemoteDataInt("x2_blocks_on") != 0;
     }
+
+    // the booster timers come with the boosters
+    public float GetBoosterTimerPercentage(eCollectableTypes type) => 0f;
+    public void StartBoosterTimer(eCollectableTypes type) { }
+    public void TickBoosterTimers() { }
 }

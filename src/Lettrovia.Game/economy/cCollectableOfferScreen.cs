@@ -5,4 +5,7 @@ namespace Lettrovia.Game;
 /// <summary>Booster offer page.</summary>
 public class cCollectableOfferScreen : Component
 {
+
+    /// <summary>Opens the booster offer before a tournament when one is due; none is until the offers exist.</summary>
+    public bool Show(bool fromTitle) => false;
 }

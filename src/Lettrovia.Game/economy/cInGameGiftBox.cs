@@ -6,4 +6,6 @@ namespace Lettrovia.Game;
 public class cInGameGiftBox : Component
 {
     public void TryActivate() { }
+
+    public void Activate(bool on) { }
 }

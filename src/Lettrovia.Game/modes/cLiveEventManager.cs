@@ -11,4 +11,7 @@ public class cLiveEventManager : Component
     protected override void Awake() => Main.LiveEventManager = this;
 
     public void RefreshUseType() { }
+
+    /// <summary>Starts a live event's level (comes with the live events).</summary>
+    public void OpenLiveEvent(bool fromEntryPage) { }
 }

@@ -11,4 +11,13 @@ public class cRushHourManager : Component
 
     public string GetQuestionBody() => m_CurrentQuestion?.m_QuestionBody ?? "";
     public int GetBlocksForAnswer() => m_BlocksForAnswer;
+
+    /// <summary>Coins for a rush-hour place: 500, 400, 300, 200 for places 1 to 4, 100 otherwise.</summary>
+    public int GetRewardAmount(int place) => place switch { 1 => 500, 2 => 400, 3 => 300, 4 => 200, _ => 100 };
+
+    // the rush-hour rules come with rush hour
+    public void NewAIAnswerTimes() { }
+    public void NextQuestion() { }
+    public void SetTime(float remaining) { }
+    public bool WaitingOnAnswers() => false;
 }

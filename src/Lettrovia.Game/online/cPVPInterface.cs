@@ -9,4 +9,14 @@ public class cPVPInterface : Component
     public int m_PVPQuestionIndex;
 
     public int GetPVPQuestionIndex() => m_PVPQuestionIndex;
+
+    /// <summary>the match's full and remaining question time, in seconds</summary>
+    public float m_MaxTime, m_RemainingTime;
+    /// <summary>user ids of the match's winners</summary>
+    public readonly List<string> m_Winners = new();
+    public bool m_AnyAnswerCorrect;
+
+    public void RefreshRemainingTime() => m_RemainingTime = m_MaxTime;
+    public bool IsAnyAnswerCorrect() => m_AnyAnswerCorrect;
+    public List<string> GetWinners() => m_Winners;
 }

@@ -13,4 +13,16 @@ public class cPVPManager : Component
     protected override void Awake() => Main.PVPManager = this;
 
     public bool IsPVPOn() => Main.Config is not null && Main.Config.GetRemoteDataInt("pvp_on") == 1;
+
+    public enum ePVPMode { NONE = 0, POOL = 1, FRIENDS = 2 }
+
+    /// <summary>the match mode</summary>
+    public ePVPMode PVPMODE = ePVPMode.NONE;
+    /// <summary>the local player's place from the server (1 = first)</summary>
+    public int m_PlayerPosition;
+
+    // the match client comes with online play
+    public void SendReady() { }
+    public void SendResolution(bool death) { }
+    public void UpdatePlayerPositions() { }
 }

@@ -15,6 +15,7 @@ public static class GameStatics
         AppAnalytics.Reset();
         Attribution.Reset();
         QuorinAdsManagement.ResetStatics();
+        Tessaron.InAppReview.Review.ResetStatics();
         cBrovStore.ResetEvents();
         cSaveDataManager.ResetEvents();
         cSaveDataComponent_Player.ResetEvents();

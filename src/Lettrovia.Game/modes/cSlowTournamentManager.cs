@@ -1,5 +1,6 @@
 using Lettrovia.Engine;
 using Lettrovia.Platform;
+using Tessaron.InAppReview;
 
 namespace Lettrovia.Game;
 

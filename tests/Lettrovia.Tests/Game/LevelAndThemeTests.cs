@@ -91,7 +91,9 @@ public class LevelAndThemeTests
         Assert.Contains(Log.Recent(), e => e.Level == LogLevel.Error && e.Message.StartsWith("Tried to find a transition asset for package NONE"));
         lm.SpawnQuestionPackageLevel();
         Assert.Equal(cSlowTournamentManager.eLevelType.QuestionPackage, Main.SlowTournamentManager!.GetLevelType());
-        Assert.Equal(cSlowTournamentManager.eState.RoundStart, Main.SlowTournamentManager.GetState());
+        // the round started: its number advanced and the contestants are on their way to the first question
+        Assert.Equal(1, Main.SlowTournamentManager.Round);
+        Assert.Equal(cSlowTournamentManager.eState.InitialClimb, Main.SlowTournamentManager.GetState());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Lettrovia.Engine;
 using Lettrovia.Platform;
+using Tessaron.InAppReview;
 
 namespace Lettrovia.Game;
 
@@ -200,7 +201,7 @@ public partial class cSlowTournamentManager
     public void RateMePopup()
     {
         if (RemoteOn("review_popup_drd")) Main.UIManager?.ShowPage(cPage.ePage.FAKE_POP_UP_SCREEN);
-        else Review.DisplayState = Review.eDisplayState.Due;
+        else Review.DisplayState = Review.State.Due;
         Main.SaveDataPlayer?.SetShownRateMe();
         Main.SaveDataManager?.SaveGame();
     }

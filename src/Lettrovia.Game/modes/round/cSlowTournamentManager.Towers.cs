@@ -32,7 +32,7 @@ public partial class cSlowTournamentManager : IReceiveInput
             if (tower is not null) SelectTower(tower);
             return;
         }
-        if (go.Layer == BillboardLayer) go.GetComponentInParent<IBillboardSurface>(true)?.Interact();
+        if (go.Layer == BillboardLayer) go.GetComponentInParent<cAnzu3DAd>(true)?.Interact();
     }
 
     public void ProcessTapStay(Vector2 position) { }

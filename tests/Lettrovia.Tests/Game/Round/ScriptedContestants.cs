@@ -15,4 +15,8 @@ public class ScriptedPlayer : cPlayer
 public class ScriptedOpponent : cCharacter
 {
     public override bool IsPlayer() => false;
+    public override void SpawnTowerBlock() { }
+    public override void EvaluateAnswer() { }
+    public override void ClimbTower() { }
+    public override void DisplayCharacterData(CharacterData? data, bool resetPos) { }
 }

@@ -25,9 +25,10 @@ public sealed class ComputerContestantTests : IDisposable
     {
         WordsFixture.Remote("wrong_answer_chance", 0);
         WordsFixture.Remote("wrong_answer_chance_increase", 0);
-        WordsFixture.Remote("ai_difficulty_1_min", 2); WordsFixture.Remote("ai_difficulty_1_max", 4);
-        WordsFixture.Remote("ai_difficulty_4_min", 8); WordsFixture.Remote("ai_difficulty_4_max", 11);
         var ai = Setup();
+        // the slots' default ranges are read from remote keys when the round engine is created
+        f.Round.m_ActualDifficulties[0] = (2, 4);
+        f.Round.m_ActualDifficulties[3] = (8, 11);
         var counts = new Dictionary<(int slot, int len), int>();
         foreach (int slot in new[] { 0, 3 })
         {
@@ -87,7 +88,7 @@ public sealed class ComputerContestantTests : IDisposable
         // a weak contestant whose right answer is longer than the weak maximum answers with the typo
         ai.MakeStupid(true);
         f.Round.m_StupidDifficulty = (2, 6);
-        WordsFixture.Remote("ai_difficulty_1_min", 9); WordsFixture.Remote("ai_difficulty_1_max", 9);
+        f.Round.m_ActualDifficulties[0] = (9, 9);
         ai.SetID(0);
         ai.SetTypingState(cCharacter.eTypingState.Finished);
         Assert.True(ai.IncorrectAnswer);

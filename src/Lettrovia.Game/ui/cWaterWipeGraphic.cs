@@ -6,7 +6,8 @@ namespace Lettrovia.Game;
 /// <summary>
 /// The water of the full-screen wipe: a body of water filled up to <see cref="Level"/> of its rect (0 the
 /// bottom edge, 1 the top edge) under a rolling two-wave surface with a foam line, a darker wave behind
-/// it and bubbles rising through it. The theme's water picture tints it through <see cref="Texture"/>.
+/// it and bubbles rising through it. The theme's water picture tints it through <see cref="Texture"/>
+/// (its middle colour, evenly, so the look does not shift as the water moves).
 /// </summary>
 public class cWaterWipeGraphic : Graphic
 {
@@ -88,7 +89,7 @@ public class cWaterWipeGraphic : Graphic
 
     void Strip(UIMeshBuffer mesh, RectF rect, float baseY, float phase, float height, Color bottom, Color top)
     {
-        float w = rect.Width, h = Math.Max(1f, rect.Height);
+        float w = rect.Width;
         var cb = (Color32)bottom;
         var ct = (Color32)top;
         int first = mesh.VertexCount;
@@ -97,8 +98,8 @@ public class cWaterWipeGraphic : Graphic
             float u = i / (float)Columns;
             float x = rect.X + u * w;
             float y = Math.Max(rect.Y, baseY + Surface(u, phase, height));
-            mesh.AddVertex(new Vector2(x, rect.Y), new Vector2(u, 0f), cb);
-            mesh.AddVertex(new Vector2(x, y), new Vector2(u, (y - rect.Y) / h), ct);
+            mesh.AddVertex(new Vector2(x, rect.Y), new Vector2(u, 0.5f), cb);
+            mesh.AddVertex(new Vector2(x, y), new Vector2(u, 0.5f), ct);
         }
         for (int i = 0; i < Columns; i++)
         {
@@ -110,7 +111,7 @@ public class cWaterWipeGraphic : Graphic
 
     void Foam(UIMeshBuffer mesh, RectF rect, float baseY, Color tint)
     {
-        float w = rect.Width, h = Math.Max(1f, rect.Height);
+        float w = rect.Width;
         var top = (Color32)(m_FoamColour * tint);
         var under = (Color32)(m_FoamColour.WithAlpha(0f) * tint);
         int first = mesh.VertexCount;
@@ -119,9 +120,8 @@ public class cWaterWipeGraphic : Graphic
             float u = i / (float)Columns;
             float x = rect.X + u * w;
             float y = baseY + Surface(u, m_Phase, m_WaveHeight);
-            float v = (y - rect.Y) / h;
-            mesh.AddVertex(new Vector2(x, y - 22f), new Vector2(u, v), under);
-            mesh.AddVertex(new Vector2(x, y), new Vector2(u, v), top);
+            mesh.AddVertex(new Vector2(x, y - 22f), new Vector2(u, 0.5f), under);
+            mesh.AddVertex(new Vector2(x, y), new Vector2(u, 0.5f), top);
         }
         for (int i = 0; i < Columns; i++)
         {

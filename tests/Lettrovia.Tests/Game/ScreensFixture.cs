@@ -1,0 +1,66 @@
+using Lettrovia.Engine;
+using Lettrovia.Game;
+using Lettrovia.Platform;
+using Tessaron.Privacy;
+
+namespace Lettrovia.Tests.Game;
+
+/// <summary>
+/// The real main scene with its authored screens, started directly (no splash or loading scene), stepped
+/// until the title screen has finished coming in. Haptic ticks are counted.
+/// </summary>
+public sealed class ScreensFixture : IDisposable
+{
+    public TestHost Host { get; }
+    public int Ticks { get; private set; }
+
+    /// <param name="beforeStart">runs on the fresh game statics before the scene loads (remote values, for example)</param>
+    public ScreensFixture(Action? beforeStart = null)
+    {
+        GameStatics.Reset();
+        beforeStart?.Invoke();
+        Host = TestHost.Start(() =>
+        {
+            SceneManager.Register(MainScene.Name, scene =>
+            {
+                // the studio bootstrap settles consent before the title starts in the real start-up
+                new GameObject(PrivacyHelper.ChildObjectName).AddComponent<PrivacyHelper>();
+                MainScene.Build(scene);
+            });
+            SceneManager.LoadScene(MainScene.Name);
+        });
+        TremoraProxy.TransientPlayed += (_, _) => Ticks++;
+        if (!Host.StepUntil(() => UI.TryGetPage(cPage.ePage.TITLE_SCREEN) is { } t && t.IsPageActive() && !UI.IsTransitioning(), 10f))
+            throw new InvalidOperationException("the title screen never finished coming in");
+    }
+
+    public cUIManager UI => Main.UIManager ?? throw new InvalidOperationException("no screen registry");
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Steps until no screen animates and no wipe runs.</summary>
+    public void Settle(float maxSeconds = 5f)
+    {
+        if (!Host.StepUntil(() => !UI.IsTransitioning(), maxSeconds)) throw new InvalidOperationException("screens never settled");
+    }
+
+    /// <summary>The first button with the id under the screen, inactive ones included.</summary>
+    public cButton Button(cPage.ePage page, cButton.eButton id)
+    {
+        var p = UI.TryGetPage(page) ?? throw new InvalidOperationException("no screen " + page);
+        foreach (var b in p.GetComponentsInChildren<cButton>(true))
+            if (b.m_Button == id) return b;
+        throw new InvalidOperationException("no button " + id + " on " + page);
+    }
+
+    public static IEnumerable<Marovant.Entry> Events(string name)
+    {
+        foreach (var e in Marovant.Journal) if (e.Name == name) yield return e;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameStatics.Reset();
+    }
+}

@@ -1,0 +1,93 @@
+using Lettrovia.Engine;
+using Lettrovia.Game;
+using Lettrovia.Platform;
+
+namespace Lettrovia.Tests.Game;
+
+public class TitleScreenTests
+{
+    static void OpenNameEntry(ScreensFixture f) => f.Button(cPage.ePage.TITLE_SCREEN, cButton.eButton.NAME_ENTRY).ButtonPressed();
+
+    [Fact]
+    public void TypingANameAndReturnStoresItAndReportsTheChange()
+    {
+        using var f = new ScreensFixture();
+        var title = Main.TitleScreen!;
+        Assert.Equal("YOU", title.m_NameText!.Value);
+        OpenNameEntry(f);
+        Assert.True(title.m_Inputting);
+        Assert.True(f.UI.IsPageActive(cPage.ePage.KEYBOARD_SCREEN));
+
+        f.Host.Type("bob\r");
+        Assert.False(title.m_Inputting);
+        Assert.Equal("BOB", Main.SaveDataPlayer!.m_PlayerSavedName);
+        Assert.Equal("BOB", title.m_NameText.Value);
+        var e = Assert.Single(ScreensFixture.Events("nicknamed_changed"));
+        Assert.True(e.Parameters!.TryGetString("new_name", out var now));
+        Assert.True(e.Parameters.TryGetString("old_name", out var was));
+        Assert.Equal(("BOB", "YOU"), (now, was));
+        Assert.True(f.UI.TryGetPage(cPage.ePage.KEYBOARD_SCREEN)!.IsTransitioningOut());
+    }
+
+    [Fact]
+    public void NameEntryReplacesTheOldNameCapsItsLengthAndBacksOff()
+    {
+        using var f = new ScreensFixture();
+        var title = Main.TitleScreen!;
+        int max = Main.Config!.m_MaximumNameLength;
+        OpenNameEntry(f);
+        f.Host.Type("abcdefghijklmnopqrstuvwxyz");
+        Assert.Equal("ABCDEFGHIJKLMNOPQRSTUVWXYZ"[..max], title.m_EnteredName);
+        f.Host.Type("\b\b");
+        Assert.Equal(max - 2, title.m_EnteredName.Length);
+        f.Host.Type(new string('\b', max + 3));
+        Assert.Equal("", title.m_EnteredName);
+
+        // leaving the title while the name is empty keeps the default name, without an event
+        f.UI.HidePage(cPage.ePage.TITLE_SCREEN);
+        Assert.Equal("YOU", Main.SaveDataPlayer!.m_PlayerSavedName);
+        Assert.Empty(ScreensFixture.Events("nicknamed_changed"));
+
+        // buttons came back after entry ended; a new entry starts from a clean name again
+        f.Settle();
+        f.UI.ShowPage(cPage.ePage.TITLE_SCREEN);
+        f.Settle();
+        OpenNameEntry(f);
+        f.Host.Type("z\r");
+        Assert.Equal("Z", Main.SaveDataPlayer.m_PlayerSavedName);
+    }
+
+    [Fact]
+    public void ButtonsAreHeldWhileTheNameIsTyped()
+    {
+        using var f = new ScreensFixture();
+        var play = f.Button(cPage.ePage.TITLE_SCREEN, cButton.eButton.TITLE_SCREEN_PLAY).m_ButtonComponent!;
+        Assert.True(play.Interactable);
+        OpenNameEntry(f);
+        Assert.False(play.Interactable);
+        f.Host.Type("\r");
+        Assert.True(play.Interactable);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ModeButtonsFollowTheRemoteSwitches(bool switchedOn)
+    {
+        using var f = new ScreensFixture(() =>
+        {
+            if (!switchedOn) return;
+            var remote = RemoteConfig.GetInstance();
+            remote.Set("pvp_on", "1");
+            remote.Set("rush_hour_on_v2", "1");
+            remote.Set("shop_on", "0");
+            remote.Set("admin_mode_on", "1");
+        });
+        var title = Main.TitleScreen!;
+        Assert.Equal(!switchedOn, title.m_ShopButton!.ActiveSelf);
+        Assert.Equal(switchedOn, title.m_PVPButton!.ActiveSelf);
+        Assert.Equal(switchedOn, title.m_RushHourButton!.ActiveSelf);
+        Assert.Equal(switchedOn, title.m_AdminMenuButton!.ActiveSelf);
+        Assert.Equal(0, f.UI.GetPageShownCount(cPage.ePage.MISSED_CALL_SCREEN)); // no source of calls yet
+    }
+}

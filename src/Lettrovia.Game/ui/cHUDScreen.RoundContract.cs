@@ -33,6 +33,8 @@ public partial class cHUDScreen
     public void DisplayRemoveBlocksSelection() { }
     public void DisplayLockAISelection() { }
     public void HideRemoveBlocksCallout() { }
+    /// <summary>The call-out naming an opponent's attack (type: the tower-selection kind).</summary>
+    public void DisplayRemoveBlocksCallout(int type, string name) { }
     public bool DisplayingTypo() => false;
     public void HideAnswerBox() { }
     public void JackpotTriggered() { }

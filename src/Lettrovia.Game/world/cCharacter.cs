@@ -109,4 +109,7 @@ public abstract class cCharacter : Component
     public virtual void SetVisibilityBombRotatingAroundHead(bool visible) { }
     public virtual void ShowNameAndFlag(bool show) { }
     public virtual void VictoryAnim(bool force) { }
+
+    /// <summary>Starts the throw of a bomb at another contestant.</summary>
+    public virtual void InitiateThrowBombAnimToTarget(cCharacter target) { }
 }

@@ -102,6 +102,6 @@ public static class Screen
 
     internal static void Reset()
     {
-        Width = 540; Height = 960; s_Safe = null; Resized = null;
+        Width = 540; Height = 960; Dpi = 96f; s_Safe = null; Resized = null;
     }
 }

@@ -54,6 +54,7 @@ public static class GameLoop
         Input.BeginFrame();
         InputSource?.Poll();
         Input.EndPoll();
+        Input.DispatchFingers();
         var systems = s_Systems;
         for (int i = 0; i < systems.Count; i++) Guard(systems[i], 0);
 

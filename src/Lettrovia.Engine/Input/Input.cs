@@ -13,11 +13,15 @@ public static class Input
     enum EvKind { Down, Up, Move }
     readonly record struct PointerEvent(EvKind Kind, Vector2 Position, int Button);
     readonly record struct KeyEvent(KeyCode Key, bool Down);
+    readonly record struct FingerEvent(EvKind Kind, Finger Finger);
 
     static readonly object s_Lock = new();
     static readonly List<PointerEvent> s_PointerQueue = new();
     static readonly List<KeyEvent> s_KeyQueue = new();
     static readonly List<char> s_CharQueue = new();
+    static readonly List<FingerEvent> s_FingerQueue = new();
+    // this frame's finger events, in the order they happened (the mouse's finger 0 first)
+    static readonly List<FingerEvent> s_FingerFrame = new();
     static float s_ScrollQueued;
 
     static readonly bool[] s_ButtonHeld = new bool[3], s_ButtonDown = new bool[3], s_ButtonUp = new bool[3];
@@ -57,7 +61,18 @@ public static class Input
     public static string InputString => Enabled ? s_InputString : "";
     public static ReadOnlySpan<char> InputChars => Enabled ? s_Chars.AsSpan(0, s_CharCount) : ReadOnlySpan<char>.Empty;
 
+    /// <summary>
+    /// Finger-level touch: every finger is reported on its own, all of a frame's events in order, before
+    /// any component's per-frame step. Handlers run on the main thread during the frame's input phase.
+    /// </summary>
+    public static event Action<Finger>? FingerDown, FingerMove, FingerUp;
+
     // ---- feeding (any thread) -------------------------------------------------------
+
+    /// <summary>A further finger (index 1 and up; finger 0 is the mouse) touches, moves or lifts.</summary>
+    public static void FeedFingerDown(int index, Vector2 position) { lock (s_Lock) s_FingerQueue.Add(new(EvKind.Down, new Finger(index, position))); }
+    public static void FeedFingerMove(int index, Vector2 position) { lock (s_Lock) s_FingerQueue.Add(new(EvKind.Move, new Finger(index, position))); }
+    public static void FeedFingerUp(int index, Vector2 position) { lock (s_Lock) s_FingerQueue.Add(new(EvKind.Up, new Finger(index, position))); }
 
     public static void FeedPointerDown(Vector2 position, int button = 0) { lock (s_Lock) s_PointerQueue.Add(new(EvKind.Down, position, button)); }
     public static void FeedPointerUp(Vector2 position, int button = 0) { lock (s_Lock) s_PointerQueue.Add(new(EvKind.Up, position, button)); }
@@ -68,7 +83,7 @@ public static class Input
     public static void FeedScroll(float delta) { lock (s_Lock) s_ScrollQueued += delta; }
 
     /// <summary>Pending events not yet taken by a frame (the test host waits for them to drain).</summary>
-    public static int PendingEvents { get { lock (s_Lock) return s_PointerQueue.Count + s_KeyQueue.Count + s_CharQueue.Count; } }
+    public static int PendingEvents { get { lock (s_Lock) return s_PointerQueue.Count + s_KeyQueue.Count + s_CharQueue.Count + s_FingerQueue.Count; } }
 
     // ---- frame ---------------------------------------------------------------------
 
@@ -121,6 +136,14 @@ public static class Input
 
             MouseScrollDelta = s_ScrollQueued;
             s_ScrollQueued = 0;
+
+            s_FingerFrame.Clear();
+            var mouse = s_MousePosition;
+            if (s_ButtonDown[0]) s_FingerFrame.Add(new(EvKind.Down, new Finger(0, mouse)));
+            else if (s_ButtonHeld[0] && mouse != s_LastMousePosition) s_FingerFrame.Add(new(EvKind.Move, new Finger(0, mouse)));
+            if (s_ButtonUp[0]) s_FingerFrame.Add(new(EvKind.Up, new Finger(0, mouse)));
+            s_FingerFrame.AddRange(s_FingerQueue);
+            s_FingerQueue.Clear();
         }
 
         // finger 0 follows the left button
@@ -139,9 +162,25 @@ public static class Input
         }
     }
 
+    /// <summary>Raises this frame's finger events (after <see cref="EndPoll"/>, before the frame's steps).</summary>
+    internal static void DispatchFingers()
+    {
+        if (!Enabled) return;
+        for (int i = 0; i < s_FingerFrame.Count; i++)
+        {
+            var e = s_FingerFrame[i];
+            var handler = e.Kind switch { EvKind.Down => FingerDown, EvKind.Move => FingerMove, _ => FingerUp };
+            if (handler is null) continue;
+            try { handler(e.Finger); }
+            catch (Exception ex) { Log.Exception(ex, "Input"); }
+        }
+    }
+
     internal static void Reset()
     {
-        lock (s_Lock) { s_PointerQueue.Clear(); s_KeyQueue.Clear(); s_CharQueue.Clear(); s_ScrollQueued = 0; }
+        lock (s_Lock) { s_PointerQueue.Clear(); s_KeyQueue.Clear(); s_CharQueue.Clear(); s_FingerQueue.Clear(); s_ScrollQueued = 0; }
+        s_FingerFrame.Clear();
+        FingerDown = null; FingerMove = null; FingerUp = null;
         Array.Clear(s_ButtonHeld); Array.Clear(s_ButtonDown); Array.Clear(s_ButtonUp);
         s_Held.Clear(); s_Down.Clear(); s_Up.Clear();
         s_CharCount = 0; s_InputString = "";

@@ -51,6 +51,74 @@ public static class EventSystem
         return null;
     }
 
+    /// <summary>
+    /// Every raycast-target graphic under a point, front to back, into <paramref name="results"/> (cleared
+    /// first). With <paramref name="root"/> only that root canvas and the canvases nested in it are cast.
+    /// </summary>
+    public static void RaycastAll(Vector2 screenPosition, List<Graphic> results, Canvas? root = null)
+    {
+        results.Clear();
+        var canvases = UISystem.SortedCanvases();
+        var onlyRoot = root?.RootCanvas;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (canvas.TargetTexture is not null || !GroupsAboveLetThrough(canvas)) continue;
+            var rootCanvas = canvas.RootCanvas;
+            if (onlyRoot is not null && !ReferenceEquals(rootCanvas, onlyRoot)) continue;
+            float s = rootCanvas.ScaleFactor;
+            var rootRect = ((RectTransform)rootCanvas.Transform).Rect;
+            var local = new Vector3(rootRect.X + screenPosition.X / s, rootRect.Y + screenPosition.Y / s, 0f);
+            var world = Vector3.Transform(local, rootCanvas.Transform.LocalToWorldMatrix);
+            CollectNode(canvas.Transform, world, canvas, results);
+        }
+    }
+
+    static void CollectNode(Transform t, Vector3 world, Canvas drawing, List<Graphic> results)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf) return;
+        Graphic? graphic = null;
+        RectMask2D? mask = null;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (c is Canvas cv && !ReferenceEquals(cv, drawing))
+            {
+                if (!cv.Enabled || cv.OverrideSorting) return;
+                continue;
+            }
+            if (!c.Enabled) continue;
+            switch (c)
+            {
+                case CanvasGroup g when !g.BlocksRaycasts: return;
+                case RectMask2D m: mask = m; break;
+                case Graphic gr when graphic is null: graphic = gr; break;
+            }
+        }
+
+        bool haveLocal = false;
+        Vector2 local = default;
+        if (mask is not null && t is RectTransform mrt)
+        {
+            local = Local(t, world); haveLocal = true;
+            var r = mrt.Rect;
+            var p = mask.Padding;
+            if (!RectF.MinMax(r.XMin + p.X, r.YMin + p.Y, r.XMax - p.Z, r.YMax - p.W).Contains(local)) return;
+        }
+
+        var children = t.m_Children;
+        for (int i = children.Count - 1; i >= 0; i--) CollectNode(children[i], world, drawing, results);
+
+        if (graphic is not null && graphic.RaycastTarget)
+        {
+            if (!haveLocal) local = Local(t, world);
+            if (graphic.IsRaycastLocationValid(local)) results.Add(graphic);
+        }
+    }
+
     static bool GroupsAboveLetThrough(Canvas c)
     {
         for (var t = c.Transform.Parent; t is not null; t = t.Parent)

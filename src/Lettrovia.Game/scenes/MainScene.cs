@@ -60,7 +60,6 @@ public static class MainScene
         managers.AddComponent<cTypoManager>();
         managers.AddComponent<cRemoveBlocksManager>();
         managers.AddComponent<cCharacterManager>();
-        managers.AddComponent<cKeyboard>();
         managers.AddComponent<cTimerManager>();
         managers.AddComponent<cTimeManager>();
         managers.AddComponent<cPoolManager>();

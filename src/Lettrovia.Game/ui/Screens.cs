@@ -59,6 +59,7 @@ public static class Screens
         cPage.ePage.ALLOW_NOTIFICATIONS_SCREEN => PopupLayouts.AllowNotifications(parent),
         cPage.ePage.NO_ADVERTS_SCREEN => PopupLayouts.NoAdverts(parent),
         cPage.ePage.MISSED_CALL_SCREEN => PopupLayouts.MissedCall(parent),
+        cPage.ePage.KEYBOARD_SCREEN => KeyboardLayout.Build(parent),
         _ => TemplateScreens.Build(id, parent),
     };
 

@@ -7,7 +7,7 @@ namespace Lettrovia.Game;
 /// <summary>
 /// Plain screens for the ids whose features come with later parts of the game: a titled translucent
 /// panel with a close button (a sheet for menus, a card for pop-ups), and the few special shapes that
-/// must not cover the title: invisible overlays, the currency bars, the keyboard strip, the tournament
+/// must not cover the title: invisible overlays, the currency bars, the tournament
 /// loading page and the full-screen fade of the app's timed transition.
 /// </summary>
 public static class TemplateScreens
@@ -88,7 +88,6 @@ public static class TemplateScreens
         {
             case cPage.ePage.CURRENCY_BAR_SCREEN: return Bar(id, parent, cPlaceholderBar.eAmount.Coins, UIBuild.Sunny, -1f);
             case cPage.ePage.RUBY_BAR_SCREEN: return Bar(id, parent, cPlaceholderBar.eAmount.Rubies, UIBuild.Berry, 1f);
-            case cPage.ePage.KEYBOARD_SCREEN: return Keyboard(parent);
             case cPage.ePage.FAKE_LOAD_SCREEN: return Loading(parent);
             case cPage.ePage.TRANSITION_SCREEN:
             case cPage.ePage.GENERIC_TRANSITION_SCREEN:
@@ -197,15 +196,6 @@ public static class TemplateScreens
         var bar = kit.Root.AddComponent<cPlaceholderBar>();
         bar.m_Amount = amount;
         bar.m_Text = text;
-        return kit.Finish();
-    }
-
-    static GameObject Keyboard(Transform? parent)
-    {
-        var kit = ScreenKit.Begin(cPage.ePage.KEYBOARD_SCREEN, parent, PageAnimations.Sheet);
-        var panel = UIBuild.Panel("Panel", kit.Page, new Color(0.07f, 0.2f, 0.42f, 0.9f), new Vector2(0f, 0f), new Vector2(1f, 0.16f), Vector2.Zero, new Vector2(-40f, -20f), 56f);
-        UIBuild.Lift(panel, 12f);
-        UIBuild.Label("Hint", panel.Transform, "Type your name, then press Enter", 48, UIBuild.Cream, Vector2.Zero, Vector2.One);
         return kit.Finish();
     }
 

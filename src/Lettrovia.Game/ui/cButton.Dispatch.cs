@@ -145,7 +145,7 @@ public partial class cButton
 
             // title screen and navigation
             case eButton.TITLE_SCREEN_PLAY:
-                SetCameraState("LoadingScreen");
+                LoadingCamera();
                 if (Main.PVPManager is not null && Main.PVPManager.IsPVPOn()) cMissingFeature.Report("Online match client");
                 Hide(cPage.ePage.TITLE_SCREEN);
                 Show(cPage.ePage.FAKE_LOAD_SCREEN);
@@ -347,14 +347,8 @@ public partial class cButton
         if (Main.SettingsScreen is not null) cMissingFeature.Report("Settings screen refresh");
     }
 
-    /// <summary>Camera states are named in scene data; a state the camera does not know is skipped.</summary>
-    public static void SetCameraState(string state)
-    {
-        var cam = Main.CameraManager;
-        if (cam is null) return;
-        if (Enum.TryParse<cCameraManager.eCameraState>(state, false, out var s)) cam.SetState(s);
-        else cMissingFeature.Report("Camera state " + state);
-    }
+    /// <summary>The camera's move to the loading view of a tournament start.</summary>
+    public static void LoadingCamera() => Main.CameraManager?.SetCameraState(cCameraManager.eCameraState.LoadingScreen, false);
 
     /// <summary>Leaving the chest screen after a tournament: a bonus level, or the water wipe into the next run.</summary>
     static void ChestsClose()

@@ -127,7 +127,7 @@ public class cMissedCallScreen : Component, IAwake, IPageTransition
     {
         m_bJoined = true;
         SetSpeed(0.5f);
-        cButton.SetCameraState("LoadingScreen");
+        cButton.LoadingCamera();
         Main.UIManager?.HidePage(cPage.ePage.MISSED_CALL_SCREEN);
         Main.UIManager?.HidePage(cPage.ePage.TITLE_SCREEN);
         Main.UIManager?.ShowPage(cPage.ePage.FAKE_LOAD_SCREEN);

@@ -166,7 +166,9 @@ public class cTitleScreen : Component, IAwake, IPageTransition
     /// <summary>The pop-up chain: the first offer that shows ends it.</summary>
     bool OfferPopup()
     {
-        // the earlier offers belong to the online, store and event features; the missed call is ours
+        // the online invite and offer, the free gift, the VIP rewards, the raffle and the question of the
+        // day come first once their features exist
+        if (Main.CollectableOfferScreen is not null && Main.CollectableOfferScreen.Show(true)) return true;
         return Main.MissedCallScreen is not null && Main.MissedCallScreen.Show();
     }
 
@@ -181,7 +183,7 @@ public class cTitleScreen : Component, IAwake, IPageTransition
     public void TryJoinTournamentFromPushNotification()
     {
         if (!m_bJoinTournamentFromPushNotification) return;
-        cButton.SetCameraState("LoadingScreen");
+        cButton.LoadingCamera();
         Main.UIManager?.HidePage(cPage.ePage.TITLE_SCREEN);
         Main.UIManager?.ShowPage(cPage.ePage.FAKE_LOAD_SCREEN);
     }

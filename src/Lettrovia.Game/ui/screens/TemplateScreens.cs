@@ -45,12 +45,6 @@ public static class TemplateScreens
         [cPage.ePage.DEBUG_USER_HISTORY_SCREEN] = cButton.eButton.SHOW_DEBUG_HISTORY,
     };
 
-    /// <summary>Screens the title opens whose close has no dispatcher id: closing them brings the title back.</summary>
-    static readonly HashSet<cPage.ePage> s_BackToTitle = new()
-    {
-        cPage.ePage.V_I_P_SUBSCRIPTION_SCREEN, cPage.ePage.RUSH_HOUR_INFO_SCREEN, cPage.ePage.SOCKET_CONNECTION_SCREEN,
-    };
-
     static readonly Dictionary<cPage.ePage, string> s_Titles = new()
     {
         [cPage.ePage.SELECTION_SCREEN] = "Shop",
@@ -77,6 +71,8 @@ public static class TemplateScreens
         cPage.ePage.NOT_USED, cPage.ePage.FLYUP_SCREEN, cPage.ePage.IPHONEX_MASK_SCREEN, cPage.ePage.HUD_SCREEN,
         cPage.ePage.GUESS_POPULAR_HUD_SCREEN, cPage.ePage.GENERIC_HUD_BOTTOM_LEFT_SCREEN, cPage.ePage.GENERIC_CURRENCY_SCREEN,
     };
+
+    static readonly Color StandInPanel = new(0.09f, 0.23f, 0.46f, 0.86f);
 
     static readonly string[] s_PopupWords = { "POP_UP", "POPUP", "RATE_ME", "PRIVACY", "IN_PROGRESS", "VIDEO_LOADING", "DISABLE_ADS", "GIFT", "NO_INTERNET", "SOCKET", "LEAVE_PVP", "REJOIN", "OFFER", "REWARD", "ALLOW" };
 
@@ -145,14 +141,13 @@ public static class TemplateScreens
         }
         var stand = root.AddComponent<cPlaceholderScreen>();
         stand.m_Page = id;
-        stand.m_bReturnToTitle = s_BackToTitle.Contains(id);
         close.OnClick.AddListener(stand.Close);
         close.GameObject.AddComponent<cBackKeyButton>().m_Button = close;
     }
 
     static void ComingSoon(Transform panel)
     {
-        var note = UIBuild.Label("ComingSoon", panel, "Coming soon", 46, UIBuild.Ink.WithAlpha(0.55f), Vector2.Zero, Vector2.One);
+        var note = UIBuild.Label("ComingSoon", panel, "Coming soon", 50, UIBuild.Cream.WithAlpha(0.75f), Vector2.Zero, Vector2.One);
         note.RectTransform.OffsetMin = new Vector2(60f, 60f);
         note.RectTransform.OffsetMax = new Vector2(-60f, -200f);
     }
@@ -161,7 +156,7 @@ public static class TemplateScreens
     {
         var kit = ScreenKit.Begin(id, parent, PageAnimations.Sheet);
         kit.Backdrop();
-        var panel = kit.Panel(new Vector2(0f, 0f), new Vector2(1f, 0.86f), new Vector2(-80f, -60f), new Color(1f, 0.98f, 0.94f, 0.9f));
+        var panel = kit.Panel(new Vector2(0f, 0f), new Vector2(1f, 0.86f), new Vector2(-80f, -60f), StandInPanel);
         ScreenKit.Heading(panel.Transform, TitleOf(id), RibbonOf(id));
         ComingSoon(panel.Transform);
         AddClose(id, panel.Transform, kit.Root);
@@ -172,7 +167,7 @@ public static class TemplateScreens
     {
         var kit = ScreenKit.Begin(id, parent, PageAnimations.Popup);
         kit.Backdrop();
-        var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(900f, 700f), new Color(1f, 0.98f, 0.94f, 0.92f));
+        var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(900f, 700f), StandInPanel);
         ScreenKit.Heading(panel.Transform, TitleOf(id), RibbonOf(id));
         ComingSoon(panel.Transform);
         AddClose(id, panel.Transform, kit.Root);

@@ -292,6 +292,8 @@ public class cPage : Component
 
     void FinishOut()
     {
+        // the timed transition's block must not outlive it when nothing else is shown after it
+        if (m_Page == ePage.TRANSITION_SCREEN) Main.InputManager?.SetInputBlockerActive(cInputManager.GameEventSystem, false);
         (m_GameManager ?? Main.GameManager)?.PageTransitionOutEnded(m_Page);
         for (int i = 0; i < m_PageTransitions.Count; i++) Safe(m_PageTransitions[i], 3);
         m_bIsTransitioningOUT = false;

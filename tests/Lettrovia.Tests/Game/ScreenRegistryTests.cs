@@ -30,6 +30,16 @@ public class ScreenRegistryTests
     }
 
     [Fact]
+    public void AnIdleTitleAllocatesNothingPerFrame()
+    {
+        using var f = new ScreensFixture();
+        f.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void AnUnregisteredIdIsLoggedOnShowAndIgnoredElsewhere()
     {
         using var f = new CoreFixture(root => root.GetComponent<cUIManager>()!.m_PageDrawOrder.RemoveAll(r => r.m_Type == cPage.ePage.RAFFLE_SCREEN));
@@ -103,6 +113,13 @@ public class ScreenRegistryTests
 
         f.UI.ShowPage(cPage.ePage.CREDITS_SCREEN);
         Assert.False(input.IsInputBlockerActive(cInputManager.GameEventSystem));
+        Assert.True(EventSystem.Enabled);
+
+        // and once the transition has gone, even when no screen follows it
+        f.UI.ShowPage(cPage.ePage.TRANSITION_SCREEN);
+        f.Settle();
+        f.UI.HidePage(cPage.ePage.TRANSITION_SCREEN);
+        f.Settle();
         Assert.True(EventSystem.Enabled);
     }
 

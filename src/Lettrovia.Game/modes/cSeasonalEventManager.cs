@@ -23,5 +23,7 @@ public class cSeasonalEventManager : Component
 
     public void LoadCurrentReward() { }
 
+    public string GetSeasonalEventTournamentText() => m_CurrentEvent == eSeasonalEventType.HALLOWEEN ? "Spooky Season" : "";
+
     public void RefreshCurrentEvent() { }
 }

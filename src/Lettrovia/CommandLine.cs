@@ -19,6 +19,7 @@ public sealed class CommandLine
         "  --data-dir DIR       folder for save files and preferences (default: the user's data folder)\n" +
         "  --seed N             seed of the random generator, so a run repeats\n" +
         "  --autoplay           a computer plays the player's seat\n" +
+        "  --scene NAME         open one scene of the game by name (for example HudTest)\n" +
         "  --check-screenshot FILE  exit 0 if the PNG shows a picture, 1 if it is missing or nearly one colour\n" +
         "  --help               show this text";
 
@@ -56,6 +57,10 @@ public sealed class CommandLine
                 case "--screenshot":
                     if (!TakeValue(args, ref i, name, inline, out var shot, out error)) return false;
                     o.Screenshot = shot;
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, name, inline, out var sceneName, out error)) return false;
+                    o.Scene = sceneName;
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, name, inline, out var dir, out error)) return false;

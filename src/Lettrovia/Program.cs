@@ -67,6 +67,11 @@ public static class Program
     /// <summary>What every run starts with: the scenes are registered and the first one is loaded.</summary>
     static void Boot()
     {
+        if (!string.IsNullOrEmpty(HostOptions.Current?.Scene))
+        {
+            LettroviaGame.BootScene(HostOptions.Current.Scene);
+            return;
+        }
         LettroviaGame.Boot();
     }
 }

@@ -14,6 +14,8 @@ public sealed class HostOptions
     public string? DataDir { get; set; }
     public int? Seed { get; set; }
     public bool Autoplay { get; set; }
+    /// <summary>Open this registered scene instead of the game's first one.</summary>
+    public string? Scene { get; set; }
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
     public string Title { get; set; } = "Lettrovia";

@@ -17,6 +17,18 @@ public static class LettroviaGame
         SceneManager.Register(Loading, LoadingScene.Build);
         SceneManager.Register(MainScene.Name, MainScene.Build);
         SceneManager.SetBuildOrder(PublisherLoader, Splash, Loading, MainScene.Name);
+        HudTestScene.Register();
+    }
+
+    /// <summary>Starts one scene by name (the executable's --scene); an unknown name is logged and the game starts as usual.</summary>
+    public static void BootScene(string name)
+    {
+        GameStatics.Reset();
+        Lettrovia.Platform.RemoteConfig.GetInstance().Reload();
+        RegisterScenes();
+        if (SceneManager.IsRegistered(name)) { SceneManager.LoadScene(name); return; }
+        Log.Error("Boot", "There is no scene called \"" + name + "\"");
+        SceneManager.LoadScene(0);
     }
 
     public static void Boot()

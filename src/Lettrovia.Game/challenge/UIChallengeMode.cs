@@ -20,4 +20,7 @@ public class UIChallengeMode : Component
     {
         yield return new WaitForSeconds(0.2f);
     }
+
+    /// <summary>The typed answer of challenge mode's screen (its answer box comes with challenge mode).</summary>
+    public string GetPlayerInputBoxText() => "";
 }

@@ -23,4 +23,9 @@ public class cChallengeModeManager : Component
     public void NextLevelForCM() => LevelForCM++;
     // the challenge question list comes with challenge mode
     public void GenerateChallangeModeQuestions() { }
+
+    /// <summary>Raised for challenge mode's screen when its hint is reset.</summary>
+    public event Action? ResetHintRequested;
+
+    public void UpdateResetHint() => ResetHintRequested?.Invoke();
 }

@@ -16,9 +16,16 @@ public class cSkinPowersManager : Component
         public int LetterCount;
         /// <summary>the worst place at which the power still pays</summary>
         public float PlayerOrder;
+        /// <summary>the uses the power allows</summary>
+        public int repeatCount = 1;
+        public string Description = "";
     }
 
+    /// <summary>The worn skin's power fired.</summary>
+    public event Action? onPowerTrigger;
     public bool POWER_ACTIVE;
+    /// <summary>times the power has fired</summary>
+    public int repeatCount;
     public PowerID currentPowerID;
     public readonly List<Power> m_Powers = new();
 
@@ -33,4 +40,11 @@ public class cSkinPowersManager : Component
     /// <summary>Whether the worn skin's power of that id fires now (the repeat rules come with the skin powers).</summary>
     public bool CheckAction(PowerID powerID, bool isUpdate, int playerOrder, bool longer, int letterCount, bool correctAnswer) =>
         POWER_ACTIVE && powerID != PowerID.None && powerID == currentPowerID && GetPower(powerID) is not null;
+
+    /// <summary>A power is active and the worn skin has one of that id.</summary>
+    public bool CheckPower(PowerID id) => POWER_ACTIVE && id != PowerID.None && GetPower(id) is not null;
+
+    public string GetPowerInfo(PowerID id) => GetPower(id)?.Description ?? "";
+
+    protected void RaisePowerTrigger() => onPowerTrigger?.Invoke();
 }

@@ -29,4 +29,18 @@ public class cCollectableManager : Component
     public float GetBoosterTimerPercentage(eCollectableTypes type) => 0f;
     public void StartBoosterTimer(eCollectableTypes type) { }
     public void TickBoosterTimers() { }
+
+    /// <summary>Boosters are on at all (remote "collectable_items_on").</summary>
+    public bool AreCollectablesOn() => Main.Config is not null && Main.Config.GetRemoteDataInt("collectable_items_on") != 0;
+
+    /// <summary>The keyboard lock needs its booster window, which comes with the boosters: until then it is never offered.</summary>
+    public bool IsLockAIAvailable(bool justMode) => false;
+
+    /// <summary>Bombs exist in Standard levels once the tournament count reaches remote "bomb_start_level".</summary>
+    public bool IsBombAvailable(bool justMode)
+    {
+        var stm = Main.SlowTournamentManager;
+        return stm is not null && stm.GetLevelType() == cSlowTournamentManager.eLevelType.Standard
+            && Main.Config is not null && stm.m_Tournament >= Main.Config.GetRemoteDataInt("bomb_start_level");
+    }
 }

@@ -13,4 +13,16 @@ public class cDailyPlayManager : Component
     public void IncrementDailyPlayAnswer() { }
     public bool IsDailyPlayCompleted() => false;
     public void DailyPlayCompleted() { }
+
+    /// <summary>which of the day's answers the hint shows</summary>
+    public int m_DailyPlayIndexAnswer;
+
+    /// <summary>The day's answer that the hint widget shows partly hidden.</summary>
+    public string GetHintedAnswer()
+    {
+        var q = m_CurrentQuestion;
+        if (q is null || q.m_Answers.Count == 0) return "";
+        int i = m_DailyPlayIndexAnswer % q.m_Answers.Count;
+        return q.m_Answers[i < 0 ? i + q.m_Answers.Count : i];
+    }
 }

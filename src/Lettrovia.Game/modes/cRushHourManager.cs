@@ -20,4 +20,14 @@ public class cRushHourManager : Component
     public void NextQuestion() { }
     public void SetTime(float remaining) { }
     public bool WaitingOnAnswers() => false;
+
+    /// <summary>The first answer of the current rush-hour question.</summary>
+    public string GetAnswer()
+    {
+        var q = m_CurrentQuestion;
+        return q is not null && q.m_Answers.Count > 0 ? q.m_Answers[0] : "";
+    }
+
+    /// <summary>The answer with every letter hidden (the later hint tiers come with rush hour).</summary>
+    public string GetObfuscatedAnswer() => new('_', GetAnswer().Length);
 }

@@ -39,4 +39,32 @@ public class cGuessPopularManager : Component
     public void SetTime(float remaining) { }
     public void NextQuestion() { }
     public void AlternateModeOver() { }
+
+    /// <summary>
+    /// A guess-popular hint. Original design: the answer of rank = cancellations (back to the top after
+    /// six). Otherwise the most popular answer the player has not found yet, moving on with each cancellation.
+    /// </summary>
+    public string GetHint(int tier, out string fullWord, int cancellations)
+    {
+        fullWord = "";
+        var answers = m_CurrentQuestion?.m_Answers;
+        if (answers is null || answers.Count == 0) return "";
+        bool original = Main.SlowTournamentManager?.GuessPopularOriginal() ?? true;
+        if (original)
+        {
+            int k = cancellations >= 6 ? 0 : Math.Max(0, cancellations);
+            fullWord = answers[Math.Min(k, answers.Count - 1)];
+            return cQuestionManager.TurnWordIntoHint(tier, fullWord, k, false);
+        }
+        int open = 0;
+        for (int i = 0; i < answers.Count; i++) if (!m_PlayerSuccess.Contains(i)) open++;
+        if (open == 0) return "";
+        int pick = Math.Max(0, cancellations) % open;
+        for (int i = 0; i < answers.Count; i++)
+        {
+            if (m_PlayerSuccess.Contains(i)) continue;
+            if (pick-- == 0) { fullWord = answers[i]; break; }
+        }
+        return cQuestionManager.TurnWordIntoHint(tier, fullWord, cancellations, false);
+    }
 }

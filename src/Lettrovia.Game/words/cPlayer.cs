@@ -56,4 +56,25 @@ public class cPlayer : cCharacter
     public virtual void CalculateDistanceAboveWater() { }
     public virtual void Revive() { }
     public virtual void DebugKillPlayer() { }
+
+    /// <summary>the hint's whole word, its shown form and the letters the player still has to type</summary>
+    public string m_HintFullWord = "", m_HintObfuscatedWord = "", m_DesiredHintWord = "";
+
+    /// <summary>Keeps both hint words; the letters to type are those of the full word where the shown form has a gap.</summary>
+    public void SetDesiredHintWord(string fullWord, string obfuscatedWord)
+    {
+        ClearInputWord();
+        m_HintFullWord = fullWord ?? "";
+        m_HintObfuscatedWord = obfuscatedWord ?? "";
+        var sb = new System.Text.StringBuilder(m_HintFullWord.Length);
+        for (int i = 0; i < m_HintObfuscatedWord.Length && i < m_HintFullWord.Length; i++)
+            if (m_HintObfuscatedWord[i] == '_') sb.Append(m_HintFullWord[i]);
+        m_DesiredHintWord = sb.ToString();
+    }
+
+    /// <summary>The cancel-hint button: back to free typing.</summary>
+    public void CancelHintPressed() => SetQuestionState(eQuestionState.FreeTyping);
+
+    /// <summary>A silent typo correction: the answer counts as right (the typed input itself comes with typing).</summary>
+    public void AlternateFixTypoAnswer(string corrected) => m_CorrectAnswer = true;
 }

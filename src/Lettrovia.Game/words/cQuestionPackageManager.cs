@@ -35,4 +35,26 @@ public class cQuestionPackageManager : Component
     // the package timer comes with question packages
     public void SetTime(float remaining) { }
     public void OutOfTime() { }
+
+    /// <summary>the package's hint words and long-hint words still to give this round</summary>
+    public readonly List<string> m_AvailableHintWords = new(), m_AvailableLongHintWords = new();
+
+    public bool AvailableStandardHint() => m_AvailableHintWords.Count > 0;
+    public bool AvailableLongHint() => m_AvailableLongHintWords.Count > 0;
+
+    /// <summary>A package hint: hint word (cancellations modulo their count), masked for the tier.</summary>
+    public string GetHint(int tier, out string fullWord, int cancellations)
+    {
+        fullWord = Pick(m_AvailableHintWords, cancellations);
+        return cQuestionManager.TurnWordIntoHint(tier, fullWord, cancellations, false);
+    }
+
+    public string GetLongHint(out string fullWord, int cancellations)
+    {
+        fullWord = Pick(m_AvailableLongHintWords, cancellations);
+        return cQuestionManager.TurnWordIntoHint(0, fullWord, cancellations, true);
+    }
+
+    static string Pick(List<string> words, int cancellations) =>
+        words.Count == 0 ? "" : words[((cancellations % words.Count) + words.Count) % words.Count];
 }

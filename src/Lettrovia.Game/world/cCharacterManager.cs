@@ -147,4 +147,13 @@ public class cCharacterManager : Component
     public void TriggerEnemyX2Blocks() { }
     public cCharacter? TriggerEnemyLockPlayer() => null;
     public cCharacter? TriggerEnemyBombPlayer() => null;
+
+    /// <summary>The contestant is still in the enemy list.</summary>
+    public bool IsEnemyAlive(cCharacter c) => m_RegisteredEnemies.Contains(c);
+
+    /// <summary>Rush hour's climb: every contestant still in the level starts spawning its pending blocks.</summary>
+    public void QueuedClimb()
+    {
+        for (int i = 0; i < m_AliveCharacters.Count; i++) m_AliveCharacters[i].BeginClimb();
+    }
 }

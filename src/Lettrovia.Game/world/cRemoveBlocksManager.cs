@@ -31,4 +31,13 @@ public class cRemoveBlocksManager : Component
         if (playerAlive) Main.CharacterManager?.SetCharacterTypingState(cCharacter.eTypingState.Typing);
         Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.WaitingOnAnswer);
     }
+
+    /// <summary>The attack's word in the ambush call-out.</summary>
+    public static string GetTypeName(eRemoveBlocksType type) => type switch
+    {
+        eRemoveBlocksType.SHIP => "PIRATE",
+        eRemoveBlocksType.BOATS => "BOAT",
+        eRemoveBlocksType.BOMB => "BOMB",
+        _ => ""
+    };
 }

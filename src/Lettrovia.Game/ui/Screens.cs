@@ -54,6 +54,7 @@ public static class Screens
     static GameObject BuildScreen(cPage.ePage id, Transform? parent) => id switch
     {
         cPage.ePage.TITLE_SCREEN => TitleScreenLayout.Build(parent),
+        cPage.ePage.HUD_SCREEN => cHUDLayout.Build(parent),
         cPage.ePage.WATER_TRANSITION_SCREEN => WaterTransitionLayout.Build(parent),
         cPage.ePage.INFO_POPUP_SCREEN => PopupLayouts.InfoPopup(parent),
         cPage.ePage.ALLOW_NOTIFICATIONS_SCREEN => PopupLayouts.AllowNotifications(parent),

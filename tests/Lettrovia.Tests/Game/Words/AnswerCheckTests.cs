@@ -124,7 +124,9 @@ public sealed class AnswerCheckTests : IDisposable
         Assert.Equal(accepted, ok);
         Assert.Equal(accepted ? "GIRAFFE" : "GIRAFE", word);
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, m_Player.m_ImmuneFadeLetters);
-        Assert.Equal(("NAME AN ANIMAL", "GIRAFE", "GIRAFFE"), f.Hud.m_LastTypo);
+        // the HUD took the call-out: mode 3 corrects the player's word, mode 2 offers the correction
+        if (accepted) Assert.Equal("GIRAFFE", f.Hud.m_PlayerWord);
+        else Assert.Equal(cSlowTournamentManager.eState.CorrectTypoOffer, f.Round.GetState());
         var e = Assert.Single(Marovant.Journal, j => j.Name == "typo");
         Assert.True(e.Parameters!.TryGetString("corrected", out var corrected) && corrected == "GIRAFFE");
     }

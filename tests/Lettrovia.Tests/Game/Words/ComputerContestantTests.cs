@@ -127,7 +127,7 @@ public sealed class ComputerContestantTests : IDisposable
         for (int i = 0; i < 200 && ai.ClimbingTower; i++) GameLoop.RunFrame(0.02);
         Assert.Equal("NOILNOIL", new string(ai.Tower!.m_Letters.ToArray()));
         Assert.Equal(cSlowTournamentManager.eState.WaterRisingDelay, f.Round.GetState());
-        Assert.Equal(1, f.Hud.m_EnemyLetters);
+        Assert.Equal("1", f.Hud.m_EnemyLetters!.Value);
 
         // a wrong answer climbs nothing
         ai.m_bSpawnX2Blocks = false;

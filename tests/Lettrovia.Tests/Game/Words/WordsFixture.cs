@@ -42,6 +42,8 @@ public sealed class WordsFixture : IDisposable
         Questions = Root.AddComponent<cQuestionManager>();
         Root.AddComponent<cTypoManager>();
         Hud = Root.AddComponent<cHUDScreen>();
+        // the one widget these tests read: the opponents' letter count
+        Hud.m_EnemyLetters = GameObject.CreateUI("EnemyLetters", Root.Transform).AddComponent<Text>();
         Main.HUD = Hud;
     }
 

@@ -1,0 +1,168 @@
+using System.Text.RegularExpressions;
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>
+/// One answer box of the round screen: the answer text, its letter counter, a tick or cross after the
+/// judgement, the box's two colours and a fade in and out ("FadeIn", "FadeOut").
+/// </summary>
+public class cAnswerBox : Component, IAwake
+{
+    public const string FadeInTrigger = "FadeIn", FadeOutTrigger = "FadeOut";
+
+    public Image? m_InputBoxImage;
+    public Image? m_DarkInputBoxImage;
+    public GameObject? m_Tick;
+    public GameObject? m_Cross;
+    public RectTransform? m_CancelHintRect;
+    public RectTransform? m_AnswerTextRect;
+    public Text? m_AnswerText;
+    public Text? m_AnswerLengthText;
+    public Animator? m_FadeAnimator;
+    public System.Numerics.Vector2 m_InitialTextSize;
+
+    static readonly Regex s_Tags = new("<.*?>", RegexOptions.Compiled | RegexOptions.CultureInvariant);
+    static readonly Color s_Red = new(1f, 0f, 0f, 1f), s_Green = new(0f, 1f, 0f, 1f), s_White = new(1f, 1f, 1f, 1f);
+
+    // the last stripped text, so the typing step can ask every frame without allocating
+    string? m_StrippedSource;
+    string m_Stripped = "";
+    string? m_CrossText;
+    Color m_CrossColour;
+
+    public void OnAwake()
+    {
+        if (m_AnswerTextRect is not null)
+        {
+            var r = m_AnswerTextRect.Rect;
+            m_InitialTextSize = new System.Numerics.Vector2(r.Width, r.Height);
+        }
+    }
+
+    public void RecolourBox(Color colour, Color darkColour)
+    {
+        if (m_InputBoxImage is not null) m_InputBoxImage.Color = colour;
+        if (m_DarkInputBoxImage is not null) m_DarkInputBoxImage.Color = darkColour;
+    }
+
+    public void HideAnswerFeedback()
+    {
+        m_Tick?.SetActive(false);
+        m_Cross?.SetActive(false);
+    }
+
+    /// <summary>Shows the tick for a right answer or the cross for a wrong one.</summary>
+    public void ShowAnswerFeedback(bool correct)
+    {
+        m_Tick?.SetActive(correct);
+        m_Cross?.SetActive(!correct);
+    }
+
+    public void SetAnimatorState(bool visible)
+    {
+        if (m_FadeAnimator is null || !m_FadeAnimator.IsActiveAndEnabled) return;
+        m_FadeAnimator.ResetTrigger(visible ? FadeOutTrigger : FadeInTrigger);
+        m_FadeAnimator.SetTrigger(visible ? FadeInTrigger : FadeOutTrigger);
+    }
+
+    public void ToggleVisual(bool visible)
+    {
+        if (visible) SetAnswer("");
+        SetAnimatorState(visible);
+    }
+
+    /// <summary>The typed text; the counter counts the player's box (the length argument is not used).</summary>
+    public void Typing(string text, int length)
+    {
+        SetAnswer(text);
+        var stm = Main.SlowTournamentManager;
+        var type = stm?.GetLevelType() ?? cSlowTournamentManager.eLevelType.Standard;
+        if (type == cSlowTournamentManager.eLevelType.RushHour) return;
+        if (type == cSlowTournamentManager.eLevelType.ChallengeMode)
+        {
+            var current = UIManager.Instance?.CurrentUI;
+            if (current is null) return;
+            var challenge = current.GetComponent<UIChallengeMode>();
+            SetLength(challenge is null ? "0" : cMarkup.Number(CountLetters(challenge.GetPlayerInputBoxText())));
+            return;
+        }
+        SetLength(cMarkup.Number(CountLetters(Main.HUD?.GetPlayerInputBoxText() ?? GetText())));
+    }
+
+    /// <summary>The answer text with every tag removed.</summary>
+    public string GetText()
+    {
+        string raw = m_AnswerText?.Value ?? "";
+        if (ReferenceEquals(raw, m_StrippedSource)) return m_Stripped;
+        m_StrippedSource = raw;
+        m_Stripped = raw.IndexOf('<') < 0 ? raw : s_Tags.Replace(raw, "");
+        return m_Stripped;
+    }
+
+    public void HideText()
+    {
+        SetAnswer("");
+        SetLength("");
+    }
+
+    public void ResetTextFields(int wordLength)
+    {
+        SetAnswer("");
+        SetLength(wordLength == 0 ? cMarkup.Coloured("X", s_Red) : cMarkup.Number(wordLength));
+    }
+
+    public void FadeWord(string faded) => SetAnswer(faded);
+
+    public void SetLengthText(string word) => SetLength(cMarkup.Number(CountLetters(word)));
+
+    public void ForceSetLengthText(string text) => SetLength(text);
+
+    public void FixTypo(string fixedText)
+    {
+        SetAnswer(cMarkup.Coloured(cMarkup.Escape(fixedText), s_Green));
+        SetLength(cMarkup.Number((fixedText ?? "").Length));
+    }
+
+    public void AlternateFixTypo(string fixedText)
+    {
+        SetAnswer(cMarkup.Coloured(cMarkup.Escape(fixedText), s_White));
+        SetLength(cMarkup.Number((fixedText ?? "").Length));
+    }
+
+    public void SetCross(Color colour)
+    {
+        // the reveal writes the cross every frame: keep its text
+        if (m_CrossText is null || !m_CrossColour.Equals(colour))
+        {
+            m_CrossColour = colour;
+            m_CrossText = cMarkup.Coloured("X", colour);
+        }
+        SetLength(m_CrossText);
+    }
+
+    /// <summary>Narrows the answer text beside the cancel-hint button while that button shows.</summary>
+    public void ResizeText()
+    {
+        if (m_CancelHintRect is null || m_AnswerTextRect is null) return;
+        float width = m_InitialTextSize.X;
+        if (m_CancelHintRect.GameObject.ActiveSelf) width -= m_CancelHintRect.Rect.Width;
+        m_AnswerTextRect.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, width);
+        m_AnswerTextRect.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, m_InitialTextSize.Y);
+    }
+
+    /// <summary>Letters of a word: every character, or with "allow_spaces" on every character but the blank.</summary>
+    public static int CountLetters(string? word)
+    {
+        if (string.IsNullOrEmpty(word)) return 0;
+        if ((Main.Config?.GetRemoteDataInt("allow_spaces") ?? 0) == 0) return word.Length;
+        int n = 0;
+        foreach (char c in word) if (c != ' ') n++;
+        return n;
+    }
+
+    public string GetLengthText() => m_AnswerLengthText?.Value ?? "";
+
+    void SetAnswer(string text) { if (m_AnswerText is not null) m_AnswerText.Value = text; }
+    void SetLength(string text) { if (m_AnswerLengthText is not null) m_AnswerLengthText.Value = text; }
+}

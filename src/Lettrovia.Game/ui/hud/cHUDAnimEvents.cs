@@ -1,0 +1,14 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>Animation events of the HUD's letter count-downs.</summary>
+public class cHUDAnimEvents : Component
+{
+    /// <summary>The count-down has played: the climb follows at once when count-downs are on.</summary>
+    public void ClimbTowers()
+    {
+        if (Main.Config is null || !Main.Config.m_LetterCountdowns || Main.HUD is null) return;
+        Main.HUD.m_ClimbTowersDelay = 0.01f;
+    }
+}

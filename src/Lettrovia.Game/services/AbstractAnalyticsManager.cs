@@ -9,5 +9,12 @@ public abstract class AbstractAnalyticsManager : Component
     public static AbstractAnalyticsManager? Instance { get; protected set; }
 
     protected override void Awake() { Instance ??= this; }
+
+    public static string GetOnlineStatusString(NetworkReachability reachability) => reachability switch
+    {
+        NetworkReachability.ReachableViaCarrierDataNetwork => "3G",
+        NetworkReachability.ReachableViaLocalAreaNetwork => "Wifi",
+        _ => "Offline",
+    };
     protected override void OnDestroy() { if (ReferenceEquals(Instance, this)) Instance = null; }
 }

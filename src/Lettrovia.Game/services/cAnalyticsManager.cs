@@ -16,6 +16,12 @@ public class cAnalyticsManager : AbstractAnalyticsManager
         else ProductAnalytics.NewDesignEvent("AppTime:Loading:Time", Time.RealtimeSinceStartup);
     }
 
+    public void LogVideoUnavailable(string location, bool fallback, int cost) =>
+        ProductAnalytics.NewDesignEvent("Video:Unavailable:" + location + ":" + GetOnlineStatusString(Tessaron.Base.Runtime.TessaronManager.PolledReachability));
+    public void LogVideoWatched(string location) => ProductAnalytics.NewDesignEvent("Video:Watched:" + location);
+    public void LogVideoNotComplete(string location) => ProductAnalytics.NewDesignEvent("Video:NotComplete:" + location);
+    public void LogVideoFailed(string location) => ProductAnalytics.NewDesignEvent("Video:Failed:" + location);
+
     /// <summary>One attribution event when level 40 is reached.</summary>
     public void LogLevelReached(int level)
     {

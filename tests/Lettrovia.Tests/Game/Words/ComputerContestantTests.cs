@@ -144,6 +144,8 @@ public sealed class ComputerContestantTests : IDisposable
         WordsFixture.Remote("x2_blocks_on", 1);
         var ai = Setup();
         f.Root.AddComponent<cCollectableManager>();
+        // double blocks are offered while their availability window is open
+        f.Record.SetCollectableAvailable(cCollectableManager.eCollectableTypes.X2_BLOCKS, true);
         ai.SetID(1);
         ai.TriggerX2Blocks();
         Assert.True(ai.m_bSpawnX2Blocks);

@@ -48,9 +48,25 @@ public class cPlayer : cCharacter
     // typing, submitting, the climb and the revive come with the player contestant
     public virtual void RoundRestarted() { }
     public virtual void ClearInputWord() { }
-    /// <summary>The player is answering: the round timer and the mid-round advert timer run.</summary>
-    public virtual bool HasControl() => m_TypingState == eTypingState.Typing;
-    public virtual void ForceAnswer() { }
+    /// <summary>The player is answering: the round timer and the mid-round advert timer run meanwhile.</summary>
+    public virtual bool HasControl()
+    {
+        if (QuorinAdsManagement.inputBlockerActive || m_TypingState != eTypingState.Typing) return false;
+        if (m_QuestionState == eQuestionState.CheatClimbing) return false;
+        if (Main.RemoveBlocksManager is not null && Main.RemoveBlocksManager.IsActive()) return false;
+        return Main.SlowTournamentManager is null || Main.SlowTournamentManager.GetState() != cSlowTournamentManager.eState.CorrectTypoOffer;
+    }
+
+    /// <summary>Submits the typed word (an empty one only when forced): every contestant's answer is then shown.</summary>
+    public virtual void AnswerEntered(bool force)
+    {
+        Main.HUD?.HideButtons(true);
+        Main.Keyboard?.Hide();
+        Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.AnswerDisplay);
+    }
+
+    /// <summary>The round's time ran out: the answer goes in as it stands.</summary>
+    public virtual void ForceAnswer() => AnswerEntered(true);
     public virtual void SetQuestionState(eQuestionState state) => m_QuestionState = state;
     public void SetQuestionState(int state) => SetQuestionState((eQuestionState)state);
     public virtual void CalculateDistanceAboveWater() { }

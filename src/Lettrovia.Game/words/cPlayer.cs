@@ -38,6 +38,11 @@ public class cPlayer : cCharacter
     public delegate void DL_Player_UIShowQuestionUpdate(bool show, bool showKeyboard, bool force);
     /// <summary>the question panel of challenge mode's screen follows the player's question display</summary>
     public DL_Player_UIShowQuestionUpdate? DL_Player_UIShowQuestionUpdated;
+    public delegate void DL_Player_UIShowAwesomeWordUpdate(string word, int reward);
+    /// <summary>challenge mode's screen shows the answer-length banner too</summary>
+    public DL_Player_UIShowAwesomeWordUpdate? DL_Player_UIShowAwesomeWordUpdated;
+    /// <summary>The cheat climb a watched video pays (comes with the player's climb).</summary>
+    public virtual void RWBuildBlocks() { }
     /// <summary>the last evaluated answer was right</summary>
     public bool m_CorrectAnswer;
     /// <summary>suppresses the report-missing-answer button for this question</summary>

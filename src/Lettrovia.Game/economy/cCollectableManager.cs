@@ -338,5 +338,15 @@ public partial class cCollectableManager : Component
     /// <summary>A window flipped: the HUD shows or hides the booster's button.</summary>
     internal void OnWindowFlipped(eCollectableTypes type)
     {
+        var hud = Main.HUD;
+        if (hud is null) return;
+        switch (type)
+        {
+            case eCollectableTypes.BOMB: hud.ShowBombButton(IsBombAvailable(false)); break;
+            case eCollectableTypes.LOCK_AI: hud.ShowLockAIButton(IsLockAIAvailable(false)); break;
+            case eCollectableTypes.X2_BLOCKS:
+                hud.ShowX2BlocksButton(AreX2BlocksAvailable(false) || (Main.SlowTournamentManager?.IsPlayerX2BoosterActive() ?? false));
+                break;
+        }
     }
 }

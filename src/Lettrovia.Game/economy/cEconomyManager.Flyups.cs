@@ -63,9 +63,21 @@ public partial class cEconomyManager
         m_FlyupCurves.Shuffle();
     }
 
-    /// <summary>Extra word reward of the equipped skin's power, when one applies.</summary>
-    int SkinPowerWordBonus(int value) => 0;
+    /// <summary>The worn skin's reward power (ID5 or ID16) adds its percentage to an answer's reward.</summary>
+    static int SkinPowerWordBonus(int value)
+    {
+        var powers = Main.SkinPowersManager;
+        if (powers is null) return 0;
+        if (!powers.CheckAction(cSkinPowersManager.PowerID.ID5, false, 0, false, 0, true)
+            && !powers.CheckAction(cSkinPowersManager.PowerID.ID16, false, 0, false, 0, true)) return 0;
+        var power = powers.GetPower(powers.currentPowerID);
+        return power is null ? 0 : (int)(value * power.Value / 100f);
+    }
 
-    /// <summary>The length reward's banner on the HUD.</summary>
-    void ShowAwesomeWord(string word, int reward) { }
+    /// <summary>The length reward's banner on the HUD, and on challenge mode's screen when it listens.</summary>
+    static void ShowAwesomeWord(string word, int reward)
+    {
+        Main.HUD?.ShowAwesomeWord(word, reward);
+        (Main.CharacterManager?.GetPlayer() as cPlayer)?.DL_Player_UIShowAwesomeWordUpdated?.Invoke(word, reward);
+    }
 }

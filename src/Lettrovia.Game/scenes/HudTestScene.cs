@@ -28,8 +28,7 @@ public static class HudTestScene
         var ui = GameObject.Create("UI", root.Transform);
         var manager = ui.AddComponent<cUIManager>();
         Screens.Install(manager, ui.Transform);
-        // only the screens a round shows; the keyboard is a stand-in until the real one exists
-        Templates.Register(Screens.TemplatePrefix + cPage.ePage.KEYBOARD_SCREEN, BuildKeyboard);
+        // only the screens a round shows
         manager.m_PageDrawOrder.Clear();
         foreach (var p in new[] { cPage.ePage.HUD_SCREEN, cPage.ePage.GUESS_POPULAR_HUD_SCREEN, cPage.ePage.JACKPOT_WHEEL_SCREEN, cPage.ePage.TYPO_OFFER_SCREEN, cPage.ePage.KEYBOARD_SCREEN })
             manager.m_PageDrawOrder.Add(new cUIManager.sPageResource { m_Type = p, m_Prefab = Screens.TemplatePrefix + p });
@@ -91,26 +90,5 @@ public static class HudTestScene
                 go.Transform.LocalPosition = new Vector3(0f, 0.45f + b * 0.95f, 0f);
             }
         }
-    }
-
-    /// <summary>A stand-in for the on-screen keyboard, so the HUD is judged with the bottom of the screen taken.</summary>
-    static GameObject BuildKeyboard(Transform? parent)
-    {
-        var kit = ScreenKit.Begin(cPage.ePage.KEYBOARD_SCREEN, parent, PageAnimations.Instant);
-        var plate = UIBuild.Panel("Plate", kit.Page, new Color(0.16f, 0.18f, 0.26f, 0.96f), new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 330f), new Vector2(0f, 660f), 30f);
-        string[] rows = { "QWERTYUIOP", "ASDFGHJKL", "ZXCVBNM" };
-        for (int r = 0; r < rows.Length; r++)
-        {
-            float y = 520f - r * 150f;
-            float start = -(rows[r].Length - 1) * 104f / 2f;
-            for (int k = 0; k < rows[r].Length; k++)
-            {
-                var key = UIBuild.Panel("Key", plate.Transform, new Color(0.95f, 0.95f, 0.98f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(start + k * 104f, y), new Vector2(94f, 128f), 18f);
-                UIBuild.Label("Letter", key.Transform, rows[r][k].ToString(), 54, UIBuild.Ink, Vector2.Zero, Vector2.One);
-            }
-        }
-        var enter = UIBuild.Panel("Enter", plate.Transform, UIBuild.Leaf, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(600f, 110f), 24f);
-        UIBuild.Label("Text", enter.Transform, "ENTER", 50, Color.White, Vector2.Zero, Vector2.One);
-        return kit.Finish();
     }
 }

@@ -36,13 +36,13 @@ public class cHudTestDriver : Component
         },
         new Round
         {
-            m_Question = "Name something you find in a kitchen", m_Word = "FRIDGE", m_Ambusher = "Ann",
-            m_EnemyAnswers = new[] { "OVEN", "SPOONS", "KNIFE", "" }, m_EnemyWrong = new[] { false, false, false, false }, m_DeadEnemy = 3,
+            m_Question = "Name a fruit", m_Word = "BANANA", m_Hint = "B_N_N_",
+            m_EnemyAnswers = new[] { "APPLE", "KIWI", "PEAR", "MANGO" }, m_EnemyWrong = new[] { false, true, false, false },
         },
         new Round
         {
-            m_Question = "Name a fruit", m_Word = "BANANA", m_Hint = "B_N_N_",
-            m_EnemyAnswers = new[] { "APPLE", "KIWI", "PEAR", "" }, m_EnemyWrong = new[] { false, true, false, false }, m_DeadEnemy = 3,
+            m_Question = "Name something you find in a kitchen", m_Word = "FRIDGE", m_Ambusher = "Ann",
+            m_EnemyAnswers = new[] { "OVEN", "SPOONS", "KNIFE", "" }, m_EnemyWrong = new[] { false, false, false, false }, m_DeadEnemy = 3,
         },
         new Round
         {
@@ -66,6 +66,8 @@ public class cHudTestDriver : Component
     void SetUp()
     {
         m_bSetUp = true;
+        // LETTROVIA_HUDTEST_ROUND=N starts at round N (from 0), to look at one kind of round quickly
+        if (int.TryParse(Environment.GetEnvironmentVariable("LETTROVIA_HUDTEST_ROUND"), out int first) && first >= 0) m_Round = first;
         var rc = RemoteConfig.GetInstance();
         rc.Set("time_limit_coreloop_on", "1");
         rc.Set("typo_mode", "1");

@@ -386,8 +386,8 @@ public static class cHUDLayout
 
     static void BuildLetterCounts(cHUDScreen hud, Transform p)
     {
-        var player = LetterBubble("PlayerLetterCount", p, -330f, 1700f, Leaf, "YOU");
-        var enemy = LetterBubble("EnemyLetterCount", p, 330f, 1700f, Coral, "RIVALS");
+        var player = LetterBubble("PlayerLetterCount", p, -330f, 1735f, Leaf, "YOU");
+        var enemy = LetterBubble("EnemyLetterCount", p, 330f, 1735f, Coral, "RIVALS");
         hud.m_PlayerLetters = player.text;
         hud.m_EnemyLetters = enemy.text;
         hud.m_PlayerLetterAnimator = player.animator;
@@ -414,18 +414,18 @@ public static class cHUDLayout
     static void BuildNotices(cHUDScreen hud, Transform p)
     {
         // "DID YOU MEAN CAT?" under the answer box
-        var typo = Node("TypoNotice", p, 0f, 880f, 860f, 100f);
+        var typo = Node("TypoNotice", p, 0f, 930f, 860f, 100f);
         Paint(typo, Sunny, 55f);
         hud.m_DidYouMeanText = Label("Text", typo.Transform, "", 50, Ink, 0f, 0f, 820f, 90f, fit: true);
         hud.m_TypoAnimator = Animate(typo, cHUDAnimations.TriggerPair("Typo", cHUDScreen.PopInTrigger, cHUDScreen.PopOutTrigger));
 
-        var duplicate = Node("DuplicateNotice", p, 0f, 880f, 700f, 100f);
+        var duplicate = Node("DuplicateNotice", p, 0f, 930f, 700f, 100f);
         Paint(duplicate, Coral, 55f);
         Label("Text", duplicate.Transform, "ALREADY USED!", 52, Color.White, 0f, 0f, 660f, 100f, outline: true);
         hud.m_DuplicateWordAnimator = Animate(duplicate, cHUDAnimations.OneShot("Duplicate", cHUDScreen.PlayTrigger, 1.2f));
 
         // the awesome-word banner
-        var awesome = Node("AwesomeWord", p, 0f, 1020f, 920f, 220f);
+        var awesome = Node("AwesomeWord", p, 0f, 1045f, 920f, 220f);
         var events = awesome.AddComponent<cAwesomeWordEvents>();
         events.m_BackgroundImage = Box("Ribbon", awesome.Transform, 0f, 18f, 920f, 170f, events.m_BackgroundColour, 40f);
         events.m_MainImage = Box("Plate", awesome.Transform, 0f, 0f, 800f, 170f, events.m_MainColour, 50f);
@@ -440,12 +440,12 @@ public static class cHUDLayout
         Paint(coin, new Color(0.8f, 0.52f, 0.06f), 34f);
         Box("Face", coin.Transform, 0f, 0f, 52f, 52f, new Color(1f, 0.9f, 0.4f), 26f);
         hud.m_AwesomeRewardCoin = coin;
-        hud.m_AwesomeRewardText = Label("Reward", awesome.Transform, "", 52, Color.White, 350f, 14f, 110f, 80f, TextAnchor.MiddleLeft, outline: true);
+        hud.m_AwesomeRewardText = Label("Reward", awesome.Transform, "", 52, Color.White, 372f, 14f, 110f, 80f, TextAnchor.MiddleLeft, outline: true);
         hud.m_AwesomeWordEvents = events;
         hud.m_AwesomeWordAnimator = Animate(awesome, cHUDAnimations.OneShot("AwesomeWord", cHUDScreen.PopInTrigger, 1.4f, cHUDScreen.AwesomeIdleOutState));
 
         // rush hour's correct answer
-        var correct = Node("CorrectAnswer", p, 0f, 880f, 700f, 130f);
+        var correct = Node("CorrectAnswer", p, 0f, 930f, 700f, 130f);
         Paint(correct, Leaf, 40f);
         Label("Caption", correct.Transform, "THE ANSWER", 30, Color.White, 0f, -40f, 600f, 40f, outline: true);
         hud.m_CorrectAnswerText = Label("Text", correct.Transform, "", 60, Color.White, 0f, 14f, 640f, 80f, outline: true, fit: true);
@@ -537,6 +537,7 @@ public static class cHUDLayout
         var img = Paint(go, Ink, 55f);
         hud.m_ReportMissingWordText = Label("Text", go.Transform, cHUDScreen.ReportText, 42, Color.White, 0f, 0f, 720f, 100f, outline: true, fit: true);
         hud.m_ReportButton = MakeButton(go, img);
+        UIBuild.Id(hud.m_ReportButton, cButton.eButton.OPEN_REPORT);
         hud.m_ReportMissingWordButton = Animate(go, cHUDAnimations.BoolPop("ReportMissingWord", cHUDScreen.ScaledInBool));
     }
 
@@ -565,7 +566,7 @@ public static class cHUDLayout
 
     static void BuildFlyingGift(cHUDScreen hud, Transform p)
     {
-        var gift = Node("FlyingGift", p, 380f, 330f, 120f, 120f);
+        var gift = Node("FlyingGift", p, 640f, 1000f, 120f, 120f);
         Paint(gift, Coral, 20f);
         Box("RibbonV", gift.Transform, 0f, 0f, 24f, 120f, Sunny, 4f);
         Box("RibbonH", gift.Transform, 0f, 0f, 120f, 24f, Sunny, 4f);

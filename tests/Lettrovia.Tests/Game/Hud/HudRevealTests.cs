@@ -147,6 +147,30 @@ public class HudRevealTests : IDisposable
     }
 
     [Fact]
+    public void TheRoundEngineDrivesTheHudFromTheQuestionToTheClimb()
+    {
+        var f = Start(("time_limit_coreloop_on", "1"));
+        f.Config.m_LetterCountdowns = false;
+        var hud = f.Hud;
+        hud.PopulateEnemies();
+        f.Round.SetState(cSlowTournamentManager.eState.WaitingOnAnswer);
+        f.Step();
+        Assert.True(Main.UIManager!.IsPageActive(cPage.ePage.HUD_SCREEN));
+        Assert.True(Main.UIManager.IsPageActive(cPage.ePage.KEYBOARD_SCREEN));
+        Assert.True(hud.m_ShowingQuestion);
+        Assert.True(hud.m_RoundTimerAnimator!.GetBool(cHUDScreen.ShouldDisplayBool));
+
+        hud.PlayerFreeTyping("ZEBRA");
+        hud.UpdatePlayerAnswer("ZEBRA", true);
+        f.Round.SetState(cSlowTournamentManager.eState.AnswerDisplay);
+        Assert.True(hud.m_FadeInTimer > 0f);
+        Assert.False(hud.m_RoundTimerAnimator.GetBool(cHUDScreen.ShouldDisplayBool));
+        Assert.True(f.Host.StepUntil(() => f.Round.GetState() != cSlowTournamentManager.eState.AnswerDisplay, 5f));
+        Assert.Equal("ZEBRA", hud.GetPlayerInputBoxText());
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void WithLetterCountDownsTheCountDownsAnimationStartsTheClimbAndAnEmptyWordStillEnds()
     {
         var f = Start();

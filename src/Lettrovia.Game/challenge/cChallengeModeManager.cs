@@ -28,4 +28,16 @@ public class cChallengeModeManager : Component
     public event Action? ResetHintRequested;
 
     public void UpdateResetHint() => ResetHintRequested?.Invoke();
+
+    /// <summary>challenge mode is offered from this level on; it is not offered until the mode is playable</summary>
+    public int ChallengeModeActiveWhenDefaultLevelIndex = int.MaxValue;
+    public bool m_bTryOfferShown;
+
+    /// <summary>True once, while the one-time try offer has not been shown; marks it shown.</summary>
+    public bool GetTryOfferPopup()
+    {
+        if (m_bTryOfferShown) return false;
+        m_bTryOfferShown = true;
+        return true;
+    }
 }

@@ -12,6 +12,18 @@ public class cLiveEventManager : Component
 
     public void RefreshUseType() { }
 
+    /// <summary>how an entry to a live event is paid</summary>
+    public eLiveEventUseType m_UseType = eLiveEventUseType.CURRENCY;
+
+    /// <summary>Takes one life of an event's record (none below zero) and saves.</summary>
+    public void UseLife(eLiveEventType type, string? source)
+    {
+        var record = Main.SaveDataPlayer?.GetLiveEvent(type);
+        if (record is null || record.m_Lives <= 0) return;
+        record.m_Lives--;
+        Main.SaveDataManager?.SaveGame();
+    }
+
     /// <summary>Starts a live event's level (comes with the live events).</summary>
     public void OpenLiveEvent(bool fromEntryPage) { }
 }

@@ -25,5 +25,8 @@ public class cSeasonalEventManager : Component
 
     public string GetSeasonalEventTournamentText() => m_CurrentEvent == eSeasonalEventType.HALLOWEEN ? "Spooky Season" : "";
 
+    /// <summary>Asks to leave the event at the next round reset.</summary>
+    public void LeaveEvent() => m_bExitEvent = true;
+
     public void RefreshCurrentEvent() { }
 }

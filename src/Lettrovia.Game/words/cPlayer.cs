@@ -33,6 +33,10 @@ public class cPlayer : cCharacter
     public override void EvaluateAnswer() { }
     public override void ClimbTower() { }
     public override void DisplayCharacterData(CharacterData? data, bool resetPos) { }
+    /// <summary>Where reward fly-ups start: the player's world position, zero once dead.</summary>
+    public System.Numerics.Vector3 GetFlyupPosition() =>
+        m_TypingState == eTypingState.Dead ? System.Numerics.Vector3.Zero : Transform.Position;
+
     public override bool IsPlayer() => true;
 
     public delegate void DL_Player_UIShowQuestionUpdate(bool show, bool showKeyboard, bool force);

@@ -17,6 +17,12 @@ public class cQuestionPackageManager : Component
 
     public void RefreshUnlocks() { }
 
+    // the package rounds and rewards come with the package rules
+    public int m_Round;
+    public int GetRewardAmount() => 0;
+    public void NextQuestion() { }
+    public void NextRound() => m_Round++;
+
     public Question? m_CurrentQuestion;
     /// <summary>every contestant's responses this round</summary>
     public readonly Dictionary<cCharacter, List<string>> m_Responses = new();

@@ -8,6 +8,9 @@ public class cHiScoreSequenceManager : Component
 {
     protected override void Awake() => Main.HiScoreSequenceManager = this;
 
+    public bool m_bBarsShown = true;
+    public void ToggleBars(bool on) => m_bBarsShown = on;
+
     public void UpdatePlayerData(object? characterData) { }
 
     public enum eHiScoreSequenceState { NONE = 0, INACTIVE = 1, ACTIVE = 2 }

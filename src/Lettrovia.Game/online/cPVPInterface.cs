@@ -19,4 +19,8 @@ public class cPVPInterface : Component
     public void RefreshRemainingTime() => m_RemainingTime = m_MaxTime;
     public bool IsAnyAnswerCorrect() => m_AnyAnswerCorrect;
     public List<string> GetWinners() => m_Winners;
+
+    /// <summary>the names of the match's other players by slot; an empty name is an empty seat</summary>
+    public readonly List<string> m_OtherPlayerNames = new();
+    public string GetOtherPlayerName(int slot) => slot >= 0 && slot < m_OtherPlayerNames.Count ? m_OtherPlayerNames[slot] ?? "" : "";
 }

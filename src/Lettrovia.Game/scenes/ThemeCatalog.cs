@@ -123,7 +123,7 @@ public static class ThemeCatalog
     {
         var root = GameObject.Create((loading ? "Loading_" : "Level_") + s.Name, parent);
         root.SetActive(false);
-        var level = root.AddComponent<cLevel>();
+        var level = root.AddComponent<cTournamentLevel>();
         level.m_LoadingLevel = loading;
 
         // the island the towers stand on
@@ -149,6 +149,7 @@ public static class ThemeCatalog
         water.m_Sand = sand;
 
         s.Props?.Invoke(root.Transform);
+        if (loading) TournamentLevelArt.AddLoadingTowers(level, root.Transform, s.BlockLight, s.BlockDark, SpawnPosition);
         root.SetActive(true);
         return root;
     }

@@ -64,6 +64,12 @@ public static class Screens
         cPage.ePage.RUBY_BAR_SCREEN => CurrencyBarLayout.BuildRubyBar(parent),
         cPage.ePage.FLYUP_SCREEN => FlyupLayout.Build(parent),
         cPage.ePage.KEYBOARD_SCREEN => KeyboardLayout.Build(parent),
+        cPage.ePage.FAKE_LOAD_SCREEN => OpponentsFoundLayout.Build(parent),
+        cPage.ePage.KNOCK_OUT_SCREEN => KnockoutLayout.Build(parent),
+        cPage.ePage.INTERIM_SCREEN => InterimLayout.Build(parent),
+        cPage.ePage.TOURNAMENT_END_SCREEN => TournamentEndLayout.Build(parent),
+        cPage.ePage.STAGE_COMPLETED_SCREEN => StageCompletedLayout.Build(parent),
+        cPage.ePage.BEST_ANSWERS_SCREEN => BestAnswersLayout.Build(parent),
         _ => TemplateScreens.Build(id, parent),
     };
 

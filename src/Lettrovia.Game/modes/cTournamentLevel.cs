@@ -1,0 +1,73 @@
+using System.Numerics;
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>
+/// The level of a tournament: besides water and spawn points it holds the opponents-found page's
+/// loading towers with the moments they rise, a holder for the characters turned at random, and the
+/// standard and Christmas decor. Its first loading tower is the player's, the title page's preview.
+/// </summary>
+public class cTournamentLevel : cLevel
+{
+    public List<cLoadingTower> m_SpawnObjects = new();
+    public List<cSpawnBreakpoint> m_SpawnBreakpoints = new();
+    public float m_AllSpawnedBy = 0.7f;
+    public Transform? m_CharacterHolder;
+    public GameObject? m_StandardObjects, m_ChristmasObjects;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        ToggleEventVisuals();
+        ListExtensions.Shuffle(m_SpawnBreakpoints);
+        if (m_CharacterHolder is not null)
+            m_CharacterHolder.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.Deg2Rad * Rand.Range(0, 360)) * m_CharacterHolder.Rotation;
+    }
+
+    protected override void Start() => HandOver();
+
+    /// <summary>Gives the opponents-found page this level's towers and breakpoints, which starts its loading timer.</summary>
+    public void HandOver()
+    {
+        var page = Main.FakeLoadingScreen;
+        if (page is null) return;
+        page.PopulateObjects(m_SpawnObjects);
+        page.SetSpawnBreakpoints(m_SpawnBreakpoints);
+    }
+
+    public void ToggleEventVisuals()
+    {
+        bool christmas = Main.LevelManager?.GetSpecialEnvironmentType() == cLevelManager.eEnvironmentTypes.CHRISTMAS;
+        if (m_StandardObjects is not null) m_StandardObjects.SetActive(!christmas);
+        if (m_ChristmasObjects is not null) m_ChristmasObjects.SetActive(christmas);
+    }
+
+    public override void ShowCharacterPreview()
+    {
+        Main.TowerBlockManager?.Restart();
+        if (m_SpawnObjects.Count == 0 || m_SpawnObjects[0] is not { } first) return;
+        first.SetIndex(0);
+        first.ActivateCharacter();
+    }
+
+    public override void HideCharacterPreview()
+    {
+        if (m_SpawnObjects.Count > 0) m_SpawnObjects[0]?.HideCharacter();
+    }
+
+    public Text? GetPlayerNameElement()
+    {
+        for (int i = 0; i < m_SpawnObjects.Count; i++)
+            if (m_SpawnObjects[i] is { } t && t.IsPlayerLoadTower()) return t.GetPlayerNameElement();
+        return null;
+    }
+
+    /// <summary>One breakpoint per loading tower, spread evenly up to <see cref="m_AllSpawnedBy"/>.</summary>
+    public void PopulateBreakpoints()
+    {
+        m_SpawnBreakpoints.Clear();
+        int n = m_SpawnObjects.Count;
+        for (int i = 0; i < n; i++) m_SpawnBreakpoints.Add(new cSpawnBreakpoint(i / (float)n * m_AllSpawnedBy));
+    }
+}

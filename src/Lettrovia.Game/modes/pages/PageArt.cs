@@ -1,0 +1,105 @@
+using System.Numerics;
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>Shared pieces of the round pages' layouts: coin rows, big numbers, pill buttons and small animations.</summary>
+public static class PageArt
+{
+    public static readonly Color Card = new(1f, 0.98f, 0.94f, 0.97f);
+    public static readonly Color Gold = Color.FromBytes(0xFF, 0xB8, 0x1C);
+
+    static AnimationCurve Curve(params (float t, float v)[] keys)
+    {
+        var c = new AnimationCurve();
+        foreach (var (t, v) in keys) c.AddKey(new Keyframe(t, v));
+        return c;
+    }
+
+    /// <summary>A round coin with a shine, as on the coin bar.</summary>
+    public static Image Coin(Transform parent, Vector2 anchor, Vector2 position, float size)
+    {
+        var coin = UIBuild.Panel("Coin", parent, UIBuild.Sunny, anchor, anchor, position, new Vector2(size, size), size * 0.5f);
+        coin.RaycastTarget = false;
+        UIBuild.Lift(coin, size * 0.06f);
+        var shine = UIBuild.Panel("Shine", coin.Transform, new Color(1f, 1f, 1f, 0.4f), UIBuild.Centre, UIBuild.Centre,
+            new Vector2(-size * 0.14f, size * 0.16f), new Vector2(size * 0.34f, size * 0.34f), size * 0.17f);
+        shine.RaycastTarget = false;
+        return coin;
+    }
+
+    /// <summary>A label with a drop shadow, for numbers and headlines over colour.</summary>
+    public static Text Shout(string name, Transform parent, string text, int size, Color colour, Vector2 anchor, Vector2 position, Vector2 rect)
+    {
+        var t = UIBuild.Label(name, parent, text, size, colour, anchor, anchor, position, rect);
+        t.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -size * 0.07f);
+        return t;
+    }
+
+    /// <summary>A row of the money breakdown: caption on the left, coin and amount on the right.</summary>
+    public static Text BreakdownRow(Transform parent, string name, string caption, float y, Color band, int size = 50)
+    {
+        var row = UIBuild.Panel(name, parent, band, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(720f, 96f), 48f);
+        row.RaycastTarget = false;
+        UIBuild.Label("Caption", row.Transform, caption, size - 6, UIBuild.Ink, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(230f, 0f), new Vector2(400f, 80f), TextAnchor.MiddleLeft);
+        Coin(row.Transform, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), 60f);
+        return UIBuild.Label("Amount", row.Transform, "0", size, UIBuild.Ink, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-230f, 0f), new Vector2(260f, 80f), TextAnchor.MiddleRight);
+    }
+
+    /// <summary>A wide pill button.</summary>
+    public static Button Pill(string name, Transform parent, Color colour, string label, Vector2 anchor, Vector2 position, float width = 620f, float height = 150f, int font = 60)
+        => UIBuild.Button(name, parent, colour, label, font, anchor, position, new Vector2(width, height), height * 0.5f);
+
+    /// <summary>A small triangle "play" mark of a video button, drawn as three stacked bars.</summary>
+    public static void VideoMark(Transform button, float x)
+    {
+        var disc = UIBuild.Panel("VideoMark", button, new Color(1f, 1f, 1f, 0.92f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(84f, 84f), 42f);
+        disc.RaycastTarget = false;
+        for (int i = 0; i < 3; i++)
+        {
+            float h = 36f - i * 12f;
+            var bar = UIBuild.Panel("Tri" + i, disc.Transform, UIBuild.Coral, UIBuild.Centre, UIBuild.Centre, new Vector2(-8f + i * 11f, 0f), new Vector2(11f, h), 2f);
+            bar.RaycastTarget = false;
+        }
+    }
+
+    /// <summary>A slow breathing scale, for the element that invites the next tap.</summary>
+    public static void Breathe(GameObject go, float amount = 0.05f, float period = 1.4f)
+    {
+        var anim = go.AddComponent<SimpleAnimation>();
+        anim.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        anim.Clip = new AnimationClip("Breathe", loop: true, length: period)
+            .SetUniformScale("", Curve((0f, 1f), (period * 0.5f, 1f + amount), (period, 1f)));
+    }
+
+    /// <summary>A gentle swing about the z axis (a trophy, a badge).</summary>
+    public static void Swing(GameObject go, float degrees = 6f, float period = 2.2f)
+    {
+        var anim = go.AddComponent<SimpleAnimation>();
+        anim.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        anim.Clip = new AnimationClip("Swing", loop: true, length: period)
+            .SetLocalEuler("", null, null, Curve((0f, -degrees), (period * 0.5f, degrees), (period, -degrees)));
+    }
+
+    /// <summary>A row of bright eight-pointed stars (two turned squares each), the middle one raised.</summary>
+    public static void Stars(Transform parent, Vector2 anchor, Vector2 position, int count, float size)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float x = (i - (count - 1) * 0.5f) * size * 1.25f;
+            bool middle = count % 2 == 1 && i == count / 2;
+            float s = middle ? size * 1.25f : size;
+            var star = UIBuild.Group("Star" + i, parent);
+            UIBuild.Place(UIBuild.Rect(star), anchor, anchor, position + new Vector2(x, middle ? size * 0.3f : 0f), new Vector2(s, s));
+            for (int k = 0; k < 2; k++)
+            {
+                var sq = UIBuild.Panel("Point" + k, star.Transform, UIBuild.Sunny, UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(s * 0.7f, s * 0.7f), s * 0.08f);
+                sq.RaycastTarget = false;
+                sq.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathUtil.Deg2Rad * 45f * k);
+                if (k == 0) UIBuild.Lift(sq, s * 0.05f, new Color(0.55f, 0.3f, 0f, 0.45f));
+            }
+            var core = UIBuild.Panel("Core", star.Transform, new Color(1f, 0.93f, 0.55f), UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(s * 0.34f, s * 0.34f), s * 0.17f);
+            core.RaycastTarget = false;
+        }
+    }
+}

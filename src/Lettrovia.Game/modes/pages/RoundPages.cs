@@ -1,0 +1,84 @@
+using Lettrovia.Engine;
+using Lettrovia.Platform;
+
+namespace Lettrovia.Game;
+
+/// <summary>
+/// What the result pages share: interstitials with their placements, the water wipe back to the menu,
+/// and the routing after a tournament (challenge offer, item unlock, chest, bonus round or the menu).
+/// </summary>
+public static class RoundPages
+{
+    /// <summary>An interstitial of the level kind; without the advert layer the action runs at once.</summary>
+    public static void Interstitial(Action? done, string placement)
+    {
+        var ads = Main.QuorinAds;
+        if (ads is null) { done?.Invoke(); return; }
+        ads.ShowInterstitial(done, QuorinInterstitialAd.InterstitialAdType.Level, placement);
+    }
+
+    /// <summary>The water wipe with the round reset as its swap action.</summary>
+    public static void WipeToReset()
+    {
+        var wipe = Main.TransitionScreen;
+        var game = Main.PrototypeGameManager;
+        if (wipe is null)
+        {
+            game?.Restart();
+            return;
+        }
+        if (wipe.IsTransitioning()) return;
+        Main.UIManager?.ShowPage(cPage.ePage.WATER_TRANSITION_SCREEN);
+        var levels = Main.LevelManager;
+        wipe.StartTransition(() => Main.PrototypeGameManager?.Restart(), levels is null ? null : levels.GetSlowTournamentTransitionSprite, true);
+    }
+
+    /// <summary>
+    /// True when the page exists and is the real one: a stand-in whose feature is not built yet would
+    /// leave the player on a page that leads nowhere, so routing passes over it.
+    /// </summary>
+    public static bool IsBuilt(cPage.ePage id)
+    {
+        var page = Main.UIManager?.TryGetPage(id);
+        if (page is null) return false;
+        if (page.GetComponent<cPlaceholderScreen>() is not null) return false;
+        return page.Transform.Find("Page/Panel/ComingSoon") is null;
+    }
+
+    /// <summary>
+    /// The first page that applies after a result page, else back to the menu under the water wipe.
+    /// The chest needs the keys-and-chests switch after a won tournament only.
+    /// </summary>
+    public static void RouteAfterTournament(bool chestNeedsSwitch)
+    {
+        var ui = Main.UIManager;
+        var tm = Main.SlowTournamentManager;
+        var cm = Main.ChallengeModeManager;
+        int levelPlusOne = (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1;
+        if (cm is not null && levelPlusOne >= cm.ChallengeModeActiveWhenDefaultLevelIndex && cm.GetTryOfferPopup())
+        {
+            // the offer lives on challenge mode's own screen stack; until it exists the menu follows
+            if (UIManager.Instance is not null) Log.Info("Pages", "challenge mode try offer");
+        }
+
+        var shop = Main.ShopManager;
+        if (shop is not null && shop.GetLockedCount(shop.m_VideoType, cSeasonalEventManager.eSeasonalEventType.NONE) != 0
+            && RemoteConfig.GetInstance().GetInt("special_offer", 1) != 0 && IsBuilt(cPage.ePage.ITEM__UNLOCK_SCREEN))
+        {
+            ui?.ShowPage(cPage.ePage.ITEM__UNLOCK_SCREEN);
+            return;
+        }
+        if ((Main.SaveDataPlayer?.m_Keys ?? 0) == 3 && (!chestNeedsSwitch || (tm?.KeysAndChests() ?? false)) && IsBuilt(cPage.ePage.UNLOCK_CHEST_SCREEN))
+        {
+            ui?.ShowPage(cPage.ePage.UNLOCK_CHEST_SCREEN);
+            return;
+        }
+        if (tm is not null && tm.ShouldBeBonusLevel() && IsBuilt(cPage.ePage.BONUS_SCREEN))
+        {
+            ui?.ShowPage(cPage.ePage.BONUS_SCREEN);
+            return;
+        }
+        if (tm is not null) tm.m_ShowShopOnRestart = tm.StraightToShop();
+        WipeToReset();
+    }
+}

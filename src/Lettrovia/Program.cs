@@ -53,6 +53,8 @@ public static class Program
 
         int errors = Log.ErrorCount;
         Console.WriteLine($"frames={Time.FrameCount} errors={errors}");
+        if (options.Autoplay)
+            Console.WriteLine($"autoplay rounds={cAutoPlayer.RoundsCompleted} won={cAutoPlayer.TournamentsWon} lost={cAutoPlayer.TournamentsLost}");
         if (exit != 0) return exit;
         return options.Frames > 0 && errors > 0 ? 1 : 0;
     }

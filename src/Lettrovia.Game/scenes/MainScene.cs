@@ -90,6 +90,8 @@ public static class MainScene
         var game = GameObject.Create("GameManager", root.Transform);
         game.AddComponent<cGameManager>();
 
+        if (HostOptions.Current.Autoplay) GameObject.Create("AutoPlayer", root.Transform).AddComponent<cAutoPlayer>();
+
         root.SetActive(true);
     }
 

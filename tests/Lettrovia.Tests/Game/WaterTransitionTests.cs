@@ -63,16 +63,17 @@ public class WaterTransitionTests
     }
 
     [Fact]
-    public void PlayGoesThroughTheLoadingPageAndTheWipeBackToTheTitle()
+    public void PlayGoesThroughTheOpponentsPageAndTheWipeIntoTheTournament()
     {
         using var f = new ScreensFixture();
-        int restarts = Main.PrototypeGameManager!.RestartCount;
         f.Button(cPage.ePage.TITLE_SCREEN, cButton.eButton.TITLE_SCREEN_PLAY).ButtonPressed();
-        Assert.True(f.Host.StepUntil(() => Main.TransitionScreen!.IsTransitioning(), 5f));
+        Assert.True(f.Host.StepUntil(() => Main.TransitionScreen!.IsTransitioning(), 8f));
         Assert.True(f.UI.IsPageActive(cPage.ePage.FAKE_LOAD_SCREEN));
-        Assert.True(f.Host.StepUntil(() => !f.UI.IsTransitioning() && f.UI.IsPageActive(cPage.ePage.TITLE_SCREEN), 8f));
+        Assert.True(f.Host.StepUntil(() => !Main.TransitionScreen!.IsTransitioning() && !f.UI.IsTransitioning(), 8f));
         Assert.False(f.UI.IsPageActive(cPage.ePage.FAKE_LOAD_SCREEN));
-        Assert.Equal(restarts + 1, Main.PrototypeGameManager.RestartCount);
+        Assert.False(f.UI.IsPageActive(cPage.ePage.TITLE_SCREEN));
+        Assert.True(f.UI.IsPageActive(cPage.ePage.HUD_SCREEN));
+        Assert.NotEqual(cSlowTournamentManager.eState.WaitingForLoad, Main.SlowTournamentManager!.GetState());
         f.Host.AssertNoErrors();
     }
 }

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>
+/// A computer in the player's seat (the executable's --autoplay): it presses the buttons a person would
+/// press, with the pointer, and types its answers one character at a time through the same typed-character
+/// path as a hardware keyboard, tournament after tournament. Each finished round is logged, so a run can
+/// be checked for progress.
+/// </summary>
+public class cAutoPlayer : Component
+{
+    /// <summary>seconds between two of its actions, so the game can be followed</summary>
+    public float m_ActionDelay = 0.45f;
+    /// <summary>seconds between two typed characters</summary>
+    public float m_TypingDelay = 0.09f;
+    /// <summary>with nothing to do for this long, the back key is pressed to get out of a dead end</summary>
+    public float m_StuckTime = 30f;
+
+    public static int RoundsCompleted { get; private set; }
+    public static int TournamentsWon { get; private set; }
+    public static int TournamentsLost { get; private set; }
+
+    float m_fWait;
+    float m_fIdle;
+    string m_Typing = "";
+    int m_TypedCount;
+    bool m_bSubmitted;
+    Question? m_AnsweredQuestion;
+    Vector2? m_PendingUp;
+    readonly HashSet<string> m_Used = new(StringComparer.Ordinal);
+    readonly List<string> m_Choices = new(64);
+    Action<cSlowTournamentManager.eState>? m_OnState;
+
+    public static void ResetCounts() { RoundsCompleted = 0; TournamentsWon = 0; TournamentsLost = 0; }
+
+    protected override void Awake()
+    {
+        m_OnState = OnRoundState;
+        cSlowTournamentManager.StateChanged += m_OnState;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_OnState is not null) cSlowTournamentManager.StateChanged -= m_OnState;
+    }
+
+    void OnRoundState(cSlowTournamentManager.eState state)
+    {
+        var tm = Main.SlowTournamentManager;
+        int round = tm?.m_Round ?? 0;
+        switch (state)
+        {
+            case cSlowTournamentManager.eState.Interval:
+                RoundsCompleted++;
+                Log.Info("Autoplay", $"round completed: round {round} of tournament {(tm?.m_Tournament ?? 0) + 1} (rounds so far {RoundsCompleted})");
+                break;
+            case cSlowTournamentManager.eState.TournamentResults:
+                RoundsCompleted++;
+                Log.Info("Autoplay", $"round completed: round {round}, the tournament's last (rounds so far {RoundsCompleted})");
+                break;
+            case cSlowTournamentManager.eState.WaitingOnAnswer:
+                m_bSubmitted = false;
+                break;
+        }
+    }
+
+    protected override void Update()
+    {
+        // a press lasts one frame: release it the frame after
+        if (m_PendingUp is { } up)
+        {
+            Input.FeedPointerUp(up);
+            m_PendingUp = null;
+            return;
+        }
+        float dt = Time.UnscaledDeltaTime;
+        m_fWait -= dt;
+        m_fIdle += dt;
+        if (m_fWait > 0f) return;
+
+        if (TypeAnswer()) { m_fIdle = 0f; return; }
+        if (PressPageButton()) { m_fIdle = 0f; m_fWait = m_ActionDelay; return; }
+        if (m_fIdle > m_StuckTime)
+        {
+            Log.Warning("Autoplay", "nothing to do for a while: pressing the back key");
+            Input.FeedKeyDown(KeyCode.Escape);
+            Input.FeedKeyUp(KeyCode.Escape);
+            m_fIdle = 0f;
+            m_fWait = m_ActionDelay;
+        }
+    }
+
+    // ---- typing ----------------------------------------------------------------------------
+
+    bool TypeAnswer()
+    {
+        var tm = Main.SlowTournamentManager;
+        var player = Main.CharacterManager?.GetPlayer() as cPlayer;
+        if (tm is null || player is null || player.IsDestroyed) return false;
+        if (tm.GetState() != cSlowTournamentManager.eState.WaitingOnAnswer || player.m_TypingState != cCharacter.eTypingState.Typing) { m_Typing = ""; return false; }
+        if (m_bSubmitted) return false;
+
+        var question = player.m_AssociatedVirtualQuestions?.CurrentQuestion;
+        if (m_Typing.Length == 0 || !ReferenceEquals(question, m_AnsweredQuestion))
+        {
+            m_AnsweredQuestion = question;
+            m_Typing = ChooseAnswer(question);
+            m_TypedCount = 0;
+            m_fWait = 0.6f;
+            return true;
+        }
+        if (m_TypedCount < m_Typing.Length)
+        {
+            Input.FeedChar(m_Typing[m_TypedCount++]);
+            m_fWait = m_TypingDelay;
+            return true;
+        }
+        Input.FeedChar('\r');
+        m_Used.Add(m_Typing);
+        m_bSubmitted = true;
+        m_Typing = "";
+        m_fWait = m_ActionDelay;
+        return true;
+    }
+
+    /// <summary>A fresh answer of the question, favouring long ones, now and then a short one.</summary>
+    string ChooseAnswer(Question? q)
+    {
+        m_Choices.Clear();
+        if (q is not null)
+            for (int i = 0; i < q.m_Answers.Count; i++)
+            {
+                var a = q.m_Answers[i];
+                if (a.Length > 1 && !m_Used.Contains(a) && !q.m_RemovedAnswers.Contains(a)) m_Choices.Add(a);
+            }
+        if (m_Choices.Count == 0) return "WORD";
+        m_Choices.Sort((a, b) => b.Length.CompareTo(a.Length));
+        // mostly among the longest few, so tournaments are won more often than lost
+        int pool = Rand.Value < 0.8f ? Math.Min(4, m_Choices.Count) : m_Choices.Count;
+        return m_Choices[Rand.Range(0, pool)];
+    }
+
+    // ---- pages -----------------------------------------------------------------------------
+
+    static readonly (cPage.ePage page, string[] buttons)[] s_Presses =
+    {
+        (cPage.ePage.STAGE_COMPLETED_SCREEN, new[] { "ContinueButton" }),
+        (cPage.ePage.INTERIM_SCREEN, new[] { "ClaimButton" }),
+        (cPage.ePage.TOURNAMENT_END_SCREEN, new[] { "ClaimButton", "InterstitialContinue" }),
+        (cPage.ePage.KNOCK_OUT_SCREEN, new[] { "ContinueButton", "InterstitialContinue" }),
+        (cPage.ePage.TITLE_SCREEN, new[] { "PlayButton" }),
+    };
+
+    bool PressPageButton()
+    {
+        var ui = Main.UIManager;
+        if (ui is null || ui.IsTransitioning()) return false;
+        if (Main.TransitionScreen is { } wipe && wipe.IsTransitioning()) return false;
+        if (Main.PopupManager is { } popups && popups.IsAnyPopupShown())
+        {
+            Input.FeedKeyDown(KeyCode.Escape);
+            Input.FeedKeyUp(KeyCode.Escape);
+            return true;
+        }
+        foreach (var (id, names) in s_Presses)
+        {
+            var page = ui.TryGetPage(id);
+            if (page is null || !page.IsPageActive() || page.IsInTransition()) continue;
+            foreach (var name in names)
+            {
+                var button = FindButton(page.Transform, name);
+                if (button is null) continue;
+                if (id == cPage.ePage.TOURNAMENT_END_SCREEN && name == "ClaimButton") TournamentsWon++;
+                if (id == cPage.ePage.KNOCK_OUT_SCREEN && name == "ContinueButton") TournamentsLost++;
+                Press(button);
+                return true;
+            }
+            // a shown page whose button is still on its way: wait for it rather than press what lies below
+            return false;
+        }
+        return false;
+    }
+
+    static Button? FindButton(Transform root, string name)
+    {
+        foreach (var b in root.GameObject.GetComponentsInChildren<Button>(false))
+            if (b.GameObject.Name == name && b.IsInteractable() && b.GameObject.ActiveInHierarchy) return b;
+        return null;
+    }
+
+    void Press(Button button)
+    {
+        if (button.Transform is not RectTransform rt) return;
+        var at = RectTransformUtility.ScreenCenter(rt);
+        Input.FeedPointerMove(at);
+        Input.FeedPointerDown(at);
+        m_PendingUp = at;
+    }
+}

@@ -1,66 +1,158 @@
 using System.Globalization;
-using System.Numerics;
 using Lettrovia.Engine;
 
 namespace Lettrovia.Game;
 
 /// <summary>
-/// The claim-by-video button of a result page: offers the pot times a multiplier for a rewarded video.
-/// The multiplier shown when the press is made is the one paid. Without a video to show the pot stays
-/// for the other button and the no-video notice appears.
+/// The claim-by-video button of a result page: the pot times a multiplier for a watched rewarded video.
+/// The multiplier may tick down from its start to its end value while the player hesitates; the amount
+/// shown always follows the multiplier shown, and the multiplier shown at the press is the one paid
+/// (the countdown stops at the press). A video not watched pays nothing and leaves the pot for the
+/// no-thanks button.
 /// </summary>
-public class cCurrencyEarnerVideoButton : Component
+public class cCurrencyEarnerVideoButton : cRewardVideoButton, IAwake, IPageTransition
 {
-    public Text? m_RewardValue;
+    public cCurrencyTextShowner? m_RewardValue;
+    /// <summary>"x{0}"</summary>
     public Text? m_RewardMultiplierText;
-    public string m_Location = "tournament_end";
-    /// <summary>raised after a successful claim</summary>
+    /// <summary>Fill showing the time left before the multiplier drops.</summary>
+    public Image? m_Timer;
+    /// <summary>Raised after a successful claim (wired in the scene).</summary>
     public UIEvent m_Event = new();
-    public int m_StartMultiplier = 3, m_EndMultiplier = 3, m_Multiplier = 3;
+    public int m_StartMultiplier = 3, m_EndMultiplier = 3;
+    public int m_Multiplier = 3;
+    public float m_fReductionTime = 1.5f;
+    public float m_fTimer;
+    public bool m_RubyCurrencyAvailable, m_RubyMultiplierRewardAvailable;
+    public int m_RubyRemoteValue;
+    public int m_EarnedRubyValue;
+    /// <summary>The multiplier of the press under way: what a watched video pays.</summary>
+    public int m_ClaimMultiplier;
+    int m_ClaimsWhenShown = -1;
+    static string[]? s_MultiplierTexts;
 
-    /// <summary>Answers whether a rewarded video was watched; none can show on this build, so the default declines.</summary>
-    public static Action<Action<bool>> s_ShowVideo = done => done(false);
+    protected override void Awake()
+    {
+        base.Awake();
+        m_Type = eType.MULTIPLY_CURRENCY;
+    }
+
+    bool m_bSetUp;
+
+    public virtual void OnAwake() => Setup();
+
+    void Setup()
+    {
+        m_bSetUp = true;
+        var c = Main.Config;
+        if (c is not null)
+        {
+            m_StartMultiplier = Math.Max(1, c.GetRemoteDataInt("results_currency_start_multiplier"));
+            m_EndMultiplier = Math.Max(1, c.GetRemoteDataInt("results_currency_end_multiplier"));
+            m_fReductionTime = c.GetRemoteDataFloatAbove("results_currency_multiplier_time", 0f, 1.5f);
+            m_RubyCurrencyAvailable = cStoredCurrencyButton.RubyReward(m_Location, out m_RubyRemoteValue);
+            m_RubyMultiplierRewardAvailable = m_RubyCurrencyAvailable && m_Location == "tournament_end"
+                && c.GetRemoteDataInt("ruby_reward_claimx3_core_loop") == 1 && c.GetRemoteDataInt("ruby_reward_core_loop_on") == 1;
+        }
+    }
 
     protected override void OnEnable()
     {
-        var cfg = Main.Config;
-        if (cfg is not null)
-        {
-            m_StartMultiplier = Math.Max(1, cfg.GetRemoteDataInt("results_currency_start_multiplier"));
-            m_EndMultiplier = Math.Max(1, cfg.GetRemoteDataInt("results_currency_end_multiplier"));
-        }
+        if (!m_bSetUp) Setup();
+        m_ClaimsWhenShown = cStoredCurrencyButton.Claims;
+        m_fTimer = 0f;
         m_Multiplier = m_StartMultiplier;
-        if (m_RewardMultiplierText is not null) m_RewardMultiplierText.Value = "x" + m_Multiplier.ToString(CultureInfo.InvariantCulture);
-        if (Main.SlowTournamentManager?.GetLevelType() != cSlowTournamentManager.eLevelType.QuestionPackage) Refresh();
+        m_ClaimMultiplier = m_Multiplier;
+        ShowMultiplier();
+        if (!cStoredCurrencyButton.IsQuestionPackage) Refresh();
+        if (m_Timer is not null) m_Timer.FillAmount = m_EndMultiplier < m_StartMultiplier ? 1f : 0f;
+        m_RewardValue?.Init(m_RubyCurrencyAvailable ? cCurrencyTextShowner.RewardCurrencyType.CoinAndRuby : cCurrencyTextShowner.RewardCurrencyType.Coin);
     }
 
+    public void OnTransitionInStarted() { }
+    public void OnTransitionInEnded()
+    {
+        if (m_EndMultiplier < m_StartMultiplier) m_fTimer = m_fReductionTime;
+    }
+    public void OnTransitionOutStarted() { }
+    public void OnTransitionOutEnded() { }
+
+    /// <summary>The offer as it stands: the pot (and the ruby reward) times the multiplier shown.</summary>
     public void Refresh()
     {
         int pot = Main.EconomyManager?.StoredMoney ?? 0;
-        if (m_RewardValue is not null) m_RewardValue.Value = (pot * m_StartMultiplier).ToString(CultureInfo.InvariantCulture);
+        string coins = (pot * (long)m_Multiplier).ToString(CultureInfo.InvariantCulture);
+        if (m_RubyCurrencyAvailable)
+        {
+            m_EarnedRubyValue = m_RubyRemoteValue * (m_RubyMultiplierRewardAvailable ? m_Multiplier : 1);
+            m_RewardValue?.SetText(coins, m_EarnedRubyValue.ToString(CultureInfo.InvariantCulture));
+        }
+        else m_RewardValue?.SetText(coins);
     }
 
-    public void OnButtonPressed()
+    void ShowMultiplier()
     {
-        int multiplier = m_Multiplier;
-        s_ShowVideo(watched => OnVideoShown(watched, multiplier));
+        if (m_RewardMultiplierText is null) return;
+        if (s_MultiplierTexts is null)
+        {
+            s_MultiplierTexts = new string[11];
+            for (int i = 0; i < s_MultiplierTexts.Length; i++) s_MultiplierTexts[i] = "x" + i.ToString(CultureInfo.InvariantCulture);
+        }
+        m_RewardMultiplierText.Value = m_Multiplier >= 0 && m_Multiplier < s_MultiplierTexts.Length
+            ? s_MultiplierTexts[m_Multiplier] : "x" + m_Multiplier.ToString(CultureInfo.InvariantCulture);
     }
 
-    void OnVideoShown(bool watched, int multiplier)
+    /// <summary>The look follows video availability; the multiplier falls one step per reduction time down to its end value.</summary>
+    protected override void Update()
+    {
+        m_ButtonVisuals?.FixVisuals();
+        if (m_fTimer <= 0f) return;
+        m_fTimer = Math.Max(m_fTimer - Time.DeltaTime, 0f);
+        if (m_Timer is not null) m_Timer.FillAmount = m_fTimer / m_fReductionTime;
+        if (m_fTimer > 0f) return;
+        m_Multiplier--;
+        ShowMultiplier();
+        if (!cStoredCurrencyButton.IsQuestionPackage) Refresh();
+        if (m_EndMultiplier < m_Multiplier)
+        {
+            m_fTimer = m_fReductionTime;
+            if (m_Timer is not null) m_Timer.FillAmount = 1f;
+        }
+    }
+
+    /// <summary>Asks for the video, with the countdown stopped at the multiplier shown now.</summary>
+    public override void OnButtonPressed()
+    {
+        if (!cStoredCurrencyButton.CanClaim(m_ClaimsWhenShown)) return;
+        if (Main.UIManager is not null && Main.UIManager.IsTransitioning()) return;
+        m_fTimer = 0f;
+        m_ClaimMultiplier = m_Multiplier;
+        base.OnButtonPressed();
+    }
+
+    public override void OnVideoShown(bool watched)
     {
         int level = (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1;
         if (!watched)
         {
             cPrototypeGameManager.MarovantEvent("claim_rw_fail", level, null);
-            Main.PopupManager?.TryShowPopup(cPopupManager.ePopup.NO_AD_POPUP, false, true);
             return;
         }
-        cPrototypeGameManager.MarovantEvent("claim_rw_success", level, null);
-        var e = Main.EconomyManager;
-        if (e is not null)
+        if (!cStoredCurrencyButton.TryBeginClaim(m_ClaimsWhenShown)) return;
+        if (Main.PrototypeGameManager is { } pgm) pgm.MarovantRWSuccessEvent("claim_rw_success", level, null);
+        else cPrototypeGameManager.MarovantEvent("claim_rw_success", level, null);
+        string source = m_Location + "_claimx3";
+        var economy = Main.EconomyManager;
+        if (economy is not null)
         {
-            e.SetFlyupPosition(m_RewardValue?.RectTransform is { } rt ? rt.Position : Vector3.Zero, true, false);
-            e.EarnMultipliedStoredMoney(multiplier, m_Location + "_claimx3");
+            var from = m_RewardValue is not null ? m_RewardValue.Transform.Position : Transform.Position;
+            economy.SetFlyupPosition(from, true, m_RubyCurrencyAvailable);
+            if (m_RubyCurrencyAvailable)
+            {
+                int rubies = m_RubyRemoteValue * (m_RubyMultiplierRewardAvailable ? m_ClaimMultiplier : 1);
+                economy.EarnMultipliedRuby(rubies, m_ClaimMultiplier, source);
+            }
+            economy.EarnMultipliedStoredMoney(m_ClaimMultiplier, source);
         }
         m_Event.Invoke();
     }

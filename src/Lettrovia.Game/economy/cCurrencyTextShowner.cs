@@ -13,6 +13,14 @@ public class cCurrencyTextShowner : Component
     public Text? m_CoinValueWithRuby;
     public Text? m_RubyValue;
 
+    /// <summary>A coin-only showner over one text (layouts without a ruby variant).</summary>
+    public static cCurrencyTextShowner ForText(Text text)
+    {
+        var shown = text.GameObject.GetComponent<cCurrencyTextShowner>() ?? text.GameObject.AddComponent<cCurrencyTextShowner>();
+        shown.m_CoinValue = text;
+        return shown;
+    }
+
     public void Init(RewardCurrencyType type)
     {
         m_CoinHolder?.SetActive(type == RewardCurrencyType.Coin);

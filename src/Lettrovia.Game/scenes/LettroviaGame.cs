@@ -18,6 +18,7 @@ public static class LettroviaGame
         SceneManager.Register(MainScene.Name, MainScene.Build);
         SceneManager.SetBuildOrder(PublisherLoader, Splash, Loading, MainScene.Name);
         HudTestScene.Register();
+        EconomyTestScene.Register();
     }
 
     /// <summary>Starts one scene by name (the executable's --scene); an unknown name is logged and the game starts as usual.</summary>

@@ -38,12 +38,13 @@ public static class InterimLayout
         var multiplier = UIBuild.Group("Multiplier", p);
         var video = PageArt.Pill("ClaimVideo", multiplier.Transform, UIBuild.Sunny, "", new Vector2(0.5f, 0f), new Vector2(0f, 330f), 680f, 160f);
         PageArt.VideoMark(video.Transform, 80f);
+        video.GameObject.AddComponent<cRewardButtonVisuals>();
         var videoButton = video.GameObject.AddComponent<cCurrencyEarnerVideoButton>();
         videoButton.m_Location = "round_end";
         UIBuild.Label("Claim", video.Transform, "CLAIM", 54, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-60f, 0f), new Vector2(220f, 80f));
         videoButton.m_RewardMultiplierText = PageArt.Shout("Multiplier", video.Transform, "x3", 64, Color.White, new Vector2(0.5f, 0.5f), new Vector2(90f, 0f), new Vector2(120f, 90f));
         PageArt.Coin(video.Transform, new Vector2(1f, 0.5f), new Vector2(-200f, 0f), 56f);
-        videoButton.m_RewardValue = UIBuild.Label("VideoReward", video.Transform, "0", 50, Color.White, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(140f, 80f));
+        videoButton.m_RewardValue = cCurrencyTextShowner.ForText(UIBuild.Label("VideoReward", video.Transform, "0", 50, Color.White, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(140f, 80f)));
         video.OnClick.AddListener(videoButton.OnButtonPressed);
         videoButton.m_Event.AddListener(page.Continue);
         PageArt.Breathe(video.GameObject, 0.04f);

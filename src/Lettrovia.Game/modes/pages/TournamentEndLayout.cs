@@ -32,11 +32,13 @@ public static class TournamentEndLayout
         var continueHolder = UIBuild.Group("ContinueHolder", p);
         var video = PageArt.Pill("ClaimVideo", continueHolder.Transform, UIBuild.Sunny, "", new Vector2(0.5f, 0f), new Vector2(0f, 320f), 680f, 160f);
         PageArt.VideoMark(video.Transform, 80f);
+        video.GameObject.AddComponent<cRewardButtonVisuals>();
         var videoButton = video.GameObject.AddComponent<cCurrencyEarnerVideoButton>();
+        videoButton.m_Location = "tournament_end";
         UIBuild.Label("Claim", video.Transform, "CLAIM", 54, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(-60f, 0f), new Vector2(220f, 80f));
         videoButton.m_RewardMultiplierText = PageArt.Shout("Multiplier", video.Transform, "x3", 64, Color.White, UIBuild.Centre, new Vector2(90f, 0f), new Vector2(120f, 90f));
         PageArt.Coin(video.Transform, new Vector2(1f, 0.5f), new Vector2(-200f, 0f), 56f);
-        videoButton.m_RewardValue = UIBuild.Label("VideoReward", video.Transform, "0", 50, Color.White, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(140f, 80f));
+        videoButton.m_RewardValue = cCurrencyTextShowner.ForText(UIBuild.Label("VideoReward", video.Transform, "0", 50, Color.White, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(140f, 80f)));
         video.OnClick.AddListener(videoButton.OnButtonPressed);
         videoButton.m_Event.AddListener(page.Continue);
         PageArt.Breathe(video.GameObject, 0.04f);
@@ -46,6 +48,7 @@ public static class TournamentEndLayout
         var enough = UIBuild.Group("EnoughHolder", p);
         var claim = PageArt.Pill("ClaimButton", enough.Transform, UIBuild.Leaf, "", new Vector2(0.5f, 0f), new Vector2(0f, 140f), 560f, 140f);
         var claimButton = claim.GameObject.AddComponent<cStoredCurrencyButton>();
+        claimButton.m_Location = "tournament_end";
         UIBuild.Label("Claim", claim.Transform, "CLAIM", 54, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(-90f, 0f), new Vector2(220f, 80f));
         PageArt.Coin(claim.Transform, UIBuild.Centre, new Vector2(55f, 0f), 56f);
         claimButton.m_RewardValue = UIBuild.Label("ClaimReward", claim.Transform, "0", 54, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(170f, 0f), new Vector2(160f, 80f), TextAnchor.MiddleLeft);

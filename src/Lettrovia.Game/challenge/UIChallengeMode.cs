@@ -23,4 +23,11 @@ public class UIChallengeMode : Component
 
     /// <summary>The typed answer of challenge mode's screen (its answer box comes with challenge mode).</summary>
     public string GetPlayerInputBoxText() => "";
+
+    // the answer box and hint button of challenge mode's screen come with challenge mode
+    public void UpdatePlayerAnswer(string text, bool valid) { }
+    public void DisplayCancelHint(bool show) { }
+    public void ResetBoxColour() { }
+    public void HideAnswerFeedback() { }
+    public void HideHintButton() { }
 }

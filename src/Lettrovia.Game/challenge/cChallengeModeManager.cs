@@ -40,4 +40,28 @@ public class cChallengeModeManager : Component
         m_bTryOfferShown = true;
         return true;
     }
+
+    public enum PowerID { None = 0, ID1, ID2, ID3, ID4, ID5, ID6, ID7, ID8, ID9, ID10, ID11, ID12, ID13, ID14, ID15 }
+
+    /// <summary>One active challenge power: its amount and the letter count it asks for.</summary>
+    public class ActivePower
+    {
+        public PowerID m_ID;
+        public float Value;
+        public int LetterCount;
+    }
+
+    public readonly List<ActivePower> m_ActivePowers = new();
+
+    // the powers' own rules come with challenge mode; an active power fires for any event
+    public bool CheckPowerAction(PowerID powerID, bool isUpdate, bool playerOrder, bool longer, int letterCount, bool CorrectAnswer) =>
+        GetPowerFromActiveList(powerID) is not null;
+
+    public ActivePower? GetPowerFromActiveList(PowerID powerID)
+    {
+        foreach (var p in m_ActivePowers) if (p.m_ID == powerID) return p;
+        return null;
+    }
+
+    public void RemovePower(PowerID powerID) => m_ActivePowers.RemoveAll(p => p.m_ID == powerID);
 }

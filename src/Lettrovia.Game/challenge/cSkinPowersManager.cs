@@ -47,4 +47,9 @@ public class cSkinPowersManager : Component
     public string GetPowerInfo(PowerID id) => GetPower(id)?.Description ?? "";
 
     protected void RaisePowerTrigger() => onPowerTrigger?.Invoke();
+
+    /// <summary>A paid use was made free by a power; the player clears it after a cheat climb.</summary>
+    public bool exacutePower;
+    /// <summary>Picks the worn skin's power (the skins' powers come with challenge mode).</summary>
+    public void SetPower() { }
 }

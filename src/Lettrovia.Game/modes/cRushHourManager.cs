@@ -30,4 +30,7 @@ public class cRushHourManager : Component
 
     /// <summary>The answer with every letter hidden (the later hint tiers come with rush hour).</summary>
     public string GetObfuscatedAnswer() => new('_', GetAnswer().Length);
+
+    /// <summary>Every contestant still in has answered this rush-hour question.</summary>
+    public bool EveryoneAnswered() => false;
 }

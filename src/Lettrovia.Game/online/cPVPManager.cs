@@ -25,4 +25,7 @@ public class cPVPManager : Component
     public void SendReady() { }
     public void SendResolution(bool death) { }
     public void UpdatePlayerPositions() { }
+
+    /// <summary>Sends the player's answer (the spaceless right answer, or the empty text) to the match server.</summary>
+    public void SendAnswer(string answer) { }
 }

@@ -27,4 +27,7 @@ public class cAnalyticsManager : AbstractAnalyticsManager
     {
         if (level == 40) Attribution.TrackEvent("lvl40");
     }
+
+    /// <summary>App analytics of every evaluated answer (the event comes with the analytics facade).</summary>
+    public void LogQuestionAnswer(string question, string word, bool valid) { }
 }

@@ -67,4 +67,11 @@ public class cGuessPopularManager : Component
         }
         return cQuestionManager.TurnWordIntoHint(tier, fullWord, cancellations, false);
     }
+
+    // the player's side of guess popular comes with guess popular
+    public string m_PlayerAnswer = "";
+    public void AddPlayerWord() { if (m_PlayerAnswer.Length > 0) m_PlayerAnswers.Add(m_PlayerAnswer); }
+    public bool CheckAlternateModeCompleted() => false;
+    public void FinishedTelemetryAlternateMode(bool won) { }
+    public void AnswerTelemetry(string input) { }
 }

@@ -63,4 +63,11 @@ public class cQuestionPackageManager : Component
 
     static string Pick(List<string> words, int cancellations) =>
         words.Count == 0 ? "" : words[((cancellations % words.Count) + words.Count) % words.Count];
+
+    // the player's side of question packages comes with question packages
+    public void RestartAI() { }
+    public bool CheckDuplicateAnswer(string word) => false;
+    public void PlayerAnswered(string word) { }
+    public int GetQuestionIndex() => 0;
+    public void AnswerTelemetry(string input) { }
 }

@@ -112,4 +112,16 @@ public abstract class cCharacter : Component
 
     /// <summary>Starts the throw of a bomb at another contestant.</summary>
     public virtual void InitiateThrowBombAnimToTarget(cCharacter target) { }
+
+    // the jump, the level's water and the round restart come with the tower world
+    public virtual void Restart() { }
+
+    /// <summary>The contestant's per-frame step: its typing while the question is typed.</summary>
+    protected override void Update()
+    {
+        if (m_TypingState == eTypingState.Typing) TypingBehaviour();
+    }
+    public void Jump(System.Numerics.Vector3 top, float blockOffset, int blockCount) { }
+    public bool IsJumping => false;
+    public static float WaterY() => -1000f;
 }

@@ -156,4 +156,9 @@ public class cCharacterManager : Component
     {
         for (int i = 0; i < m_AliveCharacters.Count; i++) m_AliveCharacters[i].BeginClimb();
     }
+
+    // the revive's spreading out and the developer kill come with the tower world
+    public bool reviving;
+    public void Decentralise() { }
+    public bool DebugPlayerIsNotWinning() => false;
 }

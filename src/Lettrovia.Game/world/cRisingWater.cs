@@ -14,4 +14,6 @@ public class cRisingWater : Component
     public void StopRising() => m_bRising = false;
     public void ShowSand(bool show) => m_Sand?.SetActive(show);
     public void Show(bool show) => m_Surface?.SetActive(show);
+
+    public void DebugKillPlayer() { }
 }

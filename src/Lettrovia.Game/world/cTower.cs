@@ -32,4 +32,12 @@ public class cTower : Component
     public void AlternateBrightBlocks() => m_BrightBlocks = !m_BrightBlocks;
 
     public virtual void Highlight(bool on) { }
+
+    // the tower's geometry, sinking and rising come with the tower world
+    public float BlockHeight => 1f;
+    public System.Numerics.Vector3 TopOfStack => new(0f, m_CurrentBlocks * BlockHeight, 0f);
+    public int CurrentBlocks => m_CurrentBlocks;
+    public Action? OnSank;
+    public Action? OnRisen;
+    public void Raise() => OnRisen?.Invoke();
 }

@@ -195,7 +195,15 @@ public partial class cHUDScreen
     public void ScaleOutEnemyLetters() { if (Live(m_EnemyLetterAnimator)) m_EnemyLetterAnimator!.SetTrigger(ScaleOutTrigger); }
     public void ScaleOutPlayerLettersLater(bool later) { if (Live(m_PlayerLetterAnimator)) m_PlayerLetterAnimator!.SetBool(ScaleOutAtEndBool, later); }
 
-    public void ShowLetterCount() => SetAll(m_LetterCountDown, true);
+    /// <summary>
+    /// The count-downs play from the start each time: one still up from the last answer (its out-animation
+    /// leaves it active) is switched off first, or its climb event would never come and the round would wait.
+    /// </summary>
+    public void ShowLetterCount()
+    {
+        SetAll(m_LetterCountDown, false);
+        SetAll(m_LetterCountDown, true);
+    }
     public void HideLetterCount() => SetAll(m_LetterCountDown, false);
 
     // ---- notices ----

@@ -1,105 +1,347 @@
+using System.Globalization;
+using System.Text;
 using Lettrovia.Engine;
 
 namespace Lettrovia.Game;
 
 /// <summary>
-/// The local contestant. This holds what answer checking asks of it (its question state, the letters a
-/// typo call-out keeps, the bonus duplicate reports); typing, evaluation and rewards build on it.
+/// The local contestant: the one a person controls. It turns the keyboard's one-frame string into the
+/// typed word, shows it on the round screen, lets the player type the hidden letters of a hint word and
+/// submits; its evaluation, rewards, climb, powers, death and revive follow in the other parts of the
+/// class.
 /// </summary>
-public class cPlayer : cCharacter
+public partial class cPlayer : cCharacter
 {
     public enum eQuestionState { FreeTyping = 0, AnsweringHint = 1, CheatClimbing = 2 }
 
-    public eQuestionState m_QuestionState = eQuestionState.FreeTyping;
+    public const string IDontKnow = "idk";
+    public const string DuplicateWordMessage = "DUPLICATE WORD!";
+    public const string NotCorrectMessage = "NOT A CORRECT ANSWER!";
+    public const string NotPopularMessage = "NOT A POPULAR ANSWER!";
+
+    public delegate void DL_Player_UITextUpdate(string text);
+    public delegate void DL_Player_UIShowAwesomeWordUpdate(string word, int reward);
+    public delegate void DL_Player_UIEventUpdate();
+    public delegate void DL_Player_UIPlayerHintTypingUpdate(string obfuscatedWord, string input);
+    public delegate void DL_Player_UIShowQuestionUpdate(bool show, bool showKeyboard, bool force);
+    public delegate void DL_Player_UIShowHintButtonUpdate(bool show);
+
+    // the challenge-mode screen listens to these while it is enabled; the round screen is called directly
+    public DL_Player_UITextUpdate? DL_Player_UINotPopularWordUpdated;
+    public DL_Player_UIShowAwesomeWordUpdate? DL_Player_UIShowAwesomeWordUpdated;
+    public DL_Player_UIEventUpdate? DL_Player_UIShowNormalWordUpdated;
+    public DL_Player_UITextUpdate? DL_Player_UIPlayerFreeTypingUpdated;
+    public DL_Player_UITextUpdate? DL_Player_UIPlayerFixTypoUpdated;
+    public DL_Player_UIPlayerHintTypingUpdate? DL_Player_UIPlayerHintTypingUpdated;
+    /// <summary>the question panel of challenge mode's screen follows the player's question display</summary>
+    public DL_Player_UIShowQuestionUpdate? DL_Player_UIShowQuestionUpdated;
+    public DL_Player_UIShowHintButtonUpdate? DL_Player_UIShowHintButtonUpdated;
+    public DL_Player_UIEventUpdate? DL_Player_UIWrongAnswerUpdated;
+
+    /// <summary>Runs after every landed jump of the player (the bonus column's pieces listen).</summary>
+    public static Action PlayerClimbOver = static () => { };
+
     /// <summary>positions of the typed word that match the corrected word; the reveal shows them uncoloured</summary>
     public readonly List<int> m_ImmuneFadeLetters = new();
-    /// <summary>the last word entered twice in a bonus level</summary>
+    public string m_InputWord = "";
+    public string m_HintAnswer = "";
+    public string m_ObfuscatedHintWord = "";
+    public string m_DesiredHintWord = "";
+    public bool m_CorrectHintAnswer;
+    public int m_CorrectHintLength;
+    public float m_RoundStartDistanceAboveWater;
+    /// <summary>the last evaluated answer was right</summary>
+    public bool m_CorrectAnswer;
+    /// <summary>the bonus answer repeated an earlier word</summary>
+    public bool m_DuplicateWordBonusLevel;
+    /// <summary>suppresses the report-missing-answer button for this question</summary>
+    public bool m_DoNotShowReportMissing;
+    public bool m_PVPInputLocked;
+    public string m_IDK = IDontKnow;
+    public eQuestionState m_PreviousQuestionState = eQuestionState.FreeTyping;
+    public eQuestionState m_QuestionState = eQuestionState.FreeTyping;
+    public CultureInfo m_CultureInfo = CultureInfo.GetCultureInfo("en-US");
+    /// <summary>the last word entered twice in a bonus level, and how often that happened</summary>
     public string m_LastDuplicate = "";
     public int m_DuplicatesInBonus;
 
+    /// <summary>Resets the player's landing callback (it outlives every level).</summary>
+    public static void Init() => PlayerClimbOver = static () => { };
+
+    static cSlowTournamentManager.eLevelType LevelType => Main.SlowTournamentManager?.GetLevelType() ?? cSlowTournamentManager.eLevelType.Standard;
+    static int RemoteInt(string key) => Main.Config?.GetRemoteDataInt(key) ?? 0;
+    static int EventLevel => (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1;
+
+    // ---- set-up ---------------------------------------------------------------------------------
+
     protected override void Awake()
     {
-        base.Awake();
+        m_DesiredHintWord = "";
+        m_ObfuscatedHintWord = "";
+        m_InputWord = "";
         if (Main.CharacterManager is not null) Main.CharacterManager.m_Player = this;
+        base.Awake();
+        m_CultureInfo = CultureInfo.GetCultureInfo("en-US");
+        HookTower();
+        Main.SkinPowersManager?.SetPower();
     }
 
-    /// <summary>Typo tolerance applies to free typing only: hint letters get none.</summary>
-    public bool CanAutoCorrect() => m_QuestionState == eQuestionState.FreeTyping;
-
-    public void DuplicateTelemetry(string answer) => m_LastDuplicate = answer ?? "";
-    public void EnteredDuplicateInBonus() => m_DuplicatesInBonus++;
-
-    public override void SpawnTowerBlock() { }
-    public override void EvaluateAnswer() { }
-    public override void ClimbTower() { }
-    public override void DisplayCharacterData(CharacterData? data, bool resetPos) { }
-    /// <summary>Where reward fly-ups start: the player's world position, zero once dead.</summary>
-    public System.Numerics.Vector3 GetFlyupPosition() =>
-        m_TypingState == eTypingState.Dead ? System.Numerics.Vector3.Zero : Transform.Position;
-
-    public override bool IsPlayer() => true;
-
-    public delegate void DL_Player_UIShowQuestionUpdate(bool show, bool showKeyboard, bool force);
-    /// <summary>the question panel of challenge mode's screen follows the player's question display</summary>
-    public DL_Player_UIShowQuestionUpdate? DL_Player_UIShowQuestionUpdated;
-    public delegate void DL_Player_UIShowAwesomeWordUpdate(string word, int reward);
-    /// <summary>challenge mode's screen shows the answer-length banner too</summary>
-    public DL_Player_UIShowAwesomeWordUpdate? DL_Player_UIShowAwesomeWordUpdated;
-    /// <summary>The cheat climb a watched video pays (comes with the player's climb).</summary>
-    public virtual void RWBuildBlocks() { }
-    /// <summary>the last evaluated answer was right</summary>
-    public bool m_CorrectAnswer;
-    /// <summary>suppresses the report-missing-answer button for this question</summary>
-    public bool m_DoNotShowReportMissing;
-    /// <summary>the bonus answer repeated an earlier word</summary>
-    public bool m_DuplicateWordBonusLevel;
-
-    // typing, submitting, the climb and the revive come with the player contestant
-    public virtual void RoundRestarted() { }
-    public virtual void ClearInputWord() { }
-    /// <summary>The player is answering: the round timer and the mid-round advert timer run meanwhile.</summary>
-    public virtual bool HasControl()
+    public override void Restart()
     {
-        if (QuorinAdsManagement.inputBlockerActive || m_TypingState != eTypingState.Typing) return false;
-        if (m_QuestionState == eQuestionState.CheatClimbing) return false;
-        if (Main.RemoveBlocksManager is not null && Main.RemoveBlocksManager.IsActive()) return false;
-        return Main.SlowTournamentManager is null || Main.SlowTournamentManager.GetState() != cSlowTournamentManager.eState.CorrectTypoOffer;
+        base.Restart();
+        m_CorrectAnswer = false;
+        m_InputWord = "";
     }
 
-    /// <summary>Submits the typed word (an empty one only when forced): every contestant's answer is then shown.</summary>
-    public virtual void AnswerEntered(bool force)
+    /// <summary>Each round start: back to free typing (hint typing in rush hour) with an empty word.</summary>
+    public virtual void RoundRestarted()
     {
-        Main.HUD?.HideButtons(true);
-        Main.Keyboard?.Hide();
-        Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.AnswerDisplay);
+        m_DuplicateWordBonusLevel = false;
+        m_QuestionState = m_PreviousQuestionState =
+            LevelType == cSlowTournamentManager.eLevelType.RushHour ? eQuestionState.AnsweringHint : eQuestionState.FreeTyping;
+        m_InputWord = "";
+        Main.HUD?.PlayerFreeTyping("");
+        DL_Player_UIPlayerFreeTypingUpdated?.Invoke("");
+        ShowNameAndFlag(true);
     }
 
-    /// <summary>The round's time ran out: the answer goes in as it stands.</summary>
-    public virtual void ForceAnswer() => AnswerEntered(true);
-    public virtual void SetQuestionState(eQuestionState state) => m_QuestionState = state;
+    // ---- typing ------------------------------------------------------------------------------------
+
+    /// <summary>The per-frame step while typing: show the word as it stood, then read this frame's keys.</summary>
+    public override void TypingBehaviour()
+    {
+        if (m_QuestionState == eQuestionState.CheatClimbing) return;
+        ShowTypedWord();
+        if (LevelType == cSlowTournamentManager.eLevelType.PVP && m_PVPInputLocked) return;
+        KeyboardTyping();
+        if (m_QuestionState == eQuestionState.AnsweringHint && m_DesiredHintWord.Length > 0
+            && string.Equals(m_InputWord, m_DesiredHintWord, StringComparison.Ordinal) && RemoteInt("hint_auto_accept") == 1)
+        {
+            // the hint counts the moment its last hidden letter is typed right
+            ShowTypedWord();
+            AnswerEntered(false);
+        }
+    }
+
+    void ShowTypedWord()
+    {
+        if (m_QuestionState == eQuestionState.AnsweringHint)
+        {
+            Main.HUD?.PlayerHintTyping(m_ObfuscatedHintWord, m_InputWord);
+            DL_Player_UIPlayerHintTypingUpdated?.Invoke(m_ObfuscatedHintWord, m_InputWord);
+        }
+        else if (m_QuestionState == eQuestionState.FreeTyping)
+        {
+            Main.HUD?.PlayerFreeTyping(m_InputWord);
+            DL_Player_UIPlayerFreeTypingUpdated?.Invoke(m_InputWord);
+        }
+    }
+
+    /// <summary>Applies this frame's characters in order: delete, submit, or one more letter.</summary>
+    public void KeyboardTyping()
+    {
+        var keyboard = Main.Keyboard;
+        if (keyboard is null) return;
+        string typed = keyboard.InputString;
+        for (int i = 0; i < typed.Length; i++)
+        {
+            char c = typed[i];
+            switch (c)
+            {
+                case '\b':
+                case (char)127:
+                    if (m_InputWord.Length > 0) m_InputWord = m_InputWord.Substring(0, m_InputWord.Length - 1);
+                    break;
+                case '\n':
+                case '\r':
+                    AnswerEntered(false);
+                    break;
+                default:
+                    AppendCharacter(c);
+                    break;
+            }
+        }
+    }
+
+    void AppendCharacter(char c)
+    {
+        string word = m_InputWord + char.ToUpper(c, m_CultureInfo);
+        if (word.IndexOf('-') >= 0) word = word.Replace("-", "", StringComparison.Ordinal);
+        if (RemoteInt("allow_spaces") == 0 && word.IndexOf(' ') >= 0) word = word.Replace(" ", "", StringComparison.Ordinal);
+        m_InputWord = word;
+    }
+
+    public void ClearInputWord() => m_InputWord = "";
+
+    public string GetInputWord() => m_InputWord;
+
+    // ---- question state and hints -------------------------------------------------------------------
+
+    public eQuestionState GetQuestionState() => m_QuestionState;
+
     public void SetQuestionState(int state) => SetQuestionState((eQuestionState)state);
-    public virtual void CalculateDistanceAboveWater() { }
-    public virtual void Revive() { }
-    public virtual void DebugKillPlayer() { }
 
-    /// <summary>the hint's whole word, its shown form and the letters the player still has to type</summary>
-    public string m_HintFullWord = "", m_HintObfuscatedWord = "", m_DesiredHintWord = "";
+    public virtual void SetQuestionState(eQuestionState state)
+    {
+        if (m_DesiredHintWord.Length == 0 || LevelType == cSlowTournamentManager.eLevelType.RushHour) m_InputWord = "";
+        if (state == m_QuestionState) return;
+        var previous = m_QuestionState;
+        m_PreviousQuestionState = previous;
+        m_QuestionState = state;
+        if (state == eQuestionState.CheatClimbing)
+        {
+            StartCheatClimb();
+            return;
+        }
+        if (state == eQuestionState.FreeTyping || (previous == eQuestionState.FreeTyping && state == eQuestionState.AnsweringHint))
+            m_InputWord = "";
+    }
 
-    /// <summary>Keeps both hint words; the letters to type are those of the full word where the shown form has a gap.</summary>
+    /// <summary>The letters to type are those of the full word where the shown form has a gap ("_").</summary>
     public void SetDesiredHintWord(string fullWord, string obfuscatedWord)
     {
-        ClearInputWord();
-        m_HintFullWord = fullWord ?? "";
-        m_HintObfuscatedWord = obfuscatedWord ?? "";
-        var sb = new System.Text.StringBuilder(m_HintFullWord.Length);
-        for (int i = 0; i < m_HintObfuscatedWord.Length && i < m_HintFullWord.Length; i++)
-            if (m_HintObfuscatedWord[i] == '_') sb.Append(m_HintFullWord[i]);
+        m_InputWord = "";
+        m_HintAnswer = fullWord ?? "";
+        m_ObfuscatedHintWord = obfuscatedWord ?? "";
+        var sb = new StringBuilder(m_HintAnswer.Length);
+        for (int i = 0; i < m_ObfuscatedHintWord.Length && i < m_HintAnswer.Length; i++)
+            if (m_ObfuscatedHintWord[i] == '_') sb.Append(m_HintAnswer[i]);
         m_DesiredHintWord = sb.ToString();
     }
 
     /// <summary>The cancel-hint button: back to free typing.</summary>
     public void CancelHintPressed() => SetQuestionState(eQuestionState.FreeTyping);
 
-    /// <summary>A silent typo correction: the answer counts as right (the typed input itself comes with typing).</summary>
-    public void AlternateFixTypoAnswer(string corrected) => m_CorrectAnswer = true;
+    // ---- submitting -----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Submits the word. "idk" in a standard level opens the skip offer instead; the return key on an
+    /// empty box in free typing does nothing, while a forced submit (the time-out) sends the empty word.
+    /// </summary>
+    public void AnswerEntered(bool force)
+    {
+        var round = Main.SlowTournamentManager;
+        if (round is not null && round.CanShowIDK() && string.Equals(m_InputWord.ToLowerInvariant(), m_IDK, StringComparison.Ordinal))
+        {
+            cPrototypeGameManager.MarovantEvent("idk_prompted", EventLevel, null);
+            Main.Keyboard?.Hide();
+            Main.UIManager?.ShowPage(cPage.ePage.HINT_SKIP_POP_UP_SCREEN);
+            return;
+        }
+        if (m_QuestionState == eQuestionState.FreeTyping && m_InputWord.Length == 0 && !force) return;
+        if (LevelType == cSlowTournamentManager.eLevelType.QuestionPackage && RemoteInt("package_fail_type") == 1) PreEvaluation();
+        else NormalEvaluation();
+    }
+
+    public virtual void ForceAnswer() => AnswerEntered(true);
+
+    void NormalEvaluation()
+    {
+        Main.HUD?.HideButtons(true);
+        Main.Keyboard?.Hide();
+        Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.AnswerDisplay);
+    }
+
+    /// <summary>Question packages with retries: a wrong or repeated word costs a retry, not the round.</summary>
+    void PreEvaluation()
+    {
+        var questions = Main.QuestionManager;
+        var packages = Main.QuestionPackageManager;
+        bool rarest = false, jackpot = false, best = false;
+        bool right;
+        string boxText = Main.HUD?.GetPlayerInputBoxText() ?? m_InputWord;
+        if (m_QuestionState == eQuestionState.AnsweringHint)
+        {
+            right = string.Equals(m_InputWord, m_DesiredHintWord, StringComparison.Ordinal)
+                    || string.Equals(m_HintAnswer, m_ObfuscatedHintWord, StringComparison.Ordinal);
+            if (!right && questions is not null)
+            {
+                string w = boxText;
+                right = questions.EvaluateWord(ref w, ref rarest, ref jackpot, ref best, true, false, this);
+            }
+        }
+        else
+        {
+            string w = m_InputWord;
+            right = questions is not null && questions.EvaluateQuestionPackageWord(ref w, ref rarest, ref jackpot, ref best, true, true);
+        }
+
+        string? message = null;
+        if (packages is not null && packages.CheckDuplicateAnswer(m_InputWord))
+        {
+            DuplicateTelemetry(m_InputWord);
+            Main.SlowTournamentManager?.BackToTyping();
+            message = DuplicateWordMessage;
+        }
+        else if (right)
+        {
+            NormalEvaluation();
+        }
+        else
+        {
+            packages?.AddResponse(this, m_QuestionState == eQuestionState.AnsweringHint ? boxText : m_InputWord, false);
+            Main.SlowTournamentManager?.BackToTyping();
+            message = NotCorrectMessage;
+        }
+        if (message is null) return;
+        Main.HUD?.ShowNotPopularWord(message);
+        DL_Player_UINotPopularWordUpdated?.Invoke(message);
+    }
+
+    // ---- online match -----------------------------------------------------------------------------------
+
+    public void LockPVPInput() => m_PVPInputLocked = true;
+    public void UnlockPVPInput() => m_PVPInputLocked = false;
+
+    // ---- control -----------------------------------------------------------------------------------------
+
+    public void DoNotShowReportMissing(bool flag) => m_DoNotShowReportMissing = flag;
+
+    /// <summary>The player may act this frame: nothing modal is up and the question is being typed.</summary>
+    public virtual bool HasControl()
+    {
+        if (QuorinAdsManagement.inputBlockerActive) return false;
+        if (!PlayerControl()) return false;
+        if (Main.RemoveBlocksManager is not null && Main.RemoveBlocksManager.IsActive()) return false;
+        if (m_QuestionState == eQuestionState.CheatClimbing) return false;
+        if (Main.SlowTournamentManager?.GetState() == cSlowTournamentManager.eState.CorrectTypoOffer) return false;
+        var ui = Main.UIManager;
+        if (ui is not null && (PageShown(ui, cPage.ePage.IN_GAME_REWARD_SCREEN) || PageShown(ui, cPage.ePage.JACKPOT_WHEEL_SCREEN) || PageShown(ui, cPage.ePage.IN_GAME_GIFT_SCREEN)))
+            return false;
+        return true;
+    }
+
+    static bool PageShown(cUIManager ui, cPage.ePage page) => ui.TryGetPage(page) is { } p && p.IsPageActive();
+
+    public bool PlayerControl()
+    {
+        if (LevelType != cSlowTournamentManager.eLevelType.RushHour) return m_TypingState == eTypingState.Typing;
+        bool answering = m_TypingState is eTypingState.Typing or eTypingState.Finished;
+        return answering && !(Main.RushHourManager?.EveryoneAnswered() ?? false);
+    }
+
+    /// <summary>Booster buttons work while the question is typed and the player is not climbing.</summary>
+    public bool CanUseButtons() => m_TypingState == eTypingState.Typing && !m_ClimbingTower && !IsJumping;
+
+    public bool CorrectAnswer() => m_CorrectAnswer;
+    public bool DuplicateWordBonusLevel() => m_DuplicateWordBonusLevel;
+
+    public void SetImmuneFadeLetters(List<int> letters)
+    {
+        m_ImmuneFadeLetters.Clear();
+        if (letters is not null) m_ImmuneFadeLetters.AddRange(letters);
+    }
+
+    public List<int> GetImmuneFadeLetters() => m_ImmuneFadeLetters;
+
+    /// <summary>Developer cheat: drowns the player at once while an opponent still leads.</summary>
+    public virtual void DebugKillPlayer()
+    {
+        if (Main.CharacterManager is null || !Main.CharacterManager.DebugPlayerIsNotWinning()) return;
+        if (Main.SlowTournamentManager?.GetState() != cSlowTournamentManager.eState.WaitingOnAnswer) return;
+        Main.LevelManager?.GetCurrentLevel()?.m_Water?.DebugKillPlayer();
+        AnswerEntered(false);
+    }
+
+    public override bool IsPlayer() => true;
 }

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Lettrovia.Engine;
+using Lettrovia.Game;
+using static Lettrovia.Game.cSlowTournamentManager;
+
+namespace Lettrovia.Tests.Game.Player;
+
+/// <summary>Answers typed on the keyboard through the real round: evaluation, rewards and the climb.</summary>
+public class PlayerRoundTests : IDisposable
+{
+    readonly PlayerRoundFixture f = new(("time_limit_coreloop_on", 0), ("ftue_level", 0), ("idk_feature", 0), ("jackpot_enabled_v2", 0));
+
+    public void Dispose() => f.Dispose();
+
+    string LongAnswer() => f.Question.m_Answers.First(a => a.Length >= 6 && a.All(char.IsLetter));
+
+    float Stat(cSaveDataComponent_Stats.eStats stat) => Main.SaveDataStats!.GetStatAsFloat(stat, cSaveDataComponent_Stats.eStatType.THIS_RUN);
+
+    void StepUntilClimbed() =>
+        Assert.True(f.Host.StepUntil(() => f.Round.GetState() is eState.WaterRisingDelay or eState.WaterRising, 10f), "stuck in " + f.Round.GetState());
+
+    [Fact]
+    public void ARightAnswerClimbsItsLettersAndPaysTheLengthReward()
+    {
+        f.Ask();
+        Assert.Equal(cCharacter.eTypingState.Typing, f.Player.GetTypingState());
+        string answer = LongAnswer();
+        f.TypeOnKeys(answer);
+        Assert.Equal(eState.AnswerDisplay, f.Round.GetState());
+        Assert.True(f.Player.CorrectAnswer(), answer + " to " + f.Question.m_QuestionBody);
+
+        var economy = Main.EconomyManager!;
+        int reward = economy.m_AnswerLengthRewards[Math.Min(answer.Length, economy.m_AnswerLengthRewards.Length - 1)];
+        Assert.True(reward > 0);
+        Assert.Equal(reward, economy.m_StoredMoney);
+        Assert.Equal(reward, economy.m_StoredWordBonus);
+        Assert.Equal(1, Stat(cSaveDataComponent_Stats.eStats.CORRECT_ANSWERS));
+
+        StepUntilClimbed();
+        // blocks go up last letter first: the word reads from the top of the tower down
+        Assert.Equal(new string(answer.Reverse().ToArray()), new string(f.Tower.m_Letters.ToArray()));
+        Assert.Equal(answer.Length, f.Round.m_TournamentScore);
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void AWrongAnswerEarnsNothingAndEmptiesTheWord()
+    {
+        f.Ask();
+        f.TypeOnKeys("qzqzx");
+        Assert.False(f.Player.CorrectAnswer());
+        Assert.Equal("", f.Player.m_InputWord);
+        Assert.Equal(0, Main.EconomyManager!.m_StoredMoney);
+        Assert.Equal(1, Stat(cSaveDataComponent_Stats.eStats.WRONG_ANSWERS));
+        StepUntilClimbed();
+        Assert.Empty(f.Tower.m_Letters);
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void ANearMissIsTakenInTheBanksSpellingWhenAutocorrectIsOn()
+    {
+        PlayerRoundFixture.Remote("autocorrect", 1);
+        PlayerRoundFixture.Remote("typo_callout_v2", 0);
+        f.Ask();
+        string answer = LongAnswer();
+        string typo = answer.Remove(answer.Length / 2, 1);
+        f.TypeOnKeys(typo);
+        Assert.True(f.Player.CorrectAnswer(), typo + " for " + answer);
+        StepUntilClimbed();
+        Assert.Equal(new string(answer.Reverse().ToArray()), new string(f.Tower.m_Letters.ToArray()));
+
+        // without autocorrect the same slip is wrong
+        PlayerRoundFixture.Remote("autocorrect", 0);
+        f.Ask();
+        f.TypeOnKeys(typo);
+        Assert.False(f.Player.CorrectAnswer());
+    }
+
+    [Fact]
+    public void ABonusAnswerGivenTwiceCountsButEarnsAndClimbsNothing()
+    {
+        f.Round.SetLevelType(eLevelType.Bonus);
+        f.Ask();
+        string answer = LongAnswer();
+        f.TypeOnKeys(answer);
+        Assert.True(f.Player.CorrectAnswer());
+        StepUntilClimbed();
+        int blocks = f.Tower.m_CurrentBlocks;
+        int money = Main.EconomyManager!.m_StoredMoney;
+        bool shade = f.Tower.m_BrightBlocks;
+
+        f.Ask();
+        f.TypeOnKeys(answer);
+        Assert.True(f.Player.CorrectAnswer());
+        Assert.True(f.Player.DuplicateWordBonusLevel());
+        Assert.Equal(money, Main.EconomyManager.m_StoredMoney);
+        Assert.Equal(shade, f.Tower.m_BrightBlocks);
+        Assert.Equal(2, Stat(cSaveDataComponent_Stats.eStats.CORRECT_ANSWERS));
+        StepUntilClimbed();
+        Assert.Equal(blocks, f.Tower.m_CurrentBlocks);
+        Assert.False(f.Player.DuplicateWordBonusLevel(), "state " + f.Round.GetState()); // the skipped climb cleared it
+    }
+
+    [Fact]
+    public void RevivePutsThePlayerHalfABlockAboveItsTowerTop()
+    {
+        f.Ask();
+        f.TypeOnKeys(LongAnswer());
+        StepUntilClimbed();
+        f.Round.SetLevelType(eLevelType.ChallengeMode);
+        f.Player.Transform.SetParent(null, true);
+        f.Player.Transform.Position = new Vector3(3f, -20f, 1f);
+        f.Player.Revive();
+        Assert.Same(f.Tower.Transform, f.Player.Transform.Parent);
+        var top = f.Tower.TopOfStack;
+        Assert.Equal(new Vector3(top.X, top.Y + 0.5f, top.Z), f.Player.Transform.LocalPosition);
+        Assert.True(Main.CharacterManager!.revived);
+    }
+}

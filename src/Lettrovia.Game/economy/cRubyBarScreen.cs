@@ -8,6 +8,8 @@ public class cRubyBarScreen : Component, IAwake
     public RectTransform? m_RubyBar;
     public readonly List<cRubyBar> m_RubyBars = new(2);
     public int m_DisplayedAmount;
+    /// <summary>Fades the bar out while the round screen holds its corner.</summary>
+    public CanvasGroup? m_Group;
 
     public void OnAwake()
     {
@@ -43,5 +45,13 @@ public class cRubyBarScreen : Component, IAwake
     /// <summary>The ruby bar's button.</summary>
     public void RubyIapShopTaped() => Main.RubyIapShopScreen?.Show("pvp_ruby_shop_opened_from_click_button");
 
-    protected override void LateUpdate() => cBarAlignment.AlignToHUD(m_RubyBar);
+    protected override void LateUpdate()
+    {
+        cBarAlignment.AlignToHUD(m_RubyBar);
+        if (m_Group is null) return;
+        float target = cBarAlignment.HUDShown() ? 0f : 1f;
+        if (m_Group.Alpha == target) return;
+        m_Group.Alpha = MathUtil.MoveTowards(m_Group.Alpha, target, Time.UnscaledDeltaTime * 4f);
+        m_Group.BlocksRaycasts = m_Group.Alpha > 0.5f;
+    }
 }

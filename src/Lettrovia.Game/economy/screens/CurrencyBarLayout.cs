@@ -15,10 +15,10 @@ public static class CurrencyBarLayout
     {
         var kit = ScreenKit.Begin(cPage.ePage.CURRENCY_BAR_SCREEN, parent, PageAnimations.Bar);
         var screen = kit.Root.AddComponent<cCurrencyBarScreen>();
-        var (holder, pill, text) = Pill(kit.Page, -1f);
+        var (holder, pill, text) = Pill(kit.Page, 1f);
         screen.m_CurrencyBar = holder;
-        var icon = FlyupLayout.Coin("Icon", pill.Transform, 84f);
-        Place(icon, new Vector2(0f, 0.5f), new Vector2(52f, 0f));
+        var icon = FlyupLayout.Coin("Icon", pill.Transform, 66f);
+        Place(icon, new Vector2(0f, 0.5f), new Vector2(44f, 0f));
         icon.AddComponent<cFlyupTarget>().m_FlyupTarget = cFlyupScreen.eFlyupTarget.CURRENCY_BAR;
         var bar = pill.GameObject.AddComponent<cCurrencyBar>();
         bar.m_CurrencyText = text;
@@ -30,10 +30,11 @@ public static class CurrencyBarLayout
     {
         var kit = ScreenKit.Begin(cPage.ePage.RUBY_BAR_SCREEN, parent, PageAnimations.Bar);
         var screen = kit.Root.AddComponent<cRubyBarScreen>();
-        var (holder, pill, text) = Pill(kit.Page, 1f);
+        var (holder, pill, text) = Pill(kit.Page, -1f);
         screen.m_RubyBar = holder;
-        var icon = FlyupLayout.Ruby("Icon", pill.Transform, 84f);
-        Place(icon, new Vector2(0f, 0.5f), new Vector2(52f, 0f));
+        screen.m_Group = holder.GameObject.AddComponent<CanvasGroup>();
+        var icon = FlyupLayout.Ruby("Icon", pill.Transform, 70f);
+        Place(icon, new Vector2(0f, 0.5f), new Vector2(44f, 0f));
         icon.AddComponent<cFlyupTarget>().m_FlyupTarget = cFlyupScreen.eFlyupTarget.RUBYBAR;
         var bar = pill.GameObject.AddComponent<cRubyBar>();
         bar.m_RubyText = text;
@@ -45,14 +46,18 @@ public static class CurrencyBarLayout
         return kit.Finish();
     }
 
-    /// <summary>The holder (kept level with the HUD's tournament panel), its pill and the amount text.</summary>
+    /// <summary>
+    /// The holder (kept level with the HUD's tournament panel), its pill and the amount text. The coin
+    /// bar sits in the top right corner, where the round screen keeps its coin count; the ruby bar
+    /// mirrors it on the left.
+    /// </summary>
     static (RectTransform holder, Image pill, Text text) Pill(Transform page, float side)
     {
         var holderGo = GameObject.CreateUI("Bar", page);
-        var holder = UIBuild.Place(UIBuild.Rect(holderGo), new Vector2(0.5f + 0.25f * side, 1f), new Vector2(0.5f + 0.25f * side, 1f), new Vector2(0f, -100f), new Vector2(400f, 104f));
-        var pill = UIBuild.Panel("Pill", holder, PillColour, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, 52f);
+        var holder = UIBuild.Place(UIBuild.Rect(holderGo), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(390f * side, -78f), new Vector2(260f, 92f));
+        var pill = UIBuild.Panel("Pill", holder, PillColour, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, 46f);
         UIBuild.Lift(pill, 8f);
-        var text = UIBuild.Label("Amount", pill.Transform, "0", 54, Color.White, Vector2.Zero, Vector2.One, new Vector2(40f, 0f));
+        var text = UIBuild.Label("Amount", pill.Transform, "0", 48, Color.White, Vector2.Zero, Vector2.One, new Vector2(36f, 0f));
         text.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -4f);
         return (holder, pill, text);
     }

@@ -6,7 +6,9 @@ Usage: python3 tools/check_questions.py [folder] [--strict] [--quiet]
 Every *.json file in the folder is one bank, named after the file. The script checks
 the JSON shape {"Ver", "Q": [{"ID", "OID", "Q", "Q_C_ID", "A"}]}, the answer markers,
 answer counts per bank type, duplicate answers after normalisation and duplicate ids,
-then prints a summary. Exit code 1 when an error was found (or a warning, with --strict).
+the rules of the side modes (six ranked answers with falling scores in guess popular, the
+rush-hour hidden word, the daily-play hinted answers, long-hint words of the open categories,
+every known bank shipped), then prints a summary. Exit code 1 when an error was found (or a warning, with --strict).
 Plain Python 3, standard library only.
 """
 
@@ -76,6 +78,74 @@ def read_marker(raw):
     if raw.startswith("?") and len(raw) > 1:
         return "?", True
     return "", False
+
+
+# ---- side-mode banks: what each mode does with its questions --------------------------------------
+# Bonus, package and challenge banks are open categories; daily play hints its answers in list order;
+# rush hour shows its first answer as the hidden word; guess popular ranks exactly six answers.
+SIDE_BANKS = BONUS_BANKS + POPULAR_BANKS + MODE_BANKS + PACKAGE_BANKS + CHALLENGE_BANKS
+SIDE_SHARED = {}   # fewest answers every contestant may give, per side bank
+for _name in SIDE_BANKS:
+    if _name in POPULAR_BANKS:
+        MIN_QUESTIONS[_name], MIN_ANSWERS[_name], SIDE_SHARED[_name] = 40, 6, 6
+    elif _name == "RushHour":
+        MIN_QUESTIONS[_name], SIDE_SHARED[_name] = 60, 1
+    elif _name == "DailyPlay":
+        MIN_QUESTIONS[_name], MIN_ANSWERS[_name], SIDE_SHARED[_name] = 60, 12, 8
+    elif _name in CHALLENGE_BANKS:
+        MIN_QUESTIONS[_name], MIN_ANSWERS[_name], SIDE_SHARED[_name] = 60, 12, 10
+    else:
+        MIN_QUESTIONS[_name], MIN_ANSWERS[_name], SIDE_SHARED[_name] = 60, 15, 12
+POPULAR_ANSWERS = 6        # board cells, opponent ranks and climb values all assume six
+DAILY_HINTED = 7           # daily play hints answers from the start of the list, up to the answers to win
+DAILY_HINT_LENGTHS = (3, 10)
+HIDDEN_WORD_LIMIT = 15     # the rush-hour hidden word on the HUD
+SIDE_ID_OWNER = {}         # question IDs of the side banks, unique across them for the analytics
+
+
+def check_side_rules(name, question, qw, report):
+    """Rules of the side modes on top of the format; question["A"] is known to be a list."""
+    if name not in SIDE_SHARED:
+        return
+    raws = [a for a in question["A"] if isinstance(a, str) and a.strip()]
+    if name in POPULAR_BANKS:
+        if len(raws) != POPULAR_ANSWERS:
+            report.error(qw, f"a ranked question needs exactly {POPULAR_ANSWERS} answers, has {len(raws)}")
+        scores = []
+        for raw in raws:
+            parts = raw.split("^")
+            if len(parts) == 2 and parts[1].strip().isdigit():
+                scores.append(int(parts[1]))
+            if any(ord(c) > 127 for c in parts[0]):
+                report.error(qw, f"ranked answer \"{raw}\" has a non-ASCII character, which the ranked form drops")
+        if len(scores) == len(raws):
+            if any(scores[i] < scores[i + 1] for i in range(len(scores) - 1)):
+                report.error(qw, f"scores must not rise down the ranking: {scores}")
+            if any(v <= 0 for v in scores) or sum(scores) > 100:
+                report.error(qw, f"scores are shares of a hundred people: {scores}")
+        return
+    shared = []
+    long_hint = False
+    for raw in raws:
+        marker, player_only = read_marker(raw)
+        if marker == "**":
+            long_hint = True
+        if not player_only and normalise(raw):
+            shared.append(normalise(raw))
+    if len(shared) < SIDE_SHARED[name]:
+        report.error(qw, f"needs {SIDE_SHARED[name]} answers every contestant may give, has {len(shared)}")
+    if name == "RushHour":
+        if raws and read_marker(raws[0])[1]:
+            report.error(qw, "the first answer is the hidden word and must not be player-only")
+        elif shared and len(shared[0]) > HIDDEN_WORD_LIMIT:
+            report.error(qw, f"hidden word {shared[0]} is too long for the HUD")
+    elif name == "DailyPlay":
+        for word in shared[:DAILY_HINTED]:
+            if not DAILY_HINT_LENGTHS[0] <= len(word) <= DAILY_HINT_LENGTHS[1]:
+                report.error(qw, f"hinted answer {word} should have {DAILY_HINT_LENGTHS[0]} to {DAILY_HINT_LENGTHS[1]} letters")
+    elif not long_hint and any(LONG_HINT_LENGTHS[0] <= len(w) <= LONG_HINT_LENGTHS[1] for w in shared):
+        # the long hint of a non-standard level uses the marked word while it is still an answer
+        report.error(qw, "has long answers but no long-hint word (\"**\")")
 
 
 def bank_kind(name):
@@ -329,6 +399,11 @@ def check_bank(path, report, id_owner):
             ordinary, player = check_popular_answers(question, qw, report, summary["stats"])
         else:
             ordinary, player = check_ordinary_answers(name, question, qw, report, summary["stats"], kind)
+        check_side_rules(name, question, qw, report)
+        if name in SIDE_BANKS and isinstance(qid, str) and qid.strip():
+            if qid in SIDE_ID_OWNER and SIDE_ID_OWNER[qid] != name:
+                report.error(qw, f"ID {qid} is also used in {SIDE_ID_OWNER[qid]}")
+            SIDE_ID_OWNER.setdefault(qid, name)
         total = ordinary + player
         summary["counts"].append(total)
         summary["questions"] += 1
@@ -379,6 +454,10 @@ def main(argv):
     banks.sort(key=lambda f: (os.path.splitext(f)[0] not in STANDARD_BANKS, f))
     id_owner = {}
     summaries = [check_bank(os.path.join(folder, f), report, id_owner) for f in banks]
+    present = {os.path.splitext(f)[0] for f in banks}
+    for name in KNOWN_BANKS:
+        if name not in present:
+            report.error(name, "bank file missing")
     if not banks:
         report.error(folder, "no bank files")
     print_summary(summaries)

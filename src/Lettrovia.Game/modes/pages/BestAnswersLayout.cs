@@ -14,7 +14,7 @@ public static class BestAnswersLayout
         kit.Backdrop();
         var panel = kit.Panel(new Vector2(0f, 0f), new Vector2(1f, 0.86f), new Vector2(-80f, -60f), PageArt.Card);
         var p = panel.Transform;
-        ScreenKit.Heading(p, "BEST ANSWERS", UIBuild.Grape);
+        PageArt.Heading(p, "BEST ANSWERS", UIBuild.Grape);
         var page = panel.GameObject.AddComponent<cBestAnswersScreen>();
 
         var view = UIBuild.Group("ScrollView", p);

@@ -13,7 +13,7 @@ public static class InterimLayout
         var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(900f, 1120f), PageArt.Card);
         var p = panel.Transform;
         var page = panel.GameObject.AddComponent<cInterimScreen>();
-        page.m_RoundText = ScreenKit.Heading(p, "ROUND 1 SURVIVED!", UIBuild.Leaf);
+        page.m_RoundText = PageArt.Heading(p, "ROUND 1 SURVIVED!", UIBuild.Leaf);
         PageArt.Stars(p, new Vector2(0.5f, 1f), new Vector2(0f, -190f), 3, 110f);
 
         var breakdown = UIBuild.Group("Breakdown", p).AddComponent<cBreakdown>();
@@ -36,34 +36,16 @@ public static class InterimLayout
         page.m_TimerAnimator = timerAnim;
 
         var multiplier = UIBuild.Group("Multiplier", p);
-        var video = PageArt.Pill("ClaimVideo", multiplier.Transform, UIBuild.Sunny, "", new Vector2(0.5f, 0f), new Vector2(0f, 330f), 680f, 160f);
-        PageArt.VideoMark(video.Transform, 80f);
-        video.GameObject.AddComponent<cRewardButtonVisuals>();
-        var videoButton = video.GameObject.AddComponent<cCurrencyEarnerVideoButton>();
-        videoButton.m_Location = "round_end";
-        UIBuild.Label("Claim", video.Transform, "CLAIM", 54, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-60f, 0f), new Vector2(220f, 80f));
-        videoButton.m_RewardMultiplierText = PageArt.Shout("Multiplier", video.Transform, "x3", 64, Color.White, new Vector2(0.5f, 0.5f), new Vector2(90f, 0f), new Vector2(120f, 90f));
-        PageArt.Coin(video.Transform, new Vector2(1f, 0.5f), new Vector2(-200f, 0f), 56f);
-        videoButton.m_RewardValue = cCurrencyTextShowner.ForText(UIBuild.Label("VideoReward", video.Transform, "0", 50, Color.White, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(140f, 80f)));
-        video.OnClick.AddListener(videoButton.OnButtonPressed);
-        videoButton.m_Event.AddListener(page.Continue);
-        PageArt.Breathe(video.GameObject, 0.04f);
+        var videoButton = PageArt.VideoClaim(multiplier.Transform, new Vector2(0f, 330f), "round_end", page.Continue);
         page.m_VideoEarner = videoButton;
         page.m_Multiplier = multiplier;
         page.m_NonMultiplier = UIBuild.Group("NonMultiplier", p);
 
-        var claim = PageArt.Pill("ClaimButton", p, UIBuild.Leaf, "", new Vector2(0.5f, 0f), new Vector2(0f, 140f), 560f, 140f);
-        var claimButton = claim.GameObject.AddComponent<cStoredCurrencyButton>();
-        claimButton.m_Location = "round_end";
-        UIBuild.Label("Claim", claim.Transform, "CLAIM", 54, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f), new Vector2(220f, 80f));
-        PageArt.Coin(claim.Transform, new Vector2(0.5f, 0.5f), new Vector2(55f, 0f), 56f);
-        claimButton.m_RewardValue = UIBuild.Label("ClaimReward", claim.Transform, "0", 54, Color.White, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(170f, 0f), new Vector2(160f, 80f), TextAnchor.MiddleLeft);
-        claim.OnClick.AddListener(claimButton.Clicked);
-        claimButton.m_Event.AddListener(page.Continue);
+        var claimButton = PageArt.Claim(p, new Vector2(0f, 140f), "round_end", page.Continue);
         page.m_CurrencyButton = claimButton;
 
-        page.m_ButtonsToHide.Add(video.GameObject);
-        page.m_ButtonsToHide.Add(claim.GameObject);
+        page.m_ButtonsToHide.Add(videoButton.GameObject);
+        page.m_ButtonsToHide.Add(claimButton.GameObject);
         return kit.Finish();
     }
 

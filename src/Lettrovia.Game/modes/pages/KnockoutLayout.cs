@@ -18,7 +18,7 @@ public static class KnockoutLayout
         kit.Backdrop();
         var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(920f, 1260f), PageArt.Card);
         var p = panel.Transform;
-        ScreenKit.Heading(p, "KNOCKED OUT!", UIBuild.Berry);
+        PageArt.Heading(p, "KNOCKED OUT!", UIBuild.Berry);
         var page = panel.GameObject.AddComponent<cKnockoutScreen>();
 
         var round = UIBuild.Panel("RoundTag", p, UIBuild.Deep, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(300f, 64f), 32f);

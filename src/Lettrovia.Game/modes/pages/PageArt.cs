@@ -39,7 +39,7 @@ public static class PageArt
     /// <summary>A row of the money breakdown: caption on the left, coin and amount on the right.</summary>
     public static Text BreakdownRow(Transform parent, string name, string caption, float y, Color band, int size = 50)
     {
-        var row = UIBuild.Panel(name, parent, band, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(720f, 96f), 48f);
+        var row = UIBuild.Panel(name, parent, band, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(720f, 92f), 46f);
         row.RaycastTarget = false;
         UIBuild.Label("Caption", row.Transform, caption, size - 6, UIBuild.Ink, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(230f, 0f), new Vector2(400f, 80f), TextAnchor.MiddleLeft);
         Coin(row.Transform, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), 60f);
@@ -81,25 +81,64 @@ public static class PageArt
             .SetLocalEuler("", null, null, Curve((0f, -degrees), (period * 0.5f, degrees), (period, -degrees)));
     }
 
-    /// <summary>A row of bright eight-pointed stars (two turned squares each), the middle one raised.</summary>
+    /// <summary>A row of gold stars, the middle one larger and raised.</summary>
     public static void Stars(Transform parent, Vector2 anchor, Vector2 position, int count, float size)
     {
         for (int i = 0; i < count; i++)
         {
-            float x = (i - (count - 1) * 0.5f) * size * 1.25f;
+            float x = (i - (count - 1) * 0.5f) * size * 1.1f;
             bool middle = count % 2 == 1 && i == count / 2;
-            float s = middle ? size * 1.25f : size;
-            var star = UIBuild.Group("Star" + i, parent);
-            UIBuild.Place(UIBuild.Rect(star), anchor, anchor, position + new Vector2(x, middle ? size * 0.3f : 0f), new Vector2(s, s));
-            for (int k = 0; k < 2; k++)
-            {
-                var sq = UIBuild.Panel("Point" + k, star.Transform, UIBuild.Sunny, UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(s * 0.7f, s * 0.7f), s * 0.08f);
-                sq.RaycastTarget = false;
-                sq.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathUtil.Deg2Rad * 45f * k);
-                if (k == 0) UIBuild.Lift(sq, s * 0.05f, new Color(0.55f, 0.3f, 0f, 0.45f));
-            }
-            var core = UIBuild.Panel("Core", star.Transform, new Color(1f, 0.93f, 0.55f), UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(s * 0.34f, s * 0.34f), s * 0.17f);
-            core.RaycastTarget = false;
+            float s = middle ? size * 1.3f : size;
+            var go = GameObject.CreateUI("Star" + i, parent);
+            UIBuild.Place(UIBuild.Rect(go), anchor, anchor, position + new Vector2(x, middle ? size * 0.25f : 0f), new Vector2(s, s));
+            var star = go.AddComponent<cStarGraphic>();
+            star.Color = UIBuild.Sunny;
+            star.RaycastTarget = false;
+            UIBuild.Lift(star, s * 0.06f, new Color(0.6f, 0.35f, 0f, 0.45f));
+            go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathUtil.Deg2Rad * (i - (count - 1) * 0.5f) * -8f);
         }
+    }
+
+    /// <summary>The claim-by-video pill: play mark, "CLAIM x3", and the multiplied amount.</summary>
+    public static cCurrencyEarnerVideoButton VideoClaim(Transform parent, Vector2 position, string location, Action claimed)
+    {
+        var video = Pill("ClaimVideo", parent, UIBuild.Coral, "", new Vector2(0.5f, 0f), position, 700f, 160f);
+        VideoMark(video.Transform, 80f);
+        var visuals = video.GameObject.AddComponent<cRewardButtonVisuals>();
+        var b = video.GameObject.AddComponent<cCurrencyEarnerVideoButton>();
+        b.m_ButtonVisuals = visuals;
+        b.m_Location = location;
+        UIBuild.Label("Claim", video.Transform, "CLAIM", 54, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(-100f, 0f), new Vector2(200f, 80f));
+        b.m_RewardMultiplierText = Shout("Multiplier", video.Transform, "x3", 60, Color.White, UIBuild.Centre, new Vector2(45f, 0f), new Vector2(110f, 90f));
+        Coin(video.Transform, UIBuild.Centre, new Vector2(150f, 0f), 56f);
+        b.m_RewardValue = cCurrencyTextShowner.ForText(UIBuild.Label("VideoReward", video.Transform, "0", 50, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(255f, 0f), new Vector2(150f, 80f), TextAnchor.MiddleLeft));
+        video.OnClick.AddListener(b.OnButtonPressed);
+        b.m_Event.AddListener(claimed);
+        Breathe(video.GameObject, 0.04f);
+        return b;
+    }
+
+    /// <summary>The plain claim pill: "CLAIM", a coin and the pot.</summary>
+    public static cStoredCurrencyButton Claim(Transform parent, Vector2 position, string location, Action claimed)
+    {
+        var claim = Pill("ClaimButton", parent, UIBuild.Leaf, "", new Vector2(0.5f, 0f), position, 560f, 140f);
+        var b = claim.GameObject.AddComponent<cStoredCurrencyButton>();
+        b.m_Location = location;
+        UIBuild.Label("Claim", claim.Transform, "CLAIM", 54, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(-80f, 0f), new Vector2(200f, 80f));
+        Coin(claim.Transform, UIBuild.Centre, new Vector2(60f, 0f), 56f);
+        b.m_RewardValue = UIBuild.Label("ClaimReward", claim.Transform, "0", 54, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(170f, 0f), new Vector2(160f, 80f), TextAnchor.MiddleLeft);
+        claim.OnClick.AddListener(b.Clicked);
+        b.m_Event.AddListener(claimed);
+        return b;
+    }
+
+    /// <summary>The panel's title ribbon, wider than the plain screens' so the longer headlines fit.</summary>
+    public static Text Heading(Transform panel, string title, Color ribbon, float width = 860f)
+    {
+        var t = ScreenKit.Heading(panel, title, ribbon);
+        if (t.Transform.Parent is RectTransform band) band.SizeDelta = new Vector2(width, band.SizeDelta.Y);
+        t.RectTransform.OffsetMin = new Vector2(30f, 0f);
+        t.RectTransform.OffsetMax = new Vector2(-30f, 0f);
+        return t;
     }
 }

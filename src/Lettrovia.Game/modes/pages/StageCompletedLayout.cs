@@ -13,7 +13,7 @@ public static class StageCompletedLayout
         var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(860f, 640f), PageArt.Card);
         var p = panel.Transform;
         var page = panel.GameObject.AddComponent<cStageCompletedScreen>();
-        ScreenKit.Heading(p, "STAGE COMPLETED!", UIBuild.Sea);
+        PageArt.Heading(p, "STAGE COMPLETED!", UIBuild.Sea);
         PageArt.Stars(p, new Vector2(0.5f, 1f), new Vector2(0f, -200f), 3, 120f);
         UIBuild.Label("Message", p, "Great climbing! Keep your tower above the water.", 44, UIBuild.Ink, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(740f, 120f));
         var cont = PageArt.Pill("ContinueButton", p, UIBuild.Leaf, "CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 120f), 560f, 140f);

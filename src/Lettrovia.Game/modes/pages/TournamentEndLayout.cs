@@ -10,50 +10,32 @@ public static class TournamentEndLayout
     {
         var kit = ScreenKit.Begin(cPage.ePage.TOURNAMENT_END_SCREEN, parent, PageAnimations.Popup);
         kit.Backdrop(new Color(0.05f, 0.08f, 0.18f, 0.4f));
-        var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(920f, 1400f), PageArt.Card);
+        var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(920f, 1440f), PageArt.Card);
         var p = panel.Transform;
         var page = panel.GameObject.AddComponent<cTournamentEndScreen>();
-        ScreenKit.Heading(p, "TOURNAMENT WON!", UIBuild.Leaf);
-        PageArt.Stars(p, new Vector2(0.5f, 1f), new Vector2(0f, -185f), 5, 84f);
+        PageArt.Heading(p, "TOURNAMENT WON!", UIBuild.Leaf);
+        PageArt.Stars(p, new Vector2(0.5f, 1f), new Vector2(0f, -180f), 5, 84f);
 
         BuildThemeBar(p);
 
         var breakdown = UIBuild.Group("Breakdown", p).AddComponent<cBreakdown>();
-        breakdown.m_RoundRewardText = PageArt.BreakdownRow(breakdown.Transform, "RoundReward", "PRIZE", -610f, new Color(0.93f, 0.95f, 1f));
-        breakdown.m_WordBonusText = PageArt.BreakdownRow(breakdown.Transform, "WordBonus", "WORD BONUS", -720f, new Color(0.93f, 0.95f, 1f));
-        breakdown.m_TotalText = PageArt.BreakdownRow(breakdown.Transform, "Total", "TOTAL", -850f, new Color(1f, 0.9f, 0.6f), 60);
+        breakdown.m_RoundRewardText = PageArt.BreakdownRow(breakdown.Transform, "RoundReward", "PRIZE", -575f, new Color(0.93f, 0.95f, 1f));
+        breakdown.m_WordBonusText = PageArt.BreakdownRow(breakdown.Transform, "WordBonus", "WORD BONUS", -678f, new Color(0.93f, 0.95f, 1f));
+        breakdown.m_TotalText = PageArt.BreakdownRow(breakdown.Transform, "Total", "TOTAL", -790f, new Color(1f, 0.9f, 0.6f), 60);
         page.m_Breakdown = breakdown;
 
-        var better = PageArt.Pill("BetterAnswers", p, UIBuild.Grape, "BEST ANSWERS", new Vector2(0.5f, 0f), new Vector2(0f, 470f), 500f, 100f, 42);
+        var better = PageArt.Pill("BetterAnswers", p, UIBuild.Grape, "BEST ANSWERS", new Vector2(0.5f, 0f), new Vector2(0f, 540f), 500f, 100f, 42);
         better.OnClick.AddListener(() => Main.UIManager?.ShowPage(cPage.ePage.BEST_ANSWERS_SCREEN));
         page.m_BetterAnswers = better.GameObject;
         page.m_ShowInStandard.m_ShowObjects.Add(better.GameObject);
 
         var continueHolder = UIBuild.Group("ContinueHolder", p);
-        var video = PageArt.Pill("ClaimVideo", continueHolder.Transform, UIBuild.Sunny, "", new Vector2(0.5f, 0f), new Vector2(0f, 320f), 680f, 160f);
-        PageArt.VideoMark(video.Transform, 80f);
-        video.GameObject.AddComponent<cRewardButtonVisuals>();
-        var videoButton = video.GameObject.AddComponent<cCurrencyEarnerVideoButton>();
-        videoButton.m_Location = "tournament_end";
-        UIBuild.Label("Claim", video.Transform, "CLAIM", 54, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(-60f, 0f), new Vector2(220f, 80f));
-        videoButton.m_RewardMultiplierText = PageArt.Shout("Multiplier", video.Transform, "x3", 64, Color.White, UIBuild.Centre, new Vector2(90f, 0f), new Vector2(120f, 90f));
-        PageArt.Coin(video.Transform, new Vector2(1f, 0.5f), new Vector2(-200f, 0f), 56f);
-        videoButton.m_RewardValue = cCurrencyTextShowner.ForText(UIBuild.Label("VideoReward", video.Transform, "0", 50, Color.White, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(140f, 80f)));
-        video.OnClick.AddListener(videoButton.OnButtonPressed);
-        videoButton.m_Event.AddListener(page.Continue);
-        PageArt.Breathe(video.GameObject, 0.04f);
+        var videoButton = PageArt.VideoClaim(continueHolder.Transform, new Vector2(0f, 320f), "tournament_end", page.Continue);
         page.m_MultiplierEarner = videoButton;
         page.m_ContinueButtonHolder = continueHolder;
 
         var enough = UIBuild.Group("EnoughHolder", p);
-        var claim = PageArt.Pill("ClaimButton", enough.Transform, UIBuild.Leaf, "", new Vector2(0.5f, 0f), new Vector2(0f, 140f), 560f, 140f);
-        var claimButton = claim.GameObject.AddComponent<cStoredCurrencyButton>();
-        claimButton.m_Location = "tournament_end";
-        UIBuild.Label("Claim", claim.Transform, "CLAIM", 54, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(-90f, 0f), new Vector2(220f, 80f));
-        PageArt.Coin(claim.Transform, UIBuild.Centre, new Vector2(55f, 0f), 56f);
-        claimButton.m_RewardValue = UIBuild.Label("ClaimReward", claim.Transform, "0", 54, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(170f, 0f), new Vector2(160f, 80f), TextAnchor.MiddleLeft);
-        claim.OnClick.AddListener(claimButton.Clicked);
-        claimButton.m_Event.AddListener(page.Continue);
+        var claimButton = PageArt.Claim(enough.Transform, new Vector2(0f, 140f), "tournament_end", page.Continue);
         page.m_NoThanksEarner = claimButton;
         page.m_EnoughButtonHolder = enough;
 
@@ -63,8 +45,8 @@ public static class TournamentEndLayout
         advert.SetActive(false);
         page.m_InterstitialContinueButtonHolder = advert;
 
-        page.m_ButtonsToHide.Add(video.GameObject);
-        page.m_ButtonsToHide.Add(claim.GameObject);
+        page.m_ButtonsToHide.Add(videoButton.GameObject);
+        page.m_ButtonsToHide.Add(claimButton.GameObject);
         var delay = enough.AddComponent<cShowDelay>();
         delay.m_Delay = 0.5f;
         delay.m_OnByDefault = false;
@@ -76,7 +58,7 @@ public static class TournamentEndLayout
     static void BuildThemeBar(Transform p)
     {
         var holder = UIBuild.Group("NextTheme", p);
-        UIBuild.Place(UIBuild.Rect(holder), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -400f), new Vector2(820f, 260f));
+        UIBuild.Place(UIBuild.Rect(holder), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -385f), new Vector2(820f, 260f));
         var bar = holder.AddComponent<cNextTheme>();
         UIBuild.Label("Caption", holder.Transform, "NEXT WORLD", 36, UIBuild.Ink.WithAlpha(0.65f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(600f, 50f));
 

@@ -150,6 +150,10 @@ public class cAutoPlayer : Component
         (cPage.ePage.INTERIM_SCREEN, new[] { "ClaimButton" }),
         (cPage.ePage.TOURNAMENT_END_SCREEN, new[] { "ClaimButton", "InterstitialContinue" }),
         (cPage.ePage.KNOCK_OUT_SCREEN, new[] { "ContinueButton", "InterstitialContinue" }),
+        (cPage.ePage.SELECTION_SCREEN, new[] { "Close" }),
+        (cPage.ePage.UNLOCK_CHEST_SCREEN, new[] { "Close" }),
+        (cPage.ePage.ITEM__UNLOCK_SCREEN, new[] { "Close" }),
+        (cPage.ePage.BONUS_SCREEN, new[] { "Close" }),
         (cPage.ePage.TITLE_SCREEN, new[] { "PlayButton" }),
     };
 

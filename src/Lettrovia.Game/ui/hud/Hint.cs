@@ -44,11 +44,18 @@ public class Hint
         if (m_Tier == 0) m_ObfuscatedWord = NewHint(out m_FullWord);
         else m_ObfuscatedWord = cQuestionManager.ImproveHint(m_Tier, m_ObfuscatedWord, m_FullWord);
         ShowText(m_ObfuscatedWord);
-        m_Tier++;
         var config = Main.Config;
-        if (config is not null && m_Tier == config.m_HintObfuscatePercent.Length - 1 && config.GetRemoteDataInt("hint_option") == 1)
+        int tiers = config?.m_HintObfuscatePercent.Length ?? 0;
+        // a paid press past the table's last tier would reveal nothing more: the tier stops there
+        m_Tier = tiers > 0 ? Math.Min(m_Tier + 1, tiers) : m_Tier + 1;
+        if (config is null || tiers == 0) return;
+        if (m_Tier == tiers - 1 && config.GetRemoteDataInt("hint_option") == 1)
         {
             Main.HUD?.ToggleLongHint(false);
+            ToggleButton(false);
+        }
+        else if (m_Tier >= tiers)
+        {
             ToggleButton(false);
         }
     }

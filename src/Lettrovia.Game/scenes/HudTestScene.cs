@@ -36,7 +36,6 @@ public static class HudTestScene
         var managers = GameObject.Create("GameManagers", root.Transform);
         managers.AddComponent<cSlowTournamentManager>();
         managers.AddComponent<cCharacterManager>();
-        managers.AddComponent<cKeyboard>();
         managers.AddComponent<cTimerManager>();
 
         var contestants = GameObject.Create("Contestants", root.Transform);

@@ -18,6 +18,7 @@ public static class LettroviaGame
         SceneManager.Register(MainScene.Name, MainScene.Build);
         SceneManager.SetBuildOrder(PublisherLoader, Splash, Loading, MainScene.Name);
         HudTestScene.Register();
+        KeyboardTestScene.Register();
         EconomyTestScene.Register();
     }
 

@@ -1,0 +1,25 @@
+using Lettrovia.Engine;
+using Lettrovia.Game;
+using Lettrovia.Tests.Game.Player;
+using static Lettrovia.Game.cSlowTournamentManager;
+
+namespace Lettrovia.Tests.Game.Pages;
+
+public class AutoplayTests
+{
+    [Fact]
+    public void TheComputerSeatTypesARightAnswerThroughTheTypedCharacterPath()
+    {
+        using var f = new PlayerRoundFixture(("time_limit_coreloop_on", 0), ("ftue_level", 0), ("idk_feature", 0), ("jackpot_enabled_v2", 0));
+        cAutoPlayer.ResetCounts();
+        new GameObject("AutoPlayer").AddComponent<cAutoPlayer>();
+        f.Ask();
+        Assert.True(f.Host.StepUntil(() => f.Round.GetState() != eState.WaitingOnAnswer, 10f), "the computer seat never answered");
+        Assert.True(f.Player.CorrectAnswer(), f.Question.m_QuestionBody);
+        Assert.True(f.Host.StepUntil(() => f.Round.GetState() is eState.WaterRisingDelay or eState.WaterRising, 10f));
+        // the word it typed letter by letter stands on its tower (capped at the longest a tower takes)
+        string word = new(f.Tower.m_Letters.AsEnumerable().Reverse().ToArray());
+        Assert.NotEmpty(word);
+        Assert.Contains(f.Question.m_Answers.Concat(f.Question.m_RemovedAnswers), a => a.StartsWith(word, StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Text;
+using Lettrovia.Engine;
+using Lettrovia.Game;
+
+namespace Lettrovia.Bench;
+
+/// <summary>
+/// A whole five-contestant standard tournament of the real game, headless and as fast as it runs: the
+/// computer in the player's seat presses the pages' buttons and types its answers. Every frame's cost
+/// and the bytes it allocated are booked under the round state the frame began in, so a state that
+/// allocates shows at once.
+/// </summary>
+public sealed class TournamentRun : IDisposable
+{
+    const double FrameSeconds = 1.0 / 60.0;
+
+    readonly TestHost m_Host;
+    readonly long[] m_Frames = new long[32], m_Ticks = new long[32], m_Bytes = new long[32];
+    readonly Action<cSlowTournamentManager.eState> m_OnState;
+    int m_StateChanges;
+
+    public int TotalFrames { get; private set; }
+
+    public TournamentRun(int seed)
+    {
+        Log.WriteToConsole = false;
+        HostOptions.Current = new HostOptions { Headless = true, Autoplay = true, Seed = seed };
+        GameStatics.Reset();
+        cAutoPlayer.ResetCounts();
+        m_Host = TestHost.Start(() =>
+        {
+            LettroviaGame.RegisterScenes();
+            SceneManager.LoadScene(0);
+        }, seed);
+        m_OnState = _ => m_StateChanges++;
+        cSlowTournamentManager.StateChanged += m_OnState;
+        if (!m_Host.StepUntil(() => Main.GameManager?.GetState() == cGameManager.eState.PLAYING, 30f))
+            throw new InvalidOperationException("the game never reached its playing state");
+    }
+
+    /// <summary>Runs frames until the player's first tournament is decided (won or lost), or the game time runs out.</summary>
+    public bool PlayOneTournament(float maxGameSeconds = 1800f)
+    {
+        int done = cAutoPlayer.TournamentsWon + cAutoPlayer.TournamentsLost;
+        int maxFrames = (int)(maxGameSeconds / FrameSeconds);
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (cAutoPlayer.TournamentsWon + cAutoPlayer.TournamentsLost > done) return true;
+            Frame();
+        }
+        return false;
+    }
+
+    void Frame()
+    {
+        int state = (int)(Main.SlowTournamentManager?.GetState() ?? 0);
+        int changes = m_StateChanges;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        GameLoop.RunFrame(FrameSeconds);
+        long ticks = Stopwatch.GetTimestamp() - start;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        TotalFrames++;
+        // a frame that changed the round's state runs entry actions and pages: it is not steady play
+        if (m_StateChanges != changes) state = 31;
+        m_Frames[state]++;
+        m_Ticks[state] += ticks;
+        m_Bytes[state] += bytes;
+    }
+
+    public string Report()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("state                      frames   us/frame   bytes/frame");
+        long frames = 0, ticks = 0;
+        for (int s = 0; s < 32; s++)
+        {
+            if (m_Frames[s] == 0) continue;
+            string name = s == 31 ? "(state changes)" : ((cSlowTournamentManager.eState)s).ToString();
+            sb.AppendLine($"{name,-26} {m_Frames[s],6} {m_Ticks[s] * 1e6 / Stopwatch.Frequency / m_Frames[s],10:F1} {m_Bytes[s] / (double)m_Frames[s],13:F1}");
+            frames += m_Frames[s];
+            ticks += m_Ticks[s];
+        }
+        sb.AppendLine($"{frames} frames, {ticks * 1e3 / Stopwatch.Frequency:F0} ms in all; rounds {cAutoPlayer.RoundsCompleted}, won {cAutoPlayer.TournamentsWon}, lost {cAutoPlayer.TournamentsLost}; errors {Log.ErrorCount}");
+        return sb.ToString();
+    }
+
+    public void Dispose()
+    {
+        cSlowTournamentManager.StateChanged -= m_OnState;
+        m_Host.Dispose();
+        HostOptions.Current = new HostOptions();
+        GameStatics.Reset();
+    }
+
+    /// <summary>"--tournament": one tournament in process after a warm-up one, with the table by state.</summary>
+    public static void Run()
+    {
+        using (var warm = new TournamentRun(7)) warm.PlayOneTournament();
+        using var run = new TournamentRun(11);
+        bool finished = run.PlayOneTournament();
+        Console.WriteLine(finished ? "a whole tournament:" : "the tournament did not finish in time:");
+        Console.Write(run.Report());
+    }
+}

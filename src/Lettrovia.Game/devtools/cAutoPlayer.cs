@@ -18,6 +18,12 @@ public class cAutoPlayer : Component
     /// <summary>with nothing to do for this long, the back key is pressed to get out of a dead end</summary>
     public float m_StuckTime = 30f;
 
+    /// <summary>
+    /// When set, it picks each answer instead of the autoplayer's own choice (tests and benchmarks script
+    /// right and wrong answers with it); an empty text is typed as a give-up of one letter.
+    /// </summary>
+    public static Func<Question?, string>? s_AnswerScript;
+
     public static int RoundsCompleted { get; private set; }
     public static int TournamentsWon { get; private set; }
     public static int TournamentsLost { get; private set; }
@@ -33,7 +39,7 @@ public class cAutoPlayer : Component
     readonly List<string> m_Choices = new(64);
     Action<cSlowTournamentManager.eState>? m_OnState;
 
-    public static void ResetCounts() { RoundsCompleted = 0; TournamentsWon = 0; TournamentsLost = 0; }
+    public static void ResetCounts() { RoundsCompleted = 0; TournamentsWon = 0; TournamentsLost = 0; s_AnswerScript = null; }
 
     protected override void Awake()
     {
@@ -106,7 +112,8 @@ public class cAutoPlayer : Component
         if (m_Typing.Length == 0 || !ReferenceEquals(question, m_AnsweredQuestion))
         {
             m_AnsweredQuestion = question;
-            m_Typing = ChooseAnswer(question);
+            m_Typing = s_AnswerScript is null ? ChooseAnswer(question) : s_AnswerScript(question);
+            if (m_Typing.Length == 0) m_Typing = "Q";
             m_TypedCount = 0;
             m_fWait = 0.6f;
             return true;

@@ -25,6 +25,9 @@ public class cFlyupScreen : Component, IAwake
     public (Vector3 centre, Vector3 size) m_UIBounds;
     bool m_bPopulated;
 
+    /// <summary>Icons launched so far (the developer overlay and tests read it).</summary>
+    public int FlyupsPlayed { get; private set; }
+
     public void OnAwake()
     {
         Main.FlyupScreen = this;
@@ -145,6 +148,7 @@ public class cFlyupScreen : Component, IAwake
             return null;
         }
         var icon = stack.Count > 0 ? stack.Pop() : MakeIcon(type);
+        FlyupsPlayed++;
         var v = fromUI ? UIViewportPoint(start) : WorldViewportPoint(start);
         var (centre, size) = m_UIBounds;
         var min = centre - size * 0.5f;

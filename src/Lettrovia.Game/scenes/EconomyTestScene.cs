@@ -17,16 +17,21 @@ public static class EconomyTestScene
 
     public static void Register() => SceneManager.Register(Name, Build);
 
-    public static void Build(Scene scene) => BuildStage(scene, driver: true);
-
-    public static void BuildStage(Scene scene, bool driver)
+    /// <summary>The stage with its driver, a ruby reward at the claim and a multiplier that falls from 4 to 2.</summary>
+    public static void Build(Scene scene)
     {
-        BuildBackdrop();
         var rc = RemoteConfig.GetInstance();
         rc.Set("ruby_reward_core_loop_on", "1");
         rc.Set("ruby_reward_amount_core_loop", "2");
         rc.Set("results_currency_start_multiplier", "4");
         rc.Set("results_currency_end_multiplier", "2");
+        BuildStage(scene, driver: true);
+    }
+
+    /// <summary>The stage; without the driver nothing plays (tests make the calls themselves).</summary>
+    public static void BuildStage(Scene scene, bool driver)
+    {
+        BuildBackdrop();
 
         var root = new GameObject("Managers");
         root.SetActive(false);
@@ -50,6 +55,8 @@ public static class EconomyTestScene
         managers.AddComponent<cCollectableManager>();
         managers.AddComponent<cTimerManager>();
         managers.AddComponent<QuorinAdsManagement>();
+        managers.AddComponent<cAnalyticsManager>();
+        GameObject.Create("RoundReset", root.Transform).AddComponent<cPrototypeGameManager>();
         if (driver) root.AddComponent<cEconomyTestDriver>();
         root.SetActive(true);
     }

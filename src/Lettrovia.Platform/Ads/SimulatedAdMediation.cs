@@ -37,11 +37,15 @@ public sealed class SimulatedAdMediation : IAdMediationSdk
 
     public bool IsInitialized { get; private set; }
 
-    /// <summary>Chance that a load finds a video, 0 to 1 (a new value is tried at the next request).</summary>
+    /// <summary>Chance that a load finds a video, 0 to 1; a new value loads again at once.</summary>
     public float FillRate
     {
         get => m_FillRate;
-        set { m_FillRate = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; if (!m_Loaded) m_NextLoadAt = 0; }
+        set
+        {
+            m_FillRate = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            if (IsInitialized) TryLoad();
+        }
     }
 
     /// <summary>The environment fixed the fill rate; settings leave it alone.</summary>

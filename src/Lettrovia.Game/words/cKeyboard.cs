@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Text;
 using Lettrovia.Engine;
 using Lettrovia.Platform;
 
@@ -210,7 +209,7 @@ public class cKeyboard : Component, IAwake
     {
         m_Locked?.SetActive(true);
         if (m_LockedText is not null)
-            m_LockedText.Value = RebuildName(locked is null ? "" : locked.GetCharacterName()).ToUpperInvariant() + LockedSuffix;
+            m_LockedText.Value = cMarkup.Escape(cNameReader.RebuildString(locked is null ? "" : locked.GetCharacterName()).ToUpperInvariant()) + LockedSuffix;
     }
 
     public void Unlock() => m_Locked?.SetActive(false);
@@ -335,19 +334,4 @@ public class cKeyboard : Component, IAwake
     }
 
     public void HideFloatingBombsInKeyboard() => m_KeyboardBombGenerator?.HideAllBombs();
-
-    /// <summary>Keeps letters, digits and blanks of a display name (markup and symbols would show raw).</summary>
-    static string RebuildName(string? name)
-    {
-        if (string.IsNullOrEmpty(name)) return "";
-        var sb = new StringBuilder(name.Length);
-        bool inTag = false;
-        foreach (char c in name)
-        {
-            if (c == '<') { inTag = true; continue; }
-            if (inTag) { if (c == '>') inTag = false; continue; }
-            if (char.IsLetterOrDigit(c) || c == ' ' || c == '_' || c == '-') sb.Append(c);
-        }
-        return sb.ToString().Trim();
-    }
 }

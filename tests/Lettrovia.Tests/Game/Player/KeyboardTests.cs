@@ -252,6 +252,22 @@ public class KeyboardTests : IDisposable
         Assert.Equal(1.2f, cBomb.Round(1.25f, 1));
     }
 
+    [Fact]
+    public void TheLockCoversTheKeysWithTheOpponentsName()
+    {
+        var opponent = new GameObject("Rival").AddComponent<cAI>();
+        opponent.RegisterVirtualQuestions(new VirtualQuestions(true) { m_CharacterData = new CharacterData { CharacterName = "Zoë <b>Max" } });
+        f.Keyboard.Lock(opponent);
+        Assert.True(f.Keyboard.IsLocked());
+        Assert.StartsWith("ZO", f.Keyboard.m_LockedText!.Value);
+        Assert.EndsWith(" LOCKED YOUR KEYBOARD", f.Keyboard.m_LockedText.Value);
+        f.Tap(f.Letter("a"));
+        Assert.Empty(f.Typed);
+        f.Keyboard.Unlock();
+        f.Tap(f.Letter("a"));
+        Assert.Equal(new[] { "A" }, f.Typed);
+    }
+
     static void PlaceOver(cBomb bomb, Component key)
     {
         bomb.Transform.Position = key.Transform.Position;

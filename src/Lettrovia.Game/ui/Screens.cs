@@ -70,6 +70,7 @@ public static class Screens
         cPage.ePage.TOURNAMENT_END_SCREEN => TournamentEndLayout.Build(parent),
         cPage.ePage.STAGE_COMPLETED_SCREEN => StageCompletedLayout.Build(parent),
         cPage.ePage.BEST_ANSWERS_SCREEN => BestAnswersLayout.Build(parent),
+        cPage.ePage.RESULTS_SCREEN => ResultsLayout.Build(parent),
         _ => TemplateScreens.Build(id, parent),
     };
 

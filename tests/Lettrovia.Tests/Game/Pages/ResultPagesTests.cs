@@ -165,4 +165,15 @@ public class ResultPagesTests
         Assert.Equal(Color.White, rows[1].m_YourAnswer!.Color);
         Assert.Equal(rows[2].m_WrongAnswerColor, rows[2].m_YourAnswer!.Color);
     }
+
+    [Theory]
+    [InlineData(cPrototypeGameManager.eState.LEVEL_COMPLETE, "LEVEL COMPLETE")]
+    [InlineData(cPrototypeGameManager.eState.DEAD, "SWIMMING WITH THE FISHES")]
+    public void TheResultsHeadlineFollowsTheGameState(cPrototypeGameManager.eState state, string headline)
+    {
+        using var f = new ScreensFixture();
+        Main.PrototypeGameManager!.m_CurrentState = state;
+        f.UI.ShowPage(cPage.ePage.RESULTS_SCREEN);
+        Assert.Equal(headline, Main.ResultsScreen!.m_ResultsText!.Value);
+    }
 }

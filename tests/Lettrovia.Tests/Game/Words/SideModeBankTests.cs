@@ -50,6 +50,28 @@ public sealed class SideModeBankTests : IDisposable
     }
 
     [Fact]
+    public void TheGameLoadsEverySideBankThroughItsResourcePath()
+    {
+        string previous = Application.ContentPath;
+        var previousConfig = Main.Config;
+        try
+        {
+            Application.ContentPath = Path.Combine(AppContext.BaseDirectory, "content");
+            Main.Config = new cGameplayConfiguration();
+            foreach (var bank in SideBanks())
+            {
+                bool popular = bank.StartsWith("Popular", StringComparison.Ordinal);
+                Assert.Equal(Load(bank).loaded.Count, cQuestionReader.ReadFromFileJSON(bank + ".json", popular).Count);
+            }
+        }
+        finally
+        {
+            Application.ContentPath = previous;
+            Main.Config = previousConfig;
+        }
+    }
+
+    [Fact]
     public void QuestionIdsAreUniqueAcrossTheSideBanks()
     {
         var owner = new Dictionary<string, string>(StringComparer.Ordinal);

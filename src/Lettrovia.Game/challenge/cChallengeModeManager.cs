@@ -64,4 +64,9 @@ public class cChallengeModeManager : Component
     }
 
     public void RemovePower(PowerID powerID) => m_ActivePowers.RemoveAll(p => p.m_ID == powerID);
+
+    // what a rewarded video asks of challenge mode; the mode's screen comes with challenge mode
+    public void SetNextQuestion() { }
+    public void UpdateHint() { }
+    public void UpdateLongHint() { }
 }

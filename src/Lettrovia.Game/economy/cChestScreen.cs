@@ -5,4 +5,6 @@ namespace Lettrovia.Game;
 /// <summary>Key chest page.</summary>
 public class cChestScreen : Component
 {
+    /// <summary>Shows the keys held again (comes with the chest page).</summary>
+    public void RefreshKeys() { }
 }

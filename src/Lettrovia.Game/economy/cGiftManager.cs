@@ -10,4 +10,7 @@ public class cGiftManager : Component
     protected override void Awake() => Main.GiftManager = this;
 
     public void RefreshGiftSelection() { }
+
+    /// <summary>Draws the gift of a gift selection (comes with the gifts).</summary>
+    public void ChooseSelection() { }
 }

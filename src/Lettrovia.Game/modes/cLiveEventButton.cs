@@ -17,4 +17,7 @@ public class cLiveEventButton : Component
     {
         foreach (var b in s_Buttons.ToArray()) b.Refresh();
     }
+
+    /// <summary>One more life for the live event (comes with the live events).</summary>
+    public void AddLife(string source) { }
 }

@@ -33,4 +33,8 @@ public class cRushHourManager : Component
 
     /// <summary>Every contestant still in has answered this rush-hour question.</summary>
     public bool EveryoneAnswered() => false;
+
+    // what a rewarded video asks of rush hour (comes with rush hour)
+    public void Hint() { }
+    public void StartRushHourLevel() { }
 }

@@ -29,4 +29,7 @@ public class cSeasonalEventManager : Component
     public void LeaveEvent() => m_bExitEvent = true;
 
     public void RefreshCurrentEvent() { }
+
+    /// <summary>Opens the current seasonal event (comes with the seasonal events).</summary>
+    public void OpenEvent() { }
 }

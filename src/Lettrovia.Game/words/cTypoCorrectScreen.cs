@@ -14,4 +14,7 @@ public class cTypoCorrectScreen : Component
         if (m_YouSaidText is not null) m_YouSaidText.Value = "YOU SAID " + cMarkup.Coloured(cMarkup.Escape(entry), new Color(1f, 0f, 0f, 1f));
         if (m_DidYouMeanText is not null) m_DidYouMeanText.Value = "DID YOU MEAN " + cMarkup.Coloured(cMarkup.Escape(corrected), new Color(0f, 1f, 0f, 1f)) + "?";
     }
+
+    /// <summary>The typo fix was paid for by a video (comes with the typo offer).</summary>
+    public void SetWatched() { }
 }

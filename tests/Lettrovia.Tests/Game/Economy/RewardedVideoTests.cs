@@ -121,6 +121,19 @@ public class RewardedVideoTests : IDisposable
     }
 
     [Fact]
+    public void ADoubleBlocksVideoStartsTheBoosterOnlyWhenWatched()
+    {
+        m_Button.m_Type = cRewardVideoButton.eType.X2_BLOCKS;
+        m_Button.OnVideoShown(false);
+        Assert.Null(f.Boosters.GetBoosterTimer(cCollectableManager.eCollectableTypes.X2_BLOCKS));
+        Assert.Equal(1, EconomyFixture.Events("x2_blocks_RW_failed"));
+        m_Button.OnButtonPressed();
+        f.Ads.FinishCurrent();
+        Assert.Equal(1f, f.Boosters.GetBoosterTimerPercentage(cCollectableManager.eCollectableTypes.X2_BLOCKS));
+        Assert.Equal(1, EconomyFixture.Events("x2_blocks_RW_successful"));
+    }
+
+    [Fact]
     public void KindsPaidBySubclassesGrantNothingOnAPlainButton()
     {
         foreach (var kind in new[] { cRewardVideoButton.eType.MULTIPLY_CURRENCY, cRewardVideoButton.eType.CURRENCY, cRewardVideoButton.eType.SHOP_ITEM, cRewardVideoButton.eType.PLAY_QUESTION_PACKAGE })

@@ -10,6 +10,11 @@ public class UIManager : Component
     public GameObject? CurrentUI { get; protected set; }
     public bool m_bDataLoaded;
 
+    /// <summary>Opens a challenge-mode screen.</summary>
+    public void UICreatePrefabs(UIPrefabNames index) { }
+    /// <summary>Opens a challenge-mode popup.</summary>
+    public void UIPopupCreatePrefabs(UIPrefabNames index) { }
+
     protected override void Awake() { Instance ??= this; }
     protected override void OnDestroy() { if (ReferenceEquals(Instance, this)) Instance = null; }
 

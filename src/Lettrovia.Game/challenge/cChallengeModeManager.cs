@@ -5,6 +5,8 @@ namespace Lettrovia.Game;
 /// <summary>Challenge mode rules.</summary>
 public class cChallengeModeManager : Component
 {
+    protected override void Awake() => Main.ChallengeModeManager = this;
+
     public readonly List<Question> m_Questions = new();
     public int m_QuestionIndex;
 
@@ -15,6 +17,16 @@ public class cChallengeModeManager : Component
     /// <summary>challenge mode's level number</summary>
     public int LevelForCM;
     public int CurrentCupID;
+
+    /// <summary>Water rise per question in challenge mode.</summary>
+    public int WaterLevitationBaseValue = 2;
+    /// <summary>Divides the rise time (remote "challenge_mode_water_raise_speed").</summary>
+    public float WaterRiseSpeed = 1f;
+    public void RemoveBlockInteractionAll() { }
+    /// <summary>"cm_failed_at_cup_1" to "cm_failed_at_cup_4" for cups 0 to 3, else empty.</summary>
+    public string GetCurrentCupFailedTextForAnalytic() => CurrentCupID is >= 0 and <= 3 ? "cm_failed_at_cup_" + (CurrentCupID + 1) : "";
+    /// <summary>The two ends of the last save-point span.</summary>
+    public (int start, int end) SavedBlockIndexForAnalytic() => (0, 0);
     /// <summary>index of the last save point reached</summary>
     public int CMLastPointReachIndex;
     /// <summary>seconds from the answer display to the water rising</summary>

@@ -12,4 +12,10 @@ public class cShopItem : Component
     public eType m_Type;
     public eUnlockType m_UnlockType;
     public string m_Name = "";
+    /// <summary>Models of the item: the skin or hat model first; for a block style the light block templates.</summary>
+    public GameObject[] m_Prefabs = Array.Empty<GameObject>();
+    /// <summary>The dark block templates of a block style.</summary>
+    public GameObject[] m_AlternatePrefabs = Array.Empty<GameObject>();
+    /// <summary>Cycling index into the block templates.</summary>
+    public int m_CurrentPrefabIndex;
 }

@@ -13,6 +13,8 @@ public class cDailyPlayManager : Component
     public void IncrementDailyPlayAnswer() { }
     public bool IsDailyPlayCompleted() => false;
     public void DailyPlayCompleted() { }
+    /// <summary>The daily play was lost.</summary>
+    public void DailyPlayFailed() { }
 
     /// <summary>which of the day's answers the hint shows</summary>
     public int m_DailyPlayIndexAnswer;

@@ -24,4 +24,15 @@ public class cLiveEvent
         m_EventType = eventType;
         m_EventName = eventType.ToString().ToLowerInvariant();
     }
+
+    /// <summary>One more round won: saved, and reported with the tower's height.</summary>
+    public void WinRound()
+    {
+        m_CompletedRounds++;
+        Main.SaveDataManager?.SaveGame();
+        int blocks = Main.CharacterManager?.GetPlayer()?.Tower?.CurrentBlocks ?? 0;
+        int level = (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1;
+        cPrototypeGameManager.MarovantEvent((m_EventName ?? "") + "_completed", level,
+            Lettrovia.Platform.Params.New().Set("tower_height", blocks).Set("round", m_CompletedRounds));
+    }
 }

@@ -11,6 +11,13 @@ public class cLiveEventManager : Component
     protected override void Awake() => Main.LiveEventManager = this;
 
     public void RefreshUseType() { }
+    public readonly List<cLiveEvent> m_LiveEvents = new();
+    /// <summary>The first live event of the type, or null.</summary>
+    public cLiveEvent? GetLiveEvent(eLiveEventType type)
+    {
+        foreach (var e in m_LiveEvents) if (e.m_EventType == type) return e;
+        return null;
+    }
 
     /// <summary>how an entry to a live event is paid</summary>
     public eLiveEventUseType m_UseType = eLiveEventUseType.CURRENCY;

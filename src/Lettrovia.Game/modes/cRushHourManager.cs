@@ -20,6 +20,8 @@ public class cRushHourManager : Component
     public void NextQuestion() { }
     public void SetTime(float remaining) { }
     public bool WaitingOnAnswers() => false;
+    /// <summary>A dead computer contestant stops answering.</summary>
+    public void AIDead(cAI ai) { }
 
     /// <summary>The first answer of the current rush-hour question.</summary>
     public string GetAnswer()

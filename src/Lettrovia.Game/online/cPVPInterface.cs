@@ -5,6 +5,13 @@ namespace Lettrovia.Game;
 /// <summary>Glue between online matches and the round engine.</summary>
 public class cPVPInterface : Component
 {
+    /// <summary>The kill kind the server assigned to the contestant; SHARK when none was.</summary>
+    public int GetDeathForCharacter(cCharacter target)
+    {
+        Log.Error("PVP", "Could not find a death sequence for target with ID " + (target.m_OnlinePresence ?? "none"));
+        return 0;
+    }
+
     /// <summary>bank index of the current online question</summary>
     public int m_PVPQuestionIndex;
 

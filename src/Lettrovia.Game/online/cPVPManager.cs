@@ -20,6 +20,10 @@ public class cPVPManager : Component
     public ePVPMode PVPMODE = ePVPMode.NONE;
     /// <summary>the local player's place from the server (1 = first)</summary>
     public int m_PlayerPosition;
+    /// <summary>The local player's server user presence.</summary>
+    public object? m_Me;
+    /// <summary>Tells the game server that the local double-blocks effect started or ended.</summary>
+    public void SendX2BlockInfo(bool on) { }
 
     // the match client comes with online play
     public void SendReady() { }

@@ -20,6 +20,7 @@ public static class LettroviaGame
         HudTestScene.Register();
         KeyboardTestScene.Register();
         EconomyTestScene.Register();
+        WorldTestScene.Register();
     }
 
     /// <summary>Starts one scene by name (the executable's --scene); an unknown name is logged and the game starts as usual.</summary>

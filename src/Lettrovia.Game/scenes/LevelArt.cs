@@ -76,15 +76,21 @@ public static class LevelArt
     public static GameObject Boulder(Transform parent, Vector3 pos, float size, Color c, float yaw = 0)
         => Shape("Rock", parent, Rock, pos, new Vector3(size * 1.3f, size, size * 1.1f), c, new Vector3(0, yaw, 8));
 
-    /// <summary>A tower spawn point: a sturdy pedestal of start blocks the tower stacks on.</summary>
+    /// <summary>
+    /// A tower spawn point on its pedestal of start blocks: the top one sits where the tower's first block
+    /// goes (slightly larger, so it covers it) and is hidden after the opening climb.
+    /// </summary>
     public static cTowerSpawner SpawnPoint(Transform parent, int index, Vector3 pos, Color light, Color dark)
     {
         var go = GameObject.Create("TowerSpawn" + index, parent);
         go.Transform.LocalPosition = pos;
         var spawner = go.AddComponent<cTowerSpawner>();
         spawner.m_SpawnIndex = index;
-        for (int i = 0; i < 3; i++)
-            Box("StartBlock", go.Transform, new Vector3(0, -0.5f - i, 0), new Vector3(1f, 1f, 1f), (i % 2 == 0) ? light : dark, new Vector3(0, i * 12f, 0));
+        spawner.m_IsPlayer = index == 0;
+        spawner.m_StartingBlocks = 3;
+        // bottom first: the last is the top one
+        for (int i = 2; i >= 0; i--)
+            spawner.m_StartBlocks.Add(WorldArt.StartBlock(go.Transform, new Vector3(0, 1f - i, 0), (i % 2 == 0) ? light : dark, i * 12f, i == 0 ? 1.03f : 1f));
         return spawner;
     }
 }

@@ -54,21 +54,22 @@ public static class MainScene
         managers.AddComponent<cGiftManager>();
         managers.AddComponent<cGuessPopularManager>();
         managers.AddComponent<cQuestionPackageManager>();
-        managers.AddComponent<cTowerBlockManager>();
-        managers.AddComponent<cKillSequenceManager>();
+        var towerBlocks = managers.AddComponent<cTowerBlockManager>();
+        var kills = managers.AddComponent<cKillSequenceManager>();
         managers.AddComponent<cQuestionManager>();
         managers.AddComponent<cTypoManager>();
         managers.AddComponent<cRemoveBlocksManager>();
-        managers.AddComponent<cCharacterManager>();
+        var characters = managers.AddComponent<cCharacterManager>();
         managers.AddComponent<cTimerManager>();
         managers.AddComponent<cTimeManager>();
-        managers.AddComponent<cPoolManager>();
+        var pools = managers.AddComponent<cPoolManager>();
         managers.AddComponent<cAudioManager>();
         managers.AddComponent<cRateMeManager>();
         managers.AddComponent<AdFrameworkManager>();
         managers.AddComponent<cAnzuAdsManager>();
         managers.AddComponent<cPVPManager>();
-        camGo.AddComponent<cCameraManager>();
+        WorldArt.Dress(towerBlocks, characters, kills, pools);
+        WorldArt.DressCamera(camGo.AddComponent<cCameraManager>());
 
         var challenge = GameObject.Create("ChallengeModeScreens", root.Transform);
         challenge.AddComponent<UIManager>();

@@ -137,16 +137,28 @@ public static class ThemeCatalog
             level.m_SpawnTowerList.Add(sp);
         }
 
+        level.m_ShipOffset = new Vector3(0f, 1.25f, 30f); // a ship floats at the surface over its victim's feet
+
         var waterGo = GameObject.Create("Water", root.Transform);
         waterGo.Transform.LocalPosition = new Vector3(0, -0.2f, 0);
         var water = waterGo.AddComponent<cRisingWater>();
+        // the rise starts at a few blocks and grows by most of a block per question, up to ten
+        water.m_RiseAmount = 5f;
+        water.m_WaterAcceleration = 0.75f;
+        water.m_RiseCap = 10f;
         var surface = GameObject.Create("Surface", waterGo.Transform);
         var r = surface.AddComponent<MeshRenderer>();
-        r.Mesh = Primitives.Plane(220f, 220f, 24, 24);
-        r.Material = new Material(s.Liquid, true) { Name = "Liquid", Transparent = true, DepthWrite = false };
+        r.Mesh = WorldArt.WaterSurfaceMesh;
+        var liquid = new Material(s.Liquid, true) { Name = "Liquid", Transparent = true, DepthWrite = false, Smoothness = 0.85f };
+        liquid.SetFloat(Material.FresnelName, 0.6f);
+        liquid.SetFloat("_UJump", 0.2f);   // swells of five and four seconds
+        liquid.SetFloat("_VJump", 0.25f);
+        r.Material = liquid;
         water.m_Surface = surface;
+        surface.AddComponent<cWaterWave>().m_Water = water;
         var sand = LevelArt.Shape("Sand", waterGo.Transform, LevelArt.Cube, new Vector3(0, -6f, 20f), new Vector3(220f, 1f, 220f), s.Bed);
         water.m_Sand = sand;
+        WorldArt.FloatingProps(root.Transform, s.Name);
 
         s.Props?.Invoke(root.Transform);
         if (loading) TournamentLevelArt.AddLoadingTowers(level, root.Transform, s.BlockLight, s.BlockDark, SpawnPosition);

@@ -186,6 +186,7 @@ public class cAI : cCharacter
         ClearVisuals();
         Transform.LocalPosition = new Vector3(0f, m_StandHeight, 0f);
         m_DisplayedData = data;
+        DressLook(data, false);
     }
 
     /// <summary>A timed answer outside the common submit (question packages).</summary>

@@ -497,7 +497,11 @@ public partial class cPlayer
     }
 
     /// <summary>The player's model, flag and yellow name tag come with the tower world's models.</summary>
-    void ShowLook(CharacterData? data, bool resetPos) => ShowNameAndFlag(resetPos);
+    void ShowLook(CharacterData? data, bool resetPos)
+    {
+        DressLook(data, true);
+        ShowNameAndFlag(resetPos);
+    }
 
     void ShowModel() { }
 

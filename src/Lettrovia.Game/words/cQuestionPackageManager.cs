@@ -16,6 +16,10 @@ public class cQuestionPackageManager : Component
     public void InitialiseAIIntelligence() { }
 
     public void RefreshUnlocks() { }
+    /// <summary>True when respondent answers were recorded this round.</summary>
+    public bool HasAnswersToShow() => m_Responses.Count > 0;
+    /// <summary>Continues after the package's reward page.</summary>
+    public void RewardScreenClosed() { }
 
     // the package rounds and rewards come with the package rules
     public int m_Round;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lettrovia.Engine;
 
 namespace Lettrovia.Game;
@@ -6,27 +5,40 @@ namespace Lettrovia.Game;
 /// <summary>The look of one contestant: name, flag, model, skin, hat and block style.</summary>
 public class CharacterData
 {
-    public string m_CharacterName = "";
+    public Sprite? m_Flag;
+    /// <summary>The flag's id in the flag catalogue (0 for none chosen).</summary>
     public int m_FlagID;
+    /// <summary>Model template.</summary>
+    public cCharacterVisuals? m_Character;
+    public string m_CharacterName = "";
     public cShopItem? m_Skin;
     public cShopItem? m_Hat;
     public cShopItem? m_Block;
     public bool m_IsMale;
 
-    public CharacterData() { }
-
-    public CharacterData(string name, int skinID, int hatID, int blockID, int flagID)
-    {
-        m_CharacterName = name;
-        m_FlagID = flagID;
-        _ = skinID; _ = hatID; _ = blockID;
-    }
-
-    /// <summary>Upper case when the remote switch "ai_names_capital" is 1.</summary>
+    /// <summary>The name, upper-cased when the remote "ai_names_capital" is 1.</summary>
     public string CharacterName
     {
-        get => Main.Config is not null && Main.Config.GetRemoteDataInt("ai_names_capital") == 1
-            ? m_CharacterName.ToUpper(CultureInfo.InvariantCulture) : m_CharacterName;
-        set => m_CharacterName = value ?? "";
+        get
+        {
+            if (Main.Config is not null && Main.Config.GetRemoteDataInt("ai_names_capital") == 1)
+                return m_CharacterName.ToUpperInvariant();
+            return m_CharacterName;
+        }
+        set => m_CharacterName = value;
+    }
+
+    public CharacterData() { }
+
+    public CharacterData(string name, int skinId, int hatId, int blockId, int flagId)
+    {
+        m_Character = Main.CharacterManager?.GetCharacter(true);
+        m_IsMale = true;
+        m_CharacterName = name ?? "";
+        m_Skin = Main.ShopManager?.GetShopItem(skinId);
+        m_Hat = Main.ShopManager?.GetShopItem(hatId);
+        m_Block = Main.ShopManager?.GetShopItem(blockId);
+        m_FlagID = flagId;
+        m_Flag = Main.PlayerNameAndFlagManager?.GetFlag(flagId);
     }
 }

@@ -1,164 +1,508 @@
+using System.Numerics;
 using Lettrovia.Engine;
-using Lettrovia.Platform;
 
 namespace Lettrovia.Game;
 
-/// <summary>The contestants still in the level.</summary>
+/// <summary>
+/// The contestants still in the level: the player and the opponents. Applies one operation to all of
+/// them, answers questions about them, builds opponents' looks and hands out character models.
+/// </summary>
 public class cCharacterManager : Component
 {
-    public Component? m_Player;
-    /// <summary>every registered contestant still alive, in registration order</summary>
-    public readonly List<cCharacter> m_AliveCharacters = new();
-    /// <summary>the registered opponents</summary>
-    public readonly List<cCharacter> m_RegisteredEnemies = new();
+    public cCharacterVisuals? m_DefaultSkin;
+    public cCharacterVisuals[] m_StandardVisuals = Array.Empty<cCharacterVisuals>();
+    public cRegion[] m_Regions = Array.Empty<cRegion>();
+    public List<cCharacter> m_RegisteredCharacters = new();
+    public List<cCharacter> m_RegisteredEnemies = new();
+    public cPlayer? m_Player;
+    public cCharacterVisuals[] m_MaleCharacters = Array.Empty<cCharacterVisuals>();
+    public cCharacterVisuals[] m_FemaleCharacters = Array.Empty<cCharacterVisuals>();
+    public float characterLastHeight;
+    public bool revived;
+    public bool reviving;
 
-    static readonly string[] s_Names = { "ALEX", "SAM", "RUBY", "MILO", "NOOR", "IVAN", "LENA", "OSCAR", "PRIYA", "TOMAS", "ZOE", "KENJI" };
+    // parked models, by the template they came from, ready to be worn again
+    readonly Dictionary<cCharacterVisuals, Stack<cCharacterVisuals>> m_FreeModels = new(ReferenceEqualityComparer.Instance);
+    // the towers ordered by height for a speedboat target (kept to avoid a new list per attack)
+    readonly List<cCharacter> m_SortScratch = new();
 
-    protected override void Awake() => Main.CharacterManager = this;
+    public IReadOnlyList<cCharacter> RegisteredCharacters => m_RegisteredCharacters;
+    public IReadOnlyList<cCharacter> RegisteredEnemies => m_RegisteredEnemies;
 
-    public Component? GetPlayer() => m_Player;
-    public int GetPlayerPlacement() => 1;
-    public void ClearVisuals() { }
+    protected override void Awake()
+    {
+        Main.CharacterManager = this;
+        m_RegisteredCharacters = new List<cCharacter>();
+        m_RegisteredEnemies = new List<cCharacter>();
+    }
 
-    /// <summary>Registers a contestant once and attaches it to a question cursor.</summary>
+    // ---- registry ----------------------------------------------------------------------
+
     public void RegisterCharacter(cCharacter c)
     {
-        if (m_AliveCharacters.Contains(c)) return;
-        m_AliveCharacters.Add(c);
-        if (!c.IsPlayer())
+        if (!m_RegisteredCharacters.Contains(c))
         {
-            if (c is cAI ai) ai.SetID(m_RegisteredEnemies.Count);
-            m_RegisteredEnemies.Add(c);
+            m_RegisteredCharacters.Add(c);
+            if (!c.IsPlayer())
+            {
+                if (c is cAI ai) ai.SetID(m_RegisteredEnemies.Count);
+                else if (c is cPVPPlayer pvp) pvp.SetUserPresence();
+                m_RegisteredEnemies.Add(c);
+            }
+            else if (Main.SlowTournamentManager?.GetLevelType() == cSlowTournamentManager.eLevelType.PVP)
+                c.m_OnlinePresence = Main.PVPManager?.m_Me;
         }
         Main.QuestionManager?.RegisterCharacterToVirtualQuestion(c, -1);
+        // a cursor made before there was anyone to ask for a look gets one now
+        var vq = c.m_AssociatedVirtualQuestions;
+        if (vq is not null && string.IsNullOrEmpty(vq.m_CharacterData?.m_CharacterName)) vq.NewCharacterData();
     }
 
     public void UnregisterCharacter(cCharacter c)
     {
-        m_AliveCharacters.Remove(c);
-        m_RegisteredEnemies.Remove(c);
+        if (!m_RegisteredCharacters.Remove(c)) return;
+        if (!c.IsPlayer()) m_RegisteredEnemies.Remove(c);
+        // the cursor is free for the next contestant (a dead one's cursor also brings a new look)
         c.m_AssociatedVirtualQuestions?.UnregisterCharacter();
     }
+
+    public cCharacter? GetPlayer() => m_Player is not null && !m_Player.IsDestroyed ? m_Player : null;
 
     public cCharacter? GetEnemy(int index)
     {
         if (index >= 0 && index < m_RegisteredEnemies.Count) return m_RegisteredEnemies[index];
-        Log.Error("Characters", $"Could not find character of index {index}");
+        Log.Error("World", string.Format("Could not find character of index {0}", index));
         return null;
     }
 
-    public int GetCharacterCount() => m_AliveCharacters.Count;
-    public bool TwoRemaining() => m_AliveCharacters.Count == 2;
-
-    /// <summary>True while any registered contestant still spawns blocks.</summary>
-    public bool EvaluateClimbers(bool ignoreJump)
-    {
-        foreach (var c in m_AliveCharacters)
-            if (c.m_ClimbingTower) return true;
-        return false;
-    }
-
-    /// <summary>A new look for a computer contestant.</summary>
-    public CharacterData GetCharacterData(bool isPlayer)
-    {
-        var data = new CharacterData { m_IsMale = Rand.Value > 0.5f };
-        data.CharacterName = s_Names[Rand.Range(0, s_Names.Length)];
-        return data;
-    }
-
-    /// <summary>the player was revived in this level (challenge mode keeps its height then)</summary>
-    public bool revived;
+    // ---- sweeps (over a snapshot-free walk: a state change may unregister, so walk by index from the end) ----
 
     public void SetCharacterTypingState(cCharacter.eTypingState state)
     {
-        // a state change may unregister a contestant, so walk a copy-free index from the end
-        for (int i = m_AliveCharacters.Count - 1; i >= 0; i--)
-            if (i < m_AliveCharacters.Count) m_AliveCharacters[i].SetTypingState(state);
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++) m_RegisteredCharacters[i].SetTypingState(state);
     }
 
     public void StartClimb()
     {
-        for (int i = m_AliveCharacters.Count - 1; i >= 0; i--)
-            if (i < m_AliveCharacters.Count) m_AliveCharacters[i].ClimbTower();
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++) m_RegisteredCharacters[i].ClimbTower();
     }
 
-    public bool CheckDrowning()
+    public void QueuedClimb()
     {
-        foreach (var c in m_AliveCharacters) if (c.m_TypingState == cCharacter.eTypingState.Drowning) return true;
-        return false;
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++) m_RegisteredCharacters[i].BeginClimb();
     }
 
-    /// <summary>The player drowns and no opponent does.</summary>
-    public bool OnlyPlayerDrowning()
+    public void CheckForDrowning()
     {
-        bool player = false;
-        foreach (var c in m_AliveCharacters)
-        {
-            if (c.m_TypingState != cCharacter.eTypingState.Drowning) continue;
-            if (!c.IsPlayer()) return false;
-            player = true;
-        }
-        return player;
-    }
-
-    cCharacter? PlayerCharacter => m_Player as cCharacter;
-    public bool PlayerDrowning() => PlayerCharacter?.m_TypingState == cCharacter.eTypingState.Drowning;
-    public bool PlayerSafe() => PlayerCharacter is { } p && p.m_TypingState < cCharacter.eTypingState.Drowning;
-    public bool PlayerAlive() => PlayerCharacter is { } p && m_AliveCharacters.Contains(p);
-    public bool CheckLastManStanding() => m_AliveCharacters.Count == 1;
-    public int GetAlivePlayers() => m_AliveCharacters.Count;
-
-    /// <summary>True once no contestant is still climbing its starting blocks.</summary>
-    public bool InitialClimbOver() => !EvaluateClimbers(false);
-
-    public void ClearRegisteredEnemies()
-    {
-        for (int i = m_RegisteredEnemies.Count - 1; i >= 0; i--) m_AliveCharacters.Remove(m_RegisteredEnemies[i]);
-        m_RegisteredEnemies.Clear();
-    }
-
-    /// <summary>Empties the registry and unregisters every question cursor.</summary>
-    public void Flush()
-    {
-        foreach (var c in m_AliveCharacters) c.m_AssociatedVirtualQuestions?.UnregisterCharacter();
-        m_AliveCharacters.Clear();
-        m_RegisteredEnemies.Clear();
-    }
-
-    public void ResetLockedInput()
-    {
-        foreach (var c in m_AliveCharacters) c.SetLockedInput(false);
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++) m_RegisteredCharacters[i].CheckDrowning();
     }
 
     public void CheckNervous()
     {
-        foreach (var c in m_AliveCharacters) c.ForceCheckNervous();
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++) m_RegisteredCharacters[i].CheckNervous();
     }
 
-    // the looks, the towers' moves, the round start climb, the kill queue and the opponents' boosters
-    // come with the tower world
-    public void Display1v1CharacterData() { }
-    public void Centralise(bool instant) { }
-    public void RoundStart() { }
-    public void SetCharacterLastHeight() { }
-    public void ToggleTicks(bool on) { }
-    public void MakeOneAIStupid() { }
-    public void SpawnKillSequences(cKillSequenceManager.eKillType? killType) { }
-    public void TriggerEnemyX2Blocks() { }
-    public cCharacter? TriggerEnemyLockPlayer() => null;
-    public cCharacter? TriggerEnemyBombPlayer() => null;
+    public void ToggleTicks(bool on)
+    {
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++) m_RegisteredCharacters[i].ToggleTick(on, true);
+    }
 
-    /// <summary>The contestant is still in the enemy list.</summary>
+    public void ResetLockedInput()
+    {
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++) m_RegisteredCharacters[i].SetLockedInput(false);
+    }
+
+    public void RoundStart()
+    {
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++) m_RegisteredCharacters[i].RoundStart();
+    }
+
+    public void ReleasePassengerBlocks()
+    {
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++) m_RegisteredCharacters[i].ReleasePassengerBlocks();
+    }
+
+    public void ClearVisuals()
+    {
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++) m_RegisteredCharacters[i].ClearVisuals();
+    }
+
+    /// <summary>Every Drowning contestant is queued for a kill sequence of the kind.</summary>
+    public void SpawnKillSequences(KillSequenceType? kind)
+    {
+        var type = kind?.m_KillType ?? cKillSequenceManager.eKillType.SHARK;
+        // queuing does not unregister, so the list keeps its shape
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++)
+        {
+            var c = m_RegisteredCharacters[i];
+            if (c.GetTypingState() == cCharacter.eTypingState.Drowning) c.SpawnKillSequence(type);
+        }
+    }
+
+    public void PreCentralise(Vector3 removedPosition)
+    {
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++) m_RegisteredCharacters[i].Tower?.PreCentralise(removedPosition);
+    }
+
+    public void Centralise(bool instant)
+    {
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++) m_RegisteredCharacters[i].Tower?.Centralise(instant);
+    }
+
+    public void Decentralise()
+    {
+        var player = GetPlayer();
+        if (player?.Tower is null) return;
+        var centre = player.Tower.CentralisePosition;
+        for (int i = 0; i < m_RegisteredEnemies.Count; i++) m_RegisteredEnemies[i].Tower?.Decentralise(centre);
+    }
+
+    // ---- queries -------------------------------------------------------------------------
+
+    public bool CheckDrowning()
+    {
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++)
+            if (m_RegisteredCharacters[i].GetTypingState() == cCharacter.eTypingState.Drowning) return true;
+        return false;
+    }
+
+    public bool OnlyPlayerDrowning()
+    {
+        if (!PlayerDrowning()) return false;
+        for (int i = 0; i < m_RegisteredEnemies.Count; i++)
+            if (m_RegisteredEnemies[i].GetTypingState() == cCharacter.eTypingState.Drowning) return false;
+        return true;
+    }
+
+    public bool PlayerDrowning() => GetPlayer()?.GetTypingState() == cCharacter.eTypingState.Drowning;
+    public bool PlayerSafe() => GetPlayer() is { } p && p.GetTypingState() < cCharacter.eTypingState.Drowning;
+    public bool PlayerAlive() => GetPlayer() is { } p && m_RegisteredCharacters.Contains(p);
+    public bool CheckLastManStanding() => m_RegisteredCharacters.Count == 1;
+    public bool TwoRemaining() => m_RegisteredCharacters.Count == 2;
+    public int GetAlivePlayers() => m_RegisteredCharacters.Count;
+    public int GetCharacterCount() => m_RegisteredCharacters.Count;
     public bool IsEnemyAlive(cCharacter c) => m_RegisteredEnemies.Contains(c);
 
-    /// <summary>Rush hour's climb: every contestant still in the level starts spawning its pending blocks.</summary>
-    public void QueuedClimb()
+    public bool AreAllAILockedInput()
     {
-        for (int i = 0; i < m_AliveCharacters.Count; i++) m_AliveCharacters[i].BeginClimb();
+        for (int i = 0; i < m_RegisteredEnemies.Count; i++)
+            if (!m_RegisteredEnemies[i].HasLockedInput()) return false;
+        return true;
     }
 
-    // the revive's spreading out and the developer kill come with the tower world
-    public bool reviving;
-    public void Decentralise() { }
-    public bool DebugPlayerIsNotWinning() => false;
+    public bool AreTowersMoving()
+    {
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++)
+            if (m_RegisteredCharacters[i].Tower is { } t && t.IsMoving()) return true;
+        return false;
+    }
+
+    public bool InitialClimbOver()
+    {
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++)
+            if (!m_RegisteredCharacters[i].HasClimbed) return false;
+        return true;
+    }
+
+    /// <summary>True while any contestant still spawns blocks or, unless ignored, still jumps.</summary>
+    public bool EvaluateClimbers(bool ignoreJump)
+    {
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++)
+        {
+            var c = m_RegisteredCharacters[i];
+            if (c.ClimbingTower) return true;
+            if (!ignoreJump && c.IsJumping) return true;
+        }
+        return false;
+    }
+
+    /// <summary>1 + the number of other contestants standing strictly higher than the player.</summary>
+    public int GetPlayerPlacement()
+    {
+        var player = GetPlayer();
+        if (player is null) return 1;
+        float y = player.Transform.Position.Y;
+        int place = 1;
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++)
+        {
+            var c = m_RegisteredCharacters[i];
+            if (!ReferenceEquals(c, player) && c.Transform.Position.Y > y) place++;
+        }
+        return place;
+    }
+
+    public float GetWinnerHeight(float offset)
+    {
+        float best = float.NegativeInfinity;
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++) best = Math.Max(best, m_RegisteredCharacters[i].Transform.Position.Y);
+        return (m_RegisteredCharacters.Count == 0 ? 0f : best) + offset;
+    }
+
+    public float GetLoserHeight()
+    {
+        float low = float.PositiveInfinity;
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++) low = Math.Min(low, m_RegisteredCharacters[i].Transform.Position.Y);
+        return (m_RegisteredCharacters.Count == 0 ? 0f : low) - 2f;
+    }
+
+    /// <summary>Lowest y + 2 when the highest and lowest contestants are more than 1 apart, else lowest y − 2.</summary>
+    public float GetHeightCap()
+    {
+        float w = GetWinnerHeight(-2f), l = GetLoserHeight();
+        return w - l > 1f ? l + 4f : l;
+    }
+
+    public int GetTallestAIBlockCount()
+    {
+        int best = 0;
+        for (int i = 0; i < m_RegisteredEnemies.Count; i++)
+            if (m_RegisteredEnemies[i].Tower is { } t) best = Math.Max(best, t.CurrentBlocks);
+        return best;
+    }
+
+    public bool DebugPlayerIsNotWinning()
+    {
+        var player = GetPlayer();
+        if (player is null) return false;
+        float y = player.Transform.Position.Y;
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++)
+            if (!ReferenceEquals(m_RegisteredCharacters[i], player) && m_RegisteredCharacters[i].Transform.Position.Y > y + 2f) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// A speedboat target: walking the towers from the tallest down (equal heights in registration order),
+    /// each but the last is taken with the configured priority; the lowest when all are passed over.
+    /// </summary>
+    public cCharacter? GetTallestTower(cCharacter? ignore)
+    {
+        var list = m_SortScratch;
+        list.Clear();
+        for (int i = 0; i < m_RegisteredCharacters.Count; i++)
+        {
+            var c = m_RegisteredCharacters[i];
+            if (ReferenceEquals(c, ignore)) continue;
+            // stable insertion: after every tower at least as tall
+            int blocks = c.Tower?.CurrentBlocks ?? 0;
+            int at = list.Count;
+            while (at > 0 && (list[at - 1].Tower?.CurrentBlocks ?? 0) < blocks) at--;
+            list.Insert(at, c);
+        }
+        if (list.Count == 0) return null;
+        float priority = Main.Config?.m_SpeedboatTowerHeightPriority ?? 0.4f;
+        for (int i = 0; i < list.Count - 1; i++)
+            if (Rand.Value < priority) return list[i];
+        return list[^1];
+    }
+
+    // ---- looks and models ------------------------------------------------------------------
+
+    public cCharacterVisuals? GetDefaultSkin() => m_DefaultSkin;
+
+    /// <summary>The player's model: the equipped skin, else the default, wearing the equipped hat.</summary>
+    public cCharacterVisuals? InstantiateCharacter()
+    {
+        var skin = Main.ShopManager?.GetEquippedItem(cShopItem.eType.SKIN);
+        var template = FirstModel(skin) ?? m_DefaultSkin;
+        var model = TakeModel(template);
+        var hat = Main.ShopManager?.GetEquippedItem(cShopItem.eType.HAT);
+        model?.SwapHat(hat is { m_Prefabs.Length: > 0 } ? hat.m_Prefabs[0] : null);
+        characterLastHeight = 0f;
+        return model;
+    }
+
+    /// <summary>An opponent's model: the look's skin (else its model template), wearing its hat.</summary>
+    public cCharacterVisuals? InstantiateEnemyCharacter(CharacterData data)
+    {
+        var template = FirstModel(data.m_Skin) ?? data.m_Character ?? m_DefaultSkin;
+        var model = TakeModel(template);
+        model?.SwapHat(data.m_Hat is { m_Prefabs.Length: > 0 } ? data.m_Hat.m_Prefabs[0] : null);
+        return model;
+    }
+
+    static cCharacterVisuals? FirstModel(cShopItem? item) =>
+        item is { m_Prefabs.Length: > 0 } ? item.m_Prefabs[0]?.GetComponent<cCharacterVisuals>() : null;
+
+    public cCharacterVisuals? GetCharacter(bool isMale)
+    {
+        var list = isMale ? m_MaleCharacters : m_FemaleCharacters;
+        if (list.Length == 0) list = isMale ? m_FemaleCharacters : m_MaleCharacters;
+        return list.Length == 0 ? m_DefaultSkin : list[Rand.Range(0, list.Length)];
+    }
+
+    public cCharacterVisuals? GetCharacter(int id) =>
+        id >= 0 && id < m_StandardVisuals.Length ? TakeModel(m_StandardVisuals[id]) : null;
+
+    /// <summary>A new look: the player's saved name and flag for the player's cursor, else an opponent's from a random region.</summary>
+    public CharacterData GetCharacterData(bool isPlayer)
+    {
+        if (isPlayer)
+        {
+            var p = Main.SaveDataPlayer;
+            int flag = p?.m_PlayerSavedFlag ?? 0;
+            return new CharacterData
+            {
+                m_CharacterName = string.IsNullOrEmpty(p?.m_PlayerSavedName) ? "YOU" : p!.m_PlayerSavedName!,
+                m_FlagID = flag, m_Flag = Main.PlayerNameAndFlagManager?.GetFlag(flag), m_IsMale = true,
+            };
+        }
+        if (m_Regions.Length == 0) return new CharacterData { m_Character = GetCharacter(true), m_IsMale = true, m_CharacterName = "RIVAL" };
+        var region = m_Regions[Rand.Range(0, m_Regions.Length)];
+        bool male = Rand.Value > 0.5f;
+        return region.GetData(male);
+    }
+
+    public void Display1v1CharacterData()
+    {
+        GetPlayer()?.DisplayCharacterData(null, true);
+        var qm = Main.QuestionManager;
+        for (int i = 0; i < m_RegisteredEnemies.Count; i++)
+        {
+            var e = m_RegisteredEnemies[i];
+            qm?.RegisterCharacterToVirtualQuestion(e, 1);
+            e.DisplayCharacterData(qm?.GetCharacterData(1), true);
+        }
+    }
+
+    public void SetCharacterLastHeight()
+    {
+        var p = GetPlayer();
+        if (p is not null) characterLastHeight = p.Transform.Position.Y;
+    }
+
+    /// <summary>A model of the template: a parked one when there is one, else a new copy.</summary>
+    public cCharacterVisuals? TakeModel(cCharacterVisuals? template)
+    {
+        if (template is null) return null;
+        if (m_FreeModels.TryGetValue(template, out var stack))
+            while (stack.Count > 0)
+            {
+                var parked = stack.Pop();
+                if (!parked.IsDestroyed) return parked;
+            }
+        var copy = Instantiate(template);
+        copy.m_Template = template;
+        return copy;
+    }
+
+    /// <summary>Parks a model under the pool manager's object, switched off, for reuse.</summary>
+    public void ReleaseModel(cCharacterVisuals model)
+    {
+        if (model.IsDestroyed) return;
+        model.SwapHat(null);
+        var parking = Main.PoolManager?.Transform ?? Transform;
+        model.Transform.SetParent(parking, false);
+        model.GameObject.SetActive(false);
+        var key = model.m_Template ?? model;
+        if (!m_FreeModels.TryGetValue(key, out var stack)) m_FreeModels[key] = stack = new Stack<cCharacterVisuals>();
+        if (!stack.Contains(model)) stack.Push(model);
+    }
+
+    // ---- computer opponents' powers --------------------------------------------------------
+
+    public void TriggerEnemyX2Blocks()
+    {
+        for (int i = 0; i < m_RegisteredEnemies.Count; i++)
+            if (m_RegisteredEnemies[i] is cAI ai) ai.TriggerX2Blocks();
+    }
+
+    public cAI? TriggerEnemyLockPlayer()
+    {
+        if (Main.CollectableManager is null || !Main.CollectableManager.IsLockAIAvailable(false)) return null;
+        for (int i = 0; i < m_RegisteredEnemies.Count; i++)
+            if (m_RegisteredEnemies[i] is cAI ai && ai.ShouldTriggerPlayerLock()) return ai;
+        return null;
+    }
+
+    public cAI? TriggerEnemyBombPlayer()
+    {
+        if (Main.RemoveBlocksManager is null || !Main.RemoveBlocksManager.BombFeatureAvailable()) return null;
+        for (int i = 0; i < m_RegisteredEnemies.Count; i++)
+            if (m_RegisteredEnemies[i] is cAI ai && ai.ShouldTriggerPlayerBomb()) return ai;
+        return null;
+    }
+
+    public void MakeOneAIStupid()
+    {
+        if (Main.SlowTournamentManager is not null && Main.SlowTournamentManager.OneStupidAI())
+        {
+            cAI? dullest = null;
+            for (int i = 0; i < m_RegisteredEnemies.Count; i++)
+            {
+                if (m_RegisteredEnemies[i] is not cAI ai) continue;
+                ai.m_Stupid = false;
+                if (dullest is null || ai.GetIntelligence() < dullest.GetIntelligence()) dullest = ai;
+            }
+            if (dullest is not null) dullest.m_Stupid = true;
+        }
+        if ((Main.Config?.GetRemoteDataInt("no_stupid_1v1") ?? 0) != 0 && TwoRemaining())
+            for (int i = 0; i < m_RegisteredEnemies.Count; i++)
+                if (m_RegisteredEnemies[i] is cAI ai) ai.m_Stupid = false;
+    }
+
+    public void AIUnsynchedAnswer()
+    {
+        if (m_RegisteredEnemies.Count > 0 && m_RegisteredEnemies[0] is cAI ai) ai.UnsynchedAnswer();
+    }
+
+    public void AIUnsynchedAnswer(int index)
+    {
+        if (index >= 0 && index < m_RegisteredEnemies.Count && m_RegisteredEnemies[index] is cAI ai) ai.UnsynchedAnswer();
+    }
+
+    // ---- level changes ---------------------------------------------------------------------
+
+    /// <summary>Online rejoin: everyone under the water is removed at once and the towers close ranks.</summary>
+    public void DestroyDrowningPlayers()
+    {
+        CheckForDrowning();
+        for (int i = m_RegisteredCharacters.Count - 1; i >= 0; i--)
+        {
+            if (i >= m_RegisteredCharacters.Count) continue;
+            var c = m_RegisteredCharacters[i];
+            c.CheckDrowning();
+            if (c.GetTypingState() != cCharacter.eTypingState.Drowning) continue;
+            if (c.Tower is { } t)
+            {
+                PreCentralise(t.CentralisePosition);
+                t.GameObject.SetActive(false);
+            }
+            c.Killed();
+        }
+        Centralise(true);
+    }
+
+    /// <summary>Level end: every contestant lets go of its cursor and leaves the lists, kept under the level object.</summary>
+    public void Flush()
+    {
+        var levelObject = Main.LevelManager?.GetCurrentLevel()?.Transform;
+        for (int i = 0; i < m_RegisteredEnemies.Count; i++) m_RegisteredEnemies[i].AssociatedVirtualQuestions?.UnregisterCharacter();
+        var player = GetPlayer();
+        if (player is not null)
+        {
+            player.AssociatedVirtualQuestions?.UnregisterCharacter();
+            player.GameObject.SetActive(false);
+            m_RegisteredCharacters.Remove(player);
+            player.Transform.SetParent(levelObject, true);
+            m_Player = null;
+        }
+        for (int i = m_RegisteredEnemies.Count - 1; i >= 0; i--)
+        {
+            var e = m_RegisteredEnemies[i];
+            m_RegisteredCharacters.Remove(e);
+            m_RegisteredEnemies.RemoveAt(i);
+            e.Transform.SetParent(levelObject, true);
+        }
+    }
+
+    public void ClearRegisteredEnemies()
+    {
+        for (int i = 0; i < m_RegisteredEnemies.Count; i++)
+        {
+            var e = m_RegisteredEnemies[i];
+            e.GameObject.SetActive(false);
+            m_RegisteredCharacters.Remove(e);
+        }
+        m_RegisteredEnemies.Clear();
+    }
 }

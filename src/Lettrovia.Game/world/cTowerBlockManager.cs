@@ -1,12 +1,131 @@
 using Lettrovia.Engine;
-using Lettrovia.Platform;
 
 namespace Lettrovia.Game;
 
-/// <summary>The tower block factory.</summary>
+/// <summary>
+/// The factory of towers and blocks: chooses the block style (the player's equipped block, an
+/// opponent's look or the default templates) and keeps released blocks for reuse.
+/// </summary>
 public class cTowerBlockManager : Component
 {
+    public GameObject? m_PlayerTower;
+    public GameObject? m_AITower;
+    public GameObject? m_PVPEnemyTower;
+    public GameObject? m_PlayerLightDefaultPrefab;
+    public GameObject? m_PlayerDarkDefaultPrefab;
+    public GameObject? m_AILightPrefab;
+    public GameObject? m_AIDarkPrefab;
+    public GameObject[] m_PlayerLightPrefabs = Array.Empty<GameObject>();
+    public GameObject[] m_PlayerDarkPrefabs = Array.Empty<GameObject>();
+    public int m_CurrentPlayerPrefab;
+    public bool m_IsReady;
+
+    // released blocks by template; a level's worth of blocks is made once and reused afterwards
+    readonly Dictionary<GameObject, Stack<cTowerBlock>> m_FreeBlocks = new(ReferenceEqualityComparer.Instance);
+    Transform? m_Parking;
+
+    public bool IsReady => m_IsReady;
+
     protected override void Awake() => Main.TowerBlockManager = this;
 
-    public void Restart() { }
+    public void Restart()
+    {
+        var block = Main.ShopManager?.GetEquippedItem(cShopItem.eType.BLOCK);
+        if (block is { m_Prefabs.Length: > 0 })
+        {
+            m_PlayerLightPrefabs = block.m_Prefabs;
+            m_PlayerDarkPrefabs = block.m_AlternatePrefabs.Length > 0 ? block.m_AlternatePrefabs : block.m_Prefabs;
+        }
+        else
+        {
+            m_PlayerLightPrefabs = m_PlayerLightDefaultPrefab is null ? Array.Empty<GameObject>() : new[] { m_PlayerLightDefaultPrefab };
+            m_PlayerDarkPrefabs = m_PlayerDarkDefaultPrefab is null ? m_PlayerLightPrefabs : new[] { m_PlayerDarkDefaultPrefab };
+        }
+        m_CurrentPlayerPrefab = 0;
+        m_IsReady = true;
+    }
+
+    public cTowerBlock? CreateBlock(Transform? parent, bool isPlayer, bool light, bool incrementIndex)
+    {
+        GameObject? template;
+        if (!isPlayer) template = light ? m_AILightPrefab : m_AIDarkPrefab ?? m_AILightPrefab;
+        else
+        {
+            if (m_PlayerLightPrefabs.Length == 0) Restart();
+            var list = light ? m_PlayerLightPrefabs : m_PlayerDarkPrefabs;
+            if (list.Length == 0) list = m_PlayerLightPrefabs;
+            template = list.Length == 0 ? null : list[m_CurrentPlayerPrefab % list.Length];
+            if (incrementIndex && m_PlayerLightPrefabs.Length > 0) m_CurrentPlayerPrefab = (m_CurrentPlayerPrefab + 1) % m_PlayerLightPrefabs.Length;
+        }
+        return TakeBlock(template, parent);
+    }
+
+    public cTowerBlock? CreateBlockFromData(Transform? parent, cShopItem item, bool light, bool incrementIndex)
+    {
+        var list = light || item.m_AlternatePrefabs.Length == 0 ? item.m_Prefabs : item.m_AlternatePrefabs;
+        if (list.Length == 0) return CreateBlock(parent, false, light, incrementIndex);
+        var template = list[item.m_CurrentPrefabIndex % list.Length];
+        if (incrementIndex && item.m_Prefabs.Length > 0) item.m_CurrentPrefabIndex = (item.m_CurrentPrefabIndex + 1) % item.m_Prefabs.Length;
+        return TakeBlock(template, parent);
+    }
+
+    public cTower? GetTower(bool player)
+    {
+        var template = player ? m_PlayerTower
+            : Main.SlowTournamentManager?.GetLevelType() == cSlowTournamentManager.eLevelType.PVP && m_PVPEnemyTower is not null ? m_PVPEnemyTower
+            : m_AITower;
+        if (template is null)
+        {
+            Log.Error("World", "No tower template for " + (player ? "the player" : "an opponent"));
+            return null;
+        }
+        var copy = Instantiate(template);
+        return copy.GetComponent<cTower>();
+    }
+
+    /// <summary>A block of the template under the parent, switched off: a released one when there is one, else a new copy.</summary>
+    public cTowerBlock? TakeBlock(GameObject? template, Transform? parent)
+    {
+        if (template is null) return null;
+        cTowerBlock? block = null;
+        if (m_FreeBlocks.TryGetValue(template, out var stack))
+            while (stack.Count > 0)
+            {
+                var b = stack.Pop();
+                if (!b.IsDestroyed) { block = b; break; }
+            }
+        if (block is null)
+        {
+            var copy = Instantiate(template, parent, false);
+            copy.SetActive(false);
+            block = copy.GetComponent<cTowerBlock>() ?? copy.AddComponent<cTowerBlock>();
+            block.m_Template = template;
+        }
+        else block.Transform.SetParent(parent, false);
+        block.m_bFalling = false;
+        block.m_ScaleInTimer = 0f;
+        block.m_DestroyAfterFall = true;
+        block.Transform.LocalScale = block.m_InitialScale;
+        block.ClearLetter();
+        return block;
+    }
+
+    /// <summary>Takes a block back: parked, switched off, for the next tower that needs one of its kind.</summary>
+    public void ReleaseBlock(cTowerBlock block)
+    {
+        if (block.IsDestroyed) return;
+        if (block.m_Template is null) { Destroy(block.GameObject); return; }
+        if (!m_FreeBlocks.TryGetValue(block.m_Template, out var stack)) m_FreeBlocks[block.m_Template] = stack = new Stack<cTowerBlock>();
+        m_Parking ??= Transform;
+        block.GameObject.SetActive(false);
+        block.Transform.SetParent(m_Parking, false);
+        block.m_Tower = null;
+        stack.Push(block);
+    }
+
+    /// <summary>Released blocks waiting for reuse (all templates).</summary>
+    public int FreeBlockCount
+    {
+        get { int n = 0; foreach (var s in m_FreeBlocks.Values) n += s.Count; return n; }
+    }
 }

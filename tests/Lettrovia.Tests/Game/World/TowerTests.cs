@@ -1,0 +1,139 @@
+using System.Numerics;
+using System.Text;
+using Lettrovia.Engine;
+using Lettrovia.Game;
+
+namespace Lettrovia.Tests.Game.World;
+
+public class TowerTests : IDisposable
+{
+    readonly WorldFixture f = new();
+    public void Dispose() => f.Dispose();
+
+    static string LettersTopDown(cTower t)
+    {
+        var sb = new StringBuilder();
+        for (int i = t.m_Blocks.Count - 1; i >= 0; i--)
+            if (t.m_Blocks[i].m_Letter != '\0') sb.Append(t.m_Blocks[i].m_Letter);
+        return sb.ToString();
+    }
+
+    [Fact]
+    public void ThreeBlocksAfterRestartStandAtTwoThreeAndFourBlockHeights()
+    {
+        var tower = f.Player.Tower!;
+        tower.Restart(true);
+        Assert.Equal(1, tower.CurrentBlocks);
+        float h = tower.BlockHeight;
+        var placed = new List<float>();
+        foreach (var c in "ABC") placed.Add(tower.SpawnLetterBlock(c, false, false)!.Transform.LocalPosition.Y);
+        Assert.Equal(new[] { 2 * h, 3 * h, 4 * h }, placed);
+        Assert.Equal(new Vector3(0, 4 * h, 0), tower.TopOfStack);
+        // placed without a scale-in, the contestant stands on the new top at once
+        Assert.Equal(4.5f * h, f.Player.Transform.LocalPosition.Y, 4);
+    }
+
+    [Fact]
+    public void AnAnswerAddsOneLetteredBlockPerLetterAndTheContestantLandsOnTop()
+    {
+        f.InitialClimb();
+        var player = f.Player;
+        var tower = player.Tower!;
+        int before = tower.CurrentBlocks;
+        float T = Main.Config!.m_TimeBetweenSpawnedBlocks;
+
+        WorldFixture.Answer(player, "LION");
+        player.ClimbTower();
+        Assert.True(player.ClimbingTower);
+        // the jump takes T per block plus one and a half T; the last block comes 1.5 T before the landing
+        Assert.Equal(T * 5.5f, player.m_JumpingTimer!.MaxTime, 4);
+        Assert.True(f.StepUntil(() => !f.Characters.EvaluateClimbers(false), 3f));
+
+        Assert.Equal(before + 4, tower.CurrentBlocks);
+        Assert.StartsWith("LION", LettersTopDown(tower)); // the word reads down from the top block
+        Assert.Equal(tower.TopOfStack.Y + tower.BlockHeight * 0.5f, player.Transform.LocalPosition.Y, 4);
+        Assert.All(tower.m_Blocks, b => Assert.Equal(b.m_InitialScale, b.Transform.LocalScale)); // scale-ins finished
+    }
+
+    [Fact]
+    public void EachNonEmptyAnswerFlipsTheShadeAndAnEmptyOneDoesNot()
+    {
+        f.InitialClimb();
+        var ai = f.Rival(0);
+        var tower = ai.Tower!;
+        var shades = new List<bool>();
+        foreach (var answer in new[] { "CAT", "", "DOG", "EMU" })
+        {
+            int from = tower.m_Blocks.Count;
+            WorldFixture.Answer(ai, answer);
+            ai.ClimbTower();
+            Assert.True(f.StepUntil(() => !f.Characters.EvaluateClimbers(false), 3f));
+            var added = tower.m_Blocks.Skip(from).Select(b => b.Bright).Distinct().ToList();
+            Assert.Equal(answer.Length == 0 ? 0 : 1, added.Count); // one shade per answer
+            if (added.Count == 1) shades.Add(added[0]);
+        }
+        Assert.Equal(new[] { true, false, true }, shades);
+    }
+
+    [Fact]
+    public void TakingAStartBlockKeepsTheCountAndTheReviveRebuildsExactlyTheBlocksThatStood()
+    {
+        f.InitialClimb();
+        var player = f.Player;
+        var tower = player.Tower!;
+        WorldFixture.Answer(player, "ZEBRA");
+        player.ClimbTower();
+        Assert.True(f.StepUntil(() => !f.Characters.EvaluateClimbers(false), 3f));
+
+        int spawned = tower.CurrentBlocks, starts = tower.m_StartBlocks.Count;
+        string word = LettersTopDown(tower);
+        // the water stands at the start blocks, so the boats take one of them
+        f.SetWater(tower.m_StartBlocks[^1].Transform.Position.Y - 0.2f);
+        tower.RemoveBlock(cRemoveBlocksManager.eRemoveBlocksType.BOATS);
+        Assert.Equal(spawned, tower.CurrentBlocks);
+        Assert.Equal(starts - 1, tower.m_StartBlocks.Count);
+        player.ReleasePassengerBlocks();
+
+        tower.Raise();
+        Assert.Equal(word, LettersTopDown(tower));
+        int letters = tower.m_Blocks.Count(b => b.m_Letter != '\0');
+        Assert.Equal(tower.m_Letters.Count, letters);
+        Assert.All(tower.m_Blocks, b => Assert.False(b.IsDestroyed));
+    }
+
+    [Fact]
+    public void ASunkTowerEndsAtTheSinkHeightAndItsNeighboursCloseRanks()
+    {
+        f.InitialClimb();
+        var victim = f.Characters.RegisteredEnemies.First(e => MathF.Abs(e.Tower!.Transform.Position.X + 5f) < 0.01f).Tower!;
+        var outer = f.Characters.RegisteredEnemies.First(e => MathF.Abs(e.Tower!.Transform.Position.X + 10f) < 0.01f).Tower!;
+        var right = f.Characters.RegisteredEnemies.First(e => MathF.Abs(e.Tower!.Transform.Position.X - 5f) < 0.01f).Tower!;
+        bool sank = false;
+        victim.OnSank = () => sank = true;
+        victim.Sink();
+        // towers on either side shift half a gap towards the gap left behind
+        Assert.Equal(-7.5f, outer.CentralisePosition.X, 3);
+        Assert.Equal(2.5f, right.CentralisePosition.X, 3);
+        var cfg = Main.Config!;
+        f.StepSeconds(cfg.m_TowerSinkDelay * 0.9f);
+        Assert.Equal(-5f, victim.Transform.Position.X, 3);
+        Assert.True(f.StepUntil(() => sank, cfg.m_TowerSinkDelay + cfg.m_TowerSinkTime + 0.2f));
+        Assert.Equal(cfg.m_TowerSinkHeight, victim.Transform.Position.Y, 3);
+
+        f.Characters.Centralise(false);
+        f.StepSeconds(cfg.m_TowerCentraliseTime + 0.1f);
+        Assert.Equal(-7.5f, outer.Transform.Position.X, 3);
+    }
+
+    [Theory]
+    [InlineData(4.7f, 4)]          // between two block levels: rounded toward zero
+    [InlineData(float.NaN, -1)]    // refused: the tower stays
+    [InlineData(1e9f, cCharacter.MaxReconciledBlocks)]
+    public void AReconciledHeightIsCheckedAndBoundedBeforeBlocksAreMade(float height, int expected)
+    {
+        var ai = f.Rival(1);
+        int before = ai.Tower!.CurrentBlocks;
+        ai.ServerReconcile(height);
+        Assert.Equal(expected < 0 ? before : expected, ai.Tower.CurrentBlocks);
+    }
+}

@@ -10,14 +10,6 @@ namespace Lettrovia.Game;
 /// </summary>
 public class cTower : Component
 {
-    /// <summary>The letter a block showed and the shade it had when spawned.</summary>
-    public struct sTowerBlockLetter
-    {
-        public char letter;
-        public bool bright;
-        public sTowerBlockLetter(char l, bool b) { letter = l; bright = b; }
-    }
-
     public GameObject? m_RisingParticles;
     public cCharacter? m_Character;
     public List<cTowerBlock> m_StartBlocks = new();
@@ -36,7 +28,8 @@ public class cTower : Component
     public Action? OnSank;
     public Action? OnRisen;
     public List<cTowerBlock> m_Blocks = new();
-    public List<sTowerBlockLetter> m_Letters = new();
+    /// <summary>The letter of each letter block, in spawn order (each block keeps its own letter and shade too).</summary>
+    public List<char> m_Letters = new();
     public cBeneathTowerColourer? m_BeneathTowerColourer;
     public int m_SpawnIndex;
     public bool m_InitialClimbHappened;
@@ -103,7 +96,7 @@ public class cTower : Component
         var block = SpawnBlock(m_SpawnIndex, scaleIn, recordEvent, false);
         if (block is null) return null;
         block.ApplyLetter(letter);
-        m_Letters.Add(new sTowerBlockLetter(letter, m_BrightBlocks));
+        m_Letters.Add(letter);
         if (scaleIn && Main.PoolManager is { } pool)
         {
             var fx = pool.GetTowerSpawnParticles();

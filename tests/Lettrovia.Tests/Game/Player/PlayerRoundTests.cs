@@ -38,7 +38,7 @@ public class PlayerRoundTests : IDisposable
 
         StepUntilClimbed();
         // blocks go up last letter first: the word reads from the top of the tower down
-        Assert.Equal(new string(answer.Reverse().ToArray()), new string(f.Tower.m_Letters.Select(l => l.letter).ToArray()));
+        Assert.Equal(new string(answer.Reverse().ToArray()), new string(f.Tower.m_Letters.ToArray()));
         Assert.Equal(answer.Length, f.Round.m_TournamentScore);
         f.Host.AssertNoErrors();
     }
@@ -68,7 +68,7 @@ public class PlayerRoundTests : IDisposable
         f.TypeOnKeys(typo);
         Assert.True(f.Player.CorrectAnswer(), typo + " for " + answer);
         StepUntilClimbed();
-        Assert.Equal(new string(answer.Reverse().ToArray()), new string(f.Tower.m_Letters.Select(l => l.letter).ToArray()));
+        Assert.Equal(new string(answer.Reverse().ToArray()), new string(f.Tower.m_Letters.ToArray()));
 
         // without autocorrect the same slip is wrong
         PlayerRoundFixture.Remote("autocorrect", 0);

@@ -125,7 +125,7 @@ public sealed class ComputerContestantTests : IDisposable
         ai.ClimbTower();
         Assert.Equal(8, ai.BlocksToSpawn);
         for (int i = 0; i < 200 && (ai.ClimbingTower || ai.IsJumping); i++) GameLoop.RunFrame(0.02);
-        Assert.Equal("NOILNOIL", new string(ai.Tower!.m_Letters.Select(l => l.letter).ToArray()));
+        Assert.Equal("NOILNOIL", new string(ai.Tower!.m_Letters.ToArray()));
         Assert.Equal(cSlowTournamentManager.eState.WaterRisingDelay, f.Round.GetState());
         Assert.Equal("1", f.Hud.m_EnemyLetters!.Value);
 

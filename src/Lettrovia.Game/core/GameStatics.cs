@@ -21,6 +21,7 @@ public static class GameStatics
         cSaveDataComponent_Player.ResetEvents();
         SkyBox.Reset();
         cPrototypeGameManager.ResetEvents();
+        cEconomyManager.ResetEvents();
         cSaveDataComponent_BrovStore.ResetEvents();
         Tessaron.Base.Runtime.TessaronMain.ResetCache();
         StudioLoadHooks.ResetForNewRun();

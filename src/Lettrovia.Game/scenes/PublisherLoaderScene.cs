@@ -9,7 +9,7 @@ public static class PublisherLoaderScene
     {
         // the studio bootstrap lives for the whole run and starts the queued services on its first frame
         var tm = new GameObject("TessaronManager").AddComponent<Tessaron.Base.Runtime.TessaronManager>();
-        tm.serializedSettings = new[] { "fbinit.call", "True", "fbinit.enablealae", "False" };
+        tm.serializedSettings = new[] { "fbinit.call", "True", "fbinit.enablealae", "False", QuorinAdsManagement.SimulatedFillRateSettingKey, "1" };
         new GameObject("PublisherLoader").AddComponent<PublisherLoader>();
     }
 }

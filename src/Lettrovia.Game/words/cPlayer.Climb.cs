@@ -11,6 +11,7 @@ public partial class cPlayer
     /// <summary>How far above its tower's top a revived player is put down.</summary>
     public const float ReviveHeightAboveTop = 0.5f;
     public const string NameColourHex = "FFEB04FF";
+    static readonly int s_Cheering = Animator.StringToHash("Cheering"), s_Victory = Animator.StringToHash("Victory");
 
     static float Interval => Main.Config?.m_TimeBetweenSpawnedBlocks is > 0f and var t ? t : 0.12f;
     static int MaximumWordLength => Main.Config?.m_MaximumWordLength is > 0 and var m ? m : 12;
@@ -484,28 +485,70 @@ public partial class cPlayer
 
     // ---- the look ----------------------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// The player's look: a fresh model with the worn skin and hat, the saved name and flag; with
+    /// <paramref name="resetPos"/> the player stands 1.5 up and lands, otherwise it goes on cheering from
+    /// where the old model was (a shop preview).
+    /// </summary>
     public override void DisplayCharacterData(CharacterData? data, bool resetPos)
     {
         var record = Main.SaveDataPlayer;
         if (data is not null && record is not null)
         {
             data.m_FlagID = record.m_PlayerSavedFlag;
+            data.m_Flag = Main.PlayerNameAndFlagManager?.GetFlag(record.m_PlayerSavedFlag);
             data.CharacterName = record.m_PlayerSavedName ?? "";
         }
-        if (resetPos) Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        ShowLook(data, resetPos);
-    }
+        float normalizedTime = 0f;
+        if (m_Visuals is not null && !m_Visuals.IsDestroyed && m_Visuals.m_Animator is { } old)
+            normalizedTime = old.GetCurrentAnimatorStateInfo(0).NormalizedTime;
 
-    /// <summary>The player's model, flag and yellow name tag come with the tower world's models.</summary>
-    void ShowLook(CharacterData? data, bool resetPos)
-    {
         DressLook(data, true);
-        ShowNameAndFlag(resetPos);
+        if (resetPos) Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        var animator = m_Visuals?.m_Animator;
+        if (animator is not null)
+        {
+            animator.SetFloat("AnimationSpeed", Rand.Range(0.7f, 1.3f));
+            animator.ResetTrigger("Victory");
+            animator.ResetTrigger("Jump");
+            if (resetPos) animator.SetTrigger("Landed");
+            // a model without a cheering state cheers with its victory motion
+            else animator.Play(animator.HasState(0, s_Cheering) ? s_Cheering : s_Victory, 0, normalizedTime);
+        }
+        if (resetPos)
+        {
+            if (LevelType != cSlowTournamentManager.eLevelType.ChallengeMode) m_FlagHolder?.GameObject.SetActive(true);
+            m_NameTag?.GameObject.SetActive(true);
+        }
+        if (m_NameTag is not null)
+        {
+            string name = data?.CharacterName ?? record?.m_PlayerSavedName ?? "";
+            m_NameTag.RichText = true;
+            m_NameTag.Text = "<color=#" + NameColourHex + ">" + name + "</color>";
+        }
     }
 
-    void ShowModel() { }
+    /// <summary>The revived player's model comes back under it, upright and shown.</summary>
+    void ShowModel()
+    {
+        if (m_Visuals is null || m_Visuals.IsDestroyed) return;
+        m_Visuals.Transform.SetParent(Transform, true);
+        m_Visuals.Transform.LocalPosition = Vector3.Zero;
+        m_Visuals.Transform.LocalScale = Vector3.One;
+        m_Visuals.Transform.LocalRotation = Quaternion.Identity;
+        m_Visuals.GameObject.SetActive(true);
+        FixFlag();
+    }
 
-    void ModelLanded() { }
+    /// <summary>Risen again: no longer drowning, standing on the tower.</summary>
+    void ModelLanded()
+    {
+        m_DrowningAnim = false;
+        var animator = m_Visuals?.m_Animator;
+        if (animator is null) return;
+        animator.ResetTrigger("Drown");
+        animator.SetTrigger("Landed");
+    }
 
     // ---- each question --------------------------------------------------------------------------------------------------
 

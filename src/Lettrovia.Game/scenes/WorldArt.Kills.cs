@@ -42,10 +42,18 @@ public static partial class WorldArt
     /// <summary>While switched on, covers the main camera's view just in front of it: the white of a lightning strike.</summary>
     public sealed class cScreenFlash : Component
     {
+        /// <summary>Above 0 the flash shows (driven by the clip).</summary>
+        public float Strength { get; set; }
+        MeshRenderer? m_Renderer;
+
+        protected override void Awake() => m_Renderer = GetComponent<MeshRenderer>();
+
         protected override void LateUpdate()
         {
+            bool on = Strength > 0f;
+            if (m_Renderer is not null) m_Renderer.Visible = on;
             var cam = Camera.Main;
-            if (cam is null) return;
+            if (cam is null || !on) return;
             var t = cam.Transform;
             float d = cam.NearClipPlane + 0.05f;
             float h = 2f * d * MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad) * 1.2f;
@@ -170,10 +178,11 @@ public static partial class WorldArt
         var clip = new AnimationClip("LightningKill", loop: false, length: 2.4f)
             .SetUniformScale("Cloud", Smooth(0f, 0f, 0.4f, 1f, 1.9f, 1.05f, 2.4f, 0f))
             .SetLocalPosition("Cloud", Smooth(0f, -0.6f, 2.4f, 0.6f), null, null)
-            .SetActive("Bolt", (0f, false), (0.8f, true), (0.88f, false), (0.93f, true), (1.12f, false))
-            .SetActive("Bolt2", (0f, false), (0.86f, true), (0.95f, false))
+            // flickers by scale, not by switching objects on and off (that would cost every time)
+            .SetUniformScale("Bolt", AnimationCurve.Steps((0f, 0f), (0.8f, 1f), (0.88f, 0f), (0.93f, 1f), (1.12f, 0f)))
+            .SetUniformScale("Bolt2", AnimationCurve.Steps((0f, 0f), (0.86f, 1f), (0.95f, 0f)))
             .SetUniformScale("Glow", Lin(0f, 0f, 0.8f, 0f, 0.86f, 7f, 1.05f, 4f, 1.35f, 0f))
-            .SetActive("Flash", (0f, false), (0.82f, true), (0.92f, false), (0.96f, true), (1.04f, false))
+            .SetFloatCurve("Flash", nameof(cScreenFlash), nameof(cScreenFlash.Strength), AnimationCurve.Steps((0f, 0f), (0.82f, 1f), (0.92f, 0f), (0.96f, 1f), (1.04f, 0f)))
             .AddEvent(0.1f, "Sound", 0)
             .AddEvent(0.84f, "ProcNextEvent")   // PlayParticles
             .AddEvent(1.0f, "ProcNextEvent")    // HideTarget
@@ -201,13 +210,12 @@ public static partial class WorldArt
                 float angle = MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI;
                 Part("Segment", bolt.Transform, Cube, mid, new Vector3(name == "Bolt" ? 0.22f : 0.12f, d.Length() + 0.1f, 0.12f), boltColour, new Vector3(0f, 0f, angle), lit: false);
             }
-            bolt.SetActive(false);
+            bolt.Transform.LocalScale = Vector3.Zero;
         }
         var glow = Part("Glow", model, Ball, new Vector3(0f, 1.3f, 0f), Vector3.Zero, new Color(1f, 1f, 0.85f, 0.55f), lit: false);
         var flash = Part("Flash", model, Quad, Vector3.Zero, Vector3.One, new Color(1f, 1f, 1f, 0.6f), lit: false);
         flash.GetComponent<MeshRenderer>()!.Material = new Material(new Color(1f, 1f, 1f, 0.6f), false) { Name = "Flash", Transparent = true, DepthWrite = false, RenderQueue = 5 };
         flash.AddComponent<cScreenFlash>();
-        flash.SetActive(false);
         _ = glow;
         var sparks = Burst("Sparks", model, new Vector3(0f, 1.2f, 0f), new Color(1f, 0.95f, 0.5f, 1f), new Color(1f, 0.6f, 0.1f, 0f), 40, 7f, 0.22f, 0.7f, 1.2f);
         var smoke = Burst("Smoke", model, new Vector3(0f, 1.1f, 0f), new Color(0.25f, 0.25f, 0.28f, 0.9f), new Color(0.5f, 0.5f, 0.52f, 0f), 22, 1.6f, 1.1f, 1.6f, -0.15f);

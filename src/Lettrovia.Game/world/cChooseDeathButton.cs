@@ -11,7 +11,24 @@ public class cChooseDeathButton : Component, IAwake
     public KillSequenceType? m_KillType;
     public Button? m_Button;
 
-    public void OnAwake() => m_Button ??= GetComponent<Button>();
+    bool m_Wired;
+
+    protected override void Awake() => OnAwake();
+
+    /// <summary>
+    /// One-time set-up: the free choice answers its button's press; a premium one answers the payment of
+    /// its reward button when it has one (else its press).
+    /// </summary>
+    public void OnAwake()
+    {
+        if (m_Wired) return;
+        m_Wired = true;
+        m_Button ??= GetComponent<Button>();
+        m_DeathText ??= GetComponentInChildren<Text>(true);
+        var reward = GetComponent<cRewardVideoButton>();
+        if (m_PremiumButton && reward is not null) reward.m_RewardEvent.AddListener(ChooseKill);
+        else m_Button?.OnClick.AddListener(ChooseKill);
+    }
 
     public void Refresh()
     {

@@ -521,6 +521,7 @@ public static class cHUDLayout
             var img = Paint(go, colours[i], 40f);
             Label("Text", go.Transform, kinds[i], 44, Color.White, 0f, 0f, 260f, 110f, outline: true, fit: true);
             var death = go.AddComponent<cChooseDeathButton>();
+            death.m_PremiumButton = i > 0; // the first is the free kind, the others are drawn from the rest
             death.m_Button = MakeButton(go, img);
             buttons[i] = death;
         }

@@ -87,6 +87,7 @@ public class cAutoPlayer : Component
         if (m_fWait > 0f) return;
 
         if (TypeAnswer()) { m_fIdle = 0f; return; }
+        if (ChooseDeath()) { m_fIdle = 0f; m_fWait = m_ActionDelay; return; }
         if (PressPageButton()) { m_fIdle = 0f; m_fWait = m_ActionDelay; return; }
         if (m_fIdle > m_StuckTime)
         {
@@ -147,6 +148,16 @@ public class cAutoPlayer : Component
         // mostly among the longest few, so tournaments are won more often than lost
         int pool = Rand.Value < 0.8f ? Math.Min(4, m_Choices.Count) : m_Choices.Count;
         return m_Choices[Rand.Range(0, pool)];
+    }
+
+    /// <summary>When the round asks how the drowning go, take the free kind.</summary>
+    bool ChooseDeath()
+    {
+        var buttons = Main.HUD?.m_DeathButtons;
+        if (buttons is null || buttons.Length == 0 || buttons[0] is not { } free) return false;
+        if (free.m_Button is not { } b || !b.GameObject.ActiveInHierarchy || !b.IsInteractable()) return false;
+        Press(b);
+        return true;
     }
 
     // ---- pages -----------------------------------------------------------------------------

@@ -523,8 +523,10 @@ public partial class cPlayer
         if (m_NameTag is not null)
         {
             string name = data?.CharacterName ?? record?.m_PlayerSavedName ?? "";
-            m_NameTag.RichText = true;
-            m_NameTag.Text = "<color=#" + NameColourHex + ">" + name + "</color>";
+            // the name is the player's own text: colour the label itself instead of writing markup around it
+            m_NameTag.RichText = false;
+            if (Color.TryParseHtml(NameColourHex, out var colour)) m_NameTag.Color = colour;
+            m_NameTag.Text = name;
         }
     }
 

@@ -134,7 +134,8 @@ public static partial class WorldArt
         clip.AddEvent(3.95f, "ProcNextEvent");      // EmptyEvent
 
         var (animator, fx) = KillModel(root, seq, KillController("Shark", clip), out var model);
-        var shark = Pivot("Shark", model, new Vector3(0f, 0.62f, 0f));
+        var shark = Pivot("Shark", model, new Vector3(0f, 0.45f, 0f));
+        shark.LocalScale = new Vector3(1.5f); // big enough to read at the widest framing
         var grey = C(0x6E8594);
         Part("Body", shark, Ball, Vector3.Zero, new Vector3(2.3f, 0.72f, 0.8f), grey);
         Part("Belly", shark, Ball, new Vector3(0.1f, -0.14f, 0f), new Vector3(2f, 0.5f, 0.72f), C(0xE8EEF0));
@@ -150,7 +151,7 @@ public static partial class WorldArt
             Part("Tooth", shark, Cone, new Vector3(0.8f + i * 0.08f, -0.11f, (i % 2 == 0 ? -1 : 1) * 0.18f), new Vector3(0.06f, 0.09f, 0.06f), Color.White, new Vector3(180f, 0f, 0f), lit: false);
         Part("EyeL", shark, LowBall, new Vector3(0.95f, 0.12f, -0.25f), new Vector3(0.09f), C(0x101010), lit: false);
         Part("EyeR", shark, LowBall, new Vector3(0.95f, 0.12f, 0.25f), new Vector3(0.09f), C(0x101010), lit: false);
-        var jaws = Pivot("Jaws", model, new Vector3(0.9f, 0.45f, 0f));
+        var jaws = Pivot("Jaws", model, new Vector3(1.3f, 0.25f, 0f));
         var splash = Burst("Splash", model, new Vector3(0f, Surface - 0.62f, 0f), new Color(0.9f, 0.97f, 1f, 0.95f), new Color(0.7f, 0.9f, 1f, 0f), 36, 6f, 0.35f, 0.9f, 1f);
         splash.Shape.Type = ParticleShapeType.Hemisphere;
         fx.m_Effects = new[] { splash };
@@ -176,6 +177,7 @@ public static partial class WorldArt
         var seq = root.AddComponent<cLightningKillSequence>();
 
         var clip = new AnimationClip("LightningKill", loop: false, length: 2.4f)
+            .SetUniformScale("", Lin(0f, 1f, 2.4f, 1f)) // shown while it plays (hidden while waiting)
             .SetUniformScale("Cloud", Smooth(0f, 0f, 0.4f, 1f, 1.9f, 1.05f, 2.4f, 0f))
             .SetLocalPosition("Cloud", Smooth(0f, -0.6f, 2.4f, 0.6f), null, null)
             // flickers by scale, not by switching objects on and off (that would cost every time)
@@ -208,7 +210,7 @@ public static partial class WorldArt
                 var a = pts[i]; var b = pts[i + 1];
                 var mid = (a + b) * 0.5f; var d = b - a;
                 float angle = MathF.Atan2(d.X, -d.Y) * 180f / MathF.PI;
-                Part("Segment", bolt.Transform, Cube, mid, new Vector3(name == "Bolt" ? 0.22f : 0.12f, d.Length() + 0.1f, 0.12f), boltColour, new Vector3(0f, 0f, angle), lit: false);
+                Part("Segment", bolt.Transform, Cube, mid, new Vector3(name == "Bolt" ? 0.34f : 0.18f, d.Length() + 0.12f, 0.16f), boltColour, new Vector3(0f, 0f, angle), lit: false);
             }
             bolt.Transform.LocalScale = Vector3.Zero;
         }
@@ -240,6 +242,7 @@ public static partial class WorldArt
         var seq = root.AddComponent<cTornadoKillSequence>();
 
         var clip = new AnimationClip("TornadoKill", loop: false, length: 3.3f)
+            .SetUniformScale("", Lin(0f, 1f, 3.3f, 1f))
             .SetUniformScale("Funnel", Smooth(0f, 0f, 0.5f, 1f, 2.7f, 1f, 3.3f, 0f))
             .SetLocalEuler("Funnel", null, Lin(0f, 0f, 3.3f, 2200f), null)
             .SetLocalPosition("Funnel", Smooth(0f, 0f, 1f, 0.4f, 2f, -0.3f, 3.3f, 0.2f), null, null)

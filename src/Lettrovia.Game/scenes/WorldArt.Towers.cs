@@ -9,8 +9,8 @@ public static partial class WorldArt
     /// <summary>Light and dark shades of one block style.</summary>
     public readonly record struct BlockStyle(string Name, Color Light, Color Dark, Color LightLetter, Color DarkLetter);
 
-    public static readonly BlockStyle PlayerBlocks = new("Player", C(0xFFD54A), C(0xF29A2E), C(0x8A4B0C), C(0xFFFFFF));
-    public static readonly BlockStyle RivalBlocks = new("Rival", C(0xF1EEE6), C(0xA9B6C8), C(0x4A5568), C(0xFFFFFF));
+    public static readonly BlockStyle PlayerBlocks = new("Player", C(0xFFE066), C(0xEE8A22), C(0x8A4B0C), C(0xFFFFFF));
+    public static readonly BlockStyle RivalBlocks = new("Rival", C(0xF3F0E8), C(0x8797B3), C(0x4A5568), C(0xFFFFFF));
 
     /// <summary>The styles rivals may wear as their look's block item.</summary>
     public static readonly BlockStyle[] RivalStyles =

@@ -100,6 +100,7 @@ public class cWorldTestDirector : Component
                 case cSlowTournamentManager.eState.WaitingForKill when m_LoggedKills != m_Round:
                     m_LoggedKills = m_Round;
                     Log.Info("WorldTest", "Question " + m_Round + ": the kills begin at frame " + Time.FrameCount + " t=" + Time.TimeSinceStart);
+                    if (m_FreezeAfterKill >= 0f) StartCoroutine(FreezeLater(m_FreezeAfterKill));
                     break;
                 case cSlowTournamentManager.eState.Interval:
                     yield return new WaitForSeconds(0.8f);
@@ -119,6 +120,25 @@ public class cWorldTestDirector : Component
     }
 
     int m_LoggedKills;
+
+    /// <summary>
+    /// For pictures of a kill at a chosen moment whatever the frame rate: the environment variable
+    /// LETTROVIA_FREEZE_AFTER_KILL (seconds) stops the game clock that long after the first kills begin.
+    /// </summary>
+    float m_FreezeAfterKill = ReadFreeze();
+
+    static float ReadFreeze()
+    {
+        var text = Environment.GetEnvironmentVariable("LETTROVIA_FREEZE_AFTER_KILL");
+        return float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float s) ? s : -1f;
+    }
+
+    IEnumerator FreezeLater(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        Time.TimeScale = 0f;
+        m_Finished = true;
+    }
 
     /// <summary>The kind every drowning contestant of this question dies by (the scene offers no choice).</summary>
     static void SetKillKind(cKillSequenceManager.eKillType kind)

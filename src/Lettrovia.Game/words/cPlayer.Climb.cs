@@ -66,6 +66,8 @@ public partial class cPlayer
                 break;
         }
 
+        // each answer's blocks share one shade; the next answer takes the other
+        if (m_BlocksToSpawn > 0) m_Tower?.AlternateBrightBlocks();
         if (m_BlocksToSpawn == 0)
         {
             hud?.ScaleOutPlayerLettersLater(true);

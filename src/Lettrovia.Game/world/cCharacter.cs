@@ -57,6 +57,7 @@ public abstract class cCharacter : Component
     public object? m_OnlinePresence;
     public bool m_CheatClimbing;
 
+    bool m_HasFlagPicture = true;
     // made once so the fixed step hands out no new delegates
     Action? m_SpawnBlockAction, m_FinishedSpawningAction;
 
@@ -468,7 +469,8 @@ public abstract class cCharacter : Component
     {
         m_NameTag?.GameObject.SetActive(show);
         bool challenge = Main.SlowTournamentManager?.GetLevelType() == cSlowTournamentManager.eLevelType.ChallengeMode;
-        m_Flag?.GameObject.SetActive(show && !challenge);
+        // no picture to show: no blank card over the head
+        m_Flag?.GameObject.SetActive(show && !challenge && m_HasFlagPicture);
     }
 
     public void HideFlag() => m_FlagHolder?.GameObject.SetActive(false);
@@ -585,10 +587,11 @@ public abstract class cCharacter : Component
     {
         if (m_NameTag is not null) m_NameTag.Text = data?.CharacterName ?? "";
         var flag = data?.m_Flag;
+        if (flag is null && data is not null) flag = Main.PlayerNameAndFlagManager?.GetFlag(data.m_FlagID);
+        m_HasFlagPicture = flag is not null;
         if (m_Flag is not null && flag is not null && (m_Flag.Material is null || !ReferenceEquals(m_Flag.Material.Texture, flag.Texture)))
             m_Flag.Material = cFlagMaterials.For(flag);
         ShowNameAndFlag(true);
-        if (flag is null) m_Flag?.GameObject.SetActive(false); // no picture: no blank card over the head
     }
 
     /// <summary>

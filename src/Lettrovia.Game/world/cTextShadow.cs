@@ -13,6 +13,7 @@ public class cTextShadow : Component
     protected override void LateUpdate()
     {
         if (m_Self is null || m_Source is null) return;
+        m_Self.RichText = m_Source.RichText;
         m_Self.Text = m_Source.Text; // same string reference: no new layout
         m_Self.Visible = m_Source.Visible && m_Source.GameObject.ActiveInHierarchy;
     }

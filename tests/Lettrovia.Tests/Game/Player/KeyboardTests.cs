@@ -253,6 +253,25 @@ public class KeyboardTests : IDisposable
     }
 
     [Fact]
+    public void AKeyboardHiddenUnderAFingerComesBackWithNothingPressed()
+    {
+        var e = f.Letter("e");
+        Input.FeedFingerDown(1, KeyboardFixture.At(e));
+        f.Host.Step();
+        Assert.True(e.m_bPressed);
+        f.Keyboard.Hide();
+        f.Host.Step(30);
+        Input.FeedFingerUp(1, KeyboardFixture.At(e)); // lifted while hidden: nothing types
+        f.Host.Step();
+        f.Keyboard.Show();
+        f.Host.Step(30);
+        Assert.False(e.m_bPressed);
+        Assert.False(e.m_Pressed!.ActiveSelf);
+        Assert.Empty(f.Keyboard.m_Inputs);
+        Assert.Empty(f.Typed);
+    }
+
+    [Fact]
     public void TheLockCoversTheKeysWithTheOpponentsName()
     {
         var opponent = new GameObject("Rival").AddComponent<cAI>();

@@ -103,6 +103,24 @@ public class PlayerRoundTests : IDisposable
     }
 
     [Fact]
+    public void TheCheatClimbBuildsItsBlocksWithoutAnAnswerAndGivesTheQuestionBack()
+    {
+        PlayerRoundFixture.Remote("cheat_climb_amount", 4);
+        f.Ask();
+        int before = f.Tower.m_CurrentBlocks;
+        f.Player.RWBuildBlocks();
+        Assert.Equal(cPlayer.eQuestionState.CheatClimbing, f.Player.m_QuestionState);
+        Assert.False(f.Player.HasControl());
+        Assert.True(f.Host.StepUntil(() => !f.Player.m_CheatClimbing, 5f), "the cheat climb never landed");
+        Assert.Equal(before + 4, f.Tower.m_CurrentBlocks);
+        Assert.Equal(cPlayer.eQuestionState.FreeTyping, f.Player.m_QuestionState);
+        Assert.Equal(1, Stat(cSaveDataComponent_Stats.eStats.CHEATS));
+        Assert.Equal(eState.WaitingOnAnswer, f.Round.GetState());
+        Assert.True(f.Player.HasControl());
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void RevivePutsThePlayerHalfABlockAboveItsTowerTop()
     {
         f.Ask();

@@ -9,6 +9,9 @@ public class cHUDAnimEvents : Component
     public void ClimbTowers()
     {
         if (Main.Config is null || !Main.Config.m_LetterCountdowns || Main.HUD is null) return;
+        // the count-down replays when the round screen is shown again (after a page over the round):
+        // only the answer display's own count-down may start a climb
+        if (Main.SlowTournamentManager?.GetState() != cSlowTournamentManager.eState.AnswerDisplay) return;
         Main.HUD.m_ClimbTowersDelay = 0.01f;
     }
 }

@@ -56,6 +56,7 @@ public static class MainScene
         managers.AddComponent<cQuestionPackageManager>();
         var towerBlocks = managers.AddComponent<cTowerBlockManager>();
         var kills = managers.AddComponent<cKillSequenceManager>();
+        managers.AddComponent<cHiScoreSequenceManager>();
         managers.AddComponent<cQuestionManager>();
         managers.AddComponent<cTypoManager>();
         managers.AddComponent<cRemoveBlocksManager>();

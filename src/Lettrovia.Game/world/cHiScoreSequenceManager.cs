@@ -17,5 +17,13 @@ public class cHiScoreSequenceManager : Component
 
     public void ToggleBars(bool on) => m_bBarsShown = on;
     public void UpdatePlayerData(object? characterData) { }
-    public void SetState(eHiScoreSequenceState state) => m_State = state;
+    /// <summary>
+    /// The high-score climb is not built yet: a sequence asked to run ends at once the way a finished
+    /// one does, with the tournament end page, so a won tournament never waits on it.
+    /// </summary>
+    public void SetState(eHiScoreSequenceState state)
+    {
+        m_State = state;
+        if (state == eHiScoreSequenceState.ACTIVE) Main.UIManager?.ShowPage(cPage.ePage.TOURNAMENT_END_SCREEN);
+    }
 }

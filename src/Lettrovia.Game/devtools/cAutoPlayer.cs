@@ -38,6 +38,7 @@ public class cAutoPlayer : Component
     readonly HashSet<string> m_Used = new(StringComparer.Ordinal);
     readonly List<string> m_Choices = new(64);
     Action<cSlowTournamentManager.eState>? m_OnState;
+    cSlowTournamentManager.eState m_LastState;
 
     public static void ResetCounts() { RoundsCompleted = 0; TournamentsWon = 0; TournamentsLost = 0; s_AnswerScript = null; }
 
@@ -63,6 +64,8 @@ public class cAutoPlayer : Component
                 Log.Info("Autoplay", $"round completed: round {round} of tournament {(tm?.m_Tournament ?? 0) + 1} (rounds so far {RoundsCompleted})");
                 break;
             case cSlowTournamentManager.eState.TournamentResults:
+                // the last round of a won tournament passed the interval already
+                if (m_LastState == cSlowTournamentManager.eState.Interval) break;
                 RoundsCompleted++;
                 Log.Info("Autoplay", $"round completed: round {round}, the tournament's last (rounds so far {RoundsCompleted})");
                 break;
@@ -70,6 +73,7 @@ public class cAutoPlayer : Component
                 m_bSubmitted = false;
                 break;
         }
+        m_LastState = state;
     }
 
     protected override void Update()

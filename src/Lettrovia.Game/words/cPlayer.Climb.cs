@@ -76,7 +76,12 @@ public partial class cPlayer
         if (type != cSlowTournamentManager.eLevelType.RushHour)
         {
             BeginClimb();
-            if (m_BlocksToSpawn == 0) DoneJumping(); // nothing to climb: the round goes on from here
+            if (m_BlocksToSpawn == 0)
+            {
+                // nothing to climb: land where the player stands and let the round go on from here
+                m_DesiredHeight = Transform.LocalPosition;
+                DoneJumping();
+            }
         }
         else if ((round?.GetRemainingTime() ?? 0f) > 0f && !(Main.RushHourManager?.EveryoneAnswered() ?? false))
         {

@@ -157,4 +157,32 @@ public class KillSequenceTests : IDisposable
         f.Kills.KillTarget(true);
         Assert.Equal(cSlowTournamentManager.eState.Interval, f.Round.GetState());
     }
+
+    [Fact]
+    public void APlayerTheShipSparesLeavesTheDeathPhaseWhenItTimesOut()
+    {
+        f.InitialClimb();
+        var powers = new GameObject("SkinPowers").AddComponent<cSkinPowersManager>();
+        powers.POWER_ACTIVE = true;
+        powers.currentPowerID = cSkinPowersManager.PowerID.ID4;
+        powers.m_Powers.Add(new cSkinPowersManager.Power { m_ID = cSkinPowersManager.PowerID.ID4 });
+        f.Kills.m_FreeKillType = "PIRATESHIP";
+        f.Kills.ResetFreeKillSequence();
+        var rival = f.Rival(0);
+        Drown(rival);
+        // the rival is served first; the player joins the queue while the ship sails in
+        rival.SpawnKillSequence(eKillType.PIRATESHIP);
+        f.Round.SetState(cSlowTournamentManager.eState.WaitingForKill);
+        f.Kills.KillTarget(true);
+        f.Player.SetTypingState(cCharacter.eTypingState.Drowning);
+        f.Player.SpawnKillSequence(eKillType.PIRATESHIP);
+
+        Assert.True(f.StepUntil(() => rival.GetTypingState() == cCharacter.eTypingState.Dead, 8f));
+        f.StepSeconds(2f);
+        Assert.Equal(cCharacter.eTypingState.BeingKilled, f.Player.GetTypingState()); // the power spared the player
+        Assert.True(f.StepUntil(() => f.Round.GetState() == cSlowTournamentManager.eState.Interval, DeathPhaseTimeout + 1f));
+        Assert.Equal(cCharacter.eTypingState.BeingKilled, f.Player.GetTypingState());
+        Assert.Empty(f.Kills.RunningSequences);
+        Assert.Empty(f.Kills.m_CharactersToDie);
+    }
 }

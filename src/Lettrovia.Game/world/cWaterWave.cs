@@ -10,7 +10,7 @@ namespace Lettrovia.Game;
 public class cWaterWave : Component
 {
     public cRisingWater? m_Water;
-    public float m_Amplitude = 0.16f;
+    public float m_Amplitude = 0.22f;
     /// <summary>Wave lengths of the three swells, world units.</summary>
     public Vector3 m_WaveLengths = new(3f, 12f, 8f);
 

@@ -19,7 +19,7 @@ public class cLoadingTower : Component
     public Transform? m_SpawnAt;
     public Vector3 m_SpawnRotation;
     public cConstantTimer m_RiseTimer = new();
-    public GameObject? m_Visuals;
+    public cCharacterVisuals? m_Visuals;
     public int m_SpawnIndex;
     /// <summary>the name plate holding the flag and the name</summary>
     public GameObject? m_NamePlate;
@@ -27,12 +27,6 @@ public class cLoadingTower : Component
     public List<MeshRenderer> m_BaseBlocks = new();
 
     public const string DefaultOpponentName = "RIVAL";
-
-    /// <summary>
-    /// Makes the model shown for a look (the player's when the flag is set). The tower world provides the
-    /// contestants' models; until a factory is installed the tower shows its name plate only.
-    /// </summary>
-    public static Func<CharacterData?, bool, Transform, GameObject?>? s_ModelFactory;
 
     protected override void Awake()
     {
@@ -76,21 +70,19 @@ public class cLoadingTower : Component
         var look = Main.QuestionManager?.GetCharacterData(m_SpawnIndex);
 
         if (isPlayer) HideCharacter();
-        if (s_ModelFactory is not null && m_SpawnAt is not null)
+        var model = TakeModel(look, isPlayer);
+        if (model is not null)
         {
-            var model = s_ModelFactory(look, isPlayer, Transform);
-            if (model is not null)
-            {
-                model.Transform.SetParent(Transform, false);
-                model.Transform.LocalScale = Vector3.One;
-                model.Transform.Position = m_SpawnAt.Position;
-                model.Transform.EulerAngles = m_SpawnRotation;
-                m_Visuals = model;
-            }
+            model.Transform.SetParent(Transform, false);
+            model.Transform.LocalScale = Vector3.One;
+            if (m_SpawnAt is not null) model.Transform.Position = m_SpawnAt.Position;
+            model.Transform.EulerAngles = m_SpawnRotation;
+            m_Visuals = model;
         }
 
         string name;
         int flag;
+        Sprite? picture = null;
         if (isPlayer)
         {
             var p = Main.SaveDataPlayer;
@@ -101,23 +93,49 @@ public class cLoadingTower : Component
         {
             name = cDisplayName.Clean(look?.CharacterName, DefaultOpponentName);
             flag = look?.m_FlagID ?? 0;
+            picture = look?.m_Flag;
             if (m_MissedCallName && Main.TitleScreen is { } title && !string.IsNullOrEmpty(title.m_JoinFromPushNotificationName))
                 name = cDisplayName.Clean(title.m_JoinFromPushNotificationName, name);
         }
-        if (m_Flag is not null) m_Flag.Texture = FlagArt.Get(KnownFlag(flag));
+        if (m_Flag is not null)
+        {
+            var sprite = picture ?? Main.PlayerNameAndFlagManager?.GetFlag(KnownFlag(flag));
+            if (sprite is not null) m_Flag.Sprite = sprite;
+            else m_Flag.Texture = FlagArt.Get(KnownFlag(flag));
+        }
         if (m_NameText is not null) m_NameText.Value = name;
         ShowNameAndFlag();
-        m_Visuals?.SetActive(true);
+        m_Visuals?.GameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// The model for a look: the player's own (worn skin and hat); an opponent's skin when opponents may
+    /// wear skins, else the standard model of its character; an unknown model falls back to the default.
+    /// </summary>
+    static cCharacterVisuals? TakeModel(CharacterData? look, bool isPlayer)
+    {
+        var cm = Main.CharacterManager;
+        if (cm is null) return null;
+        if (isPlayer) return cm.InstantiateCharacter();
+        if (look is null) return cm.TakeModel(cm.GetDefaultSkin());
+        bool skins = Main.SlowTournamentManager?.ShouldAIUseSkins() ?? false;
+        if (skins && look.m_Skin is not null) return cm.InstantiateEnemyCharacter(look);
+        return (look.m_Character is { } standard ? cm.GetCharacter(standard.m_ID) : null) ?? cm.TakeModel(cm.GetDefaultSkin());
     }
 
     /// <summary>Flag ids outside the catalogue show the default flag.</summary>
     public static int KnownFlag(int id) => id < 0 || id >= FlagCount ? 0 : id;
     public const int FlagCount = 200;
 
+    /// <summary>The model goes back to the contestants' model pool, switched off.</summary>
     public void HideCharacter()
     {
         if (m_Visuals is null) return;
-        if (!m_Visuals.IsDestroyed) m_Visuals.SetActive(false);
+        if (!m_Visuals.IsDestroyed)
+        {
+            if (Main.CharacterManager is { } cm) cm.ReleaseModel(m_Visuals);
+            else m_Visuals.GameObject.SetActive(false);
+        }
         m_Visuals = null;
     }
 

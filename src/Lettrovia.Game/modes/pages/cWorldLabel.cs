@@ -25,6 +25,10 @@ public class cWorldLabel : Component
         float scale = canvas is null ? 1f : Math.Max(canvas.ScaleFactor, 1e-4f);
         // screen points count from the bottom left; the canvas lays out from its bottom-left corner too
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
-        rt.AnchoredPosition = new Vector2(screen.X / scale, screen.Y / scale);
+        // a plate near the edge stays whole on screen
+        float half = rt.SizeDelta.X * 0.5f + 8f;
+        float width = Screen.Width / scale;
+        float x = width > 2f * half ? Math.Clamp(screen.X / scale, half, width - half) : screen.X / scale;
+        rt.AnchoredPosition = new Vector2(x, screen.Y / scale);
     }
 }

@@ -47,7 +47,16 @@ public class cKillSequence : Component
     /// <summary>Kills the victim.</summary>
     public void KillTarget() => m_Target?.Killed();
 
-    public virtual void Finished() => GameObject.SetActive(false);
+    public virtual void Finished()
+    {
+        // a victim still carried by the model leaves with it, not with the next use of this copy
+        if (m_Target is not null && !m_Target.IsDestroyed && m_Target.Transform.IsChildOf(Transform))
+        {
+            m_Target.Transform.SetParent(Parking, true);
+            m_Target.GameObject.SetActive(false);
+        }
+        GameObject.SetActive(false);
+    }
 
     /// <summary>Ends the sequence at once (the death phase ran out of time).</summary>
     public void Abort()

@@ -57,6 +57,13 @@ public class cTower : Component
         m_Character ??= GetComponentInChildren<cCharacter>(true);
     }
 
+    /// <summary>A contestant that died away from its tower (parked by its kill) goes with the tower.</summary>
+    protected override void OnDestroy()
+    {
+        var c = m_Character;
+        if (c is not null && !c.IsDestroyed && !c.Transform.IsChildOf(Transform)) Destroy(c.GameObject);
+    }
+
     // ---- restart and spawning -----------------------------------------------------------------
 
     public void Restart(bool isPlayer)

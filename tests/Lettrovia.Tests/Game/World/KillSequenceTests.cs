@@ -65,9 +65,12 @@ public class KillSequenceTests : IDisposable
         f.Round.SetState(cSlowTournamentManager.eState.WaitingForKill);
         f.Kills.KillTarget(true);
         Assert.Single(f.Kills.RunningSequences);
+        var sequence = f.Kills.RunningSequences[0];
         Assert.True(f.StepUntil(() => victim.GetTypingState() == cCharacter.eTypingState.Dead, 8f), kind + " never killed its victim");
         Assert.DoesNotContain(victim, f.Characters.RegisteredCharacters);
         Assert.True(f.StepUntil(() => f.Kills.RunningSequences.Count == 0, 6f), kind + " never finished");
+        Assert.False(victim.Transform.IsChildOf(sequence.Transform)); // no ghost rides the next use of the copy
+        Assert.False(victim.GameObject.ActiveInHierarchy);
         Assert.Equal(cSlowTournamentManager.eState.Interval, f.Round.GetState());
         Assert.True(sinking.Transform.Position.Y < -40f || sinking.IsMoving());
         Assert.Equal(0, Log.ErrorCount);

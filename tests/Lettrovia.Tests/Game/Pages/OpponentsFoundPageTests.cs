@@ -79,6 +79,14 @@ public class OpponentsFoundPageTests
         Assert.Same(FlagArt.Get(0), towers[2].m_Flag!.Texture);
         Assert.Equal("MILO", towers[3].m_NameText!.Value);
         Assert.Same(FlagArt.Get(4), towers[3].m_Flag!.Texture);
+        // looks without a known model stand as the default figure
+        var fallback = Main.CharacterManager!.GetDefaultSkin();
+        for (int i = 1; i <= 3; i++)
+        {
+            Assert.NotNull(towers[i].m_Visuals);
+            Assert.Same(fallback, towers[i].m_Visuals!.m_Template ?? towers[i].m_Visuals);
+            Assert.True(towers[i].m_Visuals!.GameObject.ActiveInHierarchy);
+        }
     }
 
     [Theory]

@@ -17,13 +17,14 @@ public class cHiScoreSequenceManager : Component
 
     public void ToggleBars(bool on) => m_bBarsShown = on;
     public void UpdatePlayerData(object? characterData) { }
-    /// <summary>
-    /// The high-score climb is not built yet: a sequence asked to run ends at once the way a finished
-    /// one does, with the tournament end page, so a won tournament never waits on it.
-    /// </summary>
     public void SetState(eHiScoreSequenceState state)
     {
+        if (state == m_State) return;
         m_State = state;
-        if (state == eHiScoreSequenceState.ACTIVE) Main.UIManager?.ShowPage(cPage.ePage.TOURNAMENT_END_SCREEN);
+        if (state != eHiScoreSequenceState.ACTIVE) return;
+        // the score tower and its climber come with the hi-score sequence: until then a sequence asked to
+        // run ends at once the way a finished one does, so a won tournament never waits on it
+        Main.SlowTournamentManager?.TryRateMePopup();
+        Main.UIManager?.ShowPage(cPage.ePage.TOURNAMENT_END_SCREEN);
     }
 }

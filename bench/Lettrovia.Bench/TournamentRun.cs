@@ -9,7 +9,7 @@ namespace Lettrovia.Bench;
 /// A whole five-contestant standard tournament of the real game, headless and as fast as it runs: the
 /// computer in the player's seat presses the pages' buttons and types its answers. Every frame's cost
 /// and the bytes it allocated are booked under the round state the frame began in, so a state that
-/// allocates shows at once.
+/// allocates shows at once; the round engine's own step is booked beside it.
 /// </summary>
 public sealed class TournamentRun : IDisposable
 {
@@ -18,6 +18,7 @@ public sealed class TournamentRun : IDisposable
     readonly TestHost m_Host;
     readonly long[] m_Frames = new long[32], m_Ticks = new long[32], m_Bytes = new long[32];
     readonly Action<cSlowTournamentManager.eState> m_OnState;
+    readonly cRoundStepMeter m_Step = new();
     int m_StateChanges;
 
     public int TotalFrames { get; private set; }
@@ -34,6 +35,7 @@ public sealed class TournamentRun : IDisposable
             SceneManager.LoadScene(0);
         }, seed);
         m_OnState = _ => m_StateChanges++;
+        cSlowTournamentManager.s_StepMeter = m_Step;
         cSlowTournamentManager.StateChanged += m_OnState;
         if (!m_Host.StepUntil(() => Main.GameManager?.GetState() == cGameManager.eState.PLAYING, 30f))
             throw new InvalidOperationException("the game never reached its playing state");
@@ -72,13 +74,15 @@ public sealed class TournamentRun : IDisposable
     public string Report()
     {
         var sb = new StringBuilder();
-        sb.AppendLine("state                      frames   us/frame   bytes/frame");
+        sb.AppendLine("state                      frames   us/frame   bytes/frame   round step: us/call   bytes/call");
         long frames = 0, ticks = 0;
         for (int s = 0; s < 32; s++)
         {
             if (m_Frames[s] == 0) continue;
             string name = s == 31 ? "(state changes)" : ((cSlowTournamentManager.eState)s).ToString();
-            sb.AppendLine($"{name,-26} {m_Frames[s],6} {m_Ticks[s] * 1e6 / Stopwatch.Frequency / m_Frames[s],10:F1} {m_Bytes[s] / (double)m_Frames[s],13:F1}");
+            long calls = m_Step.m_Calls[s];
+            string step = calls == 0 ? "" : $"{m_Step.m_Ticks[s] * 1e6 / Stopwatch.Frequency / calls,21:F2} {m_Step.m_Bytes[s] / (double)calls,12:F1}";
+            sb.AppendLine($"{name,-26} {m_Frames[s],6} {m_Ticks[s] * 1e6 / Stopwatch.Frequency / m_Frames[s],10:F1} {m_Bytes[s] / (double)m_Frames[s],13:F1}{step}");
             frames += m_Frames[s];
             ticks += m_Ticks[s];
         }
@@ -89,6 +93,7 @@ public sealed class TournamentRun : IDisposable
     public void Dispose()
     {
         cSlowTournamentManager.StateChanged -= m_OnState;
+        cSlowTournamentManager.s_StepMeter = null;
         m_Host.Dispose();
         HostOptions.Current = new HostOptions();
         GameStatics.Reset();

@@ -185,8 +185,17 @@ public partial class cSlowTournamentManager
 
     public void ShowHiscoreSequence()
     {
-        Main.HiScoreSequenceManager?.SetState(cHiScoreSequenceManager.eHiScoreSequenceState.ACTIVE);
         PlayerCharacter?.ShowNameAndFlag(false);
+        var hiScore = Main.HiScoreSequenceManager;
+        if (hiScore is not null)
+        {
+            hiScore.SetState(cHiScoreSequenceManager.eHiScoreSequenceState.ACTIVE);
+            return;
+        }
+        // without the sequence the won tournament must still reach its end page
+        Log.Warning("Round", "no hi-score sequence in the scene: showing the tournament end page");
+        TryRateMePopup();
+        Main.UIManager?.ShowPage(cPage.ePage.TOURNAMENT_END_SCREEN);
     }
 
     /// <summary>Offers the rate-me prompt once the saved tournament count reaches its level, never twice.</summary>

@@ -74,7 +74,16 @@ public partial class cSlowTournamentManager
 
     // ---- the step -------------------------------------------------------------------------------------
 
+    /// <summary>Set by the benchmark: the step then books its own time and allocations by round state.</summary>
+    internal static cRoundStepMeter? s_StepMeter;
+
     protected override void Update()
+    {
+        if (s_StepMeter is { } meter) meter.Measure(this);
+        else Step();
+    }
+
+    internal void Step()
     {
         switch (m_State)
         {

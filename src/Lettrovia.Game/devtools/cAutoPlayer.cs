@@ -168,6 +168,8 @@ public class cAutoPlayer : Component
 
     static readonly (cPage.ePage page, string[] buttons)[] s_Presses =
     {
+        // the rate-me prompt may open over the end page after a won tournament
+        (cPage.ePage.FAKE_POP_UP_SCREEN, new[] { "Close" }),
         (cPage.ePage.STAGE_COMPLETED_SCREEN, new[] { "ContinueButton" }),
         (cPage.ePage.INTERIM_SCREEN, new[] { "ClaimButton" }),
         (cPage.ePage.TOURNAMENT_END_SCREEN, new[] { "ClaimButton", "InterstitialContinue" }),

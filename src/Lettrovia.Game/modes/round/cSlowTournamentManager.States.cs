@@ -23,6 +23,14 @@ public partial class cSlowTournamentManager
         if (m_LockState) return;
         // the typo offer must end before the question can come back
         if (state == eState.WaitingOnAnswer && m_State == eState.CorrectTypoOffer) return;
+        // the end of a death phase can come after the interim page has already started the next round:
+        // the round is over only once, so a late request would pay its reward and open the page again;
+        // it still passes when it leaves one contestant, as that ends the tournament
+        if (state == eState.Interval && !EndsADeathPhase(m_State) && !(Main.CharacterManager?.CheckLastManStanding() ?? false))
+        {
+            Log.Warning("Round", "Interval asked for in " + m_State + ", after the round had moved on: ignored");
+            return;
+        }
         m_PreviousState = m_State;
         if (state == m_State) return;
         if (m_State == eState.BonusLevelOver && state != eState.Reviving)
@@ -39,6 +47,10 @@ public partial class cSlowTournamentManager
         if (state == eState.Spectating) return;
         RunEntryAction(state);
     }
+
+    /// <summary>The states a round's killing happens in (and the online ones that wait out a rejoin).</summary>
+    static bool EndsADeathPhase(eState current) =>
+        current is eState.Interval or eState.WaitingForKill or eState.MidRoundDeaths or eState.WaitingForReconnect or eState.WaitingForServer;
 
     void RunEntryAction(eState state)
     {

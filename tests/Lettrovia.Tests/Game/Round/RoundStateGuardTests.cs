@@ -53,7 +53,6 @@ public sealed class RoundStateGuardTests : IDisposable
     }
 
     [Theory]
-    [InlineData(eState.Interval, false)]
     [InlineData(eState.TournamentStart, false)]
     [InlineData(eState.RoundStart, false)]
     [InlineData(eState.WaitingOnAnswer, false)]
@@ -127,5 +126,26 @@ public sealed class RoundStateGuardTests : IDisposable
         RemoteConfig.GetInstance().Set("tournament_start_ad", "1");
         Round.SetState(eState.RoundStart);
         Assert.Contains(eState.RoundStartInterstitial, m_Entered);
+    }
+
+    [Theory]
+    [InlineData(eState.WaitingForKill, true)]
+    [InlineData(eState.MidRoundDeaths, true)]
+    [InlineData(eState.InitialClimb, false)]
+    [InlineData(eState.WaitingOnAnswer, false)]
+    public void TheRoundIsOverOnceALateEndOfTheKillsFindsTheNextRoundStarted(eState current, bool passes)
+    {
+        var cm = m_Fixture.Root.AddComponent<cCharacterManager>();
+        cm.RegisterCharacter(m_Fixture.Root.AddComponent<ScriptedPlayer>());
+        cm.RegisterCharacter(m_Fixture.Root.AddComponent<ScriptedOpponent>());
+        Round.m_State = current;
+        Round.SetState(eState.Interval);
+        Assert.Equal(passes ? eState.Interval : current, Round.m_State);
+
+        // with one contestant left the late request still ends the tournament
+        cm.UnregisterCharacter(cm.m_RegisteredEnemies[0]);
+        Round.m_State = eState.WaitingOnAnswer;
+        Round.SetState(eState.Interval);
+        Assert.Contains(eState.TournamentResults, m_Entered);
     }
 }

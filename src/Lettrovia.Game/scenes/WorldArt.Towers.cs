@@ -155,6 +155,14 @@ public static partial class WorldArt
         var tower = root.AddComponent<cTower>();
         tower.m_Character = BuildContestant<T>(root.Transform, player);
 
+        // a tap anywhere on the column picks this tower while a booster waits for its target
+        var tap = GameObject.Create("TapArea", root.Transform);
+        tap.Layer = cSlowTournamentManager.TowerLayer;
+        var area = tap.AddComponent<BoxCollider>();
+        area.IsTrigger = true;
+        area.Size = new Vector3(2.6f, 120f, 2.6f);
+        area.Center = new Vector3(0f, 58f, 0f);
+
         var hl = GameObject.Create("Highlight", root.Transform);
         hl.Transform.LocalPosition = new Vector3(0f, -1.5f, 0f);
         var ring = Part("Glow", hl.Transform, Rod, new Vector3(0f, 0.5f, 0f), Vector3.One, new Color(1f, 0.92f, 0.4f, 0.35f), lit: false);

@@ -2,13 +2,9 @@ using Lettrovia.Game;
 
 namespace Lettrovia.Tests.Game.Round;
 
-/// <summary>
-/// The player's seat for headless rounds until the real player exists: it answers as its script says,
-/// one entry per question (true = a right answer).
-/// </summary>
+/// <summary>A player seat for the rule tests that only need contestants to be counted.</summary>
 public class ScriptedPlayer : cPlayer
 {
-    public Func<int, bool> m_Script = _ => true;
 }
 
 /// <summary>A computer opponent that does nothing on its own.</summary>

@@ -57,7 +57,7 @@ public partial class cSaveDataComponent_Player : cSaveDataComponent
         public int m_HighScore;
         /// <summary>local time of the first session as text</summary>
         public string? m_FirstSessionTimeStamp;
-        /// <summary>local time as text, written by the time manager when the app pauses, quits or resumes and read by it to measure time away (Part 1.107)</summary>
+        /// <summary>local time as text, written by the time manager when the app pauses, quits or resumes and read by it to measure time away</summary>
         public string? m_TimeStamp;
         /// <summary>time of the last free gift, whole seconds since 1970-01-01 00:00 UTC; -1 none</summary>
         public int m_LastFreeGiftGiven = -1;
@@ -95,9 +95,9 @@ public partial class cSaveDataComponent_Player : cSaveDataComponent
         public int m_QuestionIndex;
         /// <summary>highest m_QuestionIndex ever set</summary>
         public int m_HighestQuestionIndex;
-        /// <summary>forced-question flag of the player's question cursor (Part 0.5)</summary>
+        /// <summary>forced-question flag of the player's question cursor</summary>
         public int m_ForceQuestion;
-        /// <summary>current theme of the level map (Part 1.105)</summary>
+        /// <summary>current theme of the level map</summary>
         public int m_MapTheme;
         /// <summary>the store call-to-action was seen (property SeenStoreCTA)</summary>
         public bool m_bSeenStoreCTA;
@@ -157,9 +157,9 @@ public partial class cSaveDataComponent_Player : cSaveDataComponent
         public string? m_PlayerSavedName = "YOU";
         /// <summary>question progress per named special category</summary>
         public List<CategorySaveData> m_SpecialCategoryIndices = new();
-        /// <summary>shuffled question order per named category (Part 0.5)</summary>
+        /// <summary>shuffled question order per named category</summary>
         public List<CategoryJumbleStats> m_CategoryJumbleStats = new();
-        /// <summary>unlocked state per flag id (Part 0.9)</summary>
+        /// <summary>unlocked state per flag id</summary>
         public List<SaveFlagData> m_Flags = new();
         /// <summary>presses of the choose-death button</summary>
         public int m_DeathBuyPresses;
@@ -187,9 +187,9 @@ public partial class cSaveDataComponent_Player : cSaveDataComponent
         public int m_RushHourQuestionIndex;
         /// <summary>tournaments completed since the last daily-play reset</summary>
         public int m_TournamentsCompletedThisReset;
-        /// <summary>time of the next or last daily-play reset (Part 0.6)</summary>
+        /// <summary>time of the next or last daily-play reset</summary>
         public DateTime m_DailyPlayResetTime = DateTime.Now;
-        /// <summary>daily-play state (Part 0.6)</summary>
+        /// <summary>daily-play state</summary>
         public int m_DailyPlayState;
         /// <summary>stored booster count per cCollectableManager.eCollectableTypes index</summary>
         public List<int> m_CollectablesStored = new();
@@ -199,7 +199,7 @@ public partial class cSaveDataComponent_Player : cSaveDataComponent
         public List<bool> m_CollectablesUnlocked = new();
         /// <summary>question index at the last jackpot</summary>
         public int m_LastJackpotIndex;
-        /// <summary>state of each live event (Part 0.6)</summary>
+        /// <summary>state of each live event</summary>
         public List<cLiveEvent> m_LiveEvents = new();
         /// <summary>shop item id of the current seasonal reward; 0 none</summary>
         public int m_SeasonalRewardID;
@@ -233,7 +233,7 @@ public partial class cSaveDataComponent_Player : cSaveDataComponent
         public int m_VIPLastDayCollected;
         /// <summary>VIP start day, binary form</summary>
         public long m_VIPSubscriptionDate;
-        /// <summary>the remote forced-music setting was applied once (Part 3.122)</summary>
+        /// <summary>the remote forced-music setting was applied once</summary>
         public bool m_bForcedMusic;
         /// <summary>day the raffle was used, binary form</summary>
         public long m_RaffleUsedDate;

@@ -74,6 +74,14 @@ public static class EventSystem
         }
     }
 
+    /// <summary>Whether a local point lies inside a mask's rect less its padding.</summary>
+    static bool InsideMask(RectMask2D mask, RectTransform rt, Vector2 local)
+    {
+        var r = rt.Rect;
+        var p = mask.Padding;
+        return RectF.MinMax(r.XMin + p.X, r.YMin + p.Y, r.XMax - p.Z, r.YMax - p.W).Contains(local);
+    }
+
     static void CollectNode(Transform t, Vector3 world, Canvas drawing, List<Graphic> results)
     {
         var go = t.GameObject;
@@ -104,9 +112,7 @@ public static class EventSystem
         if (mask is not null && t is RectTransform mrt)
         {
             local = Local(t, world); haveLocal = true;
-            var r = mrt.Rect;
-            var p = mask.Padding;
-            if (!RectF.MinMax(r.XMin + p.X, r.YMin + p.Y, r.XMax - p.Z, r.YMax - p.W).Contains(local)) return;
+            if (!InsideMask(mask, mrt, local)) return;
         }
 
         var children = t.m_Children;
@@ -161,9 +167,7 @@ public static class EventSystem
         if (mask is not null && t is RectTransform mrt)
         {
             local = Local(t, world); haveLocal = true;
-            var r = mrt.Rect;
-            var p = mask.Padding;
-            if (!RectF.MinMax(r.XMin + p.X, r.YMin + p.Y, r.XMax - p.Z, r.YMax - p.W).Contains(local)) return null;
+            if (!InsideMask(mask, mrt, local)) return null;
         }
 
         var children = t.m_Children;

@@ -31,8 +31,7 @@ public class cQualityManager : Component
     protected override void Awake()
     {
         Main.QualityManager = this;
-        // a run started with a fixed seed keeps it (tests, demos)
-        if (HostOptions.Current.Seed is null) Rand.InitState(DateTime.UtcNow.Millisecond);
+        // the shared random generator is seeded once by the executable (from --seed, else the clock)
         m_OriginalResolution = new Vector2(Screen.Width, Screen.Height);
         var host = PlatformUtils.HostActivity;
         m_NativeResolution = new Vector2(host.DecorViewWidth, host.DecorViewHeight);

@@ -34,5 +34,6 @@ public static class GameStatics
         cMissingFeature.ResetStatics();
         cQualityManager.ResetStatics();
         QualityManager.ResetInstance();
+        cTimedEvent.ResetStatics();
     }
 }

@@ -32,5 +32,8 @@ public static class GameStatics
         Brovane.UI.cUIBackButtonManager.ResetStatics();
         TremoraProxy.ResetStatics();
         cMissingFeature.ResetStatics();
+        cQualityManager.ResetStatics();
+        QualityManager.ResetInstance();
+        cTimedEvent.ResetStatics();
     }
 }

@@ -33,5 +33,6 @@ public static class GameStatics
         TremoraProxy.ResetStatics();
         cMissingFeature.ResetStatics();
         cButton.ResetStatics();
+        cTimedEvent.ResetStatics();
     }
 }

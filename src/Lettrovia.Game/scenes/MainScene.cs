@@ -61,7 +61,7 @@ public static class MainScene
         managers.AddComponent<cTypoManager>();
         managers.AddComponent<cRemoveBlocksManager>();
         var characters = managers.AddComponent<cCharacterManager>();
-        managers.AddComponent<cTimerManager>();
+        managers.AddComponent<cTimerManager>().m_TimedEvents = cTimerManager.DefaultTimedEvents();
         managers.AddComponent<cTimeManager>();
         var pools = managers.AddComponent<cPoolManager>();
         managers.AddComponent<cAudioManager>();

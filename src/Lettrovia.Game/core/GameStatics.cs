@@ -33,6 +33,8 @@ public static class GameStatics
         TremoraProxy.ResetStatics();
         cMissingFeature.ResetStatics();
         cButton.ResetStatics();
+        cQualityManager.ResetStatics();
+        QualityManager.ResetInstance();
         cTimedEvent.ResetStatics();
     }
 }

@@ -88,7 +88,7 @@ public partial class cButton
                 if (!PlayerPrefs.HasKey(BatterySaverKey)) PlayerPrefs.SetInt(BatterySaverKey, 0);
                 int now = PlayerPrefs.GetInt(BatterySaverKey) == 0 ? 1 : 0;
                 PlayerPrefs.SetInt(BatterySaverKey, now);
-                cMissingFeature.Report("Battery-saver frame rate");
+                Main.QualityManager?.UpdateTargetFrameRate();
                 RefreshSettings();
                 EventL(now != 0 ? "battery_saver_on" : "battery_saver_off");
                 break;

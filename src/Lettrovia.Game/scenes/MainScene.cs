@@ -61,7 +61,7 @@ public static class MainScene
         managers.AddComponent<cTypoManager>();
         managers.AddComponent<cRemoveBlocksManager>();
         var characters = managers.AddComponent<cCharacterManager>();
-        managers.AddComponent<cTimerManager>();
+        managers.AddComponent<cTimerManager>().m_TimedEvents = cTimerManager.DefaultTimedEvents();
         managers.AddComponent<cTimeManager>();
         var pools = managers.AddComponent<cPoolManager>();
         managers.AddComponent<cAudioManager>();
@@ -95,6 +95,9 @@ public static class MainScene
         if (HostOptions.Current.Autoplay) GameObject.Create("AutoPlayer", root.Transform).AddComponent<cAutoPlayer>();
 
         root.SetActive(true);
+
+        // the adaptive settings keeper outlives scene loads; it folds into the tier manager above
+        new GameObject("QualityManager").AddComponent<QualityManager>();
     }
 
     static void ApplySky(SkyMaterial sky, Light sun)

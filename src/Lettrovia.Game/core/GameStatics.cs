@@ -33,5 +33,9 @@ public static class GameStatics
         TremoraProxy.ResetStatics();
         cMissingFeature.ResetStatics();
         cPVPManager.ResetStatics();
+        cButton.ResetStatics();
+        cQualityManager.ResetStatics();
+        QualityManager.ResetInstance();
+        cTimedEvent.ResetStatics();
     }
 }

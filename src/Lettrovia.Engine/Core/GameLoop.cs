@@ -135,6 +135,7 @@ public static class GameLoop
         Application.Reset();
         Screen.Reset();
         LayerMask.Reset();
+        QualitySettings.Reset();
         s_Accumulator = 0;
         InputSource = null;
         RenderEnabled = true;

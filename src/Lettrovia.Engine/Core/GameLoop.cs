@@ -134,8 +134,8 @@ public static class GameLoop
         Time.Reset();
         Application.Reset();
         Screen.Reset();
-        LayerMask.Reset();
         QualitySettings.Reset();
+        LayerMask.Reset();
         s_Accumulator = 0;
         InputSource = null;
         RenderEnabled = true;

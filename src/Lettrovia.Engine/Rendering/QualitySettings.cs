@@ -5,73 +5,79 @@ public enum EdgeSmoothing
 {
     /// <summary>Hard edges.</summary>
     None = 0,
-    /// <summary>A screen-space pass over the finished frame that blurs along high-contrast edges (cheap: one pass).</summary>
+    /// <summary>A screen-space pass over the finished frame that blends along high-contrast edges (one pass, no extra samples).</summary>
     PostFilter = 1,
     /// <summary>Multisampling with <see cref="QualitySettings.AntiAliasing"/> samples (fill cost grows with the samples).</summary>
     Multisample = 2,
 }
 
 /// <summary>
-/// The engine's table of quality levels and the rendering switches they set. Level 0 is the cheapest;
-/// the game picks a level (its tiers map to some of them) and the backend reads <see cref="Smoothing"/>
-/// and <see cref="AntiAliasing"/> every frame. A software renderer (no GPU) pays per sample for
-/// multisampling, so each level names what it uses there apart.
+/// The engine's table of quality levels and the current one. Each level carries the antialiasing sample
+/// count, the level-of-detail bias, whether costly effects (particles marked as such, soft shadows)
+/// run, and the edge smoothing it uses on a software renderer, where every sample is paid for on the
+/// CPU. The game picks a level; the window backend reads <see cref="Smoothing"/> and
+/// <see cref="AntiAliasing"/> every frame and remakes its buffers when they change.
+/// <see cref="Changed"/> is raised after every level change.
 /// </summary>
 public static class QualitySettings
 {
-    /// <summary>One row of the table: edge smoothing and samples on a GPU, and on a software renderer.</summary>
-    public readonly record struct Level(string Name, EdgeSmoothing Smoothing, int Samples, EdgeSmoothing SoftwareSmoothing, int SoftwareSamples);
+    /// <param name="AntiAliasing">Multisample count on a GPU (0 = none).</param>
+    /// <param name="SoftwareSmoothing">What the level uses on a software renderer instead (multisampling there takes <paramref name="AntiAliasing"/> samples).</param>
+    public readonly record struct Level(string Name, int AntiAliasing, float LodBias, bool Effects, EdgeSmoothing SoftwareSmoothing = EdgeSmoothing.None);
 
-    // on llvmpipe 4x multisampling doubles the CPU cost of a frame and 2x costs the same (it keeps four
-    // samples), so the tiers leave it off there; the post filter is the top tier's cheaper smoothing
-    static readonly Level[] s_Levels =
+    // measured under llvmpipe: 4x multisampling doubles the CPU cost of a frame and 2x costs as much as
+    // 4x (it keeps four samples), so on a software renderer the tiers leave it off and the top tier
+    // takes the post filter, which costs about half of what multisampling does
+    static readonly Level[] s_Defaults =
     {
-        new("Very Low", EdgeSmoothing.None, 0, EdgeSmoothing.None, 0),
-        new("Low", EdgeSmoothing.None, 0, EdgeSmoothing.None, 0),
-        new("Medium", EdgeSmoothing.Multisample, 2, EdgeSmoothing.None, 0),
-        new("High", EdgeSmoothing.Multisample, 2, EdgeSmoothing.None, 0),
-        new("Very High", EdgeSmoothing.Multisample, 4, EdgeSmoothing.None, 0),
-        new("Ultra", EdgeSmoothing.Multisample, 4, EdgeSmoothing.PostFilter, 0),
+        new("Very Low", 0, 0.3f, false),
+        new("Low", 0, 0.4f, false),
+        new("Medium", 2, 0.7f, true),
+        new("Game Low", 0, 0.7f, false),
+        new("Game Medium", 4, 1f, true),
+        new("Game High", 4, 1.5f, true, EdgeSmoothing.PostFilter),
     };
 
-    static int s_Level = DefaultLevel;
+    static Level[] s_Levels = (Level[])s_Defaults.Clone();
+    static int s_Current = 4;
+    static float s_LodBias = s_Defaults[4].LodBias;
     static EdgeSmoothing? s_ForcedSmoothing;
     static int s_ForcedSamples;
 
-    /// <summary>The level the engine starts at, before the game chooses one.</summary>
-    public const int DefaultLevel = 4;
+    /// <summary>Raised after the level changed, with the new level index.</summary>
+    public static event Action<int>? Changed;
 
-    public static int LevelCount => s_Levels.Length;
+    public static IReadOnlyList<Level> Levels => s_Levels;
     public static string[] Names
     {
         get
         {
-            var names = new string[s_Levels.Length];
-            for (int i = 0; i < names.Length; i++) names[i] = s_Levels[i].Name;
-            return names;
+            var n = new string[s_Levels.Length];
+            for (int i = 0; i < n.Length; i++) n[i] = s_Levels[i].Name;
+            return n;
         }
     }
 
     /// <summary>Set by the window backend once it knows the GL: true when drawing runs on the CPU (llvmpipe and the like).</summary>
     public static bool SoftwareRenderer { get; set; }
 
-    /// <summary>Raised after the level or a forced switch changed.</summary>
-    public static event Action? Changed;
+    public static int GetQualityLevel() => s_Current;
 
-    public static int GetQualityLevel() => s_Level;
-
-    /// <summary>Selects a level of the table (clamped). Multisampled buffers are remade on the next frame either way.</summary>
-    public static void SetQualityLevel(int level, bool applyExpensiveChanges = true)
+    /// <summary>Switches to a level (clamped to the table); the expensive flag is accepted for symmetry, all changes apply.</summary>
+    public static void SetQualityLevel(int index, bool applyExpensiveChanges = true)
     {
-        level = Math.Clamp(level, 0, s_Levels.Length - 1);
-        if (level == s_Level) return;
-        s_Level = level;
-        Changed?.Invoke();
+        index = Math.Clamp(index, 0, s_Levels.Length - 1);
+        s_Current = index;
+        s_LodBias = s_Levels[index].LodBias;
+        Changed?.Invoke(index);
     }
 
+    public static void IncreaseLevel(bool applyExpensiveChanges = true) => SetQualityLevel(s_Current + 1, applyExpensiveChanges);
+    public static void DecreaseLevel(bool applyExpensiveChanges = true) => SetQualityLevel(s_Current - 1, applyExpensiveChanges);
+
     /// <summary>
-    /// Overrides the level's smoothing for this run (the --msaa option, measurements): 0 = none, 1 = the
-    /// post filter, 2 or more = that many samples; null gives the level's choice back.
+    /// Overrides every level's smoothing for this run (the --msaa option, measurements): 0 none, 1 the
+    /// post filter, 2 or more that many samples; null gives the levels their own choice back.
     /// </summary>
     public static void Force(int? samples)
     {
@@ -79,37 +85,47 @@ public static class QualitySettings
         else if (samples.Value <= 0) { s_ForcedSmoothing = EdgeSmoothing.None; s_ForcedSamples = 0; }
         else if (samples.Value == 1) { s_ForcedSmoothing = EdgeSmoothing.PostFilter; s_ForcedSamples = 0; }
         else { s_ForcedSmoothing = EdgeSmoothing.Multisample; s_ForcedSamples = Math.Min(samples.Value, 16); }
-        Changed?.Invoke();
     }
 
-    /// <summary>The edge smoothing the current level (or a forced switch) asks for on this renderer.</summary>
+    /// <summary>The edge smoothing the current level (or a forced switch) uses on this renderer.</summary>
     public static EdgeSmoothing Smoothing
     {
         get
         {
             if (s_ForcedSmoothing is { } f) return f;
-            var l = s_Levels[s_Level];
-            return SoftwareRenderer ? l.SoftwareSmoothing : l.Smoothing;
+            var l = s_Levels[s_Current];
+            if (SoftwareRenderer) return l.SoftwareSmoothing == EdgeSmoothing.Multisample && l.AntiAliasing < 2 ? EdgeSmoothing.None : l.SoftwareSmoothing;
+            return l.AntiAliasing >= 2 ? EdgeSmoothing.Multisample : EdgeSmoothing.None;
         }
     }
 
-    /// <summary>Samples per pixel when <see cref="Smoothing"/> is <see cref="EdgeSmoothing.Multisample"/>, else 0.</summary>
+    /// <summary>Multisample count in use (0 = none): the level's, when it multisamples on this renderer.</summary>
     public static int AntiAliasing
     {
         get
         {
             if (Smoothing != EdgeSmoothing.Multisample) return 0;
-            if (s_ForcedSmoothing is not null) return s_ForcedSamples;
-            var l = s_Levels[s_Level];
-            return SoftwareRenderer ? l.SoftwareSamples : l.Samples;
+            return s_ForcedSmoothing is not null ? s_ForcedSamples : s_Levels[s_Current].AntiAliasing;
         }
     }
 
-    public static Level GetLevel(int level) => s_Levels[Math.Clamp(level, 0, s_Levels.Length - 1)];
+    /// <summary>Whether the current level runs the effects marked as costly.</summary>
+    public static bool EffectsEnabled => s_Levels[s_Current].Effects;
+    public static float LodBias { get => s_LodBias; set => s_LodBias = Math.Max(0f, value); }
+
+    /// <summary>Replaces one level's entry (scene or project data choosing its own values).</summary>
+    public static void SetLevel(int index, Level level)
+    {
+        if (index < 0 || index >= s_Levels.Length) return;
+        s_Levels[index] = level;
+        if (index == s_Current) Changed?.Invoke(index);
+    }
 
     internal static void Reset()
     {
-        s_Level = DefaultLevel;
+        s_Levels = (Level[])s_Defaults.Clone();
+        s_Current = 4;
+        s_LodBias = s_Defaults[4].LodBias;
         s_ForcedSmoothing = null;
         s_ForcedSamples = 0;
         Changed = null;

@@ -56,12 +56,12 @@ public static class MainScene
         managers.AddComponent<cQuestionPackageManager>();
         var towerBlocks = managers.AddComponent<cTowerBlockManager>();
         var kills = managers.AddComponent<cKillSequenceManager>();
-        managers.AddComponent<cHiScoreSequenceManager>();
+        var hiScore = managers.AddComponent<cHiScoreSequenceManager>();
         managers.AddComponent<cQuestionManager>();
         managers.AddComponent<cTypoManager>();
         managers.AddComponent<cRemoveBlocksManager>();
         var characters = managers.AddComponent<cCharacterManager>();
-        managers.AddComponent<cTimerManager>();
+        managers.AddComponent<cTimerManager>().m_TimedEvents = cTimerManager.DefaultTimedEvents();
         managers.AddComponent<cTimeManager>();
         var pools = managers.AddComponent<cPoolManager>();
         managers.AddComponent<cAudioManager>();
@@ -71,6 +71,7 @@ public static class MainScene
         managers.AddComponent<cPVPManager>();
         WorldArt.Dress(towerBlocks, characters, kills, pools);
         WorldArt.DressCamera(camGo.AddComponent<cCameraManager>());
+        WorldArt.DressHiScoreSequence(hiScore);
 
         var challenge = GameObject.Create("ChallengeModeScreens", root.Transform);
         challenge.AddComponent<UIManager>();
@@ -95,6 +96,9 @@ public static class MainScene
         if (HostOptions.Current.Autoplay) GameObject.Create("AutoPlayer", root.Transform).AddComponent<cAutoPlayer>();
 
         root.SetActive(true);
+
+        // the adaptive settings keeper outlives scene loads; it folds into the tier manager above
+        new GameObject("QualityManager").AddComponent<QualityManager>();
     }
 
     static void ApplySky(SkyMaterial sky, Light sun)

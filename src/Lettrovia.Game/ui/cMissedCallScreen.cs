@@ -126,6 +126,7 @@ public class cMissedCallScreen : Component, IAwake, IPageTransition
     public void JoinTournament()
     {
         m_bJoined = true;
+        Main.TimerManager?.StopTimedEvent(cTimedEvent.eEventTypes.MAIN_SCREEN, false);
         SetSpeed(0.5f);
         cButton.LoadingCamera();
         Main.UIManager?.HidePage(cPage.ePage.MISSED_CALL_SCREEN);

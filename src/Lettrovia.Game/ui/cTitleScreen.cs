@@ -158,6 +158,7 @@ public class cTitleScreen : Component, IAwake, IPageTransition
 
     public void OnTransitionInEnded()
     {
+        Main.TimerManager?.StartTimedEvent(cTimedEvent.eEventTypes.MAIN_SCREEN);
         Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.WaitingForLoad);
         ClosedKeyboard();
         if (!OfferPopup()) TryJoinTournamentFromPushNotification();
@@ -183,6 +184,7 @@ public class cTitleScreen : Component, IAwake, IPageTransition
     public void TryJoinTournamentFromPushNotification()
     {
         if (!m_bJoinTournamentFromPushNotification) return;
+        Main.TimerManager?.StopTimedEvent(cTimedEvent.eEventTypes.MAIN_SCREEN, false);
         cButton.LoadingCamera();
         Main.UIManager?.HidePage(cPage.ePage.TITLE_SCREEN);
         Main.UIManager?.ShowPage(cPage.ePage.FAKE_LOAD_SCREEN);

@@ -65,6 +65,7 @@ public class cTransitionScreen : Component, IAwake
     /// <summary>Begins a wipe; callers show WATER_TRANSITION_SCREEN first and start a wipe only while none runs.</summary>
     public void StartTransition(Action? behaviour, Func<Texture2D?>? getTransitionSpriteBehaviour, bool shouldGC)
     {
+        Main.TimerManager?.StopTimedEvent(cTimedEvent.eEventTypes.MAIN_SCREEN, true);
         if (m_TransitionBehaviour is not null) TransitionEvent -= m_TransitionBehaviour;
         m_TransitionBehaviour = behaviour;
         m_GCOnTransition = shouldGC;

@@ -3,7 +3,7 @@ using Lettrovia.Engine;
 
 namespace Lettrovia.Game;
 
-/// <summary>The pop-up screens of this module: the message box, the two system pop-ups and the missed call.</summary>
+/// <summary>The pop-up screens of this module: the message box, the two system pop-ups, the answer report and the missed call.</summary>
 public static class PopupLayouts
 {
     static readonly Vector2 Card = new(900f, 760f);
@@ -52,6 +52,39 @@ public static class PopupLayouts
         return kit.Finish();
     }
 
+    /// <summary>
+    /// The no-internet page: it covers everything, so nothing can be pressed under it, and its one button
+    /// retries. The watchdog sits on the screen's root, which stays awake while the page is hidden.
+    /// </summary>
+    public static GameObject NoInternet(Transform? parent)
+    {
+        var kit = ScreenKit.Begin(cPage.ePage.NO_INTERNET_SCREEN, parent, PageAnimations.Popup);
+        kit.Backdrop(new Color(0.03f, 0.06f, 0.15f, 0.82f));
+        var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(900f, 1040f));
+        ScreenKit.Heading(panel.Transform, "NO CONNECTION", UIBuild.Coral);
+        var watchdog = kit.Root.AddComponent<cNoInternetScreen>();
+
+        // a signal mast with its waves greyed out and a red bar across
+        var sign = UIBuild.Group("Signal", panel.Transform);
+        UIBuild.Place(UIBuild.Rect(sign), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(260f, 260f));
+        UIBuild.Panel("Disc", sign.Transform, new Color(0.86f, 0.9f, 0.96f), UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(260f, 260f), 130f).RaycastTarget = false;
+        for (int i = 0; i < 3; i++)
+        {
+            float h = 50f + 40f * i;
+            UIBuild.Panel("Bar" + i, sign.Transform, new Color(0.55f, 0.6f, 0.7f), UIBuild.Centre, UIBuild.Centre,
+                new Vector2(-60f + 60f * i, -70f + h / 2f), new Vector2(38f, h), 12f).RaycastTarget = false;
+        }
+        var cross = UIBuild.Panel("Cross", sign.Transform, UIBuild.Berry, UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(250f, 30f), 15f);
+        cross.RaycastTarget = false;
+        cross.Transform.LocalEulerAngles = new Vector3(0f, 0f, -35f);
+
+        Body(panel.Transform, "You need an internet connection to play.\nPlease check your connection and try again.", 460f, 230f);
+        var retry = Answer(panel.Transform, "RetryButton", "RETRY", UIBuild.Leaf, 0f);
+        retry.OnClick.AddListener(watchdog.RetryConnection);
+        BackKey(retry);
+        return kit.Finish();
+    }
+
     public static GameObject AllowNotifications(Transform? parent)
     {
         var (kit, panel) = Frame(cPage.ePage.ALLOW_NOTIFICATIONS_SCREEN, parent, "STAY IN TOUCH", UIBuild.Grape, Card);
@@ -67,6 +100,21 @@ public static class PopupLayouts
         Body(panel.Transform, "There is no video to watch right now. Please try again a little later.");
         UIBuild.Id(Answer(panel.Transform, "SkipButton", "SKIP", UIBuild.Sunny, -190f), cButton.eButton.NO_ADS_SKIP);
         UIBuild.Id(Answer(panel.Transform, "OKButton", "OK", UIBuild.Leaf, 190f), cButton.eButton.NO_ADS_OK, backKey: true);
+        return kit.Finish();
+    }
+
+    public static GameObject ReportAnswer(Transform? parent)
+    {
+        var (kit, panel) = Frame(cPage.ePage.REPORT_WORD_POP_UP_SCREEN, parent, "REPORT ANSWER", UIBuild.Coral, Card);
+        var popup = panel.GameObject.AddComponent<cReportAnswerPopup>();
+        popup.m_Description = Body(panel.Transform, "");
+        var send = Answer(panel.Transform, "SendButton", "SEND", UIBuild.Leaf, 0f);
+        UIBuild.Id(send, cButton.eButton.SEND_REPORT);
+        popup.m_SendButton = send.GameObject;
+        var done = Answer(panel.Transform, "DoneButton", "OK", UIBuild.Leaf, 0f);
+        UIBuild.Id(done, cButton.eButton.CLOSE_REPORT);
+        popup.m_DoneButton = done.GameObject;
+        UIBuild.Id(ScreenKit.CloseButton(panel.Transform), cButton.eButton.CLOSE_REPORT, backKey: true);
         return kit.Finish();
     }
 

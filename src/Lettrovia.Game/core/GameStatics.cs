@@ -33,5 +33,8 @@ public static class GameStatics
         TremoraProxy.ResetStatics();
         cMissingFeature.ResetStatics();
         cTimedEvent.ResetStatics();
+        Brovane.BrovApp_AndroidJava.ResetStatics();
+        Tessaron.RemoteData.cRemoteDataManager.ResetStatics();
+        cNativeAlertDialog.ResetStatics();
     }
 }

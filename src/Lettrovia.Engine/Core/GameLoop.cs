@@ -134,6 +134,7 @@ public static class GameLoop
         Time.Reset();
         Application.Reset();
         Screen.Reset();
+        QualitySettings.Reset();
         LayerMask.Reset();
         s_Accumulator = 0;
         InputSource = null;

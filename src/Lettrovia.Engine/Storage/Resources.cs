@@ -24,6 +24,13 @@ public static class Resources
         lock (s_Lock) s_Loaders[typeof(T)] = path => loader(path);
     }
 
+    /// <summary>Frees what a low-memory warning can spare: the path cache and unreferenced loaded data.</summary>
+    public static void UnloadUnusedAssets()
+    {
+        lock (s_Lock) s_Resolved.Clear();
+        GC.Collect();
+    }
+
     public static T? Load<T>(string path) where T : class
     {
         if (typeof(T) == typeof(TextAsset)) return LoadTextAsset(path) as T;

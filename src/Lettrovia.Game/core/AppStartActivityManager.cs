@@ -24,7 +24,7 @@ public class AppStartActivityManager : Component
         if (!PlayerPrefs.HasKey(ConfigDefaults.FirstRunApp))
         {
             PlayerPrefs.SetString(ConfigDefaults.FirstRunApp, "active");
-            Main.QualityManager?.SetFirstSettings();
+            QualityManager.Instance?.SetFirstSettings();
         }
         StartCoroutine(WaitForLoad());
     }

@@ -32,6 +32,9 @@ public static class GameStatics
         Brovane.UI.cUIBackButtonManager.ResetStatics();
         TremoraProxy.ResetStatics();
         cMissingFeature.ResetStatics();
+        cButton.ResetStatics();
+        cQualityManager.ResetStatics();
+        QualityManager.ResetInstance();
         cTimedEvent.ResetStatics();
         Brovane.BrovApp_AndroidJava.ResetStatics();
         Tessaron.RemoteData.cRemoteDataManager.ResetStatics();

@@ -101,6 +101,9 @@ public static class MainScene
         if (HostOptions.Current.Autoplay) GameObject.Create("AutoPlayer", root.Transform).AddComponent<cAutoPlayer>();
 
         root.SetActive(true);
+
+        // the adaptive settings keeper outlives scene loads; it folds into the tier manager above
+        new GameObject("QualityManager").AddComponent<QualityManager>();
     }
 
     static void ApplySky(SkyMaterial sky, Light sun)

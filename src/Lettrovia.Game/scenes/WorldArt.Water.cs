@@ -195,6 +195,8 @@ public static partial class WorldArt
     {
         var near = PropPath(level, new Vector3(0f, 0f, 2f), 17f, 7.5f);
         var far = PropPath(level, new Vector3(0f, 0f, 14f), 30f, 8f);
+        // the far ring is dressing only: the LOW tier leaves it out
+        far.GameObject.AddComponent<Brovane.UI.cDisableOnQuality>().m_bDisableOnLow = true;
         switch (theme)
         {
             case "Jungle": case "GuessPopular": case "AnimalPackage":

@@ -28,7 +28,7 @@ public class cSlider : Component, IAwake
     protected override void OnEnable()
     {
         if (m_Slider == eSlider.GRAPHICS_QUALITY && m_SliderComponent is not null && Main.QualityManager is { } q)
-            m_SliderComponent.Value = (int)q.m_Quality;
+            m_SliderComponent.Value = (int)q.GetQualityLevel();
     }
 
     public void SetInteractable(bool interactable)

@@ -62,7 +62,7 @@ public static class MainScene
         managers.AddComponent<cQuestionPackageManager>();
         var towerBlocks = managers.AddComponent<cTowerBlockManager>();
         var kills = managers.AddComponent<cKillSequenceManager>();
-        managers.AddComponent<cHiScoreSequenceManager>();
+        var hiScore = managers.AddComponent<cHiScoreSequenceManager>();
         managers.AddComponent<cQuestionManager>();
         managers.AddComponent<cTypoManager>();
         managers.AddComponent<cRemoveBlocksManager>();
@@ -77,6 +77,7 @@ public static class MainScene
         managers.AddComponent<cPVPManager>();
         WorldArt.Dress(towerBlocks, characters, kills, pools);
         WorldArt.DressCamera(camGo.AddComponent<cCameraManager>());
+        WorldArt.DressHiScoreSequence(hiScore);
 
         var challenge = GameObject.Create("ChallengeModeScreens", root.Transform);
         challenge.AddComponent<UIManager>();

@@ -32,6 +32,7 @@ public static class GameStatics
         Brovane.UI.cUIBackButtonManager.ResetStatics();
         TremoraProxy.ResetStatics();
         cMissingFeature.ResetStatics();
+        cPVPManager.ResetStatics();
         cButton.ResetStatics();
         cQualityManager.ResetStatics();
         QualityManager.ResetInstance();

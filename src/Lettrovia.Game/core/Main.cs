@@ -163,7 +163,7 @@ public static class Main
     public static bool Gameplay()
     {
         if (PrototypeGameManager is not null && PrototypeGameManager.GetState() == cPrototypeGameManager.eState.GAMEPLAY) return true;
-        return PVPManager is not null && PVPManager.MatchManagementState == cPVPManager.eMatchManagementState.SPECTATING;
+        return PVPManager is not null && PVPManager.MatchState == cPVPManager.MatchManagementState.SPECTATING;
     }
 
     /// <summary>Developer aid: records the first object of each type and logs a second one.</summary>

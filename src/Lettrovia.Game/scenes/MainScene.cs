@@ -75,6 +75,7 @@ public static class MainScene
         managers.AddComponent<AdFrameworkManager>();
         managers.AddComponent<cAnzuAdsManager>();
         managers.AddComponent<cPVPManager>();
+        managers.AddComponent<cPVPAccountManager>();
         WorldArt.Dress(towerBlocks, characters, kills, pools);
         WorldArt.DressCamera(camGo.AddComponent<cCameraManager>());
         WorldArt.DressHiScoreSequence(hiScore);

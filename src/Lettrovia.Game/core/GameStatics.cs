@@ -37,5 +37,8 @@ public static class GameStatics
         cQualityManager.ResetStatics();
         QualityManager.ResetInstance();
         cTimedEvent.ResetStatics();
+        Brovane.BrovApp_AndroidJava.ResetStatics();
+        Tessaron.RemoteData.cRemoteDataManager.ResetStatics();
+        cNativeAlertDialog.ResetStatics();
     }
 }

@@ -39,7 +39,7 @@ public static class Main
     public static cVIPSubscriptionManager? VipSubscriptionManager;
     public static cSkinPowersManager? SkinPowersManager;
     public static cChallengeModeManager? ChallengeModeManager;
-    public static BrovApp? BrovApp;
+    public static Brovane.BrovApp? BrovApp;
     public static cPVPSocketConnectingScreen? PVPSocketConnectingScreen;
     public static cPVPTournamentEndScreen? PVPTournamentEndScreen;
     public static cPVPRejoinScreen? PVPRejoinScreen;

@@ -190,6 +190,9 @@ public partial class cPVPManager : Component
             var s = GameSession.Restore(auth!, refresh);
             if (!s.IsExpired && !s.HasExpired(DateTime.UtcNow.AddHours(1)))
             {
+                // the reconnect check restores the stored session every interval: say so only when it changes
+                if (Session?.AuthToken != s.AuthToken)
+                    PVPLog(LogLevel.Info, "SESSION RESTORED for " + s.UserId + ", valid until " + s.ExpireTime.ToString("u"));
                 Session = s;
                 return;
             }
@@ -198,6 +201,7 @@ public partial class cPVPManager : Component
                 var fresh = await Client.SessionRefreshAsync(s);
                 StoreSession(fresh);
                 Session = fresh;
+                PVPLog(LogLevel.Info, "SESSION REFRESHED for " + fresh.UserId);
                 return;
             }
             catch (GameServerApiException e)
@@ -208,6 +212,7 @@ public partial class cPVPManager : Component
         var session = await Client.AuthenticateDeviceAsync(deviceId ?? GetDeviceId(), null, true);
         StoreSession(session);
         Session = session;
+        PVPLog(LogLevel.Info, "DEVICE AUTHENTICATED as " + session.UserId + (session.Created ? " (new account)" : ""));
     }
 
     /// <summary>Refresh tokens are used up by every refresh, so the new one is kept with the new access token.</summary>
@@ -295,6 +300,7 @@ public partial class cPVPManager : Component
         PVPLog(LogLevel.Error, "SOCKET CONNECTED");
         m_SocketConnectionCallbackStatus = true;
         m_fReconnectBackoff = 0; m_fReconnectWait = 0;
+        m_LastFailure = null;
         Main.PVPAccountManager?.SocketConnected();
         if (m_MatchState == MatchManagementState.PLAYING) Marovant.Event("socket_connected", Main.SaveDataPlayer?.m_Level ?? 0, null);
     }
@@ -439,6 +445,15 @@ public partial class cPVPManager : Component
     async Task Observe(Task t, string what)
     {
         try { await t; }
-        catch (Exception e) { PVPLog(LogLevel.Warning, what + " failed: " + e.Message); }
+        catch (Exception e)
+        {
+            // the reconnect check repeats every second while the server is away: say each failure once
+            string line = what + " failed: " + e.Message;
+            if (line == m_LastFailure) return;
+            m_LastFailure = line;
+            PVPLog(LogLevel.Warning, line);
+        }
     }
+
+    string? m_LastFailure;
 }

@@ -4,13 +4,14 @@ namespace Lettrovia.Server.Grains;
 
 /// <summary>
 /// The match: its members and the messages they send. Joining needs an opened match with room, or a
-/// user who was in it before (a rejoin, which replaces that user's old connection). Keep-alives are
-/// echoed to their sender; the players' own messages go to <see cref="OnPlayerMessage"/>, the match's
-/// rules; unknown op codes are ignored.
+/// user who was in it before (a rejoin, which replaces that user's old connection). The players'
+/// messages go to <see cref="OnPlayerMessage"/>, the match's rules; unknown op codes are ignored.
+/// Keep-alives never come here: the hub echoes them itself.
 /// </summary>
 public sealed class MatchGrain : Grain, IMatchGrain
 {
     public const int MaxPlayers = 5;
+    public static readonly TimeSpan MatchLifetime = TimeSpan.FromHours(2);
 
     readonly RealtimePush m_Push;
     readonly ILogger<MatchGrain> m_Log;
@@ -27,6 +28,8 @@ public sealed class MatchGrain : Grain, IMatchGrain
     {
         m_Expected = Math.Clamp(expectedPlayers, 1, MaxPlayers);
         m_Open = true;
+        // players may stay quiet towards the grain for long (keep-alives end at the hub): keep the match in memory
+        DelayDeactivation(MatchLifetime);
         return Task.CompletedTask;
     }
 
@@ -60,6 +63,8 @@ public sealed class MatchGrain : Grain, IMatchGrain
         if (i < 0) return;
         var gone = m_Presences[i];
         m_Presences.RemoveAt(i);
+        // an empty match is not dropped at once: a player whose connection broke may still rejoin
+        if (m_Presences.Count == 0) DelayDeactivation(TimeSpan.FromMinutes(5));
         await m_Push.ToSessions(Sessions(), RealtimeEvents.MatchPresence,
             new MatchPresenceDto { MatchId = MatchId, Leaves = new() { gone } });
     }
@@ -70,10 +75,6 @@ public sealed class MatchGrain : Grain, IMatchGrain
         if (sender is null) return "Not in this match";
         switch ((MatchOpCode)opCode)
         {
-            case MatchOpCode.REFRESH:
-                await m_Push.ToSession(sessionId, RealtimeEvents.MatchState,
-                    new MatchStateDto { MatchId = MatchId, OpCode = opCode, Data = Array.Empty<byte>() });
-                break;
             case MatchOpCode.READYTOPLAY or MatchOpCode.READY or MatchOpCode.ANSWER or MatchOpCode.RESOLUTION
                 or MatchOpCode.SKIPRESOLUTION or MatchOpCode.USERINFO:
                 await OnPlayerMessage(sender, (MatchOpCode)opCode, data);

@@ -68,7 +68,7 @@ public static class WorldTestScene
         root.AddComponent<cQuestionManager>();
         var blocks = root.AddComponent<cTowerBlockManager>();
         var kills = root.AddComponent<cKillSequenceManager>();
-        root.AddComponent<cRemoveBlocksManager>();
+        WorldArt.DressAttacks(root.AddComponent<cRemoveBlocksManager>());
         var characters = root.AddComponent<cCharacterManager>();
         var pools = root.AddComponent<cPoolManager>();
         WorldArt.Dress(blocks, characters, kills, pools);

@@ -22,6 +22,9 @@ public static class WorldTestScene
         (Name + ".PirateShip", cWorldTestDirector.eVariant.PirateShip),
         (Name + ".Speedboat", cWorldTestDirector.eVariant.Speedboat),
         (Name + ".Tall", cWorldTestDirector.eVariant.TallTowers),
+        (Name + ".AttackShip", cWorldTestDirector.eVariant.AttackShip),
+        (Name + ".AttackBoats", cWorldTestDirector.eVariant.AttackBoats),
+        (Name + ".AttackBomb", cWorldTestDirector.eVariant.AttackBomb),
     };
 
     public static void Register()

@@ -486,6 +486,9 @@ def check_popular_answers(question, where, report, stats):
         word_raw, score = parts
         if raw[0] in MARKER_CHARS:
             report.error(aw, f"guess-popular answer \"{raw}\" carries a marker")
+        if word_raw.lower().startswith("the "):
+            # a board holds one form per answer, so it holds the one players type: without "the"
+            report.error(aw, f"guess-popular answer \"{raw}\" starts with \"the\"")
         # The split keeps only a-z, 0-9 and '^' before normalising, so accents drop the letter.
         word = "".join(c for c in word_raw.lower() if "a" <= c <= "z" or "0" <= c <= "9").upper()
         if word == "":

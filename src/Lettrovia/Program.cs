@@ -34,9 +34,17 @@ public static class Program
             Console.Error.WriteLine($"Lettrovia: cannot use the data folder '{options.DataDir}': {e.Message}");
             return 2;
         }
+        // a folder that cannot be written would lose every save of the run: find out before playing
+        if (!CanWrite(dataDir, out var why))
+        {
+            Console.Error.WriteLine($"Lettrovia: the data folder '{dataDir}' cannot be written ({why}), so no progress could be saved.");
+            Console.Error.WriteLine("Choose a folder you can write with --data-dir DIR.");
+            return 2;
+        }
         options.DataDir = dataDir;
         Application.PersistentDataPath = dataDir;
-        Rand.InitState(options.Seed ?? Environment.TickCount);
+        if (options.Seed is { } seed) Rand.InitState(seed);
+        else Rand.InitFromEntropy();
         HostOptions.Current = options;
 
         if (!options.Headless && !HasDisplay())
@@ -47,16 +55,47 @@ public static class Program
             return 2;
         }
 
+        if (options.Perf)
+        {
+            FramePerf.Enabled = true;
+            FramePerf.Category = () => Game.Main.SlowTournamentManager is { } round && Game.Main.Gameplay() ? (int)round.GetState() : -1;
+            FramePerf.CategoryName = c => ((cSlowTournamentManager.eState)c).ToString();
+        }
+
         int exit = 0;
         if (options.Headless) HeadlessHost.Run(options, Boot);
         else exit = RaylibHost.Run(options, Boot);
 
+        if (options.Perf) Console.Write(FramePerf.Report());
         int errors = Log.ErrorCount;
         Console.WriteLine($"frames={Time.FrameCount} errors={errors}");
         if (options.Autoplay)
             Console.WriteLine($"autoplay rounds={cAutoPlayer.RoundsCompleted} won={cAutoPlayer.TournamentsWon} lost={cAutoPlayer.TournamentsLost}");
         if (exit != 0) return exit;
         return options.Frames > 0 && errors > 0 ? 1 : 0;
+    }
+
+    /// <summary>Writes, reads back and removes a small file in the folder.</summary>
+    static bool CanWrite(string dir, out string why)
+    {
+        string probe = Path.Combine(dir, ".write-test-" + Environment.ProcessId);
+        try
+        {
+            using (var fs = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.WriteByte(42);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Delete(probe);
+            why = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            why = e.Message;
+            try { File.Delete(probe); } catch (Exception) { }
+            return false;
+        }
     }
 
     static bool HasDisplay()

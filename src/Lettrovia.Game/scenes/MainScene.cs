@@ -44,6 +44,12 @@ public static class MainScene
         var ui = GameObject.Create("UI", root.Transform);
         var uiManager = ui.AddComponent<cUIManager>();
         Screens.Install(uiManager, ui.Transform);
+        NativeAlertLayout.Build(root.Transform);
+
+        // the app bridge shows the update prompts that the remote data's version gate raises
+        var bridge = GameObject.Create("BrovApp", root.Transform).AddComponent<Brovane.BrovApp>();
+        bridge.m_UseTranslation = false;
+        GameObject.Create("RemoteData", root.Transform).AddComponent<Tessaron.RemoteData.cRemoteDataManager>();
 
         var managers = GameObject.Create("GameManagers", root.Transform);
         managers.AddComponent<cSlowTournamentManager>();
@@ -70,6 +76,7 @@ public static class MainScene
         managers.AddComponent<AdFrameworkManager>();
         managers.AddComponent<cAnzuAdsManager>();
         managers.AddComponent<cPVPManager>();
+        managers.AddComponent<cPVPAccountManager>();
         WorldArt.Dress(towerBlocks, characters, kills, pools);
         WorldArt.DressCamera(camGo.AddComponent<cCameraManager>());
         WorldArt.DressHiScoreSequence(hiScore);

@@ -146,7 +146,8 @@ public partial class cButton
             // title screen and navigation
             case eButton.TITLE_SCREEN_PLAY:
                 LoadingCamera();
-                if (Main.PVPManager is not null && Main.PVPManager.IsPVPOn()) cMissingFeature.Report("Online match client");
+                // a single-player game starts with the realtime socket closed
+                if (Main.PVPManager is { } pvp && pvp.IsPVPOn() && pvp.IsConnected()) _ = pvp.TrySocketClosed();
                 Hide(cPage.ePage.TITLE_SCREEN);
                 Show(cPage.ePage.FAKE_LOAD_SCREEN);
                 break;
@@ -228,9 +229,10 @@ public partial class cButton
             case eButton.PVP_ENTRY_BUTTON:
                 EventL("pvp_tapped");
                 Hide(cPage.ePage.TITLE_SCREEN);
-                // without the match client the socket is never connected: the connecting page shows
-                cMissingFeature.Report("Online match client");
                 Show(cPage.ePage.SOCKET_CONNECTION_SCREEN);
+                // the connecting page asks the match client to connect; the lobby it opens comes with online matches
+                if (Main.PVPManager is { } online && online.IsPVPOn()) _ = online.TrySocketConnect();
+                cMissingFeature.Report("Online lobby");
                 break;
             case eButton.CHALLENGE_MODE_PRESSED:
                 cMissingFeature.Report("Challenge mode");

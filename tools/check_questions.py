@@ -8,12 +8,15 @@ the JSON shape {"Ver", "Q": [{"ID", "OID", "Q", "Q_C_ID", "A"}]}, the answer mar
 answer counts per bank type, duplicate answers after normalisation and duplicate ids,
 the rules of the side modes (six ranked answers with falling scores in guess popular, the
 rush-hour hidden word, the daily-play hinted answers, long-hint words of the open categories,
-every known bank shipped), then prints a summary. Exit code 1 when an error was found (or a warning, with --strict).
+every known bank shipped), the content rules (no word of tools/offensive_words.txt in any answer, answers
+that fit the letter pattern their question asks for: starts with, ends with, contains, rhymes by a list
+of spelled endings, letter counts; no question text twice in the standard banks), then prints a summary. Exit code 1 when an error was found (or a warning, with --strict).
 Plain Python 3, standard library only.
 """
 
 import json
 import os
+import re
 import sys
 import unicodedata
 from collections import Counter
@@ -100,6 +103,7 @@ POPULAR_ANSWERS = 6        # board cells, opponent ranks and climb values all as
 DAILY_HINTED = 7           # daily play hints answers from the start of the list, up to the answers to win
 DAILY_HINT_LENGTHS = (3, 10)
 HIDDEN_WORD_LIMIT = 15     # the rush-hour hidden word on the HUD
+STANDARD_TEXTS = {}        # question texts of the standard banks, which play as one list
 SIDE_ID_OWNER = {}         # question IDs of the side banks, unique across them for the analytics
 
 
@@ -146,6 +150,184 @@ def check_side_rules(name, question, qw, report):
     elif not long_hint and any(LONG_HINT_LENGTHS[0] <= len(w) <= LONG_HINT_LENGTHS[1] for w in shared):
         # the long hint of a non-standard level uses the marked word while it is still an answer
         report.error(qw, "has long answers but no long-hint word (\"**\")")
+
+
+# ---- content rules: words no answer may hold, and the letter patterns a question asks for ------------
+# Words no answer or question may hold; tools/offensive_words.txt says how the list is read.
+OFFENSIVE_LIST = os.path.join(os.path.dirname(os.path.abspath(__file__)), "offensive_words.txt")
+
+
+def read_offensive_list(path=OFFENSIVE_LIST):
+    words, phrases, answers, exceptions = set(), [], set(), set()
+    with open(path, encoding="utf-8") as f:
+        for line in f:
+            line = line.strip()
+            if not line or line.startswith("#"):
+                continue
+            if line.startswith("="):
+                answers.add(" ".join(words_of(line[1:])))
+            elif line.startswith("+"):
+                exceptions.add(" ".join(words_of(line[1:])))
+            elif " " in line:
+                phrases.append(tuple(words_of(line)))
+            else:
+                words.add(line.lower())
+    return frozenset(words), tuple(phrases), frozenset(answers), frozenset(exceptions)
+
+
+OFFENSIVE_WORDS = OFFENSIVE_PHRASES = OFFENSIVE_ANSWERS = OFFENSIVE_EXCEPTIONS = None
+
+
+def words_of(text):
+    """The answer as lower-case words: accents and apostrophes dropped, split at every other symbol."""
+    decomposed = unicodedata.normalize("NFD", text).lower().replace("'", "").replace("\u2019", "")
+    kept = "".join(c if ("a" <= c <= "z" or "0" <= c <= "9") else " " for c in decomposed)
+    return kept.split()
+
+
+def offensive_part(text):
+    """The offensive word or run of words in a text, or None."""
+    global OFFENSIVE_WORDS, OFFENSIVE_PHRASES, OFFENSIVE_ANSWERS, OFFENSIVE_EXCEPTIONS
+    if OFFENSIVE_WORDS is None:
+        OFFENSIVE_WORDS, OFFENSIVE_PHRASES, OFFENSIVE_ANSWERS, OFFENSIVE_EXCEPTIONS = read_offensive_list()
+    words = words_of(text)
+    joined = " ".join(words)
+    if joined in OFFENSIVE_EXCEPTIONS:
+        return None
+    if joined in OFFENSIVE_ANSWERS:
+        return joined
+    for w in words:
+        if w in OFFENSIVE_WORDS:
+            return w
+    for phrase in OFFENSIVE_PHRASES:
+        n = len(phrase)
+        for i in range(len(words) - n + 1):
+            if tuple(words[i:i + n]) == phrase:
+                return " ".join(phrase)
+    return None
+
+
+# Spelled endings that rhyme with each word a bank asks rhymes for. An answer's last word must end in one
+# of them and must not be the word itself ("polar bear" does not rhyme with BEAR). The test is by
+# spelling, so it catches answers that plainly do not rhyme; sound-alike spellings still need an eye.
+RHYMES = {
+    "CAT": ("AT", "ATT", "AC"),
+    "CAKE": ("AKE", "EAK", "AQUE", "ACHE", "EIKH", "AIK"),
+    "LIGHT": ("IGHT", "ITE", "YTE", "EIT", "YTHE"),
+    "DAY": ("AY", "EY", "EIGH", "ET", "AI", "E", "AYE", "EH", "EE"),
+    "BALL": ("ALL", "AWL", "AUL", "OL", "AL", "OLL"),
+    "RING": ("ING",),
+    "BEAR": ("AIR", "ARE", "EAR", "AIRE", "ERE", "EIR", "AYER", "AER", "EUR"),
+    "MOON": ("OON", "UNE", "OONE", "OUN", "UON", "EWN", "UN"),
+    "FUN": ("UN", "ON", "ONE", "UNN", "ONNE"),
+    "BOOK": ("OOK", "UK", "OOKE", "OUK"),
+    "DOG": ("OG", "OGUE", "OGG", "AUG"),
+    "BED": ("ED", "EAD", "AID", "EDD", "EDE"),
+    "TREE": ("EE", "EA", "E", "EY", "I", "IE", "IS", "EI", "Y", "EAS"),
+    "BEE": ("EE", "EA", "E", "EY", "I", "IE", "IS", "EI", "Y", "EAS"),
+    "STAR": ("AR", "ARR", "ARRE", "AAR", "AH", "OIR", "OIRE", "ARRH"),
+    "RAIN": ("AIN", "ANE", "AIGN", "EIN", "AINE", "EIGN"),
+    "NOSE": ("OSE", "OWS", "OES", "OZE", "OS", "OUGHS", "EAUX", "OS", "OSS"),
+    "BOAT": ("OAT", "OTE", "OAT", "OT"),
+    "FISH": ("ISH",),
+    "SKY": ("Y", "IE", "IGH", "YE", "AI", "UY", "EYE", "I", "YGH"),
+    "DOOR": ("OOR", "ORE", "OR", "OAR", "OUR", "AUR", "AW", "ORPS", "OIR"),
+    "BLUE": ("UE", "EW", "OO", "OU", "O", "OE", "UGH", "EU", "IEW", "OUX", "U", "OUP"),
+}
+
+# Rhymes that no ending of their own spelling shows ("ok" with DAY, "war" with DOOR).
+RHYMES_ALSO = {
+    "STAR": {"ARE"}, "BLUE": {"EWE", "RENDEZVOUS"}, "BEE": {"TV", "DVD", "ABC"}, "TREE": {"TV", "DVD", "ABC"},
+    "DAY": {"OK"}, "BEAR": {"THEYRE", "NEER", "EER", "MAYOR"}, "DOOR": {"WAR", "DRAWER", "RAPPORT"},
+    "RAIN": {"CHAMPAGNE"}, "NOSE": {"CLOTHES"},
+}
+
+_LETTERS = r"([A-Z]+(?:(?:, | or )[A-Z]+)*)"
+_NUMBERS = {"one": 1, "two": 2, "three": 3, "four": 4, "five": 5, "six": 6, "seven": 7, "eight": 8, "nine": 9, "ten": 10}
+
+
+def _options(text):
+    return [o for o in re.split(r", | or ", text) if o]
+
+
+def question_rules(body):
+    """The letter patterns a question's text asks of every answer: a list of (what, test of the
+    normalised answer and its words). Only the patterns written in capitals or with "the letter" count,
+    so "a food that contains a lot of sugar" asks nothing."""
+    rules = []
+    text = body.strip()
+    m = re.search(r"\bRHYMES WITH ([A-Z]+)\b", text, re.I)
+    if m and m.group(1).upper() in RHYMES:
+        target = m.group(1).upper()
+        endings = RHYMES[target]
+        also = RHYMES_ALSO.get(target, set())
+        rules.append((f"rhyme with {target}",
+                      lambda w, ws: w in also or (bool(ws) and ws[-1].upper() != target and ws[-1].upper().endswith(endings))))
+    m = re.search(r"\b(?:STARTS|BEGINS|BEGINNING|STARTING) WITH (?:THE LETTERS? )?" + _LETTERS + r"\b", text)
+    if not m:
+        m = re.search(r"(?i:\b(?:starts|begins|beginning|starting) with (?:the letters? )?)" + _LETTERS + r"\b", text)
+    if m:
+        opts = _options(m.group(1))
+        rules.append((f"start with {' or '.join(opts)}", lambda w, ws, o=tuple(opts): w.startswith(o)))
+    m = re.search(r"(?i:\b(?:ends|ending) (?:in|with) (?:the letters? )?)" + _LETTERS + r"\b", text)
+    if m:
+        opts = _options(m.group(1))
+        rules.append((f"end with {' or '.join(opts)}", lambda w, ws, o=tuple(opts): w.endswith(o)))
+    m = re.search(r"(?i:\bcontains the word )([A-Z]+)\b", text)
+    if m:
+        rules.append((f"contain {m.group(1)}", lambda w, ws, o=m.group(1): o in w))
+    m = re.search(r"(?i:\bwith the letter )([A-Z])\b", text)
+    if m:
+        rules.append((f"contain {m.group(1)}", lambda w, ws, o=m.group(1): o in w))
+    m = re.search(r"(?i:\bwith a double )([A-Z])\b", text)
+    if m:
+        rules.append((f"contain {m.group(1) * 2}", lambda w, ws, o=m.group(1) * 2: o in w))
+    if re.search(r"(?i)\bwith a double letter\b", text):
+        rules.append(("have a double letter", lambda w, ws: any(w[i] == w[i + 1] for i in range(len(w) - 1))))
+    m = re.search(r"(?i)\bwith (?:an? )?(one|two|three|four|five|six|seven|eight|nine|ten)-letter name\b", text) \
+        or re.search(r"(?i)\b(one|two|three|four|five|six|seven|eight|nine|ten)-letter word\b", text) \
+        or re.search(r"(?i)\bword with (one|two|three|four|five|six|seven|eight|nine|ten) letters\b", text)
+    if m:
+        n = _NUMBERS[m.group(1).lower()]
+        rules.append((f"have {n} letters", lambda w, ws, n=n: len(w) == n))
+    m = re.search(r"(?i)\b(one|two|three|four|five|six|seven|eight|nine|ten) or more letters\b", text)
+    if m:
+        n = _NUMBERS[m.group(1).lower()]
+        rules.append((f"have {n} or more letters", lambda w, ws, n=n: len(w) >= n))
+    if re.search(r"(?i)\bwith no A, E, I, O or U\b", text):
+        rules.append(("have no A, E, I, O or U", lambda w, ws: not any(c in w for c in "AEIOU")))
+    if re.search(r"(?i)\bcontains all five vowels\b", text):
+        rules.append(("hold all five vowels", lambda w, ws: all(c in w for c in "AEIOU")))
+    if re.search(r"(?i)\breads the same backwards\b", text):
+        rules.append(("read the same backwards", lambda w, ws: w == w[::-1]))
+    if re.search(r"(?i)\b(?:two|two or more) words in its name\b", text):
+        rules.append(("have two or more words", lambda w, ws: len(ws) >= 2))
+    m = re.search(r"\bwith ([A-Z]+(?: or [A-Z]+)*) in the title\b", text)
+    if m and m.group(1) not in ("A",):
+        opts = _options(m.group(1))
+        rules.append((f"have {' or '.join(opts)} in the title", lambda w, ws, o=tuple(opts): any(x in w for x in o)))
+    return rules
+
+
+def check_content(question, where, report, popular):
+    """Offensive words and the question's letter patterns, over every answer of a question."""
+    body = question.get("Q") if isinstance(question.get("Q"), str) else ""
+    bad = offensive_part(body)
+    if bad:
+        report.error(where, f"question text holds the offensive word \"{bad}\"")
+    rules = question_rules(body)
+    for index, raw in enumerate(question["A"]):
+        if not isinstance(raw, str) or not raw.strip():
+            continue
+        text = raw.split("^")[0] if popular else raw[len(read_marker(raw)[0]):]
+        bad = offensive_part(text)
+        if bad:
+            report.error(f"{where} answer {index + 1}", f"answer \"{raw}\" holds the offensive word \"{bad}\"")
+        word = normalise(text)
+        words = words_of(text)
+        for what, test in rules:
+            if word and not test(word, words):
+                report.error(f"{where} answer {index + 1}", f"answer \"{raw}\" does not fit the question: it must {what}")
 
 
 def bank_kind(name):
@@ -304,6 +486,9 @@ def check_popular_answers(question, where, report, stats):
         word_raw, score = parts
         if raw[0] in MARKER_CHARS:
             report.error(aw, f"guess-popular answer \"{raw}\" carries a marker")
+        if word_raw.lower().startswith("the "):
+            # a board holds one form per answer, so it holds the one players type: without "the"
+            report.error(aw, f"guess-popular answer \"{raw}\" starts with \"the\"")
         # The split keeps only a-z, 0-9 and '^' before normalising, so accents drop the letter.
         word = "".join(c for c in word_raw.lower() if "a" <= c <= "z" or "0" <= c <= "9").upper()
         if word == "":
@@ -384,6 +569,12 @@ def check_bank(path, report, id_owner):
             if body in texts:
                 report.warn(qw, f"same question text as {texts[body]}")
             texts.setdefault(body, qw)
+            if kind == "standard":
+                # the main road draws from both standard banks as one list, so a text must not come twice
+                key = " ".join(body.upper().split())
+                if key in STANDARD_TEXTS:
+                    report.error(qw, f"same question text as {STANDARD_TEXTS[key]}; the standard banks share one list")
+                STANDARD_TEXTS.setdefault(key, qw)
         cats = question.get("Q_C_ID", [])
         if not isinstance(cats, list) or not all(is_int(c) for c in cats):
             report.error(qw, f"\"Q_C_ID\" is not an array of integers: {cats!r}")
@@ -400,6 +591,7 @@ def check_bank(path, report, id_owner):
         else:
             ordinary, player = check_ordinary_answers(name, question, qw, report, summary["stats"], kind)
         check_side_rules(name, question, qw, report)
+        check_content(question, qw, report, kind == "popular")
         if name in SIDE_BANKS and isinstance(qid, str) and qid.strip():
             if qid in SIDE_ID_OWNER and SIDE_ID_OWNER[qid] != name:
                 report.error(qw, f"ID {qid} is also used in {SIDE_ID_OWNER[qid]}")

@@ -36,7 +36,8 @@ public static class Program
         }
         options.DataDir = dataDir;
         Application.PersistentDataPath = dataDir;
-        Rand.InitState(options.Seed ?? Environment.TickCount);
+        if (options.Seed is { } seed) Rand.InitState(seed);
+        else Rand.InitFromEntropy();
         HostOptions.Current = options;
 
         if (!options.Headless && !HasDisplay())

@@ -20,6 +20,14 @@ public static class MainThread
     /// <summary>Runs the action at the start of the next frame (main thread only).</summary>
     public static void NextFrame(Action action) => s_Next.Add(action);
 
+    /// <summary>A task that completes on the main thread after at least this many real milliseconds.</summary>
+    public static Task Delay(int milliseconds)
+    {
+        var tcs = new TaskCompletionSource();
+        Task.Delay(Math.Max(0, milliseconds)).ContinueWith(_ => Post(tcs.SetResult), TaskScheduler.Default);
+        return tcs.Task;
+    }
+
     public static int PendingCount => s_Posted.Count + s_Next.Count;
 
     internal static void Run()

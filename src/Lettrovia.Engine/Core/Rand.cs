@@ -6,7 +6,18 @@ public static class Rand
     static Random s_Random = new Random(12345);
     public static int Seed { get; private set; } = 12345;
 
-    public static void InitState(int seed) { Seed = seed; s_Random = new Random(seed); }
+    /// <summary>Whether the sequence was fixed by a given seed (the command line, a test) rather than drawn from entropy.</summary>
+    public static bool IsSeedFixed { get; private set; }
+
+    public static void InitState(int seed) { Seed = seed; s_Random = new Random(seed); IsSeedFixed = true; }
+
+    /// <summary>Seeds from the operating system's entropy source, so every run plays its own sequence.</summary>
+    public static void InitFromEntropy()
+    {
+        Seed = System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue);
+        s_Random = new Random(Seed);
+        IsSeedFixed = false;
+    }
     /// <summary>Uniform in [0, 1].</summary>
     public static float Value => (float)s_Random.NextDouble();
     /// <summary>Integer in [min, max) as engines do for integers; max &lt;= min returns min.</summary>

@@ -12,7 +12,13 @@ public static class AtomicFile
     /// <summary>Suffix of the temporary file written beside the target.</summary>
     public const string TempSuffix = ".tmp";
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data) => WriteAllBytes(path, data, null);
+
+    /// <summary>
+    /// As above; with <paramref name="backupPath"/> the file being replaced becomes that backup in the
+    /// same step (the previous backup is dropped). Without it an existing backup is left alone.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, string? backupPath)
     {
         string full = Path.GetFullPath(path);
         string? dir = Path.GetDirectoryName(full);
@@ -23,7 +29,8 @@ public static class AtomicFile
             fs.Write(data);
             fs.Flush(flushToDisk: true);
         }
-        File.Move(temp, full, overwrite: true);
+        if (backupPath is not null && File.Exists(full)) File.Replace(temp, full, Path.GetFullPath(backupPath), ignoreMetadataErrors: true);
+        else File.Move(temp, full, overwrite: true);
     }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));

@@ -17,6 +17,8 @@ public static class PlayerPrefs
     public const string FileName = "prefs.json";
     public const string CorruptCopySuffix = ".bad";
     const int FormatVersion = 1;
+    /// <summary>A preference file larger than this is not read (a real one is a few KB).</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
 
     enum Kind : byte { Int, Float, String }
 
@@ -156,7 +158,7 @@ public static class PlayerPrefs
         try
         {
             if (!File.Exists(path)) return result;
-            bytes = File.ReadAllBytes(path);
+            bytes = SafeFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception e)
         {

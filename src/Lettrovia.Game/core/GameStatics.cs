@@ -32,8 +32,13 @@ public static class GameStatics
         Brovane.UI.cUIBackButtonManager.ResetStatics();
         TremoraProxy.ResetStatics();
         cMissingFeature.ResetStatics();
+        cPVPManager.ResetStatics();
+        cButton.ResetStatics();
         cQualityManager.ResetStatics();
         QualityManager.ResetInstance();
         cTimedEvent.ResetStatics();
+        Brovane.BrovApp_AndroidJava.ResetStatics();
+        Tessaron.RemoteData.cRemoteDataManager.ResetStatics();
+        cNativeAlertDialog.ResetStatics();
     }
 }

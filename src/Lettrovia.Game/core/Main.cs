@@ -39,7 +39,7 @@ public static class Main
     public static cVIPSubscriptionManager? VipSubscriptionManager;
     public static cSkinPowersManager? SkinPowersManager;
     public static cChallengeModeManager? ChallengeModeManager;
-    public static BrovApp? BrovApp;
+    public static Brovane.BrovApp? BrovApp;
     public static cPVPSocketConnectingScreen? PVPSocketConnectingScreen;
     public static cPVPTournamentEndScreen? PVPTournamentEndScreen;
     public static cPVPRejoinScreen? PVPRejoinScreen;
@@ -163,7 +163,7 @@ public static class Main
     public static bool Gameplay()
     {
         if (PrototypeGameManager is not null && PrototypeGameManager.GetState() == cPrototypeGameManager.eState.GAMEPLAY) return true;
-        return PVPManager is not null && PVPManager.MatchManagementState == cPVPManager.eMatchManagementState.SPECTATING;
+        return PVPManager is not null && PVPManager.MatchState == cPVPManager.MatchManagementState.SPECTATING;
     }
 
     /// <summary>Developer aid: records the first object of each type and logs a second one.</summary>

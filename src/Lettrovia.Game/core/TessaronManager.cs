@@ -30,7 +30,7 @@ public class TessaronManager : Component
 
     public static string AppIdentifier { get; private set; } = "";
     /// <summary>Build number; 0 means none (the remote-data version gate is then off).</summary>
-    public static int P4Version { get; private set; }
+    public static int P4Version { get; internal set; }
     public static string BuildVersion { get; private set; } = "";
     public static IReadOnlyDictionary<string, string> Settings { get; private set; } = s_NoSettings;
     public static IReadOnlyDictionary<string, EngineObject> Assets { get; private set; } = s_NoAssets;

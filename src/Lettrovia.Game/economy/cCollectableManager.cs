@@ -321,7 +321,7 @@ public partial class cCollectableManager : Component
         if (type is cSlowTournamentManager.eLevelType.Bonus or cSlowTournamentManager.eLevelType.DailyPlay
             or cSlowTournamentManager.eLevelType.QuestionPackage or cSlowTournamentManager.eLevelType.RushHour) return false;
         if (type == cSlowTournamentManager.eLevelType.PVP)
-            return Main.PVPManager is null || Main.PVPManager.MatchManagementState != cPVPManager.eMatchManagementState.SPECTATING;
+            return Main.PVPManager is null || Main.PVPManager.MatchState != cPVPManager.MatchManagementState.SPECTATING;
         var w = GetCollectableAvailableTimer(eCollectableTypes.X2_BLOCKS);
         if (w is null) return false;
         return justMode ? w.IsOn() : w.IsOn() && w.IsAvailable();

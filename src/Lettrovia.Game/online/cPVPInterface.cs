@@ -12,6 +12,19 @@ public class cPVPInterface : Component
         return 0;
     }
 
+    /// <summary>The connection dropped during a match: the rejoin page covers the round and the keyboard goes.</summary>
+    public void Reconnecting()
+    {
+        Main.UIManager?.ShowPage(cPage.ePage.P_V_P_REJOIN_SCREEN);
+        Main.Keyboard?.Hide();
+    }
+
+    /// <summary>A keep-alive or match step failed; the reconnect check acts on it.</summary>
+    public void ConnectionError() { }
+
+    /// <summary>A spectated match lost its connection; leaving it is the match client's part.</summary>
+    public void SpectatingGameFinished() { }
+
     /// <summary>bank index of the current online question</summary>
     public int m_PVPQuestionIndex;
 

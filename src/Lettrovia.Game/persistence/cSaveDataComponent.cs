@@ -56,72 +56,129 @@ public abstract class cSaveDataComponent : Component
 
     static string FullPath(string fileName) => Path.Combine(Application.PersistentDataPath, fileName);
 
+    /// <summary>A save file larger than this is refused like a damaged one (a real record is a few KB).</summary>
+    public const long MaxFileBytes = 8L * 1024 * 1024;
+    public const string BackupSuffix = ".bak";
+    public const string BadCopySuffix = ".bad";
+
+    // the file on disk could not be read at load: the next save must not make it the backup
+    bool m_FileUnreadable;
+
+    /// <summary>The record as the file holds it: MS-NRBF, encrypted when the component says so.</summary>
+    public byte[] SerialiseRecord()
+    {
+        using var ms = new MemoryStream();
+        if (m_UseEncryption)
+        {
+            // closing the encrypting stream writes the final padded block
+            using (var enc = StreamEncryption.CreateEncryptionStream(TessaronMain.GetUniqueGameKey(), ms))
+                NrbfWriter.Write(enc, m_SaveData!);
+        }
+        else NrbfWriter.Write(ms, m_SaveData!);
+        return ms.ToArray();
+    }
+
     /// <summary>
     /// Writes the record to a temporary file first, keeps the previous file as a backup and then
-    /// replaces it, so an interrupted save leaves the old or the new file whole, never neither.
+    /// replaces it, so an interrupted save leaves the old or the new file whole, never neither. A file
+    /// that could not be read at load is replaced without becoming the backup, so a good backup stays.
     /// </summary>
     public void SaveFile(string fileName)
     {
         BeforeSave();
-        if (m_SaveData is null) { AfterSave(); return; }
-        string path = FullPath(fileName);
-        string temp = path + ".tmp";
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (m_SaveData is not null)
         {
-            if (m_UseEncryption)
-            {
-                using var enc = StreamEncryption.CreateEncryptionStream(TessaronMain.GetUniqueGameKey(), file);
-                NrbfWriter.Write(enc, m_SaveData);
-            }
-            else NrbfWriter.Write(file, m_SaveData);
-            file.Flush(true);
+            string path = FullPath(fileName);
+            AtomicFile.WriteAllBytes(path, SerialiseRecord(), m_FileUnreadable ? null : path + BackupSuffix);
+            m_FileUnreadable = false;
         }
-        if (File.Exists(path)) File.Replace(temp, path, path + ".bak", ignoreMetadataErrors: true);
-        else File.Move(temp, path);
         AfterSave();
     }
 
     /// <summary>
-    /// Reads the record. A file that cannot be read is logged and copied aside as ".bad" so the
-    /// player's progress can be recovered; the record keeps what it held before.
+    /// Reads the record. A file that cannot be read, whatever the reason, is logged and copied aside
+    /// as ".bad", and its backup is tried; when neither can be read the record keeps what it held
+    /// before. The repair hook runs last in every case.
     /// </summary>
     public void LoadFile(string fileName)
     {
         BeforeLoad();
         string path = FullPath(fileName);
-        try
+        var previous = m_SaveData;
+        bool loaded = false;
+        if (File.Exists(path))
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            object obj;
-            if (m_UseEncryption)
+            loaded = TryLoad(path, fileName, previous);
+            if (!loaded)
             {
-                using var dec = StreamEncryption.CreateDecryptionStream(TessaronMain.GetUniqueGameKey(), file);
-                using var plain = new MemoryStream();
-                dec.CopyTo(plain);
-                plain.Position = 0;
-                obj = NrbfRecordReader.Read(plain, RecordType);
+                m_FileUnreadable = true;
+                KeepBadCopy(path);
             }
-            else obj = NrbfRecordReader.Read(file, RecordType);
-            ObjectToSaveData(obj);
         }
-        catch (NrbfRecordReader.FormatError e)
+        else m_FileUnreadable = true; // only the backup is left: keep it until a new file is written
+        if (!loaded && File.Exists(path + BackupSuffix))
         {
-            Log.Error("cSaveDataComponent.LoadFile( " + fileName + " ) failed with: " + e.Message);
-            KeepBadCopy(path);
+            loaded = TryLoad(path + BackupSuffix, fileName + BackupSuffix, previous);
+            if (loaded) Log.Warning("Save", $"{fileName} could not be read; its backup {fileName}{BackupSuffix} was loaded");
         }
-        catch (Exception e) when (e is NrbfRecordReader.WrongClass or IOException or UnauthorizedAccessException
-            or System.Security.Cryptography.CryptographicException or InvalidCastException)
+        if (!loaded)
         {
-            Log.Warning("Save", $"{fileName} could not be read ({e.GetType().Name}); the defaults stay in use");
-            KeepBadCopy(path);
+            m_SaveData = previous;
+            try { AfterLoad(); }
+            catch (Exception e) when (e is not OutOfMemoryException) { Log.Exception(e, GetType().Name + ".AfterLoad"); }
         }
-        AfterLoad();
     }
 
+    /// <summary>One file read into the record and repaired; false (logged, record as before) when anything fails.</summary>
+    bool TryLoad(string path, string shownName, cSaveData? previous)
+    {
+        try
+        {
+            byte[] bytes = SafeFile.ReadAllBytes(path, MaxFileBytes);
+            Stream source = new MemoryStream(bytes, writable: false);
+            if (m_UseEncryption)
+            {
+                using var dec = StreamEncryption.CreateDecryptionStream(TessaronMain.GetUniqueGameKey(), source);
+                var plain = new MemoryStream();
+                var chunk = new byte[8192];
+                int n;
+                while ((n = dec.Read(chunk, 0, chunk.Length)) > 0)
+                {
+                    if (plain.Length + n > MaxFileBytes) throw new SafeFile.Refused(shownName + " holds more than a save file may");
+                    plain.Write(chunk, 0, n);
+                }
+                plain.Position = 0;
+                source = plain;
+            }
+            var missing = new List<string>();
+            object obj = NrbfRecordReader.Read(source, RecordType, missing);
+            if (missing.Count > 0)
+                Log.Warning("Save", $"{shownName} lacks {missing.Count} member(s) ({string.Join(", ", missing.Take(8))}{(missing.Count > 8 ? ", ..." : "")}); they start at 0, false or empty");
+            ObjectToSaveData(obj);
+            AfterLoad();
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            string why = e is NrbfRecordReader.FormatError ? e.Message : e.GetType().Name + ": " + e.Message;
+            Log.Error("cSaveDataComponent.LoadFile( " + shownName + " ) failed with: " + why);
+            m_SaveData = previous;
+            return false;
+        }
+    }
+
+    /// <summary>Copies an unreadable file aside under a name no earlier copy uses, so a player's data can be recovered.</summary>
     static void KeepBadCopy(string path)
     {
-        try { if (File.Exists(path)) File.Copy(path, path + ".bad", overwrite: true); }
+        try
+        {
+            // a pipe or a device in the file's place is not copied: reading it could hang or never end
+            if (!SafeFile.IsRegularFile(path, out _)) return;
+            string target = path + BadCopySuffix;
+            for (int i = 2; File.Exists(target) && i <= 100; i++) target = path + BadCopySuffix + "." + i;
+            if (File.Exists(target)) { Log.Warning("Save", "too many damaged copies of " + Path.GetFileName(path) + " are kept; this one is not copied"); return; }
+            File.Copy(path, target);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Save", "could not keep a copy of " + path + ": " + e.Message); }
     }
 

@@ -276,11 +276,13 @@ public partial class cSaveDataComponent_Player : cSaveDataComponent
     {
         Main.SaveDataComponentPlayer = this;
         m_SaveData = new cSaveDataPlayer();
-        // the defaults are the same whichever component registered first; the store unlock entries
-        // follow as soon as the store is known (below and in the repair after a load)
-        PlayerPrefs.SetInt(PREFS_SAVED_PLAYER_LEVEL, 0);
+        // the store unlock entries follow as soon as the store is known (below and in the repair after
+        // a load); the saved-level preference is written by the load, not reset at every start
         Data.SyncStoreUnlocks();
     }
+
+    /// <summary>No player file: a new player, whose saved level is the new record's.</summary>
+    public override void FileNotFound() => PlayerPrefs.SetInt(PREFS_SAVED_PLAYER_LEVEL, Data.m_Level);
 
     protected override void Start()
     {

@@ -86,7 +86,7 @@ public class cSaveDataManager : Component
 
     static string PathOf(string fileName) => Path.Combine(Application.PersistentDataPath, fileName);
 
-    /// <summary>Writes every component's file; one that fails is logged and the others still save.</summary>
+    /// <summary>Writes every component's file; one that fails, however it fails, is logged and the others still save.</summary>
     public void SaveGame()
     {
         if (m_SaveDataComponents is null) return;
@@ -98,7 +98,7 @@ public class cSaveDataManager : Component
         {
             if (c is null) continue;
             try { c.SaveFile(GetFileName(c)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.Cryptography.CryptographicException or NotSupportedException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
                 Log.Error("Save", $"saving {GetFileName(c)} failed: {e.Message}");
             }
@@ -111,7 +111,7 @@ public class cSaveDataManager : Component
     public void SaveGame(cSaveDataComponent saveDataComponent)
     {
         try { saveDataComponent.SaveFile(GetFileName(saveDataComponent)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.Cryptography.CryptographicException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Error("Save", $"saving {GetFileName(saveDataComponent)} failed: {e.Message}");
         }
@@ -133,8 +133,17 @@ public class cSaveDataManager : Component
     public void LoadSaveGame(cSaveDataComponent saveDataComponent)
     {
         string name = GetFileName(saveDataComponent);
-        if (File.Exists(PathOf(name))) saveDataComponent.LoadFile(name);
-        else saveDataComponent.FileNotFound();
+        string path = PathOf(name);
+        try
+        {
+            if (File.Exists(path) || File.Exists(path + cSaveDataComponent.BackupSuffix)) saveDataComponent.LoadFile(name);
+            else saveDataComponent.FileNotFound();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // one record's hooks failing must not cost the others their load
+            Log.Exception(e, "loading " + name);
+        }
     }
 
     public void LoadSaveGame(string key)

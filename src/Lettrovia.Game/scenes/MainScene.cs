@@ -45,6 +45,12 @@ public static class MainScene
         var ui = GameObject.Create("UI", root.Transform);
         var uiManager = ui.AddComponent<cUIManager>();
         Screens.Install(uiManager, ui.Transform);
+        NativeAlertLayout.Build(root.Transform);
+
+        // the app bridge shows the update prompts that the remote data's version gate raises
+        var bridge = GameObject.Create("BrovApp", root.Transform).AddComponent<Brovane.BrovApp>();
+        bridge.m_UseTranslation = false;
+        GameObject.Create("RemoteData", root.Transform).AddComponent<Tessaron.RemoteData.cRemoteDataManager>();
 
         var managers = GameObject.Create("GameManagers", root.Transform);
         managers.AddComponent<cSlowTournamentManager>();
@@ -57,7 +63,7 @@ public static class MainScene
         managers.AddComponent<cQuestionPackageManager>();
         var towerBlocks = managers.AddComponent<cTowerBlockManager>();
         var kills = managers.AddComponent<cKillSequenceManager>();
-        managers.AddComponent<cHiScoreSequenceManager>();
+        var hiScore = managers.AddComponent<cHiScoreSequenceManager>();
         managers.AddComponent<cQuestionManager>();
         managers.AddComponent<cTypoManager>();
         managers.AddComponent<cRemoveBlocksManager>();
@@ -70,8 +76,10 @@ public static class MainScene
         managers.AddComponent<AdFrameworkManager>();
         managers.AddComponent<cAnzuAdsManager>();
         managers.AddComponent<cPVPManager>();
+        managers.AddComponent<cPVPAccountManager>();
         WorldArt.Dress(towerBlocks, characters, kills, pools);
         WorldArt.DressCamera(camGo.AddComponent<cCameraManager>());
+        WorldArt.DressHiScoreSequence(hiScore);
 
         var challenge = GameObject.Create("ChallengeModeScreens", root.Transform);
         challenge.AddComponent<UIManager>();

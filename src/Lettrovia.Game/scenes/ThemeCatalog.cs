@@ -159,6 +159,7 @@ public static class ThemeCatalog
         var sand = LevelArt.Shape("Sand", waterGo.Transform, LevelArt.Cube, new Vector3(0, -6f, 20f), new Vector3(220f, 1f, 220f), s.Bed);
         water.m_Sand = sand;
         WorldArt.FloatingProps(root.Transform, s.Name);
+        WorldArt.FloatingPodium(root.Transform, new Vector3(15f, 0f, 12f));
 
         s.Props?.Invoke(root.Transform);
         if (loading) TournamentLevelArt.AddLoadingTowers(level, root.Transform, s.BlockLight, s.BlockDark, SpawnPosition);

@@ -190,6 +190,36 @@ public static partial class WorldArt
         Part("Stalk", t, Rod, new Vector3(0f, 0.7f, 0f), new Vector3(0.1f, 0.2f, 0.1f), C(0x33691E));
     }
 
+    /// <summary>A winners' podium on a raft, riding the water wherever it rises.</summary>
+    public static GameObject FloatingPodium(Transform level, Vector3 position)
+    {
+        var go = GameObject.Create("Podium", level);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalEulerAngles = new Vector3(0f, -20f, 0f);
+        go.AddComponent<cPodium>();
+        var t = go.Transform;
+        Part("Raft", t, Soft, new Vector3(0f, 0.05f, 0f), new Vector3(4.6f, 0.4f, 2.4f), C(0x8D6E4A));
+        for (int i = 0; i < 4; i++)
+            Part("Plank", t, Soft, new Vector3(-1.7f + i * 1.15f, 0.27f, 0f), new Vector3(1.05f, 0.08f, 2.3f), C(0xA1825D));
+        (float x, float h, Color c, string n)[] steps = { (0f, 1.3f, C(0xFFD54F), "1"), (-1.3f, 0.9f, C(0xCFD8DC), "2"), (1.3f, 0.6f, C(0xD7A26B), "3") };
+        foreach (var (x, h, c, n) in steps)
+        {
+            Part("Step" + n, t, Soft, new Vector3(x, 0.3f + h / 2f, 0f), new Vector3(1.25f, h, 1.3f), c);
+            var label = GameObject.Create("Place" + n, t);
+            label.Transform.LocalPosition = new Vector3(x, 0.3f + h / 2f, -0.67f);
+            var text = label.AddComponent<TextMesh>();
+            text.Text = n;
+            text.Size = 0.6f;
+            text.Anchor = TextAnchor.MiddleCenter;
+            text.CenterOnCapHeight = true;
+            text.OnSurface = true;
+            text.Color = C(0x3E2723);
+        }
+        Part("Pole", t, Rod, new Vector3(2.05f, 1.2f, 0.9f), new Vector3(0.08f, 2f, 0.08f), C(0x5D4037));
+        Part("Pennant", t, Cone, new Vector3(2.4f, 2f, 0.9f), new Vector3(0.35f, 0.7f, 0.05f), C(0xE53935), new Vector3(0f, 0f, -90f));
+        return go;
+    }
+
     /// <summary>Props that drift round the towers on two loops (one in front, one behind), per theme.</summary>
     public static void FloatingProps(Transform level, string theme)
     {

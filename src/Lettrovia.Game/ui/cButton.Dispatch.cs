@@ -152,7 +152,8 @@ public partial class cButton
             // title screen and navigation
             case eButton.TITLE_SCREEN_PLAY:
                 LoadingCamera();
-                if (Main.PVPManager is not null && Main.PVPManager.IsPVPOn()) cMissingFeature.Report("Online match client");
+                // a single-player game starts with the realtime socket closed
+                if (Main.PVPManager is { } pvp && pvp.IsPVPOn() && pvp.IsConnected()) _ = pvp.TrySocketClosed();
                 Hide(cPage.ePage.TITLE_SCREEN);
                 Show(cPage.ePage.FAKE_LOAD_SCREEN);
                 // the title's track gives way to the round's as the tournament loads
@@ -199,6 +200,7 @@ public partial class cButton
                 break;
             case eButton.TITLE_SCREEN_SKINS:
                 Hide(cPage.ePage.TITLE_SCREEN);
+                s_ChestsFromTitle = true;
                 Show(cPage.ePage.UNLOCK_CHEST_SCREEN);
                 break;
             case eButton.SHOP_CLOSE:
@@ -235,9 +237,10 @@ public partial class cButton
             case eButton.PVP_ENTRY_BUTTON:
                 EventL("pvp_tapped");
                 Hide(cPage.ePage.TITLE_SCREEN);
-                // without the match client the socket is never connected: the connecting page shows
-                cMissingFeature.Report("Online match client");
                 Show(cPage.ePage.SOCKET_CONNECTION_SCREEN);
+                // the connecting page asks the match client to connect; the lobby it opens comes with online matches
+                if (Main.PVPManager is { } online && online.IsPVPOn()) _ = online.TrySocketConnect();
+                cMissingFeature.Report("Online lobby");
                 break;
             case eButton.CHALLENGE_MODE_PRESSED:
                 cMissingFeature.Report("Challenge mode");
@@ -269,11 +272,11 @@ public partial class cButton
                 SendReport();
                 break;
             case eButton.CLOSE_REPORT:
-                cMissingFeature.Report("Answer reports in the round");
+                Main.SlowTournamentManager?.FinishedReportingAnswer();
                 Hide(cPage.ePage.REPORT_WORD_POP_UP_SCREEN);
                 break;
             case eButton.UNLOCK_KEYBOARD_NO_THANKS:
-                cMissingFeature.Report("The player's answer entry");
+                (Main.CharacterManager?.GetPlayer() as cPlayer)?.AnswerEntered(true);
                 break;
 
             // events and question packages
@@ -358,10 +361,24 @@ public partial class cButton
     /// <summary>The camera's move to the loading view of a tournament start.</summary>
     public static void LoadingCamera() => Main.CameraManager?.SetCameraState(cCameraManager.eCameraState.LoadingScreen, false);
 
-    /// <summary>Leaving the chest screen after a tournament: a bonus level, or the water wipe into the next run.</summary>
+    /// <summary>The chest screen was opened from the title, not at the end of a tournament.</summary>
+    static bool s_ChestsFromTitle;
+
+    public static void ResetStatics() => s_ChestsFromTitle = false;
+
+    /// <summary>
+    /// Leaving the chest screen: back to the title when it was opened there; after a tournament a bonus
+    /// level, or the water wipe into the next run.
+    /// </summary>
     static void ChestsClose()
     {
         Hide(cPage.ePage.UNLOCK_CHEST_SCREEN);
+        if (s_ChestsFromTitle)
+        {
+            s_ChestsFromTitle = false;
+            Show(cPage.ePage.TITLE_SCREEN);
+            return;
+        }
         var tm = Main.SlowTournamentManager;
         if (tm is not null && tm.GetLevelType() == cSlowTournamentManager.eLevelType.GuessPopular)
         {
@@ -385,19 +402,39 @@ public partial class cButton
 
     static void RestartRound() => Main.PrototypeGameManager?.Restart();
 
-    /// <summary>The player reports a wrongly judged answer.</summary>
+    /// <summary>The player reports a wrongly judged answer: the typed text and the question it answered.</summary>
     static void SendReport()
     {
-        cMissingFeature.Report("Answer reports in the round");
+        Main.HUD?.SetReportText();
+        cReportAnswerPopup.Find()?.ReportSent();
         var tm = Main.SlowTournamentManager;
         var type = tm?.GetLevelType() ?? cSlowTournamentManager.eLevelType.Standard;
+        var challenge = Main.ChallengeModeManager;
+        bool inChallenge = type == cSlowTournamentManager.eLevelType.ChallengeMode && challenge is not null;
         int index = Main.SaveDataPlayer?.m_QuestionIndex ?? 0;
         var bag = Params.New()
             .Set("id", Main.QuestionManager?.GetQuestionFromList(index)?.ID ?? "")
-            .Set("question", Main.QuestionManager?.GetPlayerQuestion() ?? "")
-            .Set("answer", "")
+            .Set("question", ReportedQuestion())
+            .Set("answer", Main.HUD?.GetPlayerInputBoxText() ?? "")
             .Set("level_type", type.ToString())
-            .Set("question_id", index);
+            .Set("question_id", inChallenge ? challenge!.GetQuestionIndex() : index);
         cPrototypeGameManager.MarovantEvent("report_sent", LevelPlusOne, bag);
+    }
+
+    /// <summary>The body of the question a report is about, by level type.</summary>
+    public static string ReportedQuestion()
+    {
+        var type = Main.SlowTournamentManager?.GetLevelType() ?? cSlowTournamentManager.eLevelType.Standard;
+        switch (type)
+        {
+            case cSlowTournamentManager.eLevelType.ChallengeMode:
+                return Main.ChallengeModeManager?.GetQuestion()?.m_QuestionBody ?? "";
+            case cSlowTournamentManager.eLevelType.PVP:
+                return Main.QuestionManager?.GetPlayerQuestion() ?? "";
+            case cSlowTournamentManager.eLevelType.RushHour:
+                return Main.RushHourManager?.GetQuestionBody() ?? "";
+            default:
+                return Main.CharacterManager?.GetPlayer()?.AssociatedVirtualQuestions?.CurrentQuestion?.m_QuestionBody ?? "";
+        }
     }
 }

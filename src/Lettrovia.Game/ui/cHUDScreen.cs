@@ -288,7 +288,7 @@ public partial class cHUDScreen : Component, IAwake
     static bool IsLevel(cSlowTournamentManager.eLevelType type) => LevelType == type;
     static int RemoteInt(string key) => Main.Config?.GetRemoteDataInt(key) ?? 0;
     static cPlayer? Player => Main.CharacterManager?.m_Player as cPlayer;
-    static bool IsSpectating() => Main.PVPManager is not null && Main.PVPManager.MatchManagementState == cPVPManager.eMatchManagementState.SPECTATING;
+    static bool IsSpectating() => Main.PVPManager is not null && Main.PVPManager.MatchState == cPVPManager.MatchManagementState.SPECTATING;
     static int LevelNumber => (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1;
 
     static bool IsWaterTransitionRunning() => Main.TransitionScreen is not null && Main.TransitionScreen.IsTransitioning();

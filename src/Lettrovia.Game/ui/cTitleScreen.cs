@@ -214,7 +214,7 @@ public class cTitleScreen : Component, IAwake, IPageTransition
 
     protected override void Update()
     {
-        if (m_Inputting && Main.Keyboard is { } keyboard)
+        if (m_Inputting && !cNativeAlertDialog.IsOpen && Main.Keyboard is { } keyboard)
         {
             // the on-screen keyboard's taps, else what the hardware keyboard typed this frame
             string typed = keyboard.m_InputString;

@@ -126,7 +126,8 @@ public class cKeyboard : Component, IAwake
     /// <summary>Input phase of the frame, before any per-frame step: hardware keys and held keys.</summary>
     public void InputPhase()
     {
-        if (m_bDisableInput || IsLocked()) return;
+        // a native alert on screen takes the keys
+        if (m_bDisableInput || IsLocked() || cNativeAlertDialog.IsOpen) return;
         var chars = Input.InputChars;
         for (int i = 0; i < chars.Length; i++) AddHardwareChar(chars[i]);
         float dt = Time.DeltaTime;

@@ -66,8 +66,7 @@ public partial class cPlayer
                 break;
         }
 
-        // each answer's blocks share one shade; the next answer takes the other
-        if (m_BlocksToSpawn > 0) m_Tower?.AlternateBrightBlocks();
+        // the shade of this answer's blocks was flipped when the answer was judged right
         if (m_BlocksToSpawn == 0)
         {
             hud?.ScaleOutPlayerLettersLater(true);

@@ -338,7 +338,7 @@ public partial class cPlayer
         {
             case eQuestionState.AnsweringHint:
                 Main.PrototypeGameManager?.PVPQuestionAnswer("pvp_question_answer_with_hint", Main.PVPInterface?.GetPVPQuestionIndex() ?? 0, m_HintAnswer,
-                    (Main.PVPManager?.PVPMODE ?? cPVPManager.ePVPMode.NONE).ToString());
+                    (Main.PVPManager?.PVPMODE ?? PVPMODE.NONE).ToString());
                 answer = m_CorrectAnswer ? questions?.ScrubAnswer(m_HintAnswer, true) ?? m_HintAnswer : "";
                 break;
             case eQuestionState.FreeTyping:

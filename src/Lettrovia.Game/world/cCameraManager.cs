@@ -198,7 +198,7 @@ public class cCameraManager : Component
             case eCameraState.EndSequence:
             {
                 var h = HolderPosition;
-                HolderPosition = new Vector3(h.X, Main.HiScoreSequenceManager?.CharacterHeight ?? h.Y, h.Z);
+                HolderPosition = new Vector3(h.X, Main.HiScoreSequenceManager?.CharacterHeight() ?? h.Y, h.Z);
                 break;
             }
             case eCameraState.SpectatingMode:

@@ -138,7 +138,7 @@ public class cTower : Component
         m_TopOfStack = position;
         m_BlockHeight = block.Height;
 
-        if (recordEvent) Main.SaveDataStats?.IncreaseStat(cSaveDataComponent_Stats.eStats.BLOCKS_ADDED, 1, false);
+        if (recordEvent) Main.SaveDataStats?.IncreaseStat(cSaveDataComponent_Stats.eStats.BLOCKS_ADDED, 1, true);
         if (scaleIn) block.ScaleIn();
         else
         {

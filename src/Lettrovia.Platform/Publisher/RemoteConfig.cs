@@ -13,6 +13,8 @@ namespace Lettrovia.Platform;
 public sealed class RemoteConfig
 {
     public const string FileName = "remote_config.json";
+    /// <summary>A remote-configuration file larger than this is not read.</summary>
+    public const long MaxFileBytes = 1L * 1024 * 1024;
     static RemoteConfig? s_Instance;
     readonly Dictionary<string, string?> m_Values = new(StringComparer.Ordinal);
 
@@ -56,8 +58,14 @@ public sealed class RemoteConfig
     {
         var path = Path.Combine(Application.PersistentDataPath, FileName);
         if (!File.Exists(path)) return;
-        try { ApplyJson(File.ReadAllText(path)); }
-        catch (IOException e) { Log.Warning("RemoteConfig", "remote configuration could not be opened: " + e.Message); }
+        // whatever is wrong with the file (a pipe, a device, too big, not text), the defaults serve
+        try
+        {
+            var bytes = SafeFile.ReadAllBytes(path, MaxFileBytes);
+            int start = bytes.AsSpan().StartsWith(new byte[] { 0xEF, 0xBB, 0xBF }) ? 3 : 0;
+            ApplyJson(new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes, start, bytes.Length - start));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException) { Log.Warning("RemoteConfig", FileName + " could not be read, the defaults serve: " + e.Message); }
     }
 
     public void Set(string key, string? value) { m_Values[key] = value; }

@@ -113,4 +113,23 @@ public class ButtonAndBackKeyTests
         Assert.True(f.UI.IsPageActive(cPage.ePage.TITLE_SCREEN));
         Assert.Equal(3, offered);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheChestScreenOpenedFromTheTitleClosesBackToTheTitle(bool backKey)
+    {
+        using var f = new ScreensFixture();
+        Assert.True(Main.SlowTournamentManager!.ShouldBeBonusLevel()); // at tournament 0: what used to send the close astray
+        f.Host.Click(f.Button(cPage.ePage.TITLE_SCREEN, cButton.eButton.TITLE_SCREEN_SKINS).GameObject);
+        f.Settle();
+        Assert.True(f.UI.IsPageActive(cPage.ePage.UNLOCK_CHEST_SCREEN));
+        if (backKey) f.Host.PressKey(KeyCode.Escape);
+        else f.Host.Click(f.Button(cPage.ePage.UNLOCK_CHEST_SCREEN, cButton.eButton.CHESTS_CLOSE).GameObject);
+        f.Settle();
+        Assert.False(f.UI.IsPageActive(cPage.ePage.UNLOCK_CHEST_SCREEN));
+        Assert.False(f.UI.IsPageActive(cPage.ePage.BONUS_SCREEN));
+        Assert.False(f.UI.IsPageActive(cPage.ePage.WATER_TRANSITION_SCREEN));
+        Assert.True(f.UI.IsPageActive(cPage.ePage.TITLE_SCREEN));
+    }
 }

@@ -30,7 +30,7 @@ public class RegistryAndConfigTests : IDisposable
         Assert.False(Main.Gameplay());
         var go = new GameObject("pvp");
         var pvp = go.AddComponent<cPVPManager>();
-        pvp.MatchManagementState = cPVPManager.eMatchManagementState.SPECTATING;
+        pvp.m_MatchState = cPVPManager.MatchManagementState.SPECTATING;
         Assert.True(Main.Gameplay());
         go.AddComponent<cAnalyticsManager>();
         Assert.NotNull(Main.AnalyticsManager);

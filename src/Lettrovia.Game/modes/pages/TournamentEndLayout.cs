@@ -16,6 +16,7 @@ public static class TournamentEndLayout
         PageArt.Heading(p, "TOURNAMENT WON!", UIBuild.Leaf);
         PageArt.Stars(p, new Vector2(0.5f, 1f), new Vector2(0f, -180f), 5, 84f);
 
+        BuildScoreRow(p);
         BuildThemeBar(p);
 
         var breakdown = UIBuild.Group("Breakdown", p).AddComponent<cBreakdown>();
@@ -54,11 +55,25 @@ public static class TournamentEndLayout
         return kit.Finish();
     }
 
+    /// <summary>The tournament's score and the best score ever, side by side.</summary>
+    static void BuildScoreRow(Transform p)
+    {
+        var row = UIBuild.Group("HiScore", p);
+        UIBuild.Place(UIBuild.Rect(row), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -247f), new Vector2(760f, 56f));
+        var display = row.AddComponent<cHiScoreDisplay>();
+        var plate = UIBuild.Panel("Plate", row.Transform, new Color(0.14f, 0.23f, 0.42f, 0.9f), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, 32f);
+        plate.RaycastTarget = false;
+        UIBuild.Label("ScoreCaption", row.Transform, "SCORE", 34, UIBuild.Cream.WithAlpha(0.8f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(180f, 56f));
+        display.m_CurrentScoreText = UIBuild.Label("Score", row.Transform, "0", 44, UIBuild.Cream, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(270f, 0f), new Vector2(140f, 56f));
+        UIBuild.Label("BestCaption", row.Transform, "BEST", 34, UIBuild.Sunny.WithAlpha(0.85f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-270f, 0f), new Vector2(160f, 56f));
+        display.m_BestScoreText = UIBuild.Label("Best", row.Transform, "0", 44, UIBuild.Sunny, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(140f, 56f));
+    }
+
     /// <summary>The current theme's icon, the bar with its numbered nodes, and the next theme's icon.</summary>
     static void BuildThemeBar(Transform p)
     {
         var holder = UIBuild.Group("NextTheme", p);
-        UIBuild.Place(UIBuild.Rect(holder), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -385f), new Vector2(820f, 260f));
+        UIBuild.Place(UIBuild.Rect(holder), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -425f), new Vector2(820f, 260f));
         var bar = holder.AddComponent<cNextTheme>();
         UIBuild.Label("Caption", holder.Transform, "NEXT WORLD", 36, UIBuild.Ink.WithAlpha(0.65f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(600f, 50f));
 

@@ -101,10 +101,10 @@ public partial class cSlowTournamentManager
         {
             var pvp = Main.PVPManager;
             int place = pvp?.m_PlayerPosition ?? 0;
-            bool spectating = pvp is not null && pvp.MatchManagementState == cPVPManager.eMatchManagementState.SPECTATING;
+            bool spectating = pvp is not null && pvp.MatchState == cPVPManager.MatchManagementState.SPECTATING;
             if (place != 1 || spectating)
             {
-                if (pvp is not null && pvp.PVPMODE == cPVPManager.ePVPMode.POOL)
+                if (pvp is not null && pvp.PVPMODE == PVPMODE.POOL)
                     Main.PVPKnockoutScreen?.SlowTournamentLoseMessage(place, true);
                 else
                 {

@@ -3,7 +3,7 @@ using Lettrovia.Engine;
 
 namespace Lettrovia.Game;
 
-/// <summary>The pop-up screens of this module: the message box, the two system pop-ups and the missed call.</summary>
+/// <summary>The pop-up screens of this module: the message box, the two system pop-ups, the answer report and the missed call.</summary>
 public static class PopupLayouts
 {
     static readonly Vector2 Card = new(900f, 760f);
@@ -100,6 +100,21 @@ public static class PopupLayouts
         Body(panel.Transform, "There is no video to watch right now. Please try again a little later.");
         UIBuild.Id(Answer(panel.Transform, "SkipButton", "SKIP", UIBuild.Sunny, -190f), cButton.eButton.NO_ADS_SKIP);
         UIBuild.Id(Answer(panel.Transform, "OKButton", "OK", UIBuild.Leaf, 190f), cButton.eButton.NO_ADS_OK, backKey: true);
+        return kit.Finish();
+    }
+
+    public static GameObject ReportAnswer(Transform? parent)
+    {
+        var (kit, panel) = Frame(cPage.ePage.REPORT_WORD_POP_UP_SCREEN, parent, "REPORT ANSWER", UIBuild.Coral, Card);
+        var popup = panel.GameObject.AddComponent<cReportAnswerPopup>();
+        popup.m_Description = Body(panel.Transform, "");
+        var send = Answer(panel.Transform, "SendButton", "SEND", UIBuild.Leaf, 0f);
+        UIBuild.Id(send, cButton.eButton.SEND_REPORT);
+        popup.m_SendButton = send.GameObject;
+        var done = Answer(panel.Transform, "DoneButton", "OK", UIBuild.Leaf, 0f);
+        UIBuild.Id(done, cButton.eButton.CLOSE_REPORT);
+        popup.m_DoneButton = done.GameObject;
+        UIBuild.Id(ScreenKit.CloseButton(panel.Transform), cButton.eButton.CLOSE_REPORT, backKey: true);
         return kit.Finish();
     }
 

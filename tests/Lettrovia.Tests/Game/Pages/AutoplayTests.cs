@@ -21,5 +21,10 @@ public class AutoplayTests
         string word = new(f.Tower.m_Letters.AsEnumerable().Reverse().ToArray());
         Assert.NotEmpty(word);
         Assert.Contains(f.Question.m_Answers.Concat(f.Question.m_RemovedAnswers), a => a.StartsWith(word, StringComparison.Ordinal));
+        // its blocks count in the all-time statistics too, not only in this session's
+        var stats = Main.SaveDataStats!;
+        int session = stats.GetStatAsInt(cSaveDataComponent_Stats.eStats.BLOCKS_ADDED, cSaveDataComponent_Stats.eStatType.THIS_SESSION);
+        Assert.True(session > 0);
+        Assert.Equal(session, stats.GetStatAsInt(cSaveDataComponent_Stats.eStats.BLOCKS_ADDED, cSaveDataComponent_Stats.eStatType.ALL_TIME));
     }
 }

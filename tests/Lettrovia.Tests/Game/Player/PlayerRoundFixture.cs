@@ -18,6 +18,7 @@ public sealed class PlayerRoundFixture : IDisposable
     static readonly cPage.ePage[] s_Pages =
     {
         cPage.ePage.HUD_SCREEN, cPage.ePage.KEYBOARD_SCREEN, cPage.ePage.HINT_SKIP_POP_UP_SCREEN, cPage.ePage.TYPO_OFFER_SCREEN, cPage.ePage.JACKPOT_WHEEL_SCREEN,
+        cPage.ePage.REPORT_WORD_POP_UP_SCREEN,
     };
 
     public PlayerRoundFixture(params (string key, object value)[] remote)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lettrovia.Engine;
 using Lettrovia.Game;
+using Lettrovia.Platform;
 using static Lettrovia.Game.cSlowTournamentManager;
 
 namespace Lettrovia.Tests.Game.Player;
@@ -44,6 +45,30 @@ public class PlayerRoundTests : IDisposable
     }
 
     [Fact]
+    public void EachRightAnswerBuildsItsBlocksInTheOtherShade()
+    {
+        var words = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            f.Ask();
+            string answer = f.Question.m_Answers.First(a => a.Length >= 3 && a.All(char.IsLetter) && !words.Contains(a) && !f.Question.m_RemovedAnswers.Contains(a));
+            words.Add(answer);
+            f.TypeOnKeys(answer);
+            Assert.True(f.Player.CorrectAnswer(), answer);
+            StepUntilClimbed();
+        }
+        var shades = f.Tower.m_Blocks.Skip(f.Tower.m_Blocks.Count - words.Sum(w => w.Length)).Select(b => b.Bright).ToList();
+        int at = 0;
+        for (int i = 0; i < words.Count; i++)
+        {
+            var run = shades.Skip(at).Take(words[i].Length).Distinct().ToList();
+            Assert.Single(run);
+            if (i > 0) Assert.NotEqual(shades[at - 1], run[0]);
+            at += words[i].Length;
+        }
+    }
+
+    [Fact]
     public void AWrongAnswerEarnsNothingAndEmptiesTheWord()
     {
         f.Ask();
@@ -54,6 +79,53 @@ public class PlayerRoundTests : IDisposable
         Assert.Equal(1, Stat(cSaveDataComponent_Stats.eStats.WRONG_ANSWERS));
         StepUntilClimbed();
         Assert.Empty(f.Tower.m_Letters);
+        f.Host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(false, false)] // the close button, straight away
+    [InlineData(true, false)]  // send, then the OK under the thanks
+    [InlineData(true, true)]   // send, then the back key
+    public void AReportedAnswerFreezesTheRoundUntilThePopUpIsLeftByAnyWay(bool send, bool backKey)
+    {
+        f.Ask();
+        f.TypeOnKeys("blorpfish");
+        Assert.False(f.Player.CorrectAnswer());
+        string question = f.Question.m_QuestionBody;
+        f.Host.Step(20);
+        var before = f.Round.GetState();
+        var hud = Main.HUD!;
+        f.Host.Click(hud.m_ReportButton!.GameObject);
+        Assert.Equal(eState.ReportingAnswer, f.Round.GetState());
+        Assert.Equal(0f, Time.TimeScale);
+        var popup = cReportAnswerPopup.Find()!;
+        Assert.True(f.Host.StepUntil(() => popup.m_SendButton!.ActiveInHierarchy && !Main.UIManager!.IsTransitioning(), 3f));
+        Assert.Contains("BLORPFISH", popup.m_Description!.Value);
+
+        if (send)
+        {
+            int sent = Marovant.Journal.Count(e => e.Name == "report_sent");
+            f.Host.Click(popup.m_SendButton!);
+            var e = Marovant.Journal.Last(e => e.Name == "report_sent");
+            Assert.Equal(sent + 1, Marovant.Journal.Count(e => e.Name == "report_sent"));
+            Assert.True(e.Parameters!.TryGetString("answer", out var answer) && answer == "BLORPFISH", answer);
+            Assert.True(e.Parameters!.TryGetString("question", out var q) && q == question, q);
+            Assert.Equal(cHUDScreen.ReportThanksText, hud.m_ReportMissingWordText!.Value);
+            Assert.Equal(cReportAnswerPopup.ThanksText, popup.m_Description.Value);
+            Assert.False(popup.m_SendButton!.ActiveSelf);
+            if (backKey) f.Host.PressKey(KeyCode.Escape);
+            else f.Host.Click(popup.m_DoneButton!);
+        }
+        else
+        {
+            var close = popup.GetComponentsInChildren<cButton>(true).First(b => b.m_Button == cButton.eButton.CLOSE_REPORT && b.m_RespondToBackButton);
+            f.Host.Click(close.GameObject);
+        }
+        f.Host.Step(30);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(before, f.Round.GetState());
+        Assert.False(Main.UIManager!.IsPageActive(cPage.ePage.REPORT_WORD_POP_UP_SCREEN));
+        StepUntilClimbed();
         f.Host.AssertNoErrors();
     }
 

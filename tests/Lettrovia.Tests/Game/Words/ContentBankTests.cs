@@ -90,18 +90,104 @@ public sealed class ContentBankTests
         Assert.NotEmpty(data!.Q);
     }
 
+    /// <summary>The shared list of words no answer may hold, read as tools/offensive_words.txt says.</summary>
+    sealed class OffensiveList
+    {
+        readonly HashSet<string> m_Words = new(StringComparer.Ordinal), m_Answers = new(StringComparer.Ordinal), m_Exceptions = new(StringComparer.Ordinal);
+        readonly List<string[]> m_Phrases = new();
+
+        public OffensiveList(string path)
+        {
+            foreach (string raw in File.ReadLines(path))
+            {
+                string line = raw.Trim();
+                if (line.Length == 0 || line[0] == '#') continue;
+                if (line[0] == '=') m_Answers.Add(string.Join(' ', WordsOf(line[1..])));
+                else if (line[0] == '+') m_Exceptions.Add(string.Join(' ', WordsOf(line[1..])));
+                else if (line.Contains(' ')) m_Phrases.Add(WordsOf(line));
+                else m_Words.Add(line.ToLowerInvariant());
+            }
+        }
+
+        /// <summary>lower-case words with accents and apostrophes dropped; every other symbol splits</summary>
+        public static string[] WordsOf(string text)
+        {
+            var sb = new System.Text.StringBuilder();
+            foreach (char c in text.Normalize(System.Text.NormalizationForm.FormD).ToLowerInvariant())
+                if (c is '\'' or '\u2019') continue;
+                else sb.Append(c is >= 'a' and <= 'z' or >= '0' and <= '9' ? c : ' ');
+            return sb.ToString().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        }
+
+        public string? OffensivePart(string text)
+        {
+            string[] words = WordsOf(text);
+            string joined = string.Join(' ', words);
+            if (m_Exceptions.Contains(joined)) return null;
+            if (m_Answers.Contains(joined)) return joined;
+            foreach (string w in words) if (m_Words.Contains(w)) return w;
+            foreach (var phrase in m_Phrases)
+                for (int i = 0; i + phrase.Length <= words.Length; i++)
+                    if (words.AsSpan(i, phrase.Length).SequenceEqual(phrase)) return string.Join(' ', phrase);
+            return null;
+        }
+    }
+
+    static OffensiveList LoadOffensiveList()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "offensive_words.txt");
+        Assert.True(File.Exists(path), "the offensive word list is not copied next to the tests");
+        return new OffensiveList(path);
+    }
+
+    [Theory]
+    [InlineData("Spotted-Dick", "dick")]
+    [InlineData("?G STRING", "g string")]
+    [InlineData("*Tit", "tit")]
+    [InlineData("Gypsy^12", "gypsy")]
+    [InlineData("cock-a-doodle-doo", null)]
+    [InlineData("BLUE TIT", null)]
+    [InlineData("sextant", null)]
+    [InlineData("Maine coon", null)]
+    public void TheOffensiveListMatchesWholeWordsAndKeepsTheNamesItAllows(string answer, string? expected) =>
+        Assert.Equal(expected, LoadOffensiveList().OffensivePart(answer));
+
     [Fact]
-    public void TheStandardBanksShareOneListSoTheirIdsDiffer()
+    public void NoAnswerOrQuestionOfAnyBankHoldsAnOffensiveWord()
+    {
+        var list = LoadOffensiveList();
+        var problems = new List<string>();
+        foreach (var path in Directory.EnumerateFiles(Folder, "*.json").OrderBy(p => p, StringComparer.Ordinal))
+        {
+            string bank = Path.GetFileNameWithoutExtension(path);
+            Assert.True(cQuestionReader.TryParse(File.ReadAllText(path), out var data, out var error), bank + ": " + error);
+            foreach (var q in data!.Q)
+            {
+                if (list.OffensivePart(q.Q ?? "") is { } inBody) problems.Add($"{bank} {q.ID}: question holds \"{inBody}\"");
+                foreach (var answer in q.A)
+                    if (answer is not null && list.OffensivePart(answer) is { } word) problems.Add($"{bank} {q.ID}: \"{answer}\" holds \"{word}\"");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Take(40)));
+    }
+
+    [Fact]
+    public void TheStandardBanksShareOneListSoTheirIdsAndQuestionsDiffer()
     {
         var owner = new Dictionary<string, string>(StringComparer.Ordinal);
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
         var clashes = new List<string>();
         foreach (var bank in new[] { "FTUEQuestions", "Questions" })
         {
             string path = Path.Combine(Folder, bank + ".json");
             if (!File.Exists(path) || !cQuestionReader.TryParse(File.ReadAllText(path), out var data, out _)) continue;
             foreach (var q in data!.Q)
+            {
                 if (owner.TryGetValue(q.ID, out var other) && other != bank) clashes.Add($"ID {q.ID} in {bank} and {other}");
                 else owner[q.ID] = bank;
+                string text = string.Join(' ', (q.Q ?? "").ToUpperInvariant().Split(' ', StringSplitOptions.RemoveEmptyEntries));
+                if (!texts.TryAdd(text, $"{bank} {q.ID}")) clashes.Add($"\"{text}\" in {bank} {q.ID} and {texts[text]}");
+            }
         }
         Assert.True(clashes.Count == 0, string.Join("\n", clashes));
     }

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>
+/// The translucent tower of the best tournament score, with a numbered bar every five blocks. Blocks and
+/// bars are only ever added, and reused every time the tower is shown.
+/// </summary>
+public class cHiScoreGhostTower : Component
+{
+    /// <summary>
+    /// The saved best score comes from a file and may hold anything: the tower shows at most this many
+    /// blocks (and bars up to that height), so a wild number cannot stall the game or flood the scene.
+    /// </summary>
+    public const int MaxGhostBlocks = 250;
+    public const int MarkerStep = 5;
+
+    /// <summary>The top block of the fixed base; heights count from its local height.</summary>
+    public Transform? m_TopStartBlock;
+    public GameObject? m_GhostBlockTemplate;
+    public GameObject? m_MarkerTemplate;
+    public List<GameObject> m_GhostTowerBlocks = new();
+    public List<cHiScoreMarker> m_Markers = new();
+    public Vector3 m_LocalPosTemp;
+    public int m_BestScore;
+
+    float BaseHeight => m_TopStartBlock?.LocalPosition.Y ?? 0f;
+
+    public void Display()
+    {
+        m_BestScore = Main.SaveDataPlayer?.GetBestTournamentScore(0) ?? 0;
+        int blocks = Math.Clamp(m_BestScore, 0, MaxGhostBlocks);
+        if (m_BestScore > MaxGhostBlocks)
+            Log.Warning("World", "The best tournament score " + m_BestScore + " is shown as a ghost tower of " + MaxGhostBlocks + " blocks");
+
+        for (int k = 1; k <= blocks; k++)
+        {
+            if (k <= m_GhostTowerBlocks.Count)
+            {
+                m_GhostTowerBlocks[k - 1].SetActive(true);
+                continue;
+            }
+            var block = MakeCopy(m_GhostBlockTemplate, "GhostBlock");
+            float y = m_GhostTowerBlocks.Count == 0 ? BaseHeight + 1f : m_GhostTowerBlocks[^1].Transform.LocalPosition.Y + 1f;
+            m_LocalPosTemp = new Vector3(0f, y, 0f);
+            block.Transform.LocalPosition = m_LocalPosTemp;
+            block.SetActive(true);
+            m_GhostTowerBlocks.Add(block);
+        }
+        // blocks above a lower best score of a later display stay made but are not shown
+        for (int k = blocks; k < m_GhostTowerBlocks.Count; k++) m_GhostTowerBlocks[k].SetActive(false);
+
+        int current = Math.Max(0, Main.SlowTournamentManager?.m_TournamentScore ?? 0);
+        int top = Math.Min(Math.Max(m_BestScore, current), MaxGhostBlocks);
+        int markers = top / MarkerStep + 10;
+        while (m_Markers.Count < markers)
+        {
+            int k = m_Markers.Count + 1;
+            var go = MakeCopy(m_MarkerTemplate, "ScoreMarker");
+            m_LocalPosTemp = new Vector3(0f, BaseHeight + MarkerStep * k, 1.25f);
+            go.Transform.LocalPosition = m_LocalPosTemp;
+            var marker = go.GetComponent<cHiScoreMarker>() ?? go.AddComponent<cHiScoreMarker>();
+            marker.SetScore(MarkerStep * k);
+            go.SetActive(true);
+            m_Markers.Add(marker);
+        }
+        EnableMarkerVisuals(true);
+    }
+
+    public void EnableMarkerVisuals(bool flag)
+    {
+        for (int i = 0; i < m_Markers.Count; i++) m_Markers[i].EnableVisuals(flag);
+    }
+
+    GameObject MakeCopy(GameObject? template, string name)
+    {
+        if (template is null) return GameObject.Create(name, Transform);
+        var copy = Instantiate(template, Transform, false);
+        return copy;
+    }
+}

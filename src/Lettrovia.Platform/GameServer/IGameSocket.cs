@@ -1,0 +1,67 @@
+namespace Lettrovia.Platform;
+
+/// <summary>
+/// The realtime connection. It can be connected again after it closed; handlers stay subscribed
+/// across reconnections. Events are raised on the client's dispatcher.
+/// </summary>
+public interface IGameSocket
+{
+    bool IsConnected { get; }
+    bool IsConnecting { get; }
+
+    event Action? Connected;
+    /// <summary>The connection ended: closed by us, by the server or lost (the text says why when known).</summary>
+    event Action<string?>? Closed;
+    event Action<MatchState>? ReceivedMatchState;
+    event Action<MatchPresenceEvent>? ReceivedMatchPresence;
+    event Action<MatchmakerMatched>? ReceivedMatchmakerMatched;
+    event Action<PartyMatchmakerTicket>? ReceivedPartyMatchmakerTicket;
+    event Action<StatusPresenceEvent>? ReceivedStatusPresence;
+    event Action<GameNotification>? ReceivedNotification;
+    event Action<ChannelMessage>? ReceivedChannelMessage;
+    event Action<ChannelPresenceEvent>? ReceivedChannelPresence;
+    event Action<GameParty>? ReceivedParty;
+    event Action<PartyClose>? ReceivedPartyClose;
+    event Action<PartyData>? ReceivedPartyData;
+    event Action<PartyJoinRequest>? ReceivedPartyJoinRequest;
+    event Action<PartyLeader>? ReceivedPartyLeader;
+    event Action<PartyPresenceEvent>? ReceivedPartyPresence;
+
+    /// <summary>Connects with the session; fails when it cannot within the time-out (seconds).</summary>
+    Task ConnectAsync(GameSession session, bool appearOnline = false, int connectTimeout = 30, string langTag = "en");
+    Task CloseAsync();
+
+    // matches
+    Task<GameMatch> JoinMatchAsync(string matchId);
+    Task<GameMatch> JoinMatchAsync(MatchmakerMatched matched);
+    Task LeaveMatchAsync(string matchId);
+    Task SendMatchStateAsync(string matchId, long opCode, byte[] state);
+    Task SendMatchStateAsync(string matchId, long opCode, string state);
+
+    // matchmaker
+    Task<MatchmakerTicket> AddMatchmakerAsync(string query = "*", int minCount = 2, int maxCount = 8);
+    Task RemoveMatchmakerAsync(MatchmakerTicket ticket);
+    Task<PartyMatchmakerTicket> AddMatchmakerPartyAsync(string partyId, string query, int minCount, int maxCount);
+    Task RemoveMatchmakerPartyAsync(string partyId, string ticket);
+
+    // status
+    Task<IReadOnlyList<UserPresence>> FollowUsersAsync(IEnumerable<string> userIds);
+    Task UnfollowUsersAsync(IEnumerable<string> userIds);
+    /// <summary>Sets the own status text; null appears offline.</summary>
+    Task UpdateStatusAsync(string? status);
+
+    // parties
+    Task<GameParty> CreatePartyAsync(bool open, int maxSize);
+    Task JoinPartyAsync(string partyId);
+    Task LeavePartyAsync(string partyId);
+    Task AcceptPartyMemberAsync(string partyId, UserPresence presence);
+    Task RemovePartyMemberAsync(string partyId, UserPresence presence);
+    Task PromotePartyMemberAsync(string partyId, UserPresence presence);
+    Task ClosePartyAsync(string partyId);
+    Task SendPartyDataAsync(string partyId, long opCode, byte[] data);
+
+    // direct chat
+    Task<ChatChannel> JoinChatAsync(string userId, bool persistence = false, bool hidden = false);
+    Task WriteChatMessageAsync(string channelId, string content);
+    Task LeaveChatAsync(string channelId);
+}

@@ -1,0 +1,43 @@
+using System.Text.Json;
+using Lettrovia.Server.Grains;
+
+namespace Lettrovia.Server.Api;
+
+/// <summary>
+/// The server procedures a client may call by id. Each answers its text, "" when it refuses the
+/// request; an unknown id answers null.
+/// </summary>
+public sealed class ServerProcedures
+{
+    public const string CreatePartyMatch = "create_party_match_rpc";
+
+    readonly IGrainFactory m_Grains;
+    readonly Dictionary<string, Func<string, string, Task<string>>> m_Procedures;
+
+    public ServerProcedures(IGrainFactory grains)
+    {
+        m_Grains = grains;
+        m_Procedures = new(StringComparer.Ordinal) { [CreatePartyMatch] = CreatePartyMatchAsync };
+    }
+
+    public async Task<string?> Call(string id, string userId, string payload) =>
+        m_Procedures.TryGetValue(id ?? "", out var p) ? await p(userId, payload) : null;
+
+    /// <summary>{"invites":"n"}: opens a match for n players and answers its id as a JSON string.</summary>
+    async Task<string> CreatePartyMatchAsync(string userId, string payload)
+    {
+        int players;
+        try
+        {
+            using var doc = JsonDocument.Parse(payload, new JsonDocumentOptions { MaxDepth = 4 });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("invites", out var v)) return "";
+            string? text = v.ValueKind == JsonValueKind.String ? v.GetString() : v.ValueKind == JsonValueKind.Number ? v.GetRawText() : null;
+            if (!int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out players)) return "";
+        }
+        catch (JsonException) { return ""; }
+        if (players < 1 || players > MatchGrain.MaxPlayers) return "";
+        string matchId = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
+        await m_Grains.GetGrain<IMatchGrain>(matchId).Open(players);
+        return JsonSerializer.Serialize(matchId);
+    }
+}

@@ -1,0 +1,14 @@
+using Lettrovia.Server.Realtime;
+
+namespace Lettrovia.Server.Grains;
+
+/// <summary>One match, keyed by its id (lower-case hex). The server decides what happens in it.</summary>
+public interface IMatchGrain : IGrainWithStringKey
+{
+    /// <summary>Makes the match joinable for this many players; the matchmaker and the party procedure call it.</summary>
+    Task Open(int expectedPlayers);
+    Task<MatchJoinResult> Join(PresenceDto who);
+    Task Leave(string sessionId);
+    /// <summary>A client's match-state message; answers an error text when it is refused, else null.</summary>
+    Task<string?> Receive(string sessionId, long opCode, byte[] data);
+}

@@ -1,0 +1,97 @@
+using Lettrovia.Server.Realtime;
+
+namespace Lettrovia.Server.Grains;
+
+/// <summary>
+/// The match: its members and the messages they send. Joining needs an opened match with room, or a
+/// user who was in it before (a rejoin, which replaces that user's old connection). Keep-alives are
+/// echoed to their sender; the players' own messages go to <see cref="OnPlayerMessage"/>, the match's
+/// rules; unknown op codes are ignored.
+/// </summary>
+public sealed class MatchGrain : Grain, IMatchGrain
+{
+    public const int MaxPlayers = 5;
+
+    readonly RealtimePush m_Push;
+    readonly ILogger<MatchGrain> m_Log;
+    readonly List<PresenceDto> m_Presences = new();
+    readonly HashSet<string> m_KnownUsers = new(StringComparer.Ordinal);
+    int m_Expected;
+    bool m_Open;
+
+    public MatchGrain(RealtimePush push, ILogger<MatchGrain> log) { m_Push = push; m_Log = log; }
+
+    string MatchId => this.GetPrimaryKeyString();
+
+    public Task Open(int expectedPlayers)
+    {
+        m_Expected = Math.Clamp(expectedPlayers, 1, MaxPlayers);
+        m_Open = true;
+        return Task.CompletedTask;
+    }
+
+    public async Task<MatchJoinResult> Join(PresenceDto who)
+    {
+        if (!m_Open) return new MatchJoinResult { Error = "Match not found" };
+        var leaves = new List<PresenceDto>();
+        int old = m_Presences.FindIndex(p => p.UserId == who.UserId);
+        if (old >= 0)
+        {
+            if (m_Presences[old].SessionId == who.SessionId) return new MatchJoinResult { Match = Describe(who) };
+            leaves.Add(m_Presences[old]);
+            m_Presences.RemoveAt(old);
+        }
+        else if (!m_KnownUsers.Contains(who.UserId) && (m_KnownUsers.Count >= m_Expected || m_Presences.Count >= MaxPlayers))
+        {
+            return new MatchJoinResult { Error = "Match is full" };
+        }
+        m_KnownUsers.Add(who.UserId);
+        var others = Sessions();
+        m_Presences.Add(who);
+        await m_Push.ToSessions(others, RealtimeEvents.MatchPresence,
+            new MatchPresenceDto { MatchId = MatchId, Joins = new() { who }, Leaves = leaves });
+        if (leaves.Count > 0) await OnPlayerRejoined(who);
+        return new MatchJoinResult { Match = Describe(who) };
+    }
+
+    public async Task Leave(string sessionId)
+    {
+        int i = m_Presences.FindIndex(p => p.SessionId == sessionId);
+        if (i < 0) return;
+        var gone = m_Presences[i];
+        m_Presences.RemoveAt(i);
+        await m_Push.ToSessions(Sessions(), RealtimeEvents.MatchPresence,
+            new MatchPresenceDto { MatchId = MatchId, Leaves = new() { gone } });
+    }
+
+    public async Task<string?> Receive(string sessionId, long opCode, byte[] data)
+    {
+        var sender = m_Presences.Find(p => p.SessionId == sessionId);
+        if (sender is null) return "Not in this match";
+        switch ((MatchOpCode)opCode)
+        {
+            case MatchOpCode.REFRESH:
+                await m_Push.ToSession(sessionId, RealtimeEvents.MatchState,
+                    new MatchStateDto { MatchId = MatchId, OpCode = opCode, Data = Array.Empty<byte>() });
+                break;
+            case MatchOpCode.READYTOPLAY or MatchOpCode.READY or MatchOpCode.ANSWER or MatchOpCode.RESOLUTION
+                or MatchOpCode.SKIPRESOLUTION or MatchOpCode.USERINFO:
+                await OnPlayerMessage(sender, (MatchOpCode)opCode, data);
+                break;
+            default:
+                m_Log.LogDebug("match {Match}: op code {Op} from {User} ignored", MatchId, opCode, sender.UserId);
+                break;
+        }
+        return null;
+    }
+
+    /// <summary>The match's rules for a player's message (questions, answers, results); none yet.</summary>
+    Task OnPlayerMessage(PresenceDto sender, MatchOpCode op, byte[] data) => Task.CompletedTask;
+
+    /// <summary>A known player came back on a new connection; the rules resynchronise it here.</summary>
+    Task OnPlayerRejoined(PresenceDto who) => Task.CompletedTask;
+
+    MatchDto Describe(PresenceDto self) => new() { MatchId = MatchId, Self = self, Presences = new List<PresenceDto>(m_Presences) };
+
+    List<string> Sessions() => m_Presences.ConvertAll(p => p.SessionId);
+}

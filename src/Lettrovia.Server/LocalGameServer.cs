@@ -1,0 +1,55 @@
+namespace Lettrovia.Server;
+
+/// <summary>
+/// A whole node started in-process on a free loopback port, for tests and benchmarks: a real Kestrel,
+/// hub and silo with their own data folder.
+/// </summary>
+public sealed class LocalGameServer : IAsyncDisposable
+{
+    public const string TestServerKey = "test-server-key";
+
+    public WebApplication App { get; }
+    public Uri Address { get; }
+    public string DataDir { get; }
+    public ServerOptions Options => App.Services.GetRequiredService<ServerOptions>();
+    readonly bool m_OwnsDataDir;
+
+    LocalGameServer(WebApplication app, string dataDir, bool owns)
+    {
+        App = app; DataDir = dataDir; m_OwnsDataDir = owns;
+        Address = GameServer.ListeningAddress(app);
+    }
+
+    /// <param name="settings">Values of the "Lettrovia" section by name (for example "AccessTokenMinutes").</param>
+    public static async Task<LocalGameServer> StartAsync(IDictionary<string, string?>? settings = null, string? dataDir = null)
+    {
+        bool owns = dataDir is null;
+        dataDir ??= Path.Combine(Path.GetTempPath(), "lettrovia-server-" + Guid.NewGuid().ToString("N")[..12]);
+        var values = new Dictionary<string, string?>
+        {
+            ["Urls"] = "http://127.0.0.1:0",
+            ["Lettrovia:DataDir"] = dataDir,
+            ["Lettrovia:ServerKey"] = TestServerKey,
+            ["Lettrovia:MatchmakerWaitSeconds"] = "0.5",
+            ["Logging:LogLevel:Default"] = "Warning",
+            ["Logging:LogLevel:Microsoft"] = "Warning",
+            ["Logging:LogLevel:Orleans"] = "Error",
+        };
+        if (settings is not null)
+            foreach (var (k, v) in settings) values[k.Contains(':') ? k : "Lettrovia:" + k] = v;
+        var app = GameServer.Build(Array.Empty<string>(), b => b.Configuration.AddInMemoryCollection(values));
+        await app.StartAsync();
+        return new LocalGameServer(app, dataDir, owns);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        try { await App.StopAsync(TimeSpan.FromSeconds(5)); } catch (OperationCanceledException) { }
+        await App.DisposeAsync();
+        if (m_OwnsDataDir)
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}

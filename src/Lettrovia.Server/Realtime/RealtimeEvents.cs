@@ -1,0 +1,10 @@
+namespace Lettrovia.Server.Realtime;
+
+/// <summary>Names of the events the hub sends to game clients.</summary>
+public static class RealtimeEvents
+{
+    public const string MatchState = "matchState";
+    public const string MatchPresence = "matchPresence";
+    public const string MatchmakerMatched = "matchmakerMatched";
+    public const string StatusPresence = "statusPresence";
+}

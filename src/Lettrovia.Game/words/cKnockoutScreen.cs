@@ -43,6 +43,10 @@ public class cKnockoutScreen : Component, IAwake, IPageTransition
     {
         m_LoseProgressText?.GameObject.SetActive(false);
         m_FinishedHolder?.SetActive(true);
+        // an earlier visit may have swapped the buttons for the advert's continue button
+        m_NoThanksButtonHolder?.SetActive(true);
+        m_ContinueButtonHolder?.SetActive(true);
+        m_InterstitialContinueButtonHolder?.SetActive(false);
         var type = LevelType;
         var economy = Main.EconomyManager;
         int opponents = Main.CharacterManager?.m_RegisteredEnemies.Count ?? 0;

@@ -30,7 +30,7 @@ public sealed class SimulatedAdMediation : IAdMediationSdk
         var env = Environment.GetEnvironmentVariable(FillRateVariable);
         if (!string.IsNullOrEmpty(env))
         {
-            if (float.TryParse(env, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) { m_FillRate = Math.Clamp(f, 0f, 1f); FillRateFromEnvironment = true; }
+            if (float.TryParse(env, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)) { m_FillRate = Math.Clamp(f, 0f, 1f); FillRateFromEnvironment = true; }
             else Log.Warning("Ads", FillRateVariable + " is not a number from 0 to 1: " + env);
         }
     }

@@ -75,11 +75,40 @@ public sealed class RemoteConfig
     public string? Get(string key, string? defaultValue) =>
         m_Values.TryGetValue(key, out var v) && v is not null ? v : defaultValue;
 
-    public int GetInt(string key, int defaultValue) =>
-        m_Values.TryGetValue(key, out var v) && v is not null && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) ? r : defaultValue;
+    /// <summary>
+    /// The value as a 32-bit whole number: "7" and "7.0" read as 7. A value that is not a whole number
+    /// or does not fit keeps the default, with one warning per key and value.
+    /// </summary>
+    public int GetInt(string key, int defaultValue)
+    {
+        if (!m_Values.TryGetValue(key, out var v) || v is null) return defaultValue;
+        if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var r)) return r;
+        if (double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue)
+            return (int)d;
+        WarnOnce(key, v, "a whole number", defaultValue.ToString(CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
 
-    public float GetFloat(string key, float defaultValue) =>
-        m_Values.TryGetValue(key, out var v) && v is not null && float.TryParse(v, NumberStyles.Any, CultureInfo.InvariantCulture, out var r) ? r : defaultValue;
+    /// <summary>
+    /// The value as a finite number in the invariant culture ("0.5"); "0,5", "NaN" or "Infinity" keep the
+    /// default, with one warning per key and value.
+    /// </summary>
+    public float GetFloat(string key, float defaultValue)
+    {
+        if (!m_Values.TryGetValue(key, out var v) || v is null) return defaultValue;
+        if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var r) && float.IsFinite(r)) return r;
+        WarnOnce(key, v, "a number", defaultValue.ToString(CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
+
+    // lookups run every frame: warn once per key and value, not at every read
+    readonly HashSet<(string, string)> m_Warned = new();
+
+    void WarnOnce(string key, string value, string wanted, string fallback)
+    {
+        if (m_Warned.Add((key, value)))
+            Log.Warning("RemoteConfig", $"remote \"{key}\" = \"{value}\" is not {wanted}; using {fallback}");
+    }
 
     /// <summary>Drops the store (tests start from nothing).</summary>
     public static void ResetInstance() { s_Instance = null; Updated = null; }

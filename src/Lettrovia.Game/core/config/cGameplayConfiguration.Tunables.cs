@@ -188,7 +188,8 @@ public partial class cGameplayConfiguration
     public int m_Halloween_Event_On;
     public int m_AI_Limited_Answers;
     public int m_Halloween_Event_only_RW = 1;
-    public int m_Admin_Mode_On = 1;
+    // off by default: on, it would open the admin menu to every player
+    public int m_Admin_Mode_On;
     public int m_Admin_Mode_Coins = 100;
     public int m_Guess_Popular_Answer_Fail_Text_On = 1;
     public float m_Question_Package_Timer = 30f;
@@ -900,7 +901,7 @@ public partial class cGameplayConfiguration
             new cRemoteDataIntVariable { m_RemoteKey = "halloween_event_on", m_VariableName = "m_Halloween_Event_On", m_DefaultValue = 0 },
             new cRemoteDataIntVariable { m_RemoteKey = "ai_limited_answers", m_VariableName = "m_AI_Limited_Answers", m_DefaultValue = 0 },
             new cRemoteDataIntVariable { m_RemoteKey = "halloween_event_only_rw", m_VariableName = "m_Halloween_Event_only_RW", m_DefaultValue = 1 },
-            new cRemoteDataIntVariable { m_RemoteKey = "admin_mode_on", m_VariableName = "m_Admin_Mode_On", m_DefaultValue = 1 },
+            new cRemoteDataIntVariable { m_RemoteKey = "admin_mode_on", m_VariableName = "m_Admin_Mode_On", m_DefaultValue = 0 },
             new cRemoteDataIntVariable { m_RemoteKey = "admin_mode_coins", m_VariableName = "m_Admin_Mode_Coins", m_DefaultValue = 100 },
             new cRemoteDataIntVariable { m_RemoteKey = "guess_popular_answer_fail_text_on", m_VariableName = "m_Guess_Popular_Answer_Fail_Text_On", m_DefaultValue = 1 },
             new cRemoteDataIntVariable { m_RemoteKey = "package_fail_type", m_VariableName = "m_Package_Fail_Type", m_DefaultValue = 0 },

@@ -34,6 +34,7 @@ public partial class cGameplayConfiguration
     {
         m_SaleItems = new List<sSaleItem>();
         InitialiseTunables();
+        AddKeysWithoutField();
     }
 
     /// <summary>Sets the tunable fields' code defaults and fills the three tables from them.</summary>
@@ -47,6 +48,19 @@ public partial class cGameplayConfiguration
         return d;
     }
 
+    static readonly HashSet<string> s_KeysWithoutEntry = new(StringComparer.Ordinal);
+
+    /// <summary>Keys asked of the lookup that no table names (each reader's key belongs in the table).</summary>
+    public static IReadOnlyCollection<string> KeysAskedWithoutEntry { get { lock (s_KeysWithoutEntry) return s_KeysWithoutEntry.ToArray(); } }
+
+    internal static void ForgetKeysWithoutEntry() { lock (s_KeysWithoutEntry) s_KeysWithoutEntry.Clear(); }
+
+    static void NoteKeyWithoutEntry(string key)
+    {
+        lock (s_KeysWithoutEntry)
+            if (s_KeysWithoutEntry.Add(key)) Log.Warning("Config", $"remote \"{key}\" has no entry in the configuration's tables; its default is 0 or empty");
+    }
+
     // ---- lookup by key -----------------------------------------------------------------
 
     public int GetRemoteDataInt(string remoteKey)
@@ -54,7 +68,9 @@ public partial class cGameplayConfiguration
         int def = 0;
         var tab = m_IntVariables;
         for (int i = 0; i < tab.Length; i++)
-            if (string.Equals(tab[i].m_RemoteKey, remoteKey, StringComparison.Ordinal)) { def = tab[i].m_DefaultValue; break; }
+            if (string.Equals(tab[i].m_RemoteKey, remoteKey, StringComparison.Ordinal)) { def = tab[i].m_DefaultValue; goto found; }
+        NoteKeyWithoutEntry(remoteKey);
+        found:
         return RemoteConfig.GetInstance().GetInt(remoteKey, def);
     }
 
@@ -63,7 +79,9 @@ public partial class cGameplayConfiguration
         float def = 0f;
         var tab = m_FloatVariables;
         for (int i = 0; i < tab.Length; i++)
-            if (string.Equals(tab[i].m_RemoteKey, remoteKey, StringComparison.Ordinal)) { def = tab[i].m_DefaultValue; break; }
+            if (string.Equals(tab[i].m_RemoteKey, remoteKey, StringComparison.Ordinal)) { def = tab[i].m_DefaultValue; goto found; }
+        NoteKeyWithoutEntry(remoteKey);
+        found:
         return RemoteConfig.GetInstance().GetFloat(remoteKey, def);
     }
 
@@ -72,7 +90,9 @@ public partial class cGameplayConfiguration
         string? def = null;
         var tab = m_StringVariables;
         for (int i = 0; i < tab.Length; i++)
-            if (string.Equals(tab[i].m_RemoteKey, remoteKey, StringComparison.Ordinal)) { def = tab[i].m_DefaultValue; break; }
+            if (string.Equals(tab[i].m_RemoteKey, remoteKey, StringComparison.Ordinal)) { def = tab[i].m_DefaultValue; goto found; }
+        NoteKeyWithoutEntry(remoteKey);
+        found:
         return RemoteConfig.GetInstance().Get(remoteKey, def);
     }
 
@@ -98,6 +118,31 @@ public partial class cGameplayConfiguration
         var entry = GetRemoteDataFloatVariable(remoteKey, cRemoteDataVariable.eAccessor.REMOTE);
         float safe = entry is not null && entry.m_DefaultValue > minimumExclusive ? entry.m_DefaultValue : fallback;
         if (m_WarnedGuards.Add(remoteKey)) Log.Warning("Config", $"remote \"{remoteKey}\" = {v} is not above {minimumExclusive}; using {safe}");
+        return safe;
+    }
+
+    /// <summary>
+    /// For a remote duration: a value outside <paramref name="min"/> to <paramref name="max"/> (or not a
+    /// finite number) falls back to the table default, and to <paramref name="fallback"/> when that is
+    /// outside too, with one warning.
+    /// </summary>
+    public float GetRemoteDataFloatWithin(string remoteKey, float min, float max, float fallback)
+    {
+        float v = GetRemoteDataFloat(remoteKey);
+        if (v >= min && v <= max) return v;
+        var entry = GetRemoteDataFloatVariable(remoteKey, cRemoteDataVariable.eAccessor.REMOTE);
+        float safe = entry is not null && entry.m_DefaultValue >= min && entry.m_DefaultValue <= max ? entry.m_DefaultValue : fallback;
+        if (m_WarnedGuards.Add(remoteKey)) Log.Warning("Config", $"remote \"{remoteKey}\" = {v} is not between {min} and {max}; using {safe}");
+        return safe;
+    }
+
+    /// <summary>For a remote count with a hard limit: a value outside <paramref name="min"/> to <paramref name="max"/> is clamped, with one warning.</summary>
+    public int GetRemoteDataIntClamped(string remoteKey, int min, int max)
+    {
+        int v = GetRemoteDataInt(remoteKey);
+        if (v >= min && v <= max) return v;
+        int safe = v < min ? min : max;
+        if (m_WarnedGuards.Add(remoteKey)) Log.Warning("Config", $"remote \"{remoteKey}\" = {v} is not between {min} and {max}; using {safe}");
         return safe;
     }
 

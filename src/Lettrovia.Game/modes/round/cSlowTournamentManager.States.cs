@@ -174,7 +174,7 @@ public partial class cSlowTournamentManager
                 Main.PrototypeGameManager?.MarovantLevelStarted(m_Round, m_Tournament);
                 break;
             case eLevelType.GuessPopular:
-                Main.GuessPopularManager?.SetAIAnswerTimes(RemoteFloat("guess_popular_timer"));
+                Main.GuessPopularManager?.SetAIAnswerTimes(RoundTime("guess_popular_timer"));
                 Main.CharacterManager?.Display1v1CharacterData();
                 break;
             case eLevelType.RushHour:

@@ -15,13 +15,18 @@ public partial class cSlowTournamentManager
     /// <summary>The round length of the level type, in seconds.</summary>
     public float GetTimer() => m_LevelType switch
     {
-        eLevelType.Standard => RemoteFloat("time_limit_coreloop_duration"),
-        eLevelType.GuessPopular => RemoteFloat("guess_popular_timer"),
-        eLevelType.QuestionPackage => RemoteFloat("question_package_timer"),
-        eLevelType.RushHour => RemoteInt("rush_hour_time_seconds"),
+        eLevelType.Standard => RoundTime("time_limit_coreloop_duration"),
+        eLevelType.GuessPopular => RoundTime("guess_popular_timer"),
+        eLevelType.QuestionPackage => RoundTime("question_package_timer"),
+        eLevelType.RushHour => Main.Config?.GetRemoteDataIntClamped("rush_hour_time_seconds", (int)MinRoundSeconds, (int)MaxRoundSeconds) ?? DefaultRoundSeconds,
         eLevelType.PVP => Main.PVPInterface?.m_MaxTime ?? 0f,
         _ => 0f
     };
+
+    // a round shorter than a few seconds cannot be answered, and 0, NaN or infinity would end or stop the timer
+    const float MinRoundSeconds = 3f, MaxRoundSeconds = 3600f, DefaultRoundSeconds = 30f;
+
+    static float RoundTime(string key) => Main.Config?.GetRemoteDataFloatWithin(key, MinRoundSeconds, MaxRoundSeconds, DefaultRoundSeconds) ?? DefaultRoundSeconds;
 
     public bool IsTimed() => m_LevelType switch
     {

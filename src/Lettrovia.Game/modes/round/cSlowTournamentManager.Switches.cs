@@ -21,15 +21,16 @@ public partial class cSlowTournamentManager
     }
 
     /// <summary>
-    /// Every "tournaments_for_bonus"-th tournament, counting from the first. The cadence is a divisor:
-    /// 0 or a negative falls back to the configured default.
+    /// Every "tournaments_for_bonus"-th tournament, counting from the first. Two cadences have fixed
+    /// meanings: 0 offers only the first tournament, -1 every one.
     /// </summary>
     public bool ShouldBeBonusLevel()
     {
         if (!RemoteOn("bonus_levels") || m_LevelType == eLevelType.RushHour) return false;
         if (Main.SeasonalEventManager is not null && Main.SeasonalEventManager.m_InEvent != cSeasonalEventManager.eSeasonalEventType.NONE) return false;
-        int every = Main.Config?.GetRemoteDataIntAtLeast("tournaments_for_bonus", 1, 1) ?? 1;
-        return m_Tournament % every == 0;
+        int every = RemoteInt("tournaments_for_bonus");
+        int remainder = every == 0 ? m_Tournament : every == -1 ? 0 : m_Tournament % every;
+        return remainder == 0;
     }
 
     public bool StraightToShop() => RemoteOn("straight_to_shop");
@@ -71,8 +72,13 @@ public partial class cSlowTournamentManager
     public bool ShouldAIUseSkins() => RemoteOn("ai_can_use_skins") && m_Tournament >= RemoteInt("ai_use_skins_after_tournament");
     public bool CanShowIDK() => RemoteOn("idk_feature") && m_LevelType == eLevelType.Standard;
 
+    /// <summary>A tower of more blocks than this would take the whole round to build.</summary>
+    public const int MaxStartingBlocks = 50;
+
     public int GetPlayerStartingBlocks(int defaultBlocks) =>
-        m_LevelType is eLevelType.Standard or eLevelType.QuestionPackage ? RemoteInt("player_starting_blocks") : defaultBlocks;
+        m_LevelType is eLevelType.Standard or eLevelType.QuestionPackage
+            ? Main.Config?.GetRemoteDataIntClamped("player_starting_blocks", 0, MaxStartingBlocks) ?? defaultBlocks
+            : defaultBlocks;
 
     public bool DisplayTournamentScore() => RemoteOn("high_score_on") && m_LevelType is eLevelType.Standard or eLevelType.QuestionPackage;
 }

@@ -12,7 +12,8 @@ public class cKeyboardBombGenerator : Component
 
     protected override void OnEnable()
     {
-        if (Main.Config is not null) m_BombCount = Main.Config.GetRemoteDataInt("bomb_count");
+        // a count: each bomb is a live object on the keyboard, so a remote value is kept to a handful
+        if (Main.Config is not null) m_BombCount = Main.Config.GetRemoteDataIntClamped("bomb_count", 0, 10);
     }
 
     public void Init(Action? bombTapped)

@@ -20,6 +20,7 @@ public class PlayedTournamentTests
         try
         {
             cAutoPlayer.ResetCounts();
+            cGameplayConfiguration.ForgetKeysWithoutEntry();
             using var f = new ScreensFixture(() => RemoteConfig.GetInstance().Set("interstitial_tournament_postclimb_ui", "1"));
             // coarser frames: a whole tournament in fewer steps, still many per animation
             f.Host.FrameSeconds = 0.05;
@@ -66,6 +67,8 @@ public class PlayedTournamentTests
             Assert.True(answersAtEnd > 0);
             Assert.Equal(answersAtEnd, rows.Count);
             Assert.All(rows, r => Assert.StartsWith("YOUR ANSWER: ", r));
+            // every key read along the way, built ones included ("ai" + n + ...), has a table entry
+            Assert.Empty(cGameplayConfiguration.KeysAskedWithoutEntry);
             f.Host.AssertNoErrors();
         }
         finally { HostOptions.Current = new HostOptions(); }

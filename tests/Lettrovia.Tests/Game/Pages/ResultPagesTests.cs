@@ -90,6 +90,27 @@ public class ResultPagesTests
     }
 
     [Fact]
+    public void AKnockoutPageThatSwappedItsButtonsForTheAdvertsShowsThemAgainNextTime()
+    {
+        using var f = new ScreensFixture(() => Lettrovia.Platform.RemoteConfig.GetInstance().Set("interstitial_tournament_knockout_nothanks_ui", "1"));
+        var page = Main.KnockoutScreen!;
+        for (int visit = 0; visit < 2; visit++)
+        {
+            f.UI.HidePage(cPage.ePage.TITLE_SCREEN);
+            f.UI.ShowPage(cPage.ePage.KNOCK_OUT_SCREEN);
+            f.Settle();
+            Assert.True(page.m_NoThanksButtonHolder!.ActiveSelf, "visit " + visit);
+            Assert.False(page.m_InterstitialContinueButtonHolder!.ActiveSelf);
+            Assert.True(f.Host.StepUntil(() => page.m_NoThanksButtonHolder.GetComponentInChildren<Button>() is { } b && b.GameObject.ActiveInHierarchy, 3f));
+            Click(f, cPage.ePage.KNOCK_OUT_SCREEN, "ContinueButton");
+            Assert.False(page.m_NoThanksButtonHolder.ActiveSelf);
+            Assert.True(page.m_InterstitialContinueButtonHolder.ActiveSelf);
+            f.UI.HidePage(cPage.ePage.KNOCK_OUT_SCREEN);
+            f.Settle();
+        }
+    }
+
+    [Fact]
     public void TheInterimClaimPaysThePotThenTheNextRoundStartsAsThePageLeaves()
     {
         using var f = new ScreensFixture();

@@ -36,15 +36,40 @@ public sealed class RoundRulesTests : IDisposable
     [InlineData("bonus_levels=1;tournaments_for_bonus=3", eLevelType.Standard, 4, false)]
     [InlineData("bonus_levels=1;tournaments_for_bonus=3", eLevelType.RushHour, 6, false)]
     [InlineData("bonus_levels=0;tournaments_for_bonus=1", eLevelType.Standard, 2, false)]
-    // a cadence below 1 is a bad divisor: the configured default (1, every tournament) serves
-    [InlineData("bonus_levels=1;tournaments_for_bonus=0", eLevelType.Standard, 5, true)]
+    // two cadences have fixed meanings: 0 is only the first tournament, -1 every one
+    [InlineData("bonus_levels=1;tournaments_for_bonus=0", eLevelType.Standard, 0, true)]
+    [InlineData("bonus_levels=1;tournaments_for_bonus=0", eLevelType.Standard, 5, false)]
     [InlineData("bonus_levels=1;tournaments_for_bonus=-1", eLevelType.Standard, 5, true)]
+    [InlineData("bonus_levels=1;tournaments_for_bonus=-3", eLevelType.Standard, 6, true)]
     public void TheBonusRoundComesEveryNthTournament(string remote, eLevelType type, int tournament, bool expected)
     {
         Remote(remote);
         Round.m_LevelType = type;
         Round.m_Tournament = tournament;
         Assert.Equal(expected, Round.ShouldBeBonusLevel());
+    }
+
+    [Theory]
+    [InlineData("time_limit_coreloop_duration=0", 30f)]
+    [InlineData("time_limit_coreloop_duration=NaN", 30f)]
+    [InlineData("time_limit_coreloop_duration=45", 45f)]
+    public void ARoundTimeThatCannotBePlayedFallsBack(string remote, float seconds)
+    {
+        Remote(remote);
+        Round.m_LevelType = eLevelType.Standard;
+        Assert.Equal(seconds, Round.GetTimer());
+    }
+
+    [Theory]
+    [InlineData("player_starting_blocks=1000000", 50)]
+    [InlineData("player_starting_blocks=1e6", 50)]
+    [InlineData("player_starting_blocks=-4", 0)]
+    [InlineData("player_starting_blocks=8", 8)]
+    public void ThePlayersStartingBlocksAreCapped(string remote, int blocks)
+    {
+        Remote(remote);
+        Round.m_LevelType = eLevelType.Standard;
+        Assert.Equal(blocks, Round.GetPlayerStartingBlocks(3));
     }
 
     public static IEnumerable<object[]> SwitchCases()

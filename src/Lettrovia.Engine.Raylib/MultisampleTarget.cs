@@ -24,6 +24,7 @@ internal sealed unsafe class MultisampleTarget
     static bool s_Resolved, s_Available;
 
     uint m_Fbo, m_Color, m_Depth;
+    int m_Requested;
     public int Width { get; private set; }
     public int Height { get; private set; }
     public int Samples { get; private set; }
@@ -78,12 +79,13 @@ internal sealed unsafe class MultisampleTarget
     public bool Ensure(int width, int height, int samples = 4)
     {
         if (!Available) return false;
-        if (m_Fbo != 0 && width == Width && height == Height) return true;
+        if (m_Fbo != 0 && width == Width && height == Height && samples == m_Requested) return true;
         Free();
+        m_Requested = samples;
         int max = 0;
         s_GetIntegerv(GlMaxSamples, &max);
         samples = Math.Min(samples, max);
-        if (samples < 2) return false;
+        if (samples < 2) { m_Requested = 0; return false; }
 
         uint color, depth;
         s_GenRenderbuffers(1, &color);
@@ -126,6 +128,6 @@ internal sealed unsafe class MultisampleTarget
         if (c != 0) s_DeleteRenderbuffers(1, &c);
         if (d != 0) s_DeleteRenderbuffers(1, &d);
         m_Fbo = m_Color = m_Depth = 0;
-        Width = Height = Samples = 0;
+        Width = Height = Samples = m_Requested = 0;
     }
 }

@@ -32,6 +32,10 @@ public static class RaylibHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
 
+        GlInfo.Read();
+        QualitySettings.SoftwareRenderer = GlInfo.IsSoftware(GlInfo.Renderer);
+        Log.Info("Render", $"GL renderer: {(GlInfo.Renderer.Length > 0 ? GlInfo.Renderer : "unknown")}{(QualitySettings.SoftwareRenderer ? " (software)" : "")}");
+        if (options.Smoothing is int forced) QualitySettings.Force(forced);
         var backend = new RaylibRenderBackend { UseOffscreenMsaa = offscreenMsaa };
         backend.Load();
         Graphics.Backend = backend;
@@ -46,18 +50,17 @@ public static class RaylibHost
             try { boot(); }
             catch (Exception e) { Log.Exception(e, "Boot"); exit = 1; }
 
-            int frames = 0, fps = int.MinValue;
+            int frames = 0;
             bool wantShot = !string.IsNullOrEmpty(options.Screenshot);
+            // the loop keeps its own pace, so the measuring run can tell a frame's work from its wait
+            Raylib.SetTargetFPS(0);
             var clock = Stopwatch.StartNew();
             double last = 0;
             while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
             {
                 if (options.Frames > 0 && frames >= options.Frames) break;
-                if (Application.TargetFrameRate != fps)
-                {
-                    fps = Application.TargetFrameRate;
-                    Raylib.SetTargetFPS(fps > 0 ? fps : 0);
-                }
+                long frameStart = Stopwatch.GetTimestamp();
+                FramePerf.BeginFrame();
                 UpdateLayout(backend);
                 double now = clock.Elapsed.TotalSeconds;
                 double dt = frames == 0 ? 1.0 / 60.0 : Math.Clamp(now - last, 0.0, 0.25);
@@ -67,6 +70,9 @@ public static class RaylibHost
                 backend.HostBeginFrame();
                 GameLoop.RunFrame(dt);
                 backend.HostEndFrame();
+                FramePerf.EndWork();
+                WaitForTarget(frameStart, Application.TargetFrameRate);
+                FramePerf.EndFrame();
                 frames++;
             }
 
@@ -82,6 +88,22 @@ public static class RaylibHost
             Raylib.CloseWindow();
         }
         return exit;
+    }
+
+    /// <summary>Waits until a frame that began at <paramref name="frameStart"/> has lasted 1/<paramref name="fps"/> s (no wait when fps is 0 or less).</summary>
+    static void WaitForTarget(long frameStart, int fps)
+    {
+        if (fps <= 0) return;
+        long end = frameStart + Stopwatch.Frequency / fps;
+        // sleep a millisecond at a time while there is room, then spin the last stretch: sleeps overshoot
+        long spinTicks = Stopwatch.Frequency * 2 / 1000;
+        while (true)
+        {
+            long left = end - Stopwatch.GetTimestamp();
+            if (left <= 0) return;
+            if (left > spinTicks) Thread.Sleep(1);
+            else Thread.SpinWait(64);
+        }
     }
 
     static void WriteScreenshot(RaylibRenderBackend backend, string path)

@@ -18,12 +18,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     const int CullFront = 0, CullBack = 1;
 
     enum Mode { None, ThreeD, TwoD }
+    /// <summary>Where the game area is drawn: straight into the window, or an offscreen buffer copied in at the end.</summary>
+    enum Offscreen { None, Multisample, Filter }
 
     readonly LitShader m_Lit = new();
     readonly RaylibGpuResources m_Gpu = new();
     readonly Dictionary<EngineFont, RaylibFontAtlas> m_Fonts = new();
     readonly MultisampleTarget m_Msaa = new();
-    bool m_Loaded, m_ShaderOk, m_MsaaOk;
+    readonly EdgeFilterTarget m_Filter = new();
+    bool m_Loaded, m_ShaderOk;
+    Offscreen m_Offscreen;
 
     int m_WindowW = 1, m_WindowH = 1, m_GameX, m_GameY, m_GameW = 1, m_GameH = 1;
     Mode m_Mode;
@@ -38,8 +42,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     byte[]? m_LastCapture;
     int m_LastCaptureW, m_LastCaptureH;
 
-    /// <summary>Draw the game area into an offscreen multisampled buffer (the host sets this when the GL allows it).</summary>
+    /// <summary>Multisampling may use an offscreen multisampled buffer (the host sets this when the GL allows it).</summary>
     public bool UseOffscreenMsaa { get; set; }
+    /// <summary>The edge smoothing the last frame was drawn with (what the quality switches asked for, where the GL allows it).</summary>
+    public EdgeSmoothing SmoothingInUse => m_Offscreen switch
+    {
+        Offscreen.Multisample => EdgeSmoothing.Multisample,
+        Offscreen.Filter => EdgeSmoothing.PostFilter,
+        _ => EdgeSmoothing.None,
+    };
+    bool OffscreenOk => m_Offscreen != Offscreen.None;
     public int Width => m_GameW;
     public int Height => m_GameH;
     public bool IsHeadless => false;
@@ -62,7 +74,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         m_Fonts.Clear();
         m_Gpu.UnloadAll();
         m_Msaa.Free();
-        m_MsaaOk = false;
+        m_Filter.Unload();
+        m_Offscreen = Offscreen.None;
         m_Lit.Unload();
         m_Loaded = m_ShaderOk = false;
     }
@@ -107,7 +120,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         m_Target2D = null;
         m_Scissor2D = null;
         Rlgl.DrawRenderBatchActive();
-        m_MsaaOk = UseOffscreenMsaa && m_Msaa.Ensure(m_GameW, m_GameH);
+        ChooseOffscreen();
         BindTarget(null);
         ClearRect(new RectF(0, 0, m_GameW, m_GameH), null, clear, true, true);
     }
@@ -147,10 +160,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         Rlgl.SetBlendMode(RlBlend.CustomSeparate);
     }
 
-    /// <summary>Copies the multisampled game area into the window's back buffer.</summary>
+    /// <summary>Follows the quality switches: the offscreen buffer this frame draws into, if any.</summary>
+    void ChooseOffscreen()
+    {
+        var want = QualitySettings.Smoothing;
+        var next = Offscreen.None;
+        if (want == EdgeSmoothing.Multisample && UseOffscreenMsaa && m_Msaa.Ensure(m_GameW, m_GameH, QualitySettings.AntiAliasing)) next = Offscreen.Multisample;
+        else if (want == EdgeSmoothing.PostFilter && m_Filter.Ensure(m_GameW, m_GameH)) next = Offscreen.Filter;
+        // an unused buffer gives its memory back
+        if (next != Offscreen.Multisample) m_Msaa.Free();
+        if (next != Offscreen.Filter) m_Filter.Free();
+        m_Offscreen = next;
+    }
+
+    /// <summary>Copies the offscreen game area into the window's back buffer (resolving samples, or through the edge filter).</summary>
     void Resolve()
     {
-        if (m_MsaaOk) m_Msaa.ResolveTo(m_GameX, m_WindowH - m_GameY - m_GameH);
+        if (m_Offscreen == Offscreen.Multisample) m_Msaa.ResolveTo(m_GameX, m_WindowH - m_GameY - m_GameH);
+        else if (m_Offscreen == Offscreen.Filter)
+        {
+            // EnterNone has bound the window with a top-left pixel projection
+            m_Filter.DrawTo(m_GameX, m_GameY);
+            Flush();
+        }
     }
 
     void EnterNone()
@@ -174,7 +206,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         int rx = (int)MathF.Round(r.X), ry = (int)MathF.Round(r.Y);
         w = Math.Max(0, (int)MathF.Round(r.X + r.Width) - rx);
         h = Math.Max(0, (int)MathF.Round(r.Y + r.Height) - ry);
-        if (target is null && m_MsaaOk) { x = rx; y = m_GameH - (ry + h); }
+        if (target is null && OffscreenOk) { x = rx; y = m_GameH - (ry + h); }
         else if (target is null) { x = m_GameX + rx; y = m_WindowH - (m_GameY + ry + h); }
         else { x = rx; y = target.Height - (ry + h); }
     }
@@ -183,7 +215,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     {
         if (target is null)
         {
-            if (m_MsaaOk) Rlgl.EnableFramebuffer(m_Msaa.Framebuffer);
+            if (m_Offscreen == Offscreen.Multisample) Rlgl.EnableFramebuffer(m_Msaa.Framebuffer);
+            else if (m_Offscreen == Offscreen.Filter) Rlgl.EnableFramebuffer(m_Filter.Framebuffer);
             else Rlgl.DisableFramebuffer();
             return;
         }

@@ -19,6 +19,9 @@ public sealed class CommandLine
         "  --data-dir DIR       folder for save files and preferences (default: the user's data folder)\n" +
         "  --seed N             seed of the random generator, so a run repeats\n" +
         "  --autoplay           a computer plays the player's seat\n" +
+        "  --perf               print frame times, fps and bytes allocated per frame by round state at exit\n" +
+        "  --msaa N             edge smoothing for this run: 0 none, 1 a post filter, 2/4/8 multisampling\n" +
+        "                       (default: what the quality tier uses on this renderer)\n" +
         "  --scene NAME         open one scene of the game by name (for example HudTest)\n" +
         "  --check-screenshot FILE  exit 0 if the PNG shows a picture, 1 if it is missing or nearly one colour\n" +
         "  --help               show this text";
@@ -42,6 +45,7 @@ public sealed class CommandLine
                 case "--help": case "-h": case "-?": result.Help = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--perf": o.Perf = true; break;
                 case "--frames":
                     if (!TakeValue(args, ref i, name, inline, out var frames, out error)) return false;
                     if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
@@ -53,6 +57,12 @@ public sealed class CommandLine
                     if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s))
                     { error = $"--seed needs a whole number, not '{seed}'"; return false; }
                     o.Seed = s;
+                    break;
+                case "--msaa":
+                    if (!TakeValue(args, ref i, name, inline, out var msaa, out error)) return false;
+                    if (!int.TryParse(msaa, NumberStyles.None, CultureInfo.InvariantCulture, out int m) || m is not (0 or 1 or 2 or 4 or 8))
+                    { error = $"--msaa needs 0, 1, 2, 4 or 8, not '{msaa}'"; return false; }
+                    o.Smoothing = m;
                     break;
                 case "--screenshot":
                     if (!TakeValue(args, ref i, name, inline, out var shot, out error)) return false;
@@ -74,7 +84,7 @@ public sealed class CommandLine
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     return false;
             }
-            if (inline is not null && name is "--help" or "--headless" or "--autoplay")
+            if (inline is not null && name is "--help" or "--headless" or "--autoplay" or "--perf")
             { error = $"{name} takes no value"; return false; }
         }
         return true;

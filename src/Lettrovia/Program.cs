@@ -48,10 +48,18 @@ public static class Program
             return 2;
         }
 
+        if (options.Perf)
+        {
+            FramePerf.Enabled = true;
+            FramePerf.Category = () => Game.Main.SlowTournamentManager is { } round && Game.Main.Gameplay() ? (int)round.GetState() : -1;
+            FramePerf.CategoryName = c => ((cSlowTournamentManager.eState)c).ToString();
+        }
+
         int exit = 0;
         if (options.Headless) HeadlessHost.Run(options, Boot);
         else exit = RaylibHost.Run(options, Boot);
 
+        if (options.Perf) Console.Write(FramePerf.Report());
         int errors = Log.ErrorCount;
         Console.WriteLine($"frames={Time.FrameCount} errors={errors}");
         if (options.Autoplay)

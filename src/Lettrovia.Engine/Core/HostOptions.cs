@@ -14,6 +14,10 @@ public sealed class HostOptions
     public string? DataDir { get; set; }
     public int? Seed { get; set; }
     public bool Autoplay { get; set; }
+    /// <summary>Measure every frame and print the figures at exit (<see cref="FramePerf"/>).</summary>
+    public bool Perf { get; set; }
+    /// <summary>Edge smoothing forced for the run (--msaa): 0 none, 1 the post filter, 2 or more samples; null lets the quality level choose.</summary>
+    public int? Smoothing { get; set; }
     /// <summary>Open this registered scene instead of the game's first one.</summary>
     public string? Scene { get; set; }
     public int WindowWidth { get; set; } = 540;

@@ -28,7 +28,10 @@ public static class HeadlessHost
         int ran = 0;
         while (ran < frames && !Application.QuitRequested)
         {
+            FramePerf.BeginFrame();
             GameLoop.RunFrame(dt);
+            FramePerf.EndWork();
+            FramePerf.EndFrame();
             ran++;
         }
         GameLoop.Shutdown();

@@ -66,7 +66,7 @@ public class cQualityManager : Component
     /// </summary>
     protected virtual void ApplyRenderingChoices(eQuality quality)
     {
-        Log.Info("Quality", $"Tier {quality}: engine level {QualitySettings.GetQualityLevel()}, {QualitySettings.AntiAliasing}x multisampling, effects {(QualitySettings.EffectsEnabled ? "on" : "off")}");
+        Log.Info("Quality", $"Tier {quality}: engine level {QualitySettings.GetQualityLevel()}, edge smoothing {QualitySettings.Smoothing}{(QualitySettings.AntiAliasing > 0 ? $" {QualitySettings.AntiAliasing}x" : "")}{(QualitySettings.SoftwareRenderer ? " (software renderer)" : "")}, effects {(QualitySettings.EffectsEnabled ? "on" : "off")}");
     }
 
     public void SetupDefaultQuality() => SetQualityLevel(eQuality.MEDIUM);

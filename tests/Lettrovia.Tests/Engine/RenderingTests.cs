@@ -250,4 +250,30 @@ public class RenderingTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(80, RenderSystem.RenderersDrawnLastFrame);
     }
+
+    [Theory]
+    // level, GPU: smoothing and samples; software renderer: smoothing and samples
+    [InlineData(3, EdgeSmoothing.None, 0, EdgeSmoothing.None, 0)]
+    [InlineData(4, EdgeSmoothing.Multisample, 4, EdgeSmoothing.None, 0)]
+    [InlineData(5, EdgeSmoothing.Multisample, 4, EdgeSmoothing.PostFilter, 0)]
+    [InlineData(2, EdgeSmoothing.Multisample, 2, EdgeSmoothing.None, 0)]
+    public void EachQualityLevelSmoothsEdgesAsItsRendererAffords(int level, EdgeSmoothing gpu, int gpuSamples, EdgeSmoothing software, int softwareSamples)
+    {
+        try
+        {
+            QualitySettings.SetQualityLevel(level);
+            QualitySettings.SoftwareRenderer = false;
+            Assert.Equal((gpu, gpuSamples), (QualitySettings.Smoothing, QualitySettings.AntiAliasing));
+            QualitySettings.SoftwareRenderer = true;
+            Assert.Equal((software, softwareSamples), (QualitySettings.Smoothing, QualitySettings.AntiAliasing));
+            // a forced switch (--msaa) wins over the level, and gives it back when lifted
+            QualitySettings.Force(8);
+            Assert.Equal((EdgeSmoothing.Multisample, 8), (QualitySettings.Smoothing, QualitySettings.AntiAliasing));
+            QualitySettings.Force(1);
+            Assert.Equal((EdgeSmoothing.PostFilter, 0), (QualitySettings.Smoothing, QualitySettings.AntiAliasing));
+            QualitySettings.Force(null);
+            Assert.Equal(software, QualitySettings.Smoothing);
+        }
+        finally { QualitySettings.SoftwareRenderer = false; }
+    }
 }

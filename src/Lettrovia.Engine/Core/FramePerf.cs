@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Lettrovia.Engine;
+
+/// <summary>
+/// The measuring run (--perf): every frame's work time (update, render and present, without the wait
+/// for the frame-rate target), the interval between frames, the bytes the main thread allocated and the
+/// garbage collections, booked under a category the game names (its round state). The host calls
+/// <see cref="BeginFrame"/>, <see cref="EndWork"/> and <see cref="EndFrame"/>; the report is plain text.
+/// Recording allocates nothing per frame (the sample buffers grow by doubling, rarely).
+/// </summary>
+public static class FramePerf
+{
+    public const int MaxCategories = 64;
+    /// <summary>The category of frames in which the game's category changed (entries, pages).</summary>
+    public const int ChangeCategory = MaxCategories - 1;
+    /// <summary>The category of frames the game books nowhere (outside its rounds).</summary>
+    public const int NoCategory = MaxCategories - 2;
+
+    public static bool Enabled { get; set; }
+    /// <summary>The game's category of the current frame, 0 to <see cref="MaxCategories"/> - 3, or -1 for none.</summary>
+    public static Func<int>? Category { get; set; }
+    public static Func<int, string>? CategoryName { get; set; }
+    /// <summary>Frames at the start that are not counted (window creation, first loads).</summary>
+    public static int WarmUpFrames { get; set; } = 0;
+
+    static float[] s_Work = new float[4096], s_Interval = new float[4096];
+    static int s_Count, s_Seen;
+    static readonly long[] s_CatFrames = new long[MaxCategories], s_CatBytes = new long[MaxCategories], s_CatMaxBytes = new long[MaxCategories];
+    static readonly double[] s_CatWork = new double[MaxCategories];
+    static readonly float[] s_CatMaxWork = new float[MaxCategories];
+    static long s_FrameStart, s_FirstStart, s_LastEnd, s_Bytes, s_TotalBytes;
+    static int s_Cat, s_Gen0, s_Gen1, s_Gen2, s_Gen0Start, s_Gen1Start, s_Gen2Start, s_FramesWithGen2, s_FramesWithGc;
+    static float s_WorkMs;
+    static double s_UpdateMs, s_RenderMs, s_Draws, s_Triangles;
+    static float[] s_Update = new float[4096], s_Render = new float[4096];
+    static double s_CpuStart;
+
+    public static void BeginFrame()
+    {
+        if (!Enabled) return;
+        s_FrameStart = Stopwatch.GetTimestamp();
+        s_Cat = CurrentCategory();
+        s_Bytes = GC.GetAllocatedBytesForCurrentThread();
+        s_Gen0 = GC.CollectionCount(0); s_Gen1 = GC.CollectionCount(1); s_Gen2 = GC.CollectionCount(2);
+        if (s_Seen == WarmUpFrames)
+        {
+            s_FirstStart = s_FrameStart;
+            s_CpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+            s_Gen0Start = s_Gen0; s_Gen1Start = s_Gen1; s_Gen2Start = s_Gen2;
+        }
+    }
+
+    /// <summary>The frame's work is done (it is drawn and shown); what follows is waiting.</summary>
+    public static void EndWork()
+    {
+        if (!Enabled) return;
+        long now = Stopwatch.GetTimestamp();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - s_Bytes;
+        s_WorkMs = (float)((now - s_FrameStart) * 1000.0 / Stopwatch.Frequency);
+        if (s_Seen++ < WarmUpFrames) { s_WorkMs = -1; return; }
+        int cat = CurrentCategory();
+        if (cat != s_Cat) cat = ChangeCategory;
+        s_CatFrames[cat]++;
+        s_CatBytes[cat] += bytes;
+        if (bytes > s_CatMaxBytes[cat]) s_CatMaxBytes[cat] = bytes;
+        s_CatWork[cat] += s_WorkMs;
+        if (s_WorkMs > s_CatMaxWork[cat]) s_CatMaxWork[cat] = s_WorkMs;
+        s_TotalBytes += bytes;
+        s_UpdateMs += GameLoop.LastUpdateSeconds * 1000;
+        s_RenderMs += GameLoop.LastRenderSeconds * 1000;
+        s_Draws += Graphics.DrawCallsLastFrame;
+        s_Triangles += Graphics.TrianglesLastFrame;
+        if (GC.CollectionCount(2) != s_Gen2) s_FramesWithGen2++;
+        if (GC.CollectionCount(0) != s_Gen0) s_FramesWithGc++;
+    }
+
+    /// <summary>The frame is over (after the wait for the frame-rate target).</summary>
+    public static void EndFrame()
+    {
+        if (!Enabled || s_WorkMs < 0) return;
+        s_LastEnd = Stopwatch.GetTimestamp();
+        if (s_Count == s_Work.Length)
+        {
+            Array.Resize(ref s_Work, s_Work.Length * 2);
+            Array.Resize(ref s_Interval, s_Interval.Length * 2);
+            Array.Resize(ref s_Update, s_Update.Length * 2);
+            Array.Resize(ref s_Render, s_Render.Length * 2);
+        }
+        s_Update[s_Count] = (float)(GameLoop.LastUpdateSeconds * 1000);
+        s_Render[s_Count] = (float)(GameLoop.LastRenderSeconds * 1000);
+        s_Work[s_Count] = s_WorkMs;
+        s_Interval[s_Count] = (float)((s_LastEnd - s_FrameStart) * 1000.0 / Stopwatch.Frequency);
+        s_Count++;
+    }
+
+    static int CurrentCategory()
+    {
+        int c = -1;
+        try { c = Category?.Invoke() ?? -1; } catch { c = -1; }
+        return c < 0 || c >= NoCategory ? NoCategory : c;
+    }
+
+    public static int FrameCount => s_Count;
+
+    /// <summary>The work-time percentile (0..100) of the frames recorded so far, in milliseconds.</summary>
+    public static double WorkPercentile(double p) => Percentile(s_Work, s_Count, p);
+
+    static double Percentile(float[] samples, int n, double p)
+    {
+        if (n == 0) return 0;
+        var sorted = new float[n];
+        Array.Copy(samples, sorted, n);
+        Array.Sort(sorted);
+        int i = (int)Math.Ceiling(p / 100.0 * n) - 1;
+        return sorted[Math.Clamp(i, 0, n - 1)];
+    }
+
+    static double Max(float[] samples, int n)
+    {
+        float m = 0;
+        for (int i = 0; i < n; i++) if (samples[i] > m) m = samples[i];
+        return m;
+    }
+
+    public static string Report()
+    {
+        var ci = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        double wall = s_Count == 0 ? 0 : (s_LastEnd - s_FirstStart) / (double)Stopwatch.Frequency;
+        double cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - s_CpuStart;
+        sb.AppendLine(string.Format(ci, "perf: {0} frames in {1:F1} s (after {2} warm-up frames): {3:F1} fps; process CPU {4:F1} s ({5:F2} ms a frame)",
+            s_Count, wall, WarmUpFrames, wall > 0 ? s_Count / wall : 0, cpu, s_Count > 0 ? cpu * 1000 / s_Count : 0));
+        sb.AppendLine(string.Format(ci, "perf: frame time (work, without the frame-rate wait) p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms",
+            Percentile(s_Work, s_Count, 50), Percentile(s_Work, s_Count, 99), Max(s_Work, s_Count)));
+        sb.AppendLine(string.Format(ci, "perf: frame interval p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms; frames over 16.7 ms of work: {3}, over 33 ms: {4}",
+            Percentile(s_Interval, s_Count, 50), Percentile(s_Interval, s_Count, 99), Max(s_Interval, s_Count),
+            CountOver(s_Work, s_Count, 1000f / 60f), CountOver(s_Work, s_Count, 1000f / 30f)));
+        sb.AppendLine(string.Format(ci, "perf: of which update p50 {0:F2} ms, p99 {1:F2} ms, mean {2:F2} ms; render (building and sending the draws) p50 {3:F2} ms, p99 {4:F2} ms, mean {5:F2} ms; the rest is presenting",
+            Percentile(s_Update, s_Count, 50), Percentile(s_Update, s_Count, 99), s_Count > 0 ? s_UpdateMs / s_Count : 0,
+            Percentile(s_Render, s_Count, 50), Percentile(s_Render, s_Count, 99), s_Count > 0 ? s_RenderMs / s_Count : 0));
+        sb.AppendLine(string.Format(ci, "perf: {0:F0} draw calls and {1:F0} triangles a frame",
+            s_Count > 0 ? s_Draws / s_Count : 0, s_Count > 0 ? s_Triangles / s_Count : 0));
+        sb.AppendLine(string.Format(ci, "perf: collections gen0 {0}, gen1 {1}, gen2 {2}; frames with a collection {3}, with a full one {4}; {5:F1} bytes a frame in all",
+            GC.CollectionCount(0) - s_Gen0Start, GC.CollectionCount(1) - s_Gen1Start, GC.CollectionCount(2) - s_Gen2Start,
+            s_FramesWithGc, s_FramesWithGen2, s_Count > 0 ? s_TotalBytes / (double)s_Count : 0));
+        sb.AppendLine("perf: category                   frames   ms/frame     max ms  bytes/frame  max bytes");
+        for (int c = 0; c < MaxCategories; c++)
+        {
+            long f = s_CatFrames[c];
+            if (f == 0) continue;
+            string name = c == ChangeCategory ? "(category changes)" : c == NoCategory ? "(outside a round)" : NameOf(c);
+            sb.AppendLine(string.Format(ci, "perf: {0,-26} {1,7} {2,10:F2} {3,10:F2} {4,12:F1} {5,10}",
+                name, f, s_CatWork[c] / f, s_CatMaxWork[c], s_CatBytes[c] / (double)f, s_CatMaxBytes[c]));
+        }
+        return sb.ToString();
+    }
+
+    static int CountOver(float[] samples, int n, float limit)
+    {
+        int k = 0;
+        for (int i = 0; i < n; i++) if (samples[i] > limit) k++;
+        return k;
+    }
+
+    static string NameOf(int c)
+    {
+        try { return CategoryName?.Invoke(c) ?? c.ToString(CultureInfo.InvariantCulture); }
+        catch { return c.ToString(CultureInfo.InvariantCulture); }
+    }
+
+    /// <summary>Forgets every sample (tests, a second run in one process).</summary>
+    public static void Reset()
+    {
+        s_Count = s_Seen = 0;
+        Array.Clear(s_CatFrames); Array.Clear(s_CatBytes); Array.Clear(s_CatMaxBytes);
+        Array.Clear(s_CatWork); Array.Clear(s_CatMaxWork);
+        s_TotalBytes = 0; s_UpdateMs = s_RenderMs = s_Draws = s_Triangles = 0; s_FramesWithGc = s_FramesWithGen2 = 0;
+    }
+}

@@ -190,6 +190,9 @@ public partial class cPVPManager : Component
             var s = GameSession.Restore(auth!, refresh);
             if (!s.IsExpired && !s.HasExpired(DateTime.UtcNow.AddHours(1)))
             {
+                // the reconnect check restores the stored session every interval: say so only when it changes
+                if (Session?.AuthToken != s.AuthToken)
+                    PVPLog(LogLevel.Info, "SESSION RESTORED for " + s.UserId + ", valid until " + s.ExpireTime.ToString("u"));
                 Session = s;
                 return;
             }
@@ -198,6 +201,7 @@ public partial class cPVPManager : Component
                 var fresh = await Client.SessionRefreshAsync(s);
                 StoreSession(fresh);
                 Session = fresh;
+                PVPLog(LogLevel.Info, "SESSION REFRESHED for " + fresh.UserId);
                 return;
             }
             catch (GameServerApiException e)
@@ -208,6 +212,7 @@ public partial class cPVPManager : Component
         var session = await Client.AuthenticateDeviceAsync(deviceId ?? GetDeviceId(), null, true);
         StoreSession(session);
         Session = session;
+        PVPLog(LogLevel.Info, "DEVICE AUTHENTICATED as " + session.UserId + (session.Created ? " (new account)" : ""));
     }
 
     /// <summary>Refresh tokens are used up by every refresh, so the new one is kept with the new access token.</summary>

@@ -12,7 +12,7 @@ public static class AuthEndpoints
     public static void Map(WebApplication app)
     {
         app.MapPost("/api/session/device", (HttpRequest req, DeviceBody? body, bool? create, string? username,
-            ServerOptions options, AccountStore store, TokenService tokens) =>
+            ServerOptions options, AccountStore store, TokenService tokens, ILogger<DeviceBody> log) =>
         {
             if (!ServerKeyCheck.IsValid(req, options)) return ApiError.Unauthorized("Server key invalid");
             if (!Validation.IsDeviceId(body?.id)) return ApiError.BadRequest("Device id must be 10-128 printable characters");
@@ -22,16 +22,21 @@ public static class AuthEndpoints
                 var (account, created) = store.FindOrCreateDevice(body!.id!, create ?? true, username);
                 if (account is null) return ApiError.NotFound("Account not found");
                 var s = tokens.Issue(account, created);
+                log.LogInformation("device session for {User}{New}", account.Id, created ? " (account created)" : "");
                 return Results.Ok(new SessionBody(s.Token, s.RefreshToken, s.Created));
             }
             catch (UsernameInUseException e) { return ApiError.Conflict(e.Message); }
         });
 
-        app.MapPost("/api/session/refresh", (HttpRequest req, RefreshBody? body, ServerOptions options, TokenService tokens) =>
+        app.MapPost("/api/session/refresh", (HttpRequest req, RefreshBody? body, ServerOptions options, TokenService tokens, ILogger<RefreshBody> log) =>
         {
             if (!ServerKeyCheck.IsValid(req, options)) return ApiError.Unauthorized("Server key invalid");
             var s = tokens.Refresh(body?.token ?? "");
-            if (s is null) return ApiError.Unauthorized("Refresh token invalid or expired");
+            if (s is null)
+            {
+                log.LogInformation("session refresh refused");
+                return ApiError.Unauthorized("Refresh token invalid or expired");
+            }
             return Results.Ok(new SessionBody(s.Token, s.RefreshToken, false));
         });
     }

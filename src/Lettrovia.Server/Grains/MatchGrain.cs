@@ -4,9 +4,9 @@ namespace Lettrovia.Server.Grains;
 
 /// <summary>
 /// The match: its members and the messages they send. Joining needs an opened match with room, or a
-/// user who was in it before (a rejoin, which replaces that user's old connection). Keep-alives are
-/// echoed to their sender; the players' own messages go to <see cref="OnPlayerMessage"/>, the match's
-/// rules; unknown op codes are ignored.
+/// user who was in it before (a rejoin, which replaces that user's old connection). The players'
+/// messages go to <see cref="OnPlayerMessage"/>, the match's rules; unknown op codes are ignored.
+/// Keep-alives never come here: the hub echoes them itself.
 /// </summary>
 public sealed class MatchGrain : Grain, IMatchGrain
 {
@@ -70,10 +70,6 @@ public sealed class MatchGrain : Grain, IMatchGrain
         if (sender is null) return "Not in this match";
         switch ((MatchOpCode)opCode)
         {
-            case MatchOpCode.REFRESH:
-                await m_Push.ToSession(sessionId, RealtimeEvents.MatchState,
-                    new MatchStateDto { MatchId = MatchId, OpCode = opCode, Data = Array.Empty<byte>() });
-                break;
             case MatchOpCode.READYTOPLAY or MatchOpCode.READY or MatchOpCode.ANSWER or MatchOpCode.RESOLUTION
                 or MatchOpCode.SKIPRESOLUTION or MatchOpCode.USERINFO:
                 await OnPlayerMessage(sender, (MatchOpCode)opCode, data);

@@ -38,6 +38,7 @@ public sealed class RealtimeHub : Hub
         };
         bool appearOnline = string.Equals(Context.GetHttpContext()?.Request.Query["status"], "true", StringComparison.OrdinalIgnoreCase);
         await m_Grains.GetGrain<IPresenceGrain>(account.Id).Connected(presence, appearOnline);
+        m_Log.LogInformation("realtime connection {Session} of {User} opened", presence.SessionId, presence.UserId);
         await base.OnConnectedAsync();
     }
 
@@ -51,6 +52,7 @@ public sealed class RealtimeHub : Hub
             foreach (var f in followed) await m_Grains.GetGrain<IPresenceGrain>(f).Unfollow(s.Presence.SessionId);
             await m_Grains.GetGrain<IMatchmakerGrain>(0).RemoveSession(s.Presence.SessionId);
             await m_Grains.GetGrain<IPresenceGrain>(s.Presence.UserId).Disconnected(s.Presence.SessionId);
+            m_Log.LogInformation("realtime connection {Session} of {User} closed", s.Presence.SessionId, s.Presence.UserId);
         }
         await base.OnDisconnectedAsync(exception);
     }
@@ -100,6 +102,12 @@ public sealed class RealtimeHub : Hub
         bool member;
         lock (s.Lock) member = s.Matches.Contains(matchId ?? "");
         Require(member, "Not in this match");
+        if (opCode == (long)MatchOpCode.REFRESH)
+        {
+            // the keep-alive is the most frequent message: echoed here, without a trip to the match
+            await Clients.Caller.SendAsync(RealtimeEvents.MatchState, new MatchStateDto { MatchId = matchId!, OpCode = opCode });
+            return;
+        }
         var error = await m_Grains.GetGrain<IMatchGrain>(matchId!).Receive(s.Presence.SessionId, opCode, data);
         if (error is not null) throw new HubException(error);
     }

@@ -55,7 +55,12 @@ public sealed class CommandLine
                 case "--seed":
                     if (!TakeValue(args, ref i, name, inline, out var seed, out error)) return false;
                     if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s))
-                    { error = $"--seed needs a whole number, not '{seed}'"; return false; }
+                    {
+                        error = System.Numerics.BigInteger.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
+                            ? $"--seed is too big: it must be from {int.MinValue} to {int.MaxValue}, not '{seed}'"
+                            : $"--seed needs a whole number, not '{seed}'";
+                        return false;
+                    }
                     o.Seed = s;
                     break;
                 case "--msaa":

@@ -34,6 +34,13 @@ public static class Program
             Console.Error.WriteLine($"Lettrovia: cannot use the data folder '{options.DataDir}': {e.Message}");
             return 2;
         }
+        // a folder that cannot be written would lose every save of the run: find out before playing
+        if (!CanWrite(dataDir, out var why))
+        {
+            Console.Error.WriteLine($"Lettrovia: the data folder '{dataDir}' cannot be written ({why}), so no progress could be saved.");
+            Console.Error.WriteLine("Choose a folder you can write with --data-dir DIR.");
+            return 2;
+        }
         options.DataDir = dataDir;
         Application.PersistentDataPath = dataDir;
         if (options.Seed is { } seed) Rand.InitState(seed);
@@ -75,6 +82,29 @@ public static class Program
         var counts = new SortedDictionary<string, int>(StringComparer.Ordinal);
         foreach (var p in played) counts[p.ClipName] = counts.TryGetValue(p.ClipName, out var n) ? n + 1 : 1;
         return string.Join(", ", counts.Select(kv => $"{kv.Key} x{kv.Value}"));
+    }
+
+    /// <summary>Writes, reads back and removes a small file in the folder.</summary>
+    static bool CanWrite(string dir, out string why)
+    {
+        string probe = Path.Combine(dir, ".write-test-" + Environment.ProcessId);
+        try
+        {
+            using (var fs = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.WriteByte(42);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Delete(probe);
+            why = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            why = e.Message;
+            try { File.Delete(probe); } catch (Exception) { }
+            return false;
+        }
     }
 
     static bool HasDisplay()

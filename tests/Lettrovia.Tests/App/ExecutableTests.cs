@@ -37,6 +37,7 @@ public class ExecutableTests : IDisposable
     [InlineData("--frames -5", "--frames needs a whole number above 0, not '-5'")]
     [InlineData("--frames 1e3", "--frames needs a whole number above 0, not '1e3'")]
     [InlineData("--seed abc", "--seed needs a whole number, not 'abc'")]
+    [InlineData("--seed 99999999999", "--seed is too big: it must be from -2147483648 to 2147483647, not '99999999999'")]
     [InlineData("--screenshot --headless", "--screenshot needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
     [InlineData("--headless=yes", "--headless takes no value")]
@@ -75,6 +76,27 @@ public class ExecutableTests : IDisposable
         Assert.Equal(2, Program.Main(new[] { "--frames", "many" }));
         File.WriteAllText(Path.Combine(m_Temp, "file"), "");
         Assert.Equal(2, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", Path.Combine(m_Temp, "file", "sub") }));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenEndsTheStartWithAClearMessage()
+    {
+        // root writes through permission bits: a folder of the kernel's own stands in there
+        string dir;
+        if (Environment.UserName == "root") { if (!OperatingSystem.IsLinux()) return; dir = "/proc"; }
+        else
+        {
+            dir = Path.Combine(m_Temp, "readonly");
+            Directory.CreateDirectory(dir);
+            File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        }
+        var err = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(err);
+        try { Assert.Equal(2, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", dir })); }
+        finally { Console.SetError(before); }
+        Assert.Contains("cannot be written", err.ToString());
+        Assert.Equal(0, Time.FrameCount);
     }
 
     [Fact]

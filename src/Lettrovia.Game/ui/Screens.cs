@@ -62,6 +62,7 @@ public static class Screens
         cPage.ePage.NO_ADVERTS_SCREEN => PopupLayouts.NoAdverts(parent),
         cPage.ePage.MISSED_CALL_SCREEN => PopupLayouts.MissedCall(parent),
         cPage.ePage.REPORT_WORD_POP_UP_SCREEN => PopupLayouts.ReportAnswer(parent),
+        cPage.ePage.SPEED_BOAT_POP_UP_SCREEN => PopupLayouts.SpeedBoatOffer(parent),
         cPage.ePage.CURRENCY_BAR_SCREEN => CurrencyBarLayout.BuildCoinBar(parent),
         cPage.ePage.RUBY_BAR_SCREEN => CurrencyBarLayout.BuildRubyBar(parent),
         cPage.ePage.FLYUP_SCREEN => FlyupLayout.Build(parent),

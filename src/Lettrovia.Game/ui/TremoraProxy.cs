@@ -78,7 +78,7 @@ public static class TremoraProxy
             if (PlatformUtils.HostActivity.GetSystemService("vibrator") is IVibratorService v && v.HasVibrator())
             {
                 g_VibratorService = v;
-                g_VibratorModernAPI = PlatformUtils.AndroidSdkInt > 25;
+                g_VibratorModernAPI = PlatformUtils.HostActivity.SdkInt > 25;
                 if (g_VibratorModernAPI) g_VibratorHasAmplitude = v.HasAmplitudeControl();
             }
         }

@@ -84,6 +84,8 @@ public class cSettingsScreen : Component, IAwake
     {
         if (m_QualityName is null) return;
         int i = Math.Clamp(m_iSliderValueAltered, 0, 2);
-        m_QualityName.Value = m_iSliderValueAltered == m_iSliderValueOriginal ? s_QualityNames[i] : s_QualityNames[i] + "  (tap APPLY)";
+        m_QualityName.Value = s_QualityNames[i];
+        // a choice still to be applied reads white until APPLY makes it the tier
+        m_QualityName.Color = m_iSliderValueAltered == m_iSliderValueOriginal ? UIBuild.Sunny : Color.White;
     }
 }

@@ -32,10 +32,11 @@ public static class SettingsLayout
         QualityRow(t, 4, screen);
 
         float y = FirstRow - 5.9f * RowStep;
-        var services = UIBuild.Button("GameServices", t, UIBuild.Sea, "Game Services", 46, new Vector2(0.5f, 1f), new Vector2(-220f, y), new Vector2(420f, 120f));
+        var services = UIBuild.Button("GameServices", t, UIBuild.Sea, "Game Services", 46, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(860f, 120f));
         UIBuild.Id(services, cButton.eButton.NATIVE_SERVICE_LOGIN);
         screen.m_GooglePlayButton = services.GameObject;
-        var restore = UIBuild.Button("RestorePurchases", t, UIBuild.Sea, "Restore", 46, new Vector2(0.5f, 1f), new Vector2(220f, y), new Vector2(420f, 120f));
+        // the restore row shares the services' place: the store restores by itself here, so the row stays hidden
+        var restore = UIBuild.Button("RestorePurchases", t, UIBuild.Sea, "Restore Purchases", 46, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(860f, 120f));
         UIBuild.Id(restore, cButton.eButton.RESTORE_PURCHASE);
         screen.m_RestorePurchasesHolder = restore.GameObject;
         var privacy = UIBuild.Button("Privacy", t, UIBuild.Deep, "Privacy Policy", 44, new Vector2(0.5f, 1f), new Vector2(-220f, y - 150f), new Vector2(420f, 120f));
@@ -110,7 +111,7 @@ public static class SettingsLayout
         tag.m_SliderComponent = slider;
         screen.m_QualitySlider = slider;
 
-        var name = UIBuild.Label("QualityName", row.Transform, "MEDIUM", 40, UIBuild.Sunny, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(330f, 50f), new Vector2(560f, 60f));
+        var name = UIBuild.Label("QualityName", row.Transform, "MEDIUM", 42, UIBuild.Sunny, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(470f, 62f), new Vector2(280f, 70f));
         screen.m_QualityName = name;
 
         var apply = UIBuild.Button("ApplyQuality", row.Transform, UIBuild.Coral, "APPLY", 44, new Vector2(1f, 0.5f), new Vector2(-130f, -5f), new Vector2(210f, 100f));

@@ -119,12 +119,18 @@ public static class GameLoop
         catch (Exception e) { Log.Exception(e, s.GetType().Name); }
     }
 
-    /// <summary>Tells every component that the application quits.</summary>
-    public static void Shutdown() => Application.NotifyQuit();
+    /// <summary>Tells every component that the application quits, then waits until what they saved is on disk.</summary>
+    public static void Shutdown()
+    {
+        Application.NotifyQuit();
+        BackgroundFileWriter.Flush();
+    }
 
     /// <summary>Drops every scene, object, template, timer and queued action: a fresh engine for the next run.</summary>
     public static void Reset()
     {
+        // the last run's saves reach the disk before anything reads it again
+        BackgroundFileWriter.Flush();
         SceneManager.Reset();
         World.Reset();
         Coroutines.Reset();

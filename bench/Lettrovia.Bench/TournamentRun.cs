@@ -16,7 +16,7 @@ public sealed class TournamentRun : IDisposable
     const double FrameSeconds = 1.0 / 60.0;
 
     readonly TestHost m_Host;
-    readonly long[] m_Frames = new long[32], m_Ticks = new long[32], m_Bytes = new long[32];
+    readonly long[] m_Frames = new long[32], m_Ticks = new long[32], m_Bytes = new long[32], m_StateFrames = new long[32];
     readonly Action<cSlowTournamentManager.eState> m_OnState;
     readonly cRoundStepMeter m_Step = new();
     int m_StateChanges;
@@ -65,11 +65,14 @@ public sealed class TournamentRun : IDisposable
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         TotalFrames++;
         // a frame that changed the round's state runs entry actions and pages: it is not steady play
-        if (m_StateChanges != changes) state = 31;
+        if (m_StateChanges != changes) { m_StateFrames[state]++; state = 31; }
         m_Frames[state]++;
         m_Ticks[state] += ticks;
         m_Bytes[state] += bytes;
     }
+
+    /// <summary>Frames that began in a round state (state changes included), for per-frame figures.</summary>
+    public long FramesIn(int state) => m_Frames[state] + m_StateFrames[state];
 
     public string Report()
     {

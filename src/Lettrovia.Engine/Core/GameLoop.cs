@@ -27,6 +27,11 @@ public static class GameLoop
     public static double LastRenderSeconds { get; private set; }
     /// <summary>When false, the render phase is skipped (benchmarks of pure update work).</summary>
     public static bool RenderEnabled { get; set; } = true;
+    /// <summary>
+    /// Measuring aid (the bench's allocation hunt): when set, told the bytes every component callback
+    /// (phase 0 Update, 1 FixedUpdate, 2 LateUpdate) and every engine system phase (10 + phase) allocated.
+    /// </summary>
+    public static Action<object, int, long>? AllocationProbe { get; set; }
 
     public static void RegisterSystem(EngineSystem system)
     {
@@ -102,6 +107,17 @@ public static class GameLoop
     }
 
     static void Guard(EngineSystem s, int phase)
+    {
+        if (AllocationProbe is { } probe)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            GuardCall(s, phase);
+            probe(s, 10 + phase, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        }
+        else GuardCall(s, phase);
+    }
+
+    static void GuardCall(EngineSystem s, int phase)
     {
         try
         {

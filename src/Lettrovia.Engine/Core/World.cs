@@ -150,14 +150,25 @@ internal static class World
             if (!c.m_EnabledState || !c.m_Started || c.m_Destroyed) continue;
             try
             {
-                switch (which)
+                if (GameLoop.AllocationProbe is { } probe)
                 {
-                    case 0: c.Update(); break;
-                    case 1: c.FixedUpdate(); break;
-                    default: c.LateUpdate(); break;
+                    long bytes = GC.GetAllocatedBytesForCurrentThread();
+                    Call(c, which);
+                    probe(c, which, GC.GetAllocatedBytesForCurrentThread() - bytes);
                 }
+                else Call(c, which);
             }
             catch (Exception e) { Log.Exception(e, (which == 0 ? "Update" : which == 1 ? "FixedUpdate" : "LateUpdate") + " of " + c); }
+        }
+    }
+
+    static void Call(Component c, int which)
+    {
+        switch (which)
+        {
+            case 0: c.Update(); break;
+            case 1: c.FixedUpdate(); break;
+            default: c.LateUpdate(); break;
         }
     }
 

@@ -177,26 +177,58 @@ public static class RichText
         color = Color.White;
         if (v.Length > 0 && v[0] == '#')
         {
-            int n = v.Length - 1;
+            // read in place: a fade writes a tag per letter per frame, so no text is made here
+            var hex = v[1..];
+            int n = hex.Length;
             if (n != 3 && n != 4 && n != 6 && n != 8) return false;
-            foreach (var ch in v[1..]) if (!char.IsAsciiHexDigit(ch)) return false;
-            return Color.TryParseHtml(v.ToString(), out color);
+            uint value = 0;
+            foreach (var ch in hex)
+            {
+                int d = HexValue(ch);
+                if (d < 0) return false;
+                value = (value << 4) | (uint)d;
+            }
+            byte r, g, b, a = 255;
+            if (n <= 4)
+            {
+                // #RGB and #RGBA: each digit doubled
+                int shift = (n - 1) * 4;
+                r = (byte)(((value >> shift) & 0xF) * 17);
+                g = (byte)(((value >> (shift - 4)) & 0xF) * 17);
+                b = (byte)(((value >> (shift - 8)) & 0xF) * 17);
+                if (n == 4) a = (byte)((value & 0xF) * 17);
+            }
+            else
+            {
+                if (n == 6) value = (value << 8) | 0xFF;
+                r = (byte)(value >> 24); g = (byte)(value >> 16); b = (byte)(value >> 8); a = (byte)value;
+            }
+            color = Color.FromBytes(r, g, b, a);
+            return true;
         }
-        switch (v.ToString().ToLowerInvariant())
+        foreach (var (name, named) in s_Names)
         {
-            case "white": color = Color.White; return true;
-            case "black": color = Color.Black; return true;
-            case "red": color = Color.Red; return true;
-            case "green": color = new Color(0f, 0.5f, 0f); return true;
-            case "blue": color = Color.Blue; return true;
-            case "yellow": color = new Color(1f, 1f, 0f); return true;
-            case "orange": color = new Color(1f, 0.647f, 0f); return true;
-            case "cyan": case "aqua": color = Color.Cyan; return true;
-            case "magenta": case "fuchsia": color = Color.Magenta; return true;
-            case "grey": case "gray": color = new Color(0.5f, 0.5f, 0.5f); return true;
-            case "lime": color = Color.Green; return true;
-            case "purple": color = new Color(0.5f, 0f, 0.5f); return true;
-            default: return false;
+            if (!v.Equals(name, StringComparison.OrdinalIgnoreCase)) continue;
+            color = named;
+            return true;
         }
+        return false;
     }
+
+    static int HexValue(char c) => c switch
+    {
+        >= '0' and <= '9' => c - '0',
+        >= 'a' and <= 'f' => c - 'a' + 10,
+        >= 'A' and <= 'F' => c - 'A' + 10,
+        _ => -1,
+    };
+
+    static readonly (string Name, Color Color)[] s_Names =
+    {
+        ("white", Color.White), ("black", Color.Black), ("red", Color.Red), ("green", new Color(0f, 0.5f, 0f)),
+        ("blue", Color.Blue), ("yellow", new Color(1f, 1f, 0f)), ("orange", new Color(1f, 0.647f, 0f)),
+        ("cyan", Color.Cyan), ("aqua", Color.Cyan), ("magenta", Color.Magenta), ("fuchsia", Color.Magenta),
+        ("grey", new Color(0.5f, 0.5f, 0.5f)), ("gray", new Color(0.5f, 0.5f, 0.5f)), ("lime", Color.Green),
+        ("purple", new Color(0.5f, 0f, 0.5f)),
+    };
 }

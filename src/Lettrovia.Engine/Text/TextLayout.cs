@@ -34,15 +34,21 @@ public struct TextMetrics
 public sealed class GlyphBuffer
 {
     public GlyphInstance[] Glyphs = new GlyphInstance[32];
+    /// <summary>For each glyph, the index of its character in the text (markup excluded; blanks count).</summary>
+    public int[] Characters = new int[32];
     public int Count;
     /// <summary>Box around every laid-out line.</summary>
     public RectF Bounds;
 
     public void Clear() { Count = 0; Bounds = default; }
 
-    public void Add(in GlyphInstance g)
+    public void Add(in GlyphInstance g) => Add(g, Count);
+
+    public void Add(in GlyphInstance g, int character)
     {
         if (Count == Glyphs.Length) Array.Resize(ref Glyphs, Glyphs.Length * 2);
+        if (Count >= Characters.Length) Array.Resize(ref Characters, Glyphs.Length);
+        Characters[Count] = character;
         Glyphs[Count++] = g;
     }
 }
@@ -71,6 +77,8 @@ public static class TextLayout
     static readonly List<LChar> s_Chars = new();
     static readonly List<Line> s_Lines = new();
     static readonly List<RichTextRun> s_Runs = new();
+    // the runs of the last text parsed: fitting measures one text many times, and strings never change
+    static string? s_RunsOf;
 
     /// <summary>Size of the text wrapped to a width (no wrapping when <paramref name="wrapWidth"/> is infinite or settings say so).</summary>
     public static TextMetrics Measure(string? text, in TextSettings s, float wrapWidth)
@@ -125,7 +133,7 @@ public static class TextLayout
                 var c = s_Chars[i];
                 if (i > line.Start) x += c.Kern;
                 if (!IsBlank(c.Codepoint))
-                    output.Add(new GlyphInstance { Codepoint = c.Codepoint, Baseline = new Vector2(x, baseline), PixelSize = c.Size, Color = c.Color, Bold = c.Bold });
+                    output.Add(new GlyphInstance { Codepoint = c.Codepoint, Baseline = new Vector2(x, baseline), PixelSize = c.Size, Color = c.Color, Bold = c.Bold }, i);
                 x += c.Advance;
             }
             y -= lh;
@@ -143,7 +151,12 @@ public static class TextLayout
         if (string.IsNullOrEmpty(text)) return;
         if (s.RichText && text.IndexOf('<') >= 0)
         {
-            RichText.Parse(text, s_Runs);
+            if (!ReferenceEquals(text, s_RunsOf))
+            {
+                s_RunsOf = null;
+                RichText.Parse(text, s_Runs);
+                s_RunsOf = text;
+            }
             for (int r = 0; r < s_Runs.Count; r++)
             {
                 var run = s_Runs[r];

@@ -29,13 +29,19 @@ public sealed class Text : Graphic, ILayoutElement
     int m_ResolvedSize;
     TextMetrics m_LaidMetrics;
 
+    // colours set per character over the markup's (a fade changes these, not the string)
+    Color32[] m_CharColours = Array.Empty<Color32>();
+    bool[] m_CharTinted = Array.Empty<bool>();
+    int m_TintedCount;
+
     // preferred-size cache (layout groups ask every frame)
     bool m_PrefWidthValid, m_PrefHeightValid;
     float m_PrefWidth, m_PrefHeight, m_PrefHeightForWidth;
 
     public Text() { base.Color = new Color(0.196f, 0.196f, 0.196f); }
 
-    public string Value { get => m_Text; set { value ??= ""; if (string.Equals(m_Text, value, StringComparison.Ordinal)) return; m_Text = value; Changed(); } }
+    /// <summary>The text (with markup). A new text drops the colours set by <see cref="SetCharacterColour"/>.</summary>
+    public string Value { get => m_Text; set { value ??= ""; if (string.Equals(m_Text, value, StringComparison.Ordinal)) return; m_Text = value; ClearCharacterColours(); Changed(); } }
     public Font Font { get => m_Font ?? Font.Default; set { if (ReferenceEquals(m_Font, value)) return; m_Font = value; Changed(); } }
     public int FontSize { get => m_FontSize; set { value = Math.Max(0, value); if (m_FontSize == value) return; m_FontSize = value; Changed(); } }
     public TextAnchor Alignment { get => m_Alignment; set { if (m_Alignment == value) return; m_Alignment = value; Changed(); } }
@@ -93,6 +99,64 @@ public sealed class Text : Graphic, ILayoutElement
     public float FlexibleHeight => -1f;
     public int LayoutPriority => 0;
 
+    /// <summary>
+    /// Colours one character (its index in the text with the markup left out) over whatever the markup
+    /// says, keeping the text's alpha; null gives it back the markup's colour. No new layout is made, so a
+    /// fade can recolour letters every frame without building strings.
+    /// </summary>
+    public void SetCharacterColour(int index, Color? colour)
+    {
+        if (index < 0) return;
+        if (colour is not Color c)
+        {
+            if (index >= m_CharTinted.Length || !m_CharTinted[index]) return;
+            m_CharTinted[index] = false;
+            m_TintedCount--;
+            // the markup's colour comes back with a fresh layout
+            m_LayoutDirty = true;
+            SetVerticesDirty();
+            return;
+        }
+        if (index >= m_CharColours.Length)
+        {
+            int n = Math.Max(16, Math.Max(index + 1, m_CharColours.Length * 2));
+            Array.Resize(ref m_CharColours, n);
+            Array.Resize(ref m_CharTinted, n);
+        }
+        Color32 value = c;
+        if (m_CharTinted[index] && m_CharColours[index].Equals(value)) return;
+        if (!m_CharTinted[index]) m_TintedCount++;
+        m_CharTinted[index] = true;
+        m_CharColours[index] = value;
+        if (!m_LayoutDirty) ApplyCharacterColours();
+        SetVerticesDirty();
+    }
+
+    /// <summary>Gives every character back the markup's colour.</summary>
+    public void ClearCharacterColours()
+    {
+        if (m_TintedCount == 0) return;
+        Array.Clear(m_CharTinted);
+        m_TintedCount = 0;
+        m_LayoutDirty = true;
+        SetVerticesDirty();
+    }
+
+    void ApplyCharacterColours()
+    {
+        if (m_TintedCount == 0) return;
+        var chars = m_Glyphs.Characters;
+        float alpha = base.Color.A;
+        for (int i = 0; i < m_Glyphs.Count; i++)
+        {
+            int c = chars[i];
+            if (c >= m_CharTinted.Length || !m_CharTinted[c]) continue;
+            var v = m_CharColours[c];
+            v.A = (byte)MathF.Round(v.A * alpha);
+            m_Glyphs.Glyphs[i].Color = v;
+        }
+    }
+
     void Changed()
     {
         m_LayoutDirty = true;
@@ -121,6 +185,7 @@ public sealed class Text : Graphic, ILayoutElement
         m_ResolvedSize = size;
         m_LaidRect = rect;
         m_LayoutDirty = false;
+        ApplyCharacterColours();
     }
 
     int FindBestFit(RectF rect)
@@ -179,6 +244,8 @@ public sealed class Text : Graphic, ILayoutElement
     {
         base.OnCloned(source);
         m_Glyphs = new GlyphBuffer();
+        m_CharColours = (Color32[])m_CharColours.Clone();
+        m_CharTinted = (bool[])m_CharTinted.Clone();
         m_LayoutDirty = true;
         m_PrefWidthValid = m_PrefHeightValid = false;
     }

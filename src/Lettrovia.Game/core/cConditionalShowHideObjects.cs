@@ -6,14 +6,14 @@ namespace Lettrovia.Game;
 [Serializable]
 public class cConditionalShowHideObjects
 {
-    public List<GameObject> m_ShowObjects = new();
-    public List<GameObject> m_HideObjects = new();
+    public List<GameObject> m_ShowIfTrue = new();
+    public List<GameObject> m_HideIfTrue = new();
 
     public void Evaluate(bool flag)
     {
-        for (int i = 0; i < m_ShowObjects.Count; i++)
-            if (m_ShowObjects[i] is { } o && !o.IsDestroyed) o.SetActive(flag);
-        for (int i = 0; i < m_HideObjects.Count; i++)
-            if (m_HideObjects[i] is { } o && !o.IsDestroyed) o.SetActive(!flag);
+        for (int i = 0; i < m_ShowIfTrue.Count; i++)
+            if (m_ShowIfTrue[i] is { } o && !o.IsDestroyed) o.SetActive(flag);
+        for (int i = 0; i < m_HideIfTrue.Count; i++)
+            if (m_HideIfTrue[i] is { } o && !o.IsDestroyed) o.SetActive(!flag);
     }
 }

@@ -3,56 +3,66 @@ using Lettrovia.Engine;
 namespace Lettrovia.Game;
 
 /// <summary>
-/// Shows a set of elements a moment after it is enabled (the buttons of a result page appear once the
-/// player has had time to read it). The delay runs on unscaled time, so a paused round does not hold it.
+/// Shows a set of elements a moment after it is enabled (the "no thanks" buttons of a result page appear
+/// once the player has had time to read it). The delay may come from a remote key; it counts on game
+/// time and holds while the screens are transitioning.
 /// </summary>
-public class cShowDelay : Component
+public class cShowDelay : Component, IAwake
 {
     public List<GameObject> m_Elements = new();
-    public float m_Delay = 1f;
+    /// <summary>remote float key of the delay; empty keeps <see cref="m_DefaultTime"/></summary>
+    public string m_RemoteKey = "";
+    public float m_DefaultTime = 3f;
     /// <summary>whether the delay starts by itself when the widget is enabled</summary>
     public bool m_OnByDefault = true;
-    float m_fTimer;
+    public cTimer? m_Timer;
 
-    public bool IsCounting => m_fTimer > 0f;
+    public bool IsCounting => m_Timer is { IsTicking: true };
+
+    public void OnAwake()
+    {
+        if (!string.IsNullOrEmpty(m_RemoteKey) && Main.Config is { } cfg) m_DefaultTime = cfg.GetRemoteDataFloat(m_RemoteKey);
+        if (m_Timer is null) m_Timer = new cTimer(m_DefaultTime, Show);
+        else m_Timer.SetMaxTime(m_DefaultTime);
+    }
+
+    // a widget outside a screen gets no screen set-up: its timer is made on first use
+    cTimer Timer => m_Timer ??= new cTimer(m_DefaultTime, Show);
 
     protected override void OnEnable()
     {
-        if (m_OnByDefault) RestartTimer();
+        Hide();
+        if (m_OnByDefault) Timer.Start();
     }
 
     protected override void Update()
     {
-        if (m_fTimer <= 0f) return;
-        m_fTimer -= Time.UnscaledDeltaTime;
-        if (m_fTimer <= 0f) Show();
+        if (m_Timer is null || !m_Timer.IsTicking) return;
+        if (Main.UIManager is not null && Main.UIManager.IsTransitioning()) return;
+        m_Timer.Tick(false);
     }
 
     public void Show()
     {
-        m_fTimer = 0f;
-        SetElements(true);
+        for (int i = 0; i < m_Elements.Count; i++)
+            if (m_Elements[i] is { } e && !e.IsDestroyed) e.SetActive(true);
     }
+
+    public void Hide()
+    {
+        for (int i = 0; i < m_Elements.Count; i++)
+            if (m_Elements[i] is { } e && !e.IsDestroyed) e.SetActive(false);
+        m_Timer?.Stop();
+    }
+
+    /// <summary>Stops the delay only; the elements keep their state.</summary>
+    public void StopTimer() => m_Timer?.Stop();
 
     /// <summary>Hides the elements and starts the delay again.</summary>
     public void RestartTimer()
     {
-        SetElements(false);
-        m_fTimer = Math.Max(m_Delay, 0.0001f);
-    }
-
-    /// <summary>Stops the delay only; the elements keep their state.</summary>
-    public void StopTimer() => m_fTimer = 0f;
-
-    public void Hide()
-    {
-        m_fTimer = 0f;
-        SetElements(false);
-    }
-
-    void SetElements(bool on)
-    {
         for (int i = 0; i < m_Elements.Count; i++)
-            if (m_Elements[i] is { } e && !e.IsDestroyed) e.SetActive(on);
+            if (m_Elements[i] is { } e && !e.IsDestroyed) e.SetActive(false);
+        Timer.Start();
     }
 }

@@ -124,7 +124,7 @@ public partial class cPVPManager : Component
     }
 
     static IGameServerClient DefaultClientFactory(string scheme, string host, int port, string key) =>
-        new GameServerClient(scheme, host, port, key, MainThread.Post);
+        new GameServerClient(scheme, host, port, key, MainThread.PosterForThisRun());
 
     /// <summary>Makes the client and the socket and starts a session; the socket connects only on <see cref="TrySocketConnect"/>.</summary>
     async Task Setup()
@@ -300,6 +300,7 @@ public partial class cPVPManager : Component
         PVPLog(LogLevel.Error, "SOCKET CONNECTED");
         m_SocketConnectionCallbackStatus = true;
         m_fReconnectBackoff = 0; m_fReconnectWait = 0;
+        m_LastFailure = null;
         Main.PVPAccountManager?.SocketConnected();
         if (m_MatchState == MatchManagementState.PLAYING) Marovant.Event("socket_connected", Main.SaveDataPlayer?.m_Level ?? 0, null);
     }
@@ -444,6 +445,15 @@ public partial class cPVPManager : Component
     async Task Observe(Task t, string what)
     {
         try { await t; }
-        catch (Exception e) { PVPLog(LogLevel.Warning, what + " failed: " + e.Message); }
+        catch (Exception e)
+        {
+            // the reconnect check repeats every second while the server is away: say each failure once
+            string line = what + " failed: " + e.Message;
+            if (line == m_LastFailure) return;
+            m_LastFailure = line;
+            PVPLog(LogLevel.Warning, line);
+        }
     }
+
+    string? m_LastFailure;
 }

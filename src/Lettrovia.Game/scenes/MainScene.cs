@@ -65,7 +65,8 @@ public static class MainScene
         var hiScore = managers.AddComponent<cHiScoreSequenceManager>();
         managers.AddComponent<cQuestionManager>();
         managers.AddComponent<cTypoManager>();
-        managers.AddComponent<cRemoveBlocksManager>();
+        var attacks = GameObject.Create("RemoveBlocks", managers.Transform).AddComponent<cRemoveBlocksManager>();
+        WorldArt.DressAttacks(attacks);
         var characters = managers.AddComponent<cCharacterManager>();
         managers.AddComponent<cTimerManager>().m_TimedEvents = cTimerManager.DefaultTimedEvents();
         managers.AddComponent<cTimeManager>();

@@ -5,7 +5,8 @@ namespace Lettrovia.Game;
 
 /// <summary>
 /// A word being revealed letter by letter: each letter colours in over its own share of the reveal time.
-/// The rich text is rebuilt only when a letter's colour changes, so a finished word costs nothing per frame.
+/// The rich text is rebuilt only when a letter's colour changes, so a finished word costs nothing per frame;
+/// the round screen's boxes take <see cref="LetterColour"/> instead and recolour their letters in place.
 /// </summary>
 public class Answer
 {
@@ -57,6 +58,10 @@ public class Answer
         }
         return m_LastText = m_Builder.ToString();
     }
+
+    /// <summary>The colour of one letter at that time of the reveal.</summary>
+    public Color LetterColour(int letter, float time, Color initial, Color finish)
+        => Color.Lerp(initial, finish, m_Letters[letter].GetFadePercent(time));
 
     void AppendHex(byte b)
     {

@@ -227,13 +227,23 @@ public class cCameraManager : Component
     void StandardGameplay(float step)
     {
         var state = RoundState;
-        if (state == cSlowTournamentManager.eState.WaitingForKill || state > cSlowTournamentManager.eState.Reviving) return;
+        if (state > cSlowTournamentManager.eState.Reviving) return;
         var cm = Main.CharacterManager;
         var player = cm?.GetPlayer();
+        if (state == cSlowTournamentManager.eState.WaitingForKill)
+        {
+            // the rig no longer follows anyone while the kills play; it only finishes lowering onto the waterline
+            EaseFramingDrop(FramingDrop(m_fFollowY));
+            var h = HolderPosition;
+            HolderPosition = new Vector3(h.X, m_fFollowY - m_fFramingDrop, h.Z);
+            return;
+        }
         if (player is not null)
         {
             var p = player.Transform.Position;
-            HolderPosition = new Vector3(0f, FollowHeight(p.Y), p.Z);
+            m_fFollowY = FollowHeight(p.Y);
+            EaseFramingDrop(IsWaterPhase(state) ? FramingDrop(m_fFollowY) : 0f);
+            HolderPosition = new Vector3(0f, m_fFollowY - m_fFramingDrop, p.Z);
         }
         var type = Main.SlowTournamentManager?.GetLevelType() ?? cSlowTournamentManager.eLevelType.Standard;
         switch (type)
@@ -251,6 +261,46 @@ public class cCameraManager : Component
             case cSlowTournamentManager.eLevelType.GuessPopular: Transform.LocalPosition = m_GuessPopularLocalOffset; break;
             case cSlowTournamentManager.eLevelType.ChallengeMode: Transform.LocalPosition = m_ChallengeModeLocalOffset; break;
         }
+    }
+
+    // ---- keeping the waterline in frame -------------------------------------------------------------
+
+    /// <summary>Where the waterline sits on screen (viewport height) while the water rises and the kills play.</summary>
+    public const float WaterlineViewportHeight = 0.3f;
+    /// <summary>How fast the rig lowers onto the waterline and climbs back to the player (fraction per second).</summary>
+    public const float FramingSpeed = 3f;
+
+    /// <summary>The followed height of the player before the kills began.</summary>
+    float m_fFollowY;
+    /// <summary>How far the rig sits below the followed height, so a leading player still sees the drownings.</summary>
+    public float m_fFramingDrop;
+
+    /// <summary>The states in which the water and the drowning contestants are the action.</summary>
+    public static bool IsWaterPhase(cSlowTournamentManager.eState state) => state is cSlowTournamentManager.eState.MidRoundDeaths
+        or cSlowTournamentManager.eState.WaterRisingDelay or cSlowTournamentManager.eState.WaterRising
+        or cSlowTournamentManager.eState.WaterFinished or cSlowTournamentManager.eState.WaitingForKill;
+
+    void EaseFramingDrop(float target) =>
+        m_fFramingDrop = MathUtil.LerpUnclamped(m_fFramingDrop, target, Math.Clamp(FramingSpeed * Time.DeltaTime, 0f, 1f));
+
+    /// <summary>
+    /// How far below a rig height of <paramref name="followY"/> the rig must sit for the waterline (straight
+    /// ahead of the camera) to show at <see cref="WaterlineViewportHeight"/> or higher; 0 when it already does.
+    /// The camera only pitches about its x axis, so the answer does not depend on where along the line the
+    /// drowning contestant stands.
+    /// </summary>
+    public float FramingDrop(float followY)
+    {
+        if (m_MainCamera is null || m_MainCamera.Orthographic) return 0f;
+        var local = Transform.LocalPosition;
+        float depth = -local.Z;
+        if (depth <= 0.1f) return 0f;
+        var forward = Vector3.Transform(Vector3.UnitZ, Transform.Rotation);
+        float pitch = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
+        float halfFov = m_MainCamera.FieldOfView * MathUtil.Deg2Rad * 0.5f;
+        float below = MathF.Atan((0.5f - WaterlineViewportHeight) * 2f * MathF.Tan(halfFov));
+        float highest = cCharacter.WaterY() - local.Y + depth * MathF.Tan(Math.Min(pitch + below, 1.5f));
+        return Math.Max(0f, followY - highest);
     }
 
     /// <summary>The camera's zoom target for the number of contestants left (5: all the way out, 1: all the way in).</summary>

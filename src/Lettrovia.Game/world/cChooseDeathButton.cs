@@ -9,6 +9,8 @@ public class cChooseDeathButton : Component, IAwake
     public Image? m_Image;
     public Text? m_DeathText;
     public KillSequenceType? m_KillType;
+    /// <summary>The premium choice's payment: coins, stock or a rewarded video.</summary>
+    public cCurrencyRewardVideoButton? m_RewardButton;
     public Button? m_Button;
 
     bool m_Wired;
@@ -16,8 +18,9 @@ public class cChooseDeathButton : Component, IAwake
     protected override void Awake() => OnAwake();
 
     /// <summary>
-    /// One-time set-up: the free choice answers its button's press; a premium one answers the payment of
-    /// its reward button when it has one (else its press).
+    /// One-time set-up: the free choice answers its button's press; a premium one is paid through its
+    /// reward button, whose reward (after coins, stock or a watched video) is the choice. A premium
+    /// button without a reward button offers nothing, so it is never free by mistake.
     /// </summary>
     public void OnAwake()
     {
@@ -25,9 +28,14 @@ public class cChooseDeathButton : Component, IAwake
         m_Wired = true;
         m_Button ??= GetComponent<Button>();
         m_DeathText ??= GetComponentInChildren<Text>(true);
-        var reward = GetComponent<cRewardVideoButton>();
-        if (m_PremiumButton && reward is not null) reward.m_RewardEvent.AddListener(ChooseKill);
-        else m_Button?.OnClick.AddListener(ChooseKill);
+        m_RewardButton ??= GetComponent<cCurrencyRewardVideoButton>();
+        if (!m_PremiumButton) m_Button?.OnClick.AddListener(ChooseKill);
+        else if (m_RewardButton is not null)
+        {
+            m_RewardButton.m_RewardEvent.AddListener(ChooseKill);
+            m_Button?.OnClick.AddListener(m_RewardButton.OnButtonPressed);
+        }
+        else Log.Error("World", "A premium death button without its reward button: " + GameObject.Name);
     }
 
     public void Refresh()
@@ -45,12 +53,15 @@ public class cChooseDeathButton : Component, IAwake
     public void EnableButton(bool enable)
     {
         if (m_Button is not null) m_Button.Interactable = enable;
+        if (m_RewardButton is not null) m_RewardButton.m_bUpdateVisuals = enable;
     }
 
     public void ChooseKill()
     {
         var manager = Main.KillSequenceManager;
         if (manager is null || m_KillType is null) return;
+        // one choice per death phase: a second press while the panel hides must not pay or queue again
+        if (m_Button is not null && !m_Button.Interactable) return;
         int level = (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1;
         cPrototypeGameManager.MarovantEvent(m_PremiumButton ? "bought_kill_sequence_success" : "used_free_kill_sequence", level,
             Lettrovia.Platform.Params.New().Set("type", m_KillType.m_KillType.ToString().ToLowerInvariant()));

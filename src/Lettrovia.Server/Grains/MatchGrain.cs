@@ -11,6 +11,7 @@ namespace Lettrovia.Server.Grains;
 public sealed class MatchGrain : Grain, IMatchGrain
 {
     public const int MaxPlayers = 5;
+    public static readonly TimeSpan MatchLifetime = TimeSpan.FromHours(2);
 
     readonly RealtimePush m_Push;
     readonly ILogger<MatchGrain> m_Log;
@@ -27,6 +28,8 @@ public sealed class MatchGrain : Grain, IMatchGrain
     {
         m_Expected = Math.Clamp(expectedPlayers, 1, MaxPlayers);
         m_Open = true;
+        // players may stay quiet towards the grain for long (keep-alives end at the hub): keep the match in memory
+        DelayDeactivation(MatchLifetime);
         return Task.CompletedTask;
     }
 
@@ -60,6 +63,8 @@ public sealed class MatchGrain : Grain, IMatchGrain
         if (i < 0) return;
         var gone = m_Presences[i];
         m_Presences.RemoveAt(i);
+        // an empty match is not dropped at once: a player whose connection broke may still rejoin
+        if (m_Presences.Count == 0) DelayDeactivation(TimeSpan.FromMinutes(5));
         await m_Push.ToSessions(Sessions(), RealtimeEvents.MatchPresence,
             new MatchPresenceDto { MatchId = MatchId, Leaves = new() { gone } });
     }

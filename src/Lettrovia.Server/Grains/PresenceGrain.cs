@@ -15,6 +15,8 @@ public sealed class PresenceGrain : Grain, IPresenceGrain
     public async Task Connected(PresenceDto session, bool appearOnline)
     {
         m_Sessions[session.SessionId] = (session, appearOnline);
+        // the grain holds the live state of connected sessions: it must not be collected while one is open
+        DelayDeactivation(TimeSpan.FromDays(1));
         if (appearOnline) await Notify(new() { session }, new());
     }
 
@@ -39,6 +41,7 @@ public sealed class PresenceGrain : Grain, IPresenceGrain
     public Task<List<PresenceDto>> Follow(string followerSessionId)
     {
         if (m_Followers.Count < MaxFollowers) m_Followers.Add(followerSessionId);
+        DelayDeactivation(TimeSpan.FromDays(1));
         var visible = new List<PresenceDto>();
         foreach (var s in m_Sessions.Values) if (s.visible) visible.Add(s.presence);
         return Task.FromResult(visible);

@@ -7,4 +7,10 @@ public static class RealtimeEvents
     public const string MatchPresence = "matchPresence";
     public const string MatchmakerMatched = "matchmakerMatched";
     public const string StatusPresence = "statusPresence";
+    public const string Party = "party";
+    public const string PartyClose = "partyClose";
+    public const string PartyData = "partyData";
+    public const string PartyJoinRequest = "partyJoinRequest";
+    public const string PartyLeader = "partyLeader";
+    public const string PartyPresence = "partyPresence";
 }

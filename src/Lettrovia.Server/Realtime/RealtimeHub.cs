@@ -46,8 +46,9 @@ public sealed class RealtimeHub : Hub
     {
         if (Context.Items.TryGetValue(ConnectionState.ItemKey, out var o) && o is ConnectionState s)
         {
-            string[] matches, followed;
-            lock (s.Lock) { matches = s.Matches.ToArray(); followed = s.Followed.ToArray(); }
+            string[] matches, followed, parties;
+            lock (s.Lock) { matches = s.Matches.ToArray(); followed = s.Followed.ToArray(); parties = s.Parties.ToArray(); }
+            foreach (var p in parties) await m_Grains.GetGrain<IPartyGrain>(p).Leave(s.Presence.SessionId);
             foreach (var m in matches) await m_Grains.GetGrain<IMatchGrain>(m).Leave(s.Presence.SessionId);
             foreach (var f in followed) await m_Grains.GetGrain<IPresenceGrain>(f).Unfollow(s.Presence.SessionId);
             await m_Grains.GetGrain<IMatchmakerGrain>(0).RemoveSession(s.Presence.SessionId);
@@ -146,6 +147,66 @@ public sealed class RealtimeHub : Hub
         var s = State();
         Require(status is null || status.Length <= MaxStatusLength, $"Status longer than {MaxStatusLength} characters");
         return m_Grains.GetGrain<IPresenceGrain>(s.Presence.UserId).UpdateStatus(s.Presence.SessionId, status);
+    }
+
+    // ---- parties ----------------------------------------------------------------------------------
+
+    public async Task<PartyDto> PartyCreate(bool open, int maxSize)
+    {
+        var s = State();
+        Require(maxSize is >= 1 and <= PartyGrain.MaxMembers, $"A party holds 1 to {PartyGrain.MaxMembers} players");
+        lock (s.Lock) Require(s.Parties.Count < ConnectionState.MaxParties, "Too many parties");
+        string id = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
+        var party = await m_Grains.GetGrain<IPartyGrain>(id).Create(s.Presence, open, maxSize) ?? throw new HubException("Could not create the party");
+        lock (s.Lock) s.Parties.Add(id);
+        return party;
+    }
+
+    /// <summary>Joins an open party (the party event follows) or asks a closed party's leader.</summary>
+    public async Task PartyJoin(string partyId)
+    {
+        var s = State();
+        Require(Validation.IsUserId(partyId), "Invalid party id");
+        lock (s.Lock) Require(s.Parties.Contains(partyId) || s.Parties.Count < ConnectionState.MaxParties, "Too many parties");
+        lock (s.Lock) s.Parties.Add(partyId);
+        var result = await m_Grains.GetGrain<IPartyGrain>(partyId).Join(s.Presence);
+        if (result.Error is not null)
+        {
+            lock (s.Lock) s.Parties.Remove(partyId);
+            throw new HubException(result.Error);
+        }
+    }
+
+    public async Task PartyLeave(string partyId)
+    {
+        var s = State();
+        bool had;
+        lock (s.Lock) had = s.Parties.Remove(partyId ?? "");
+        if (had) await m_Grains.GetGrain<IPartyGrain>(partyId!).Leave(s.Presence.SessionId);
+    }
+
+    public Task PartyAccept(string partyId, string sessionId) => LeaderCall(partyId, g => g.Accept(Context.ConnectionId, sessionId ?? ""));
+    public Task PartyRemove(string partyId, string sessionId) => LeaderCall(partyId, g => g.Remove(Context.ConnectionId, sessionId ?? ""));
+    public Task PartyPromote(string partyId, string sessionId) => LeaderCall(partyId, g => g.Promote(Context.ConnectionId, sessionId ?? ""));
+    public Task PartyClose(string partyId) => LeaderCall(partyId, g => g.Close(Context.ConnectionId));
+
+    public async Task PartySend(string partyId, long opCode, byte[]? data)
+    {
+        data ??= Array.Empty<byte>();
+        Require(data.Length <= m_Options.MaxPayloadBytes, $"Payload larger than {m_Options.MaxPayloadBytes} bytes");
+        Require(opCode is >= 0 and <= 255, "Invalid op code");
+        await LeaderCall(partyId, g => g.Send(Context.ConnectionId, opCode, data));
+    }
+
+    /// <summary>A party call whose rights the grain checks against the caller's own session.</summary>
+    async Task LeaderCall(string partyId, Func<IPartyGrain, Task<string?>> call)
+    {
+        var s = State();
+        bool known;
+        lock (s.Lock) known = s.Parties.Contains(partyId ?? "");
+        Require(known, "Not in this party");
+        var error = await call(m_Grains.GetGrain<IPartyGrain>(partyId!));
+        if (error is not null) throw new HubException(error);
     }
 
     // ---- matchmaker -------------------------------------------------------------------------------

@@ -66,3 +66,59 @@ public sealed class StatusPresenceDto
     [Id(0)] public List<PresenceDto> Joins { get; set; } = new();
     [Id(1)] public List<PresenceDto> Leaves { get; set; } = new();
 }
+
+[GenerateSerializer, Immutable]
+public sealed class PartyDto
+{
+    [Id(0)] public string PartyId { get; set; } = "";
+    [Id(1)] public bool Open { get; set; }
+    [Id(2)] public int MaxSize { get; set; }
+    [Id(3)] public PresenceDto Self { get; set; } = new();
+    [Id(4)] public PresenceDto Leader { get; set; } = new();
+    [Id(5)] public List<PresenceDto> Presences { get; set; } = new();
+}
+
+[GenerateSerializer, Immutable]
+public sealed class PartyCloseDto
+{
+    [Id(0)] public string PartyId { get; set; } = "";
+}
+
+[GenerateSerializer, Immutable]
+public sealed class PartyDataDto
+{
+    [Id(0)] public string PartyId { get; set; } = "";
+    [Id(1)] public PresenceDto? Presence { get; set; }
+    [Id(2)] public long OpCode { get; set; }
+    [Id(3)] public byte[] Data { get; set; } = Array.Empty<byte>();
+}
+
+[GenerateSerializer, Immutable]
+public sealed class PartyJoinRequestDto
+{
+    [Id(0)] public string PartyId { get; set; } = "";
+    [Id(1)] public List<PresenceDto> Presences { get; set; } = new();
+}
+
+[GenerateSerializer, Immutable]
+public sealed class PartyLeaderDto
+{
+    [Id(0)] public string PartyId { get; set; } = "";
+    [Id(1)] public PresenceDto Presence { get; set; } = new();
+}
+
+[GenerateSerializer, Immutable]
+public sealed class PartyPresenceDto
+{
+    [Id(0)] public string PartyId { get; set; } = "";
+    [Id(1)] public List<PresenceDto> Joins { get; set; } = new();
+    [Id(2)] public List<PresenceDto> Leaves { get; set; } = new();
+}
+
+[GenerateSerializer, Immutable]
+public sealed class PartyJoinResult
+{
+    /// <summary>The party when the caller is in it now; null while a closed party's leader decides.</summary>
+    [Id(0)] public PartyDto? Party { get; set; }
+    [Id(1)] public string? Error { get; set; }
+}

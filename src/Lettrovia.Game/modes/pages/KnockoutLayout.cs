@@ -58,7 +58,7 @@ public static class KnockoutLayout
         var better = PageArt.Pill("BetterAnswers", p, UIBuild.Grape, "BEST ANSWERS", new Vector2(0.5f, 0f), new Vector2(0f, 330f), 560f, 120f, 48);
         better.OnClick.AddListener(() => Main.UIManager?.ShowPage(cPage.ePage.BEST_ANSWERS_SCREEN));
         page.m_BetterAnswers = better.GameObject;
-        page.m_ShowInStandard.m_ShowObjects.Add(better.GameObject);
+        page.m_ShowInStandard.m_ShowIfTrue.Add(better.GameObject);
 
         var noThanks = UIBuild.Group("NoThanksHolder", p);
         var cont = PageArt.Pill("ContinueButton", noThanks.Transform, UIBuild.Leaf, "CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 150f));
@@ -75,8 +75,9 @@ public static class KnockoutLayout
         advert.SetActive(false);
         page.m_InterstitialContinueButtonHolder = advert;
 
-        var delay = noThanks.AddComponent<cShowDelay>();
-        delay.m_Delay = 0.8f;
+        // on the root, which stays awake, so the page's own restart of the delay is not undone when the page wakes
+        var delay = kit.Root.AddComponent<cShowDelay>();
+        delay.m_DefaultTime = 0.8f;
         delay.m_OnByDefault = false;
         delay.m_Elements.Add(cont.GameObject);
         page.m_ShowDelay = delay;

@@ -28,7 +28,7 @@ public static class TournamentEndLayout
         var better = PageArt.Pill("BetterAnswers", p, UIBuild.Grape, "BEST ANSWERS", new Vector2(0.5f, 0f), new Vector2(0f, 540f), 500f, 100f, 42);
         better.OnClick.AddListener(() => Main.UIManager?.ShowPage(cPage.ePage.BEST_ANSWERS_SCREEN));
         page.m_BetterAnswers = better.GameObject;
-        page.m_ShowInStandard.m_ShowObjects.Add(better.GameObject);
+        page.m_ShowInStandard.m_ShowIfTrue.Add(better.GameObject);
 
         var continueHolder = UIBuild.Group("ContinueHolder", p);
         var videoButton = PageArt.VideoClaim(continueHolder.Transform, new Vector2(0f, 320f), "tournament_end", page.Continue);
@@ -49,7 +49,7 @@ public static class TournamentEndLayout
         page.m_ButtonsToHide.Add(videoButton.GameObject);
         page.m_ButtonsToHide.Add(claimButton.GameObject);
         var delay = enough.AddComponent<cShowDelay>();
-        delay.m_Delay = 0.5f;
+        delay.m_DefaultTime = 0.5f;
         delay.m_OnByDefault = false;
         page.m_ShowDelay = delay;
         return kit.Finish();

@@ -114,6 +114,21 @@ public class cAnswerBox : Component, IAwake
 
     public void FadeWord(string faded) => SetAnswer(faded);
 
+    /// <summary>
+    /// One frame of a reveal: the word as plain text, each letter recoloured in place (no string per
+    /// frame); letters at the immune positions keep the text's own colour.
+    /// </summary>
+    public void FadeWord(Answer answer, float time, Color initial, Color finish, List<int>? immuneLetters = null)
+    {
+        if (m_AnswerText is null) return;
+        SetAnswer(answer.m_FullWord);
+        for (int i = 0; i < answer.m_Letters.Length; i++)
+        {
+            bool bare = immuneLetters is not null && immuneLetters.Contains(i);
+            m_AnswerText.SetCharacterColour(i, bare ? null : answer.LetterColour(i, time, initial, finish));
+        }
+    }
+
     public void SetLengthText(string word) => SetLength(cMarkup.Number(CountLetters(word)));
 
     public void ForceSetLengthText(string text) => SetLength(text);

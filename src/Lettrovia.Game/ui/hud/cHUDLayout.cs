@@ -134,6 +134,15 @@ public static class cHUDLayout
         return b;
     }
 
+    /// <summary>An attack booster paid with a rewarded video: a press asks for the video, which grants the attack.</summary>
+    static void PaidByVideo(cCurrencyRewardVideoButton booster, cRewardVideoButton.eType type, string location)
+    {
+        var video = booster.GameObject.AddComponent<cRewardVideoButton>();
+        video.m_Type = type;
+        video.m_Location = location;
+        booster.GameObject.GetComponent<Button>()?.OnClick.AddListener(video.OnButtonPressed);
+    }
+
     /// <summary>A round booster button: a coloured disc with an icon text and an optional caption below.</summary>
     static (GameObject holder, cCurrencyRewardVideoButton button, Text icon) RoundButton(string name, Transform parent, float x, float y,
         float size, Color colour, string icon, int iconSize, string? caption = null)
@@ -267,6 +276,8 @@ public static class cHUDLayout
         var rightRemove = RoundButton("RightRemoveBlocksButton", buttons.Transform, 420f, 0f, 130f, Berry, "-3", 56, "AMBUSH");
         hud.m_LeftHintButtonHolder = leftHint.holder; hud.m_LeftHintButton = leftHint.button;
         hud.m_RightHintButtonHolder = rightHint.holder; hud.m_RightHintButton = rightHint.button;
+        PaidByVideo(leftRemove.button, cRewardVideoButton.eType.REMOVE_BLOCKS, "remove_blocks");
+        PaidByVideo(rightRemove.button, cRewardVideoButton.eType.REMOVE_BLOCKS, "remove_blocks");
         hud.m_LeftRemoveBlocksButtonHolder = leftRemove.holder; hud.m_LeftRemoveBlocksButton = leftRemove.button;
         hud.m_RightRemoveBlocksButtonHolder = rightRemove.holder; hud.m_RightRemoveBlocksButton = rightRemove.button;
         hud.m_Hint.m_LeftButton = leftHint.button.GetComponent<Button>();
@@ -490,12 +501,14 @@ public static class cHUDLayout
         var time = RoundButton("CheatTimeButton", bar.Transform, -390f, 0f, 116f, Sea, "+10s", 44, "TIME");
         hud.m_CheatTimeButtonHolder = time.holder; hud.m_CheatTimeButton = time.button; hud.m_CheatButtonTimeValue = time.icon;
         var boat = RoundButton("RemoveBlocksBoatButton", bar.Transform, -230f, 0f, 116f, Berry, "-2", 56, "BOATS");
+        PaidByVideo(boat.button, cRewardVideoButton.eType.REMOVE_BLOCKS_BOATS, "remove_blocks_boats");
         hud.m_RemoveBlocksBoatButtonHolder = boat.holder; hud.m_RemoveBlocksBoatButton = boat.button;
         var x2 = RoundButton("X2BlocksButton", bar.Transform, 230f, 0f, 116f, Sunny, "x2", 56, "DOUBLE");
         hud.m_X2BlocksButtonHolder = x2.holder; hud.m_X2BlocksButton = x2.button;
         var lockAI = RoundButton("LockAIButton", bar.Transform, 390f, 0f, 116f, Sea, "||", 56, "FREEZE");
         hud.m_LockAIButtonHolder = lockAI.holder; hud.m_LockAIButton = lockAI.button;
         var bomb = RoundButton("BombButton", bar.Transform, 70f, 0f, 116f, SlateDark, "!", 64, "BOMB");
+        PaidByVideo(bomb.button, cRewardVideoButton.eType.BOMB, "bomb");
         hud.m_BombButtonHolder = bomb.holder; hud.m_BombButton = bomb.button;
         foreach (var h in new[] { cheat.holder, time.holder, boat.holder, x2.holder, lockAI.holder, bomb.holder }) h.SetActive(false);
 
@@ -509,20 +522,56 @@ public static class cHUDLayout
 
     static void BuildDeathButtons(cHUDScreen hud, Transform p)
     {
-        var holder = Node("DeathButtons", p, 0f, 1460f, 1000f, 300f);
+        var holder = Node("DeathButtons", p, 0f, 1660f, 1020f, 400f);
         Paint(holder, Shade, 50f);
-        Label("Title", holder.Transform, "HOW SHOULD THEY GO?", 44, Color.White, 0f, -100f, 900f, 70f, outline: true);
-        string[] kinds = { "SHARK", "KRAKEN", "PIRATES" };
+        Label("Title", holder.Transform, "HOW SHOULD THEY GO?", 46, Color.White, 0f, -150f, 900f, 70f, outline: true);
+        // the first is the free kind; the other two are premium kinds drawn from the rest, bought with coins or a video
+        string[] onlyVideoKeys = { "", "bought_kill_sequence_1_video_only", "bought_kill_sequence_2_video_only" };
         Color[] colours = { Sea, Berry, Coral };
-        var buttons = new cChooseDeathButton[kinds.Length];
-        for (int i = 0; i < kinds.Length; i++)
+        var buttons = new cChooseDeathButton[3];
+        for (int i = 0; i < buttons.Length; i++)
         {
-            var go = Inside(kinds[i], holder.Transform, -310f + i * 310f, 40f, 280f, 130f);
-            var img = Paint(go, colours[i], 40f);
-            Label("Text", go.Transform, kinds[i], 44, Color.White, 0f, 0f, 260f, 110f, outline: true, fit: true);
+            bool premium = i > 0;
+            var go = Inside(i == 0 ? "FreeDeath" : "PremiumDeath" + i, holder.Transform, -325f + i * 325f, 40f, 300f, 250f);
+            var face = Face(go, 300f, 250f, colours[i], 44f, 10f);
+            var icon = Box("KillIcon", go.Transform, 0f, -62f, 96f, 96f, Color.White, 0f);
+            var name = Label("Text", go.Transform, "", 40, Color.White, 0f, 28f, 280f, 60f, outline: true, fit: true);
             var death = go.AddComponent<cChooseDeathButton>();
-            death.m_PremiumButton = i > 0; // the first is the free kind, the others are drawn from the rest
-            death.m_Button = MakeButton(go, img);
+            death.m_PremiumButton = premium;
+            death.m_Image = icon;
+            death.m_DeathText = name;
+            var button = MakeButton(go, face);
+            death.m_Button = button;
+
+            var price = Inside("CurrencyHolder", go.Transform, 0f, 88f, 220f, 64f);
+            Paint(price, new Color(0f, 0f, 0f, 0.28f), 32f);
+            if (!premium)
+            {
+                Label("Free", price.Transform, cCurrencyRewardVideoButton.FreeText, 38, Color.White, 0f, 0f, 200f, 60f, outline: true);
+            }
+            else
+            {
+                var reward = go.AddComponent<cCurrencyRewardVideoButton>();
+                reward.m_Type = cRewardVideoButton.eType.CHOOSE_DEATH;
+                reward.m_Location = "choose_death";
+                reward.m_StartCostRemoteKey = "bought_kill_sequence_start_cost";
+                reward.m_CostIncreaseRemoteKey = "bought_kill_sequence_cost_increase";
+                reward.m_OnlyVideoRemoteKey = onlyVideoKeys[i];
+                reward.m_CurrencyHolder = price;
+                var coin = Inside("CostIcon", price.Transform, -62f, 0f, 50f, 50f);
+                PageArt.Coin(coin.Transform, UIBuild.Centre, Vector2.Zero, 48f);
+                reward.m_CostIcon = coin;
+                reward.m_CostText = Label("CostText", price.Transform, "", 40, Color.White, 24f, 0f, 140f, 60f, outline: true);
+                var video = Inside("VideoIcon", price.Transform, 0f, 0f, 220f, 64f);
+                PageArt.VideoMark(video.Transform, 40f);
+                Label("Watch", video.Transform, "WATCH", 34, Color.White, 36f, 0f, 140f, 60f, outline: true);
+                video.SetActive(false);
+                reward.m_VideoIcon = video;
+                death.m_RewardButton = reward;
+                var visuals = go.AddComponent<cRewardButtonVisuals>();
+                visuals.m_Button = button;
+                reward.m_ButtonVisuals = visuals;
+            }
             buttons[i] = death;
         }
         hud.m_DeathButtons = buttons;

@@ -153,18 +153,17 @@ public partial class cHUDScreen
         {
             bool immune = (Main.SlowTournamentManager?.CallOutTypos() ?? false) && RemoteInt("typo_mode") == 1;
             var immuneLetters = immune ? Player?.m_ImmuneFadeLetters : null;
-            m_PlayerAnswer.FadeWord(m_PlayerAnswerFadeIn.FadeWord(elapsed, White, m_PlayerColour, immuneLetters));
+            m_PlayerAnswer.FadeWord(m_PlayerAnswerFadeIn, elapsed, White, m_PlayerColour, immuneLetters);
         }
 
         for (int i = 0; i < m_EnemyAnswerFadeIns.Count && i < m_Enemies.Count; i++)
         {
             var entry = m_EnemyAnswerFadeIns[i];
             if (entry is null) continue;
-            string text = entry.FadeWord(elapsed, White, m_EnemyColours[i]);
             if (i < m_AliveEnemyAnswers.Length)
             {
                 var alive = m_AliveEnemyAnswers[i];
-                alive.FadeWord(text);
+                alive.FadeWord(entry, elapsed, White, m_EnemyColours[i]);
                 if (m_Enemies[i] is cAI ai)
                 {
                     if (ai.m_bIncorrectAnswer) alive.SetCross(Black);
@@ -173,7 +172,7 @@ public partial class cHUDScreen
             }
             if (i < m_DeadEnemyAnswers.Length)
             {
-                m_DeadEnemyAnswers[i].FadeWord(text);
+                m_DeadEnemyAnswers[i].FadeWord(entry, elapsed, White, m_EnemyColours[i]);
                 m_DeadEnemyAnswers[i].SetCross(Red);
             }
         }

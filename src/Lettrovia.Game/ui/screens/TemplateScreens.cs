@@ -66,7 +66,7 @@ public static class TemplateScreens
 
     static readonly HashSet<cPage.ePage> s_Overlays = new()
     {
-        cPage.ePage.NOT_USED, cPage.ePage.FLYUP_SCREEN, cPage.ePage.IPHONEX_MASK_SCREEN, cPage.ePage.HUD_SCREEN,
+        cPage.ePage.NOT_USED, cPage.ePage.FLYUP_SCREEN, cPage.ePage.HUD_SCREEN,
         cPage.ePage.GUESS_POPULAR_HUD_SCREEN, cPage.ePage.GENERIC_HUD_BOTTOM_LEFT_SCREEN, cPage.ePage.GENERIC_CURRENCY_SCREEN,
     };
 

@@ -90,6 +90,49 @@ public class TextTests : IDisposable
         Assert.Equal(60f, sized[0].Size);
     }
 
+    static string Runs(string markup) => string.Join(" ", RichText.Parse(markup).Select(r =>
+        $"{r.Text}[{r.Color?.ToHtmlRgba() ?? "-"}{(r.Bold ? ",b" : "")}{(r.Italic ? ",i" : "")}{(r.Size > 0 ? "," + r.Size : "")}]"));
+
+    [Theory]
+    [InlineData("<color=#FF000080>a</color>", "a[FF000080]")]
+    [InlineData("<color=#0f0>a</color><color=#0F08>b</color>", "a[00FF00FF] b[00FF0088]")]
+    [InlineData("<color=#12ab34>x</color>", "x[12AB34FF]")]
+    [InlineData("<COLOR=\"#FFFFFFFF\">q</COLOR>", "q[FFFFFFFF]")]
+    [InlineData("<color='Orange'>o</color><colour=grey>g</colour>", "o[FFA500FF] g[808080FF]")]
+    [InlineData("<color=#12345>bad</color>", "<color=#12345>bad</color>[-]")]
+    [InlineData("<color=#GGGGGG>bad</color>", "<color=#GGGGGG>bad</color>[-]")]
+    [InlineData("<color=pink>p</color>", "<color=pink>p</color>[-]")]
+    [InlineData("<color=#FFFFFFFF>L</color><color=#7F7F7FFF>I</color>ON", "L[FFFFFFFF] I[7F7F7FFF] ON[-]")]
+    [InlineData("<b><i>x</i></b><size=30.5>y</size>", "x[-,b,i] y[-,30.5]")]
+    [InlineData("<size=0>z</size>", "<size=0>z</size>[-]")]
+    public void RichTextRunsForMarkup(string markup, string runs) => Assert.Equal(runs, Runs(markup));
+
+    [Fact]
+    public void CharacterColoursRecolourLettersInPlaceUntilTheTextChanges()
+    {
+        var canvas = new GameObject("c").AddComponent<Canvas>();
+        var text = GameObject.CreateUI("t", canvas.Transform).AddComponent<Text>();
+        text.RectTransform.SizeDelta = new Vector2(600, 100);
+        text.Color = Color.White;
+        text.Value = "A <color=#0000FFFF>B</color>C";
+        text.SetCharacterColour(2, Color.Red);
+        text.SetCharacterColour(3, new Color(0f, 1f, 0f, 0.5f));
+        var g = text.GetGlyphs();
+        // the blank is character 1 and has no glyph; markup is not counted
+        Assert.Equal(new Color32[] { new(255, 255, 255, 255), new(255, 0, 0, 255), new(0, 255, 0, 128) }, g.ToArray().Select(x => x.Color));
+        Assert.Equal("A <color=#0000FFFF>B</color>C", text.Value);
+
+        // a fresh layout (the rect changed) keeps them; null gives the markup's colour back
+        text.RectTransform.SizeDelta = new Vector2(500, 100);
+        Assert.Equal(new Color32(255, 0, 0, 255), text.GetGlyphs()[1].Color);
+        text.SetCharacterColour(2, null);
+        Assert.Equal(new Color32(0, 0, 255, 255), text.GetGlyphs()[1].Color);
+
+        // a new text drops them all
+        text.Value = "ABCD";
+        Assert.All(text.GetGlyphs().ToArray(), x => Assert.Equal(new Color32(255, 255, 255, 255), x.Color));
+    }
+
     [Fact]
     public void TextWrapsAlignsAndBestFits()
     {

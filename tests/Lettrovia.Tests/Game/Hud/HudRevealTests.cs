@@ -126,16 +126,17 @@ public class HudRevealTests : IDisposable
 
         // half way the first letters are done and the last are still white
         f.StepSeconds(0.5f);
-        var player = RichText.Parse(hud.m_PlayerAnswer!.m_AnswerText!.Value);
-        Assert.Equal("ZEBRA", string.Concat(player.Select(r => r.Text)));
-        Assert.Equal(cHUDScreen.Green, player[0].Color);
-        Assert.Equal(cHUDScreen.White, player[^1].Color);
+        // the letters are recoloured in place: the text stays the plain word
+        var player = hud.m_PlayerAnswer!.m_AnswerText!;
+        Assert.Equal("ZEBRA", player.Value);
+        Assert.Equal((Color32)cHUDScreen.Green, player.GetGlyphs()[0].Color);
+        Assert.Equal((Color32)cHUDScreen.White, player.GetGlyphs()[^1].Color);
 
         f.StepSeconds(0.55f);
         Assert.Equal(0f, hud.m_FadeInTimer);
         Assert.Equal("LION", hud.m_AliveEnemyAnswers[0].GetText());
         Assert.Equal("4", hud.m_AliveEnemyAnswers[0].GetLengthText());
-        Assert.All(RichText.Parse(hud.m_AliveEnemyAnswers[1].m_AnswerText!.Value), r => Assert.Equal(cHUDScreen.Black, r.Color));
+        foreach (var g in hud.m_AliveEnemyAnswers[1].m_AnswerText!.GetGlyphs()) Assert.Equal((Color32)cHUDScreen.Black, g.Color);
         Assert.Equal("<color=#000000FF>X</color>", hud.m_AliveEnemyAnswers[1].GetLengthText());
 
         Assert.Equal(cSlowTournamentManager.eState.AnswerDisplay, f.Round.GetState());

@@ -1,0 +1,44 @@
+using Lettrovia.Engine;
+using Lettrovia.Game;
+
+namespace Lettrovia.Bench;
+
+/// <summary>
+/// "--alloc-hunt": plays a tournament (after a warm-up one) with the engine's allocation probe on and
+/// prints, per round state, the component callbacks and engine systems that allocated, biggest first,
+/// in bytes per frame of that state. What a frame allocated outside them (coroutines, tweens, the
+/// loop's own work) shows as the rest.
+/// </summary>
+public static class AllocHunt
+{
+    public static void Run()
+    {
+        using (var warm = new TournamentRun(7)) warm.PlayOneTournament();
+        var booked = new Dictionary<(int State, Type Type, int Phase), long>();
+        using var run = new TournamentRun(11);
+        GameLoop.AllocationProbe = (who, phase, bytes) =>
+        {
+            if (bytes <= 0) return;
+            int state = (int)(Main.SlowTournamentManager?.GetState() ?? 0);
+            var key = (state, who.GetType(), phase);
+            booked[key] = booked.GetValueOrDefault(key) + bytes;
+        };
+        try { run.PlayOneTournament(); }
+        finally { GameLoop.AllocationProbe = null; }
+
+        Console.Write(run.Report());
+        string[] phases = { "Update", "FixedUpdate", "LateUpdate" };
+        string[] systemPhases = { "EarlyUpdate", "FixedStep", "AfterUpdate", "Animate", "PreRender", "Render", "EndFrame" };
+        foreach (var group in booked.GroupBy(kv => kv.Key.State).OrderBy(g => g.Key))
+        {
+            long frames = run.FramesIn(group.Key);
+            if (frames == 0) continue;
+            Console.WriteLine($"{(cSlowTournamentManager.eState)group.Key} ({frames} frames, state changes included):");
+            foreach (var kv in group.OrderByDescending(kv => kv.Value).Take(12))
+            {
+                string phase = kv.Key.Phase >= 10 ? systemPhases[kv.Key.Phase - 10] : phases[kv.Key.Phase];
+                Console.WriteLine($"  {kv.Value / (double)frames,10:F1} B/frame  {kv.Key.Type.Name}.{phase}");
+            }
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Lettrovia.Platform;
+
+namespace Lettrovia.Tests.Server;
+
+/// <summary>Parties at the server: the leader decides, four at most, data to the others only.</summary>
+public sealed class PartyTests : IClassFixture<ServerFixture>
+{
+    readonly ServerFixture m_F;
+
+    public PartyTests(ServerFixture f) => m_F = f;
+
+    sealed class Member
+    {
+        public required GameSession Session;
+        public required IGameSocket Socket;
+        public readonly ConcurrentQueue<object> Events = new();
+        public T[] Of<T>() => Events.OfType<T>().ToArray();
+    }
+
+    async Task<Member> Join()
+    {
+        var (_, s, socket) = await m_F.Connected();
+        var m = new Member { Session = s, Socket = socket };
+        socket.ReceivedParty += e => m.Events.Enqueue(e);
+        socket.ReceivedPartyClose += e => m.Events.Enqueue(e);
+        socket.ReceivedPartyData += e => m.Events.Enqueue(e);
+        socket.ReceivedPartyJoinRequest += e => m.Events.Enqueue(e);
+        socket.ReceivedPartyLeader += e => m.Events.Enqueue(e);
+        socket.ReceivedPartyPresence += e => m.Events.Enqueue(e);
+        return m;
+    }
+
+    static Task<bool> Soon(Func<bool> c) => ServerFixture.Eventually(c);
+
+    [Fact]
+    public async Task TheLeaderAcceptsUpToFourDataGoesToTheOthersAndLeadershipPassesOn()
+    {
+        var leader = await Join();
+        var party = await leader.Socket.CreatePartyAsync(false, 4);
+        Assert.Equal(leader.Session.UserId, party.Leader.UserId);
+        Assert.Single(party.Presences);
+        string id = party.PartyId;
+
+        var members = new List<Member>();
+        for (int i = 0; i < 3; i++)
+        {
+            var m = await Join();
+            await m.Socket.JoinPartyAsync(id);
+            Assert.True(await Soon(() => leader.Of<PartyJoinRequest>().Any(r => r.Presences.Any(p => p.UserId == m.Session.UserId))));
+            var asker = leader.Of<PartyJoinRequest>().Last().Presences.Single(p => p.UserId == m.Session.UserId);
+            // only the leader decides
+            if (members.Count > 0) await Assert.ThrowsAsync<GameServerApiException>(() => members[0].Socket.AcceptPartyMemberAsync(id, asker));
+            await leader.Socket.AcceptPartyMemberAsync(id, asker);
+            Assert.True(await Soon(() => m.Of<GameParty>().Length == 1));
+            Assert.Equal(i + 2, m.Of<GameParty>()[0].Presences.Count);
+            members.Add(m);
+        }
+        Assert.True(await Soon(() => leader.Of<PartyPresenceEvent>().Count(e => e.Joins.Count == 1) == 3));
+
+        // a fifth is turned away: the party is full
+        var fifth = await Join();
+        var full = await Assert.ThrowsAsync<GameServerApiException>(() => fifth.Socket.JoinPartyAsync(id));
+        Assert.Contains("full", full.Message);
+
+        // party data reaches everyone but its sender
+        await members[0].Socket.SendPartyDataAsync(id, 1, Encoding.UTF8.GetBytes("{\"joinmatch\":\"x\"}"));
+        Assert.True(await Soon(() => leader.Of<PartyData>().Length == 1 && members[1].Of<PartyData>().Length == 1 && members[2].Of<PartyData>().Length == 1));
+        await Task.Delay(100);
+        Assert.Empty(members[0].Of<PartyData>());
+        Assert.Equal(members[0].Session.UserId, leader.Of<PartyData>()[0].Presence!.UserId);
+        await Assert.ThrowsAsync<GameServerApiException>(() => fifth.Socket.SendPartyDataAsync(id, 1, new byte[1]));
+
+        // the leader goes: the next member leads, and everyone hears it
+        await leader.Socket.LeavePartyAsync(id);
+        Assert.True(await Soon(() => members.All(m => m.Of<PartyLeader>().Length == 1)));
+        Assert.Equal(members[0].Session.UserId, members[2].Of<PartyLeader>()[0].Presence.UserId);
+        await members[0].Socket.ClosePartyAsync(id);
+        Assert.True(await Soon(() => members.All(m => m.Of<PartyClose>().Length == 1)));
+
+        foreach (var m in members.Append(leader).Append(fifth)) await m.Socket.CloseAsync();
+    }
+
+    [Fact]
+    public async Task ATurnedDownRequestEndsTheAskersWaitAndADroppedMemberLeaves()
+    {
+        var leader = await Join();
+        var party = await leader.Socket.CreatePartyAsync(false, 4);
+        var asker = await Join();
+        await asker.Socket.JoinPartyAsync(party.PartyId);
+        Assert.True(await Soon(() => leader.Of<PartyJoinRequest>().Length == 1));
+        await leader.Socket.RemovePartyMemberAsync(party.PartyId, leader.Of<PartyJoinRequest>()[0].Presences[0]);
+        Assert.True(await Soon(() => asker.Of<PartyClose>().Length == 1));
+
+        var friend = await Join();
+        await friend.Socket.JoinPartyAsync(party.PartyId);
+        Assert.True(await Soon(() => leader.Of<PartyJoinRequest>().Length == 2));
+        await leader.Socket.AcceptPartyMemberAsync(party.PartyId, leader.Of<PartyJoinRequest>()[1].Presences.Single(p => p.UserId == friend.Session.UserId));
+        Assert.True(await Soon(() => friend.Of<GameParty>().Length == 1));
+        await friend.Socket.CloseAsync(); // a lost connection leaves the party
+        Assert.True(await Soon(() => leader.Of<PartyPresenceEvent>().Any(e => e.Leaves.Any(p => p.UserId == friend.Session.UserId))));
+        await Assert.ThrowsAsync<GameServerApiException>(() => asker.Socket.JoinPartyAsync("not-a-party"));
+        await leader.Socket.CloseAsync();
+        await asker.Socket.CloseAsync();
+    }
+}

@@ -94,7 +94,9 @@ public class cGameManager : Component
                 if (Main.RateMeManager is not null) Main.RateMeManager.m_bRateMeShown = false;
                 ui?.HidePage(cPage.ePage.TITLE_SCREEN);
                 Main.PrototypeGameManager?.Restart();
-                if (Main.AudioManager is not null) Main.AudioManager.PlayMusic(Main.AudioManager.GetRemoteMusic());
+                // the round's track, unless the title still stands in front of the world (start-up, between runs)
+                if (Main.AudioManager is { } audio)
+                    audio.PlayMusic(ui is not null && ui.IsPageActive(cPage.ePage.TITLE_SCREEN) ? audio.GetTitleMusic() : audio.GetRemoteMusic());
                 break;
             case eState.LEVEL_COMPLETE:
                 ui?.HidePage(cPage.ePage.CONTINUE_SCREEN);

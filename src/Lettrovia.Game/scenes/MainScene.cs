@@ -15,6 +15,7 @@ public static class MainScene
     {
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
+        camGo.AddComponent<AudioListener>();
         cam.FieldOfView = 52f;
         cam.FarClipPlane = 400f;
         camGo.Transform.Position = new Vector3(0f, 11f, -30f);
@@ -71,7 +72,7 @@ public static class MainScene
         managers.AddComponent<cTimerManager>().m_TimedEvents = cTimerManager.DefaultTimedEvents();
         managers.AddComponent<cTimeManager>();
         var pools = managers.AddComponent<cPoolManager>();
-        managers.AddComponent<cAudioManager>();
+        AudioArt.Dress(managers.AddComponent<cAudioManager>());
         managers.AddComponent<cRateMeManager>();
         managers.AddComponent<AdFrameworkManager>();
         managers.AddComponent<cAnzuAdsManager>();

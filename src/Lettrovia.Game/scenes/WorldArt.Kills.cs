@@ -35,7 +35,10 @@ public static partial class WorldArt
 
         public void Sound(int index)
         {
-            if (index >= 0 && index < m_Clips.Length) m_Source?.PlayOneShot(m_Clips[index]);
+            if (index < 0 || index >= m_Clips.Length) return;
+            // through the audio manager where it lists the sound, so the sound switch and the pause reach it
+            if (Main.AudioManager is { } audio && audio.TryPlaySoundByFile(m_Sounds[index])) return;
+            m_Source?.PlayOneShot(m_Clips[index]);
         }
     }
 

@@ -134,6 +134,8 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         var level = Main.LevelManager?.GetCurrentLevel();
         level?.ShowCharacterPreview();
         Main.CameraManager?.SetState(cCameraManager.eCameraState.TitleScreen);
+        // back at the title its own track cross-fades in (ignored while it already plays)
+        if (Main.AudioManager is { } audio) audio.PlayMusic(audio.GetTitleMusic());
 
         if (m_bFirstTimeThisSession)
         {
@@ -320,5 +322,6 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         if (cButton.PressesBlocked()) return;
         cMissingFeature.Report("Daily play");
         TremoraProxy.PlayTransient(0.3f, 0.5f);
+        cAudioManager.PlayButtonSound();
     }
 }

@@ -165,5 +165,7 @@ public static class GameLoop
         {
             try { s.Reset(); } catch (Exception e) { Log.Exception(e, s.GetType().Name + ".Reset"); }
         }
+        // and what the torn-down objects saved on their way out
+        BackgroundFileWriter.Flush();
     }
 }

@@ -79,4 +79,15 @@ public class SmallUtilityTests : IDisposable
         var r = new RangedInt(5, 2);
         for (int i = 0; i < 50; i++) Assert.InRange(r.Random(true), 2, 5);
     }
+
+    [Fact]
+    public void TheShaderListOfTheBuildNamesItsProgramsAndAMissingListIsNone()
+    {
+        var list = ShaderVariantCollection.Load(cLoadingScreen.ShaderVariantsResource);
+        Assert.NotNull(list);
+        Assert.Equal(new[] { "Lit", "EdgeFilter" }, list!.Variants);
+        list.WarmUp(); // no backend that compiles ahead: nothing to do, and no failure
+        Assert.True(list.IsWarmedUp);
+        Assert.Null(ShaderVariantCollection.Load("NoSuchShaderList"));
+    }
 }

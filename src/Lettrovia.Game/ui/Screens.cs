@@ -75,6 +75,8 @@ public static class Screens
         cPage.ePage.STAGE_COMPLETED_SCREEN => StageCompletedLayout.Build(parent),
         cPage.ePage.BEST_ANSWERS_SCREEN => BestAnswersLayout.Build(parent),
         cPage.ePage.RESULTS_SCREEN => ResultsLayout.Build(parent),
+        cPage.ePage.SETTINGS_SCREEN => SettingsLayout.Build(parent),
+        cPage.ePage.F_T_U_E_SCREEN => FtueLayout.Build(parent),
         _ => TemplateScreens.Build(id, parent),
     };
 

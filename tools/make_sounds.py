@@ -300,6 +300,34 @@ def coin():
     return fade(normalise(x, 0.6), 0.001, 0.02)
 
 
+def key_tap():
+    # a soft key of the on-screen keyboard: quieter and rounder than the button tick
+    n = int(0.05 * RATE)
+    knock = mul(osc(1250, 0.05, "tri"), env_exp(n, 0.007))
+    tap = mul(filtered(noise(0.05), "bp", 2600, 1.5), env_exp(n, 0.003))
+    x = [a * 0.6 + b * 0.5 for a, b in zip(knock, tap)]
+    return fade(normalise(x, 0.5), 0.0005, 0.006)
+
+
+def water_rise():
+    # rushing water that loops: a band of filtered noise with slow swells and sparse bubbles, its tail
+    # folded onto its start so the loop joins cleanly
+    dur = 3.0
+    n = int(dur * RATE)
+    body = filtered(filtered(noise(dur + 0.5), "lp", 1400), "hp", 120)
+    swell = [0.7 + 0.3 * math.sin(TAU * i / n) * math.sin(TAU * 2 * i / n + 1.0) for i in range(len(body))]
+    x = mul(body, swell)
+    for _ in range(14):
+        at = rng.randrange(0, n)
+        f0 = rng.uniform(350, 900)
+        b = mul(osc(f0, 0.07, glide_to=f0 * 1.8), env_exp(int(0.07 * RATE), 0.02))
+        mix_into(x, b, at, 0.25)
+    out = x[:n]
+    for i in range(n, len(x)):
+        out[i - n] += x[i] * (1 - (i - n) / (len(x) - n))
+    return normalise(out, 0.55)
+
+
 # ---- music -------------------------------------------------------------------------------------
 
 def loop_track(length_s, render):
@@ -448,6 +476,79 @@ def music_suspense():
     return loop_track(length, render)
 
 
+def music_quirky():
+    # bouncy staccato bass and pizzicato answers, a comic walk
+    bpm, bars = 112, 8
+    beat = 60 / bpm
+    roots = ["F2", "F2", "C2", "C2", "Bb1", "Bb1", "C2", "F2"]
+    pizz = [["A4", "C5", "F5"], ["A4", "C5", "F5"], ["G4", "C5", "E5"], ["G4", "Bb4", "E5"],
+            ["F4", "Bb4", "D5"], ["F4", "Bb4", "D5"], ["G4", "C5", "E5"], ["A4", "C5", "F5"]]
+    length = bars * 4 * beat
+    drum_k, drum_h = kick(0.2), hat(0.04)
+
+    def render(buf):
+        for bar in range(bars):
+            t0 = bar * 4 * beat
+            f = note_hz(roots[bar])
+            # "oom-pah": short low note on 1 and 3, its octave a step later
+            for b, mult in ((0, 1), (1, 2), (2, 1.5), (3, 2)):
+                v = mul(osc(f * mult, beat * 0.35, "square"), adsr(int(beat * 0.35 * RATE), 0.004, 0.05, 0.5, 0.05))
+                v = filtered(v, "lp", 900)
+                mix_into(buf, v, int((t0 + b * beat) * RATE), 0.3)
+            # plucked answers on the off-beats, skipping one per bar
+            for e in (1, 3, 5, 6):
+                name = pizz[bar][e % 3]
+                v = pluck(note_hz(name), beat * 0.8, brightness=0.8, decay=0.99)
+                mix_into(buf, v, int((t0 + e * beat / 2) * RATE), 0.2)
+            # a whistled slide at the end of every other bar
+            if bar % 2 == 1:
+                top = note_hz(pizz[bar][2]) * 2
+                v = mul(osc(top * 0.8, beat, glide_to=top, vibrato=0.01), adsr(int(beat * RATE), 0.05, 0.1, 0.7, 0.2))
+                mix_into(buf, v, int((t0 + 3 * beat) * RATE), 0.07)
+            for b in range(4):
+                at = int((t0 + b * beat) * RATE)
+                if b % 2 == 0:
+                    mix_into(buf, drum_k, at, 0.35)
+                mix_into(buf, drum_h, at + int(beat / 2 * RATE), 0.1)
+
+    return loop_track(length, render)
+
+
+def music_synth():
+    # a bright square-wave lead over a pumping octave bass, a silly arcade march
+    bpm, bars = 132, 8
+    beat = 60 / bpm
+    roots = ["C2", "C2", "A1", "A1", "F1", "G1", "C2", "G1"]
+    lead = ["E5", "G5", "A5", "G5", "E5", "C5", "D5", "E5", "C5", "A4", "C5", "D5", "E5", "D5", "C5", "D5"]
+    length = bars * 4 * beat
+    drum_k, drum_s, drum_h = kick(), snare(0.15), hat()
+
+    def render(buf):
+        for bar in range(bars):
+            t0 = bar * 4 * beat
+            f = note_hz(roots[bar])
+            for e in range(8):
+                mult = 1 if e % 2 == 0 else 2
+                v = mul(osc(f * mult, beat * 0.4, "saw"), adsr(int(beat * 0.4 * RATE), 0.003, 0.06, 0.4, 0.04))
+                v = filtered(v, "lp", 1100)
+                mix_into(buf, v, int((t0 + e * beat / 2) * RATE), 0.22)
+            for k in range(2):
+                name = lead[(bar * 2 + k) % len(lead)]
+                d = beat * 1.8
+                v = osc(note_hz(name), d, "square", vibrato=0.006)
+                v = filtered(v, "lp", 2600)
+                v = mul(v, adsr(len(v), 0.01, 0.15, 0.5, 0.1))
+                mix_into(buf, v, int((t0 + k * 2 * beat) * RATE), 0.08)
+                blip = mul(osc(note_hz(name) * 2, beat * 0.2, "pulse"), env_exp(int(beat * 0.2 * RATE), 0.03))
+                mix_into(buf, blip, int((t0 + (k * 2 + 1.5) * beat) * RATE), 0.05)
+            for b in range(4):
+                at = int((t0 + b * beat) * RATE)
+                mix_into(buf, drum_k if b % 2 == 0 else drum_s, at, 0.5 if b % 2 == 0 else 0.25)
+                mix_into(buf, drum_h, at + int(beat / 2 * RATE), 0.1)
+
+    return loop_track(length, render)
+
+
 # ---- output ------------------------------------------------------------------------------------
 
 def write_wav(path, x):
@@ -467,12 +568,16 @@ EFFECTS = {
     "cheer": cheer,
     "fail": fail,
     "coin": coin,
+    "key_tap": key_tap,
+    "water_rise": water_rise,
 }
 
 MUSIC = {
     "music_cheerful": music_cheerful,
     "music_calm": music_calm,
     "music_suspense": music_suspense,
+    "music_quirky": music_quirky,
+    "music_synth": music_synth,
 }
 
 

@@ -71,8 +71,17 @@ public static class Program
         Console.WriteLine($"frames={Time.FrameCount} errors={errors}");
         if (options.Autoplay)
             Console.WriteLine($"autoplay rounds={cAutoPlayer.RoundsCompleted} won={cAutoPlayer.TournamentsWon} lost={cAutoPlayer.TournamentsLost}");
+        // without a sound device the recording backend stood in: say what would have been heard
+        if (Audio.Recorder is { Played.Count: > 0 } rec) Console.WriteLine("sounds played: " + SoundSummary(rec.Played));
         if (exit != 0) return exit;
         return options.Frames > 0 && errors > 0 ? 1 : 0;
+    }
+
+    static string SoundSummary(List<AudioPlayRecord> played)
+    {
+        var counts = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (var p in played) counts[p.ClipName] = counts.TryGetValue(p.ClipName, out var n) ? n + 1 : 1;
+        return string.Join(", ", counts.Select(kv => $"{kv.Key} x{kv.Value}"));
     }
 
     /// <summary>Writes, reads back and removes a small file in the folder.</summary>

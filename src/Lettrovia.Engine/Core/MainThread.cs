@@ -14,8 +14,23 @@ public static class MainThread
 
     public static bool IsMainThread => Environment.CurrentManagedThreadId == s_MainThreadId;
 
+    static int s_Generation;
+
     /// <summary>Safe from any thread.</summary>
     public static void Post(Action action) => s_Posted.Enqueue(action);
+
+    /// <summary>
+    /// A poster for long-lived connections: what it posts after the engine was reset (a new run, the next
+    /// test) is dropped, so late completions of an old run never run in a new one.
+    /// </summary>
+    public static Action<Action> PosterForThisRun()
+    {
+        int generation = Volatile.Read(ref s_Generation);
+        return action =>
+        {
+            if (Volatile.Read(ref s_Generation) == generation) s_Posted.Enqueue(action);
+        };
+    }
 
     /// <summary>Runs the action at the start of the next frame (main thread only).</summary>
     public static void NextFrame(Action action) => s_Next.Add(action);
@@ -24,7 +39,8 @@ public static class MainThread
     public static Task Delay(int milliseconds)
     {
         var tcs = new TaskCompletionSource();
-        Task.Delay(Math.Max(0, milliseconds)).ContinueWith(_ => Post(tcs.SetResult), TaskScheduler.Default);
+        var post = PosterForThisRun();
+        Task.Delay(Math.Max(0, milliseconds)).ContinueWith(_ => post(tcs.SetResult), TaskScheduler.Default);
         return tcs.Task;
     }
 
@@ -49,6 +65,7 @@ public static class MainThread
     {
         while (s_Posted.TryDequeue(out _)) { }
         s_Next.Clear(); s_Running.Clear();
+        Interlocked.Increment(ref s_Generation);
         s_MainThreadId = Environment.CurrentManagedThreadId;
     }
 }

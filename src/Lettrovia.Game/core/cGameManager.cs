@@ -26,7 +26,8 @@ public class cGameManager : Component
     public float m_TransitionTimer;
     public eState m_TransitionToState = eState.NONE;
     public eCleanup m_Cleanup = eCleanup.DONE;
-    int m_UnloadFramesLeft;
+    /// <summary>The unload of unused assets that a transition waits for.</summary>
+    public AsyncOperation? m_AsyncUnloadResources;
 
     protected override void Awake()
     {
@@ -94,7 +95,9 @@ public class cGameManager : Component
                 if (Main.RateMeManager is not null) Main.RateMeManager.m_bRateMeShown = false;
                 ui?.HidePage(cPage.ePage.TITLE_SCREEN);
                 Main.PrototypeGameManager?.Restart();
-                if (Main.AudioManager is not null) Main.AudioManager.PlayMusic(Main.AudioManager.GetRemoteMusic());
+                // the round's track, unless the title still stands in front of the world (start-up, between runs)
+                if (Main.AudioManager is { } audio)
+                    audio.PlayMusic(ui is not null && ui.IsPageActive(cPage.ePage.TITLE_SCREEN) ? audio.GetTitleMusic() : audio.GetRemoteMusic());
                 break;
             case eState.LEVEL_COMPLETE:
                 ui?.HidePage(cPage.ePage.CONTINUE_SCREEN);
@@ -162,7 +165,7 @@ public class cGameManager : Component
     public void Cleanup()
     {
         m_Cleanup = eCleanup.UNLOAD_RESOURCES;
-        m_UnloadFramesLeft = 1;
+        m_AsyncUnloadResources = Resources.UnloadUnusedAssetsAsync();
     }
 
     public void DebugMenu()
@@ -188,7 +191,12 @@ public class cGameManager : Component
         {
             case eCleanup.GC_CLEANUP: m_Cleanup = eCleanup.DONE; break;
             case eCleanup.UNLOAD_RESOURCES:
-                if (--m_UnloadFramesLeft <= 0) { GC.Collect(); m_Cleanup = eCleanup.GC_CLEANUP; }
+                if (m_AsyncUnloadResources is null || m_AsyncUnloadResources.IsDone)
+                {
+                    m_AsyncUnloadResources = null;
+                    GC.Collect();
+                    m_Cleanup = eCleanup.GC_CLEANUP;
+                }
                 break;
         }
         m_TransitionTimer = Math.Max(0f, m_TransitionTimer - Time.UnscaledDeltaTime);

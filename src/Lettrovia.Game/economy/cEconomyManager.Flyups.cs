@@ -46,6 +46,7 @@ public partial class cEconomyManager
             int coins = m_bIsCustomFlyup ? 0 : r == 1 ? m_PlayerMoney : (int)MathUtil.Lerp(m_PreviousMoney, m_PlayerMoney, t);
             var coinTarget = m_bIsCustomFlyup ? cFlyupScreen.eFlyupTarget.CUSTOM : cFlyupScreen.eFlyupTarget.CURRENCY_BAR;
             screen.PlayFlyup(cFlyupScreen.eFlyupType.CURRENCY, m_FlyupPosition, coinTarget, coins, curve, offset, m_bFlyupFromUI);
+            Main.AudioManager?.TryPlaySound(cAudioManager.eSound.COIN, null, true, true, 1f + 0.04f * (m_FlyupIndex % 6), 0.6f);
             if (m_RubyCurrencyAvailable)
             {
                 int rubies = r == 1 ? m_PlayerRuby : (int)MathUtil.Lerp(m_PreviousRuby, m_PlayerRuby, t);

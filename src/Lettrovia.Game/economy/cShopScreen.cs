@@ -4,10 +4,17 @@ using Lettrovia.Platform;
 namespace Lettrovia.Game;
 
 /// <summary>Cosmetics shop page; it measures how long the player stays in it, forced open or by choice.</summary>
-public class cShopScreen : Component, IPageTransition
+public class cShopScreen : Component, IAwake, IPageTransition
 {
     public bool m_bForced;
     cTimedEvent.eEventTypes m_Measured = cTimedEvent.eEventTypes.SHOP;
+
+    public void OnAwake() => Main.ShopScreen = this;
+
+    protected override void OnDestroy()
+    {
+        if (Main.ShopScreen == this) Main.ShopScreen = null;
+    }
 
     public void Show(bool forced)
     {

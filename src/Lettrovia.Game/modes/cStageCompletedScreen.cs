@@ -17,7 +17,11 @@ public class cStageCompletedScreen : Component, IAwake, IPageTransition
 
     public void InterstitialFinished() => Main.UIManager?.HidePage(cPage.ePage.STAGE_COMPLETED_SCREEN);
 
-    public void OnTransitionInStarted() => Main.UIManager?.HidePage(cPage.ePage.HUD_SCREEN);
+    public void OnTransitionInStarted()
+    {
+        Main.UIManager?.HidePage(cPage.ePage.HUD_SCREEN);
+        Main.AudioManager?.TryPlaySound(cAudioManager.eSound.CHEER, null, true, true, 1f, 0.7f);
+    }
     public void OnTransitionInEnded() { }
     public void OnTransitionOutStarted() => Main.UIManager?.ShowPage(cPage.ePage.HUD_SCREEN);
     public void OnTransitionOutEnded() => Main.SlowTournamentManager?.PostClimbInterstitialFinished();

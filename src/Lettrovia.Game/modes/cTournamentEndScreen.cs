@@ -70,6 +70,7 @@ public class cTournamentEndScreen : Component, IAwake, IPageTransition
 
     public void OnTransitionInStarted()
     {
+        Main.AudioManager?.TryPlaySound(cAudioManager.eSound.CHEER);
         m_EnoughButtonHolder?.SetActive(true);
         m_ContinueButtonHolder?.SetActive(true);
         m_InterstitialContinueButtonHolder?.SetActive(false);

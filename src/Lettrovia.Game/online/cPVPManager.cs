@@ -124,7 +124,7 @@ public partial class cPVPManager : Component
     }
 
     static IGameServerClient DefaultClientFactory(string scheme, string host, int port, string key) =>
-        new GameServerClient(scheme, host, port, key, MainThread.Post);
+        new GameServerClient(scheme, host, port, key, MainThread.PosterForThisRun());
 
     /// <summary>Makes the client and the socket and starts a session; the socket connects only on <see cref="TrySocketConnect"/>.</summary>
     async Task Setup()
@@ -141,7 +141,7 @@ public partial class cPVPManager : Component
             catch (ArgumentException e)
             {
                 // a bad address (plain http to a remote host, an unknown scheme) leaves online play off for this run
-                Log.Error("PVP", "Game server address refused: " + e.Message);
+                PVPLog(LogLevel.Error, "Game server address refused: " + e.Message);
                 return;
             }
             Socket = Client.CreateSocket();

@@ -61,7 +61,7 @@ public static class ConfigurationAsset
             ("m_AI_Skin_Chance", 0.5f),
             ("m_AI_Hat_Chance", 0.4f),
             ("m_AI_Block_Chance", 0.3f),
-            ("m_Music_Option", 0),
+            ("m_Music_Option", 1), // the festive track in the round
             ("m_Allow_Spaces", 1),
             ("m_pvp_mode_scheme", "http"),
             ("m_pvp_mode_host", "127.0.0.1"),

@@ -15,6 +15,7 @@ public static class MainScene
     {
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
+        camGo.AddComponent<AudioListener>();
         cam.FieldOfView = 52f;
         cam.FarClipPlane = 400f;
         camGo.Transform.Position = new Vector3(0f, 11f, -30f);
@@ -40,6 +41,8 @@ public static class MainScene
 
         root.AddComponent<cRegisterConfigurations>().m_GameplayerConfiguration = ConfigurationAsset.Create();
         root.AddComponent<cQualityManager>();
+        // the store's watchers exist before the screens and the game manager subscribe to them
+        GameObject.Create("Store", root.Transform).AddComponent<cBrovStoreManager>();
 
         var ui = GameObject.Create("UI", root.Transform);
         var uiManager = ui.AddComponent<cUIManager>();
@@ -65,12 +68,14 @@ public static class MainScene
         var hiScore = managers.AddComponent<cHiScoreSequenceManager>();
         managers.AddComponent<cQuestionManager>();
         managers.AddComponent<cTypoManager>();
-        managers.AddComponent<cRemoveBlocksManager>();
+        var attacks = GameObject.Create("RemoveBlocks", managers.Transform).AddComponent<cRemoveBlocksManager>();
+        WorldArt.DressAttacks(attacks);
         var characters = managers.AddComponent<cCharacterManager>();
         managers.AddComponent<cTimerManager>().m_TimedEvents = cTimerManager.DefaultTimedEvents();
         managers.AddComponent<cTimeManager>();
         var pools = managers.AddComponent<cPoolManager>();
-        managers.AddComponent<cAudioManager>();
+        AudioArt.Dress(managers.AddComponent<cAudioManager>());
+        managers.AddComponent<TremoraProxy.Runner>();
         managers.AddComponent<cRateMeManager>();
         managers.AddComponent<AdFrameworkManager>();
         managers.AddComponent<cAnzuAdsManager>();

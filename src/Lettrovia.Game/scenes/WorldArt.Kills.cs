@@ -35,7 +35,10 @@ public static partial class WorldArt
 
         public void Sound(int index)
         {
-            if (index >= 0 && index < m_Clips.Length) m_Source?.PlayOneShot(m_Clips[index]);
+            if (index < 0 || index >= m_Clips.Length) return;
+            // through the audio manager where it lists the sound, so the sound switch and the pause reach it
+            if (Main.AudioManager is { } audio && audio.TryPlaySoundByFile(m_Sounds[index])) return;
+            m_Source?.PlayOneShot(m_Clips[index]);
         }
     }
 
@@ -286,8 +289,21 @@ public static partial class WorldArt
     {
         var root = GameObject.CreateTemplate("PirateShipKill");
         var seq = root.AddComponent<cPirateShipKillSequence>();
+        var (animator, fx) = KillModel(root, seq, ShipController("PirateShip"), out var model);
+        var (muzzle, smoke) = ShipModel(model, fx);
 
-        var c = new AnimatorController("PirateShip").AddTrigger("Enter").AddTrigger("Fire").AddTrigger("Exit");
+        seq.m_ShipAnimator = animator;
+        seq.m_CannonBallSpawnPos = muzzle;
+        seq.m_CannonPFX = smoke;
+        seq.m_CannonballTime = 1.3f;
+        seq.m_KillSequenceEvents = new[] { Step(seq.EnterScene), Step(seq.InitiateSearchAndDestroy), Step(seq.EmptyEvent) };
+        return root;
+    }
+
+    /// <summary>The ship sails in ("Enter", an event at its end), rocks, recoils on "Fire" and sails away ("Exit", an event at its end).</summary>
+    internal static AnimatorController ShipController(string name)
+    {
+        var c = new AnimatorController(name).AddTrigger("Enter").AddTrigger("Fire").AddTrigger("Exit");
         var away = new AnimationClip("Away", loop: true, length: 1f).SetLocalPosition("", Lin(0f, 26f, 1f, 26f), null, null);
         var enter = new AnimationClip("Enter", loop: false, length: 2.4f)
             .SetLocalPosition("", Smooth(0f, 26f, 2.4f, 0f), Wave(2.4f, 0f, 0.12f), null)
@@ -316,7 +332,12 @@ public static partial class WorldArt
         c.BaseLayer.AddAnyStateTransition(sExit).When("Exit");
         sExit.AddTransition(sAway).AtExitTime(1f);
 
-        var (animator, fx) = KillModel(root, seq, c, out var model);
+        return c;
+    }
+
+    /// <summary>The pirate ship's hull, masts, sails and cannon; returns the muzzle and its smoke.</summary>
+    internal static (Transform muzzle, ParticleSystem smoke) ShipModel(Transform model, cKillFx fx)
+    {
         var wood = C(0x7A4A26);
         Part("Hull", model, Soft, new Vector3(0f, 0.15f, 0f), new Vector3(7f, 1.7f, 2.6f), wood);
         Part("Keel", model, Soft, new Vector3(0f, -0.5f, 0f), new Vector3(5.6f, 0.8f, 1.8f), wood * 0.8f);
@@ -341,12 +362,7 @@ public static partial class WorldArt
         var smoke = Burst("CannonSmoke", muzzle, Vector3.Zero, new Color(0.95f, 0.95f, 0.95f, 0.9f), new Color(0.6f, 0.6f, 0.62f, 0f), 26, 2.5f, 0.9f, 1.2f, -0.1f);
         fx.m_Sounds = new[] { "thunder" };
 
-        seq.m_ShipAnimator = animator;
-        seq.m_CannonBallSpawnPos = muzzle;
-        seq.m_CannonPFX = smoke;
-        seq.m_CannonballTime = 1.3f;
-        seq.m_KillSequenceEvents = new[] { Step(seq.EnterScene), Step(seq.InitiateSearchAndDestroy), Step(seq.EmptyEvent) };
-        return root;
+        return (muzzle, smoke);
     }
 
     static GameObject BuildCannonBall()
@@ -369,22 +385,38 @@ public static partial class WorldArt
     {
         var root = GameObject.CreateTemplate("SpeedboatKill");
         var seq = root.AddComponent<cSpeedboatKillSequence>();
+        // ReparentTarget, SpawnNextBoat, KillTarget, EmptyEvent
+        var c = SpeedboatController("Speedboat", run => run
+            .AddEvent(0.8f, "ProcNextEvent").AddEvent(1.1f, "ProcNextEvent").AddEvent(1.9f, "ProcNextEvent").AddEvent(2.25f, "ProcNextEvent"));
+        var (animator, fx) = KillModel(root, seq, c, out var model);
+        var (bow, ps) = SpeedboatModel(model, fx, Surface + 0.05f);
 
-        AnimationClip Run(string name, float dir)
+        seq.m_Animator = animator;
+        seq.m_ReparentTransform = bow;
+        seq.m_BoatParticles = ps;
+        seq.m_SpawnRotationsRightAnimation = new[] { new Vector3(0f, 0f, 0f), new Vector3(0f, 18f, 0f), new Vector3(0f, -18f, 0f) };
+        seq.m_SpawnRotationsLeftAnimation = new[] { new Vector3(0f, 0f, 0f), new Vector3(0f, 15f, 0f), new Vector3(0f, -15f, 0f) };
+        seq.m_KillSequenceEvents = new[]
         {
-            var clip = new AnimationClip(name, loop: false, length: 2.3f)
+            Step(seq.StartAnimation), Step(seq.ReparentTarget), Step(seq.SpawnNextBoat), Step(seq.KillTarget), Step(seq.EmptyEvent),
+        };
+        return root;
+    }
+
+    /// <summary>A speedboat run past its target (at 0.8 s), from the right or, with "GoingLeft", from the left; <paramref name="events"/> adds the kind's own events.</summary>
+    internal static AnimatorController SpeedboatController(string name, Func<AnimationClip, AnimationClip> events)
+    {
+        AnimationClip Run(string clipName, float dir)
+        {
+            var clip = new AnimationClip(clipName, loop: false, length: 2.3f)
                 .SetLocalPosition("", Lin(0f, -17f * dir, 0.8f, 0f, 2.3f, 19f * dir), Wave(0.4f, 0f, 0.06f, steps: 4), null)
                 .SetLocalEuler("", Wave(0.5f, 0f, 4f, steps: 4), Lin(0f, dir > 0 ? 0f : 180f, 2.3f, dir > 0 ? 0f : 180f), Smooth(0f, 6f, 0.8f, 2f, 0.9f, 12f, 2.3f, 5f))
                 .SetUniformScale("", Lin(0f, 1f, 2.3f, 1f))
                 .AddEvent(0.25f, "Sound", 0)
-                .AddEvent(0.8f, "Fx", 0)
-                .AddEvent(0.8f, "ProcNextEvent")    // ReparentTarget
-                .AddEvent(1.1f, "ProcNextEvent")    // SpawnNextBoat
-                .AddEvent(1.9f, "ProcNextEvent")    // KillTarget
-                .AddEvent(2.25f, "ProcNextEvent");  // EmptyEvent
-            return clip;
+                .AddEvent(0.8f, "Fx", 0);
+            return events(clip);
         }
-        var c = new AnimatorController("Speedboat").AddTrigger("Kill").AddBool("GoingLeft");
+        var c = new AnimatorController(name).AddTrigger("Kill").AddBool("GoingLeft");
         var wait = c.AddState("Waiting", new AnimationClip("Waiting", loop: true, length: 1f).SetUniformScale("", Lin(0f, 0f, 1f, 0f)));
         var right = c.AddState("KillRight", Run("KillRight", 1f));
         var left = c.AddState("KillLeft", Run("KillLeft", -1f));
@@ -393,9 +425,13 @@ public static partial class WorldArt
         wait.AddTransition(left).When("Kill").When("GoingLeft");
         right.AddTransition(wait).AtExitTime(1f);
         left.AddTransition(wait).AtExitTime(1f);
+        return c;
+    }
 
-        var (animator, fx) = KillModel(root, seq, c, out var model);
-        var boat = Pivot("Boat", model, new Vector3(0f, Surface + 0.05f, 0f));
+    /// <summary>The speedboat's hull, driver, wake and spray at the height; returns its bow and its wake.</summary>
+    internal static (Transform bow, ParticleSystem wake) SpeedboatModel(Transform model, cKillFx fx, float height)
+    {
+        var boat = Pivot("Boat", model, new Vector3(0f, height, 0f));
         Part("Hull", boat, Soft, new Vector3(-0.2f, 0f, 0f), new Vector3(2.8f, 0.55f, 1.2f), Color.White);
         Part("Nose", boat, Cone, new Vector3(1.45f, 0f, 0f), new Vector3(1.1f, 1.0f, 0.55f), Color.White, new Vector3(0f, 0f, -90f));
         Part("Stripe", boat, Soft, new Vector3(-0.2f, 0.05f, 0f), new Vector3(2.85f, 0.12f, 1.25f), C(0xE53935));
@@ -427,16 +463,7 @@ public static partial class WorldArt
         fx.m_Effects = new[] { spray };
         fx.m_Sounds = new[] { "whoosh" };
 
-        seq.m_Animator = animator;
-        seq.m_ReparentTransform = bow;
-        seq.m_BoatParticles = ps;
-        seq.m_SpawnRotationsRightAnimation = new[] { new Vector3(0f, 0f, 0f), new Vector3(0f, 18f, 0f), new Vector3(0f, -18f, 0f) };
-        seq.m_SpawnRotationsLeftAnimation = new[] { new Vector3(0f, 0f, 0f), new Vector3(0f, 15f, 0f), new Vector3(0f, -15f, 0f) };
-        seq.m_KillSequenceEvents = new[]
-        {
-            Step(seq.StartAnimation), Step(seq.ReparentTarget), Step(seq.SpawnNextBoat), Step(seq.KillTarget), Step(seq.EmptyEvent),
-        };
-        return root;
+        return (bow, ps);
     }
 
     // ---- pooled effects ----------------------------------------------------------------------------------
@@ -457,6 +484,8 @@ public static partial class WorldArt
         pools.m_PirateShipKill = BuildPirateShip();
         pools.m_CannonBall = BuildCannonBall();
         pools.m_SpeedboatKill = BuildSpeedboat();
+        pools.m_SpeedboatRemoveBlocks = BuildAttackBoat();
+        pools.m_MultiplierTowerPiece = BuildMultiplierPiece();
         pools.m_TowerSpawnParticles = Effect("TowerSpawnParticles", t =>
         {
             var ps = Burst("Dust", t, Vector3.Zero, new Color(1f, 1f, 0.95f, 0.9f), new Color(1f, 0.97f, 0.9f, 0f), 12, 2.2f, 0.3f, 0.45f, -0.05f);

@@ -22,6 +22,10 @@ public static class WorldTestScene
         (Name + ".PirateShip", cWorldTestDirector.eVariant.PirateShip),
         (Name + ".Speedboat", cWorldTestDirector.eVariant.Speedboat),
         (Name + ".Tall", cWorldTestDirector.eVariant.TallTowers),
+        (Name + ".AttackShip", cWorldTestDirector.eVariant.AttackShip),
+        (Name + ".AttackBoats", cWorldTestDirector.eVariant.AttackBoats),
+        (Name + ".AttackBomb", cWorldTestDirector.eVariant.AttackBomb),
+        (Name + ".Bonus", cWorldTestDirector.eVariant.Bonus),
     };
 
     public static void Register()
@@ -68,7 +72,7 @@ public static class WorldTestScene
         root.AddComponent<cQuestionManager>();
         var blocks = root.AddComponent<cTowerBlockManager>();
         var kills = root.AddComponent<cKillSequenceManager>();
-        root.AddComponent<cRemoveBlocksManager>();
+        WorldArt.DressAttacks(root.AddComponent<cRemoveBlocksManager>());
         var characters = root.AddComponent<cCharacterManager>();
         var pools = root.AddComponent<cPoolManager>();
         WorldArt.Dress(blocks, characters, kills, pools);

@@ -10,7 +10,7 @@ namespace Lettrovia.Game;
 /// </summary>
 public class cWorldTestDirector : Component
 {
-    public enum eVariant { Rounds, Shark, Lightning, Tornado, PirateShip, Speedboat, TallTowers }
+    public enum eVariant { Rounds, Shark, Lightning, Tornado, PirateShip, Speedboat, TallTowers, AttackShip, AttackBoats, AttackBomb, Bonus }
 
     public eVariant m_Variant;
     public bool m_AutoRun = true;
@@ -44,7 +44,7 @@ public class cWorldTestDirector : Component
         Lettrovia.Platform.RemoteConfig.GetInstance().Set("choose_deaths", "0");
         Lettrovia.Platform.RemoteConfig.GetInstance().Set("random_deaths", "0");
         var round = Round;
-        round?.SetLevelType(cSlowTournamentManager.eLevelType.Standard);
+        round?.SetLevelType(m_Variant == eVariant.Bonus ? cSlowTournamentManager.eLevelType.Bonus : cSlowTournamentManager.eLevelType.Standard);
         if (round is not null) round.m_Tournament = 1; // rivals may build in their own block styles
         Main.TowerBlockManager?.Restart();
         Main.PrototypeGameManager?.SetState(cPrototypeGameManager.eState.RESTART);
@@ -87,7 +87,13 @@ public class cWorldTestDirector : Component
             if (state != cSlowTournamentManager.eState.WaitingOnAnswer) answered = false;
             switch (state)
             {
+                case cSlowTournamentManager.eState.WaitingOnAnswer when !m_Attacked && IsAttack:
+                    m_Attacked = true;
+                    yield return new WaitForSeconds(0.6f);
+                    Attack();
+                    break;
                 case cSlowTournamentManager.eState.WaitingOnAnswer when !answered:
+                    if (IsAttack && (Main.RemoveBlocksManager?.IsActive() ?? false)) break;
                     answered = true;
                     yield return new WaitForSeconds(m_Variant == eVariant.Rounds ? 0.5f : 0.2f);
                     if (round.GetState() != cSlowTournamentManager.eState.WaitingOnAnswer) break;
@@ -120,6 +126,28 @@ public class cWorldTestDirector : Component
     }
 
     int m_LoggedKills;
+    bool m_Attacked;
+
+    bool IsAttack => m_Variant is eVariant.AttackShip or eVariant.AttackBoats or eVariant.AttackBomb;
+
+    /// <summary>The attack variants open the first question with the player's attack on the rivals.</summary>
+    void Attack()
+    {
+        var player = Characters?.GetPlayer();
+        var attacks = Main.RemoveBlocksManager;
+        if (player is null || attacks is null || Characters is null || Characters.RegisteredEnemies.Count < 2) return;
+        var rival = Characters.RegisteredEnemies[1];
+        Lettrovia.Platform.RemoteConfig.GetInstance().Set("bomb_ai_fail_ratio", "1");
+        Lettrovia.Platform.RemoteConfig.GetInstance().Set("speedboat_remove_blocks_amount", "3");
+        Log.Info("WorldTest", "The attack begins at t=" + Time.TimeSinceStart);
+        switch (m_Variant)
+        {
+            case eVariant.AttackShip: attacks.Begin(player, cRemoveBlocksManager.eRemoveBlocksType.SHIP, null); break;
+            case eVariant.AttackBoats: attacks.Begin(player, cRemoveBlocksManager.eRemoveBlocksType.BOATS, rival); break;
+            case eVariant.AttackBomb: attacks.Begin(player, cRemoveBlocksManager.eRemoveBlocksType.BOMB, rival); break;
+        }
+        if (m_FreezeAfterKill >= 0f) StartCoroutine(FreezeLater(m_FreezeAfterKill));
+    }
 
     /// <summary>
     /// For pictures of a kill at a chosen moment whatever the frame rate: the environment variable

@@ -58,10 +58,12 @@ public static class Screens
         cPage.ePage.WATER_TRANSITION_SCREEN => WaterTransitionLayout.Build(parent),
         cPage.ePage.INFO_POPUP_SCREEN => PopupLayouts.InfoPopup(parent),
         cPage.ePage.NO_INTERNET_SCREEN => PopupLayouts.NoInternet(parent),
+        cPage.ePage.IPHONEX_MASK_SCREEN => DeviceMaskLayout.Build(parent),
         cPage.ePage.ALLOW_NOTIFICATIONS_SCREEN => PopupLayouts.AllowNotifications(parent),
         cPage.ePage.NO_ADVERTS_SCREEN => PopupLayouts.NoAdverts(parent),
         cPage.ePage.MISSED_CALL_SCREEN => PopupLayouts.MissedCall(parent),
         cPage.ePage.REPORT_WORD_POP_UP_SCREEN => PopupLayouts.ReportAnswer(parent),
+        cPage.ePage.SPEED_BOAT_POP_UP_SCREEN => PopupLayouts.SpeedBoatOffer(parent),
         cPage.ePage.CURRENCY_BAR_SCREEN => CurrencyBarLayout.BuildCoinBar(parent),
         cPage.ePage.RUBY_BAR_SCREEN => CurrencyBarLayout.BuildRubyBar(parent),
         cPage.ePage.FLYUP_SCREEN => FlyupLayout.Build(parent),
@@ -73,6 +75,8 @@ public static class Screens
         cPage.ePage.STAGE_COMPLETED_SCREEN => StageCompletedLayout.Build(parent),
         cPage.ePage.BEST_ANSWERS_SCREEN => BestAnswersLayout.Build(parent),
         cPage.ePage.RESULTS_SCREEN => ResultsLayout.Build(parent),
+        cPage.ePage.SETTINGS_SCREEN => SettingsLayout.Build(parent),
+        cPage.ePage.F_T_U_E_SCREEN => FtueLayout.Build(parent),
         _ => TemplateScreens.Build(id, parent),
     };
 

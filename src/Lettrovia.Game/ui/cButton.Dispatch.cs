@@ -73,21 +73,26 @@ public partial class cButton
             {
                 bool disabled = ToggleSetting(cSaveDataComponent_Player.ePlayerSettings.PLAYER_HAS_DISBLED_AUDIO);
                 // music plays again exactly when it had been switched off
-                cMissingFeature.Report("Music switch of the audio manager");
+                Main.AudioManager?.ToggleMusicGlobal(disabled);
+                Main.SaveDataManager?.SaveGame();
                 RefreshSettings();
                 EventL(disabled ? "music_on" : "music_off");
                 break;
             }
             case eButton.TOGGLE_SFX:
-                ToggleSetting(cSaveDataComponent_Player.ePlayerSettings.PLAYER_HAS_DISBLED_SFX);
-                cMissingFeature.Report("Sound switch of the audio manager");
+            {
+                bool wasDisabled = ToggleSetting(cSaveDataComponent_Player.ePlayerSettings.PLAYER_HAS_DISBLED_SFX);
+                Main.AudioManager?.ToggleSoundsGlobal(wasDisabled);
+                Main.SaveDataManager?.SaveGame();
                 RefreshSettings();
                 break;
+            }
             case eButton.SETTINGS_TOGGLE_BATTERY_SAVER:
             {
                 if (!PlayerPrefs.HasKey(BatterySaverKey)) PlayerPrefs.SetInt(BatterySaverKey, 0);
                 int now = PlayerPrefs.GetInt(BatterySaverKey) == 0 ? 1 : 0;
                 PlayerPrefs.SetInt(BatterySaverKey, now);
+                PlayerPrefs.Save();
                 Main.QualityManager?.UpdateTargetFrameRate();
                 RefreshSettings();
                 EventL(now != 0 ? "battery_saver_on" : "battery_saver_off");
@@ -96,7 +101,8 @@ public partial class cButton
             case eButton.SETTINGS_HAPTICS_TOGGLE:
             {
                 bool wasDisabled = ToggleSetting(cSaveDataComponent_Player.ePlayerSettings.PLAYER_HAS_HAPTIC_DISABLED);
-                TremoraProxy.ToggleHaptic(wasDisabled);
+                TremoraProxy.ToggleHaptic(!wasDisabled);
+                Main.SaveDataManager?.SaveGame();
                 RefreshSettings();
                 EventL(TremoraProxy.HapticsEnabled ? "haptic_feedback_on" : "haptic_feedback_off");
                 break;
@@ -150,6 +156,8 @@ public partial class cButton
                 if (Main.PVPManager is { } pvp && pvp.IsPVPOn() && pvp.IsConnected()) _ = pvp.TrySocketClosed();
                 Hide(cPage.ePage.TITLE_SCREEN);
                 Show(cPage.ePage.FAKE_LOAD_SCREEN);
+                // the title's track gives way to the round's as the tournament loads
+                if (Main.AudioManager is { } audio) audio.PlayMusic(audio.GetRemoteMusic());
                 break;
             case eButton.CHARACTER_SELECT_ENTER:
                 State(cGameManager.eState.CHARACTER_SELECT_DISPLAY);
@@ -347,7 +355,7 @@ public partial class cButton
 
     static void RefreshSettings()
     {
-        if (Main.SettingsScreen is not null) cMissingFeature.Report("Settings screen refresh");
+        Main.SettingsScreen?.Refresh();
     }
 
     /// <summary>The camera's move to the loading view of a tournament start.</summary>

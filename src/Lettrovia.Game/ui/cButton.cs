@@ -94,6 +94,8 @@ public partial class cButton : Component, IUIBackButtonListener
             Log.Exception(e, "button " + m_Button + " on " + GameObject.Name);
             tick = true;
         }
-        if (tick) TremoraProxy.PlayTransient(0.3f, 0.5f);
+        if (!tick) return;
+        TremoraProxy.PlayTransient(0.3f, 0.5f);
+        cAudioManager.PlayButtonSound();
     }
 }

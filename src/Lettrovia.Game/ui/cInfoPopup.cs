@@ -78,6 +78,7 @@ public class cInfoPopup : Component, IAwake, IPageTransition
         m_bPressedYes = yes;
         Main.UIManager?.HidePage(cPage.ePage.INFO_POPUP_SCREEN);
         TremoraProxy.PlayTransient(0.3f, 0.5f);
+        cAudioManager.PlayButtonSound();
     }
 
     public void OnTransitionInStarted() { }

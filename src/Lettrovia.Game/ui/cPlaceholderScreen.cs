@@ -19,5 +19,6 @@ public class cPlaceholderScreen : Component
         bool inRound = ui.TryGetPage(cPage.ePage.HUD_SCREEN) is { } hud && hud.IsPageActive();
         if (!inRound) ui.ShowPage(cPage.ePage.TITLE_SCREEN);
         TremoraProxy.PlayTransient(0.3f, 0.5f);
+        cAudioManager.PlayButtonSound();
     }
 }

@@ -158,6 +158,8 @@ public class cAI : cCharacter
             || m_ChosenAnswer.Length == 0;
         if (blank) m_Tower.SpawnBlankBlock(true, false, false);
         else m_Tower.SpawnLetterBlock(m_ChosenAnswer[(Math.Max(k, 1) - 1) % m_ChosenAnswer.Length], true, false);
+        // rivals' blocks knock more softly, and several rivals building at once make one knock
+        Main.AudioManager?.TryPlaySound(cAudioManager.eSound.BLOCK_LAND, null, false, true, 1.1f, 0.45f);
     }
 
     /// <summary>After a climb: once nobody climbs any more, the round moves on.</summary>

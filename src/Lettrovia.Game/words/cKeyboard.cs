@@ -232,6 +232,7 @@ public class cKeyboard : Component, IAwake
     {
         if (string.IsNullOrEmpty(input)) return;
         m_InputString = m_InputString.Length == 0 ? input : m_InputString + input;
+        Main.AudioManager?.TryPlaySound(cAudioManager.eSound.KEY_PRESS);
     }
 
     public cKeyboardKey? GetKeyboardKey(string letter)

@@ -106,7 +106,7 @@ public class cKnockoutScreen : Component, IAwake, IPageTransition
 
     protected override void Update() => m_RemovePlayersTimer.Tick(false);
 
-    public void OnTransitionInStarted() { }
+    public void OnTransitionInStarted() => Main.AudioManager?.TryPlaySound(cAudioManager.eSound.FAIL);
 
     public void OnTransitionInEnded()
     {

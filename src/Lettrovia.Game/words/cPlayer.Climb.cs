@@ -171,6 +171,7 @@ public partial class cPlayer
                 m_Tower.SpawnBlankBlock(true, true, false);
         }
         cFunctions.PlayHaptic(1f, 1f);
+        Main.AudioManager?.TryPlaySound(cAudioManager.eSound.BLOCK_LAND);
     }
 
     string AnswerBoxText()

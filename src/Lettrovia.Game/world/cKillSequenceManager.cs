@@ -223,8 +223,8 @@ public class cKillSequenceManager : Component
         var attacks = Main.RemoveBlocksManager;
         if (attacks is not null)
         {
-            if (attacks.SpeedboatUsed()) attacks.BoatCausedDeathOver();
-            else if (attacks.BombUsed()) attacks.BombCausedDeathOver();
+            if (attacks.BoatsUsed()) attacks.BoatCausedDeathOver();
+            else if (attacks.BombsUsed()) attacks.BombCausedDeathOver();
         }
         var round = Main.SlowTournamentManager;
         var ui = Main.UIManager;

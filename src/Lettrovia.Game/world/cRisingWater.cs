@@ -239,6 +239,12 @@ public class cRisingWater : Component
 
     public void ToggleRaiseParticles(bool on)
     {
+        // the rushing water sounds while the water rises
+        if (Main.AudioManager is { } audio)
+        {
+            if (on) audio.TryPlaySound(cAudioManager.eSound.WATER_RISING, null, false);
+            else audio.StopSound(cAudioManager.eSound.WATER_RISING, true);
+        }
         foreach (var ps in m_TowerRaiseParticles)
         {
             if (ps is null || ps.IsDestroyed) continue;

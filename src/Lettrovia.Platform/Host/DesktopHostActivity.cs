@@ -18,7 +18,32 @@ public sealed class DesktopHostActivity : IHostActivity
     int m_ShareCount;
 
     public int SdkInt { get; set; } = 33;
-    public DisplayCutout Cutout { get; set; } = DisplayCutout.None;
+    /// <summary>"top,bottom,left,right" insets in pixels: the window plays a phone with a notch (demos, screenshots).</summary>
+    public const string CutoutEnvironmentVariable = "LETTROVIA_CUTOUT";
+
+    public DisplayCutout Cutout { get; set; } = CutoutFromEnvironment();
+
+    static DisplayCutout CutoutFromEnvironment()
+    {
+        string? text = Environment.GetEnvironmentVariable(CutoutEnvironmentVariable);
+        if (string.IsNullOrWhiteSpace(text)) return DisplayCutout.None;
+        var parts = text.Split(',');
+        var insets = new int[4];
+        if (parts.Length != 4) { Refuse(text); return DisplayCutout.None; }
+        for (int i = 0; i < 4; i++)
+        {
+            if (!int.TryParse(parts[i].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out insets[i]) || insets[i] > 4096)
+            {
+                Refuse(text);
+                return DisplayCutout.None;
+            }
+        }
+        bool notch = insets[0] > 0 || insets[1] > 0 || insets[2] > 0 || insets[3] > 0;
+        return notch ? new DisplayCutout(true, insets[0], insets[1], insets[2], insets[3]) : DisplayCutout.None;
+    }
+
+    static void Refuse(string text) =>
+        Log.Warning("Host", CutoutEnvironmentVariable + "=" + text + " is not four whole numbers \"top,bottom,left,right\"; no cut-out");
     public int DecorViewWidth => Screen.Width;
     public int DecorViewHeight => Screen.Height;
 
@@ -83,6 +108,11 @@ public sealed class DesktopHostActivity : IHostActivity
     }
 
     public bool HasLaunchIntentForPackage(string packageName) => false;
+
+    /// <summary>The recording stand-in of the phone's motor.</summary>
+    public DesktopVibrator Vibrator { get; } = new();
+
+    public object? GetSystemService(string name) => name == "vibrator" ? Vibrator : null;
 
     public void RegisterDisplayListener(Action<int> onDisplayChanged)
     {

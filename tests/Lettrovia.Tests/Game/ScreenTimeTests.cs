@@ -85,4 +85,22 @@ public class ScreenTimeTests
         timers.StopTimedLevelEvents();
         Assert.Equal(2, Reports().Count);
     }
+
+    [Fact]
+    public void TheShopIsMeasuredFromItsOpeningToItsClosing()
+    {
+        using var f = new ScreensFixture();
+        Main.TimerManager!.StopTimedEvent(cTimedEvent.eEventTypes.MAIN_SCREEN, false);
+        ClockAt(0);
+        Main.TimerManager.StartTimedEvent(cTimedEvent.eEventTypes.MAIN_SCREEN);
+        ClockAt(12);
+        f.Button(cPage.ePage.TITLE_SCREEN, cButton.eButton.TITLE_SCREEN_SHOP).ButtonPressed();
+        f.Settle();
+        Assert.True(f.UI.IsPageActive(cPage.ePage.SELECTION_SCREEN));
+        Assert.Equal(new[] { ("main_screen", 12f) }, Reports());
+        ClockAt(20.5);
+        f.Button(cPage.ePage.SELECTION_SCREEN, cButton.eButton.SHOP_CLOSE).ButtonPressed();
+        f.Settle();
+        Assert.Equal(new[] { ("main_screen", 12f), ("shop", 8.5f) }, Reports());
+    }
 }

@@ -15,12 +15,16 @@ public sealed class ScreensFixture : IDisposable
     public int Ticks { get; private set; }
 
     /// <param name="beforeStart">runs on the fresh game statics before the scene loads (remote values, for example)</param>
-    public ScreensFixture(Action? beforeStart = null)
+    /// <param name="savedData">a folder whose files (saves, preferences) the run starts with: a restart of an earlier run</param>
+    public ScreensFixture(Action? beforeStart = null, string? savedData = null)
     {
         GameStatics.Reset();
         beforeStart?.Invoke();
         Host = TestHost.Start(() =>
         {
+            if (savedData is not null)
+                foreach (var file in Directory.GetFiles(savedData))
+                    File.Copy(file, Path.Combine(Application.PersistentDataPath, Path.GetFileName(file)), true);
             SceneManager.Register(MainScene.Name, scene =>
             {
                 // the studio bootstrap settles consent before the title starts in the real start-up
@@ -56,6 +60,18 @@ public sealed class ScreensFixture : IDisposable
     public static IEnumerable<Marovant.Entry> Events(string name)
     {
         foreach (var e in Marovant.Journal) if (e.Name == name) yield return e;
+    }
+
+    /// <summary>Copies the run's data folder aside, for a later fixture to start from.</summary>
+    public string KeepData()
+    {
+        PlayerPrefs.Save();
+        // saves go to disk on the writer thread: wait for them before copying
+        BackgroundFileWriter.Flush();
+        var dir = Path.Combine(Path.GetTempPath(), "lettrovia-kept-" + Guid.NewGuid().ToString("N").Substring(0, 12));
+        Directory.CreateDirectory(dir);
+        foreach (var file in Directory.GetFiles(Host.DataPath)) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+        return dir;
     }
 
     public void Dispose()

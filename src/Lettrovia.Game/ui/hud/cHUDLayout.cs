@@ -134,6 +134,15 @@ public static class cHUDLayout
         return b;
     }
 
+    /// <summary>An attack booster paid with a rewarded video: a press asks for the video, which grants the attack.</summary>
+    static void PaidByVideo(cCurrencyRewardVideoButton booster, cRewardVideoButton.eType type, string location)
+    {
+        var video = booster.GameObject.AddComponent<cRewardVideoButton>();
+        video.m_Type = type;
+        video.m_Location = location;
+        booster.GameObject.GetComponent<Button>()?.OnClick.AddListener(video.OnButtonPressed);
+    }
+
     /// <summary>A round booster button: a coloured disc with an icon text and an optional caption below.</summary>
     static (GameObject holder, cCurrencyRewardVideoButton button, Text icon) RoundButton(string name, Transform parent, float x, float y,
         float size, Color colour, string icon, int iconSize, string? caption = null)
@@ -267,6 +276,8 @@ public static class cHUDLayout
         var rightRemove = RoundButton("RightRemoveBlocksButton", buttons.Transform, 420f, 0f, 130f, Berry, "-3", 56, "AMBUSH");
         hud.m_LeftHintButtonHolder = leftHint.holder; hud.m_LeftHintButton = leftHint.button;
         hud.m_RightHintButtonHolder = rightHint.holder; hud.m_RightHintButton = rightHint.button;
+        PaidByVideo(leftRemove.button, cRewardVideoButton.eType.REMOVE_BLOCKS, "remove_blocks");
+        PaidByVideo(rightRemove.button, cRewardVideoButton.eType.REMOVE_BLOCKS, "remove_blocks");
         hud.m_LeftRemoveBlocksButtonHolder = leftRemove.holder; hud.m_LeftRemoveBlocksButton = leftRemove.button;
         hud.m_RightRemoveBlocksButtonHolder = rightRemove.holder; hud.m_RightRemoveBlocksButton = rightRemove.button;
         hud.m_Hint.m_LeftButton = leftHint.button.GetComponent<Button>();
@@ -490,12 +501,14 @@ public static class cHUDLayout
         var time = RoundButton("CheatTimeButton", bar.Transform, -390f, 0f, 116f, Sea, "+10s", 44, "TIME");
         hud.m_CheatTimeButtonHolder = time.holder; hud.m_CheatTimeButton = time.button; hud.m_CheatButtonTimeValue = time.icon;
         var boat = RoundButton("RemoveBlocksBoatButton", bar.Transform, -230f, 0f, 116f, Berry, "-2", 56, "BOATS");
+        PaidByVideo(boat.button, cRewardVideoButton.eType.REMOVE_BLOCKS_BOATS, "remove_blocks_boats");
         hud.m_RemoveBlocksBoatButtonHolder = boat.holder; hud.m_RemoveBlocksBoatButton = boat.button;
         var x2 = RoundButton("X2BlocksButton", bar.Transform, 230f, 0f, 116f, Sunny, "x2", 56, "DOUBLE");
         hud.m_X2BlocksButtonHolder = x2.holder; hud.m_X2BlocksButton = x2.button;
         var lockAI = RoundButton("LockAIButton", bar.Transform, 390f, 0f, 116f, Sea, "||", 56, "FREEZE");
         hud.m_LockAIButtonHolder = lockAI.holder; hud.m_LockAIButton = lockAI.button;
         var bomb = RoundButton("BombButton", bar.Transform, 70f, 0f, 116f, SlateDark, "!", 64, "BOMB");
+        PaidByVideo(bomb.button, cRewardVideoButton.eType.BOMB, "bomb");
         hud.m_BombButtonHolder = bomb.holder; hud.m_BombButton = bomb.button;
         foreach (var h in new[] { cheat.holder, time.holder, boat.holder, x2.holder, lockAI.holder, bomb.holder }) h.SetActive(false);
 

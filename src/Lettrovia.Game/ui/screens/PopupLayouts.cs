@@ -118,6 +118,23 @@ public static class PopupLayouts
         return kit.Finish();
     }
 
+    /// <summary>The speedboat offer after a magic word: a video sends the boats at a rival's tower.</summary>
+    public static GameObject SpeedBoatOffer(Transform? parent)
+    {
+        var (kit, panel) = Frame(cPage.ePage.SPEED_BOAT_POP_UP_SCREEN, parent, "SPEEDBOAT AMBUSH!", UIBuild.Berry, Card);
+        var page = panel.GameObject.AddComponent<cSpeedBoatPopupScreen>();
+        Body(panel.Transform, "Magic word! Watch a video and send speedboats to knock blocks off a rival's tower.");
+        var watch = Answer(panel.Transform, "WatchButton", "WATCH", UIBuild.Leaf, 190f);
+        var video = watch.GameObject.AddComponent<cRewardVideoButton>();
+        video.m_Type = cRewardVideoButton.eType.REMOVE_BLOCKS_BOATS_POPUP;
+        video.m_Location = "speedboat_popup";
+        watch.OnClick.AddListener(video.OnButtonPressed);
+        var no = Answer(panel.Transform, "NoThanksButton", "NO THANKS", UIBuild.Berry, -190f);
+        no.OnClick.AddListener(page.NoThanks);
+        BackKey(no);
+        return kit.Finish();
+    }
+
     public static GameObject MissedCall(Transform? parent)
     {
         var (kit, panel) = Frame(cPage.ePage.MISSED_CALL_SCREEN, parent, "MISSED CALL", UIBuild.Leaf, new Vector2(900f, 980f));

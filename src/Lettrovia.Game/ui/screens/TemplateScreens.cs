@@ -66,7 +66,7 @@ public static class TemplateScreens
 
     static readonly HashSet<cPage.ePage> s_Overlays = new()
     {
-        cPage.ePage.NOT_USED, cPage.ePage.FLYUP_SCREEN, cPage.ePage.IPHONEX_MASK_SCREEN, cPage.ePage.HUD_SCREEN,
+        cPage.ePage.NOT_USED, cPage.ePage.FLYUP_SCREEN, cPage.ePage.HUD_SCREEN,
         cPage.ePage.GUESS_POPULAR_HUD_SCREEN, cPage.ePage.GENERIC_HUD_BOTTOM_LEFT_SCREEN, cPage.ePage.GENERIC_CURRENCY_SCREEN,
     };
 
@@ -158,6 +158,8 @@ public static class TemplateScreens
         ScreenKit.Heading(panel.Transform, TitleOf(id), RibbonOf(id));
         ComingSoon(panel.Transform);
         AddClose(id, panel.Transform, kit.Root);
+        // the shop's logic already measures the time spent in it
+        if (id == cPage.ePage.SELECTION_SCREEN) kit.Root.AddComponent<cShopScreen>();
         return kit.Finish();
     }
 

@@ -27,7 +27,7 @@ public sealed class OnlineFixture : IDisposable
         rc.Set("pvp_mode_host", "127.0.0.1");
         rc.Set("pvp_mode_port", (server?.Address.Port ?? 9).ToString());
         rc.Set("pvp_mode_server_key", LocalGameServer.TestServerKey);
-        cPVPManager.ClientFactory = (s, h, p, k) => Counter = new CountingClient(new GameServerClient(s, h, p, k, MainThread.Post));
+        cPVPManager.ClientFactory = (s, h, p, k) => Counter = new CountingClient(new GameServerClient(s, h, p, k, MainThread.PosterForThisRun()));
         Host = TestHost.Start(() =>
         {
             if (sessionFileFromEarlierRun is not null)

@@ -1,0 +1,37 @@
+namespace Lettrovia.Game;
+
+/// <summary>The audio manager's scene data: the sound list and the seven tracks, all synthesised by tools/make_sounds.py.</summary>
+public static class AudioArt
+{
+    static cAudioManager.cSoundClipInfo Sound(cAudioManager.eSound id, string file, float volume, bool ui = false, bool loop = false) =>
+        new() { name = id.ToString(), sound = id, filePath = "Sounds/" + file, volume = volume, UISound = ui, looped = loop };
+
+    static cAudioManager.cMusicClipInfo Track(cAudioManager.eMusic id, string file, float volume) =>
+        new() { name = id.ToString(), music = id, filePath = file.Length == 0 ? "" : "Sounds/" + file, volume = volume, looped = true };
+
+    public static void Dress(cAudioManager audio)
+    {
+        audio.m_SoundsList.Clear();
+        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.BUTTON_PRESS, "button_tick", 0.7f, ui: true));
+        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.KEY_PRESS, "key_tap", 0.55f, ui: true));
+        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.BLOCK_LAND, "block_land", 0.6f));
+        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.WATER_RISING, "water_rise", 0.45f, loop: true));
+        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.SPLASH, "splash", 0.8f));
+        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.THUNDER, "thunder", 0.8f));
+        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.WHOOSH, "whoosh", 0.7f));
+        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.CHEER, "cheer", 0.8f, ui: true));
+        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.FAIL, "fail", 0.8f, ui: true));
+        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.COIN, "coin", 0.6f, ui: true));
+
+        audio.m_MusicList.Clear();
+        audio.m_MusicList.Add(Track(cAudioManager.eMusic.SILENT, "", 0f));
+        audio.m_MusicList.Add(Track(cAudioManager.eMusic.FEST, "music_cheerful", 0.45f));
+        audio.m_MusicList.Add(Track(cAudioManager.eMusic.QUIRKY_FUNNY_PLAYFUL, "music_quirky", 0.45f));
+        audio.m_MusicList.Add(Track(cAudioManager.eMusic.DUMB_PLAYFUL_SYNTH, "music_synth", 0.4f));
+        // the quirky walk doubles as the second playful track
+        audio.m_MusicList.Add(Track(cAudioManager.eMusic.DUMB_PLAYFUL_QUIRKY, "music_quirky", 0.4f));
+        audio.m_MusicList.Add(Track(cAudioManager.eMusic.GUITAR_MELODIC_PLAYFUL, "music_calm", 0.5f));
+        audio.m_MusicList.Add(Track(cAudioManager.eMusic.SUSPENSEFUL, "music_suspense", 0.45f));
+        audio.m_TitleMusic = cAudioManager.eMusic.GUITAR_MELODIC_PLAYFUL;
+    }
+}

@@ -41,6 +41,8 @@ public static class MainScene
 
         root.AddComponent<cRegisterConfigurations>().m_GameplayerConfiguration = ConfigurationAsset.Create();
         root.AddComponent<cQualityManager>();
+        // the store's watchers exist before the screens and the game manager subscribe to them
+        GameObject.Create("Store", root.Transform).AddComponent<cBrovStoreManager>();
 
         var ui = GameObject.Create("UI", root.Transform);
         var uiManager = ui.AddComponent<cUIManager>();
@@ -74,6 +76,7 @@ public static class MainScene
         var pools = managers.AddComponent<cPoolManager>();
         AudioArt.Dress(managers.AddComponent<cAudioManager>());
         managers.AddComponent<TremoraProxy.Runner>();
+        managers.AddComponent<cScreenshotManager>();
         managers.AddComponent<cRateMeManager>();
         managers.AddComponent<AdFrameworkManager>();
         managers.AddComponent<cAnzuAdsManager>();

@@ -75,6 +75,9 @@ public static class Screens
         cPage.ePage.STAGE_COMPLETED_SCREEN => StageCompletedLayout.Build(parent),
         cPage.ePage.BEST_ANSWERS_SCREEN => BestAnswersLayout.Build(parent),
         cPage.ePage.RESULTS_SCREEN => ResultsLayout.Build(parent),
+        cPage.ePage.GUESS_POPULAR_CATEGORY_SCREEN => GuessPopularLayouts.Category(parent),
+        cPage.ePage.GUESS_POPULAR_HUD_SCREEN => GuessPopularLayouts.Board(parent),
+        cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN => GuessPopularLayouts.Results(parent),
         _ => TemplateScreens.Build(id, parent),
     };
 

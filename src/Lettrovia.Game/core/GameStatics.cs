@@ -37,6 +37,7 @@ public static class GameStatics
         cQualityManager.ResetStatics();
         QualityManager.ResetInstance();
         cTimedEvent.ResetStatics();
+        MarovantCore.ResetInstance();
         Brovane.BrovApp_AndroidJava.ResetStatics();
         Tessaron.RemoteData.cRemoteDataManager.ResetStatics();
         cNativeAlertDialog.ResetStatics();

@@ -32,7 +32,7 @@ public class cPrototypeGameManager : Component
             p.TryFirstInstall();
             m_nCurrentLevel = p.m_Level;
             m_CurrentTournament = p.m_Tournament;
-            TremoraProxy.ToggleHaptic(!p.GetPlayerSetting(cSaveDataComponent_Player.ePlayerSettings.PLAYER_HAS_HAPTIC_DISABLED));
+            TremoraProxy.ToggleHaptic(p.GetPlayerSetting(cSaveDataComponent_Player.ePlayerSettings.PLAYER_HAS_HAPTIC_DISABLED));
         }
         cBrovStore.OnStorePurchaseStarted += PurchaseStartedEvent;
         cBrovStore.OnStorePurchaseCompletedWithPrice += PurchaseCompletedEvent;

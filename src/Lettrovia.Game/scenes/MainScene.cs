@@ -73,6 +73,7 @@ public static class MainScene
         managers.AddComponent<cTimeManager>();
         var pools = managers.AddComponent<cPoolManager>();
         AudioArt.Dress(managers.AddComponent<cAudioManager>());
+        managers.AddComponent<TremoraProxy.Runner>();
         managers.AddComponent<cRateMeManager>();
         managers.AddComponent<AdFrameworkManager>();
         managers.AddComponent<cAnzuAdsManager>();

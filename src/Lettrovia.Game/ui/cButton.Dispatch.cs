@@ -101,7 +101,7 @@ public partial class cButton
             case eButton.SETTINGS_HAPTICS_TOGGLE:
             {
                 bool wasDisabled = ToggleSetting(cSaveDataComponent_Player.ePlayerSettings.PLAYER_HAS_HAPTIC_DISABLED);
-                TremoraProxy.ToggleHaptic(wasDisabled);
+                TremoraProxy.ToggleHaptic(!wasDisabled);
                 Main.SaveDataManager?.SaveGame();
                 RefreshSettings();
                 EventL(TremoraProxy.HapticsEnabled ? "haptic_feedback_on" : "haptic_feedback_off");
@@ -355,7 +355,7 @@ public partial class cButton
 
     static void RefreshSettings()
     {
-        if (Main.SettingsScreen is not null) cMissingFeature.Report("Settings screen refresh");
+        Main.SettingsScreen?.Refresh();
     }
 
     /// <summary>The camera's move to the loading view of a tournament start.</summary>

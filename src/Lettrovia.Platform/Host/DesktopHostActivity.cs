@@ -109,6 +109,11 @@ public sealed class DesktopHostActivity : IHostActivity
 
     public bool HasLaunchIntentForPackage(string packageName) => false;
 
+    /// <summary>The recording stand-in of the phone's motor.</summary>
+    public DesktopVibrator Vibrator { get; } = new();
+
+    public object? GetSystemService(string name) => name == "vibrator" ? Vibrator : null;
+
     public void RegisterDisplayListener(Action<int> onDisplayChanged)
     {
         lock (m_Lock) if (!m_DisplayListeners.Contains(onDisplayChanged)) m_DisplayListeners.Add(onDisplayChanged);

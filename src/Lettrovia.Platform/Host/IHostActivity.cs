@@ -28,6 +28,9 @@ public interface IHostActivity
     void RegisterDisplayListener(Action<int> onDisplayChanged);
     void UnregisterDisplayListener(Action<int> onDisplayChanged);
 
+    /// <summary>A platform system service by name ("vibrator" gives an <see cref="IVibratorService"/>), or null.</summary>
+    object? GetSystemService(string name);
+
     /// <summary>One line in the system log (priority 4 is info).</summary>
     void WriteSystemLog(int priority, string tag, string text);
 }

@@ -1,0 +1,37 @@
+namespace Lettrovia.Platform;
+
+/// <summary>
+/// The desktop has no motor: this stand-in answers as a phone with amplitude control would and records
+/// every call, so the game's haptics can be seen in tests and the developer read-out.
+/// </summary>
+public sealed class DesktopVibrator : IVibratorService
+{
+    public readonly record struct Call(string Kind, long[] Times, int[] Amplitudes, int Repeat);
+
+    public bool Present { get; set; } = true;
+    public bool AmplitudeControl { get; set; } = true;
+    /// <summary>Every call in order; capped so a long session keeps the latest.</summary>
+    public List<Call> Calls { get; } = new();
+    public int Cancels { get; private set; }
+    const int MaxCalls = 512;
+
+    public bool HasVibrator() => Present;
+    public bool HasAmplitudeControl() => AmplitudeControl;
+
+    public void Vibrate(long milliseconds) => Add(new Call("vibrate", new[] { milliseconds }, Array.Empty<int>(), -1));
+    public void Vibrate(long[] times, int repeat) => Add(new Call("pattern", (long[])times.Clone(), Array.Empty<int>(), repeat));
+    public void VibrateWaveform(long[] times, int[] amplitudes, int repeat) =>
+        Add(new Call("waveform", (long[])times.Clone(), (int[])amplitudes.Clone(), repeat));
+
+    public void Cancel()
+    {
+        Cancels++;
+        Add(new Call("cancel", Array.Empty<long>(), Array.Empty<int>(), -1));
+    }
+
+    void Add(Call c)
+    {
+        if (Calls.Count >= MaxCalls) Calls.RemoveAt(0);
+        Calls.Add(c);
+    }
+}

@@ -58,6 +58,10 @@ internal sealed class LitShader
         uniform vec2 fogRange;
         uniform float fresnel;
         uniform vec3 reflectColor;
+        uniform sampler2D refractionTex;
+        uniform float refraction;
+        uniform vec4 refractionViewport;
+        uniform vec4 wobble;
         out vec4 finalColor;
         void main()
         {
@@ -77,6 +81,16 @@ internal sealed class LitShader
                 if (smoothness > 0.0 && ndl > 0.0)
                     spec = pow(max(dot(n, h), 0.0), mix(6.0, 160.0, smoothness)) * smoothness * 0.6;
                 c = c * (ambient + lightColor * ndl);
+                if (refraction > 0.0)
+                {
+                    // what lies under the surface, seen through a ripple, under the water's own colour
+                    vec2 suv = (gl_FragCoord.xy - refractionViewport.xy) / refractionViewport.zw;
+                    vec2 ripple = vec2(sin(fragPosition.x * 0.45 + fragPosition.z * 0.2 + wobble.x * 3.0),
+                                       cos(fragPosition.z * 0.38 - fragPosition.x * 0.15 + wobble.y * 3.0)) * 0.012 * refraction;
+                    vec3 behind = texture(refractionTex, clamp(suv + ripple, vec2(0.002), vec2(0.998))).rgb;
+                    c = mix(behind, c, alpha);
+                    alpha = 1.0;
+                }
                 if (fresnel > 0.0)
                 {
                     // glancing views mirror the sky and see less through (water)
@@ -101,6 +115,7 @@ internal sealed class LitShader
     public Shader Shader;
     public int Mvp, Model, Normal, UvTransform, FlipV, Texture, Diffuse, Emission, Lit, Smoothness;
     public int LightDir, LightColor, AmbientSky, AmbientGround, ViewPos, FogOn, FogColor, FogRange, Fresnel, ReflectColor;
+    public int RefractionTex, Refraction, RefractionViewport, Wobble;
 
     public bool Load()
     {
@@ -112,6 +127,7 @@ internal sealed class LitShader
         AmbientSky = Loc("ambientSky"); AmbientGround = Loc("ambientGround"); ViewPos = Loc("viewPos");
         FogOn = Loc("fogOn"); FogColor = Loc("fogColor"); FogRange = Loc("fogRange");
         Fresnel = Loc("fresnel"); ReflectColor = Loc("reflectColor");
+        RefractionTex = Loc("refractionTex"); Refraction = Loc("refraction"); RefractionViewport = Loc("refractionViewport"); Wobble = Loc("wobble");
         return true;
     }
 

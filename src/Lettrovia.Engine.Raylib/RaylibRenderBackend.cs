@@ -269,6 +269,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         if (pass.ClearColor || pass.ClearDepth) ClearRect(pass.Viewport, pass.Target, pass.Background, pass.ClearColor, pass.ClearDepth);
         GlRect(pass.Viewport, pass.Target, out int vx, out int vy, out int vw, out int vh);
         Rlgl.Viewport(vx, vy, Math.Max(1, vw), Math.Max(1, vh));
+        m_PassViewport = new Vector4(vx, vy, Math.Max(1, vw), Math.Max(1, vh));
         if (pass.ClearColor && pass.ClearSky) DrawSky(pass, vw, vh);
 
         Rlgl.EnableDepthTest();
@@ -333,6 +334,27 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     static void SetInt(int loc, int v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1);
     static void SetFloat(int loc, float v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
 
+    Vector4 m_PassViewport;
+    static readonly int s_RefractionTexId = ShaderGlobals.PropertyToID(ShaderGlobals.WaterRefractionTex);
+    static readonly int s_WobbleId = ShaderGlobals.PropertyToID(ShaderGlobals.WaterRefractionWobble);
+
+    /// <summary>A refractive material (water) samples the frame's refraction image in screen space; 0 when there is none.</summary>
+    uint BindRefraction(Material material)
+    {
+        float strength = material.GetFloat(Material.RefractionName);
+        var image = strength > 0f ? ShaderGlobals.GetTexture(s_RefractionTexId) : null;
+        uint id = image is RenderTexture rt && !ReferenceEquals(rt, m_Pass.Target) ? m_Gpu.TextureId(rt) : 0;
+        SetFloat(m_Lit.Refraction, id == 0 ? 0f : strength);
+        if (id == 0) return 0;
+        SetInt(m_Lit.RefractionTex, 1);
+        SetVec4(m_Lit.RefractionViewport, m_PassViewport);
+        SetVec4(m_Lit.Wobble, ShaderGlobals.GetVector(s_WobbleId));
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(id);
+        Rlgl.ActiveTextureSlot(0);
+        return id;
+    }
+
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld, MaterialPropertyBlock? properties = null)
     {
         if (m_Mode != Mode.ThreeD || !m_ShaderOk) return;
@@ -362,6 +384,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         var st = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
         SetVec4(m_Lit.UvTransform, st);
         SetFloat(m_Lit.FlipV, tex is RenderTexture ? 1f : 0f);
+        uint refractionId = BindRefraction(material);
 
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texId);
@@ -371,6 +394,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
             Rlgl.DisableVertexArray();
         }
         Rlgl.DisableTexture();
+        if (refractionId != 0)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
         Rlgl.DisableShader();
         m_Draws++;
         m_Triangles += h.IndexCount / 3;

@@ -131,4 +131,17 @@ public class TitleScreenTests
         Assert.Equal(saved, title.m_NameText!.Value);
         Assert.False(title.m_NameText.SupportRichText);
     }
+
+    [Fact]
+    public void TheStoreWatchersExistSoTheTitleAndTheGameManagerHearOfANoAdvertsPurchase()
+    {
+        using var f = new ScreensFixture();
+        Assert.NotNull(Main.NoAds);
+        Assert.NotNull(Main.InAppPurchasing);
+        var title = Main.TitleScreen!;
+        var holder = Lettrovia.Platform.RemoteConfig.GetInstance().GetInt("new_no_ads_button_enabled", 0) == 1 ? title.m_NewNoAdsHolder : title.m_NoAdsHolder;
+        Main.NoAds!.SetOwned(true);
+        Assert.False(title.m_NewNoAdsHolder?.ActiveSelf ?? false);
+        Assert.False(holder?.ActiveSelf ?? false);
+    }
 }

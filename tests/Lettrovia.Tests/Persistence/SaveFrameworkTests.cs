@@ -313,6 +313,72 @@ public class SaveFrameworkTests : IDisposable
         Assert.Equal(640, Main.SaveDataPlayer!.m_iCurrency);   // from the backup, not a silent 0
     }
 
+    /// <summary>A list record whose count is text: the shape the platform decoder reads, the types wrong.</summary>
+    [Serializable]
+    [NrbfTypeName("System.Collections.Generic.List`1[[System.Int32, mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089]]")]
+    sealed class ListWithTextCount
+    {
+        public int[] _items = { 1, 2, 3 };
+        public string _size = "3";
+        public int _version = 1;
+    }
+
+    [Serializable]
+    [NrbfTypeName("cSaveDataComponent_Player+cSaveDataPlayer")]
+    sealed class PlayerWithTextCount
+    {
+        public int m_iCurrency = 70;
+        public ListWithTextCount m_QuestionOrder = new();
+    }
+
+    /// <summary>An enumeration record whose value is text.</summary>
+    [Serializable]
+    [NrbfTypeName("cCollectableManager+eCollectableTypes")]
+    sealed class EnumWithTextValue
+    {
+        public string value__ = "HINT";
+    }
+
+    [Serializable]
+    [NrbfTypeName("cSaveDataComponent_Player+cCollectableOfferPurchaseData")]
+    sealed class OfferWithTextType
+    {
+        public EnumWithTextValue m_Type = new();
+        public int m_Count = 2;
+    }
+
+    [Serializable]
+    [NrbfTypeName("System.Collections.Generic.List`1[[cSaveDataComponent_Player+cCollectableOfferPurchaseData, Lettrovia.Game, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null]]")]
+    sealed class OfferList
+    {
+        public OfferWithTextType[] _items = { new() };
+        public int _size = 1;
+        public int _version = 1;
+    }
+
+    [Serializable]
+    [NrbfTypeName("cSaveDataComponent_Player+cSaveDataPlayer")]
+    sealed class PlayerWithTextEnum
+    {
+        public int m_iCurrency = 70;
+        public OfferList m_CollectableOfferPurchases = new();
+    }
+
+    [Theory]
+    [InlineData(false)]   // a list's _size
+    [InlineData(true)]    // an enumeration's value__
+    public void AWellFormedFileWithAMistypedListCountOrEnumValueIsRefusedNotThrown(bool enumValue)
+    {
+        SaveAGoodGame();
+        File.WriteAllBytes(FileOf("player"), NrbfWriter.ToBytes(enumValue ? new PlayerWithTextEnum() : new PlayerWithTextCount()));
+        var (loaded, started) = RunCountingEvents();
+        Assert.Equal((1, 1), (loaded, started));
+        Assert.DoesNotContain(Log.Recent(), e => e.Category == "Exception");
+        Assert.Contains(Log.Recent(), e => e.Level == LogLevel.Error && e.Message.StartsWith("cSaveDataComponent.LoadFile( bvsvg01_player.bvg ) failed with: "));
+        Assert.Equal(0, Main.SaveDataPlayer!.m_iCurrency);
+        Assert.Equal(5, AllTimeRuns());
+    }
+
     [Fact]
     public void AnyWriteFailureOfOneFileLeavesTheOthersTheCounterAndTheEvent()
     {

@@ -1,3 +1,5 @@
+using Lettrovia.Engine;
+
 namespace Lettrovia;
 
 /// <summary>

@@ -91,6 +91,9 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     public void SetScissor2D(RectF? rect) { }
     public void SetTarget2D(RenderTexture? target) => Target2D = target;
-    public byte[]? CapturePng(RenderTexture? source = null) => null;
+    /// <summary>What a capture of the frame gives (tests hand in a picture); null captures nothing, as before.</summary>
+    public Func<byte[]?>? CaptureSource { get; set; }
+
+    public byte[]? CapturePng(RenderTexture? source = null) => source is null ? CaptureSource?.Invoke() : null;
     public void Release(object backendHandle) { }
 }

@@ -38,6 +38,7 @@ public static class GameStatics
         QualityManager.ResetInstance();
         cTimedEvent.ResetStatics();
         MarovantCore.ResetInstance();
+        cScreenShotHelper.ResetStatics();
         Brovane.BrovApp_AndroidJava.ResetStatics();
         Tessaron.RemoteData.cRemoteDataManager.ResetStatics();
         cNativeAlertDialog.ResetStatics();

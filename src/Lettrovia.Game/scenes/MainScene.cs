@@ -76,6 +76,7 @@ public static class MainScene
         var pools = managers.AddComponent<cPoolManager>();
         AudioArt.Dress(managers.AddComponent<cAudioManager>());
         managers.AddComponent<TremoraProxy.Runner>();
+        managers.AddComponent<cScreenshotManager>();
         managers.AddComponent<cRateMeManager>();
         managers.AddComponent<AdFrameworkManager>();
         managers.AddComponent<cAnzuAdsManager>();

@@ -100,6 +100,8 @@ public static class Screens
         if (go.GetComponent<cPopupManager>() is null) go.AddComponent<cPopupManager>();
         if (go.GetComponent<cInputManager>() is null) go.AddComponent<cInputManager>();
         if (go.GetComponent<cGlobalTextParametersManager>() is null) go.AddComponent<cGlobalTextParametersManager>();
+        // no interface camera is authored: the registry's object carries the share helper
+        if (go.GetComponent<cScreenShotHelper>() is null) go.AddComponent<cScreenShotHelper>();
 
         RegisterTemplates();
         manager.m_PageDrawOrder.Clear();

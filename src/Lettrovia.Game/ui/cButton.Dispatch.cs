@@ -40,7 +40,7 @@ public partial class cButton
             case eButton.GAME_RESULT_SHARE:
             case eButton.SHARE_CHARACTER_SHARE:
             case eButton.SAVE_SCREENSHOT:
-                cMissingFeature.Report("Screenshot sharing");
+                cScreenShotHelper.Find()?.TakeScreenshot(id);
                 break;
 
             // system pop-ups and consent

@@ -12,7 +12,8 @@ namespace Lettrovia.Platform;
 /// </summary>
 public sealed class DesktopHostActivity : IHostActivity
 {
-    public const string ShareFolder = "share";
+    /// <summary>The folder in the data folder that the desktop's share sheet writes into.</summary>
+    public const string ShareFolder = "Shared";
     readonly List<Action<int>> m_DisplayListeners = new();
     readonly object m_Lock = new();
     int m_ShareCount;
@@ -50,6 +51,8 @@ public sealed class DesktopHostActivity : IHostActivity
     /// <summary>Every host method called, in order (developer read-out and tests).</summary>
     public List<string> Calls { get; } = new();
 
+    public static string ShareFolderPath => Path.Combine(Application.PersistentDataPath, ShareFolder);
+
     /// <summary>The file of the last share sheet, or null.</summary>
     public string? LastSharePath { get; private set; }
 
@@ -84,7 +87,7 @@ public sealed class DesktopHostActivity : IHostActivity
         }
         try
         {
-            string folder = Path.Combine(Application.PersistentDataPath, ShareFolder);
+            string folder = ShareFolderPath;
             Directory.CreateDirectory(folder);
             string stem = "share-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + Interlocked.Increment(ref m_ShareCount).ToString(CultureInfo.InvariantCulture);
             string text = Path.Combine(folder, stem + ".txt");

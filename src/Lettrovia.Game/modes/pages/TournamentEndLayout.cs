@@ -29,6 +29,7 @@ public static class TournamentEndLayout
         better.OnClick.AddListener(() => Main.UIManager?.ShowPage(cPage.ePage.BEST_ANSWERS_SCREEN));
         page.m_BetterAnswers = better.GameObject;
         page.m_ShowInStandard.m_ShowIfTrue.Add(better.GameObject);
+        UIBuild.Id(UIBuild.Button("Share", p, UIBuild.Sea, "SHARE", 38, new Vector2(1f, 0f), new Vector2(-100f, 540f), new Vector2(160f, 100f)), cButton.eButton.GAME_RESULT_SHARE);
 
         var continueHolder = UIBuild.Group("ContinueHolder", p);
         var videoButton = PageArt.VideoClaim(continueHolder.Transform, new Vector2(0f, 320f), "tournament_end", page.Continue);

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Lettrovia;
+namespace Lettrovia.Engine;
 
 /// <summary>A small PNG reader (8-bit, non-interlaced: what screenshots are) giving RGBA pixels.</summary>
 public sealed class PngImage

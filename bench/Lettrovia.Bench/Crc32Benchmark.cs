@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 
 namespace Lettrovia.Bench;
 
-/// <summary>Our table-driven CRC-32 against the platform's vectorised one, over the sizes remote data files have.</summary>
+/// <summary>Our CRC-32 (the platform's vectorised one underneath) against the table walk and the platform itself, over the sizes remote data files have.</summary>
 [MemoryDiagnoser]
 public class Crc32Benchmark
 {
@@ -17,12 +17,15 @@ public class Crc32Benchmark
     {
         m_Data = new byte[Bytes];
         new Random(7).NextBytes(m_Data);
-        if (m_Ours.ComputeChecksum(m_Data) != System.IO.Hashing.Crc32.HashToUInt32(m_Data))
+        if (m_Ours.ComputeChecksum(m_Data) != System.IO.Hashing.Crc32.HashToUInt32(m_Data) || m_Ours.ComputeWithTable(m_Data) != m_Ours.ComputeChecksum(m_Data))
             throw new InvalidOperationException("the two CRC-32 implementations disagree");
     }
 
     [Benchmark(Baseline = true)]
     public uint Ours() => m_Ours.ComputeChecksum(m_Data);
+
+    [Benchmark]
+    public uint TableWalk() => m_Ours.ComputeWithTable(m_Data);
 
     [Benchmark]
     public uint SystemIOHashing() => System.IO.Hashing.Crc32.HashToUInt32(m_Data);

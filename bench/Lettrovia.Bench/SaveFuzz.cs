@@ -49,6 +49,7 @@ public static class SaveFuzz
                 Start(enc);
                 Fill();
                 Main.SaveDataManager!.SaveGame();
+                BackgroundFileWriter.Flush();
                 foreach (var t in new[] { "player", "stats", "achievements" })
                     good[t + (enc ? "+enc" : "")] = File.ReadAllBytes(Path.Combine(Application.PersistentDataPath, "bvsvg01_" + t + ".bvg"));
                 Shut();

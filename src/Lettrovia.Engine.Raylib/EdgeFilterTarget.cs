@@ -47,6 +47,20 @@ internal sealed class EdgeFilterTarget
     int m_TexelLoc = -1;
     bool m_ShaderTried;
 
+    /// <summary>Compiles the filter's shader once (at the first use, or earlier during loading).</summary>
+    public void CompileShader()
+    {
+        if (m_ShaderTried) return;
+        m_ShaderTried = true;
+        m_Shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
+        if (m_Shader.Id == 0 || m_Shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Warning("Render", "The edge filter did not compile; drawing without it");
+            m_Shader = default;
+        }
+        else m_TexelLoc = Raylib.GetShaderLocation(m_Shader, "texel");
+    }
+
     public int Width { get; private set; }
     public int Height { get; private set; }
     public uint Framebuffer => m_Target.Id;
@@ -54,17 +68,7 @@ internal sealed class EdgeFilterTarget
     /// <summary>Makes (or remakes) the buffer for a size; false when the GL cannot (no shader, no framebuffer).</summary>
     public bool Ensure(int width, int height)
     {
-        if (!m_ShaderTried)
-        {
-            m_ShaderTried = true;
-            m_Shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
-            if (m_Shader.Id == 0 || m_Shader.Id == Rlgl.GetShaderIdDefault())
-            {
-                Log.Warning("Render", "The edge filter did not compile; drawing without it");
-                m_Shader = default;
-            }
-            else m_TexelLoc = Raylib.GetShaderLocation(m_Shader, "texel");
-        }
+        CompileShader();
         if (m_Shader.Id == 0) return false;
         if (m_Target.Id != 0 && width == Width && height == Height) return true;
         FreeTarget();

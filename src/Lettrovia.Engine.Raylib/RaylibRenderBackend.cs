@@ -12,7 +12,7 @@ namespace Lettrovia.Engine.RaylibBackend;
 /// Meshes go through <see cref="LitShader"/> with the game's matrices; text, the sky and 2D geometry
 /// go through rlgl's batch with its default shader. Screenshots read the back buffer before it is shown.
 /// </summary>
-public sealed unsafe class RaylibRenderBackend : IRenderBackend
+public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
 {
     const int GlQuads = 0x0007;
     const int CullFront = 0, CullBack = 1;
@@ -66,6 +66,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         m_Loaded = true;
         m_ShaderOk = m_Lit.Load();
         if (!m_ShaderOk) Log.Error("Render", "The lighting shader did not compile; meshes will not be drawn");
+    }
+
+    /// <summary>"Lit" is compiled with the window; "EdgeFilter" would otherwise compile on its first frame.</summary>
+    public void WarmUpShaders(IReadOnlyList<string> variants)
+    {
+        foreach (var v in variants)
+        {
+            if (string.Equals(v, "Lit", StringComparison.OrdinalIgnoreCase)) Load();
+            else if (string.Equals(v, "EdgeFilter", StringComparison.OrdinalIgnoreCase)) m_Filter.CompileShader();
+        }
     }
 
     public void Unload()

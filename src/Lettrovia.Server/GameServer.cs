@@ -3,6 +3,8 @@ using System.Net.Sockets;
 using Lettrovia.Server.Accounts;
 using Lettrovia.Server.Api;
 using Lettrovia.Server.Realtime;
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.AspNetCore.SignalR;
 
 namespace Lettrovia.Server;
@@ -15,6 +17,9 @@ namespace Lettrovia.Server;
 public static class GameServer
 {
     public const string HubPath = "/realtime";
+    public const string SessionRequestsPolicy = "session-requests";
+    /// <summary>Largest request body accepted; every request of the API is small.</summary>
+    public const long MaxRequestBodyBytes = 64 * 1024;
 
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
@@ -32,6 +37,16 @@ public static class GameServer
             int siloPort = options.SiloPort > 0 ? options.SiloPort : FreePort();
             int gatewayPort = options.GatewayPort > 0 ? options.GatewayPort : FreePort();
             silo.UseLocalhostClustering(siloPort, gatewayPort, serviceId: "lettrovia", clusterId: "lettrovia-" + siloPort);
+        });
+
+        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = MaxRequestBodyBytes);
+        // device sessions per client address: account creation and token guessing stay slow
+        builder.Services.AddRateLimiter(r =>
+        {
+            r.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            r.AddPolicy(SessionRequestsPolicy, ctx => RateLimitPartition.GetFixedWindowLimiter(
+                ctx.Connection.RemoteIpAddress?.ToString() ?? "unknown",
+                _ => new FixedWindowRateLimiterOptions { PermitLimit = options.SessionRequestsPerMinute, Window = TimeSpan.FromMinutes(1), QueueLimit = 0 }));
         });
 
         var keys = SigningKeys.Load(options, builder.Logging);
@@ -55,6 +70,7 @@ public static class GameServer
         app.Services.GetRequiredService<AccountStore>().EnsureCreated();
         app.UseAuthentication();
         app.UseAuthorization();
+        app.UseRateLimiter();
         app.UseWebSockets();
         AuthEndpoints.Map(app);
         AccountEndpoints.Map(app);

@@ -31,6 +31,8 @@ public sealed class LocalGameServer : IAsyncDisposable
             ["Lettrovia:DataDir"] = dataDir,
             ["Lettrovia:ServerKey"] = TestServerKey,
             ["Lettrovia:MatchmakerWaitSeconds"] = "0.5",
+            // every simulated client comes from the loopback address
+            ["Lettrovia:SessionRequestsPerMinute"] = "100000",
             ["Logging:LogLevel:Default"] = "Warning",
             ["Logging:LogLevel:Microsoft"] = "Warning",
             ["Logging:LogLevel:Orleans"] = "Error",

@@ -29,6 +29,8 @@ public sealed class ServerOptions
     public double MessageBurst { get; set; } = 80;
     /// <summary>Largest match-state or party-data payload accepted, in bytes.</summary>
     public int MaxPayloadBytes { get; set; } = 4096;
+    /// <summary>Device authentications and refreshes one client address may make per minute.</summary>
+    public int SessionRequestsPerMinute { get; set; } = 120;
     /// <summary>How long the matchmaker waits for more players once a group has its minimum.</summary>
     public double MatchmakerWaitSeconds { get; set; } = 2;
 }

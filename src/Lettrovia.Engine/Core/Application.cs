@@ -57,6 +57,8 @@ public static class Application
         s_Paused = paused;
         World.BroadcastPause(paused);
         PauseChanged?.Invoke(paused);
+        // a paused app may be ended without another word: what it saved goes to disk now
+        if (paused) BackgroundFileWriter.Flush();
     }
 
     public static void NotifyLowMemory() => LowMemory?.Invoke();

@@ -135,12 +135,18 @@ public static class GameLoop
         catch (Exception e) { Log.Exception(e, s.GetType().Name); }
     }
 
-    /// <summary>Tells every component that the application quits.</summary>
-    public static void Shutdown() => Application.NotifyQuit();
+    /// <summary>Tells every component that the application quits, then waits until what they saved is on disk.</summary>
+    public static void Shutdown()
+    {
+        Application.NotifyQuit();
+        BackgroundFileWriter.Flush();
+    }
 
     /// <summary>Drops every scene, object, template, timer and queued action: a fresh engine for the next run.</summary>
     public static void Reset()
     {
+        // the last run's saves reach the disk before anything reads it again
+        BackgroundFileWriter.Flush();
         SceneManager.Reset();
         World.Reset();
         Coroutines.Reset();
@@ -159,5 +165,7 @@ public static class GameLoop
         {
             try { s.Reset(); } catch (Exception e) { Log.Exception(e, s.GetType().Name + ".Reset"); }
         }
+        // and what the torn-down objects saved on their way out
+        BackgroundFileWriter.Flush();
     }
 }

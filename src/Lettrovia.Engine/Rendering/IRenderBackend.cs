@@ -98,3 +98,10 @@ public static class Graphics
     public static int TrianglesLastFrame { get; set; }
     public static int GlyphsLastFrame { get; set; }
 }
+
+/// <summary>A backend that can compile its shader programs ahead of their first use.</summary>
+public interface IShaderWarmUp
+{
+    /// <summary>Compiles the named programs it knows; unknown names are passed over.</summary>
+    void WarmUpShaders(IReadOnlyList<string> variants);
+}

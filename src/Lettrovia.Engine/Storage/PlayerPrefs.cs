@@ -7,8 +7,9 @@ namespace Lettrovia.Engine;
 /// <summary>
 /// The key-value preference store: integers, floats and strings under string keys, kept in one JSON
 /// file ("prefs.json") in <see cref="Application.PersistentDataPath"/>. The file is read on first use
-/// and written on <see cref="Save"/>, on quit and when the application pauses, always by an atomic
-/// replace so a crash mid-write keeps the previous file. A corrupt file is logged, copied aside as
+/// and written on <see cref="Save"/>, on quit and when the application pauses, by the background
+/// writer with an atomic replace, so no frame waits for the disk and a crash mid-write keeps the
+/// previous file. A corrupt file is logged, copied aside as
 /// "prefs.json.bad" and the store starts empty: reads answer their defaults, nothing throws.
 /// A key holds one kind of value; reading it as another kind answers the default.
 /// </summary>
@@ -38,6 +39,8 @@ public static class PlayerPrefs
     static string? s_LoadedDir;
     static bool s_Dirty, s_Hooked;
     static readonly Action s_OnQuit = () => Save();
+    // a write that failed leaves the store to be written again at the next save
+    static readonly Action<bool> s_OnWritten = ok => { if (!ok) lock (s_Lock) if (s_Entries is not null) s_Dirty = true; };
     static readonly Action<bool> s_OnPause = paused => { if (paused) Save(); };
 
     /// <summary>The file of the current data folder.</summary>
@@ -91,7 +94,11 @@ public static class PlayerPrefs
         }
     }
 
-    /// <summary>Writes the store if anything changed since it was read or last written. False if the write failed (logged).</summary>
+    /// <summary>
+    /// Writes the store if anything changed since it was read or last written: the background writer
+    /// writes it at the end of the frame. False if it could not even be prepared; a failed write is
+    /// logged when it happens and leaves the store to be written again.
+    /// </summary>
     public static bool Save()
     {
         lock (s_Lock)
@@ -155,6 +162,8 @@ public static class PlayerPrefs
     {
         var result = new Dictionary<string, Entry>(StringComparer.Ordinal);
         byte[] bytes;
+        // a write still on its way would be read as the old file
+        BackgroundFileWriter.Flush();
         try
         {
             if (!File.Exists(path)) return result;
@@ -226,7 +235,8 @@ public static class PlayerPrefs
                 WriteSection(w, "string", Kind.String, keys, entries);
                 w.WriteEndObject();
             }
-            AtomicFile.WriteAllBytes(path, buffer.WrittenSpan);
+            // off the frame: the writer thread replaces the file atomically
+            BackgroundFileWriter.Write(path, buffer.WrittenSpan.ToArray(), null, s_OnWritten);
             return true;
         }
         catch (Exception e)

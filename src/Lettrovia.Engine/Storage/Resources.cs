@@ -31,6 +31,20 @@ public static class Resources
         GC.Collect();
     }
 
+    /// <summary>The same unload, reported done on the next frame, so a caller can wait for it.</summary>
+    public static AsyncOperation UnloadUnusedAssetsAsync()
+    {
+        var op = new AsyncOperation();
+        lock (s_Lock) s_Resolved.Clear();
+        op.Progress = 0.5f;
+        MainThread.NextFrame(() =>
+        {
+            GC.Collect();
+            op.Finish();
+        });
+        return op;
+    }
+
     public static T? Load<T>(string path) where T : class
     {
         if (typeof(T) == typeof(TextAsset)) return LoadTextAsset(path) as T;

@@ -26,7 +26,8 @@ public class cGameManager : Component
     public float m_TransitionTimer;
     public eState m_TransitionToState = eState.NONE;
     public eCleanup m_Cleanup = eCleanup.DONE;
-    int m_UnloadFramesLeft;
+    /// <summary>The unload of unused assets that a transition waits for.</summary>
+    public AsyncOperation? m_AsyncUnloadResources;
 
     protected override void Awake()
     {
@@ -164,7 +165,7 @@ public class cGameManager : Component
     public void Cleanup()
     {
         m_Cleanup = eCleanup.UNLOAD_RESOURCES;
-        m_UnloadFramesLeft = 1;
+        m_AsyncUnloadResources = Resources.UnloadUnusedAssetsAsync();
     }
 
     public void DebugMenu()
@@ -190,7 +191,12 @@ public class cGameManager : Component
         {
             case eCleanup.GC_CLEANUP: m_Cleanup = eCleanup.DONE; break;
             case eCleanup.UNLOAD_RESOURCES:
-                if (--m_UnloadFramesLeft <= 0) { GC.Collect(); m_Cleanup = eCleanup.GC_CLEANUP; }
+                if (m_AsyncUnloadResources is null || m_AsyncUnloadResources.IsDone)
+                {
+                    m_AsyncUnloadResources = null;
+                    GC.Collect();
+                    m_Cleanup = eCleanup.GC_CLEANUP;
+                }
                 break;
         }
         m_TransitionTimer = Math.Max(0f, m_TransitionTimer - Time.UnscaledDeltaTime);

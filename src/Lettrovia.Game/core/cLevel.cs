@@ -82,9 +82,11 @@ public class cLevel : Component
     public void HiScoreWater() { if (m_Water is not null) m_Water.Transform.Position = Vector3.Zero; }
     public void StandardWater() { if (m_Water is not null) m_Water.Transform.Position = m_InitialWaterPos; }
 
+    /// <summary>The player's look (skin, hat, name and flag of its question cursor) on the player, without a landing, and for the high-score climb.</summary>
     public virtual void ShowCharacterPreview()
     {
         var data = Main.QuestionManager?.GetPlayerCharacterData();
+        Main.CharacterManager?.GetPlayer()?.DisplayCharacterData(data, false);
         Main.HiScoreSequenceManager?.UpdatePlayerData(data);
     }
 

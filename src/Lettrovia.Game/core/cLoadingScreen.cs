@@ -53,7 +53,8 @@ public class cLoadingScreen : Component
             case eState.SHADERS:
                 if (m_LoadingProgress is null || m_LoadingProgress.Progress > 0.5f)
                 {
-                    // there are no shader variants to warm up in a build without a "ShaderVariants" resource
+                    // a build without a "ShaderVariants" resource has nothing to warm up
+                    ShaderVariantCollection.Load(ShaderVariantsResource)?.WarmUp();
                     m_State = eState.WAIT_FOR_LOAD;
                 }
                 break;
@@ -94,5 +95,9 @@ public class cLoadingScreen : Component
         catch (Exception) { }
     }
 
-    protected override void OnDisable() => GC.Collect();
+    /// <summary>The packaged list of the shader programs to compile while loading.</summary>
+    public const string ShaderVariantsResource = "ShaderVariants";
+
+    /// <summary>The loading scene is going: what only it used is let go.</summary>
+    protected override void OnDisable() => Resources.UnloadUnusedAssets();
 }

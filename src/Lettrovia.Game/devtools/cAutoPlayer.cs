@@ -78,6 +78,7 @@ public class cAutoPlayer : Component
 
     protected override void Update()
     {
+        CountDecidedTournaments();
         // a press lasts one frame: release it the frame after
         if (m_PendingUp is { } up)
         {
@@ -200,8 +201,6 @@ public class cAutoPlayer : Component
             {
                 var button = FindButton(page.Transform, name);
                 if (button is null) continue;
-                if (id == cPage.ePage.TOURNAMENT_END_SCREEN && name == "ClaimButton") TournamentsWon++;
-                if (id == cPage.ePage.KNOCK_OUT_SCREEN && name == "ContinueButton") TournamentsLost++;
                 Press(button);
                 return true;
             }
@@ -209,6 +208,21 @@ public class cAutoPlayer : Component
             return false;
         }
         return false;
+    }
+
+    bool m_EndPageShown, m_KnockoutShown;
+
+    /// <summary>A tournament is won when its end page comes up and lost when the knockout page does, once each.</summary>
+    void CountDecidedTournaments()
+    {
+        var ui = Main.UIManager;
+        if (ui is null) return;
+        bool end = ui.TryGetPage(cPage.ePage.TOURNAMENT_END_SCREEN)?.IsPageActive() ?? false;
+        bool knockout = ui.TryGetPage(cPage.ePage.KNOCK_OUT_SCREEN)?.IsPageActive() ?? false;
+        if (end && !m_EndPageShown) TournamentsWon++;
+        if (knockout && !m_KnockoutShown) TournamentsLost++;
+        m_EndPageShown = end;
+        m_KnockoutShown = knockout;
     }
 
     static Button? FindButton(Transform root, string name)

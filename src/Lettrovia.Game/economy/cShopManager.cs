@@ -29,5 +29,11 @@ public class cShopManager : Component
     public cShopItem? GetRandomSkin(cSeasonalEventManager.eSeasonalEventType type) => RandomOf(m_Skins);
     public cShopItem? GetRandomHat(cSeasonalEventManager.eSeasonalEventType type) => RandomOf(m_Hats);
     public cShopItem? GetRandomBlock(cSeasonalEventManager.eSeasonalEventType type) => RandomOf(m_Blocks);
+    /// <summary>
+    /// A random cosmetic the player has not unlocked (any kind for NONE). Unlocks are kept by the shop's
+    /// record, which this catalogue does not hold yet: until then none counts as locked.
+    /// </summary>
+    public cShopItem? GetRandomLockedItem(cShopItem.eType type) => null;
+
     static cShopItem? RandomOf(List<cShopItem> list) => list.Count == 0 ? null : list[Rand.Range(0, list.Count)];
 }

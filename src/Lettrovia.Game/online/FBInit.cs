@@ -62,10 +62,18 @@ public class FBInit : Component
         if (s_Initialised) return;
         s_Initialised = true;
         SocialSdk.ActivateApp();
+        if (TessaronMain.AppLinkOutlet.Connect(AppLinkStep)) AppLinkStep();
         var handlers = InitComplete;
         InitComplete = null;
         handlers?.Invoke();
     }
+
+    /// <summary>Hands the app link the game was opened with, when there is one, to the outlet's consumer.</summary>
+    static void AppLinkStep() => SocialSdk.FetchDeferredAppLink(url =>
+    {
+        if (string.IsNullOrWhiteSpace(url)) return;
+        TessaronMain.AppLinkOutlet.Consumer?.Refresh(url);
+    });
 
     /// <summary>Acts only while it is the current listener.</summary>
     public sealed class PrivacyListener : IPrivacyListener

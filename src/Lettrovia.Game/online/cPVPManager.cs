@@ -141,7 +141,7 @@ public partial class cPVPManager : Component
             catch (ArgumentException e)
             {
                 // a bad address (plain http to a remote host, an unknown scheme) leaves online play off for this run
-                Log.Error("PVP", "Game server address refused: " + e.Message);
+                PVPLog(LogLevel.Error, "Game server address refused: " + e.Message);
                 return;
             }
             Socket = Client.CreateSocket();

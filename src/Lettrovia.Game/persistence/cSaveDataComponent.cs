@@ -63,6 +63,8 @@ public abstract class cSaveDataComponent : Component
 
     // the file on disk could not be read at load: the next save must not make it the backup
     bool m_FileUnreadable;
+    Action<bool>? m_OnUnreadableReplaced;
+    Func<byte[]>? m_Serialise;
 
     /// <summary>The record as the file holds it: MS-NRBF, encrypted when the component says so.</summary>
     public byte[] SerialiseRecord()
@@ -79,17 +81,21 @@ public abstract class cSaveDataComponent : Component
     }
 
     /// <summary>
-    /// Writes the record to a temporary file first, keeps the previous file as a backup and then
-    /// replaces it, so an interrupted save leaves the old or the new file whole, never neither. A file
-    /// that could not be read at load is replaced without becoming the backup, so a good backup stays.
+    /// Serialises the record and hands it to the background writer, which writes a temporary file,
+    /// keeps the previous file as a backup and then replaces it, so an interrupted save leaves the old
+    /// or the new file whole, never neither. A file that could not be read at load is replaced without
+    /// becoming the backup, so a good backup stays.
     /// </summary>
     public void SaveFile(string fileName)
     {
         BeforeSave();
         if (m_SaveData is not null)
         {
+            // serialised once at the end of the frame, however often the frame saves, then written off the frame
             string path = FullPath(fileName);
-            AtomicFile.WriteAllBytes(path, SerialiseRecord(), m_FileUnreadable ? null : path + BackupSuffix);
+            bool replacesUnreadable = m_FileUnreadable;
+            BackgroundFileWriter.Write(path, m_Serialise ??= SerialiseRecord, replacesUnreadable ? null : path + BackupSuffix,
+                replacesUnreadable ? m_OnUnreadableReplaced ??= ok => { if (!ok) m_FileUnreadable = true; } : null);
             m_FileUnreadable = false;
         }
         AfterSave();
@@ -103,10 +109,11 @@ public abstract class cSaveDataComponent : Component
     public void LoadFile(string fileName)
     {
         BeforeLoad();
+        BackgroundFileWriter.Flush();
         string path = FullPath(fileName);
         var previous = m_SaveData;
-        bool loaded = false;
-        if (File.Exists(path))
+        bool loaded = false, present = File.Exists(path);
+        if (present)
         {
             loaded = TryLoad(path, fileName, previous);
             if (!loaded)
@@ -119,7 +126,7 @@ public abstract class cSaveDataComponent : Component
         if (!loaded && File.Exists(path + BackupSuffix))
         {
             loaded = TryLoad(path + BackupSuffix, fileName + BackupSuffix, previous);
-            if (loaded) Log.Warning("Save", $"{fileName} could not be read; its backup {fileName}{BackupSuffix} was loaded");
+            if (loaded) Log.Warning("Save", $"{fileName} {(present ? "could not be read" : "is missing")}; its backup {fileName}{BackupSuffix} was loaded");
         }
         if (!loaded)
         {
@@ -185,6 +192,8 @@ public abstract class cSaveDataComponent : Component
     public void DeleteFile(string fileName)
     {
         BeforeDelete();
+        // a save still on its way would bring the file back
+        BackgroundFileWriter.Flush();
         try { File.Delete(FullPath(fileName)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Save", "could not delete " + fileName + ": " + e.Message); }
         AfterDelete();

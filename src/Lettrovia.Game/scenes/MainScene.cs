@@ -41,6 +41,8 @@ public static class MainScene
 
         root.AddComponent<cRegisterConfigurations>().m_GameplayerConfiguration = ConfigurationAsset.Create();
         root.AddComponent<cQualityManager>();
+        // the store's watchers exist before the screens and the game manager subscribe to them
+        GameObject.Create("Store", root.Transform).AddComponent<cBrovStoreManager>();
 
         var ui = GameObject.Create("UI", root.Transform);
         var uiManager = ui.AddComponent<cUIManager>();

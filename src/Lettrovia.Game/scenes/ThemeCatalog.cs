@@ -160,6 +160,7 @@ public static class ThemeCatalog
         water.m_Sand = sand;
         WorldArt.FloatingProps(root.Transform, s.Name);
         WorldArt.FloatingPodium(root.Transform, new Vector3(15f, 0f, 12f));
+        if (s.Name == "Bonus") WorldArt.BonusColumn(level, root.Transform, SpawnPosition(0) + new Vector3(2.2f, 2.5f, 0f));
 
         s.Props?.Invoke(root.Transform);
         if (loading) TournamentLevelArt.AddLoadingTowers(level, root.Transform, s.BlockLight, s.BlockDark, SpawnPosition);

@@ -485,6 +485,7 @@ public static partial class WorldArt
         pools.m_CannonBall = BuildCannonBall();
         pools.m_SpeedboatKill = BuildSpeedboat();
         pools.m_SpeedboatRemoveBlocks = BuildAttackBoat();
+        pools.m_MultiplierTowerPiece = BuildMultiplierPiece();
         pools.m_TowerSpawnParticles = Effect("TowerSpawnParticles", t =>
         {
             var ps = Burst("Dust", t, Vector3.Zero, new Color(1f, 1f, 0.95f, 0.9f), new Color(1f, 0.97f, 0.9f, 0f), 12, 2.2f, 0.3f, 0.45f, -0.05f);

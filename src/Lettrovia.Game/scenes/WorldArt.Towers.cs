@@ -154,6 +154,7 @@ public static partial class WorldArt
         root.SetActive(false);
         var tower = root.AddComponent<cTower>();
         tower.m_Character = BuildContestant<T>(root.Transform, player);
+        if (player) AddBonusSensor(tower.m_Character);
 
         // a tap anywhere on the column picks this tower while a booster waits for its target
         var tap = GameObject.Create("TapArea", root.Transform);

@@ -80,15 +80,29 @@ public static partial class WorldArt
     static void FloatingProp(Transform path, string name, float speed, float startDistance, Action<Transform> build)
     {
         var go = GameObject.Create(name, path);
-        var prop = go.AddComponent<cWaterPath>();
+        bool bobs = name is "BeachBall" or "Duck" or "Buoy" or "Pumpkin";
+        var prop = bobs ? go.AddComponent<cBobbingObject>() : go.AddComponent<cWaterPath>();
         prop.m_Speed = speed;
         prop.m_DistanceTravelled = startDistance;
         prop.m_DistanceBelowWater = 0.12f;
         prop.m_FollowCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         var model = GameObject.Create("Model", go.Transform);
-        var animator = model.AddComponent<Animator>();
-        animator.Controller = Bobbing;
-        animator.Speed = 0.8f + (startDistance % 5f) * 0.08f;
+        if (prop is cBobbingObject bob)
+        {
+            // a deeper dip on a slow swell, and a lazy spin
+            prop.m_DistanceBelowWater = 0.3f;
+            bob.m_Visuals = model.Transform;
+            bob.m_BobCurve = Wave(1f, 0.5f, 0.5f);
+            bob.m_BobPower = 1f;
+            bob.m_BobDuration = 2.2f + (startDistance % 3f) * 0.3f;
+            bob.m_Rotation = new Vector3(0f, 25f + startDistance % 20f, 0f);
+        }
+        else
+        {
+            var animator = model.AddComponent<Animator>();
+            animator.Controller = Bobbing;
+            animator.Speed = 0.8f + (startDistance % 5f) * 0.08f;
+        }
         build(model.Transform);
     }
 

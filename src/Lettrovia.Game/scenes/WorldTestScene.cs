@@ -25,6 +25,7 @@ public static class WorldTestScene
         (Name + ".AttackShip", cWorldTestDirector.eVariant.AttackShip),
         (Name + ".AttackBoats", cWorldTestDirector.eVariant.AttackBoats),
         (Name + ".AttackBomb", cWorldTestDirector.eVariant.AttackBomb),
+        (Name + ".Bonus", cWorldTestDirector.eVariant.Bonus),
     };
 
     public static void Register()

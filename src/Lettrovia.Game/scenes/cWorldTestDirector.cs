@@ -10,7 +10,7 @@ namespace Lettrovia.Game;
 /// </summary>
 public class cWorldTestDirector : Component
 {
-    public enum eVariant { Rounds, Shark, Lightning, Tornado, PirateShip, Speedboat, TallTowers, AttackShip, AttackBoats, AttackBomb }
+    public enum eVariant { Rounds, Shark, Lightning, Tornado, PirateShip, Speedboat, TallTowers, AttackShip, AttackBoats, AttackBomb, Bonus }
 
     public eVariant m_Variant;
     public bool m_AutoRun = true;
@@ -44,7 +44,7 @@ public class cWorldTestDirector : Component
         Lettrovia.Platform.RemoteConfig.GetInstance().Set("choose_deaths", "0");
         Lettrovia.Platform.RemoteConfig.GetInstance().Set("random_deaths", "0");
         var round = Round;
-        round?.SetLevelType(cSlowTournamentManager.eLevelType.Standard);
+        round?.SetLevelType(m_Variant == eVariant.Bonus ? cSlowTournamentManager.eLevelType.Bonus : cSlowTournamentManager.eLevelType.Standard);
         if (round is not null) round.m_Tournament = 1; // rivals may build in their own block styles
         Main.TowerBlockManager?.Restart();
         Main.PrototypeGameManager?.SetState(cPrototypeGameManager.eState.RESTART);

@@ -234,21 +234,44 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         if (p.X != x) caret.AnchoredPosition = new System.Numerics.Vector2(x, p.Y);
     }
 
-    /// <summary>One typed character: backspace removes, return commits, anything else replaces the old name once and then appends.</summary>
+    /// <summary>
+    /// One typed character: backspace removes the last letter (a whole emoji or accented letter), return
+    /// commits, anything else replaces the old name once and then appends. The cap counts text elements,
+    /// so the two halves of an emoji stay together; a half that arrives alone is dropped.
+    /// </summary>
     public void TypeCharacter(char c)
     {
         if (c == 8 || c == 127)
         {
-            if (m_EnteredName.Length > 0) SetNameText(m_EnteredName.Substring(0, m_EnteredName.Length - 1));
+            m_PendingHighSurrogate = '\0';
+            if (m_EnteredName.Length > 0) SetNameText(WithoutLastElement(m_EnteredName));
             return;
         }
         if (c == 10 || c == 13)
         {
+            m_PendingHighSurrogate = '\0';
             SetName(true);
             ClosedKeyboard();
             return;
         }
         if (char.IsControl(c)) return;
+        if (char.IsHighSurrogate(c))
+        {
+            m_PendingHighSurrogate = c;
+            return;
+        }
+        string typed;
+        if (char.IsLowSurrogate(c))
+        {
+            if (m_PendingHighSurrogate == '\0') return;
+            typed = new string(new[] { m_PendingHighSurrogate, c });
+            m_PendingHighSurrogate = '\0';
+        }
+        else
+        {
+            m_PendingHighSurrogate = '\0';
+            typed = char.ToUpperInvariant(c).ToString();
+        }
         string name = m_EnteredName;
         if (!m_bErasedName)
         {
@@ -256,28 +279,76 @@ public class cTitleScreen : Component, IAwake, IPageTransition
             name = "";
         }
         int max = Config?.m_MaximumNameLength ?? 12;
-        if (name.Length < max) name += char.ToUpperInvariant(c);
+        string longer = name + typed;
+        if (new System.Globalization.StringInfo(longer).LengthInTextElements <= max)
+            name = longer;
         SetNameText(name);
+    }
+
+    /// <summary>The first half of an emoji, waiting for its second half.</summary>
+    char m_PendingHighSurrogate;
+
+    static string WithoutLastElement(string text)
+    {
+        var info = new System.Globalization.StringInfo(text);
+        int n = info.LengthInTextElements;
+        return n <= 1 ? "" : info.SubstringByTextElements(0, n - 1);
+    }
+
+    /// <summary>A name the game takes: something besides spaces, and no half of an emoji.</summary>
+    public static bool IsAcceptableName(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name)) return false;
+        for (int i = 0; i < name.Length; i++)
+        {
+            char c = name[i];
+            if (char.IsHighSurrogate(c))
+            {
+                if (i + 1 >= name.Length || !char.IsLowSurrogate(name[i + 1])) return false;
+                i++;
+            }
+            else if (char.IsLowSurrogate(c)) return false;
+        }
+        return true;
     }
 
     public void SetNameText(string text)
     {
         m_EnteredName = text ?? "";
-        if (m_NameText is not null) m_NameText.Value = m_EnteredName;
-        if (m_PlayerNameText is not null && !m_PlayerNameText.IsDestroyed) m_PlayerNameText.Value = m_EnteredName;
+        // a name is the player's own text, never markup
+        if (m_NameText is not null)
+        {
+            m_NameText.SupportRichText = false;
+            m_NameText.Value = m_EnteredName;
+        }
+        if (m_PlayerNameText is not null && !m_PlayerNameText.IsDestroyed)
+        {
+            m_PlayerNameText.SupportRichText = false;
+            m_PlayerNameText.Value = m_EnteredName;
+        }
     }
 
     /// <summary>The name tag of the player's tower; the tournament level's loading tower hands it over.</summary>
     public void RegisterNameText(Text text)
     {
         m_PlayerNameText = text;
-        if (text is not null) text.Value = m_EnteredName;
+        if (text is null) return;
+        text.SupportRichText = false;
+        text.Value = m_EnteredName;
     }
 
     public void SetName(bool sendEvent)
     {
-        if (string.IsNullOrEmpty(m_EnteredName)) m_EnteredName = DefaultName;
         var p = Main.SaveDataPlayer;
+        if (string.IsNullOrEmpty(m_EnteredName)) m_EnteredName = DefaultName;
+        else if (!IsAcceptableName(m_EnteredName))
+        {
+            // spaces only, or a broken emoji: refused, the name stays what it was
+            SetNameText(SavedName());
+            Main.Keyboard?.Hide();
+            return;
+        }
+        else m_EnteredName = m_EnteredName.Trim();
         if (sendEvent)
         {
             var bag = Params.New().Set("new_name", m_EnteredName).Set("old_name", p?.m_PlayerSavedName ?? DefaultName);

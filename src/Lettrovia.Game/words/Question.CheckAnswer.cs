@@ -13,7 +13,7 @@ public partial class Question
     /// </summary>
     public bool CheckAnswer(ref string answer, ref bool rarest, ref bool jackpot, ref bool best, bool isPlayer, bool allowDuplicates)
     {
-        if (answer.Contains(' ')) answer = answer.Replace(" ", "");
+        answer = NormaliseTyped(answer);
         // typed words compare in upper case with the stored form (an upper-case word is not copied)
         string upper = answer.ToUpperInvariant();
         var level = CurrentLevelType();
@@ -36,7 +36,8 @@ public partial class Question
         }
         if (answer.Length == 0) return false;
 
-        int tolerance = TypoTolerance(answer.Length);
+        bool hasDigits = HasDigit(upper);
+        int tolerance = IsNumber(upper) ? 0 : TypoTolerance(answer.Length);
         string? chosen = null;
         int chosenDistance = int.MaxValue, chosenLengthGap = int.MaxValue;
         // candidates in order: shared answers, then the player's own, then the used ones
@@ -52,6 +53,8 @@ public partial class Question
                 int d = cTypoChecker.Distance(upper, candidate, tolerance);
                 if (d == 0) { answer = candidate; return true; }
                 if (d > tolerance || (d == tolerance && gap > 1)) continue;
+                // a number is right or wrong: no slip of a digit turns 9 legs into 8
+                if (hasDigits && !SameDigits(upper, candidate)) continue;
                 // smallest distance, then the closest length, then the first recorded
                 if (d < chosenDistance || (d == chosenDistance && gap < chosenLengthGap))
                 {
@@ -108,6 +111,46 @@ public partial class Question
         if (!sm.CanAutoCorrect() && !sm.CallOutTypos()) return 0;
         if (cfg.GetRemoteDataInt("typo_algorithm") == 2) return length < 5 ? 1 : length <= 7 ? 3 : 4;
         return length < 5 ? 1 : 2;
+    }
+
+    /// <summary>
+    /// A typed word in the form the bank stores its answers: spaces gone, and, when it holds anything but
+    /// plain letters and digits, accents stripped and punctuation dropped ("CAFÉ" is CAFE, "AC/DC" is ACDC).
+    /// </summary>
+    public static string NormaliseTyped(string answer)
+    {
+        if (string.IsNullOrEmpty(answer)) return "";
+        bool plain = true;
+        foreach (char c in answer)
+            if (!((c >= 'A' && c <= 'Z') || (c >= 'a' && c <= 'z') || (c >= '0' && c <= '9'))) { plain = false; break; }
+        return plain ? answer : cQuestionReader.FormatString(answer).formatted;
+    }
+
+    static bool HasDigit(string s)
+    {
+        foreach (char c in s) if (c >= '0' && c <= '9') return true;
+        return false;
+    }
+
+    static bool IsNumber(string s)
+    {
+        if (s.Length == 0) return false;
+        foreach (char c in s) if (c < '0' || c > '9') return false;
+        return true;
+    }
+
+    /// <summary>Whether two words hold the same digits in the same order.</summary>
+    static bool SameDigits(string a, string b)
+    {
+        int i = 0, j = 0;
+        while (true)
+        {
+            while (i < a.Length && (a[i] < '0' || a[i] > '9')) i++;
+            while (j < b.Length && (b[j] < '0' || b[j] > '9')) j++;
+            if (i == a.Length || j == b.Length) return i == a.Length && j == b.Length;
+            if (a[i] != b[j]) return false;
+            i++; j++;
+        }
     }
 
     /// <summary>Unit-cost edit distance (insertion, deletion, substitution), comparing code units.</summary>

@@ -21,6 +21,12 @@ public class cParticle : Component
         m_Playing = true;
     }
 
+    /// <summary>Stops every particle system of the effect; it switches itself off once nothing is left alive.</summary>
+    public void StopParticles()
+    {
+        for (int i = 0; i < m_Systems.Length; i++) m_Systems[i].Stop(false);
+    }
+
     protected override void Update()
     {
         if (!m_Playing) return;

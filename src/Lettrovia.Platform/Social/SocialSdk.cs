@@ -27,5 +27,11 @@ public static class SocialSdk
 
     public static void ActivateApp() => ActivationCount++;
 
-    public static void Reset() { IsInitialized = false; AutoLogAppEventsEnabled = false; ActivationCount = 0; }
+    /// <summary>The app link the game was opened with; a desktop start has none unless one is given.</summary>
+    public static string? AppLink { get; set; }
+
+    /// <summary>Answers with the app link's URL (null without one).</summary>
+    public static void FetchDeferredAppLink(Action<string?> callback) => callback?.Invoke(AppLink);
+
+    public static void Reset() { IsInitialized = false; AutoLogAppEventsEnabled = false; ActivationCount = 0; AppLink = null; }
 }

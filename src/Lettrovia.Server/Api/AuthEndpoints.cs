@@ -26,7 +26,7 @@ public static class AuthEndpoints
                 return Results.Ok(new SessionBody(s.Token, s.RefreshToken, s.Created));
             }
             catch (UsernameInUseException e) { return ApiError.Conflict(e.Message); }
-        });
+        }).RequireRateLimiting(GameServer.SessionRequestsPolicy);
 
         app.MapPost("/api/session/refresh", (HttpRequest req, RefreshBody? body, ServerOptions options, TokenService tokens, ILogger<RefreshBody> log) =>
         {
@@ -38,6 +38,6 @@ public static class AuthEndpoints
                 return ApiError.Unauthorized("Refresh token invalid or expired");
             }
             return Results.Ok(new SessionBody(s.Token, s.RefreshToken, false));
-        });
+        }).RequireRateLimiting(GameServer.SessionRequestsPolicy);
     }
 }

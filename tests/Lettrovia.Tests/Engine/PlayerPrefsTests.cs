@@ -68,6 +68,7 @@ public class PlayerPrefsTests : IDisposable
         PlayerPrefs.SetInt("level", 12);
         PlayerPrefs.SetString("skin", "duck");
         PlayerPrefs.Save();
+        BackgroundFileWriter.Flush();
         // a crash while the next save was writing: the temp file beside it holds a torn, corrupt prefix
         string good = File.ReadAllText(PrefsFile);
         File.WriteAllText(PrefsFile + AtomicFile.TempSuffix, good.Substring(0, good.Length / 2) + "\0\0garbage");
@@ -80,6 +81,7 @@ public class PlayerPrefsTests : IDisposable
         // the next save replaces the stray temp file and leaves only valid JSON behind
         PlayerPrefs.SetInt("level", 13);
         PlayerPrefs.Save();
+        BackgroundFileWriter.Flush();
         Assert.False(File.Exists(PrefsFile + AtomicFile.TempSuffix));
         using var doc = JsonDocument.Parse(File.ReadAllText(PrefsFile));
         Assert.Equal(13, doc.RootElement.GetProperty("int").GetProperty("level").GetInt32());
@@ -141,8 +143,13 @@ public class PlayerPrefsTests : IDisposable
         File.WriteAllText(blocker, "x");
         Application.PersistentDataPath = Path.Combine(blocker, "data");
         PlayerPrefs.SetInt("kept", 9);
-        Assert.False(PlayerPrefs.Save());
+        PlayerPrefs.Save();
+        BackgroundFileWriter.Flush();
         Assert.Equal(1, m_Host.ErrorCount);
         Assert.Equal(9, PlayerPrefs.GetInt("kept"));
+        // the failed write leaves the store to be written again
+        PlayerPrefs.Save();
+        BackgroundFileWriter.Flush();
+        Assert.Equal(2, m_Host.ErrorCount);
     }
 }

@@ -97,7 +97,13 @@ public class CoreStateTests
         Assert.False(Main.UIManager.IsPageActive(cPage.ePage.STORE_SCREEN)); // leaving STORE hides it
         Assert.True(Main.UIManager.IsPageActive(cPage.ePage.TRANSITION_SCREEN));
         gm.Cleanup();
+        // the transition waits for the unload of unused assets, then for a collection
+        var unload = gm.m_AsyncUnloadResources!;
+        Assert.False(unload.IsDone);
+        Assert.Equal(cGameManager.eCleanup.UNLOAD_RESOURCES, gm.m_Cleanup);
         f.Host.StepSeconds(0.5f);
+        Assert.True(unload.IsDone);
+        Assert.Equal(cGameManager.eCleanup.DONE, gm.m_Cleanup);
         Assert.Equal(cGameManager.eState.TRANSITION, gm.GetState());
         Assert.True(f.Host.StepUntil(() => gm.GetState() == cGameManager.eState.TITLE_SCREEN, 2f));
         Assert.False(Main.UIManager.IsPageActive(cPage.ePage.TRANSITION_SCREEN));

@@ -66,6 +66,8 @@ public sealed class ScreensFixture : IDisposable
     public string KeepData()
     {
         PlayerPrefs.Save();
+        // saves go to disk on the writer thread: wait for them before copying
+        BackgroundFileWriter.Flush();
         var dir = Path.Combine(Path.GetTempPath(), "lettrovia-kept-" + Guid.NewGuid().ToString("N").Substring(0, 12));
         Directory.CreateDirectory(dir);
         foreach (var file in Directory.GetFiles(Host.DataPath)) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));

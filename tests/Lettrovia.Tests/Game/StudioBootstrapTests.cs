@@ -56,6 +56,11 @@ public class StudioBootstrapTests : IDisposable
         Assert.True(ProductAnalytics.IsInitialized);
         Assert.True(SocialSdk.IsInitialized); // consent bypassed, "fbinit.call" is "True"
         Assert.Equal(1, SocialSdk.ActivationCount);
+        // the app link the game was opened with reaches the consumer that comes later
+        SocialSdk.AppLink = "lettrovia://pvp/invite/abc";
+        var links = new List<string>();
+        Tessaron.Base.Runtime.TessaronMain.AppLinkOutlet.Consumer = new LinkSink(links);
+        Assert.Equal(new[] { "lettrovia://pvp/invite/abc" }, links);
         Assert.Single(EngineObject.FindObjectsOfType<ReviewMonitor>());
 
         var e = Assert.Throws<InvalidOperationException>(() => TessaronManager.AddComponentOnStart<ReviewMonitor>(null));
@@ -111,5 +116,10 @@ public class StudioBootstrapTests : IDisposable
         m_Host.Step(14);
         Assert.Equal(new[] { (NetworkReachability.ReachableViaLocalAreaNetwork, true) }, events);
         Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, TessaronManager.PolledReachability);
+    }
+
+    sealed class LinkSink(List<string> links) : Tessaron.Base.Runtime.IAppLinkConsumer
+    {
+        public void Refresh(string urlString) => links.Add(urlString);
     }
 }

@@ -90,4 +90,58 @@ public class TitleScreenTests
         Assert.Equal(switchedOn, title.m_AdminMenuButton!.ActiveSelf);
         Assert.Equal(0, f.UI.GetPageShownCount(cPage.ePage.MISSED_CALL_SCREEN)); // no source of calls yet
     }
+
+    [Fact]
+    public void NameEntryCountsEmojiAsOneLetterAndNeverSplitsThem()
+    {
+        using var f = new ScreensFixture();
+        var title = Main.TitleScreen!;
+        int max = Main.Config!.m_MaximumNameLength;
+        OpenNameEntry(f);
+        const string thumb = "\U0001F44D";
+        f.Host.Type("A" + string.Concat(Enumerable.Repeat(thumb, max + 2)));
+        var info = new System.Globalization.StringInfo(title.m_EnteredName);
+        Assert.Equal(max, info.LengthInTextElements);
+        Assert.True(cTitleScreen.IsAcceptableName(title.m_EnteredName));
+        Assert.EndsWith(thumb, title.m_EnteredName);
+        f.Host.Type("\b");
+        Assert.Equal(max - 1, new System.Globalization.StringInfo(title.m_EnteredName).LengthInTextElements);
+        Assert.True(cTitleScreen.IsAcceptableName(title.m_EnteredName));
+        // a lone half of an emoji is dropped
+        string before = title.m_EnteredName;
+        f.Host.Type("\uDC4D");
+        Assert.Equal(before, title.m_EnteredName);
+        f.Host.Type("\r");
+        Assert.Equal(before, Main.SaveDataPlayer!.m_PlayerSavedName);
+    }
+
+    [Theory]
+    [InlineData("   ", "YOU")]
+    [InlineData(" <B>B</B> ", "<B>B</B>")]
+    [InlineData("half", "YOU")] // stands for a lone first half of an emoji (test data cannot carry one)
+    public void ANameOfSpacesOrAHalfEmojiIsRefusedAndMarkupIsShownAsTyped(string typed, string saved)
+    {
+        using var f = new ScreensFixture();
+        var title = Main.TitleScreen!;
+        title.OpenedKeyboard();
+        title.SetNameText(typed == "half" ? "A\uD83D" : typed);
+        title.m_bErasedName = true;
+        title.SetName(true);
+        Assert.Equal(saved, Main.SaveDataPlayer!.m_PlayerSavedName ?? "YOU");
+        Assert.Equal(saved, title.m_NameText!.Value);
+        Assert.False(title.m_NameText.SupportRichText);
+    }
+
+    [Fact]
+    public void TheStoreWatchersExistSoTheTitleAndTheGameManagerHearOfANoAdvertsPurchase()
+    {
+        using var f = new ScreensFixture();
+        Assert.NotNull(Main.NoAds);
+        Assert.NotNull(Main.InAppPurchasing);
+        var title = Main.TitleScreen!;
+        var holder = Lettrovia.Platform.RemoteConfig.GetInstance().GetInt("new_no_ads_button_enabled", 0) == 1 ? title.m_NewNoAdsHolder : title.m_NoAdsHolder;
+        Main.NoAds!.SetOwned(true);
+        Assert.False(title.m_NewNoAdsHolder?.ActiveSelf ?? false);
+        Assert.False(holder?.ActiveSelf ?? false);
+    }
 }

@@ -52,6 +52,7 @@ public class SaveFrameworkTests : IDisposable
         Main.SaveDataPlayer!.m_iCurrency = 777;
         Main.SaveDataStats!.IncreaseStat(cSaveDataComponent_Stats.eStats.HINTS, 1, true);
         Main.SaveDataManager!.SaveGame();
+        BackgroundFileWriter.Flush();
         Assert.Equal(1, PlayerPrefs.GetInt("savedata_ver"));
         Assert.True(File.Exists(FileOf("player")) && File.Exists(FileOf("stats")) && File.Exists(FileOf("achievements")));
         PlayerPrefs.Save();
@@ -79,6 +80,7 @@ public class SaveFrameworkTests : IDisposable
         Run();
         Main.SaveDataPlayer!.m_iCurrency = 10;
         Main.SaveDataManager!.SaveGame();
+        BackgroundFileWriter.Flush();
         // a crash mid-write leaves only a partial temporary file beside the old one
         File.WriteAllBytes(FileOf("player") + ".tmp", new byte[] { 1, 2, 3 });
         Run();
@@ -87,6 +89,7 @@ public class SaveFrameworkTests : IDisposable
         // the next save writes through and keeps the previous file as a backup
         Main.SaveDataPlayer.m_iCurrency = 20;
         Main.SaveDataManager!.SaveGame();
+        BackgroundFileWriter.Flush();
         Assert.True(File.Exists(FileOf("player") + ".bak"));
         Run();
         Assert.Equal(20, Main.SaveDataPlayer!.m_iCurrency);
@@ -101,6 +104,7 @@ public class SaveFrameworkTests : IDisposable
         Run(encrypted);
         Main.SaveDataPlayer!.m_iCurrency = 55;
         Main.SaveDataManager!.SaveGame();
+        BackgroundFileWriter.Flush();
         var bytes = File.ReadAllBytes(FileOf("player"));
         byte[] broken = truncate ? bytes[..(bytes.Length / 2)] : Enumerable.Range(0, 300).Select(i => (byte)(i * 37 + 11)).ToArray();
         File.WriteAllBytes(FileOf("player"), broken);
@@ -129,6 +133,7 @@ public class SaveFrameworkTests : IDisposable
         Directory.CreateDirectory(FileOf("stats") + ".tmp"); // the stats file cannot be written
         Main.SaveDataPlayer!.m_iCurrency = 5;
         Main.SaveDataManager!.SaveGame();
+        BackgroundFileWriter.Flush();
         Assert.True(File.Exists(FileOf("player")));
         Assert.True(File.Exists(FileOf("achievements")));
         Assert.Contains(Log.Recent(), e => e.Level == LogLevel.Error && e.Message.Contains("bvsvg01_stats.bvg"));
@@ -308,6 +313,72 @@ public class SaveFrameworkTests : IDisposable
         Assert.Equal(640, Main.SaveDataPlayer!.m_iCurrency);   // from the backup, not a silent 0
     }
 
+    /// <summary>A list record whose count is text: the shape the platform decoder reads, the types wrong.</summary>
+    [Serializable]
+    [NrbfTypeName("System.Collections.Generic.List`1[[System.Int32, mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089]]")]
+    sealed class ListWithTextCount
+    {
+        public int[] _items = { 1, 2, 3 };
+        public string _size = "3";
+        public int _version = 1;
+    }
+
+    [Serializable]
+    [NrbfTypeName("cSaveDataComponent_Player+cSaveDataPlayer")]
+    sealed class PlayerWithTextCount
+    {
+        public int m_iCurrency = 70;
+        public ListWithTextCount m_QuestionOrder = new();
+    }
+
+    /// <summary>An enumeration record whose value is text.</summary>
+    [Serializable]
+    [NrbfTypeName("cCollectableManager+eCollectableTypes")]
+    sealed class EnumWithTextValue
+    {
+        public string value__ = "HINT";
+    }
+
+    [Serializable]
+    [NrbfTypeName("cSaveDataComponent_Player+cCollectableOfferPurchaseData")]
+    sealed class OfferWithTextType
+    {
+        public EnumWithTextValue m_Type = new();
+        public int m_Count = 2;
+    }
+
+    [Serializable]
+    [NrbfTypeName("System.Collections.Generic.List`1[[cSaveDataComponent_Player+cCollectableOfferPurchaseData, Lettrovia.Game, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null]]")]
+    sealed class OfferList
+    {
+        public OfferWithTextType[] _items = { new() };
+        public int _size = 1;
+        public int _version = 1;
+    }
+
+    [Serializable]
+    [NrbfTypeName("cSaveDataComponent_Player+cSaveDataPlayer")]
+    sealed class PlayerWithTextEnum
+    {
+        public int m_iCurrency = 70;
+        public OfferList m_CollectableOfferPurchases = new();
+    }
+
+    [Theory]
+    [InlineData(false)]   // a list's _size
+    [InlineData(true)]    // an enumeration's value__
+    public void AWellFormedFileWithAMistypedListCountOrEnumValueIsRefusedNotThrown(bool enumValue)
+    {
+        SaveAGoodGame();
+        File.WriteAllBytes(FileOf("player"), NrbfWriter.ToBytes(enumValue ? new PlayerWithTextEnum() : new PlayerWithTextCount()));
+        var (loaded, started) = RunCountingEvents();
+        Assert.Equal((1, 1), (loaded, started));
+        Assert.DoesNotContain(Log.Recent(), e => e.Category == "Exception");
+        Assert.Contains(Log.Recent(), e => e.Level == LogLevel.Error && e.Message.StartsWith("cSaveDataComponent.LoadFile( bvsvg01_player.bvg ) failed with: "));
+        Assert.Equal(0, Main.SaveDataPlayer!.m_iCurrency);
+        Assert.Equal(5, AllTimeRuns());
+    }
+
     [Fact]
     public void AnyWriteFailureOfOneFileLeavesTheOthersTheCounterAndTheEvent()
     {
@@ -339,5 +410,62 @@ public class SaveFrameworkTests : IDisposable
         protected override void Awake() => m_SaveData = new cSaveDataComponent_Achievements.cSaveDataAchievements();
         public override void BeforeSave() => throw new InvalidOperationException("a hook failed");
         public override void ObjectToSaveData(object obj) => m_SaveData = (cSaveData)obj;
+    }
+    [Fact]
+    public void ManySavesInOneFrameWriteEachFileOnceAndOffTheFrame()
+    {
+        Run();
+        BackgroundFileWriter.Flush();
+        var go = new GameObject("Saver");
+        var saver = go.AddComponent<SaveManyTimes>();
+        long before = BackgroundFileWriter.WritesDone;
+        GameLoop.RunFrame(0.016);
+        Assert.Equal(6, saver.Saves);
+        BackgroundFileWriter.Flush();
+        // three records and the preferences, each written once, with the last values asked for
+        Assert.Equal(4, BackgroundFileWriter.WritesDone - before);
+        Assert.Equal(6, PlayerPrefs.GetInt("savedata_ver"));
+        Run();
+        Assert.Equal(6, Main.SaveDataPlayer!.m_iCurrency);
+    }
+
+    sealed class SaveManyTimes : Component
+    {
+        public int Saves;
+        protected internal override void Update()
+        {
+            if (Saves > 0) return;
+            for (int i = 1; i <= 6; i++)
+            {
+                Main.SaveDataPlayer!.m_iCurrency = i;
+                Main.SaveDataManager!.SaveGame();
+                // nothing is on disk while the frame runs
+                Assert.False(File.Exists(Path.Combine(Application.PersistentDataPath, "bvsvg01_player.bvg")));
+                Saves++;
+            }
+        }
+    }
+
+    [Fact]
+    public void ASaveInFlightAtQuitIsOnDiskAfterwards()
+    {
+        Run();
+        Main.SaveDataPlayer!.m_iCurrency = 4321;
+        Main.SaveDataManager!.SaveGame();
+        GameLoop.RunFrame(0.016);   // the frame's end hands the files to the writer thread
+        Main.SaveDataPlayer.m_iCurrency = 4400;
+        Main.SaveDataManager.SaveGame();
+        GameLoop.Shutdown();        // quitting waits for both
+        Assert.True(BackgroundFileWriter.IsIdle);
+        var back = NrbfRecordReader.Read<cSaveDataComponent_Player.cSaveDataPlayer>(new MemoryStream(Decrypt(File.ReadAllBytes(FileOf("player")))));
+        Assert.Equal(4400, back.m_iCurrency);
+    }
+
+    static byte[] Decrypt(byte[] file)
+    {
+        using var dec = Tessaron.Crypto.StreamEncryption.CreateDecryptionStream(Tessaron.Base.Runtime.TessaronMain.GetUniqueGameKey(), new MemoryStream(file));
+        var plain = new MemoryStream();
+        dec.CopyTo(plain);
+        return plain.ToArray();
     }
 }

@@ -75,6 +75,20 @@ public sealed class GameServerTests : IClassFixture<ServerFixture>
         await Assert.ThrowsAsync<GameServerApiException>(() => client.UpdateAccountAsync(b, "bad name!", null));
     }
 
+    [Fact]
+    public async Task SessionRequestsPerAddressAndRequestBodiesAreLimited()
+    {
+        await using var strict = await LocalGameServer.StartAsync(new Dictionary<string, string?> { ["SessionRequestsPerMinute"] = "3" });
+        var client = ServerFixture.ClientOf(strict);
+        var s = await client.AuthenticateDeviceAsync(ServerFixture.NewDevice());
+        await client.AuthenticateDeviceAsync(ServerFixture.NewDevice());
+        await client.SessionRefreshAsync(s);
+        Assert.Equal(429, (await Assert.ThrowsAsync<GameServerApiException>(() => client.AuthenticateDeviceAsync(ServerFixture.NewDevice()))).StatusCode);
+        // other requests are not counted
+        Assert.NotNull(await client.GetAccountAsync(s));
+        await Assert.ThrowsAnyAsync<Exception>(() => client.UpdateAccountAsync(s, null, new string('a', 100_000)));
+    }
+
     [Theory]
     [InlineData("{\"invites\":\"3\"}", true)]
     [InlineData("{\"invites\":\"0\"}", false)]

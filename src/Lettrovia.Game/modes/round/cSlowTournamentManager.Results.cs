@@ -125,7 +125,8 @@ public partial class cSlowTournamentManager
             game?.MarovantLevelFailed(m_Round, m_Tournament);
             game?.FailedRound(m_Round);
             game?.FailedTournament();
-            Main.KnockoutScreen?.SetMoneyReward(coins);
+            // the page pays what the round earned: the placement reward and the answers' rewards the player saw
+            Main.KnockoutScreen?.SetMoneyReward(Main.EconomyManager?.StoredMoney ?? coins);
             Main.KnockoutScreen?.SlowTournamentLoseMessage(m_PlayerPlacement);
             game?.RoundFinished(m_Round, cm?.GetPlayerPlacement() ?? m_PlayerPlacement);
         }

@@ -37,8 +37,9 @@ public partial class cSlowTournamentManager
     public bool HideHintInBonus() => RemoteInt("hints_bonus_levels_on") == 0;
     public bool HideBuyBlocksInBonus() => RemoteInt("blocks_bonus_levels_on") == 0;
     public bool HideButtonsInBonus() => HideHintInBonus() && HideBuyBlocksInBonus();
-    public int CheatClimbAmount() => RemoteInt("cheat_climb_amount");
-    public int CheatTimeAmount() => RemoteInt("rush_hour_cheat_extra_time");
+    // counts of blocks and seconds: each block is a spawned object, each second is added to the round
+    public int CheatClimbAmount() => Main.Config?.GetRemoteDataIntClamped("cheat_climb_amount", 0, MaxStartingBlocks) ?? 0;
+    public int CheatTimeAmount() => Main.Config?.GetRemoteDataIntClamped("rush_hour_cheat_extra_time", 0, (int)MaxRoundSeconds) ?? 0;
     public bool KeysAndChests() => RemoteOn("keys_and_chests");
     public bool ShouldShowPostClimbInterstitial() => RemoteOn("post_climb_interstitial");
     public bool CanAutoCorrect() => RemoteOn("autocorrect");

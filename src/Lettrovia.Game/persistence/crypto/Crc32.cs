@@ -17,7 +17,14 @@ public sealed class Crc32
 
     public uint ComputeChecksum(byte[] bytes) => ComputeChecksum(bytes.AsSpan());
 
-    public uint ComputeChecksum(ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// The platform's vectorised CRC-32 computes the same standard checksum many times faster than a
+    /// byte-at-a-time walk of the table; <see cref="ComputeWithTable"/> is that walk.
+    /// </summary>
+    public uint ComputeChecksum(ReadOnlySpan<byte> bytes) => bytes.Length == 0 ? 0 : System.IO.Hashing.Crc32.HashToUInt32(bytes);
+
+    /// <summary>The checksum by the table, one byte at a time (the reference the fast path must match).</summary>
+    public uint ComputeWithTable(ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length == 0) return 0;
         uint crc = 0xFFFFFFFFu;

@@ -9,6 +9,13 @@ public static class TessaronMain
 {
     static string? _uniqueGameID;
 
+    /// <summary>Where the analytics service hands its app-instance id to one listener.</summary>
+    public static Outlet<IAppInstanceIdConsumer> AppInstanceIdOutlet { get; private set; } = new();
+    /// <summary>Where new remote configuration is announced to one listener.</summary>
+    public static Outlet<IRemoteConfigConsumer> RemoteConfigOutlet { get; private set; } = new();
+    /// <summary>Where the social-network SDK hands the app link the game was opened with.</summary>
+    public static Outlet<IAppLinkConsumer> AppLinkOutlet { get; private set; } = new();
+
     /// <summary>Base64 text of the 32-byte game key; the same on every install of the app.</summary>
     public static string GetUniqueGameID()
     {
@@ -54,5 +61,11 @@ public static class TessaronMain
         return id;
     }
 
-    internal static void ResetCache() => _uniqueGameID = null;
+    internal static void ResetCache()
+    {
+        _uniqueGameID = null;
+        AppInstanceIdOutlet = new();
+        RemoteConfigOutlet = new();
+        AppLinkOutlet = new();
+    }
 }

@@ -27,4 +27,17 @@ public class AutoplayTests
         Assert.True(session > 0);
         Assert.Equal(session, stats.GetStatAsInt(cSaveDataComponent_Stats.eStats.BLOCKS_ADDED, cSaveDataComponent_Stats.eStatType.ALL_TIME));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSummaryCountsDecidedTournamentsNotButtonPresses(bool win)
+    {
+        using var f = new Round.TournamentFixture(win ? Round.TournamentFixture.Longest : _ => Round.TournamentFixture.Wrong);
+        Assert.True(f.PlayTournament(), "the tournament was never decided");
+        Assert.Equal(win, f.PageShown(cPage.ePage.TOURNAMENT_END_SCREEN));
+        // the pages are pressed on until the next tournament is under way
+        Assert.True(f.Host.StepUntil(() => f.Round.GetState() == eState.WaitingOnAnswer, 120f), "the next tournament never started");
+        Assert.Equal((win ? 1 : 0, win ? 0 : 1), (cAutoPlayer.TournamentsWon, cAutoPlayer.TournamentsLost));
+    }
 }

@@ -97,6 +97,8 @@ public class TournamentEndPageTests
 
     static void CopyDirectory(string from, string to)
     {
+        // saves go to disk on the writer thread: wait for them before copying
+        BackgroundFileWriter.Flush();
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {

@@ -70,6 +70,9 @@ public sealed class RoundRulesTests : IDisposable
         Remote(remote);
         Round.m_LevelType = eLevelType.Standard;
         Assert.Equal(blocks, Round.GetPlayerStartingBlocks(3));
+        // the cheat's climb is the same kind of count
+        Remote(remote.Replace("player_starting_blocks", "cheat_climb_amount"));
+        Assert.Equal(blocks, Round.CheatClimbAmount());
     }
 
     public static IEnumerable<object[]> SwitchCases()

@@ -43,6 +43,17 @@ public sealed class AnswerCheckTests : IDisposable
         new object?[] { true, 2, new[] { "CROCODILE" }, "XXXXXXXX", null },
         new object?[] { false, 1, new[] { "SEALION" }, "SEA LION", "SEALION" }, // typed spaces are dropped
         new object?[] { true, 1, new[] { "A" }, "", null },                   // an empty word is never corrected into an answer
+        // typed text in the bank's form: accents stripped, punctuation dropped, even without autocorrect
+        new object?[] { false, 1, new[] { "CAFE" }, "CAFÉ", "CAFE" },
+        new object?[] { false, 1, new[] { "BEYONCE" }, "Beyoncé", "BEYONCE" },
+        new object?[] { false, 1, new[] { "ACDC" }, "AC/DC", "ACDC" },
+        new object?[] { false, 1, new[] { "CREMEBRULEE" }, "CRÈME BRÛLÉE", "CREMEBRULEE" },
+        // a number is right or wrong, autocorrect or not
+        new object?[] { true, 1, new[] { "8" }, "9", null },
+        new object?[] { true, 1, new[] { "12" }, "13", null },
+        new object?[] { true, 1, new[] { "12" }, "12", "12" },
+        new object?[] { true, 1, new[] { "7UP" }, "8UP", null },
+        new object?[] { true, 1, new[] { "7UP" }, "7UPP", "7UP" },            // a slip of a letter beside the number still counts
     };
 
     [Theory]

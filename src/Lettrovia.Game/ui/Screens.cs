@@ -76,6 +76,7 @@ public static class Screens
         cPage.ePage.BEST_ANSWERS_SCREEN => BestAnswersLayout.Build(parent),
         cPage.ePage.RESULTS_SCREEN => ResultsLayout.Build(parent),
         cPage.ePage.SETTINGS_SCREEN => SettingsLayout.Build(parent),
+        cPage.ePage.CREDITS_SCREEN => CreditsLayout.Build(parent),
         cPage.ePage.F_T_U_E_SCREEN => FtueLayout.Build(parent),
         _ => TemplateScreens.Build(id, parent),
     };

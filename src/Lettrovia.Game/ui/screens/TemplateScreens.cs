@@ -183,9 +183,6 @@ public static class TemplateScreens
         var pill = UIBuild.Panel("Pill", group.Transform, new Color(0.07f, 0.2f, 0.42f, 0.78f), new Vector2(0.5f + 0.25f * side, 1f), new Vector2(0.5f + 0.25f * side, 1f),
             new Vector2(0f, -100f), new Vector2(400f, 104f), 52f);
         UIBuild.Lift(pill, 8f);
-        var safe = pill.GameObject.AddComponent<cSafeRegionHelper>();
-        safe.m_HelperType = cSafeRegionHelper.eHelperType.TOP;
-        safe.m_RespectEdges = cSafeRegionHelper.eHelperRespectType.TOP;
         var icon = UIBuild.Panel("Icon", pill.Transform, coin, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(84f, 84f), 42f);
         icon.RaycastTarget = false;
         UIBuild.Panel("Shine", icon.Transform, new Color(1f, 1f, 1f, 0.35f), UIBuild.Centre, UIBuild.Centre, new Vector2(-10f, 12f), new Vector2(30f, 30f), 15f).RaycastTarget = false;

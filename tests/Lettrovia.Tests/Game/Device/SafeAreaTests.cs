@@ -6,7 +6,7 @@ namespace Lettrovia.Tests.Game.Device;
 
 public class SafeAreaTests
 {
-    static T Authored<T>(Transform parent, string name, Action<RectTransform> place, Action<T>? set = null) where T : Component
+    static T Authored<T>(Transform parent, string name, Action<RectTransform> place, Action<T>? set = null) where T : Component, new()
     {
         var holder = GameObject.CreateUI(name + "Holder", parent);
         UIBuild.Stretch(UIBuild.Rect(holder));
@@ -81,5 +81,24 @@ public class SafeAreaTests
         Assert.Equal(edge + 1f, clip.m_TopHeight, 2);
         helper.Enabled = false;
         Assert.False(clip.m_Any);
+    }
+}
+
+public class SafeAreaInTheGameTests
+{
+    [Fact]
+    public void ACutOutMovesTheHudsTopBarsAndTheKeyboardInside()
+    {
+        using var f = new ScreensFixture();
+        var hud = f.UI.TryGetPage(cPage.ePage.HUD_SCREEN)!;
+        var bar = (RectTransform)hud.Transform.Find("Page/TournamentHolder")!;
+        float before = bar.AnchoredPosition.Y;
+        var host = (Lettrovia.Platform.DesktopHostActivity)Tessaron.Base.Runtime.PlatformUtils.HostActivity;
+        host.Cutout = new Lettrovia.Platform.DisplayCutout(true, 90, 40, 0, 0);
+        Tessaron.Base.Runtime.PlatformUtils.RefreshSafeArea();
+        f.UI.ShowPage(cPage.ePage.HUD_SCREEN);
+        f.Step(3);
+        Assert.True(f.UI.m_UIBorderTop_SafeRegion > 0f, "top border " + f.UI.m_UIBorderTop_SafeRegion);
+        Assert.Equal(before - f.UI.m_UIBorderTop_SafeRegion, bar.AnchoredPosition.Y, 2);
     }
 }

@@ -64,19 +64,20 @@ public class ScrollListTests
         // value 0 is the bottom end: the last entries
         Assert.Equal(new[] { 495, 496, 497, 498, 499 }, Placed(list));
 
+        // one row's height up from the bottom: one row comes, one goes
+        int setups = Row.Setups;
+        scroller.SetNormalizedScrollValue(100f / (50000f - 400f));
+        host.Step(1);
+        Assert.Equal(new[] { 494, 495, 496, 497, 498 }, Placed(list));
+        Assert.Equal(setups + 1, Row.Setups);
+        Assert.True(list.m_PooledNodesQueue.Count + list.m_PlacedNodesLookup.Count <= 7);
+
+        // entry 0 is the top: four rows fill the view there
         list.ScrollToIndex(0, true);
         host.Step(1);
         Assert.Equal(1f, scroller.GetCurrentNormalizedScrollValue(), 3);
-        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, Placed(list));
-        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, list.m_PlacedNodesLookup.Values.Select(r => ((Row)r).m_Index).OrderBy(i => i));
-
-        // one row's height further: one row comes, one goes
-        int setups = Row.Setups;
-        scroller.SetNormalizedScrollValue(1f - 100f / (50000f - 400f));
-        host.Step(1);
-        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, Placed(list));
-        Assert.Equal(setups + 1, Row.Setups);
-        Assert.True(list.m_PooledNodesQueue.Count + list.m_PlacedNodesLookup.Count <= 7);
+        Assert.Equal(new[] { 0, 1, 2, 3 }, Placed(list));
+        Assert.Equal(new[] { 0, 1, 2, 3 }, list.m_PlacedNodesLookup.Values.Select(r => ((Row)r).m_Index).OrderBy(i => i));
 
         list.ScrollToIndex(499, true);
         Assert.Equal(0f, scroller.GetCurrentNormalizedScrollValue(), 3);

@@ -19,6 +19,8 @@ public static class ThemeCatalog
         public Color BlockLight = new(0.98f, 0.93f, 0.8f), BlockDark = new(0.86f, 0.76f, 0.58f);
         public string Rising = "THE WATER IS RISING!";
         public Action<Transform>? Props;
+        /// <summary>towers of the level, the player's included (guess popular is one against one)</summary>
+        public int Contestants = 5;
     }
 
     /// <summary>Distance between neighbouring towers.</summary>
@@ -83,7 +85,7 @@ public static class ThemeCatalog
                 Name = name,
                 Sky = Sky(name, b.Sky.m_TopColour * tint, b.Sky.m_HorizonColour, b.Sky.m_AmbientColour, b.Sky.m_SunColour),
                 Liquid = b.Liquid, Bed = b.Bed, Ground = b.Ground * tint, BlockLight = b.BlockLight, BlockDark = b.BlockDark,
-                Rising = rising, Props = b.Props
+                Rising = rising, Props = b.Props, Contestants = name == "GuessPopular" ? 2 : 5
             };
             other[name] = Register(s);
         }
@@ -131,7 +133,7 @@ public static class ThemeCatalog
         LevelArt.Shape("Ground", island.Transform, LevelArt.Cylinder, new Vector3(0, -0.6f, 2f), new Vector3(30f, 1.6f, 12f), s.Ground);
         LevelArt.Shape("Shore", island.Transform, LevelArt.Cylinder, new Vector3(0, -1.1f, 2f), new Vector3(33f, 1f, 14f), s.Ground * 0.9f);
 
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < s.Contestants; i++)
         {
             var sp = LevelArt.SpawnPoint(root.Transform, i, SpawnPosition(i), s.BlockLight, s.BlockDark);
             level.m_SpawnTowerList.Add(sp);

@@ -98,25 +98,54 @@ internal static class World
     static void ActivateTree(GameObject go)
     {
         if (!go.ActiveSelf || go.m_Destroyed) return;
-        // Components can add components or children while waking: walk copies.
-        var comps = go.m_Components.ToArray();
-        foreach (var c in comps)
+        // Components can add components or children while waking: walk copies (rented, so a block
+        // switched on in play allocates nothing).
+        var comps = Snapshot(go.m_Components, out int nc);
+        try
         {
-            if (!go.ActiveInHierarchy) return;
-            Activate(c);
+            for (int i = 0; i < nc; i++)
+            {
+                if (!go.ActiveInHierarchy) return;
+                Activate(comps[i]);
+            }
         }
-        var children = go.Transform.m_Children.ToArray();
-        foreach (var child in children)
-            if (go.ActiveInHierarchy) ActivateTree(child.GameObject);
+        finally { Release(comps, nc); }
+        var children = Snapshot(go.Transform.m_Children, out int nt);
+        try
+        {
+            for (int i = 0; i < nt; i++)
+                if (go.ActiveInHierarchy) ActivateTree(children[i].GameObject);
+        }
+        finally { Release(children, nt); }
     }
 
     static void DeactivateTree(GameObject go)
     {
         // the root may have just cleared its own flag; children that were already inactive are done
-        var comps = go.m_Components.ToArray();
-        foreach (var c in comps) Disable(c);
-        foreach (var child in go.Transform.m_Children.ToArray())
-            if (child.GameObject.ActiveSelf) DeactivateTree(child.GameObject);
+        var comps = Snapshot(go.m_Components, out int nc);
+        try { for (int i = 0; i < nc; i++) Disable(comps[i]); }
+        finally { Release(comps, nc); }
+        var children = Snapshot(go.Transform.m_Children, out int nt);
+        try
+        {
+            for (int i = 0; i < nt; i++)
+                if (children[i].GameObject.ActiveSelf) DeactivateTree(children[i].GameObject);
+        }
+        finally { Release(children, nt); }
+    }
+
+    static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(Math.Max(1, count));
+        list.CopyTo(copy);
+        return copy;
+    }
+
+    static void Release<T>(T[] copy, int count)
+    {
+        Array.Clear(copy, 0, count);
+        System.Buffers.ArrayPool<T>.Shared.Return(copy);
     }
 
     // ---- frame phases --------------------------------------------------------
@@ -269,13 +298,21 @@ internal static class World
 
     static void DestroyTree(GameObject go)
     {
-        foreach (var c in go.m_Components.ToArray())
+        var comps = Snapshot(go.m_Components, out int nc);
+        try
         {
-            if (c is Transform) continue;
-            if (c.m_Awoken && !go.IsTemplate) Safe(static x => x.OnDestroy(), c, "OnDestroy");
-            c.m_Destroyed = true;
+            for (int i = 0; i < nc; i++)
+            {
+                var c = comps[i];
+                if (c is Transform) continue;
+                if (c.m_Awoken && !go.IsTemplate) Safe(static x => x.OnDestroy(), c, "OnDestroy");
+                c.m_Destroyed = true;
+            }
         }
-        foreach (var child in go.Transform.m_Children.ToArray()) DestroyTree(child.GameObject);
+        finally { Release(comps, nc); }
+        var children = Snapshot(go.Transform.m_Children, out int nt);
+        try { for (int i = 0; i < nt; i++) DestroyTree(children[i].GameObject); }
+        finally { Release(children, nt); }
         go.Transform.m_Destroyed = true;
         go.m_Destroyed = true;
     }

@@ -5,11 +5,14 @@ namespace Lettrovia.Engine.RaylibBackend;
 /// <summary>
 /// The one shader meshes are drawn with: texture x material colour x vertex colour, a directional light
 /// with a soft highlight, hemisphere ambient, an optional sky reflection at glancing angles (water),
-/// emission and linear distance fog. Matrices arrive in the
+/// emission and linear distance fog, lit per vertex. Matrices arrive in the
 /// game's conventions; only the facing test is turned round, since GL calls our clockwise fronts back faces.
 /// </summary>
 internal sealed class LitShader
 {
+    // Lighting runs per vertex: the meshes are low-poly with flat faces, where a per-vertex light is
+    // the same as a per-pixel one, and on a software renderer the fragment work is most of a frame.
+    // Both sides are lit, so a double-sided surface seen from behind still gets its own light.
     const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -21,31 +24,6 @@ internal sealed class LitShader
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
         uniform float flipV;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            if (flipV > 0.5) uv.y = 1.0 - uv.y;
-            fragTexCoord = uv;
-            fragColor = vertexColor;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
         uniform int lit;
         uniform float smoothness;
         uniform vec3 lightDir;
@@ -54,46 +32,89 @@ internal sealed class LitShader
         uniform vec3 ambientGround;
         uniform vec3 viewPos;
         uniform int fogOn;
-        uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float fresnel;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec4 lightFront;   // rgb: what the colour is multiplied by; a: the highlight
+        out vec4 lightBack;
+        out vec2 fresnelFog;   // x: sky reflection (front side), y: fog
+        vec4 shade(vec3 n, vec3 v)
+        {
+            vec3 l = -lightDir;
+            float ndl = max(dot(n, l), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            float spec = 0.0;
+            if (smoothness > 0.0 && ndl > 0.0)
+                spec = pow(max(dot(n, normalize(l + v)), 0.0), mix(6.0, 160.0, smoothness)) * smoothness * 0.6;
+            return vec4(ambient + lightColor * ndl, spec);
+        }
+        void main()
+        {
+            vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            if (flipV > 0.5) uv.y = 1.0 - uv.y;
+            fragTexCoord = uv;
+            fragColor = vertexColor;
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 toEye = viewPos - position;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 0.0001);
+            lightFront = vec4(1.0, 1.0, 1.0, 0.0);
+            lightBack = lightFront;
+            fresnelFog = vec2(0.0);
+            if (lit == 1)
+            {
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                lightFront = shade(n, v);
+                lightBack = shade(-n, v);
+                if (fresnel > 0.0) fresnelFog.x = fresnel * pow(1.0 - max(dot(n, v), 0.0), 3.0);
+            }
+            if (fogOn == 1) fresnelFog.y = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec4 lightFront;
+        in vec4 lightBack;
+        in vec2 fresnelFog;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 lightColor;
+        uniform vec3 fogColor;
         uniform vec3 reflectColor;
+        uniform sampler2D refractionTex;
+        uniform float refraction;
+        uniform vec4 refractionViewport;
+        uniform vec4 wobble;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 c = base.rgb;
+            // our front faces wind the other way round from GL's
+            vec4 light = gl_FrontFacing ? lightBack : lightFront;
+            float f = gl_FrontFacing ? 0.0 : fresnelFog.x;
+            vec3 c = base.rgb * light.rgb;
             float alpha = base.a;
-            if (lit == 1)
+            if (refraction > 0.0)
             {
-                vec3 n = normalize(fragNormal);
-                if (gl_FrontFacing) n = -n;
-                vec3 l = -lightDir;
-                float ndl = max(dot(n, l), 0.0);
-                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                vec3 v = normalize(viewPos - fragPosition);
-                vec3 h = normalize(l + v);
-                float spec = 0.0;
-                if (smoothness > 0.0 && ndl > 0.0)
-                    spec = pow(max(dot(n, h), 0.0), mix(6.0, 160.0, smoothness)) * smoothness * 0.6;
-                c = c * (ambient + lightColor * ndl);
-                if (fresnel > 0.0)
-                {
-                    // glancing views mirror the sky and see less through (water)
-                    float f = fresnel * pow(1.0 - max(dot(n, v), 0.0), 3.0);
-                    c = mix(c, reflectColor, f);
-                    alpha = mix(alpha, 1.0, f);
-                }
-                c += lightColor * spec;
-                alpha = min(1.0, alpha + spec);
+                // what lies under the surface, seen through a moving ripple, under the water's own colour
+                vec2 suv = (gl_FragCoord.xy - refractionViewport.xy) / refractionViewport.zw;
+                vec2 ripple = vec2(sin(fragTexCoord.x * 90.0 + fragTexCoord.y * 30.0 + wobble.x * 3.0),
+                                   cos(fragTexCoord.y * 80.0 - fragTexCoord.x * 25.0 + wobble.y * 3.0)) * 0.01 * refraction;
+                vec3 behind = texture(refractionTex, clamp(suv + ripple, vec2(0.002), vec2(0.998))).rgb;
+                c = mix(behind, c, alpha);
+                alpha = 1.0;
             }
-            c += emission;
-            if (fogOn == 1)
-            {
-                float d = length(fragPosition - viewPos);
-                float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                c = mix(c, fogColor, f);
-            }
+            c = mix(c, reflectColor, f);
+            alpha = mix(alpha, 1.0, f);
+            c += lightColor * light.a + emission;
+            alpha = min(1.0, alpha + light.a);
+            c = mix(c, fogColor, fresnelFog.y);
             finalColor = vec4(c, alpha);
         }
         """;
@@ -101,6 +122,7 @@ internal sealed class LitShader
     public Shader Shader;
     public int Mvp, Model, Normal, UvTransform, FlipV, Texture, Diffuse, Emission, Lit, Smoothness;
     public int LightDir, LightColor, AmbientSky, AmbientGround, ViewPos, FogOn, FogColor, FogRange, Fresnel, ReflectColor;
+    public int RefractionTex, Refraction, RefractionViewport, Wobble;
 
     public bool Load()
     {
@@ -111,6 +133,7 @@ internal sealed class LitShader
         Lit = Loc("lit"); Smoothness = Loc("smoothness"); LightDir = Loc("lightDir"); LightColor = Loc("lightColor");
         AmbientSky = Loc("ambientSky"); AmbientGround = Loc("ambientGround"); ViewPos = Loc("viewPos");
         FogOn = Loc("fogOn"); FogColor = Loc("fogColor"); FogRange = Loc("fogRange");
+        RefractionTex = Loc("refractionTex"); Refraction = Loc("refraction"); RefractionViewport = Loc("refractionViewport"); Wobble = Loc("wobble");
         Fresnel = Loc("fresnel"); ReflectColor = Loc("reflectColor");
         return true;
     }

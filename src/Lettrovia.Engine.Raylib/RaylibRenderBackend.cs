@@ -16,6 +16,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
 {
     const int GlQuads = 0x0007;
     const int CullFront = 0, CullBack = 1;
+    const int BatchBuffers = 64, BatchQuads = 2048;
 
     enum Mode { None, ThreeD, TwoD }
     /// <summary>Where the game area is drawn: straight into the window, or an offscreen buffer copied in at the end.</summary>
@@ -37,6 +38,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     RenderTexture? m_Target2D;
     RectF? m_Scissor2D;
     int m_Draws, m_Triangles, m_Glyphs;
+    // the run of meshes now bound (see DrawMesh)
+    bool m_LitBound, m_StateKnown, m_StateTransparent, m_StateAdditive, m_StateDepthWrite, m_StateCull;
+    uint m_BoundTexture;
+    LitUniforms m_Uniforms;
+    // rlgl holds vertices not yet drawn; a run of 3D texts is open (see DrawText3D)
+    bool m_BatchPending, m_TextRun;
+    RenderBatch* m_Batch;
 
     bool m_CaptureRequested;
     byte[]? m_LastCapture;
@@ -64,7 +72,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     {
         if (m_Loaded) return;
         m_Loaded = true;
+        // a ring of batch buffers: rlgl writes each batch into the next one, so it never writes into a
+        // buffer that a software renderer's queued frame still reads (which would stall until it is drawn)
+        m_Batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *m_Batch = Rlgl.LoadRenderBatch(BatchBuffers, BatchQuads);
+        Rlgl.SetRenderBatchActive(m_Batch);
         m_ShaderOk = m_Lit.Load();
+        // a program keeps its uniform values between uses, so the cache lives as long as the program
+        m_Uniforms.Forget();
         if (!m_ShaderOk) Log.Error("Render", "The lighting shader did not compile; meshes will not be drawn");
     }
 
@@ -87,6 +102,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_Filter.Unload();
         m_Offscreen = Offscreen.None;
         m_Lit.Unload();
+        if (m_Batch != null)
+        {
+            Rlgl.SetRenderBatchActive(null);
+            Rlgl.UnloadRenderBatch(*m_Batch);
+            NativeMemory.Free(m_Batch);
+            m_Batch = null;
+        }
         m_Loaded = m_ShaderOk = false;
     }
 
@@ -154,7 +176,24 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_Gpu.SweepSometimes();
     }
 
-    static void Flush() => Rlgl.DrawRenderBatchActive();
+    /// <summary>
+    /// Draws what rlgl has batched. Only a batch that holds something is drawn: each draw moves rlgl on
+    /// to the next buffer of its ring, and a buffer the renderer still holds would have to be waited for.
+    /// </summary>
+    void Flush()
+    {
+        EndMeshRun();
+        if (m_BatchPending) Rlgl.DrawRenderBatchActive();
+        m_BatchPending = false;
+        if (m_TextRun)
+        {
+            m_TextRun = false;
+            Rlgl.SetTexture(0);
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullFront);
+        }
+    }
 
     // colour blends by the source alpha; the target's alpha only ever grows towards opaque, so a
     // render texture shown later is as solid as what was drawn into it
@@ -191,6 +230,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         {
             // EnterNone has bound the window with a top-left pixel projection
             m_Filter.DrawTo(m_GameX, m_GameY);
+            m_BatchPending = true;
             Flush();
         }
     }
@@ -279,6 +319,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         if (pass.ClearColor || pass.ClearDepth) ClearRect(pass.Viewport, pass.Target, pass.Background, pass.ClearColor, pass.ClearDepth);
         GlRect(pass.Viewport, pass.Target, out int vx, out int vy, out int vw, out int vh);
         Rlgl.Viewport(vx, vy, Math.Max(1, vw), Math.Max(1, vh));
+        m_PassViewport = new Vector4(vx, vy, Math.Max(1, vw), Math.Max(1, vh));
         if (pass.ClearColor && pass.ClearSky) DrawSky(pass, vw, vh);
 
         Rlgl.EnableDepthTest();
@@ -312,6 +353,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        m_BatchPending = true;
         Flush();
     }
 
@@ -343,19 +385,53 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     static void SetInt(int loc, int v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1);
     static void SetFloat(int loc, float v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
 
+    Vector4 m_PassViewport;
+    static readonly int s_RefractionTexId = ShaderGlobals.PropertyToID(ShaderGlobals.WaterRefractionTex);
+    static readonly int s_WobbleId = ShaderGlobals.PropertyToID(ShaderGlobals.WaterRefractionWobble);
+
+    /// <summary>A refractive material (water) samples the frame's refraction image in screen space, on texture slot 1; 0 when there is none.</summary>
+    uint BindRefraction(Material material)
+    {
+        float strength = material.GetFloat(Material.RefractionName);
+        var image = strength > 0f ? ShaderGlobals.GetTexture(s_RefractionTexId) : null;
+        uint id = image is RenderTexture rt && !ReferenceEquals(rt, m_Pass.Target) ? m_Gpu.TextureId(rt) : 0;
+        float sent = id == 0 ? 0f : strength;
+        ref var u = ref m_Uniforms;
+        if (u.Refraction != sent || !u.Valid) { u.Refraction = sent; SetFloat(m_Lit.Refraction, sent); }
+        if (id == 0) return 0;
+        SetInt(m_Lit.RefractionTex, 1);
+        SetVec4(m_Lit.RefractionViewport, m_PassViewport);
+        SetVec4(m_Lit.Wobble, ShaderGlobals.GetVector(s_WobbleId));
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(id);
+        Rlgl.ActiveTextureSlot(0);
+        return id;
+    }
+
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld, MaterialPropertyBlock? properties = null)
     {
         if (m_Mode != Mode.ThreeD || !m_ShaderOk) return;
         var h = m_Gpu.Prepare(mesh);
         if (h is null) return;
-        Flush();
 
         var tex = material.Texture ?? Texture2D.White;
         uint texId = m_Gpu.TextureId(tex);
         if (texId == 0) texId = Rlgl.GetTextureIdDefault();
-        ApplyMaterialState(material);
 
-        Rlgl.EnableShader(m_Lit.Shader.Id);
+        // runs of meshes keep the shader, texture and material state bound; every switch of program or
+        // state makes a software GL re-derive its pipeline, which costs more than the draw itself
+        if (!m_LitBound)
+        {
+            Flush();
+            Rlgl.EnableShader(m_Lit.Shader.Id);
+            Rlgl.ActiveTextureSlot(0);
+            m_LitBound = true;
+            m_BoundTexture = 0;
+            m_StateKnown = false;
+        }
+        ApplyMaterialState(material);
+        if (texId != m_BoundTexture) { Rlgl.EnableTexture(texId); m_BoundTexture = texId; }
+
         var mvp = localToWorld * m_ViewProj;
         Rlgl.SetUniformMatrix(m_Lit.Mvp, Matrix4x4.Transpose(mvp));
         Rlgl.SetUniformMatrix(m_Lit.Model, Matrix4x4.Transpose(localToWorld));
@@ -364,43 +440,75 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         Rlgl.SetUniformMatrix(m_Lit.Normal, inv);
         var color = properties is { HasBaseColor: true } ? properties.BaseColor : material.Color;
         var emission = properties is { HasEmission: true } ? properties.Emission : material.Emission;
-        SetVec4(m_Lit.Diffuse, color.ToVector4());
-        SetVec3(m_Lit.Emission, new Vector3(emission.R, emission.G, emission.B));
-        SetInt(m_Lit.Lit, material.Lit ? 1 : 0);
-        SetFloat(m_Lit.Smoothness, material.Smoothness);
-        SetFloat(m_Lit.Fresnel, material.GetFloat(Material.FresnelName));
+        ref var u = ref m_Uniforms;
+        var diffuse = color.ToVector4();
+        if (u.Diffuse != diffuse || !u.Valid) { u.Diffuse = diffuse; SetVec4(m_Lit.Diffuse, diffuse); }
+        var em = new Vector3(emission.R, emission.G, emission.B);
+        if (u.Emission != em || !u.Valid) { u.Emission = em; SetVec3(m_Lit.Emission, em); }
+        int lit = material.Lit ? 1 : 0;
+        if (u.Lit != lit || !u.Valid) { u.Lit = lit; SetInt(m_Lit.Lit, lit); }
+        if (u.Smoothness != material.Smoothness || !u.Valid) { u.Smoothness = material.Smoothness; SetFloat(m_Lit.Smoothness, material.Smoothness); }
+        float fresnel = material.GetFloat(Material.FresnelName);
+        if (u.Fresnel != fresnel || !u.Valid) { u.Fresnel = fresnel; SetFloat(m_Lit.Fresnel, fresnel); }
         var st = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
-        SetVec4(m_Lit.UvTransform, st);
-        SetFloat(m_Lit.FlipV, tex is RenderTexture ? 1f : 0f);
+        if (u.UvTransform != st || !u.Valid) { u.UvTransform = st; SetVec4(m_Lit.UvTransform, st); }
+        float flip = tex is RenderTexture ? 1f : 0f;
+        if (u.FlipV != flip || !u.Valid) { u.FlipV = flip; SetFloat(m_Lit.FlipV, flip); }
+        uint refractionId = BindRefraction(material);
+        u.Valid = true;
 
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texId);
-        if (Rlgl.EnableVertexArray(h.Vao))
+        if (Rlgl.EnableVertexArray(h.Vao)) Rlgl.DrawVertexArrayElements(0, h.IndexCount, null);
+        if (refractionId != 0)
         {
-            Rlgl.DrawVertexArrayElements(0, h.IndexCount, null);
-            Rlgl.DisableVertexArray();
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
         }
-        Rlgl.DisableTexture();
-        Rlgl.DisableShader();
         m_Draws++;
         m_Triangles += h.IndexCount / 3;
     }
 
+    /// <summary>Leaves a run of meshes: the batch drawing of rlgl (text, sky, 2D) needs its own program and no vertex array of ours.</summary>
+    void EndMeshRun()
+    {
+        if (!m_LitBound) return;
+        m_LitBound = false;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        m_BoundTexture = 0;
+        m_StateKnown = false;
+    }
+
+    /// <summary>The lit shader's per-draw uniforms as last sent (a program keeps them), so unchanged ones are not sent again.</summary>
+    struct LitUniforms
+    {
+        public bool Valid;
+        public Vector4 Diffuse, UvTransform;
+        public Vector3 Emission;
+        public int Lit;
+        public float Smoothness, Fresnel, FlipV, Refraction;
+        public void Forget() => Valid = false;
+    }
+
     void ApplyMaterialState(Material material)
     {
-        if (material.Transparent)
+        bool transparent = material.Transparent;
+        bool additive = transparent && material.Blend == BlendMode.Additive;
+        bool depthWrite = !transparent && material.DepthWrite;
+        bool cull = !material.DoubleSided;
+        if (m_StateKnown && transparent == m_StateTransparent && additive == m_StateAdditive && depthWrite == m_StateDepthWrite && cull == m_StateCull) return;
+        if (transparent)
         {
             Rlgl.EnableColorBlend();
-            if (material.Blend == BlendMode.Additive) BlendAdditive(); else BlendAlpha();
-            Rlgl.DisableDepthMask();
+            if (additive) BlendAdditive(); else BlendAlpha();
         }
-        else
-        {
-            Rlgl.DisableColorBlend();
-            if (material.DepthWrite) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
-        }
-        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.DisableColorBlend();
+        if (depthWrite) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+        if (!cull) Rlgl.DisableBackfaceCulling();
         else { Rlgl.EnableBackfaceCulling(); Rlgl.SetCullFace(CullFront); }
+        m_StateKnown = true;
+        m_StateTransparent = transparent; m_StateAdditive = additive; m_StateDepthWrite = depthWrite; m_StateCull = cull;
     }
 
     public void SetScissor3D(RectF? rect)
@@ -420,14 +528,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     {
         if (m_Mode != Mode.ThreeD || glyphs.Length == 0) return;
         var atlas = Atlas(font);
-        Flush();
-        LoadMatrices(m_Pass.Projection, localToWorld * m_Pass.View);
-        Rlgl.EnableColorBlend();
-        BlendAlpha();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        // texts in a row share one batch: their glyphs go to world space here, under the pass's own
+        // view, so a tower's letters are one draw rather than one per face
+        if (!m_TextRun)
+        {
+            Flush();
+            LoadMatrices(m_Pass.Projection, m_Pass.View);
+            Rlgl.EnableColorBlend();
+            BlendAlpha();
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            m_TextRun = true;
+            m_Draws++;
+        }
         float iw = 1f / atlas.AtlasWidth, ih = 1f / atlas.AtlasHeight;
         var tint = material.Color;
+        var m = localToWorld;
         Rlgl.SetTexture(atlas.TextureId);
         for (int i = 0; i < glyphs.Length; i++)
         {
@@ -445,21 +561,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
                 Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.Begin(GlQuads);
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(x0 + dx, y0, 0);
-                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(x0 + dx, y1, 0);
-                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(x1 + dx, y1, 0);
-                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(x1 + dx, y0, 0);
+                Rlgl.TexCoord2f(u0, v0); WorldVertex(m, x0 + dx, y0);
+                Rlgl.TexCoord2f(u0, v1); WorldVertex(m, x0 + dx, y1);
+                Rlgl.TexCoord2f(u1, v1); WorldVertex(m, x1 + dx, y1);
+                Rlgl.TexCoord2f(u1, v0); WorldVertex(m, x1 + dx, y0);
                 Rlgl.End();
             }
             m_Glyphs++;
             m_Triangles += 2 * passes;
         }
-        Rlgl.SetTexture(0);
-        Flush();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
-        m_Draws++;
+        m_BatchPending = true;
+    }
+
+    static void WorldVertex(in Matrix4x4 m, float x, float y)
+    {
+        var w = Vector3.Transform(new Vector3(x, y, 0f), m);
+        Rlgl.Vertex3f(w.X, w.Y, w.Z);
     }
 
     public void End3D()
@@ -542,6 +659,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
+        m_BatchPending = true;
         m_Draws++;
         m_Triangles += n / 3;
     }
@@ -588,6 +706,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
             m_Triangles += 2 * passes;
         }
         Rlgl.SetTexture(0);
+        m_BatchPending = true;
         m_Draws++;
     }
 

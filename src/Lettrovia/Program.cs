@@ -70,7 +70,7 @@ public static class Program
         int errors = Log.ErrorCount;
         Console.WriteLine($"frames={Time.FrameCount} errors={errors}");
         if (options.Autoplay)
-            Console.WriteLine($"autoplay rounds={cAutoPlayer.RoundsCompleted} won={cAutoPlayer.TournamentsWon} lost={cAutoPlayer.TournamentsLost}");
+            Console.WriteLine($"autoplay rounds={cAutoPlayer.RoundsCompleted} won={cAutoPlayer.TournamentsWon} lost={cAutoPlayer.TournamentsLost} side={cAutoPlayer.SideLevelsPlayed}");
         // without a sound device the recording backend stood in: say what would have been heard
         if (Audio.Recorder is { Played.Count: > 0 } rec) Console.WriteLine("sounds played: " + SoundSummary(rec.Played));
         if (exit != 0) return exit;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Lettrovia.Engine;
@@ -11,7 +12,7 @@ namespace Lettrovia.Engine;
 /// <see cref="BeginFrame"/>, <see cref="EndWork"/> and <see cref="EndFrame"/>; the report is plain text.
 /// Recording allocates nothing per frame (the sample buffers grow by doubling, rarely).
 /// </summary>
-public static class FramePerf
+public static partial class FramePerf
 {
     public const int MaxCategories = 64;
     /// <summary>The category of frames in which the game's category changed (entries, pages).</summary>
@@ -34,7 +35,9 @@ public static class FramePerf
     static long s_FrameStart, s_FirstStart, s_LastEnd, s_Bytes, s_TotalBytes;
     static int s_Cat, s_Gen0, s_Gen1, s_Gen2, s_Gen0Start, s_Gen1Start, s_Gen2Start, s_FramesWithGen2, s_FramesWithGc;
     static float s_WorkMs;
-    static double s_UpdateMs, s_RenderMs, s_Draws, s_Triangles;
+    // the longest frames: work ms, frame number, category, whether a full collection ran in it
+    static readonly (float Ms, int Frame, int Cat, bool FullGc)[] s_Longest = new (float, int, int, bool)[6];
+    static double s_UpdateMs, s_RenderMs, s_Draws, s_Triangles, s_ThreadCpuStart;
     static float[] s_Update = new float[4096], s_Render = new float[4096];
     static double s_CpuStart;
 
@@ -50,6 +53,7 @@ public static class FramePerf
             s_FirstStart = s_FrameStart;
             s_CpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
             s_Gen0Start = s_Gen0; s_Gen1Start = s_Gen1; s_Gen2Start = s_Gen2;
+            s_ThreadCpuStart = ThreadCpuSeconds();
         }
     }
 
@@ -73,7 +77,11 @@ public static class FramePerf
         s_RenderMs += GameLoop.LastRenderSeconds * 1000;
         s_Draws += Graphics.DrawCallsLastFrame;
         s_Triangles += Graphics.TrianglesLastFrame;
-        if (GC.CollectionCount(2) != s_Gen2) s_FramesWithGen2++;
+        bool fullGc = GC.CollectionCount(2) != s_Gen2;
+        if (fullGc) s_FramesWithGen2++;
+        int slot = 0;
+        for (int i = 1; i < s_Longest.Length; i++) if (s_Longest[i].Ms < s_Longest[slot].Ms) slot = i;
+        if (s_WorkMs > s_Longest[slot].Ms) s_Longest[slot] = (s_WorkMs, s_Seen - 1, cat, fullGc);
         if (GC.CollectionCount(0) != s_Gen0) s_FramesWithGc++;
     }
 
@@ -105,6 +113,19 @@ public static class FramePerf
 
     public static int FrameCount => s_Count;
 
+    struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>CPU seconds the calling thread has used (Linux; 0 where unknown): steadier than wall time on a busy machine.</summary>
+    public static double ThreadCpuSeconds()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        try { return ClockGetTime(3, out var t) == 0 ? t.Seconds + t.Nanoseconds * 1e-9 : 0; } // CLOCK_THREAD_CPUTIME_ID
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return 0; }
+    }
+
     /// <summary>The work-time percentile (0..100) of the frames recorded so far, in milliseconds.</summary>
     public static double WorkPercentile(double p) => Percentile(s_Work, s_Count, p);
 
@@ -131,8 +152,12 @@ public static class FramePerf
         var sb = new StringBuilder();
         double wall = s_Count == 0 ? 0 : (s_LastEnd - s_FirstStart) / (double)Stopwatch.Frequency;
         double cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - s_CpuStart;
+        double threadCpu = ThreadCpuSeconds() - s_ThreadCpuStart;
         sb.AppendLine(string.Format(ci, "perf: {0} frames in {1:F1} s (after {2} warm-up frames): {3:F1} fps; process CPU {4:F1} s ({5:F2} ms a frame)",
             s_Count, wall, WarmUpFrames, wall > 0 ? s_Count / wall : 0, cpu, s_Count > 0 ? cpu * 1000 / s_Count : 0));
+        if (threadCpu > 0)
+            sb.AppendLine(string.Format(ci, "perf: main thread CPU {0:F1} s ({1:F2} ms a frame; the rest of the process CPU is the renderer's and the runtime's threads)",
+                threadCpu, s_Count > 0 ? threadCpu * 1000 / s_Count : 0));
         sb.AppendLine(string.Format(ci, "perf: frame time (work, without the frame-rate wait) p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms",
             Percentile(s_Work, s_Count, 50), Percentile(s_Work, s_Count, 99), Max(s_Work, s_Count)));
         sb.AppendLine(string.Format(ci, "perf: frame interval p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms; frames over 16.7 ms of work: {3}, over 33 ms: {4}",
@@ -146,17 +171,25 @@ public static class FramePerf
         sb.AppendLine(string.Format(ci, "perf: collections gen0 {0}, gen1 {1}, gen2 {2}; frames with a collection {3}, with a full one {4}; {5:F1} bytes a frame in all",
             GC.CollectionCount(0) - s_Gen0Start, GC.CollectionCount(1) - s_Gen1Start, GC.CollectionCount(2) - s_Gen2Start,
             s_FramesWithGc, s_FramesWithGen2, s_Count > 0 ? s_TotalBytes / (double)s_Count : 0));
+        var longest = s_Longest.ToArray();
+        Array.Sort(longest, (x, y) => y.Ms.CompareTo(x.Ms));
+        sb.Append("perf: longest frames:");
+        foreach (var l in longest)
+            if (l.Ms > 0) sb.Append(string.Format(ci, " {0:F1} ms (frame {1}, {2}{3})", l.Ms, l.Frame, CategoryLabel(l.Cat), l.FullGc ? ", full collection" : ""));
+        sb.AppendLine();
         sb.AppendLine("perf: category                   frames   ms/frame     max ms  bytes/frame  max bytes");
         for (int c = 0; c < MaxCategories; c++)
         {
             long f = s_CatFrames[c];
             if (f == 0) continue;
-            string name = c == ChangeCategory ? "(category changes)" : c == NoCategory ? "(outside a round)" : NameOf(c);
+            string name = CategoryLabel(c);
             sb.AppendLine(string.Format(ci, "perf: {0,-26} {1,7} {2,10:F2} {3,10:F2} {4,12:F1} {5,10}",
                 name, f, s_CatWork[c] / f, s_CatMaxWork[c], s_CatBytes[c] / (double)f, s_CatMaxBytes[c]));
         }
         return sb.ToString();
     }
+
+    static string CategoryLabel(int c) => c == ChangeCategory ? "(category changes)" : c == NoCategory ? "(outside a round)" : NameOf(c);
 
     static int CountOver(float[] samples, int n, float limit)
     {
@@ -177,6 +210,7 @@ public static class FramePerf
         s_Count = s_Seen = 0;
         Array.Clear(s_CatFrames); Array.Clear(s_CatBytes); Array.Clear(s_CatMaxBytes);
         Array.Clear(s_CatWork); Array.Clear(s_CatMaxWork);
+        Array.Clear(s_Longest);
         s_TotalBytes = 0; s_UpdateMs = s_RenderMs = s_Draws = s_Triangles = 0; s_FramesWithGc = s_FramesWithGen2 = 0;
     }
 }

@@ -14,6 +14,8 @@ public sealed class HostOptions
     public string? DataDir { get; set; }
     public int? Seed { get; set; }
     public bool Autoplay { get; set; }
+    /// <summary>What the autoplayer starts from the title (--autoplay-mode): "standard", "popular" or "packs".</summary>
+    public string AutoplayMode { get; set; } = "standard";
     /// <summary>Measure every frame and print the figures at exit (<see cref="FramePerf"/>).</summary>
     public bool Perf { get; set; }
     /// <summary>Edge smoothing forced for the run (--msaa): 0 none, 1 the post filter, 2 or more samples; null lets the quality level choose.</summary>

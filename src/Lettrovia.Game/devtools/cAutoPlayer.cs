@@ -24,7 +24,12 @@ public class cAutoPlayer : Component
     /// </summary>
     public static Func<Question?, string>? s_AnswerScript;
 
+    /// <summary>What it starts from the title: "standard", "popular" (guess popular) or "packs" (question packages).</summary>
+    public static string s_Mode = "standard";
+
     public static int RoundsCompleted { get; private set; }
+    /// <summary>guess-popular levels won and package rounds whose answers were shown</summary>
+    public static int SideLevelsPlayed { get; private set; }
     public static int TournamentsWon { get; private set; }
     public static int TournamentsLost { get; private set; }
 
@@ -40,10 +45,15 @@ public class cAutoPlayer : Component
     Action<cSlowTournamentManager.eState>? m_OnState;
     cSlowTournamentManager.eState m_LastState;
 
-    public static void ResetCounts() { RoundsCompleted = 0; TournamentsWon = 0; TournamentsLost = 0; s_AnswerScript = null; }
+    public static void ResetCounts()
+    {
+        RoundsCompleted = 0; TournamentsWon = 0; TournamentsLost = 0; SideLevelsPlayed = 0; s_AnswerScript = null;
+        s_Mode = HostOptions.Current.AutoplayMode;
+    }
 
     protected override void Awake()
     {
+        if (HostOptions.Current.Autoplay) s_Mode = HostOptions.Current.AutoplayMode;
         m_OnState = OnRoundState;
         cSlowTournamentManager.StateChanged += m_OnState;
     }
@@ -114,7 +124,12 @@ public class cAutoPlayer : Component
         if (tm.GetState() != cSlowTournamentManager.eState.WaitingOnAnswer || player.m_TypingState != cCharacter.eTypingState.Typing) { m_Typing = ""; return false; }
         if (m_bSubmitted) return false;
 
-        var question = player.m_AssociatedVirtualQuestions?.CurrentQuestion;
+        var question = tm.GetLevelType() switch
+        {
+            cSlowTournamentManager.eLevelType.GuessPopular => Main.GuessPopularManager?.GetQuestion(),
+            cSlowTournamentManager.eLevelType.QuestionPackage => Main.QuestionPackageManager?.GetQuestion(),
+            _ => player.m_AssociatedVirtualQuestions?.CurrentQuestion,
+        };
         if (m_Typing.Length == 0 || !ReferenceEquals(question, m_AnsweredQuestion))
         {
             m_AnsweredQuestion = question;
@@ -142,6 +157,8 @@ public class cAutoPlayer : Component
     string ChooseAnswer(Question? q)
     {
         m_Choices.Clear();
+        if (q is not null && Main.SlowTournamentManager?.GetLevelType() == cSlowTournamentManager.eLevelType.GuessPopular)
+            return ChoosePopular(q);
         if (q is not null)
             for (int i = 0; i < q.m_Answers.Count; i++)
             {
@@ -153,6 +170,16 @@ public class cAutoPlayer : Component
         // mostly among the longest few, so tournaments are won more often than lost
         int pool = Rand.Value < 0.8f ? Math.Min(4, m_Choices.Count) : m_Choices.Count;
         return m_Choices[Rand.Range(0, pool)];
+    }
+
+    /// <summary>Guess popular: one of the top answers not given yet, now and then a word off the list.</summary>
+    string ChoosePopular(Question q)
+    {
+        var gp = Main.GuessPopularManager;
+        for (int i = 0; i < q.m_Answers.Count; i++)
+            if (gp is null || !gp.CheckDuplicate(q.m_Answers[i])) m_Choices.Add(q.m_Answers[i]);
+        if (m_Choices.Count == 0 || Rand.Value < 0.1f) return "NOTAWORD";
+        return m_Choices[Rand.Range(0, Math.Min(3, m_Choices.Count))];
     }
 
     /// <summary>When the round asks how the drowning go, take the free kind.</summary>
@@ -179,7 +206,21 @@ public class cAutoPlayer : Component
         (cPage.ePage.UNLOCK_CHEST_SCREEN, new[] { "Close" }),
         (cPage.ePage.ITEM__UNLOCK_SCREEN, new[] { "Close" }),
         (cPage.ePage.BONUS_SCREEN, new[] { "Close" }),
+        (cPage.ePage.GUESS_POPULAR_HUD_SCREEN, new[] { "ContinueButton" }),
+        (cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN, new[] { "ClaimButton", "NextLevelButton" }),
+        (cPage.ePage.GUESS_POPULAR_CATEGORY_SCREEN, new[] { "StopButton", "PlayButton" }),
+        (cPage.ePage.QUESTION_PACKAGE_REWARD_SCREEN, new[] { "ContinueButton" }),
+        (cPage.ePage.QUESTION_PACKAGE_SELECT_SCREEN, new[] { "PackageButton0", "PackageButton1", "PackageButton2", "Close" }),
+        (cPage.ePage.INFO_POPUP_SCREEN, new[] { "OK", "OKButton", "No", "NoButton" }),
         (cPage.ePage.TITLE_SCREEN, new[] { "PlayButton" }),
+    };
+
+    /// <summary>The title's button for the mode being played.</summary>
+    static string TitleButton() => s_Mode switch
+    {
+        "popular" => "GuessPopularButton",
+        "packs" => "QuestionPackageButton",
+        _ => "PlayButton",
     };
 
     bool PressPageButton()
@@ -197,10 +238,16 @@ public class cAutoPlayer : Component
         {
             var page = ui.TryGetPage(id);
             if (page is null || !page.IsPageActive() || page.IsInTransition()) continue;
-            foreach (var name in names)
+            foreach (var listed in names)
             {
+                string name = id == cPage.ePage.TITLE_SCREEN ? TitleButton() : listed;
                 var button = FindButton(page.Transform, name);
                 if (button is null) continue;
+                if (id is cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN or cPage.ePage.QUESTION_PACKAGE_REWARD_SCREEN)
+                {
+                    SideLevelsPlayed++;
+                    Log.Info("Autoplay", $"{s_Mode} level played (so far {SideLevelsPlayed})");
+                }
                 Press(button);
                 return true;
             }

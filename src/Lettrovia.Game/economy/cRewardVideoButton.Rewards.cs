@@ -142,7 +142,7 @@ public partial class cRewardVideoButton
                     ui?.HidePage(cPage.ePage.LIVE_EVENT_ENTRY_SCREEN);
                     ui?.ShowPage(cPage.ePage.GUESS_POPULAR_CATEGORY_SCREEN);
                 }
-                else Main.LiveEventManager?.OpenLiveEvent(true);
+                else Main.LiveEventManager?.OpenLiveEvent((int)cLiveEventManager.eLiveEventType.GUESS_POPULAR);
                 Success("play_live_event_RW_success");
                 return;
 

@@ -39,7 +39,7 @@ public static class LevelArt
     }
 
     public static Mesh Cube => Cached("cube", () => Primitives.Box(1f));
-    public static Mesh Rounded => Cached("rounded", () => Primitives.RoundedBox(Vector3.One, 0.12f, 3));
+    public static Mesh Rounded => Cached("rounded", () => Primitives.RoundedBox(Vector3.One, 0.12f, 1));
     public static Mesh Cylinder => Cached("cyl", () => Primitives.Cylinder(0.5f, 1f, 18));
     public static Mesh Cone => Cached("cone", () => Primitives.Cone(0.5f, 1f, 14));
     public static Mesh Sphere => Cached("sphere", () => Primitives.Sphere(0.5f, 16, 10));

@@ -19,6 +19,8 @@ public static class ThemeCatalog
         public Color BlockLight = new(0.98f, 0.93f, 0.8f), BlockDark = new(0.86f, 0.76f, 0.58f);
         public string Rising = "THE WATER IS RISING!";
         public Action<Transform>? Props;
+        /// <summary>towers of the level, the player's included (guess popular is one against one)</summary>
+        public int Contestants = 5;
     }
 
     /// <summary>Distance between neighbouring towers.</summary>
@@ -83,7 +85,7 @@ public static class ThemeCatalog
                 Name = name,
                 Sky = Sky(name, b.Sky.m_TopColour * tint, b.Sky.m_HorizonColour, b.Sky.m_AmbientColour, b.Sky.m_SunColour),
                 Liquid = b.Liquid, Bed = b.Bed, Ground = b.Ground * tint, BlockLight = b.BlockLight, BlockDark = b.BlockDark,
-                Rising = rising, Props = b.Props
+                Rising = rising, Props = b.Props, Contestants = name == "GuessPopular" ? 2 : 5
             };
             other[name] = Register(s);
         }
@@ -131,7 +133,7 @@ public static class ThemeCatalog
         LevelArt.Shape("Ground", island.Transform, LevelArt.Cylinder, new Vector3(0, -0.6f, 2f), new Vector3(30f, 1.6f, 12f), s.Ground);
         LevelArt.Shape("Shore", island.Transform, LevelArt.Cylinder, new Vector3(0, -1.1f, 2f), new Vector3(33f, 1f, 14f), s.Ground * 0.9f);
 
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < s.Contestants; i++)
         {
             var sp = LevelArt.SpawnPoint(root.Transform, i, SpawnPosition(i), s.BlockLight, s.BlockDark);
             level.m_SpawnTowerList.Add(sp);
@@ -151,11 +153,18 @@ public static class ThemeCatalog
         r.Mesh = WorldArt.WaterSurfaceMesh;
         var liquid = new Material(s.Liquid, true) { Name = "Liquid", Transparent = true, DepthWrite = false, Smoothness = 0.85f };
         liquid.SetFloat(Material.FresnelName, 0.6f);
+        liquid.SetFloat(Material.RefractionName, 1f); // shows the refraction image where the quality allows one
         liquid.SetFloat("_UJump", 0.2f);   // swells of five and four seconds
         liquid.SetFloat("_VJump", 0.25f);
         r.Material = liquid;
         water.m_Surface = surface;
         surface.AddComponent<cWaterWave>().m_Water = water;
+        // what lies under the surface is drawn into a texture the liquid shows through a ripple
+        surface.Layer = WorldArt.WaterLayer;
+        var refraction = surface.AddComponent<Utility.WaterHelpers.WaterRendering>();
+        refraction.TexSize = 512;
+        refraction.RefractionAngle = 0.12f;
+        refraction.Layers = ~(1 << WorldArt.WaterLayer);
         var sand = LevelArt.Shape("Sand", waterGo.Transform, LevelArt.Cube, new Vector3(0, -6f, 20f), new Vector3(220f, 1f, 220f), s.Bed);
         water.m_Sand = sand;
         WorldArt.FloatingProps(root.Transform, s.Name);

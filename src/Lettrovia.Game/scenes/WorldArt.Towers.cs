@@ -21,7 +21,7 @@ public static partial class WorldArt
         new("Grape", C(0xD5B8F2), C(0x8A5CC7), C(0x45246E), C(0xFFFFFF)),
     };
 
-    static Mesh BlockMesh => Cached("block", () => Primitives.RoundedBox(Vector3.One, 0.12f, 3));
+    static Mesh BlockMesh => Cached("block", () => Primitives.RoundedBox(Vector3.One, 0.12f, 1));
 
     /// <summary>A block template: a rounded cube with the letter on its four sides (hidden until a letter is given).</summary>
     public static GameObject BuildBlock(string name, Color colour, Color letter)

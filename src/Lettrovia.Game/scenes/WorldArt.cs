@@ -23,7 +23,7 @@ public static partial class WorldArt
     internal static Mesh Ball => Cached("ball", () => Primitives.Sphere(0.5f, 12, 8));
     internal static Mesh LowBall => Cached("lowball", () => Primitives.Sphere(0.5f, 8, 6));
     internal static Mesh Cube => Cached("cube", () => Primitives.Box(1f));
-    internal static Mesh Soft => Cached("soft", () => Primitives.RoundedBox(Vector3.One, 0.18f, 3));
+    internal static Mesh Soft => Cached("soft", () => Primitives.RoundedBox(Vector3.One, 0.18f, 1));
     internal static Mesh Rod => Cached("rod", () => Primitives.Cylinder(0.5f, 1f, 10));
     internal static Mesh Cone => Cached("cone", () => Primitives.Cone(0.5f, 1f, 12));
     internal static Mesh Quad => Cached("quad", () => Primitives.Quad(1f, 1f));

@@ -281,7 +281,7 @@ public partial class cButton
 
             // events and question packages
             case eButton.GUESS_POPULAR_OPEN:
-                cMissingFeature.Report("Live events");
+                Main.LiveEventManager?.OpenLiveEvent((int)cLiveEventManager.eLiveEventType.GUESS_POPULAR);
                 break;
             case eButton.LIVE_EVENT_ENTRY_CLOSE:
                 Event("guess_popular_closed_pop_up");
@@ -382,7 +382,11 @@ public partial class cButton
         var tm = Main.SlowTournamentManager;
         if (tm is not null && tm.GetLevelType() == cSlowTournamentManager.eLevelType.GuessPopular)
         {
-            cMissingFeature.Report("Guess-popular results");
+            if (Main.GuessPopularResults is { StraightToNextLevel: true })
+            {
+                Main.LiveEventManager?.OpenLiveEvent((int)cLiveEventManager.eLiveEventType.GUESS_POPULAR);
+                return;
+            }
         }
         else if (tm is not null && tm.ShouldBeBonusLevel())
         {

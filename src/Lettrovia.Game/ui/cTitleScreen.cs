@@ -21,6 +21,7 @@ public class cTitleScreen : Component, IAwake, IPageTransition
     public GameObject? m_AvailableButton, m_LockedByTimeButton, m_LockedByTournamentsCompleteButton, m_CompletedButton;
     public GameObject? m_RushHourButton, m_DailyPlayButton, m_ShopButton, m_VIPButton, m_PVPButton, m_AdminMenuButton;
     public GameObject? m_NoAdsHolder, m_NewNoAdsHolder;
+    public GameObject? m_GuessPopularButton;
     public Image? m_FlagImage;
     public Text? m_NameText;
     public GameObject?[] m_HideOnNameEntry = new GameObject?[1];
@@ -124,6 +125,7 @@ public class cTitleScreen : Component, IAwake, IPageTransition
             if (m_UnlocksInXTournamentsDisplays[i] is { } t) t.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", done, needed);
 
         m_AdminMenuButton?.SetActive(Remote("admin_mode_on") != 0);
+        m_GuessPopularButton?.SetActive(Remote("live_events_enabled") != 0 && Main.LiveEventManager is not null);
         // the subscription offer needs the subscription manager
         m_VIPButton?.SetActive(false);
         PowerInfoBG?.SetActive(false);
@@ -375,6 +377,36 @@ public class cTitleScreen : Component, IAwake, IPageTransition
             m_NoAdsHolder?.SetActive(!owned);
             m_NewNoAdsHolder?.SetActive(false);
         }
+    }
+
+    // ---- guess popular ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// The guess-popular event's way in: the category wheel when the event lets the player choose,
+    /// otherwise the entry is paid here and the general bank opens.
+    /// </summary>
+    public void GuessPopularPressed()
+    {
+        if (cButton.PressesBlocked()) return;
+        if (Main.TransitionScreen is { } wipe && wipe.IsTransitioning()) return;
+        cAudioManager.PlayButtonSound();
+        var ui = Main.UIManager;
+        if (Remote("guess_popular_category_select") != 0)
+        {
+            ui?.HidePage(cPage.ePage.TITLE_SCREEN);
+            ui?.ShowPage(cPage.ePage.GUESS_POPULAR_CATEGORY_SCREEN);
+            return;
+        }
+        var events = Main.LiveEventManager;
+        if (events is null) return;
+        if (events.m_UseType == cLiveEventManager.eLiveEventUseType.CURRENCY && events.CurrencyCost() > 0
+            && (Main.EconomyManager is not { } economy || !economy.SpendMoney(events.CurrencyCost(), "enter_live_event")))
+        {
+            Main.InfoPopup?.Show("You need " + events.CurrencyCost() + " coins to play.");
+            return;
+        }
+        ui?.HidePage(cPage.ePage.TITLE_SCREEN);
+        events.OpenLiveEvent((int)cLiveEventManager.eLiveEventType.GUESS_POPULAR);
     }
 
     // ---- daily play ------------------------------------------------------------------------------

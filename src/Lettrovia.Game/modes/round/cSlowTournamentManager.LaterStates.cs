@@ -206,7 +206,7 @@ public partial class cSlowTournamentManager
                 break;
             case eLevelType.GuessPopular:
                 Main.CharacterManager?.Flush();
-                Main.LiveEventManager?.OpenLiveEvent(false);
+                Main.LiveEventManager?.OpenLiveEvent((int)cLiveEventManager.eLiveEventType.GUESS_POPULAR);
                 break;
             default:
                 Main.HUD?.ShowQuestion(false, true);

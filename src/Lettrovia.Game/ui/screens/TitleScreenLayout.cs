@@ -154,6 +154,19 @@ public static class TitleScreenLayout
         title.m_ShopButton = Mode("ShopButton", "SHOP", UIBuild.Leaf, cButton.eButton.TITLE_SCREEN_SHOP).GameObject;
         Mode("SkinsButton", "SKINS", UIBuild.Grape, cButton.eButton.TITLE_SCREEN_SKINS);
 
+        var popular = Mode("GuessPopularButton", "POPULAR", UIBuild.Sea, cButton.eButton.NO_ID);
+        popular.OnClick.AddListener(() => Main.TitleScreen?.GuessPopularPressed());
+        title.m_GuessPopularButton = popular.GameObject;
+
+        var packs = Mode("QuestionPackageButton", "PACKS", UIBuild.Coral, cButton.eButton.QUESTION_PACKAGES_OPEN);
+        var mark = UIBuild.Panel("Notification", packs.Transform, UIBuild.Berry, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(52f, 52f), 26f);
+        mark.RaycastTarget = false;
+        UIBuild.Label("Mark", mark.Transform, "!", 40, Color.White, Vector2.Zero, Vector2.One);
+        mark.GameObject.SetActive(false);
+        var packButton = packs.GameObject.AddComponent<cQuestionPackageButton>();
+        packButton.m_Button = packs.GameObject;
+        packButton.m_Notification = mark.GameObject;
+
         var daily = Mode("DailyPlayButton", "DAILY", UIBuild.Leaf, cButton.eButton.NO_ID);
         daily.OnClick.AddListener(() => Main.TitleScreen?.DailyPlayPressed());
         daily.GameObject.SetActive(false);

@@ -17,10 +17,14 @@ public sealed class TournamentFixture : IDisposable
     readonly Action<eState> m_Record;
 
     public TournamentFixture(Func<Question?, string> script, int seed = 5, params (string key, object value)[] remote)
+        : this("standard", script, seed, remote) { }
+
+    /// <summary>The same, with the autoplayer starting <paramref name="mode"/> from the title ("popular", "packs").</summary>
+    public TournamentFixture(string mode, Func<Question?, string>? script, int seed, params (string key, object value)[] remote)
     {
         GameStatics.Reset();
+        HostOptions.Current = new HostOptions { Headless = true, Autoplay = true, Seed = seed, AutoplayMode = mode };
         cAutoPlayer.ResetCounts();
-        HostOptions.Current = new HostOptions { Headless = true, Autoplay = true, Seed = seed };
         m_Record = States.Add;
         Host = TestHost.Start(() =>
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Lettrovia.Engine;
@@ -98,54 +99,54 @@ internal static class World
     static void ActivateTree(GameObject go)
     {
         if (!go.ActiveSelf || go.m_Destroyed) return;
-        // Components can add components or children while waking: walk copies (rented, so a block
-        // switched on in play allocates nothing).
-        var comps = Snapshot(go.m_Components, out int nc);
+        // Components can add components or children while waking: walk copies (rented, so that taking an
+        // object out of a pool allocates nothing)
+        int n = go.m_Components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(n);
+        go.m_Components.CopyTo(comps);
         try
         {
-            for (int i = 0; i < nc; i++)
+            for (int i = 0; i < n; i++)
             {
                 if (!go.ActiveInHierarchy) return;
                 Activate(comps[i]);
             }
         }
-        finally { Release(comps, nc); }
-        var children = Snapshot(go.Transform.m_Children, out int nt);
+        finally { ReturnCopy(comps, n); }
+        int k = go.Transform.m_Children.Count;
+        var children = ArrayPool<Transform>.Shared.Rent(k);
+        go.Transform.m_Children.CopyTo(children);
         try
         {
-            for (int i = 0; i < nt; i++)
+            for (int i = 0; i < k; i++)
                 if (go.ActiveInHierarchy) ActivateTree(children[i].GameObject);
         }
-        finally { Release(children, nt); }
+        finally { ReturnCopy(children, k); }
     }
 
     static void DeactivateTree(GameObject go)
     {
         // the root may have just cleared its own flag; children that were already inactive are done
-        var comps = Snapshot(go.m_Components, out int nc);
-        try { for (int i = 0; i < nc; i++) Disable(comps[i]); }
-        finally { Release(comps, nc); }
-        var children = Snapshot(go.Transform.m_Children, out int nt);
+        int n = go.m_Components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(n);
+        go.m_Components.CopyTo(comps);
+        try { for (int i = 0; i < n; i++) Disable(comps[i]); }
+        finally { ReturnCopy(comps, n); }
+        int k = go.Transform.m_Children.Count;
+        var children = ArrayPool<Transform>.Shared.Rent(k);
+        go.Transform.m_Children.CopyTo(children);
         try
         {
-            for (int i = 0; i < nt; i++)
+            for (int i = 0; i < k; i++)
                 if (children[i].GameObject.ActiveSelf) DeactivateTree(children[i].GameObject);
         }
-        finally { Release(children, nt); }
+        finally { ReturnCopy(children, k); }
     }
 
-    static T[] Snapshot<T>(List<T> list, out int count)
-    {
-        count = list.Count;
-        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(Math.Max(1, count));
-        list.CopyTo(copy);
-        return copy;
-    }
-
-    static void Release<T>(T[] copy, int count)
+    static void ReturnCopy<T>(T[] copy, int count) where T : class
     {
         Array.Clear(copy, 0, count);
-        System.Buffers.ArrayPool<T>.Shared.Return(copy);
+        ArrayPool<T>.Shared.Return(copy);
     }
 
     // ---- frame phases --------------------------------------------------------
@@ -298,10 +299,12 @@ internal static class World
 
     static void DestroyTree(GameObject go)
     {
-        var comps = Snapshot(go.m_Components, out int nc);
+        int n = go.m_Components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(Math.Max(1, n));
+        go.m_Components.CopyTo(comps);
         try
         {
-            for (int i = 0; i < nc; i++)
+            for (int i = 0; i < n; i++)
             {
                 var c = comps[i];
                 if (c is Transform) continue;
@@ -309,10 +312,12 @@ internal static class World
                 c.m_Destroyed = true;
             }
         }
-        finally { Release(comps, nc); }
-        var children = Snapshot(go.Transform.m_Children, out int nt);
-        try { for (int i = 0; i < nt; i++) DestroyTree(children[i].GameObject); }
-        finally { Release(children, nt); }
+        finally { ReturnCopy(comps, n); }
+        int k = go.Transform.m_Children.Count;
+        var children = ArrayPool<Transform>.Shared.Rent(Math.Max(1, k));
+        go.Transform.m_Children.CopyTo(children);
+        try { for (int i = 0; i < k; i++) DestroyTree(children[i].GameObject); }
+        finally { ReturnCopy(children, k); }
         go.Transform.m_Destroyed = true;
         go.m_Destroyed = true;
     }

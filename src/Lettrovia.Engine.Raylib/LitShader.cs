@@ -87,6 +87,10 @@ internal sealed class LitShader
         uniform vec3 lightColor;
         uniform vec3 fogColor;
         uniform vec3 reflectColor;
+        uniform sampler2D refractionTex;
+        uniform float refraction;
+        uniform vec4 refractionViewport;
+        uniform vec4 wobble;
         out vec4 finalColor;
         void main()
         {
@@ -96,6 +100,16 @@ internal sealed class LitShader
             float f = gl_FrontFacing ? 0.0 : fresnelFog.x;
             vec3 c = base.rgb * light.rgb;
             float alpha = base.a;
+            if (refraction > 0.0)
+            {
+                // what lies under the surface, seen through a moving ripple, under the water's own colour
+                vec2 suv = (gl_FragCoord.xy - refractionViewport.xy) / refractionViewport.zw;
+                vec2 ripple = vec2(sin(fragTexCoord.x * 90.0 + fragTexCoord.y * 30.0 + wobble.x * 3.0),
+                                   cos(fragTexCoord.y * 80.0 - fragTexCoord.x * 25.0 + wobble.y * 3.0)) * 0.01 * refraction;
+                vec3 behind = texture(refractionTex, clamp(suv + ripple, vec2(0.002), vec2(0.998))).rgb;
+                c = mix(behind, c, alpha);
+                alpha = 1.0;
+            }
             c = mix(c, reflectColor, f);
             alpha = mix(alpha, 1.0, f);
             c += lightColor * light.a + emission;
@@ -108,6 +122,7 @@ internal sealed class LitShader
     public Shader Shader;
     public int Mvp, Model, Normal, UvTransform, FlipV, Texture, Diffuse, Emission, Lit, Smoothness;
     public int LightDir, LightColor, AmbientSky, AmbientGround, ViewPos, FogOn, FogColor, FogRange, Fresnel, ReflectColor;
+    public int RefractionTex, Refraction, RefractionViewport, Wobble;
 
     public bool Load()
     {
@@ -118,6 +133,7 @@ internal sealed class LitShader
         Lit = Loc("lit"); Smoothness = Loc("smoothness"); LightDir = Loc("lightDir"); LightColor = Loc("lightColor");
         AmbientSky = Loc("ambientSky"); AmbientGround = Loc("ambientGround"); ViewPos = Loc("viewPos");
         FogOn = Loc("fogOn"); FogColor = Loc("fogColor"); FogRange = Loc("fogRange");
+        RefractionTex = Loc("refractionTex"); Refraction = Loc("refraction"); RefractionViewport = Loc("refractionViewport"); Wobble = Loc("wobble");
         Fresnel = Loc("fresnel"); ReflectColor = Loc("reflectColor");
         return true;
     }

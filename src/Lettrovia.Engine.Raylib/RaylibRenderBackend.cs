@@ -319,6 +319,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         if (pass.ClearColor || pass.ClearDepth) ClearRect(pass.Viewport, pass.Target, pass.Background, pass.ClearColor, pass.ClearDepth);
         GlRect(pass.Viewport, pass.Target, out int vx, out int vy, out int vw, out int vh);
         Rlgl.Viewport(vx, vy, Math.Max(1, vw), Math.Max(1, vh));
+        m_PassViewport = new Vector4(vx, vy, Math.Max(1, vw), Math.Max(1, vh));
         if (pass.ClearColor && pass.ClearSky) DrawSky(pass, vw, vh);
 
         Rlgl.EnableDepthTest();
@@ -384,6 +385,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     static void SetInt(int loc, int v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1);
     static void SetFloat(int loc, float v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
 
+    Vector4 m_PassViewport;
+    static readonly int s_RefractionTexId = ShaderGlobals.PropertyToID(ShaderGlobals.WaterRefractionTex);
+    static readonly int s_WobbleId = ShaderGlobals.PropertyToID(ShaderGlobals.WaterRefractionWobble);
+
+    /// <summary>A refractive material (water) samples the frame's refraction image in screen space, on texture slot 1; 0 when there is none.</summary>
+    uint BindRefraction(Material material)
+    {
+        float strength = material.GetFloat(Material.RefractionName);
+        var image = strength > 0f ? ShaderGlobals.GetTexture(s_RefractionTexId) : null;
+        uint id = image is RenderTexture rt && !ReferenceEquals(rt, m_Pass.Target) ? m_Gpu.TextureId(rt) : 0;
+        float sent = id == 0 ? 0f : strength;
+        ref var u = ref m_Uniforms;
+        if (u.Refraction != sent || !u.Valid) { u.Refraction = sent; SetFloat(m_Lit.Refraction, sent); }
+        if (id == 0) return 0;
+        SetInt(m_Lit.RefractionTex, 1);
+        SetVec4(m_Lit.RefractionViewport, m_PassViewport);
+        SetVec4(m_Lit.Wobble, ShaderGlobals.GetVector(s_WobbleId));
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(id);
+        Rlgl.ActiveTextureSlot(0);
+        return id;
+    }
+
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld, MaterialPropertyBlock? properties = null)
     {
         if (m_Mode != Mode.ThreeD || !m_ShaderOk) return;
@@ -430,9 +454,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         if (u.UvTransform != st || !u.Valid) { u.UvTransform = st; SetVec4(m_Lit.UvTransform, st); }
         float flip = tex is RenderTexture ? 1f : 0f;
         if (u.FlipV != flip || !u.Valid) { u.FlipV = flip; SetFloat(m_Lit.FlipV, flip); }
+        uint refractionId = BindRefraction(material);
         u.Valid = true;
 
         if (Rlgl.EnableVertexArray(h.Vao)) Rlgl.DrawVertexArrayElements(0, h.IndexCount, null);
+        if (refractionId != 0)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
         m_Draws++;
         m_Triangles += h.IndexCount / 3;
     }
@@ -456,7 +487,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         public Vector4 Diffuse, UvTransform;
         public Vector3 Emission;
         public int Lit;
-        public float Smoothness, Fresnel, FlipV;
+        public float Smoothness, Fresnel, FlipV, Refraction;
         public void Forget() => Valid = false;
     }
 

@@ -78,10 +78,18 @@ public sealed class Camera : Component
 
     public int PixelWidth => Math.Max(1, (int)MathF.Round(PixelRect.Width));
     public int PixelHeight => Math.Max(1, (int)MathF.Round(PixelRect.Height));
+    /// <summary>Set, the aspect the projection uses instead of the pixel rectangle's (a camera copying another's view into a square texture).</summary>
+    public float? AspectOverride { get; set; }
+    /// <summary>Set, the view matrix used instead of the transform's (a squashed or mirrored view).</summary>
+    public Matrix4x4? WorldToCameraOverride { get; set; }
+    /// <summary>Set, the projection used instead of the camera's own (an oblique clip plane).</summary>
+    public Matrix4x4? ProjectionOverride { get; set; }
+
     public float Aspect
     {
         get
         {
+            if (AspectOverride is float a && a > 0f) return a;
             var pr = PixelRect;
             return pr.Height > 0 ? pr.Width / pr.Height : 1f;
         }
@@ -94,6 +102,7 @@ public sealed class Camera : Component
     {
         get
         {
+            if (WorldToCameraOverride is Matrix4x4 m) return m;
             var t = Transform;
             return Matrix4x4.CreateTranslation(-t.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(t.Rotation));
         }
@@ -101,9 +110,9 @@ public sealed class Camera : Component
 
     public Matrix4x4 CameraToWorldMatrix => Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
 
-    public Matrix4x4 ProjectionMatrix => Orthographic
+    public Matrix4x4 ProjectionMatrix => ProjectionOverride ?? (Orthographic
         ? OrthographicProjection(OrthographicSize, Aspect, NearClipPlane, FarClipPlane)
-        : PerspectiveProjection(FieldOfView, Aspect, NearClipPlane, FarClipPlane);
+        : PerspectiveProjection(FieldOfView, Aspect, NearClipPlane, FarClipPlane));
 
     /// <summary>Left-handed perspective for row vectors; depth maps near..far to -1..1.</summary>
     public static Matrix4x4 PerspectiveProjection(float fovDegrees, float aspect, float near, float far)

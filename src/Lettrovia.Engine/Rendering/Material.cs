@@ -70,4 +70,6 @@ public sealed class Material
     public const string BaseColorName = "_BaseColor", ColorName = "_Color", EmissionColorName = "_EmissionColor";
     /// <summary>Float 0..1: how much a lit surface mirrors the sky at glancing angles (and turns opaque there), for water.</summary>
     public const string FresnelName = "_Fresnel";
+    /// <summary>Above 0, the material shows the frame's refraction image (ShaderGlobals "_WaterRefractionTex") through itself, rippled by this much.</summary>
+    public const string RefractionName = "_Refraction";
 }

@@ -30,6 +30,9 @@ public sealed class RenderSystem : EngineSystem
     public static event Action<Camera, IRenderBackend>? CameraRendered;
     /// <summary>When the frame is fully drawn and not yet shown: the moment to read back pixels.</summary>
     public static event Action<IRenderBackend>? FrameRendered;
+    /// <summary>Before any camera of the frame draws, with the frame's cameras in drawing order (refraction passes set up here).</summary>
+    public static event Action<IReadOnlyList<Camera>>? BeginFrameRendering;
+    static IRenderBackend? s_FrameBackend;
 
     /// <summary>Renderers drawn by the cameras last frame (after culling; the same renderer counts once per camera).</summary>
     public static int RenderersDrawnLastFrame { get; private set; }
@@ -82,6 +85,13 @@ public sealed class RenderSystem : EngineSystem
         try
         {
             SortCameras();
+            s_FrameBackend = backend;
+            var begin = BeginFrameRendering;
+            if (begin is not null)
+            {
+                try { begin(s_SortedCameras); }
+                catch (Exception e) { Log.Exception(e, "BeginFrameRendering"); }
+            }
             for (int i = 0; i < s_SortedCameras.Count; i++)
             {
                 var cam = s_SortedCameras[i];
@@ -90,7 +100,7 @@ public sealed class RenderSystem : EngineSystem
                 CameraRendered?.Invoke(cam, backend);
             }
         }
-        finally { CurrentCamera = null; }
+        finally { CurrentCamera = null; s_FrameBackend = null; }
         RenderersDrawnLastFrame = drawn;
         backend.SetTarget2D(null);
         backend.SetScissor2D(null);
@@ -147,6 +157,16 @@ public sealed class RenderSystem : EngineSystem
             l.LightColor.A = 1f;
         }
         return l;
+    }
+
+    /// <summary>Renders one camera now (only while a frame is being drawn, from its begin-frame callback).</summary>
+    public static void RenderCameraNow(Camera cam)
+    {
+        var backend = s_FrameBackend;
+        if (backend is null || cam is null) return;
+        var previous = CurrentCamera;
+        RenderCamera(cam, backend);
+        CurrentCamera = previous;
     }
 
     static int RenderCamera(Camera cam, IRenderBackend backend)
@@ -269,6 +289,7 @@ public sealed class RenderSystem : EngineSystem
         Camera.ResetAll();
         Light.ResetAll();
         RenderSettings.Reset();
+        ShaderGlobals.Reset();
         RenderersDrawnLastFrame = 0;
         CurrentCamera = null;
         // overlay, camera and frame hooks belong to modules that register once; they stay

@@ -33,6 +33,7 @@ public static class BackgroundFileWriter
     static readonly Queue<(Request request, Exception? error)> s_Finished = new();
     static Thread? s_Thread;
     static bool s_Writing;
+    static int s_FinishedCount;
     static long s_WritesDone;
 
     /// <summary>How long <see cref="Flush"/> waits for a stuck disk before it gives up (logged).</summary>
@@ -83,6 +84,8 @@ public static class BackgroundFileWriter
     /// <summary>Hands what this frame asked for to the writer thread (the loop calls it at the end of every frame).</summary>
     public static void Commit()
     {
+        // asks come from the main thread only: an idle frame does not touch the writer's lock
+        if (s_HeldOrder.Count == 0) return;
         List<Request> ready;
         lock (s_Lock)
         {
@@ -134,13 +137,14 @@ public static class BackgroundFileWriter
     /// <summary>Logs failed writes and tells the askers how their writes went. Main thread only.</summary>
     public static void Report()
     {
-        while (true)
+        while (Volatile.Read(ref s_FinishedCount) > 0)
         {
             (Request request, Exception? error) item;
             lock (s_Lock)
             {
                 if (s_Finished.Count == 0) return;
                 item = s_Finished.Dequeue();
+                s_FinishedCount--;
             }
             if (item.error is not null) Log.Error("Storage", $"Could not write {System.IO.Path.GetFileName(item.request.Path)}: {item.error.Message}");
             try { item.request.Done?.Invoke(item.error is null); }
@@ -173,7 +177,7 @@ public static class BackgroundFileWriter
             lock (s_Lock)
             {
                 s_Writing = false;
-                if (error is not null || next.Done is not null) s_Finished.Enqueue((next, error));
+                if (error is not null || next.Done is not null) { s_Finished.Enqueue((next, error)); s_FinishedCount++; }
                 Monitor.PulseAll(s_Lock);
             }
         }

@@ -69,14 +69,16 @@ public abstract class cSaveDataComponent : Component
     /// <summary>The record as the file holds it: MS-NRBF, encrypted when the component says so.</summary>
     public byte[] SerialiseRecord()
     {
-        using var ms = new MemoryStream();
+        var type = m_SaveData!.GetType();
+        using var ms = new MemoryStream(NrbfWriter.SizeHint(type) + 48);
         if (m_UseEncryption)
         {
             // closing the encrypting stream writes the final padded block
             using (var enc = StreamEncryption.CreateEncryptionStream(TessaronMain.GetUniqueGameKey(), ms))
-                NrbfWriter.Write(enc, m_SaveData!);
+                NrbfWriter.Write(enc, m_SaveData);
         }
-        else NrbfWriter.Write(ms, m_SaveData!);
+        else NrbfWriter.Write(ms, m_SaveData);
+        NrbfWriter.NoteSize(type, ms.Length);
         return ms.ToArray();
     }
 

@@ -85,6 +85,7 @@ public static class MainScene
         WorldArt.Dress(towerBlocks, characters, kills, pools);
         WorldArt.DressCamera(camGo.AddComponent<cCameraManager>());
         WorldArt.DressHiScoreSequence(hiScore);
+        WorldArt.DressShaderTime(managers.AddComponent<cSharedMaterialTimeProperty>());
 
         var challenge = GameObject.Create("ChallengeModeScreens", root.Transform);
         challenge.AddComponent<UIManager>();

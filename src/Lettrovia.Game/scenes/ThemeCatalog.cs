@@ -153,11 +153,18 @@ public static class ThemeCatalog
         r.Mesh = WorldArt.WaterSurfaceMesh;
         var liquid = new Material(s.Liquid, true) { Name = "Liquid", Transparent = true, DepthWrite = false, Smoothness = 0.85f };
         liquid.SetFloat(Material.FresnelName, 0.6f);
+        liquid.SetFloat(Material.RefractionName, 1f); // shows the refraction image where the quality allows one
         liquid.SetFloat("_UJump", 0.2f);   // swells of five and four seconds
         liquid.SetFloat("_VJump", 0.25f);
         r.Material = liquid;
         water.m_Surface = surface;
         surface.AddComponent<cWaterWave>().m_Water = water;
+        // what lies under the surface is drawn into a texture the liquid shows through a ripple
+        surface.Layer = WorldArt.WaterLayer;
+        var refraction = surface.AddComponent<Utility.WaterHelpers.WaterRendering>();
+        refraction.TexSize = 512;
+        refraction.RefractionAngle = 0.12f;
+        refraction.Layers = ~(1 << WorldArt.WaterLayer);
         var sand = LevelArt.Shape("Sand", waterGo.Transform, LevelArt.Cube, new Vector3(0, -6f, 20f), new Vector3(220f, 1f, 220f), s.Bed);
         water.m_Sand = sand;
         WorldArt.FloatingProps(root.Transform, s.Name);

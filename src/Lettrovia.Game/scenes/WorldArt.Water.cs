@@ -204,6 +204,19 @@ public static partial class WorldArt
         Part("Stalk", t, Rod, new Vector3(0f, 0.7f, 0f), new Vector3(0.1f, 0.2f, 0.1f), C(0x33691E));
     }
 
+    /// <summary>The layer of the water surfaces (left out of the refraction image they show).</summary>
+    public const int WaterLayer = 4;
+
+    /// <summary>The shared shader times: the ripple of the refraction turns once every six seconds.</summary>
+    public static void DressShaderTime(cSharedMaterialTimeProperty times)
+    {
+        times.m_GlobalSinCos.Add(new cSharedMaterialTimeProperty.cGlobalCosSinSetup
+        {
+            m_Name = "Refraction ripple", m_PropertyName = ShaderGlobals.WaterRefractionWobble, m_TimeMax = 6f, m_Amplitude = 1f,
+        });
+        times.m_GlobalFloats.Add(new cSharedMaterialTimeProperty.cGlobalCommonSetup { m_Name = "Shared time", m_PropertyName = "_MaterialTime", m_TimeMax = 60f });
+    }
+
     /// <summary>A winners' podium on a raft, riding the water wherever it rises.</summary>
     public static GameObject FloatingPodium(Transform level, Vector3 position)
     {

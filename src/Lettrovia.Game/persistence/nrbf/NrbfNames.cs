@@ -41,8 +41,12 @@ public static class NrbfNames
 
     public static bool IsSystem(Type t) => t.IsPrimitive || t == typeof(string) || t == typeof(DateTime) || t == typeof(decimal);
 
-    /// <summary>Saved members: instance fields not marked non-serialised, base class first, in declaration order.</summary>
-    public static FieldInfo[] Members(Type t)
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> s_Members = new();
+
+    /// <summary>Saved members: instance fields not marked non-serialised, base class first, in declaration order (shared: do not change it).</summary>
+    public static FieldInfo[] Members(Type t) => s_Members.GetOrAdd(t, FindMembers);
+
+    static FieldInfo[] FindMembers(Type t)
     {
         var chain = new List<Type>();
         for (var x = t; x is not null && x != typeof(object); x = x.BaseType) chain.Add(x);

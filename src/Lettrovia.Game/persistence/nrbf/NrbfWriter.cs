@@ -41,8 +41,9 @@ public sealed class NrbfWriter
 
     public static byte[] ToBytes(object root)
     {
-        using var ms = new MemoryStream();
+        using var ms = new MemoryStream(SizeHint(root.GetType()));
         Write(ms, root);
+        NoteSize(root.GetType(), ms.Length);
         return ms.ToArray();
     }
 
@@ -237,7 +238,15 @@ public sealed class NrbfWriter
             m_Out.Write(id);
             m_Out.Write(array.Length);
             m_Out.Write((byte)PrimitiveOf(element));
-            foreach (var item in array) WritePrimitive(item!, element);
+            // the record's own element types without boxing each item
+            switch (array)
+            {
+                case int[] ints: foreach (int v in ints) m_Out.Write(v); break;
+                case bool[] bools: foreach (bool v in bools) m_Out.Write(v); break;
+                case float[] floats: foreach (float v in floats) m_Out.Write(v); break;
+                case long[] longs: foreach (long v in longs) m_Out.Write(v); break;
+                default: foreach (var item in array) WritePrimitive(item!, element); break;
+            }
             return;
         }
         if (element == typeof(string))
@@ -299,9 +308,19 @@ public sealed class NrbfWriter
     void WriteList(int id, IList list, Type element)
     {
         // as the platform lists serialise: the backing array (its length is the capacity), the count, a version
-        int capacity = Math.Max(list.Count, list is ICollection c ? GetCapacity(list) : list.Count);
-        var items = Array.CreateInstance(element, capacity);
-        for (int i = 0; i < list.Count; i++) items.SetValue(list[i], i);
+        int capacity = Math.Max(list.Count, GetCapacity(list));
+        Array items;
+        switch (list)
+        {
+            // typed copies: no boxing of each item
+            case List<int> li: { var a = new int[capacity]; System.Runtime.InteropServices.CollectionsMarshal.AsSpan(li).CopyTo(a); items = a; break; }
+            case List<bool> lb: { var a = new bool[capacity]; System.Runtime.InteropServices.CollectionsMarshal.AsSpan(lb).CopyTo(a); items = a; break; }
+            case List<float> lf: { var a = new float[capacity]; System.Runtime.InteropServices.CollectionsMarshal.AsSpan(lf).CopyTo(a); items = a; break; }
+            default:
+                items = Array.CreateInstance(element, capacity);
+                for (int i = 0; i < list.Count; i++) items.SetValue(list[i], i);
+                break;
+        }
         var listType = list.GetType();
         if (!NrbfNames.IsSystem(element)) EnsureLibrary();
         if (m_ClassIds.TryGetValue(listType, out int metaId))
@@ -334,19 +353,31 @@ public sealed class NrbfWriter
         m_Pending.Enqueue((arrayId, items, items.GetType()));
     }
 
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, System.Reflection.PropertyInfo?> s_Capacity = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> s_LastSize = new();
+
+    /// <summary>A buffer size for a record of this class: a little more than its last stream, so it rarely grows.</summary>
+    public static int SizeHint(Type root) => s_LastSize.TryGetValue(root, out int n) ? n + n / 8 + 256 : 1024;
+
+    public static void NoteSize(Type root, long bytes) => s_LastSize[root] = (int)Math.Min(bytes, 64L * 1024 * 1024);
+
     static int GetCapacity(IList list)
     {
-        var p = list.GetType().GetProperty("Capacity");
+        var p = s_Capacity.GetOrAdd(list.GetType(), static t => t.GetProperty("Capacity"));
         return p?.GetValue(list) is int cap ? cap : list.Count;
     }
 
     void WriteLps(string s)
     {
-        var bytes = Encoding.UTF8.GetBytes(s);
-        int len = bytes.Length;
+        int max = Encoding.UTF8.GetMaxByteCount(s.Length);
+        byte[]? rented = max > 512 ? System.Buffers.ArrayPool<byte>.Shared.Rent(max) : null;
+        Span<byte> buffer = rented ?? stackalloc byte[512];
+        int len = Encoding.UTF8.GetBytes(s, buffer);
+        var bytes = buffer[..len];
         // 7-bit encoded length prefix
         while (len >= 0x80) { m_Out.Write((byte)(len | 0x80)); len >>= 7; }
         m_Out.Write((byte)len);
         m_Out.Write(bytes);
+        if (rented is not null) System.Buffers.ArrayPool<byte>.Shared.Return(rented);
     }
 }

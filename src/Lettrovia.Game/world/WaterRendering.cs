@@ -1,0 +1,111 @@
+using System.Numerics;
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game.Utility.WaterHelpers;
+
+/// <summary>
+/// The water's refraction pass: a camera that renders what lies under the water plane, as the main
+/// camera sees it (squashed by the refraction angle), into a texture the water's shader samples with a
+/// ripple. Off on the LOW quality tier, where the water is drawn as a plain see-through surface.
+/// </summary>
+public class WaterRendering : Component
+{
+    public int TexSize = 512;
+    /// <summary>Not used by this pass (the second pass uses it).</summary>
+    public float ClipPlaneOffset;
+    public float RefractionAngle;
+    public int Layers = -1;
+
+    /// <summary>Shared by every instance; only the refraction camera is used.</summary>
+    public static Camera? _reflectionCamera, _refractionCamera;
+    public int _OldTexSize;
+    public RenderTexture? _reflectionRenderTex, _refractionRenderTex, _refractionDepthTex;
+    public bool _insideRendering;
+
+    /// <summary>Uses the oblique near plane (the water plane): only what is under the water is drawn.</summary>
+    public bool m_ObliqueClip = true;
+
+    static readonly int s_RefractionTex = ShaderGlobals.PropertyToID(ShaderGlobals.WaterRefractionTex);
+    static readonly int s_RefractionDepthTex = ShaderGlobals.PropertyToID(ShaderGlobals.WaterRefractionDepthTex);
+    static readonly int s_VPMatrix = ShaderGlobals.PropertyToID(ShaderGlobals.WaterVPMatrix);
+    Action<IReadOnlyList<Camera>>? m_BeginFrame;
+
+    /// <summary>The quality manager's LOW tier switches the pass off (a seam, so tests can choose).</summary>
+    public static Func<bool> IsLowQuality = static () => Main.QualityManager is { } q && q.GetQualityLevel() == cQualityManager.eQuality.LOW;
+
+    protected override void OnEnable()
+    {
+        m_BeginFrame ??= OnBeginFrame;
+        RenderSystem.BeginFrameRendering += m_BeginFrame;
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_BeginFrame is not null) RenderSystem.BeginFrameRendering -= m_BeginFrame;
+        if (_refractionCamera is not null && !_refractionCamera.IsDestroyed)
+        {
+            _refractionCamera.TargetTexture = null;
+            Destroy(_refractionCamera.GameObject);
+        }
+        _refractionCamera = null;
+        _refractionRenderTex = null;
+        _refractionDepthTex = null;
+        _OldTexSize = 0;
+        ShaderGlobals.SetTexture(s_RefractionTex, null);
+        ShaderGlobals.SetTexture(s_RefractionDepthTex, null);
+    }
+
+    void OnBeginFrame(IReadOnlyList<Camera> cameras)
+    {
+        if (!IsActiveAndEnabled || _insideRendering) return;
+        var cam = Main.CameraManager?.m_MainCamera;
+        if (cam is null || cam.IsDestroyed) return;
+        if (IsLowQuality())
+        {
+            // the LOW tier: no second camera and no image, the water falls back on its plain colour
+            if (_refractionCamera is not null) _refractionCamera.Enabled = false;
+            ShaderGlobals.SetTexture(s_RefractionTex, null);
+            return;
+        }
+        _insideRendering = true;
+        try { Draw(cam); }
+        finally { _insideRendering = false; }
+        ShaderGlobals.SetTexture(s_RefractionTex, _refractionRenderTex);
+        ShaderGlobals.SetTexture(s_RefractionDepthTex, _refractionDepthTex);
+    }
+
+    /// <summary>Makes the textures and the camera when needed and sets the camera up for this frame.</summary>
+    public void Draw(Camera cam)
+    {
+        int size = Math.Max(16, TexSize);
+        if (_refractionRenderTex is null || _OldTexSize != TexSize)
+        {
+            _refractionRenderTex = new RenderTexture(size, size, depth: false) { Name = "__RefRenderTexture" + GetHashCode() };
+            _OldTexSize = TexSize;
+            _refractionDepthTex = new RenderTexture(size, size, depth: true) { Name = "__RefDepthTexture" + GetHashCode() };
+        }
+        if (_refractionCamera is null || _refractionCamera.IsDestroyed)
+        {
+            var go = new GameObject("__RefCamera for " + cam.GetHashCode());
+            _refractionCamera = go.AddComponent<Camera>();
+            go.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+        }
+        var rc = _refractionCamera;
+        rc.Enabled = true;
+        CameraUtils.CloneCameraModes(cam, rc, -1f);
+        rc.NearClipPlane = cam.NearClipPlane;
+        var view = cam.WorldToCameraMatrix * Matrix4x4.CreateScale(1f, CameraUtils.Squash(RefractionAngle), 1f);
+        rc.WorldToCameraOverride = view;
+        var projection = cam.ProjectionMatrix;
+        if (m_ObliqueClip)
+        {
+            var c = CameraUtils.CameraSpacePlane(rc, Transform.Position, Transform.Up, 1f, 0f);
+            projection = CameraUtils.ObliqueProjection(projection, c);
+        }
+        rc.ProjectionOverride = projection;
+        rc.CullingMask = Layers;
+        rc.TargetTexture = _refractionRenderTex;
+        rc.Transform.SetPositionAndRotation(cam.Transform.Position, cam.Transform.Rotation);
+        ShaderGlobals.SetMatrix(s_VPMatrix, view * projection);
+    }
+}

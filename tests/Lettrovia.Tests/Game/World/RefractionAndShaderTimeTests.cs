@@ -1,0 +1,104 @@
+using System.Numerics;
+using Lettrovia.Engine;
+using Lettrovia.Game;
+using Lettrovia.Game.Utility.WaterHelpers;
+
+namespace Lettrovia.Tests.Game.World;
+
+/// <summary>The water's refraction pass in the world scene's levels, and the shared shader times.</summary>
+public class RefractionAndShaderTimeTests : IDisposable
+{
+    readonly WorldFixture f = new();
+    public void Dispose()
+    {
+        WaterRendering.IsLowQuality = static () => Main.QualityManager is { } q && q.GetQualityLevel() == cQualityManager.eQuality.LOW;
+        f.Dispose();
+    }
+
+    static WaterRendering Pass => Main.LevelManager!.GetCurrentLevel()!.GetComponentInChildren<WaterRendering>(true)!;
+
+    [Fact]
+    public void TheLevelsWaterPublishesARefractionImageOfWhatIsUnderItAndRemakesItWhenTheSizeChanges()
+    {
+        f.Step(2);
+        var pass = Pass;
+        var image = ShaderGlobals.GetTexture(ShaderGlobals.WaterRefractionTex);
+        Assert.NotNull(image);
+        Assert.Same(pass._refractionRenderTex, image);
+        Assert.Equal(512, image!.Width);
+        var camera = WaterRendering._refractionCamera!;
+        Assert.Same(image, camera.TargetTexture);
+        Assert.Equal(0, camera.CullingMask & (1 << WorldArt.WaterLayer));
+        Assert.True(camera.Depth < Main.CameraManager!.m_MainCamera!.Depth, "the refraction renders before the main camera");
+
+        pass.TexSize = 256;
+        f.Step();
+        Assert.Equal(256, pass._refractionRenderTex!.Width);
+        Assert.Equal(256, pass._refractionDepthTex!.Height);
+        Assert.NotSame(image, pass._refractionRenderTex);
+        Assert.Same(pass._refractionRenderTex, ShaderGlobals.GetTexture(ShaderGlobals.WaterRefractionTex));
+    }
+
+    [Fact]
+    public void OnTheLowTierTheWaterGetsNoRefractionImage()
+    {
+        WaterRendering.IsLowQuality = static () => true;
+        f.Step(2);
+        Assert.Null(ShaderGlobals.GetTexture(ShaderGlobals.WaterRefractionTex));
+        Assert.True(WaterRendering._refractionCamera is null || !WaterRendering._refractionCamera.Enabled);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.25f, 0.75f)]
+    [InlineData(1f, 0.001f)]
+    [InlineData(3f, 0.001f)]
+    public void TheRefractedViewIsSquashedButNeverFlat(float angle, float squash) => Assert.Equal(squash, CameraUtils.Squash(angle), 5);
+
+    [Fact]
+    public void ThePlaneOfTheWaterInCameraSpaceHasTheCamerasHeightAboveItAsItsDistance()
+    {
+        var cam = Main.CameraManager!.m_MainCamera!;
+        var c = CameraUtils.CameraSpacePlane(cam, new Vector3(0f, 2f, 0f), Vector3.UnitY, 1f, 0f);
+        // a point of the plane gives 0, the camera's own position (the origin of camera space) its height above it
+        Assert.Equal(cam.Transform.Position.Y - 2f, c.W, 3);
+        var onPlane = Vector3.Transform(new Vector3(5f, 2f, 7f), cam.WorldToCameraMatrix);
+        Assert.Equal(0f, c.X * onPlane.X + c.Y * onPlane.Y + c.Z * onPlane.Z + c.W, 3);
+    }
+
+    [Fact]
+    public void AFlipBookOfFourByTwoShowsFrameZeroThenTheSecondRowAndHoldsTheLastFrame()
+    {
+        var go = new GameObject("Times");
+        var times = go.AddComponent<cSharedMaterialTimeProperty>();
+        var frames = new cSharedMaterialTimeProperty.cGlobalFrameSetup { m_PropertyName = "_Frames", m_FramesX = 4, m_FramesY = 2, m_TimeMax = 1f, m_TimeInterval = 5f };
+        times.m_GlobalFrames.Add(frames);
+        times.Setup();
+        Assert.Equal(8f, frames.m_nFrames);
+        Assert.Equal(0.25f, frames.m_SizeX);
+
+        frames.Evaluate(0f);
+        Assert.Equal(new Vector4(0f, 0f, 0f, 0f), ShaderGlobals.GetVector("_Frames"));
+        frames.Evaluate(0.5f);
+        Assert.Equal(new Vector4(0f, 0.5f, 4f, 0.5f), ShaderGlobals.GetVector("_Frames"));
+        frames.Evaluate(1f);
+        Assert.Equal(7f, ShaderGlobals.GetVector("_Frames").Z);
+    }
+
+    [Fact]
+    public void AMaterialTimeWithAPauseRunsHoldsForThePauseAndStartsAgain()
+    {
+        var m = new cSharedMaterialTimeProperty.cMaterialSetup { m_TimeMax = 1f, m_TimeInterval = 2f, m_bUsingInterval = true };
+        for (int i = 0; i < 12; i++) cSharedMaterialTimeProperty.Step(m, 0.1f);
+        Assert.Equal(1f, m.m_CurrentTime);          // held at the end
+        for (int i = 0; i < 15; i++) cSharedMaterialTimeProperty.Step(m, 0.1f);
+        Assert.Equal(1f, m.m_CurrentTime);          // still in the pause
+        for (int i = 0; i < 6; i++) cSharedMaterialTimeProperty.Step(m, 0.1f);
+        Assert.InRange(m.m_CurrentTime, 0f, 0.35f); // a new run
+        Assert.True(m.m_CurrentTime < 1f);
+
+        var saw = new cSharedMaterialTimeProperty.cMaterialSetup { m_TimeMax = 1f };
+        for (int i = 0; i < 13; i++) cSharedMaterialTimeProperty.Step(saw, 0.1f);
+        Assert.InRange(saw.m_CurrentTime, 0.25f, 0.35f);
+    }
+}

@@ -39,6 +39,7 @@ public static class GameStatics
         cTimedEvent.ResetStatics();
         MarovantCore.ResetInstance();
         cScreenShotHelper.ResetStatics();
+        cScrollNodeHolder.ResetStatics();
         Brovane.BrovApp_AndroidJava.ResetStatics();
         Tessaron.RemoteData.cRemoteDataManager.ResetStatics();
         cNativeAlertDialog.ResetStatics();

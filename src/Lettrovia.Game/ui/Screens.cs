@@ -81,6 +81,7 @@ public static class Screens
         cPage.ePage.QUESTION_PACKAGE_SELECT_SCREEN => QuestionPackageLayouts.Select(parent),
         cPage.ePage.QUESTION_PACKAGE_REWARD_SCREEN => QuestionPackageLayouts.Reward(parent),
         cPage.ePage.SETTINGS_SCREEN => SettingsLayout.Build(parent),
+        cPage.ePage.CREDITS_SCREEN => CreditsLayout.Build(parent),
         cPage.ePage.F_T_U_E_SCREEN => FtueLayout.Build(parent),
         _ => TemplateScreens.Build(id, parent),
     };

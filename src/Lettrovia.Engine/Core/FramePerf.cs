@@ -35,6 +35,8 @@ public static partial class FramePerf
     static long s_FrameStart, s_FirstStart, s_LastEnd, s_Bytes, s_TotalBytes;
     static int s_Cat, s_Gen0, s_Gen1, s_Gen2, s_Gen0Start, s_Gen1Start, s_Gen2Start, s_FramesWithGen2, s_FramesWithGc;
     static float s_WorkMs;
+    // the longest frames: work ms, frame number, category, whether a full collection ran in it
+    static readonly (float Ms, int Frame, int Cat, bool FullGc)[] s_Longest = new (float, int, int, bool)[6];
     static double s_UpdateMs, s_RenderMs, s_Draws, s_Triangles, s_ThreadCpuStart;
     static float[] s_Update = new float[4096], s_Render = new float[4096];
     static double s_CpuStart;
@@ -75,7 +77,11 @@ public static partial class FramePerf
         s_RenderMs += GameLoop.LastRenderSeconds * 1000;
         s_Draws += Graphics.DrawCallsLastFrame;
         s_Triangles += Graphics.TrianglesLastFrame;
-        if (GC.CollectionCount(2) != s_Gen2) s_FramesWithGen2++;
+        bool fullGc = GC.CollectionCount(2) != s_Gen2;
+        if (fullGc) s_FramesWithGen2++;
+        int slot = 0;
+        for (int i = 1; i < s_Longest.Length; i++) if (s_Longest[i].Ms < s_Longest[slot].Ms) slot = i;
+        if (s_WorkMs > s_Longest[slot].Ms) s_Longest[slot] = (s_WorkMs, s_Seen - 1, cat, fullGc);
         if (GC.CollectionCount(0) != s_Gen0) s_FramesWithGc++;
     }
 
@@ -165,17 +171,25 @@ public static partial class FramePerf
         sb.AppendLine(string.Format(ci, "perf: collections gen0 {0}, gen1 {1}, gen2 {2}; frames with a collection {3}, with a full one {4}; {5:F1} bytes a frame in all",
             GC.CollectionCount(0) - s_Gen0Start, GC.CollectionCount(1) - s_Gen1Start, GC.CollectionCount(2) - s_Gen2Start,
             s_FramesWithGc, s_FramesWithGen2, s_Count > 0 ? s_TotalBytes / (double)s_Count : 0));
+        var longest = s_Longest.ToArray();
+        Array.Sort(longest, (x, y) => y.Ms.CompareTo(x.Ms));
+        sb.Append("perf: longest frames:");
+        foreach (var l in longest)
+            if (l.Ms > 0) sb.Append(string.Format(ci, " {0:F1} ms (frame {1}, {2}{3})", l.Ms, l.Frame, CategoryLabel(l.Cat), l.FullGc ? ", full collection" : ""));
+        sb.AppendLine();
         sb.AppendLine("perf: category                   frames   ms/frame     max ms  bytes/frame  max bytes");
         for (int c = 0; c < MaxCategories; c++)
         {
             long f = s_CatFrames[c];
             if (f == 0) continue;
-            string name = c == ChangeCategory ? "(category changes)" : c == NoCategory ? "(outside a round)" : NameOf(c);
+            string name = CategoryLabel(c);
             sb.AppendLine(string.Format(ci, "perf: {0,-26} {1,7} {2,10:F2} {3,10:F2} {4,12:F1} {5,10}",
                 name, f, s_CatWork[c] / f, s_CatMaxWork[c], s_CatBytes[c] / (double)f, s_CatMaxBytes[c]));
         }
         return sb.ToString();
     }
+
+    static string CategoryLabel(int c) => c == ChangeCategory ? "(category changes)" : c == NoCategory ? "(outside a round)" : NameOf(c);
 
     static int CountOver(float[] samples, int n, float limit)
     {
@@ -196,6 +210,7 @@ public static partial class FramePerf
         s_Count = s_Seen = 0;
         Array.Clear(s_CatFrames); Array.Clear(s_CatBytes); Array.Clear(s_CatMaxBytes);
         Array.Clear(s_CatWork); Array.Clear(s_CatMaxWork);
+        Array.Clear(s_Longest);
         s_TotalBytes = 0; s_UpdateMs = s_RenderMs = s_Draws = s_Triangles = 0; s_FramesWithGc = s_FramesWithGen2 = 0;
     }
 }

@@ -33,6 +33,8 @@ public sealed class Camera : Component
     /// so opaque interface bars need not have the world drawn behind them.
     /// </summary>
     public RectF? ScissorRect { get; set; }
+    /// <summary>Interface bars' limits on the opaque pass; while any is registered it sets the scissor instead of <see cref="ScissorRect"/>.</summary>
+    public VerticalClipping verticalClipping { get; } = new();
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera; null when there is none.</summary>
     public static Camera? Main
@@ -222,7 +224,13 @@ public sealed class Camera : Component
             pass.SkyBottom = bottom;
             pass.Background = top;
         }
-        if (ScissorRect is RectF s)
+        RectF? scissor = ScissorRect;
+        if (verticalClipping.m_Any)
+        {
+            verticalClipping.GetScissorRect(1f, out var band);
+            scissor = band;
+        }
+        if (scissor is RectF s)
         {
             var clipped = s.Intersect(pr);
             pass.Scissor = new RectF(clipped.X, th - clipped.Y - clipped.Height, clipped.Width, clipped.Height);

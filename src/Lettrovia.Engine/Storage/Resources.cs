@@ -28,7 +28,7 @@ public static class Resources
     public static void UnloadUnusedAssets()
     {
         lock (s_Lock) s_Resolved.Clear();
-        GC.Collect();
+        Memory.CollectInBackground();
     }
 
     /// <summary>The same unload, reported done on the next frame, so a caller can wait for it.</summary>
@@ -39,7 +39,7 @@ public static class Resources
         op.Progress = 0.5f;
         MainThread.NextFrame(() =>
         {
-            GC.Collect();
+            Memory.CollectInBackground();
             op.Finish();
         });
         return op;

@@ -40,6 +40,7 @@ public static class GameStatics
         cLiveEventManager.ResetStatics();
         MarovantCore.ResetInstance();
         cScreenShotHelper.ResetStatics();
+        cScrollNodeHolder.ResetStatics();
         Brovane.BrovApp_AndroidJava.ResetStatics();
         Tessaron.RemoteData.cRemoteDataManager.ResetStatics();
         cNativeAlertDialog.ResetStatics();

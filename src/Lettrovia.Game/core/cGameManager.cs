@@ -194,7 +194,7 @@ public class cGameManager : Component
                 if (m_AsyncUnloadResources is null || m_AsyncUnloadResources.IsDone)
                 {
                     m_AsyncUnloadResources = null;
-                    GC.Collect();
+                    Memory.CollectInBackground();
                     m_Cleanup = eCleanup.GC_CLEANUP;
                 }
                 break;

@@ -104,7 +104,7 @@ public class cTransitionScreen : Component, IAwake
         if (m_TransitionBehaviour is not null) TransitionEvent -= m_TransitionBehaviour;
         m_TransitionBehaviour = null;
         // the engine holds no asset cache to release; a collection while the water covers the screen is unseen
-        if (m_GCOnTransition) GC.Collect();
+        if (m_GCOnTransition) Memory.CollectInBackground();
     }
 
     /// <summary>The water has gone: the wipe's screen hides and the wipe is over in the same call.</summary>

@@ -145,14 +145,18 @@ public sealed class GameServerTests : IClassFixture<ServerFixture>
         var (client, session, socket) = await m_F.Connected();
         string match = await NewMatch(client, session);
         await socket.JoinMatchAsync(match);
-        int refused = 0;
-        var sends = Enumerable.Range(0, 200).Select(async _ =>
+        int refused = 0, accepted = 0;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var sends = Enumerable.Range(0, 300).Select(async _ =>
         {
-            try { await socket.SendMatchStateAsync(match, 21, Encoding.UTF8.GetBytes("{\"ready\":true}")); }
+            try { await socket.SendMatchStateAsync(match, 21, Encoding.UTF8.GetBytes("{\"ready\":true}")); Interlocked.Increment(ref accepted); }
             catch (GameServerApiException e) when (e.Message.Contains("Rate limit")) { Interlocked.Increment(ref refused); }
         });
         await Task.WhenAll(sends);
-        Assert.InRange(refused, 60, 130);
+        // the burst of 80, then 40 a second (a slow machine stretches the run, so the budget follows the clock)
+        Assert.True(refused > 0);
+        Assert.InRange(accepted, 70, 80 + 40 * watch.Elapsed.TotalSeconds + 5);
+        Assert.Equal(300, accepted + refused);
         Assert.True(socket.IsConnected);
         await socket.CloseAsync();
     }

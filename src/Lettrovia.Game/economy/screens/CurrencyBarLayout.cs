@@ -55,6 +55,10 @@ public static class CurrencyBarLayout
     {
         var holderGo = GameObject.CreateUI("Bar", page);
         var holder = UIBuild.Place(UIBuild.Rect(holderGo), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(390f * side, -78f), new Vector2(260f, 92f));
+        // level with the HUD's top bar: both keep below a cut-out and a top banner
+        var safe = holderGo.AddComponent<cSafeRegionHelper>();
+        safe.m_HelperType = cSafeRegionHelper.eHelperType.TOP;
+        safe.m_RespectEdges = cSafeRegionHelper.eHelperRespectType.TOP;
         var pill = UIBuild.Panel("Pill", holder, PillColour, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, 46f);
         UIBuild.Lift(pill, 8f);
         var text = UIBuild.Label("Amount", pill.Transform, "0", 48, Color.White, Vector2.Zero, Vector2.One, new Vector2(36f, 0f));

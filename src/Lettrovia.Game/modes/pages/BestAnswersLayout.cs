@@ -40,6 +40,7 @@ public static class BestAnswersLayout
         scroll.Movement = ScrollRect.MovementType.Elastic;
         var scroller = view.AddComponent<cScrollViewScroller>();
         scroller.m_ScrollRect = scroll;
+        scroller.m_AutoScrollDurationLimits = new Vector2(0.15f, 0.6f);
         page.m_ScrollView = scroller;
         page.m_BestAnswerTemplate = Row;
 

@@ -223,6 +223,15 @@ public static class cHUDLayout
         hud.m_Currency = Label("Text", coins.Transform, "0", 42, Color.White, 30f, 0f, 160f, 80f, outline: true, fit: true);
         hud.m_HideInDailyPlay = new[] { coins };
         hud.m_HideInPVP = new[] { keys };
+        foreach (var bar in new[] { tournament, keys, coins }) SafeTop(bar);
+    }
+
+    /// <summary>Moves a top element down by the cut-out and a top banner.</summary>
+    static void SafeTop(GameObject go)
+    {
+        var helper = go.AddComponent<cSafeRegionHelper>();
+        helper.m_HelperType = cSafeRegionHelper.eHelperType.TOP;
+        helper.m_RespectEdges = cSafeRegionHelper.eHelperRespectType.TOP;
     }
 
     // ---- question panel, the player's box and the question buttons ---------------------------
@@ -230,6 +239,7 @@ public static class cHUDLayout
     static void BuildQuestionPanel(cHUDScreen hud, Transform p)
     {
         var panel = Node("QuestionPanel", p, 0f, 480f, 1080f, 760f);
+        SafeTop(panel);
         panel.AddComponent<cHUDQuestionEvents>();
 
         // the question card

@@ -21,6 +21,10 @@ public static class TitleScreenLayout
         var title = kit.Page.GameObject.AddComponent<cTitleScreen>();
 
         var top = UIBuild.Group("Top", kit.Page).Transform;
+        // the top row keeps below a cut-out and a top banner, level with the currency bars
+        var safe = top.GameObject.AddComponent<cSafeRegionHelper>();
+        safe.m_HelperType = cSafeRegionHelper.eHelperType.TOP;
+        safe.m_RespectEdges = cSafeRegionHelper.eHelperRespectType.TOP;
         var bottom = UIBuild.Group("Bottom", kit.Page).Transform;
 
         BuildLogo(top);

@@ -35,6 +35,10 @@ public static class KeyboardLayout
         var keyboard = kit.Page.GameObject.AddComponent<cKeyboard>();
 
         var panel = UIBuild.Panel("Panel", kit.Page, PanelColour, new Vector2(0f, 0f), new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, Height), 48f);
+        // the keys stay above a home bar and a bottom banner
+        var safe = panel.GameObject.AddComponent<cSafeRegionHelper>();
+        safe.m_HelperType = cSafeRegionHelper.eHelperType.BOTTOM;
+        safe.m_RespectEdges = cSafeRegionHelper.eHelperRespectType.BOTTOM;
         panel.RectTransform.Pivot = new Vector2(0.5f, 0f);
         panel.RectTransform.AnchoredPosition = Vector2.Zero;
         UIBuild.Lift(panel, 14f, new Color(0.02f, 0.03f, 0.1f, 0.45f));

@@ -214,11 +214,15 @@ public class cCurrencyRewardVideoButton : cRewardVideoButton, IAwake
     static cSlowTournamentManager.eLevelType LevelType => Main.SlowTournamentManager?.GetLevelType() ?? cSlowTournamentManager.eLevelType.Standard;
     static bool Spectating => Main.PVPManager is not null && Main.PVPManager.MatchState == cPVPManager.MatchManagementState.SPECTATING;
 
+    /// <summary>A button laid out without price, lock or look widgets has nothing to refresh.</summary>
+    bool HasWidgets => m_CostText is not null || m_CostIcon is not null || m_VideoIcon is not null || m_StoredIcon is not null
+        || m_LockedHolder is not null || m_ButtonVisuals is not null;
+
     protected override void Update()
     {
         if (!m_SetUp) OnAwake();
         TickBalloon();
-        if (!m_bUpdateVisuals) return;
+        if (!m_bUpdateVisuals || !HasWidgets) return;
         int cost = GetCost(true);
         bool stock = InStock;
         if ((!stock && LevelType == cSlowTournamentManager.eLevelType.PVP) || Spectating)

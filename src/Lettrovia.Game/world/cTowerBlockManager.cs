@@ -19,6 +19,8 @@ public class cTowerBlockManager : Component
     public GameObject[] m_PlayerDarkPrefabs = Array.Empty<GameObject>();
     public int m_CurrentPlayerPrefab;
     public bool m_IsReady;
+    /// <summary>Free blocks made at start for each default opponent and player template (about 15 ms for all).</summary>
+    public int m_PrewarmAIBlocks = 64, m_PrewarmPlayerBlocks = 64;
 
     // released blocks by template; a level's worth of blocks is made once and reused afterwards
     readonly Dictionary<GameObject, Stack<cTowerBlock>> m_FreeBlocks = new(ReferenceEqualityComparer.Instance);
@@ -43,6 +45,36 @@ public class cTowerBlockManager : Component
         }
         m_CurrentPlayerPrefab = 0;
         m_IsReady = true;
+    }
+
+    // a round spawns a block per letter: the copies are made once at start (under the loading screen),
+    // so spawning one in play only takes it from the free list
+    protected override void Start()
+    {
+        Prewarm(m_AILightPrefab, m_PrewarmAIBlocks, int.MaxValue);
+        Prewarm(m_AIDarkPrefab ?? m_AILightPrefab, m_PrewarmAIBlocks, int.MaxValue);
+        Prewarm(m_PlayerLightDefaultPrefab, m_PrewarmPlayerBlocks, int.MaxValue);
+        // the dark player block also builds the score tower at the end of a won tournament
+        Prewarm(m_PlayerDarkDefaultPrefab ?? m_PlayerLightDefaultPrefab, m_PrewarmPlayerBlocks * 2, int.MaxValue);
+    }
+
+    /// <summary>Makes up to <paramref name="budget"/> free copies of a template until it has <paramref name="target"/>; answers how many it made.</summary>
+    int Prewarm(GameObject? template, int target, int budget)
+    {
+        if (template is null || budget <= 0) return 0;
+        if (!m_FreeBlocks.TryGetValue(template, out var stack)) m_FreeBlocks[template] = stack = new Stack<cTowerBlock>();
+        int made = 0;
+        m_Parking ??= Transform;
+        while (stack.Count < target && made < budget)
+        {
+            var copy = Instantiate(template, m_Parking, false);
+            copy.SetActive(false);
+            var block = copy.GetComponent<cTowerBlock>() ?? copy.AddComponent<cTowerBlock>();
+            block.m_Template = template;
+            stack.Push(block);
+            made++;
+        }
+        return made;
     }
 
     public cTowerBlock? CreateBlock(Transform? parent, bool isPlayer, bool light, bool incrementIndex)

@@ -9,7 +9,8 @@ public static class Program
     /// process and prints the bytes a steady frame allocates, for a quick look without a full run;
     /// "--tournament" plays a whole tournament in process and prints frame cost and bytes by round state;
     /// "--alloc-hunt" names the callbacks that allocate in each round state;
-    /// "--world-check" measures a tower-world frame with a kill sequence playing; "--save-fuzz" loads
+    /// "--world-check" measures a tower-world frame with a kill sequence playing; "--end-check" one with
+    /// the water's refraction on and the hi-score climb running; "--save-fuzz" loads
     /// thousands of damaged save files and checks that none costs the player another record.
     /// </summary>
     public static void Main(string[] args)
@@ -18,6 +19,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--tournament") { TournamentRun.Run(); return; }
         if (args.Length > 0 && args[0] == "--alloc-hunt") { AllocHunt.Run(); return; }
         if (args.Length > 0 && args[0] == "--world-check") { WorldCheck.Run(); return; }
+        if (args.Length > 0 && args[0] == "--end-check") { EndSequenceCheck.Run(); return; }
         if (args.Length > 0 && args[0] == "--save-fuzz") { Environment.Exit(SaveFuzz.Run(args[1..])); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Lettrovia.Engine;
@@ -98,25 +99,54 @@ internal static class World
     static void ActivateTree(GameObject go)
     {
         if (!go.ActiveSelf || go.m_Destroyed) return;
-        // Components can add components or children while waking: walk copies.
-        var comps = go.m_Components.ToArray();
-        foreach (var c in comps)
+        // Components can add components or children while waking: walk copies (rented, so that taking an
+        // object out of a pool allocates nothing)
+        int n = go.m_Components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(n);
+        go.m_Components.CopyTo(comps);
+        try
         {
-            if (!go.ActiveInHierarchy) return;
-            Activate(c);
+            for (int i = 0; i < n; i++)
+            {
+                if (!go.ActiveInHierarchy) return;
+                Activate(comps[i]);
+            }
         }
-        var children = go.Transform.m_Children.ToArray();
-        foreach (var child in children)
-            if (go.ActiveInHierarchy) ActivateTree(child.GameObject);
+        finally { ReturnCopy(comps, n); }
+        int k = go.Transform.m_Children.Count;
+        var children = ArrayPool<Transform>.Shared.Rent(k);
+        go.Transform.m_Children.CopyTo(children);
+        try
+        {
+            for (int i = 0; i < k; i++)
+                if (go.ActiveInHierarchy) ActivateTree(children[i].GameObject);
+        }
+        finally { ReturnCopy(children, k); }
     }
 
     static void DeactivateTree(GameObject go)
     {
         // the root may have just cleared its own flag; children that were already inactive are done
-        var comps = go.m_Components.ToArray();
-        foreach (var c in comps) Disable(c);
-        foreach (var child in go.Transform.m_Children.ToArray())
-            if (child.GameObject.ActiveSelf) DeactivateTree(child.GameObject);
+        int n = go.m_Components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(n);
+        go.m_Components.CopyTo(comps);
+        try { for (int i = 0; i < n; i++) Disable(comps[i]); }
+        finally { ReturnCopy(comps, n); }
+        int k = go.Transform.m_Children.Count;
+        var children = ArrayPool<Transform>.Shared.Rent(k);
+        go.Transform.m_Children.CopyTo(children);
+        try
+        {
+            for (int i = 0; i < k; i++)
+                if (children[i].GameObject.ActiveSelf) DeactivateTree(children[i].GameObject);
+        }
+        finally { ReturnCopy(children, k); }
+    }
+
+    static void ReturnCopy<T>(T[] copy, int count) where T : class
+    {
+        Array.Clear(copy, 0, count);
+        ArrayPool<T>.Shared.Return(copy);
     }
 
     // ---- frame phases --------------------------------------------------------

@@ -63,6 +63,8 @@ public class cGameManager : Component
     void Enter(eState state, eState previous)
     {
         var ui = Main.UIManager;
+        // the round's sounds hold while paused and go on from where they were, whatever comes next
+        if (previous == eState.PAUSED && state != eState.PAUSED) Main.AudioManager?.PauseIngameSounds(false);
         switch (state)
         {
             case eState.CHARACTER_SELECT_DISPLAY: ui?.ShowPage(cPage.ePage.CHARACTER_SELECT_SCREEN); break;
@@ -111,6 +113,7 @@ public class cGameManager : Component
                 break;
             case eState.PAUSED:
                 Main.PrototypeGameManager?.SetState(cPrototypeGameManager.eState.PAUSED);
+                Main.AudioManager?.PauseIngameSounds(true);
                 ui?.ShowPage(cPage.ePage.PAUSE_SCREEN);
                 break;
         }

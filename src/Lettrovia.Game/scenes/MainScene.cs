@@ -65,6 +65,7 @@ public static class MainScene
         managers.AddComponent<cGiftManager>();
         managers.AddComponent<cGuessPopularManager>();
         managers.AddComponent<cQuestionPackageManager>();
+        managers.AddComponent<cRushHourManager>();
         var towerBlocks = managers.AddComponent<cTowerBlockManager>();
         var kills = managers.AddComponent<cKillSequenceManager>();
         var hiScore = managers.AddComponent<cHiScoreSequenceManager>();

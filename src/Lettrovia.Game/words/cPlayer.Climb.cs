@@ -50,7 +50,7 @@ public partial class cPlayer
             case cSlowTournamentManager.eLevelType.RushHour:
                 ToggleTick(false, true);
                 m_bSpawnX2Blocks = false;
-                m_BlocksToSpawn = m_CorrectHintAnswer ? Main.RushHourManager?.GetBlocksForAnswer() ?? 0 : 0;
+                m_BlocksToSpawn = m_CorrectHintAnswer ? m_RushHourBlocks : 0;
                 break;
             case cSlowTournamentManager.eLevelType.Standard:
             case cSlowTournamentManager.eLevelType.Bonus:

@@ -70,10 +70,11 @@ public partial class cPlayer
                 break;
             case cSlowTournamentManager.eLevelType.RushHour:
                 right = HintTyped || HintFullyShown;
+                m_RushHourBlocks = 0;
                 if ((Main.SlowTournamentManager?.GetRemainingTime() ?? 0f) > 0f)
                 {
                     ToggleTick(true, right);
-                    if (Main.RushHourManager is not null) Main.RushHourManager.m_BlocksForAnswer = right ? m_HintAnswer.Length : 0;
+                    m_RushHourBlocks = right ? Main.RushHourManager?.GetBlocksForAnswer() ?? 0 : 0;
                 }
                 cPrototypeGameManager.MarovantEvent("rush_hour_" + (right ? "correct" : "wrong") + "_answer", EventLevel, Params.New()
                     .Set("answer", m_InputWord).Set("question", Main.RushHourManager?.GetQuestionBody() ?? ""));

@@ -49,6 +49,8 @@ public partial class cPlayer : cCharacter
     public string m_DesiredHintWord = "";
     public bool m_CorrectHintAnswer;
     public int m_CorrectHintLength;
+    /// <summary>rush hour: the blocks the answer was worth at the moment it was given</summary>
+    public int m_RushHourBlocks;
     public float m_RoundStartDistanceAboveWater;
     /// <summary>the last evaluated answer was right</summary>
     public bool m_CorrectAnswer;

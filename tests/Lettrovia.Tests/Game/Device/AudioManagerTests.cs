@@ -128,6 +128,15 @@ public class AudioManagerTests
         Assert.Equal(cAudioManager.eSound.WATER_RISING, audio.m_SoundsPlayedOnChannel[0]);
         Assert.Equal(cAudioManager.eSound.THUNDER, audio.m_SoundsPlayedOnChannel[1]);
 
+        // a pause holds the round's sounds where they are and lets the interface's play on
+        audio.TryPlaySound(cAudioManager.eSound.BUTTON_PRESS);
+        int click = Array.IndexOf(audio.m_SoundsPlayedOnChannel, cAudioManager.eSound.BUTTON_PRESS);
+        audio.PauseIngameSounds(true);
+        Assert.True(audio.m_Channels[0].IsPaused);
+        Assert.True(audio.m_Channels[click].IsPlaying);
+        audio.PauseIngameSounds(false);
+        Assert.True(audio.m_Channels[0].IsPlaying);
+
         audio.StopSound(cAudioManager.eSound.WATER_RISING, true);
         f.Host.StepSeconds(0.5f);
         Assert.False(audio.m_Channels[0].IsPlaying);

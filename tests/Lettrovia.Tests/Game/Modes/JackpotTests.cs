@@ -54,6 +54,10 @@ public class JackpotTests
         Assert.Contains(300, seen);
         Assert.Equal(7, cJackpotPrize.RandomCoins(7, 7));
 
+        // no cosmetic is left to win: cosmetic sections pay coins
+        var shop = Main.ShopManager!;
+        foreach (var lists in new[] { shop.m_LockedItems, shop.m_LockedSkins, shop.m_LockedHats, shop.m_LockedBlocks })
+            foreach (var season in lists) season.Clear();
         var wheel = Page.m_FreeWheel!;
         wheel.m_AllowedConsumables.Clear();
         wheel.m_AllowedConsumables.Add(eCollectableTypes.SKIP_QUESTION);
@@ -62,7 +66,6 @@ public class JackpotTests
         foreach (var p in wheel.m_Prizes)
             if (p.m_Type == cJackpotPrize.eType.CONSUMABLE) { boosters++; Assert.Equal(eCollectableTypes.SKIP_QUESTION, p.m_CollectableType); }
         Assert.Equal(2, boosters);
-        // no cosmetics are left to win: cosmetic sections pay coins
         Assert.DoesNotContain(wheel.m_Prizes, p => p.m_Type == cJackpotPrize.eType.SHOP_ITEM);
     }
 

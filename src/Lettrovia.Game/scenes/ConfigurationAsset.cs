@@ -56,6 +56,7 @@ public static class ConfigurationAsset
             ("m_Guess_Popular_Timer", 30f),
             ("m_Guess_Popular_Is_Timed", 1),
             ("m_Guess_Popular_Original", 1),
+            ("m_Question_Package_AI_Answer_Count", "2,4"),
             ("m_AI_Can_Use_Skins", 1),
             ("m_AI_Use_Skins_After_Tournament", 1),
             ("m_AI_Skin_Chance", 0.5f),

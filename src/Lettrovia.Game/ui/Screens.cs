@@ -78,10 +78,13 @@ public static class Screens
         cPage.ePage.GUESS_POPULAR_CATEGORY_SCREEN => GuessPopularLayouts.Category(parent),
         cPage.ePage.GUESS_POPULAR_HUD_SCREEN => GuessPopularLayouts.Board(parent),
         cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN => GuessPopularLayouts.Results(parent),
+        cPage.ePage.QUESTION_PACKAGE_SELECT_SCREEN => QuestionPackageLayouts.Select(parent),
+        cPage.ePage.QUESTION_PACKAGE_REWARD_SCREEN => QuestionPackageLayouts.Reward(parent),
         cPage.ePage.SETTINGS_SCREEN => SettingsLayout.Build(parent),
         cPage.ePage.CREDITS_SCREEN => CreditsLayout.Build(parent),
         cPage.ePage.F_T_U_E_SCREEN => FtueLayout.Build(parent),
         cPage.ePage.RUSH_HOUR_INFO_SCREEN => RushHourInfoLayout.Build(parent),
+        cPage.ePage.DAILY_PLAY_SCREEN => DailyPlayLayout.Build(parent),
         _ => TemplateScreens.Build(id, parent),
     };
 

@@ -2,7 +2,40 @@ using Lettrovia.Engine;
 
 namespace Lettrovia.Game;
 
-/// <summary>Question package reward page.</summary>
-public class cQuestionPackageRewardScreen : Component
+/// <summary>After a package round: what each respondent answered; closing it leads to the next page.</summary>
+public class cQuestionPackageRewardScreen : Component, IAwake, IPageTransition
 {
+    public cQuestionPackageAnswers[] m_Answers = Array.Empty<cQuestionPackageAnswers>();
+    bool m_bClosing;
+
+    public void OnAwake() => Main.QuestionPackageRewardScreen = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Main.QuestionPackageRewardScreen, this)) Main.QuestionPackageRewardScreen = null;
+    }
+
+    protected override void OnEnable()
+    {
+        m_bClosing = false;
+        foreach (var a in m_Answers)
+        {
+            if (a is null) continue;
+            // a panel hidden last time must wake to look again
+            if (a.GameObject.ActiveSelf) { a.GameObject.SetActive(false); }
+            a.GameObject.SetActive(true);
+        }
+    }
+
+    public void Continue()
+    {
+        if (m_bClosing) return;
+        m_bClosing = true;
+        Main.UIManager?.HidePage(cPage.ePage.QUESTION_PACKAGE_REWARD_SCREEN);
+    }
+
+    public void OnTransitionInStarted() { }
+    public void OnTransitionInEnded() { }
+    public void OnTransitionOutStarted() { }
+    public void OnTransitionOutEnded() => Main.QuestionPackageManager?.RewardScreenClosed();
 }

@@ -253,6 +253,17 @@ public class cLiveEvent
 
     public string GetTimerText() => cLiveEventManager.TimeSpanToDHMS((m_Unlocked ? m_LockDate : m_UnlockDate) - Now);
 
+    /// <summary>What <see cref="GetTimerText"/> shows, as a number: the whole days from one day on, else the seconds.</summary>
+    public long TimerKey()
+    {
+        var span = (m_Unlocked ? m_LockDate : m_UnlockDate) - Now;
+        if (span.Days >= 1) return -span.Days;
+        return span < TimeSpan.Zero ? 0 : (long)span.TotalSeconds;
+    }
+
+    /// <summary>What <see cref="GetLifeTimerText"/> shows, as a number (-1 at full lives).</summary>
+    public long LifeTimerKey() => m_Lives >= m_MaxLives ? -1 : (long)(TimeSpan.FromMinutes(m_LifeRegenMinutes) - (Now - m_LifeUsedTime)).TotalSeconds;
+
     public string GetLifeTimerText()
     {
         if (m_Lives >= m_MaxLives) return "Full";

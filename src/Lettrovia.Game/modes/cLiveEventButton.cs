@@ -35,6 +35,7 @@ public class cLiveEventButton : Component, IPageTransition
     Action<bool>? m_OnLockState;
     Action? m_OnLives;
     Action? m_OnMoney;
+    long m_LastLifeKey = long.MinValue;
 
     protected override void Awake()
     {
@@ -174,7 +175,11 @@ public class cLiveEventButton : Component, IPageTransition
     protected override void Update()
     {
         if (m_AssociatedEvent is null) return;
-        if (m_LivesTimer is not null && m_LivesTimer.GameObject.ActiveInHierarchy) m_LivesTimer.Value = m_AssociatedEvent.GetLifeTimerText();
+        if (m_LivesTimer is null || !m_LivesTimer.GameObject.ActiveInHierarchy) return;
+        long key = m_AssociatedEvent.LifeTimerKey();
+        if (key == m_LastLifeKey) return;
+        m_LastLifeKey = key;
+        m_LivesTimer.Value = m_AssociatedEvent.GetLifeTimerText();
     }
 
     protected override void LateUpdate()

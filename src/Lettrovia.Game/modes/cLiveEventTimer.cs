@@ -13,6 +13,7 @@ public class cLiveEventTimer : Component
     public cLiveEvent? m_AssociatedEvent;
     Action<bool>? m_OnLockState;
     float m_NextRefresh;
+    long m_LastKey = long.MinValue;
 
     protected override void Start()
     {
@@ -32,9 +33,12 @@ public class cLiveEventTimer : Component
     protected override void Update()
     {
         if (m_AssociatedEvent is null || m_LiveEventUnlockTime is null) return;
-        // the text changes once a second at most: no new string in the frames between
+        // a new text only when what it shows changes: once a day while days are left, else once a second
         if (Time.UnscaledTime < m_NextRefresh) return;
         m_NextRefresh = Time.UnscaledTime + 0.25f;
+        long key = m_AssociatedEvent.TimerKey();
+        if (key == m_LastKey) return;
+        m_LastKey = key;
         m_LiveEventUnlockTime.Value = m_AssociatedEvent.GetTimerText();
     }
 

@@ -166,9 +166,10 @@ public class cTitleScreen : Component, IAwake, IPageTransition
     /// <summary>The pop-up chain: the first offer that shows ends it.</summary>
     bool OfferPopup()
     {
-        // the online invite and offer, the free gift, the VIP rewards, the raffle and the question of the
-        // day come first once their features exist
+        // the online invite and offer, the free gift and the VIP rewards come first once their features exist
+        if (Main.RaffleScreen is not null && Main.RaffleScreen.Show()) return true;
         if (Main.CollectableOfferScreen is not null && Main.CollectableOfferScreen.Show(true)) return true;
+        if (Main.QuestionOfTheDayScreen is not null && Main.QuestionOfTheDayScreen.Show()) return true;
         return Main.MissedCallScreen is not null && Main.MissedCallScreen.Show();
     }
 

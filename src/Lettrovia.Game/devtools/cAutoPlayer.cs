@@ -203,7 +203,7 @@ public class cAutoPlayer : Component
         (cPage.ePage.TOURNAMENT_END_SCREEN, new[] { "ClaimButton", "InterstitialContinue" }),
         (cPage.ePage.KNOCK_OUT_SCREEN, new[] { "ContinueButton", "InterstitialContinue" }),
         (cPage.ePage.SELECTION_SCREEN, new[] { "Close" }),
-        (cPage.ePage.UNLOCK_CHEST_SCREEN, new[] { "Close" }),
+        (cPage.ePage.UNLOCK_CHEST_SCREEN, new[] { "ContinueButton", "Close", "Chest" }),
         (cPage.ePage.ITEM__UNLOCK_SCREEN, new[] { "Close" }),
         (cPage.ePage.BONUS_SCREEN, new[] { "Close" }),
         (cPage.ePage.GUESS_POPULAR_HUD_SCREEN, new[] { "ContinueButton" }),

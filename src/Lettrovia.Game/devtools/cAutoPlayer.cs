@@ -204,6 +204,7 @@ public class cAutoPlayer : Component
         (cPage.ePage.KNOCK_OUT_SCREEN, new[] { "ContinueButton", "InterstitialContinue" }),
         (cPage.ePage.SELECTION_SCREEN, new[] { "Close" }),
         (cPage.ePage.UNLOCK_CHEST_SCREEN, new[] { "ContinueButton", "Close", "Chest" }),
+        (cPage.ePage.FREE_GIFT_SCREEN, new[] { "ClaimButton" }),
         (cPage.ePage.ITEM__UNLOCK_SCREEN, new[] { "Close" }),
         (cPage.ePage.BONUS_SCREEN, new[] { "Close" }),
         (cPage.ePage.GUESS_POPULAR_HUD_SCREEN, new[] { "ContinueButton" }),

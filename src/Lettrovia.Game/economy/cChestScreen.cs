@@ -10,7 +10,7 @@ namespace Lettrovia.Game;
 /// in the chest opened with this visit's special key number, the cosmetic on offer. A video refills the
 /// keys; the ninth key of a visit ends it with the continue button.
 /// </summary>
-public class cChestScreen : Component, IPageTransition
+public class cChestScreen : Component, IAwake, IPageTransition
 {
     public const int KeysPerVisit = 9;
 
@@ -43,7 +43,7 @@ public class cChestScreen : Component, IPageTransition
     /// <summary>the random source of the coin draws (tests fix it)</summary>
     public Func<float> m_Random = static () => Rand.Value;
 
-    protected override void Awake()
+    public void OnAwake()
     {
         Main.ChestScreen = this;
         m_Canvas = GetComponentInParent<Canvas>();

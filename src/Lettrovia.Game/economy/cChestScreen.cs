@@ -112,6 +112,12 @@ public class cChestScreen : Component, IAwake, IPageTransition
         m_SmallRewardsAdded = m_MediumRewardsAdded = m_LargeRewardsAdded = 0;
         int keys = Main.SaveDataPlayer?.m_Keys ?? 0;
         for (int i = 0; i < m_KeyImages.Length; i++) m_KeyImages[i]?.SetActive(i < keys);
+        if (keys <= 0)
+        {
+            // opened without a key (the skins button of the title): the video and, a little later, the way out
+            m_MoreKeysButton?.SetActive(true);
+            m_ShowNoThanksDelay?.Start();
+        }
 
         m_SpecialAt = m_SpecialChestsAt.Length == 0 ? 0 : m_SpecialChestsAt[m_SpecialAtIndex % m_SpecialChestsAt.Length];
         m_SpecialAtIndex++;

@@ -68,7 +68,7 @@ public static class ChestLayout
 
         var close = UIBuild.Button("Close", p, UIBuild.Berry, "NO THANKS", 44, bottom, new Vector2(0f, 95f), new Vector2(420f, 110f), 50f);
         close.OnClick.AddListener(() => Main.ChestScreen?.DestroyUIPrefabs());
-        UIBuild.Id(close, cButton.eButton.CHESTS_CLOSE);
+        UIBuild.Id(close, cButton.eButton.CHESTS_CLOSE, backKey: true);
         screen.m_CloseButton = close.GameObject;
         var cont = UIBuild.Button("ContinueButton", p, UIBuild.Leaf, "CONTINUE", 56, bottom, new Vector2(0f, 170f), new Vector2(560f, 150f), 60f);
         cont.OnClick.AddListener(() => Main.ChestScreen?.DestroyUIPrefabs());

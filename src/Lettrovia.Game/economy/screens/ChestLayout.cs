@@ -12,14 +12,14 @@ public static class ChestLayout
     {
         var kit = ScreenKit.Begin(cPage.ePage.UNLOCK_CHEST_SCREEN, parent, PageAnimations.Popup);
         kit.Backdrop();
-        var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(980f, 1640f));
+        var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(980f, 1520f));
         ScreenKit.Heading(panel.Transform, "OPEN A CHEST!", UIBuild.Coral);
         var screen = kit.Page.GameObject.AddComponent<cChestScreen>();
         var p = panel.Transform;
         var top = new Vector2(0.5f, 1f);
 
         // the prize on offer
-        var preview = UIBuild.Panel("Preview", p, new Color(0.86f, 0.93f, 1f), top, top, new Vector2(0f, -290f), new Vector2(820f, 230f), 40f);
+        var preview = UIBuild.Panel("Preview", p, new Color(0.86f, 0.93f, 1f), top, top, new Vector2(0f, -260f), new Vector2(820f, 200f), 40f);
         preview.RaycastTarget = false;
         var coins = UIBuild.Group("Coins", preview.Transform);
         FlyupLayout.Coin("Coin", coins.Transform, 130f).Transform.LocalPosition = new Vector3(-190f, 0f, 0f);
@@ -34,7 +34,7 @@ public static class ChestLayout
 
         // keys held
         var keyRow = UIBuild.Group("Keys", p);
-        UIBuild.Place(UIBuild.Rect(keyRow), top, top, new Vector2(0f, -470f), new Vector2(600f, 110f));
+        UIBuild.Place(UIBuild.Rect(keyRow), top, top, new Vector2(0f, -425f), new Vector2(600f, 110f));
         var keys = new GameObject[3];
         for (int i = 0; i < keys.Length; i++)
         {
@@ -46,7 +46,7 @@ public static class ChestLayout
 
         // nine chests
         var grid = UIBuild.Group("Chests", p);
-        UIBuild.Place(UIBuild.Rect(grid), top, top, new Vector2(0f, -880f), new Vector2(860f, 700f));
+        UIBuild.Place(UIBuild.Rect(grid), top, top, new Vector2(0f, -830f), new Vector2(860f, 700f));
         var chests = new List<GameObject>(9);
         for (int i = 0; i < cChestScreen.KeysPerVisit; i++)
         {

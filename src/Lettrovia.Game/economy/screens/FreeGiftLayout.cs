@@ -21,7 +21,7 @@ public static class FreeGiftLayout
         var prize = UIBuild.Group("Prize", p);
         UIBuild.Place(UIBuild.Rect(prize), top, top, new Vector2(0f, -600f), new Vector2(600f, 140f));
         var coin = FlyupLayout.Coin("Coin", prize.Transform, 110f);
-        coin.Transform.LocalPosition = new Vector3(-120f, 0f, 0f);
+        coin.Transform.LocalPosition = new Vector3(-150f, 0f, 0f);
         screen.m_Coin = coin.Transform;
         screen.m_PrizeText = UIBuild.Label("PrizeText", prize.Transform, "+0", 90, UIBuild.Ink, UIBuild.Centre, UIBuild.Centre, new Vector2(70f, 0f), new Vector2(320f, 140f), TextAnchor.MiddleLeft);
 

@@ -43,6 +43,8 @@ public static class MainScene
         root.AddComponent<cQualityManager>();
         // the store's watchers exist before the screens and the game manager subscribe to them
         GameObject.Create("Store", root.Transform).AddComponent<cBrovStoreManager>();
+        // the cosmetics catalogue sorts its locked lists from the loaded record before any screen asks
+        WorldArt.DressShop(GameObject.Create("Shop", root.Transform).AddComponent<cShopManager>());
 
         var ui = GameObject.Create("UI", root.Transform);
         var uiManager = ui.AddComponent<cUIManager>();
@@ -64,6 +66,7 @@ public static class MainScene
         managers.AddComponent<cGuessPopularManager>();
         managers.AddComponent<cQuestionPackageManager>();
         managers.AddComponent<cRushHourManager>();
+        managers.AddComponent<cDailyPlayManager>();
         var towerBlocks = managers.AddComponent<cTowerBlockManager>();
         var kills = managers.AddComponent<cKillSequenceManager>();
         var hiScore = managers.AddComponent<cHiScoreSequenceManager>();
@@ -75,7 +78,8 @@ public static class MainScene
         managers.AddComponent<cTimerManager>().m_TimedEvents = cTimerManager.DefaultTimedEvents();
         managers.AddComponent<cTimeManager>();
         var pools = managers.AddComponent<cPoolManager>();
-        AudioArt.Dress(managers.AddComponent<cAudioManager>());
+        // on its own object: the audio manager rides on the camera's listener, and must not take the other managers along
+        AudioArt.Dress(GameObject.Create("Audio", managers.Transform).AddComponent<cAudioManager>());
         managers.AddComponent<TremoraProxy.Runner>();
         managers.AddComponent<cScreenshotManager>();
         managers.AddComponent<cRateMeManager>();

@@ -13,7 +13,14 @@ public class ChestTests : IDisposable
         EconomyFixture.Remote("large_chest_reward", 50);
     });
 
-    public void Dispose() => f.Dispose();
+    // coins only unless a test offers an item
+    public ChestTests() => cChestCosmetics.NextChestItem = () => null;
+
+    public void Dispose()
+    {
+        cChestCosmetics.Reset();
+        f.Dispose();
+    }
 
 
     cChestScreen Open(int keys)
@@ -122,5 +129,24 @@ public class ChestTests : IDisposable
             Assert.True(Main.EconomyManager!.m_PlayerMoney > before);
         }
         finally { cChestCosmetics.Reset(); }
+    }
+
+    [Fact]
+    public void TheShopsNextChestItemIsOwnedOnceItsChestOpens()
+    {
+        cChestCosmetics.Reset();
+        var screen = Open(3);
+        var item = screen.m_SpecialItem;
+        Assert.NotNull(item);
+        Assert.False(item!.IsOwned());
+        Assert.Equal(2, screen.m_LargeRewards);
+        screen.m_SpecialAt = 1;
+        Chests()[0].OnClick();
+        f.Host.Step(50);
+        Assert.True(item.IsOwned());
+        Assert.True(screen.m_ShowForSpecialItemPopup[0].ActiveSelf);
+        screen.Equip();
+        Assert.True(item.IsEquipped());
+        Assert.False(screen.m_ShowForSpecialItemPopup[0].ActiveSelf);
     }
 }

@@ -211,7 +211,9 @@ public class cAutoPlayer : Component
         (cPage.ePage.GUESS_POPULAR_CATEGORY_SCREEN, new[] { "StopButton", "PlayButton" }),
         (cPage.ePage.QUESTION_PACKAGE_REWARD_SCREEN, new[] { "ContinueButton" }),
         (cPage.ePage.QUESTION_PACKAGE_SELECT_SCREEN, new[] { "PackageButton0", "PackageButton1", "PackageButton2", "Close" }),
-        (cPage.ePage.INFO_POPUP_SCREEN, new[] { "OK", "OKButton", "No", "NoButton" }),
+        (cPage.ePage.TYPO_OFFER_SCREEN, new[] { "NoThanksButton" }),
+        (cPage.ePage.EXTRA_TIME_POP_UP_SCREEN, new[] { "NoThanksButton" }),
+        (cPage.ePage.HINT_SKIP_POP_UP_SCREEN, new[] { "NoThanksButton" }),
         (cPage.ePage.TITLE_SCREEN, new[] { "PlayButton" }),
     };
 

@@ -299,13 +299,25 @@ internal static class World
 
     static void DestroyTree(GameObject go)
     {
-        foreach (var c in go.m_Components.ToArray())
+        int n = go.m_Components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(Math.Max(1, n));
+        go.m_Components.CopyTo(comps);
+        try
         {
-            if (c is Transform) continue;
-            if (c.m_Awoken && !go.IsTemplate) Safe(static x => x.OnDestroy(), c, "OnDestroy");
-            c.m_Destroyed = true;
+            for (int i = 0; i < n; i++)
+            {
+                var c = comps[i];
+                if (c is Transform) continue;
+                if (c.m_Awoken && !go.IsTemplate) Safe(static x => x.OnDestroy(), c, "OnDestroy");
+                c.m_Destroyed = true;
+            }
         }
-        foreach (var child in go.Transform.m_Children.ToArray()) DestroyTree(child.GameObject);
+        finally { ReturnCopy(comps, n); }
+        int k = go.Transform.m_Children.Count;
+        var children = ArrayPool<Transform>.Shared.Rent(Math.Max(1, k));
+        go.Transform.m_Children.CopyTo(children);
+        try { for (int i = 0; i < k; i++) DestroyTree(children[i].GameObject); }
+        finally { ReturnCopy(children, k); }
         go.Transform.m_Destroyed = true;
         go.m_Destroyed = true;
     }

@@ -37,6 +37,7 @@ public static class GameStatics
         cQualityManager.ResetStatics();
         QualityManager.ResetInstance();
         cTimedEvent.ResetStatics();
+        cLiveEventManager.ResetStatics();
         MarovantCore.ResetInstance();
         cScreenShotHelper.ResetStatics();
         cScrollNodeHolder.ResetStatics();

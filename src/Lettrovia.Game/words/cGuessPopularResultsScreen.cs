@@ -25,7 +25,7 @@ public class cGuessPopularResultsScreen : Component, IAwake, IPageTransition
     public bool StraightToNextLevel => m_StraightToNextLevel;
 
     static cLiveEvent? Event => Main.LiveEventManager?.GetLiveEvent(cLiveEventManager.eLiveEventType.GUESS_POPULAR);
-    public static int WinsToComplete => Main.Config?.GetRemoteDataIntAtLeast("guess_popular_wins_to_complete", 1, 5) ?? 5;
+    public static int WinsToComplete => Event is { WinsToComplete: > 0 } e ? e.WinsToComplete : Main.Config?.GetRemoteDataIntAtLeast("guess_popular_wins_to_complete", 1, 5) ?? 5;
 
     public void OnAwake() => Main.GuessPopularResults = this;
 
@@ -67,8 +67,10 @@ public class cGuessPopularResultsScreen : Component, IAwake, IPageTransition
 
     public void DisplayPrize()
     {
-        var e = Event;
-        m_PrizeBooster = e?.m_CollectableType ?? cCollectableManager.eCollectableTypes.NONE;
+        // the run's prize, drawn the first time a page asks for it: a booster, or coins (a cosmetic kind
+        // without a locked item left turns into coins)
+        var prize = Event?.GetReward();
+        m_PrizeBooster = prize is not null && prize.IsCollectable ? prize.m_CollectableType : cCollectableManager.eCollectableTypes.NONE;
         m_EquipButton?.SetActive(false);
         if (m_PrizeBooster != cCollectableManager.eCollectableTypes.NONE)
         {
@@ -95,8 +97,8 @@ public class cGuessPopularResultsScreen : Component, IAwake, IPageTransition
             Main.CollectableManager?.EarnCollectable(m_PrizeBooster, "guess_popular", 1);
         else
             Main.EconomyManager?.EarnMoney(m_CoinReward, 20, "guess_popular", Main.PrototypeGameManager?.GetLevel() ?? 0);
-        // a complete event starts a fresh run of rounds
-        if (Event is { } e) { e.m_CompletedRounds = 0; Main.SaveDataManager?.SaveGame(); }
+        // a complete run stays closed until the event's window comes round again
+        Main.SaveDataManager?.SaveGame();
         Finished(false);
     }
 

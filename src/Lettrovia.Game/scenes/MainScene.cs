@@ -64,6 +64,7 @@ public static class MainScene
         managers.AddComponent<cGuessPopularManager>();
         managers.AddComponent<cQuestionPackageManager>();
         managers.AddComponent<cRushHourManager>();
+        managers.AddComponent<cDailyPlayManager>();
         var towerBlocks = managers.AddComponent<cTowerBlockManager>();
         var kills = managers.AddComponent<cKillSequenceManager>();
         var hiScore = managers.AddComponent<cHiScoreSequenceManager>();

@@ -115,14 +115,8 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         if (m_FlagImage is not null) m_FlagImage.Texture = FlagArt.Get(Main.SaveDataPlayer?.m_PlayerSavedFlag ?? 0);
         Refresh();
 
-        int wins = Remote("daily_play_answers_to_win");
-        int answers = Main.SaveDataPlayer?.m_DailyPlayIndexAnswer ?? 0;
-        for (int i = 0; i < m_AnswersCompletedDisplays.Length; i++)
-            if (m_AnswersCompletedDisplays[i] is { } t) t.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", answers, wins);
-        int needed = Remote("daily_play_require_tournament_wins_amount");
-        int done = Main.SaveDataPlayer?.m_TournamentsCompletedThisReset ?? 0;
-        for (int i = 0; i < m_UnlocksInXTournamentsDisplays.Length; i++)
-            if (m_UnlocksInXTournamentsDisplays[i] is { } t) t.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", done, needed);
+        DailyPlayStateChanged();
+        m_ShownResetSeconds = -1;
 
         m_AdminMenuButton?.SetActive(Remote("admin_mode_on") != 0);
         m_GuessPopularButton?.SetActive(Remote("live_events_enabled") != 0 && Main.LiveEventManager is not null);
@@ -216,6 +210,7 @@ public class cTitleScreen : Component, IAwake, IPageTransition
 
     protected override void Update()
     {
+        StepDailyPlay();
         if (m_Inputting && !cNativeAlertDialog.IsOpen && Main.Keyboard is { } keyboard)
         {
             // the on-screen keyboard's taps, else what the hardware keyboard typed this frame
@@ -413,18 +408,81 @@ public class cTitleScreen : Component, IAwake, IPageTransition
 
     public void DailyPlayStateChanged()
     {
-        // one face of the daily-play button at a time, once daily play reports its state
-        m_AvailableButton?.SetActive(true);
-        m_LockedByTimeButton?.SetActive(false);
-        m_LockedByTournamentsCompleteButton?.SetActive(false);
-        m_CompletedButton?.SetActive(false);
+        // one face of the daily-play button at a time
+        var state = Main.DailyPlayManager?.GetUnlockState() ?? cDailyPlayManager.eUnlockState.NONE;
+        m_AvailableButton?.SetActive(state is cDailyPlayManager.eUnlockState.AVAILABLE or cDailyPlayManager.eUnlockState.NONE);
+        m_LockedByTimeButton?.SetActive(state == cDailyPlayManager.eUnlockState.LOCKED_BY_TIME);
+        m_LockedByTournamentsCompleteButton?.SetActive(state == cDailyPlayManager.eUnlockState.LOCKED_BY_TOURNAMENTCOMPLETION);
+        m_CompletedButton?.SetActive(state == cDailyPlayManager.eUnlockState.COMPLETED);
+        RefreshDailyCounts();
+    }
+
+    void RefreshDailyCounts()
+    {
+        int wins = Main.DailyPlayManager?.GetAnswersToWin() ?? Remote("daily_play_answers_to_win");
+        int answers = Main.SaveDataPlayer?.m_DailyPlayIndexAnswer ?? 0;
+        for (int i = 0; i < m_AnswersCompletedDisplays.Length; i++)
+            if (m_AnswersCompletedDisplays[i] is { } t) t.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", answers, wins);
+        int needed = Remote("daily_play_require_tournament_wins_amount");
+        int done = Main.SaveDataPlayer?.m_TournamentsCompletedThisReset ?? 0;
+        for (int i = 0; i < m_UnlocksInXTournamentsDisplays.Length; i++)
+            if (m_UnlocksInXTournamentsDisplays[i] is { } t) t.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", done, needed);
+    }
+
+    int m_ShownResetSeconds = -1;
+
+    /// <summary>Every frame the title shows: the daily reset, and the time left until it (a new text once a second).</summary>
+    void StepDailyPlay()
+    {
+        var daily = Main.DailyPlayManager;
+        if (daily is null || m_DailyPlayButton is null || !m_DailyPlayButton.ActiveSelf) return;
+        daily.CheckDailyPlayAvailable();
+        var left = daily.GetLockedTimer();
+        int seconds = (int)left.TotalSeconds;
+        if (seconds == m_ShownResetSeconds) return;
+        m_ShownResetSeconds = seconds;
+        string text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", (int)left.TotalHours, left.Minutes, left.Seconds);
+        for (int i = 0; i < m_ResetsInDisplays.Length; i++)
+            if (m_ResetsInDisplays[i] is { } t) t.Value = text;
     }
 
     public void DailyPlayPressed()
     {
         if (cButton.PressesBlocked()) return;
-        cMissingFeature.Report("Daily play");
+        var daily = Main.DailyPlayManager;
+        if (daily is null) return;
         TremoraProxy.PlayTransient(0.3f, 0.5f);
         cAudioManager.PlayButtonSound();
+        int level = (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1;
+        switch (daily.GetUnlockState())
+        {
+            case cDailyPlayManager.eUnlockState.AVAILABLE:
+                cPrototypeGameManager.MarovantEvent("daily_play_joined", level, null);
+                daily.StartDailyPlayLevel();
+                break;
+            case cDailyPlayManager.eUnlockState.LOCKED_BY_TIME:
+                // a watched video opens the day again at once
+                if (Main.QuorinAds is { } ads)
+                    ads.ShowRewardedVideo("daily_play", DailyPlayVideoWatched, null, QuorinRewardedAd.RewardedAdType.Level, "DAILY_PLAY");
+                else DailyPlayVideoWatched(false);
+                break;
+            case cDailyPlayManager.eUnlockState.LOCKED_BY_TOURNAMENTCOMPLETION:
+                cPrototypeGameManager.MarovantEvent("daily_target_pressed", level, null);
+                break;
+        }
+    }
+
+    void DailyPlayVideoWatched(bool watched)
+    {
+        var daily = Main.DailyPlayManager;
+        int level = (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1;
+        if (!watched || daily is null)
+        {
+            cPrototypeGameManager.MarovantEvent("daily_play_RW_failed", level, null);
+            return;
+        }
+        Main.PrototypeGameManager?.MarovantRWSuccessEvent("daily_play_RW_success", level, null);
+        daily.SetUnlockState(cDailyPlayManager.eUnlockState.AVAILABLE, false);
+        daily.StartDailyPlayLevel();
     }
 }

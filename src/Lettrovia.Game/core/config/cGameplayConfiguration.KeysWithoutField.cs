@@ -12,6 +12,9 @@ public partial class cGameplayConfiguration
         "live_events_v2_enabled", "power_active", "pvp_friends_cost", "pvp_pool_cost", "rush_hour_on_v2"
     };
 
+    /// <summary>the few of those keys that are on unless remote configuration says otherwise</summary>
+    static readonly Dictionary<string, int> s_IntKeyDefaults = new(StringComparer.Ordinal) { ["daily_play_v2"] = 1 };
+
     static readonly string[] s_FloatKeysWithoutField =
     {
         "challenge_mode_water_raise_speed", "challenge_mode_exp_bar_wait_time", "challenge_mode_water_raise_delay"
@@ -28,7 +31,8 @@ public partial class cGameplayConfiguration
     {
         var ints = new List<cRemoteDataIntVariable>(m_IntVariables);
         foreach (var k in s_IntKeysWithoutField)
-            if (GetRemoteDataIntVariable(k, cRemoteDataVariable.eAccessor.REMOTE) is null) ints.Add(new cRemoteDataIntVariable { m_RemoteKey = k });
+            if (GetRemoteDataIntVariable(k, cRemoteDataVariable.eAccessor.REMOTE) is null)
+                ints.Add(new cRemoteDataIntVariable { m_RemoteKey = k, m_DefaultValue = s_IntKeyDefaults.TryGetValue(k, out int d) ? d : 0 });
         m_IntVariables = ints.ToArray();
         var floats = new List<cRemoteDataFloatVariable>(m_FloatVariables);
         foreach (var k in s_FloatKeysWithoutField)

@@ -125,11 +125,11 @@ public partial class cGameplayConfiguration
     public int m_Remove_Blocks_AI_Uses_First_Time = 1;
     public int m_Daily_Play = 1;
     public int m_Daily_Play_Hours_Locked_For = 1;
-    public int m_Daily_Play_Answers_To_Win = 1;
+    public int m_Daily_Play_Answers_To_Win = 3;
     public int m_Daily_Play_Unlocked_At = 1;
     public int m_Daily_Play_Require_Tournament_Wins = 1;
     public int m_Daily_Play_Require_Tournament_Wins_Amount = 1;
-    public int m_Daily_Play_Cash_Reward = 1;
+    public int m_Daily_Play_Cash_Reward = 250;
     public int m_Skip_Button = 1;
     public int m_Tournament_Start_Ad = 1;
     public int m_Cancel_Hint = 1;
@@ -855,11 +855,11 @@ public partial class cGameplayConfiguration
             new cRemoteDataIntVariable { m_RemoteKey = "remove_blocks_ai_uses_first_time", m_VariableName = "m_Remove_Blocks_AI_Uses_First_Time", m_DefaultValue = 1 },
             new cRemoteDataIntVariable { m_RemoteKey = "daily_play", m_VariableName = "m_Daily_Play", m_DefaultValue = 1 },
             new cRemoteDataIntVariable { m_RemoteKey = "daily_play_hours_locked_for", m_VariableName = "m_Daily_Play_Hours_Locked_For", m_DefaultValue = 1 },
-            new cRemoteDataIntVariable { m_RemoteKey = "daily_play_answers_to_win", m_VariableName = "m_Daily_Play_Answers_To_Win", m_DefaultValue = 1 },
+            new cRemoteDataIntVariable { m_RemoteKey = "daily_play_answers_to_win", m_VariableName = "m_Daily_Play_Answers_To_Win", m_DefaultValue = 3 },
             new cRemoteDataIntVariable { m_RemoteKey = "daily_play_unlocked_at", m_VariableName = "m_Daily_Play_Unlocked_At", m_DefaultValue = 1 },
             new cRemoteDataIntVariable { m_RemoteKey = "daily_play_require_tournament_wins", m_VariableName = "m_Daily_Play_Require_Tournament_Wins", m_DefaultValue = 1 },
             new cRemoteDataIntVariable { m_RemoteKey = "daily_play_require_tournament_wins_amount", m_VariableName = "m_Daily_Play_Require_Tournament_Wins_Amount", m_DefaultValue = 1 },
-            new cRemoteDataIntVariable { m_RemoteKey = "daily_play_cash_reward", m_VariableName = "m_Daily_Play_Cash_Reward", m_DefaultValue = 1 },
+            new cRemoteDataIntVariable { m_RemoteKey = "daily_play_cash_reward", m_VariableName = "m_Daily_Play_Cash_Reward", m_DefaultValue = 250 },
             new cRemoteDataIntVariable { m_RemoteKey = "skip_button", m_VariableName = "m_Skip_Button", m_DefaultValue = 1 },
             new cRemoteDataIntVariable { m_RemoteKey = "tournament_start_ad", m_VariableName = "m_Tournament_Start_Ad", m_DefaultValue = 1 },
             new cRemoteDataIntVariable { m_RemoteKey = "cancel_hint", m_VariableName = "m_Cancel_Hint", m_DefaultValue = 1 },

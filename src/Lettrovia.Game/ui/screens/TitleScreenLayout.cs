@@ -139,14 +139,15 @@ public static class TitleScreenLayout
         var row = UIBuild.Group("Modes", bottom);
         UIBuild.Place(UIBuild.Rect(row), new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 200f), new Vector2(-60f, 190f));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 28f;
+        // five modes fit the row: shop, skins and three side modes
+        layout.Spacing = 14f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.ChildControlWidth = layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
 
         Button Mode(string name, string label, Color colour, cButton.eButton id)
         {
-            var b = UIBuild.Button(name, row.Transform, colour, label, 40, UIBuild.Centre, Vector2.Zero, new Vector2(210f, 170f), 48f);
+            var b = UIBuild.Button(name, row.Transform, colour, label, 33, UIBuild.Centre, Vector2.Zero, new Vector2(184f, 170f), 48f);
             if (id != cButton.eButton.NO_ID) UIBuild.Id(b, id);
             return b;
         }
@@ -167,16 +168,46 @@ public static class TitleScreenLayout
         packButton.m_Button = packs.GameObject;
         packButton.m_Notification = mark.GameObject;
 
-        var daily = Mode("DailyPlayButton", "DAILY", UIBuild.Leaf, cButton.eButton.NO_ID);
+        var daily = Mode("DailyPlayButton", "", UIBuild.Leaf, cButton.eButton.NO_ID);
         daily.OnClick.AddListener(() => Main.TitleScreen?.DailyPlayPressed());
         daily.GameObject.SetActive(false);
         title.m_DailyPlayButton = daily.GameObject;
-        title.m_AvailableButton = daily.GameObject;
+        BuildDailyFaces(daily.Transform, title);
 
         title.m_RushHourButton = Hidden(Mode("RushHourButton", "RUSH\nHOUR", UIBuild.Berry, cButton.eButton.RUSH_HOUR_PRESSED));
         title.m_PVPButton = Hidden(Mode("OnlineButton", "ONLINE", UIBuild.Sea, cButton.eButton.PVP_ENTRY_BUTTON));
         title.m_VIPButton = Hidden(Mode("VIPButton", "VIP", Color.FromBytes(0xE0, 0xA8, 0x1E), cButton.eButton.TITLE_SCREEN_VIP_BUTTON));
         title.m_ChallengeModeButtonHolder = Hidden(Mode("ChallengeButton", "CUP", UIBuild.Deep, cButton.eButton.CHALLENGE_MODE_PRESSED));
+    }
+
+    /// <summary>One face of the daily-play button per state: the caption over a small count or timer.</summary>
+    static void BuildDailyFaces(Transform button, cTitleScreen title)
+    {
+        (GameObject face, Text small) Face(string name, string caption, Color band)
+        {
+            var g = UIBuild.Group(name, button);
+            var top = UIBuild.Label("Caption", g.Transform, caption, 38, Color.White, new Vector2(0f, 0.45f), new Vector2(1f, 1f));
+            top.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -3f);
+            var pill = UIBuild.Panel("Band", g.Transform, band, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(160f, 50f), 25f);
+            pill.RaycastTarget = false;
+            var t = UIBuild.Label("Count", pill.Transform, "", 30, Color.White, Vector2.Zero, Vector2.One);
+            g.SetActive(false);
+            return (g, t);
+        }
+        var dark = new Color(0f, 0f, 0f, 0.28f);
+        var (available, answers) = Face("Available", "DAILY", dark);
+        var (byTime, timer) = Face("LockedByTime", "DAILY", UIBuild.Coral);
+        PageArt.VideoMark(byTime.Transform, -10f);
+        var (byWins, wins) = Face("LockedByTournaments", "WIN TO\nUNLOCK", dark);
+        var (done, doneTimer) = Face("Completed", "DONE!", dark);
+        title.m_AvailableButton = available;
+        title.m_LockedByTimeButton = byTime;
+        title.m_LockedByTournamentsCompleteButton = byWins;
+        title.m_CompletedButton = done;
+        title.m_AnswersCompletedDisplays = new[] { answers };
+        title.m_UnlocksInXTournamentsDisplays = new[] { wins };
+        title.m_ResetsInDisplays = new[] { timer, doneTimer };
+        available.SetActive(true);
     }
 
     static GameObject Hidden(Button b)

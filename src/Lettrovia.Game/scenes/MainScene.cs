@@ -43,6 +43,8 @@ public static class MainScene
         root.AddComponent<cQualityManager>();
         // the store's watchers exist before the screens and the game manager subscribe to them
         GameObject.Create("Store", root.Transform).AddComponent<cBrovStoreManager>();
+        // the cosmetics catalogue sorts its locked lists from the loaded record before any screen asks
+        WorldArt.DressShop(GameObject.Create("Shop", root.Transform).AddComponent<cShopManager>());
 
         var ui = GameObject.Create("UI", root.Transform);
         var uiManager = ui.AddComponent<cUIManager>();

@@ -66,8 +66,7 @@ public static class WorldTestScene
         root.SetActive(false);
         root.AddComponent<cRegisterConfigurations>().m_GameplayerConfiguration = ConfigurationAsset.Create();
         var shop = root.AddComponent<cShopManager>();
-        shop.m_Hats.AddRange(WorldArt.BuildHatItems());
-        shop.m_Blocks.AddRange(WorldArt.BuildBlockItems());
+        WorldArt.DressShop(shop);
         root.AddComponent<cSlowTournamentManager>();
         root.AddComponent<cQuestionManager>();
         var blocks = root.AddComponent<cTowerBlockManager>();

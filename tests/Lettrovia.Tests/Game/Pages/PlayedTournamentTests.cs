@@ -60,7 +60,8 @@ public class PlayedTournamentTests
             int interims = seen.GetRange(0, end).FindAll(p => p == cPage.ePage.INTERIM_SCREEN).Count;
             Assert.True(cAutoPlayer.RoundsCompleted >= 1);
             bool won = seen[end] == cPage.ePage.TOURNAMENT_END_SCREEN;
-            Assert.Equal(won ? 4 : interims + 1, cAutoPlayer.RoundsCompleted);
+            // four opponents: a won tournament ends after at most four rounds (two may drown in one)
+            Assert.InRange(cAutoPlayer.RoundsCompleted, 1, won ? 4 : 3);
             Assert.Equal(cAutoPlayer.RoundsCompleted - 1, interims);
             Assert.Equal(cPage.ePage.TITLE_SCREEN, seen[^1]);
 

@@ -34,7 +34,7 @@ public class TournamentTests
         TournamentFixture? fixture = null;
         // short right answers keep the player just above the water; from round 2 nothing is right
         string Script(Question? q) => fixture!.Round.Round >= 2 ? TournamentFixture.Wrong : TournamentFixture.Near(q, 4);
-        using var f = fixture = new TournamentFixture(Script);
+        using var f = fixture = new TournamentFixture(Script, seed: 6);
         Assert.True(f.PlayTournament(), "the tournament was not decided: " + f.Round.GetState());
 
         Assert.True(f.PageShown(cPage.ePage.KNOCK_OUT_SCREEN));

@@ -72,6 +72,10 @@ public class BonusTowerTests : IDisposable
         int others = 0;
         cPlayer.PlayerClimbOver += () => others++;
         var finish = m_Column.m_EndPiece!.GetComponent<cMultiplierFinish>()!;
+        // with no locked cosmetic left the prize is money
+        foreach (var season in Main.ShopManager!.m_LockedItems) season.Clear();
+        finish.GameObject.SetActive(false);
+        finish.GameObject.SetActive(true);
         Assert.True(finish.m_MoneyReward!.ActiveSelf, "no locked cosmetic: the prize is money");
 
         m_Column.m_Pieces[9].OnTriggerEnter(m_Sensor);

@@ -134,13 +134,60 @@ public static class cHUDLayout
         return b;
     }
 
-    /// <summary>An attack booster paid with a rewarded video: a press asks for the video, which grants the attack.</summary>
-    static void PaidByVideo(cCurrencyRewardVideoButton booster, cRewardVideoButton.eType type, string location)
+    /// <summary>
+    /// Makes a round button a paid booster: its kind, ad location and the three remote keys of its price,
+    /// a price pill over the disc's foot (coin and price, "FREE", or the video mark), a stock badge, a lock
+    /// overlay with its "Unlocked at" balloon, the greyed look and the press.
+    /// </summary>
+    static cCurrencyRewardVideoButton Paid(cCurrencyRewardVideoButton booster, cRewardVideoButton.eType type, string location,
+        string startKey, string increaseKey, string onlyVideoKey, float size, float width = 0f)
     {
-        var video = booster.GameObject.AddComponent<cRewardVideoButton>();
-        video.m_Type = type;
-        video.m_Location = location;
-        booster.GameObject.GetComponent<Button>()?.OnClick.AddListener(video.OnButtonPressed);
+        if (width <= 0f) width = size;
+        booster.m_Type = type;
+        booster.m_Location = location;
+        booster.m_StartCostRemoteKey = startKey;
+        booster.m_CostIncreaseRemoteKey = increaseKey;
+        booster.m_OnlyVideoRemoteKey = onlyVideoKey;
+        var go = booster.GameObject;
+
+        var price = Inside("CurrencyHolder", go.Transform, 0f, size / 2f - 6f, 128f, 46f);
+        Paint(price, new Color(0.07f, 0.09f, 0.16f, 0.86f), 23f);
+        var coin = Inside("CostIcon", price.Transform, -40f, 0f, 34f, 34f);
+        PageArt.Coin(coin.Transform, UIBuild.Centre, Vector2.Zero, 32f);
+        booster.m_CostIcon = coin;
+        booster.m_CostText = Label("CostText", price.Transform, "", 30, Color.White, 14f, 0f, 92f, 44f, outline: true, fit: true);
+        var video = Inside("VideoIcon", price.Transform, 0f, 0f, 128f, 46f);
+        var play = Box("Play", video.Transform, -38f, 0f, 36f, 36f, Color.White, 18f);
+        for (int i = 0; i < 3; i++) Box("Tri" + i, play.Transform, -3f + i * 5f, 0f, 5f, 16f - i * 5f, Coral, 1f);
+        Label("Watch", video.Transform, "WATCH", 26, Color.White, 16f, 0f, 84f, 44f, outline: true, fit: true);
+        video.SetActive(false);
+        booster.m_VideoIcon = video;
+        booster.m_CurrencyHolder = price;
+
+        var stock = Inside("StoredIcon", go.Transform, width / 2f - size * 0.14f, -size * 0.36f, 52f, 52f);
+        Paint(stock, Leaf, 26f);
+        booster.m_StoredAmountText = Label("Amount", stock.Transform, "", 30, Color.White, 0f, 0f, 52f, 48f, outline: true);
+        stock.SetActive(false);
+        booster.m_StoredIcon = stock;
+
+        var locked = Inside("LockedHolder", go.Transform, 0f, 0f, size, size);
+        Paint(locked, new Color(0.05f, 0.06f, 0.1f, 0.62f), size / 2f);
+        Box("Shackle", locked.Transform, 0f, -14f, 34f, 34f, new Color(0.85f, 0.86f, 0.9f), 14f);
+        Box("Body", locked.Transform, 0f, 10f, 50f, 38f, new Color(0.96f, 0.76f, 0.2f), 8f);
+        locked.SetActive(false);
+        booster.m_LockedHolder = locked;
+
+        var balloon = Inside("UnlockedAtHolder", go.Transform, 0f, -size * 0.5f - 56f, 360f, 70f);
+        Paint(balloon, Ink, 35f);
+        booster.m_UnlockedAtText = Label("Text", balloon.Transform, "", 30, Color.White, 0f, 0f, 340f, 60f, fit: true);
+        balloon.SetActive(false);
+        booster.m_UnlockedAtHolder = balloon;
+
+        var visuals = go.AddComponent<cRewardButtonVisuals>();
+        visuals.m_Button = go.GetComponent<Button>();
+        booster.m_ButtonVisuals = visuals;
+        go.GetComponent<Button>()?.OnClick.AddListener(booster.OnButtonPressed);
+        return booster;
     }
 
     /// <summary>A round booster button: a coloured disc with an icon text and an optional caption below.</summary>
@@ -286,8 +333,10 @@ public static class cHUDLayout
         var rightRemove = RoundButton("RightRemoveBlocksButton", buttons.Transform, 420f, 0f, 130f, Berry, "-3", 56, "AMBUSH");
         hud.m_LeftHintButtonHolder = leftHint.holder; hud.m_LeftHintButton = leftHint.button;
         hud.m_RightHintButtonHolder = rightHint.holder; hud.m_RightHintButton = rightHint.button;
-        PaidByVideo(leftRemove.button, cRewardVideoButton.eType.REMOVE_BLOCKS, "remove_blocks");
-        PaidByVideo(rightRemove.button, cRewardVideoButton.eType.REMOVE_BLOCKS, "remove_blocks");
+        foreach (var h in new[] { leftHint.button, rightHint.button })
+            Paid(h, cRewardVideoButton.eType.HINT, "hint", "hint_start_cost", "hint_cost_increase", "hint_button_only_video", 130f);
+        foreach (var r in new[] { leftRemove.button, rightRemove.button })
+            Paid(r, cRewardVideoButton.eType.REMOVE_BLOCKS, "remove_blocks", "remove_blocks_start_cost", "remove_blocks_cost_increase", "remove_blocks_button_only_video", 130f);
         hud.m_LeftRemoveBlocksButtonHolder = leftRemove.holder; hud.m_LeftRemoveBlocksButton = leftRemove.button;
         hud.m_RightRemoveBlocksButtonHolder = rightRemove.holder; hud.m_RightRemoveBlocksButton = rightRemove.button;
         hud.m_Hint.m_LeftButton = leftHint.button.GetComponent<Button>();
@@ -299,9 +348,10 @@ public static class cHUDLayout
 
         var longHint = Inside("LongHintHolder", buttons.Transform, -160f, 0f, 260f, 96f);
         var longImage = Paint(longHint, Sea, 48f);
-        hud.m_LongHintText = Label("Text", longHint.Transform, "Longer Hint", 38, Color.White, 0f, 0f, 240f, 80f, outline: true, fit: true);
+        hud.m_LongHintText = Label("Text", longHint.Transform, "Longer Hint", 38, Color.White, 0f, -12f, 240f, 60f, outline: true, fit: true);
         MakeButton(longHint, longImage);
-        hud.m_LongHintButton = longHint.AddComponent<cCurrencyRewardVideoButton>();
+        hud.m_LongHintButton = Paid(longHint.AddComponent<cCurrencyRewardVideoButton>(), cRewardVideoButton.eType.LONG_HINT, "long_hint",
+            "long_hint_start_cost", "long_hint_cost_increase", "long_hint_button_only_video", 96f, 260f);
         hud.m_LongHintButtonHolder = longHint;
 
         var skip = Inside("SkipButtonHolder", buttons.Transform, 160f, 0f, 260f, 96f);
@@ -507,18 +557,24 @@ public static class cHUDLayout
     {
         var bar = Node("Boosters", p, 0f, 1175f, 1080f, 170f);
         var cheat = RoundButton("CheatButton", bar.Transform, -390f, 0f, 116f, Leaf, "+3", 56, "BLOCKS");
+        Paid(cheat.button, cRewardVideoButton.eType.CHEAT, "cheat", "cheat_start_cost", "cheat_cost_increase", "cheat_button_only_video", 116f);
         hud.m_CheatButtonHolder = cheat.holder; hud.m_CheatButton = cheat.button; hud.m_CheatButtonValue = cheat.icon;
         var time = RoundButton("CheatTimeButton", bar.Transform, -390f, 0f, 116f, Sea, "+10s", 44, "TIME");
+        Paid(time.button, cRewardVideoButton.eType.CHEAT_TIME, "cheat_time", "cheat_time_start_cost", "cheat_time_cost_increase", "cheat_time_button_only_video", 116f);
         hud.m_CheatTimeButtonHolder = time.holder; hud.m_CheatTimeButton = time.button; hud.m_CheatButtonTimeValue = time.icon;
         var boat = RoundButton("RemoveBlocksBoatButton", bar.Transform, -230f, 0f, 116f, Berry, "-2", 56, "BOATS");
-        PaidByVideo(boat.button, cRewardVideoButton.eType.REMOVE_BLOCKS_BOATS, "remove_blocks_boats");
+        Paid(boat.button, cRewardVideoButton.eType.REMOVE_BLOCKS_BOATS, "remove_blocks_boats", "remove_blocks_boats_start_cost",
+            "remove_blocks_boats_cost_increase", "remove_blocks_boats_button_only_video", 116f);
         hud.m_RemoveBlocksBoatButtonHolder = boat.holder; hud.m_RemoveBlocksBoatButton = boat.button;
         var x2 = RoundButton("X2BlocksButton", bar.Transform, 230f, 0f, 116f, Sunny, "x2", 56, "DOUBLE");
+        Paid(x2.button, cRewardVideoButton.eType.X2_BLOCKS, "x2_blocks", "x2_blocks_start_cost", "x2_blocks_cost_increase", "x2_blocks_button_only_video", 116f);
+        BoosterTimer(x2.button, cCollectableManager.eCollectableTypes.X2_BLOCKS, 116f);
         hud.m_X2BlocksButtonHolder = x2.holder; hud.m_X2BlocksButton = x2.button;
         var lockAI = RoundButton("LockAIButton", bar.Transform, 390f, 0f, 116f, Sea, "||", 56, "FREEZE");
+        Paid(lockAI.button, cRewardVideoButton.eType.LOCK_AI, "keyboard_lock", "keyboard_lock_start_cost", "keyboard_lock_cost_increase", "keyboard_lock_button_only_video", 116f);
         hud.m_LockAIButtonHolder = lockAI.holder; hud.m_LockAIButton = lockAI.button;
         var bomb = RoundButton("BombButton", bar.Transform, 70f, 0f, 116f, SlateDark, "!", 64, "BOMB");
-        PaidByVideo(bomb.button, cRewardVideoButton.eType.BOMB, "bomb");
+        Paid(bomb.button, cRewardVideoButton.eType.BOMB, "bomb", "bomb_start_cost", "bomb_start_increase", "", 116f);
         hud.m_BombButtonHolder = bomb.holder; hud.m_BombButton = bomb.button;
         foreach (var h in new[] { cheat.holder, time.holder, boat.holder, x2.holder, lockAI.holder, bomb.holder }) h.SetActive(false);
 
@@ -526,6 +582,22 @@ public static class cHUDLayout
         Paint(tutorial, new Color(0f, 0f, 0f, 0.55f), 0f);
         tutorial.SetActive(false);
         hud.m_TutorialBackground = tutorial;
+    }
+
+    /// <summary>The double-blocks button while the booster runs: a shrinking dial over the disc in place of the price.</summary>
+    static void BoosterTimer(cCurrencyRewardVideoButton booster, cCollectableManager.eCollectableTypes type, float size)
+    {
+        var go = booster.GameObject;
+        var dial = Inside("Timer", go.Transform, 0f, 0f, size, size);
+        var fill = Paint(dial, new Color(1f, 1f, 1f, 0.45f), size / 2f);
+        fill.Type = Image.ImageType.Filled;
+        fill.Method = Image.FillMethod.Radial360;
+        fill.FillOrigin = 2;
+        dial.SetActive(false);
+        var timer = go.AddComponent<cBoosterTimerButton>();
+        timer.m_Type = type;
+        timer.m_CurrencyHolder = booster.m_CurrencyHolder;
+        timer.m_Timer = fill;
     }
 
     // ---- death choice -------------------------------------------------------------------------

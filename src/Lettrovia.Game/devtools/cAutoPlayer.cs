@@ -101,6 +101,7 @@ public class cAutoPlayer : Component
         m_fIdle += dt;
         if (m_fWait > 0f) return;
 
+        if (FollowTutorial()) { m_fIdle = 0f; m_fWait = m_ActionDelay; return; }
         if (TypeAnswer()) { m_fIdle = 0f; return; }
         if (ChooseDeath()) { m_fIdle = 0f; m_fWait = m_ActionDelay; return; }
         if (PressPageButton()) { m_fIdle = 0f; m_fWait = m_ActionDelay; return; }
@@ -180,6 +181,19 @@ public class cAutoPlayer : Component
             if (gp is null || !gp.CheckDuplicate(q.m_Answers[i])) m_Choices.Add(q.m_Answers[i]);
         if (m_Choices.Count == 0 || Rand.Value < 0.1f) return "NOTAWORD";
         return m_Choices[Rand.Range(0, Math.Min(3, m_Choices.Count))];
+    }
+
+    /// <summary>During a booster lesson, press the button the finger points at.</summary>
+    bool FollowTutorial()
+    {
+        var hud = Main.HUD;
+        if (hud?.m_TutorialBackground is not { } bg || !bg.ActiveInHierarchy) return false;
+        foreach (var b in new[] { hud.m_HintButton, hud.m_LeftHintButton, hud.m_RightHintButton, hud.m_CheatButton })
+        {
+            if (b?.m_TutorialFinger is not { } finger || !finger.ActiveInHierarchy) continue;
+            if (b.GetComponent<Button>() is { } button && button.GameObject.ActiveInHierarchy) { Press(button); return true; }
+        }
+        return false;
     }
 
     /// <summary>When the round asks how the drowning go, take the free kind.</summary>

@@ -13,7 +13,7 @@ public partial class cSlowTournamentManager
     void EnterCorrectTypoOffer()
     {
         // without its page the offer could never end: the answer climbs as typed
-        if (!RoundPages.IsBuilt(cPage.ePage.TYPO_OFFER_SCREEN))
+        if (Main.UIManager is not null && !RoundPages.IsBuilt(cPage.ePage.TYPO_OFFER_SCREEN))
         {
             SetState(eState.ClimbTowers);
             return;

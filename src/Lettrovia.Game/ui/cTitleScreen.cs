@@ -166,7 +166,15 @@ public class cTitleScreen : Component, IAwake, IPageTransition
     /// <summary>The pop-up chain: the first offer that shows ends it.</summary>
     bool OfferPopup()
     {
-        // the online invite and offer, the free gift and the VIP rewards come first once their features exist
+        // the online invite and offer come first once their features exist
+        if (Main.FreeGiftScreen is not null && Main.FreeGiftScreen.Show()) return true;
+        return OfferPopupAfterFreeGift();
+    }
+
+    /// <summary>The rest of the chain, also run when the free gift page has closed.</summary>
+    public bool OfferPopupAfterFreeGift()
+    {
+        // the VIP rewards come in their place once their feature exists
         if (Main.RaffleScreen is not null && Main.RaffleScreen.Show()) return true;
         if (Main.CollectableOfferScreen is not null && Main.CollectableOfferScreen.Show(true)) return true;
         if (Main.QuestionOfTheDayScreen is not null && Main.QuestionOfTheDayScreen.Show()) return true;

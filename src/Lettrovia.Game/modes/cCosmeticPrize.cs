@@ -8,19 +8,11 @@ namespace Lettrovia.Game;
 /// </summary>
 public static class cCosmeticPrize
 {
-    public static void Grant(cShopItem item, cShopItem.eUnlockType how)
-    {
-        item.m_UnlockType = how;
-        Main.SaveDataPlayer?.SetShopItemOwned(item.m_ID);
-        Main.SaveDataManager?.SaveGame();
-        cPrototypeGameManager.MarovantEvent("unlock_shop_" + how.ToString().ToLowerInvariant(), (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1, null);
-    }
+    public static void Grant(cShopItem item, cShopItem.eUnlockType how) => item.SetOwned(true, how, true);
 
     public static void Equip(cShopItem item)
     {
-        if (Main.ShopManager is { } shop) shop.m_Equipped[item.m_Type] = item;
-        Main.SaveDataPlayer?.SetEquippedShopItem(item.m_Type, item.m_ID);
-        Main.SaveDataManager?.SaveGame();
+        item.Equip(true);
         Main.LevelManager?.m_Level?.ShowCharacterPreview();
     }
 }

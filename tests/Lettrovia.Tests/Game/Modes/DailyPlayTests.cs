@@ -108,6 +108,12 @@ public class DailyPlayTests
             RemoteConfig.GetInstance().Set("daily_play_require_tournament_wins", "0");
             RemoteConfig.GetInstance().Set("daily_play_cash_reward", "120");
         });
+        // with no cosmetic left to win the day's prize is its coins
+        var shop = Main.ShopManager!;
+        foreach (var lists in new[] { shop.m_LockedItems, shop.m_LockedSkins, shop.m_LockedHats, shop.m_LockedBlocks })
+            foreach (var season in lists) season.Clear();
+        // the page drew its prize when it was made
+        f.UI.TryGetPage(cPage.ePage.DAILY_PLAY_SCREEN)!.GetComponentInChildren<cDailyPlayScreen>(true)!.m_ItemToWin = null;
         Daily.StartDailyPlayLevel();
         var round = Main.SlowTournamentManager!;
         Assert.True(f.Host.StepUntil(() => round.m_State == cSlowTournamentManager.eState.WaitingOnAnswer, 30f));

@@ -121,8 +121,6 @@ public class DailyPlayTests
         Assert.Equal(1, Main.CharacterManager!.m_RegisteredCharacters.Count);
         int question = Record.m_DailyPlayIndexQuestion;
         int coins = Record.m_iCurrency;
-        // the day's prize is coins when no look is left to win
-        Main.DailyPlayScreen!.m_ItemToWin = null;
         Record.m_DailyPlayIndexAnswer = Daily.GetAnswersToWin();
         Daily.DailyPlayCompleted();
         Assert.Equal(eUnlockState.COMPLETED, Daily.GetUnlockState());

@@ -209,6 +209,8 @@ public class cAutoPlayer : Component
         (cPage.ePage.GUESS_POPULAR_HUD_SCREEN, new[] { "ContinueButton" }),
         (cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN, new[] { "ClaimButton", "NextLevelButton" }),
         (cPage.ePage.GUESS_POPULAR_CATEGORY_SCREEN, new[] { "StopButton", "PlayButton" }),
+        (cPage.ePage.LIVE_EVENT_ENTRY_SCREEN, new[] { "PlayButton" }),
+        (cPage.ePage.NEW_LIVE_EVENT_ENTRY_SCREEN, new[] { "PlayButton" }),
         (cPage.ePage.QUESTION_PACKAGE_REWARD_SCREEN, new[] { "ContinueButton" }),
         (cPage.ePage.QUESTION_PACKAGE_SELECT_SCREEN, new[] { "PackageButton0", "PackageButton1", "PackageButton2", "Close" }),
         (cPage.ePage.INFO_POPUP_SCREEN, new[] { "OK", "OKButton", "No", "NoButton" }),
@@ -218,7 +220,7 @@ public class cAutoPlayer : Component
     /// <summary>The title's button for the mode being played.</summary>
     static string TitleButton() => s_Mode switch
     {
-        "popular" => "GuessPopularButton",
+        "popular" => (Main.Config?.GetRemoteDataInt("live_events_v2_enabled") ?? 0) != 0 ? "LiveEventPlayButton" : "GuessPopularButton",
         "packs" => "QuestionPackageButton",
         _ => "PlayButton",
     };

@@ -82,6 +82,7 @@ public static class Screens
         cPage.ePage.QUESTION_PACKAGE_REWARD_SCREEN => QuestionPackageLayouts.Reward(parent),
         cPage.ePage.SETTINGS_SCREEN => SettingsLayout.Build(parent),
         cPage.ePage.CREDITS_SCREEN => CreditsLayout.Build(parent),
+        cPage.ePage.SELECTION_SCREEN => ShopLayout.Build(parent),
         cPage.ePage.F_T_U_E_SCREEN => FtueLayout.Build(parent),
         cPage.ePage.RUSH_HOUR_INFO_SCREEN => RushHourInfoLayout.Build(parent),
         cPage.ePage.DAILY_PLAY_SCREEN => DailyPlayLayout.Build(parent),

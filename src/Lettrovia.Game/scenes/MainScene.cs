@@ -78,7 +78,8 @@ public static class MainScene
         managers.AddComponent<cTimerManager>().m_TimedEvents = cTimerManager.DefaultTimedEvents();
         managers.AddComponent<cTimeManager>();
         var pools = managers.AddComponent<cPoolManager>();
-        AudioArt.Dress(managers.AddComponent<cAudioManager>());
+        // on its own object: the audio manager rides on the camera's listener, and must not take the other managers along
+        AudioArt.Dress(GameObject.Create("Audio", managers.Transform).AddComponent<cAudioManager>());
         managers.AddComponent<TremoraProxy.Runner>();
         managers.AddComponent<cScreenshotManager>();
         managers.AddComponent<cRateMeManager>();

@@ -85,6 +85,15 @@ public sealed class HiScoreSequenceTests : IDisposable
     }
 
     [Fact]
+    public void TheAudioManagerRidesOnTheListenerWithoutTakingTheOtherManagersOrTheSceneryAlong()
+    {
+        m_Host.Step(3);
+        var camera = Main.CameraManager!.Transform;
+        Assert.False(Main.PoolManager!.Transform.IsChildOf(camera), "the pools' parking moved with the camera");
+        Assert.False(Sequence.m_VisualHolder!.Transform.IsChildOf(camera), "the hi-score scenery moved with the camera");
+    }
+
+    [Fact]
     public void TheGhostTowerShowsTheBestScoreWithABarEveryFiveAndOnlyEverAddsToIt()
     {
         var ghost = Sequence.m_GhostTower!;

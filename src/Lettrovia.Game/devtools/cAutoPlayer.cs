@@ -101,6 +101,7 @@ public class cAutoPlayer : Component
         m_fIdle += dt;
         if (m_fWait > 0f) return;
 
+        if (FollowTutorial()) { m_fIdle = 0f; m_fWait = m_ActionDelay; return; }
         if (TypeAnswer()) { m_fIdle = 0f; return; }
         if (ChooseDeath()) { m_fIdle = 0f; m_fWait = m_ActionDelay; return; }
         if (PressPageButton()) { m_fIdle = 0f; m_fWait = m_ActionDelay; return; }
@@ -182,6 +183,19 @@ public class cAutoPlayer : Component
         return m_Choices[Rand.Range(0, Math.Min(3, m_Choices.Count))];
     }
 
+    /// <summary>During a booster lesson, press the button the finger points at.</summary>
+    bool FollowTutorial()
+    {
+        var hud = Main.HUD;
+        if (hud?.m_TutorialBackground is not { } bg || !bg.ActiveInHierarchy) return false;
+        foreach (var b in new[] { hud.m_HintButton, hud.m_LeftHintButton, hud.m_RightHintButton, hud.m_CheatButton })
+        {
+            if (b?.m_TutorialFinger is not { } finger || !finger.ActiveInHierarchy) continue;
+            if (b.GetComponent<Button>() is { } button && button.GameObject.ActiveInHierarchy) { Press(button); return true; }
+        }
+        return false;
+    }
+
     /// <summary>When the round asks how the drowning go, take the free kind.</summary>
     bool ChooseDeath()
     {
@@ -209,16 +223,20 @@ public class cAutoPlayer : Component
         (cPage.ePage.GUESS_POPULAR_HUD_SCREEN, new[] { "ContinueButton" }),
         (cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN, new[] { "ClaimButton", "NextLevelButton" }),
         (cPage.ePage.GUESS_POPULAR_CATEGORY_SCREEN, new[] { "StopButton", "PlayButton" }),
+        (cPage.ePage.LIVE_EVENT_ENTRY_SCREEN, new[] { "PlayButton" }),
+        (cPage.ePage.NEW_LIVE_EVENT_ENTRY_SCREEN, new[] { "PlayButton" }),
         (cPage.ePage.QUESTION_PACKAGE_REWARD_SCREEN, new[] { "ContinueButton" }),
         (cPage.ePage.QUESTION_PACKAGE_SELECT_SCREEN, new[] { "PackageButton0", "PackageButton1", "PackageButton2", "Close" }),
-        (cPage.ePage.INFO_POPUP_SCREEN, new[] { "OK", "OKButton", "No", "NoButton" }),
+        (cPage.ePage.TYPO_OFFER_SCREEN, new[] { "NoThanksButton" }),
+        (cPage.ePage.EXTRA_TIME_POP_UP_SCREEN, new[] { "NoThanksButton" }),
+        (cPage.ePage.HINT_SKIP_POP_UP_SCREEN, new[] { "NoThanksButton" }),
         (cPage.ePage.TITLE_SCREEN, new[] { "PlayButton" }),
     };
 
     /// <summary>The title's button for the mode being played.</summary>
     static string TitleButton() => s_Mode switch
     {
-        "popular" => "GuessPopularButton",
+        "popular" => (Main.Config?.GetRemoteDataInt("live_events_v2_enabled") ?? 0) != 0 ? "LiveEventPlayButton" : "GuessPopularButton",
         "packs" => "QuestionPackageButton",
         _ => "PlayButton",
     };

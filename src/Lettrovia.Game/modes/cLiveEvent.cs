@@ -24,8 +24,8 @@ public class cLiveEvent
     public int m_CompletedRounds;
 
     // rebuilt from remote configuration at every start
-    [NonSerialized, System.Text.Json.Serialization.JsonIgnore] public Action<bool> ChangedLockState = static _ => { };
-    [NonSerialized, System.Text.Json.Serialization.JsonIgnore] public Action ChangedLives = static () => { };
+    [NonSerialized, System.Text.Json.Serialization.JsonIgnore] public Action<bool>? ChangedLockState = static _ => { };
+    [NonSerialized, System.Text.Json.Serialization.JsonIgnore] public Action? ChangedLives = static () => { };
     [NonSerialized, System.Text.Json.Serialization.JsonIgnore] public int m_StartDay;
     [NonSerialized, System.Text.Json.Serialization.JsonIgnore] public int m_EndDay;
     [NonSerialized, System.Text.Json.Serialization.JsonIgnore] public DateTime m_UnlockDate;
@@ -144,7 +144,7 @@ public class cLiveEvent
         m_UnlockDate = start;
         m_LockDate = WindowEnd();
         m_UnlockedDate = start.ToBinary();
-        ChangedLockState(false);
+        ChangedLockState?.Invoke(false);
     }
 
     public void Lock(bool force)
@@ -156,7 +156,7 @@ public class cLiveEvent
         // closed inside its window (the run is complete): it opens again with next week's window
         m_UnlockDate = open ? start.AddDays(7) : cLiveEventManager.GetNextWeekDay(m_StartDay % 7);
         m_LockDate = WindowEnd();
-        ChangedLockState(true);
+        ChangedLockState?.Invoke(true);
         Main.SaveDataManager?.SaveGame();
     }
 
@@ -184,7 +184,7 @@ public class cLiveEvent
         if (source is not null && Reporting) cPrototypeGameManager.MarovantTransaction("lives", Level, -1, m_Lives, source);
         RestartRegenClock();
         Main.SaveDataManager?.SaveGame();
-        ChangedLives();
+        ChangedLives?.Invoke();
     }
 
     public bool AddLife(string source)
@@ -197,7 +197,7 @@ public class cLiveEvent
             RestartRegenClock();
             Main.SaveDataManager?.SaveGame();
         }
-        ChangedLives();
+        ChangedLives?.Invoke();
         return true;
     }
 
@@ -205,7 +205,7 @@ public class cLiveEvent
     {
         m_Lives = m_MaxLives;
         Main.SaveDataManager?.SaveGame();
-        ChangedLives();
+        ChangedLives?.Invoke();
     }
 
     // ---- the run and its prize -------------------------------------------------------------------
@@ -252,6 +252,17 @@ public class cLiveEvent
     // ---- texts -----------------------------------------------------------------------------------
 
     public string GetTimerText() => cLiveEventManager.TimeSpanToDHMS((m_Unlocked ? m_LockDate : m_UnlockDate) - Now);
+
+    /// <summary>What <see cref="GetTimerText"/> shows, as a number: the whole days from one day on, else the seconds.</summary>
+    public long TimerKey()
+    {
+        var span = (m_Unlocked ? m_LockDate : m_UnlockDate) - Now;
+        if (span.Days >= 1) return -span.Days;
+        return span < TimeSpan.Zero ? 0 : (long)span.TotalSeconds;
+    }
+
+    /// <summary>What <see cref="GetLifeTimerText"/> shows, as a number (-1 at full lives).</summary>
+    public long LifeTimerKey() => m_Lives >= m_MaxLives ? -1 : (long)(TimeSpan.FromMinutes(m_LifeRegenMinutes) - (Now - m_LifeUsedTime)).TotalSeconds;
 
     public string GetLifeTimerText()
     {

@@ -69,6 +69,10 @@ public static class ConfigurationAsset
             ("m_pvp_mode_port", 7350),
         };
         foreach (var (field, value) in authored) c.AuthorDefault(field, value);
+        // the weekly guess-popular event is on and open all week unless remote configuration narrows its window
+        if (c.GetRemoteDataIntVariable("live_events_v2_enabled", cRemoteDataVariable.eAccessor.REMOTE) is { } liveEvents) liveEvents.m_DefaultValue = 1;
+        c.AuthorDefault("m_Guess_Popular_Start_Day", 0);
+        c.AuthorDefault("m_Guess_Popular_End_Day", 6);
 
         // switches are 0 or 1 whatever a setter is handed
         foreach (var v in c.m_IntVariables)

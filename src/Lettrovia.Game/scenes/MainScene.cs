@@ -64,6 +64,7 @@ public static class MainScene
         managers.AddComponent<cCollectableManager>();
         managers.AddComponent<cGiftManager>();
         managers.AddComponent<cGuessPopularManager>();
+        managers.AddComponent<cTutorial>();
         managers.AddComponent<cQuestionPackageManager>();
         managers.AddComponent<cRushHourManager>();
         managers.AddComponent<cDailyPlayManager>();

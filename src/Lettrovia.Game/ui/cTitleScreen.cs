@@ -119,7 +119,8 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         m_ShownResetSeconds = -1;
 
         m_AdminMenuButton?.SetActive(Remote("admin_mode_on") != 0);
-        m_GuessPopularButton?.SetActive(Remote("live_events_enabled") != 0 && Main.LiveEventManager is not null);
+        // the live-event button takes the quick guess-popular entry's place while the weekly event runs
+        m_GuessPopularButton?.SetActive(Remote("live_events_enabled") != 0 && Remote("live_events_v2_enabled") == 0 && Main.LiveEventManager is not null);
         // the subscription offer needs the subscription manager
         m_VIPButton?.SetActive(false);
         PowerInfoBG?.SetActive(false);

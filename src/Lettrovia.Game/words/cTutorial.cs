@@ -2,16 +2,97 @@ using Lettrovia.Engine;
 
 namespace Lettrovia.Game;
 
-/// <summary>First-time booster tutorial.</summary>
+/// <summary>
+/// Teaches the round's two booster buttons in the first standard questions: the hint button on one
+/// question and the cheat button on a later one. Before its question a button is hidden; on it the
+/// keyboard is locked and a finger points at the button until it is pressed.
+/// </summary>
 public class cTutorial : Component
 {
+    /// <summary>question numbers of the lessons, authored from 1 (made 0-based at wake-up)</summary>
+    public int m_HintQuestion = 2, m_CheatQuestion = 3;
+    public bool m_bPressedHint, m_bPressedCheat;
     public bool m_bTutorialEnabled;
 
-    protected override void Awake() => Main.Tutorial = this;
+    protected override void Awake()
+    {
+        Main.Tutorial = this;
+        m_bTutorialEnabled = (Main.Config?.GetRemoteDataInt("show_hint_cheat_finger") ?? 0) != 0;
+        if (!m_bTutorialEnabled)
+        {
+            Main.Tutorial = null;
+            Destroy(this);
+            return;
+        }
+        m_HintQuestion--;
+        m_CheatQuestion--;
+    }
 
-    /// <summary>The HUD's question panel starts to fade in.</summary>
-    public void OnFadeIn() { }
-    /// <summary>The HUD's question panel has faded in.</summary>
-    public void OnFadedIn() { }
     protected override void OnDestroy() { if (ReferenceEquals(Main.Tutorial, this)) Main.Tutorial = null; }
+
+    public bool TutorialEnabled
+    {
+        get => m_bTutorialEnabled && Main.SlowTournamentManager?.GetLevelType() == cSlowTournamentManager.eLevelType.Standard;
+        set => m_bTutorialEnabled = value;
+    }
+
+    static int Question => Main.SaveDataPlayer?.m_QuestionIndex ?? 0;
+
+    /// <summary>A question starts to fade in: buttons hidden before their lesson, the keyboard locked during it.</summary>
+    public void OnFadeIn()
+    {
+        if (!TutorialEnabled) return;
+        var hud = Main.HUD;
+        if (hud is null) return;
+        int q = Question, h = m_HintQuestion, k = m_CheatQuestion;
+        bool hintLesson = q == h && !m_bPressedHint, cheatLesson = q == k && !m_bPressedCheat;
+        hud.m_HintButtonHolder?.SetActive(q >= h && !(q == k && !m_bPressedCheat));
+        hud.m_CheatButtonHolder?.SetActive(q >= k && !(q == h && !m_bPressedHint));
+        if (hintLesson || cheatLesson) Main.Keyboard?.DisableInput(true);
+        if (Main.SlowTournamentManager?.RemoveBlocksButton() ?? false) hud.m_RemoveBlocksButtonHolder?.SetActive(q > k);
+    }
+
+    /// <summary>The question has faded in: the lesson's dark background and finger.</summary>
+    public void OnFadedIn()
+    {
+        if (!TutorialEnabled) return;
+        var hud = Main.HUD;
+        if (hud is null) return;
+        int q = Question;
+        if (q == m_HintQuestion && !m_bPressedHint) Point(hud, hud.m_HintButton);
+        else if (q == m_CheatQuestion && !m_bPressedCheat) Point(hud, hud.m_CheatButton);
+    }
+
+    static void Point(cHUDScreen hud, cCurrencyRewardVideoButton? button)
+    {
+        var bg = hud.m_TutorialBackground;
+        bg?.SetActive(true);
+        button?.m_TutorialFinger?.SetActive(true);
+        if (bg is null || button is null || bg.Transform.Parent is not { } layer) return;
+        // the part of the HUD that holds the button is drawn over the dark background during its lesson
+        var branch = button.Transform;
+        while (branch.Parent is { } up && !ReferenceEquals(up, layer)) branch = up;
+        if (ReferenceEquals(branch.Parent, layer) && branch.GetSiblingIndex() < bg.Transform.GetSiblingIndex())
+            bg.Transform.SetSiblingIndex(branch.GetSiblingIndex());
+    }
+
+    /// <summary>A booster button was pressed: the lesson's finger and background go and typing comes back.</summary>
+    public void OnHintCheatButtonPressed(cRewardVideoButton.eType type)
+    {
+        if (!TutorialEnabled) return;
+        var hud = Main.HUD;
+        if (hud is not null)
+        {
+            foreach (var b in new[] { hud.m_HintButton, hud.m_LeftHintButton, hud.m_RightHintButton, hud.m_CheatButton })
+                b?.m_TutorialFinger?.SetActive(false);
+            hud.m_TutorialBackground?.SetActive(false);
+        }
+        Main.Keyboard?.DisableInput(false);
+        int q = Question;
+        if (type == cRewardVideoButton.eType.CHEAT && q == m_CheatQuestion) m_bPressedCheat = true;
+        if (type == cRewardVideoButton.eType.HINT && q == m_HintQuestion) m_bPressedHint = true;
+    }
+
+    public bool HasPressedHint() => m_bPressedHint || Question > m_HintQuestion;
+    public bool HasPressedCheat() => m_bPressedCheat || Question > m_CheatQuestion;
 }

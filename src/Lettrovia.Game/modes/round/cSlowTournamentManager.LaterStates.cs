@@ -12,6 +12,12 @@ public partial class cSlowTournamentManager
 {
     void EnterCorrectTypoOffer()
     {
+        // without its page the offer could never end: the answer climbs as typed
+        if (Main.UIManager is not null && !RoundPages.IsBuilt(cPage.ePage.TYPO_OFFER_SCREEN))
+        {
+            SetState(eState.ClimbTowers);
+            return;
+        }
         Main.UIManager?.ShowPage(cPage.ePage.TYPO_OFFER_SCREEN);
         if (m_LevelType != eLevelType.ChallengeMode) return;
         var stack = UIManager.Instance;

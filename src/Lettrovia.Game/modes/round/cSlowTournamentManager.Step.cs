@@ -192,8 +192,13 @@ public partial class cSlowTournamentManager
                 }
                 break;
             case eLevelType.Standard:
-                if (RemoteInt("countdown_bonus_mode_enabled") != 1) Player?.ForceAnswer();
-                else if (!m_bShownExtraTimePopup) Main.UIManager?.ShowPage(cPage.ePage.EXTRA_TIME_POP_UP_SCREEN);
+                if (RemoteInt("countdown_bonus_mode_enabled") != 1 || (Main.UIManager is not null && !RoundPages.IsBuilt(cPage.ePage.EXTRA_TIME_POP_UP_SCREEN))) Player?.ForceAnswer();
+                else if (!m_bShownExtraTimePopup)
+                {
+                    // marked at once, so the offer opens once however many frames the time stays at zero
+                    m_bShownExtraTimePopup = true;
+                    Main.UIManager?.ShowPage(cPage.ePage.EXTRA_TIME_POP_UP_SCREEN);
+                }
                 break;
         }
     }

@@ -205,6 +205,23 @@ public static class cHUDLayout
         return (holder, booster, t);
     }
 
+    /// <summary>The tutorial's pointing finger under a booster button, bobbing towards it (hidden until a lesson).</summary>
+    static void Finger(cCurrencyRewardVideoButton button, float size)
+    {
+        var finger = Inside("TutorialFinger", button.Transform, 0f, -size * 0.95f, size * 0.6f, size * 0.9f);
+        Box("Tip", finger.Transform, 0f, size * 0.22f, size * 0.22f, size * 0.46f, Color.White, size * 0.11f);
+        Box("Hand", finger.Transform, 0f, -size * 0.12f, size * 0.5f, size * 0.4f, Color.White, size * 0.16f);
+        var anim = finger.AddComponent<SimpleAnimation>();
+        anim.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        var bob = new AnimationCurve();
+        bob.AddKey(new Keyframe(0f, -size * 0.95f));
+        bob.AddKey(new Keyframe(0.4f, -size * 0.75f));
+        bob.AddKey(new Keyframe(0.8f, -size * 0.95f));
+        anim.Clip = new AnimationClip("Point", loop: true, length: 0.8f).SetAnchoredPosition("", null, bob);
+        finger.SetActive(false);
+        button.m_TutorialFinger = finger;
+    }
+
     /// <summary>A tick (two bars) or a cross (two crossed bars) drawn from rounded bars.</summary>
     static GameObject Mark(string name, Transform parent, float x, float y, float size, bool tick)
     {
@@ -332,6 +349,8 @@ public static class cHUDLayout
         var leftRemove = RoundButton("LeftRemoveBlocksButton", buttons.Transform, -420f, 0f, 130f, Berry, "-3", 56, "AMBUSH");
         var rightRemove = RoundButton("RightRemoveBlocksButton", buttons.Transform, 420f, 0f, 130f, Berry, "-3", 56, "AMBUSH");
         hud.m_LeftHintButtonHolder = leftHint.holder; hud.m_LeftHintButton = leftHint.button;
+        Finger(leftHint.button, 130f);
+        Finger(rightHint.button, 130f);
         hud.m_RightHintButtonHolder = rightHint.holder; hud.m_RightHintButton = rightHint.button;
         foreach (var h in new[] { leftHint.button, rightHint.button })
             Paid(h, cRewardVideoButton.eType.HINT, "hint", "hint_start_cost", "hint_cost_increase", "hint_button_only_video", 130f);
@@ -559,6 +578,7 @@ public static class cHUDLayout
         var cheat = RoundButton("CheatButton", bar.Transform, -390f, 0f, 116f, Leaf, "+3", 56, "BLOCKS");
         Paid(cheat.button, cRewardVideoButton.eType.CHEAT, "cheat", "cheat_start_cost", "cheat_cost_increase", "cheat_button_only_video", 116f);
         hud.m_CheatButtonHolder = cheat.holder; hud.m_CheatButton = cheat.button; hud.m_CheatButtonValue = cheat.icon;
+        Finger(cheat.button, 116f);
         var time = RoundButton("CheatTimeButton", bar.Transform, -390f, 0f, 116f, Sea, "+10s", 44, "TIME");
         Paid(time.button, cRewardVideoButton.eType.CHEAT_TIME, "cheat_time", "cheat_time_start_cost", "cheat_time_cost_increase", "cheat_time_button_only_video", 116f);
         hud.m_CheatTimeButtonHolder = time.holder; hud.m_CheatTimeButton = time.button; hud.m_CheatButtonTimeValue = time.icon;

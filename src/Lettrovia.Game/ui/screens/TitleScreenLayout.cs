@@ -32,6 +32,7 @@ public static class TitleScreenLayout
         BuildPlayerCard(bottom, title);
         BuildPlay(bottom);
         BuildModes(bottom, title);
+        LiveEventLayouts.TitleButton(bottom, title);
 
         title.m_PageHolders = new[] { top.GameObject, bottom.GameObject };
         return kit.Finish();

@@ -77,4 +77,61 @@ public sealed class LiveEventRunTests
             Assert.False(Event.m_ChosenReward);
         }
     }
+
+    [Fact]
+    public void TheTitleButtonShowsThePriceOpensTheEntryPageAndStaysShutOutsideTheWindow()
+    {
+        using (var f = new ScreensFixture(() =>
+        {
+            RemoteConfig.GetInstance().Set("live_events_currency_cost", "150");
+            RemoteConfig.GetInstance().Set("guess_popular_wins_to_complete", "1");
+            cLiveEventManager.s_Now = () => Friday;
+        }))
+        {
+            var button = Main.TitleScreen!.m_LiveEventButton!;
+            Assert.True(button.m_Holder!.ActiveSelf);
+            Assert.False(button.m_Locked);
+            // a balance short of the price offers the video; a balance change refreshes the button at once
+            Main.SaveDataPlayer!.SetCurrency(150);
+            button.Refresh();
+            Assert.True(button.m_PlayCurrency!.ActiveSelf);
+            Assert.Equal("150", button.m_PlayCurrencyText!.Value);
+            Assert.True(Main.EconomyManager!.SpendMoney(1, "test"));
+            Assert.False(button.m_PlayCurrency.ActiveSelf);
+            Assert.True(button.m_PlayVideoIcon!.ActiveSelf);
+            Main.SaveDataPlayer.SetCurrency(150);
+            button.Refresh();
+            Assert.Equal("150", button.m_PlayCurrencyText!.Value);
+
+            button.OnButtonPressed();
+            f.Settle();
+            Assert.True(f.UI.IsPageActive(cPage.ePage.LIVE_EVENT_ENTRY_SCREEN));
+            var entry = f.UI.TryGetPage(cPage.ePage.LIVE_EVENT_ENTRY_SCREEN)!.GetComponentInChildren<cLiveEventEntryScreen>(true)!;
+            Assert.Equal("Win 1 round to unlock:", entry.m_WinText!.Value);
+            Assert.Equal("0/1", entry.m_PrizeText!.Value);
+            var play = f.UI.TryGetPage(cPage.ePage.LIVE_EVENT_ENTRY_SCREEN)!.GetComponentInChildren<cLiveEventPlayButton>(true)!;
+            Assert.True(play.m_CurrencyPlay!.ActiveSelf);
+            Assert.False(play.m_VideoPlay!.ActiveSelf);
+            Assert.Single(ScreensFixture.Events("guess_popular_icon_tapped"));
+        }
+        // Sunday to Monday only, on a Friday: the button shows closed and opens nothing
+        using (var f = new ScreensFixture(() =>
+        {
+            RemoteConfig.GetInstance().Set("guess_popular_start_day", "0");
+            RemoteConfig.GetInstance().Set("guess_popular_end_day", "1");
+            cLiveEventManager.s_Now = () => Friday;
+        }))
+        {
+            var button = Main.TitleScreen!.m_LiveEventButton!;
+            Assert.True(button.m_Locked);
+            Assert.True(button.m_LockedIcon!.ActiveSelf);
+            Assert.False(button.m_UnlockedHolder!.ActiveSelf);
+            button.OnButtonPressed();
+            f.Step(3);
+            Assert.True(f.UI.IsPageActive(cPage.ePage.TITLE_SCREEN));
+            Assert.False(f.UI.IsPageActive(cPage.ePage.LIVE_EVENT_ENTRY_SCREEN));
+            Assert.Single(ScreensFixture.Events("guess_popular_locked_icon_tapped"));
+            Assert.Empty(ScreensFixture.Events("guess_popular_icon_tapped"));
+        }
+    }
 }

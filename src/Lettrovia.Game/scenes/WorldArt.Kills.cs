@@ -486,6 +486,8 @@ public static partial class WorldArt
         pools.m_SpeedboatKill = BuildSpeedboat();
         pools.m_SpeedboatRemoveBlocks = BuildAttackBoat();
         pools.m_MultiplierTowerPiece = BuildMultiplierPiece();
+        pools.m_Key = BuildKey();
+        pools.m_KeyCollectFX = BuildKeyCollectFX();
         pools.m_TowerSpawnParticles = Effect("TowerSpawnParticles", t =>
         {
             var ps = Burst("Dust", t, Vector3.Zero, new Color(1f, 1f, 0.95f, 0.9f), new Color(1f, 0.97f, 0.9f, 0f), 12, 2.2f, 0.3f, 0.45f, -0.05f);

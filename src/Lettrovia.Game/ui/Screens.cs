@@ -89,6 +89,8 @@ public static class Screens
         cPage.ePage.SELECTION_SCREEN => ShopLayout.Build(parent),
         cPage.ePage.F_T_U_E_SCREEN => FtueLayout.Build(parent),
         cPage.ePage.RUSH_HOUR_INFO_SCREEN => RushHourInfoLayout.Build(parent),
+        cPage.ePage.UNLOCK_CHEST_SCREEN => ChestLayout.Build(parent),
+        cPage.ePage.FREE_GIFT_SCREEN => FreeGiftLayout.Build(parent),
         cPage.ePage.DAILY_PLAY_SCREEN => DailyPlayLayout.Build(parent),
         _ => TemplateScreens.Build(id, parent),
     };

@@ -166,8 +166,15 @@ public class cTitleScreen : Component, IAwake, IPageTransition
     /// <summary>The pop-up chain: the first offer that shows ends it.</summary>
     bool OfferPopup()
     {
-        // the online invite and offer, the free gift, the VIP rewards, the raffle and the question of the
-        // day come first once their features exist
+        // the online invite and offer come first once their features exist
+        if (Main.FreeGiftScreen is not null && Main.FreeGiftScreen.Show()) return true;
+        return OfferPopupAfterFreeGift();
+    }
+
+    /// <summary>The rest of the chain, also run when the free gift page has closed.</summary>
+    public bool OfferPopupAfterFreeGift()
+    {
+        // the VIP rewards, the raffle and the question of the day come in their places once their features exist
         if (Main.CollectableOfferScreen is not null && Main.CollectableOfferScreen.Show(true)) return true;
         return Main.MissedCallScreen is not null && Main.MissedCallScreen.Show();
     }

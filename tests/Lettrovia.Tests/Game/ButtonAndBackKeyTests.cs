@@ -124,6 +124,9 @@ public class ButtonAndBackKeyTests
         f.Host.Click(f.Button(cPage.ePage.TITLE_SCREEN, cButton.eButton.TITLE_SCREEN_SKINS).GameObject);
         f.Settle();
         Assert.True(f.UI.IsPageActive(cPage.ePage.UNLOCK_CHEST_SCREEN));
+        // without a key the page offers the video, and the way out after a short delay
+        var close = f.Button(cPage.ePage.UNLOCK_CHEST_SCREEN, cButton.eButton.CHESTS_CLOSE).GameObject;
+        Assert.True(f.Host.StepUntil(() => close.ActiveInHierarchy, 5f));
         if (backKey) f.Host.PressKey(KeyCode.Escape);
         else f.Host.Click(f.Button(cPage.ePage.UNLOCK_CHEST_SCREEN, cButton.eButton.CHESTS_CLOSE).GameObject);
         f.Settle();

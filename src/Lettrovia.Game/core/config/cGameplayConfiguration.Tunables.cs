@@ -344,7 +344,7 @@ public partial class cGameplayConfiguration
     public float m_AI3_Keyboard_Lock_Probability = 0.05f;
     public float m_AI4_Keyboard_Lock_Probability = 0.05f;
     public int m_Free_Gift_On;
-    public int m_Free_Gift_Amount = 1000;
+    public int m_Free_Gift_Amount = 50;
     public int m_Free_Gift_Offer_Count = 10;
     public int m_Interstitial_Tournament_Knockout_NoThanks = 1;
     public int m_Interstitial_Seasonal_Event_Start = 1;
@@ -1002,7 +1002,7 @@ public partial class cGameplayConfiguration
             new cRemoteDataIntVariable { m_RemoteKey = "keyboard_lock_offer_frequency", m_VariableName = "m_Keyboard_Lock_Offer_Frequency", m_DefaultValue = 30 },
             new cRemoteDataIntVariable { m_RemoteKey = "keyboard_lock_offer_duration", m_VariableName = "m_Keyboard_Lock_Offer_Duration", m_DefaultValue = 30 },
             new cRemoteDataIntVariable { m_RemoteKey = "free_gift_on", m_VariableName = "m_Free_Gift_On", m_DefaultValue = 0 },
-            new cRemoteDataIntVariable { m_RemoteKey = "free_gift_amount", m_VariableName = "m_Free_Gift_Amount", m_DefaultValue = 1000 },
+            new cRemoteDataIntVariable { m_RemoteKey = "free_gift_amount", m_VariableName = "m_Free_Gift_Amount", m_DefaultValue = 50 },
             new cRemoteDataIntVariable { m_RemoteKey = "free_gift_offer_count", m_VariableName = "m_Free_Gift_Offer_Count", m_DefaultValue = 10 },
             new cRemoteDataIntVariable { m_RemoteKey = "interstitial_tournament_knockout_nothanks", m_VariableName = "m_Interstitial_Tournament_Knockout_NoThanks", m_DefaultValue = 1 },
             new cRemoteDataIntVariable { m_RemoteKey = "interstitial_seasonal_event_start", m_VariableName = "m_Interstitial_Seasonal_Event_Start", m_DefaultValue = 1 },

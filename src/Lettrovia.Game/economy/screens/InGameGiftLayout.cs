@@ -23,7 +23,7 @@ public static class InGameGiftLayout
         icon.RaycastTarget = false;
         screen.m_PrizeBlocksText = UIBuild.Label("Blocks", icon.Transform, "", 38, Color.White, Vector2.Zero, Vector2.One);
         screen.m_CollectablePrizeIcon = icon;
-        screen.m_CollectablePrizeText = UIBuild.Label("Text", booster.Transform, "", 56, UIBuild.Ink, UIBuild.Centre, UIBuild.Centre, new Vector2(60f, 0f), new Vector2(600f, 100f), TextAnchor.MiddleLeft);
+        screen.m_CollectablePrizeText = UIBuild.Label("Text", booster.Transform, "", 56, UIBuild.Ink, UIBuild.Centre, UIBuild.Centre, new Vector2(90f, 0f), new Vector2(600f, 100f), TextAnchor.MiddleLeft);
         screen.m_CollectablePrizeHolder = booster;
 
         var coins = UIBuild.Group("CoinPrize", p);
@@ -31,7 +31,7 @@ public static class InGameGiftLayout
         var coin = FlyupLayout.Coin("Coin", coins.Transform, 96f);
         coin.Transform.LocalPosition = new Vector3(-290f, 0f, 0f);
         screen.m_CoinsIcon = coin.Transform;
-        screen.m_CoinsPrizeText = UIBuild.Label("Text", coins.Transform, "", 64, UIBuild.Ink, UIBuild.Centre, UIBuild.Centre, new Vector2(60f, 0f), new Vector2(600f, 100f), TextAnchor.MiddleLeft);
+        screen.m_CoinsPrizeText = UIBuild.Label("Text", coins.Transform, "", 64, UIBuild.Ink, UIBuild.Centre, UIBuild.Centre, new Vector2(90f, 0f), new Vector2(600f, 100f), TextAnchor.MiddleLeft);
         screen.m_CoinsPrizeHolder = coins;
 
         var bottom = new Vector2(0.5f, 0f);

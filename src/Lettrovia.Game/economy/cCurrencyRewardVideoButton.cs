@@ -307,6 +307,7 @@ public class cCurrencyRewardVideoButton : cRewardVideoButton, IAwake
         if (!m_SetUp) OnAwake();
         if (!m_SetUp) return;
         if (Main.TransitionScreen is not null && Main.TransitionScreen.IsTransitioning()) return;
+        if (m_Type is eType.HINT or eType.CHEAT) Main.Tutorial?.OnHintCheatButtonPressed(m_Type);
         var boosters = Boosters;
         if (cCollectableManager.IsCollectableType(m_Type) && boosters is not null
             && boosters.GetBoosterTimerPercentage(cCollectableManager.ConvertRewardVideoTypeToCollectableType(m_Type, false)) > 0f) return;

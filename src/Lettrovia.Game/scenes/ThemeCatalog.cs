@@ -172,6 +172,9 @@ public static class ThemeCatalog
         if (s.Name == "Bonus") WorldArt.BonusColumn(level, root.Transform, SpawnPosition(0) + new Vector3(2.2f, 2.5f, 0f));
 
         s.Props?.Invoke(root.Transform);
+        var festive = ChristmasDressing.Build(root.Transform);
+        festive.SetActive(false);
+        level.m_ChristmasObjects = festive;
         if (loading) TournamentLevelArt.AddLoadingTowers(level, root.Transform, s.BlockLight, s.BlockDark, SpawnPosition);
         root.SetActive(true);
         return root;

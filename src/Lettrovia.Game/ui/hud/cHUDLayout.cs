@@ -191,6 +191,24 @@ public static class cHUDLayout
         return booster;
     }
 
+    /// <summary>A skip button: stock first (its badge shows the count), else a rewarded video (the play mark).</summary>
+    static void SkipPaidBy(GameObject go, GameObject? stock, Text? stockText)
+    {
+        var skip = go.AddComponent<cCollectableRewardButton>();
+        skip.m_Type = cRewardVideoButton.eType.SKIP_QUESTION;
+        skip.m_Location = "skip_question";
+        var video = Inside("VideoIcon", go.Transform, 80f, 0f, 60f, 60f);
+        Paint(video, Color.White, 30f);
+        for (int i = 0; i < 3; i++) Box("Tri" + i, video.Transform, -5f + i * 7f, 0f, 7f, 26f - i * 8f, Coral, 1f);
+        skip.m_VideoIcon = video;
+        skip.m_CollectableIcon = stock;
+        skip.m_CollectableText = stockText;
+        var visuals = go.AddComponent<cRewardButtonVisuals>();
+        visuals.m_Button = go.GetComponent<Button>();
+        skip.m_ButtonVisuals = visuals;
+        go.GetComponent<Button>()?.OnClick.AddListener(skip.OnButtonPressed);
+    }
+
     /// <summary>A round booster button: a coloured disc with an icon text and an optional caption below.</summary>
     static (GameObject holder, cCurrencyRewardVideoButton button, Text icon) RoundButton(string name, Transform parent, float x, float y,
         float size, Color colour, string icon, int iconSize, string? caption = null)
@@ -377,12 +395,14 @@ public static class cHUDLayout
         var skip = Inside("SkipButtonHolder", buttons.Transform, 160f, 0f, 260f, 96f);
         var basic = Stretch("BasicSkipButton", skip.Transform);
         MakeButton(basic, Paint(basic, Coral, 48f));
-        Label("Text", basic.Transform, "SKIP", 44, Color.White, 0f, 0f, 240f, 80f, outline: true);
+        Label("Text", basic.Transform, "SKIP", 44, Color.White, -30f, 0f, 160f, 80f, outline: true);
+        SkipPaidBy(basic, null, null);
         var complex = Stretch("ComplexSkipButton", skip.Transform);
         MakeButton(complex, Paint(complex, Coral, 48f));
         Label("Text", complex.Transform, "SKIP", 44, Color.White, -30f, 0f, 160f, 80f, outline: true);
-        Box("Price", complex.Transform, 80f, 0f, 70f, 70f, Sunny, 35f);
-        Label("PriceText", complex.Transform, "1", 36, Ink, 80f, 0f, 70f, 70f);
+        var stock = Box("Price", complex.Transform, 80f, 0f, 70f, 70f, Sunny, 35f);
+        var stockText = Label("PriceText", stock.Transform, "1", 36, Ink, 0f, 0f, 70f, 70f);
+        SkipPaidBy(complex, stock.GameObject, stockText);
         hud.m_SkipButtonHolder = skip;
         hud.m_BasicSkipButton = basic;
         hud.m_ComplexSkipButton = complex;

@@ -33,6 +33,7 @@ public static class TitleScreenLayout
         BuildPlay(bottom);
         BuildModes(bottom, title);
         LiveEventLayouts.TitleButton(bottom, title);
+        ChristmasLayouts.TitleButton(bottom);
 
         title.m_PageHolders = new[] { top.GameObject, bottom.GameObject };
         return kit.Finish();

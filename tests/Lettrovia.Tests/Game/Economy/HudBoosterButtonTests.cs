@@ -106,6 +106,41 @@ public class HudBoosterButtonTests
         Assert.Equal(2, Events("cheat_button_presses"));
     }
 
+    [Fact]
+    public void ASkipFromStockMovesOnWithoutAVideoAndWithoutStockAFailedVideoKeepsTheQuestion()
+    {
+        using var f = Start(("skip_button", 1), ("skip_question_delay", 0));
+        WaitForQuestion(f);
+        var hud = Main.HUD!;
+        hud.ToggleSkipButton(true);
+        f.Host.Step(2);
+        var skipGo = hud.m_ComplexSkipButton!.ActiveSelf ? hud.m_ComplexSkipButton : hud.m_BasicSkipButton!;
+        var skip = skipGo.GetComponent<cCollectableRewardButton>()!;
+        var record = Main.SaveDataPlayer!;
+        const int SKIP = (int)cCollectableManager.eCollectableTypes.SKIP_QUESTION;
+        record.SetStoredCollectable(SKIP, 1);
+        f.Host.Step(2);
+        Assert.True(skip.UpdateVisuals());
+        var ads = AdMediation.Simulation!;
+        string question = Main.QuestionManager!.GetPlayerQuestion();
+
+        skip.OnButtonPressed();
+        Assert.False(ads.IsShowing);
+        Assert.Equal(0, record.GetStoredCollectable(SKIP));
+        Assert.NotEqual(question, Main.QuestionManager.GetPlayerQuestion());
+
+        question = Main.QuestionManager.GetPlayerQuestion();
+        ads.FillRate = 1f;
+        Assert.True(f.Host.StepUntil(() => Main.QuorinAds!.ShouldEnableRewardedVideoButtons(), 30f));
+        skip.OnButtonPressed();
+        Assert.True(ads.IsShowing);
+        ads.SkipCurrent();
+        f.Host.Step(2);
+        Assert.Equal(question, Main.QuestionManager.GetPlayerQuestion());
+        Assert.Equal(1, Events("skip_question_RW_failed"));
+        Assert.Equal(0, record.GetStoredCollectable(SKIP));
+    }
+
     [Theory]
     // start price, step, coins after the purchase, next price, doubled
     [InlineData(100, 200, 10000, 300, false)]

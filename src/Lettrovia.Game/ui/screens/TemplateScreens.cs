@@ -158,8 +158,6 @@ public static class TemplateScreens
         ScreenKit.Heading(panel.Transform, TitleOf(id), RibbonOf(id));
         ComingSoon(panel.Transform);
         AddClose(id, panel.Transform, kit.Root);
-        // the shop's logic already measures the time spent in it
-        if (id == cPage.ePage.SELECTION_SCREEN) kit.Root.AddComponent<cShopScreen>();
         return kit.Finish();
     }
 

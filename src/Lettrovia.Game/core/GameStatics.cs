@@ -17,6 +17,7 @@ public static class GameStatics
         QuorinAdsManagement.ResetStatics();
         Tessaron.InAppReview.Review.ResetStatics();
         cBrovStore.ResetEvents();
+        cBrovStoreManager.ResetEvents();
         cSaveDataManager.ResetEvents();
         cSaveDataComponent_Player.ResetEvents();
         SkyBox.Reset();

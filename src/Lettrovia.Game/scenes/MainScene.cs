@@ -37,12 +37,15 @@ public static class MainScene
         save.AddComponent<cSaveDataComponent_Stats>().m_SaveKey = "stats";
         var ach = save.AddComponent<cSaveDataComponent_Achievements>();
         ach.m_SaveKey = "achievements";
+        save.AddComponent<cSaveDataComponent_BrovStore>().m_SaveKey = "store";
         save.AddComponent<cSaveDataManager>();
 
         root.AddComponent<cRegisterConfigurations>().m_GameplayerConfiguration = ConfigurationAsset.Create();
         root.AddComponent<cQualityManager>();
         // the store's watchers exist before the screens and the game manager subscribe to them
-        GameObject.Create("Store", root.Transform).AddComponent<cBrovStoreManager>();
+        var store = GameObject.Create("Store", root.Transform);
+        store.AddComponent<cBrovStore>();
+        store.AddComponent<cBrovStoreManager>();
         // the cosmetics catalogue sorts its locked lists from the loaded record before any screen asks
         WorldArt.DressShop(GameObject.Create("Shop", root.Transform).AddComponent<cShopManager>());
 

@@ -111,7 +111,7 @@ public sealed class SimulatedAdvertCard : Component
         m_Countdown.Value = m_CountdownTexts[second];
     }
 
-    static RectTransform Stretch(RectTransform rt)
+    internal static RectTransform Stretch(RectTransform rt)
     {
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.One;
@@ -120,7 +120,7 @@ public sealed class SimulatedAdvertCard : Component
         return rt;
     }
 
-    static Image Panel(string name, Transform parent, Color colour, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, float radius)
+    internal static Image Panel(string name, Transform parent, Color colour, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, float radius)
     {
         var go = GameObject.CreateUI(name, parent);
         var img = go.AddComponent<Image>();
@@ -136,7 +136,7 @@ public sealed class SimulatedAdvertCard : Component
         return img;
     }
 
-    static Text Label(string name, Transform parent, string text, int size, Color colour, Vector2 anchor, Vector2 position, Vector2 rectSize)
+    internal static Text Label(string name, Transform parent, string text, int size, Color colour, Vector2 anchor, Vector2 position, Vector2 rectSize)
     {
         var go = GameObject.CreateUI(name, parent);
         var t = go.AddComponent<Text>();

@@ -75,12 +75,12 @@ public static class TitleScreenLayout
 
         var noAds = UIBuild.Button("NoAdsButton", top, UIBuild.Berry, "NO\nADS", 34, new Vector2(0f, 1f), new Vector2(100f, -250f), new Vector2(130f, 130f));
         UIBuild.Id(noAds, cButton.eButton.ADS_REMOVE);
-        noAds.OnClick.AddListener(static () => cMissingFeature.Report("Remove-adverts purchase"));
+        noAds.GameObject.AddComponent<Brovane.Store.cNoAdStoreItemIAP>();
         title.m_NoAdsHolder = noAds.GameObject;
 
         var newNoAds = UIBuild.Button("NewNoAdsButton", top, UIBuild.Berry, "NO ADS", 34, new Vector2(0f, 1f), new Vector2(150f, -250f), new Vector2(230f, 110f));
         UIBuild.Id(newNoAds, cButton.eButton.ADS_REMOVE);
-        newNoAds.OnClick.AddListener(static () => cMissingFeature.Report("Remove-adverts purchase"));
+        newNoAds.GameObject.AddComponent<Brovane.Store.cNoAdStoreItemIAP>();
         newNoAds.GameObject.SetActive(false);
         title.m_NewNoAdsHolder = newNoAds.GameObject;
 

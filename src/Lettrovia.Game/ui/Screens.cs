@@ -91,6 +91,7 @@ public static class Screens
         cPage.ePage.SETTINGS_SCREEN => SettingsLayout.Build(parent),
         cPage.ePage.CREDITS_SCREEN => CreditsLayout.Build(parent),
         cPage.ePage.SELECTION_SCREEN => ShopLayout.Build(parent),
+        cPage.ePage.ITEM__UNLOCK_SCREEN => ItemUnlockLayout.Build(parent),
         cPage.ePage.F_T_U_E_SCREEN => FtueLayout.Build(parent),
         cPage.ePage.RUSH_HOUR_INFO_SCREEN => RushHourInfoLayout.Build(parent),
         cPage.ePage.UNLOCK_CHEST_SCREEN => ChestLayout.Build(parent),

@@ -65,7 +65,8 @@ public class cPrototypeGameManager : Component
         if (Main.SeasonalEventManager is not null)
         {
             Step("seasonal event");
-            if (before != eState.NONE) Main.SeasonalEventManager.TryLeaveEvent();
+            // the first reset of the run loads the saved prize; every later one may leave the event
+            if (RestartCount > 1) Main.SeasonalEventManager.TryLeaveEvent();
             else Main.SeasonalEventManager.LoadCurrentReward();
         }
         Step("economy"); Main.EconomyManager?.Restart();

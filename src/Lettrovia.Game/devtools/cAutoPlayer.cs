@@ -234,12 +234,17 @@ public class cAutoPlayer : Component
         (cPage.ePage.TITLE_SCREEN, new[] { "PlayButton" }),
     };
 
-    /// <summary>The title's button for the mode being played.</summary>
-    static string TitleButton() => s_Mode switch
+    static readonly string[] s_PopularEntry = { "GuessPopularButton", "LiveEventPlayButton" };
+    static readonly string[] s_PacksEntry = { "QuestionPackageButton" };
+    static readonly string[] s_StandardEntry = { "PlayButton" };
+
+    /// <summary>The title's buttons for the mode being played, in order of preference (guess popular: the
+    /// title's own button, else the live event's).</summary>
+    static string[] TitleButtons() => s_Mode switch
     {
-        "popular" => (Main.Config?.GetRemoteDataInt("live_events_v2_enabled") ?? 0) != 0 ? "LiveEventPlayButton" : "GuessPopularButton",
-        "packs" => "QuestionPackageButton",
-        _ => "PlayButton",
+        "popular" => s_PopularEntry,
+        "packs" => s_PacksEntry,
+        _ => s_StandardEntry,
     };
 
     bool PressPageButton()
@@ -257,9 +262,8 @@ public class cAutoPlayer : Component
         {
             var page = ui.TryGetPage(id);
             if (page is null || !page.IsPageActive() || page.IsInTransition()) continue;
-            foreach (var listed in names)
+            foreach (var name in id == cPage.ePage.TITLE_SCREEN ? TitleButtons() : names)
             {
-                string name = id == cPage.ePage.TITLE_SCREEN ? TitleButton() : listed;
                 var button = FindButton(page.Transform, name);
                 if (button is null) continue;
                 if (id is cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN or cPage.ePage.QUESTION_PACKAGE_REWARD_SCREEN)

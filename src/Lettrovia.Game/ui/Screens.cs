@@ -77,6 +77,8 @@ public static class Screens
         cPage.ePage.RESULTS_SCREEN => ResultsLayout.Build(parent),
         cPage.ePage.GUESS_POPULAR_CATEGORY_SCREEN => GuessPopularLayouts.Category(parent),
         cPage.ePage.CHRISTMAS_PARTY_SCREEN => ChristmasLayouts.PartyPage(parent),
+        cPage.ePage.SEASONAL_EVENT_ENTRY_SCREEN => SeasonalLayouts.Entry(parent),
+        cPage.ePage.SEASONAL_EVENT_RESULTS_SCREEN => SeasonalLayouts.Results(parent),
         cPage.ePage.LIVE_EVENT_ENTRY_SCREEN or cPage.ePage.NEW_LIVE_EVENT_ENTRY_SCREEN => LiveEventLayouts.Entry(id, parent),
         cPage.ePage.GUESS_POPULAR_HUD_SCREEN => GuessPopularLayouts.Board(parent),
         cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN => GuessPopularLayouts.Results(parent),

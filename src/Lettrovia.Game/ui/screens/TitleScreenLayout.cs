@@ -34,6 +34,7 @@ public static class TitleScreenLayout
         BuildModes(bottom, title);
         LiveEventLayouts.TitleButton(bottom, title);
         ChristmasLayouts.TitleButton(bottom);
+        SeasonalLayouts.TitleButton(bottom);
 
         title.m_PageHolders = new[] { top.GameObject, bottom.GameObject };
         return kit.Finish();

@@ -213,6 +213,7 @@ public class cAutoPlayer : Component
         // the rate-me prompt may open over the end page after a won tournament
         (cPage.ePage.FAKE_POP_UP_SCREEN, new[] { "Close" }),
         (cPage.ePage.STAGE_COMPLETED_SCREEN, new[] { "ContinueButton" }),
+        (cPage.ePage.COLLECTABLE_OFFER_SCREEN, new[] { "NoThanksButton" }),
         (cPage.ePage.INTERIM_SCREEN, new[] { "ClaimButton" }),
         (cPage.ePage.TOURNAMENT_END_SCREEN, new[] { "ClaimButton", "InterstitialContinue" }),
         (cPage.ePage.KNOCK_OUT_SCREEN, new[] { "ContinueButton", "InterstitialContinue" }),

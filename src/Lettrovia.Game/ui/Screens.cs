@@ -64,6 +64,7 @@ public static class Screens
         cPage.ePage.MISSED_CALL_SCREEN => PopupLayouts.MissedCall(parent),
         cPage.ePage.REPORT_WORD_POP_UP_SCREEN => PopupLayouts.ReportAnswer(parent),
         cPage.ePage.SPEED_BOAT_POP_UP_SCREEN => PopupLayouts.SpeedBoatOffer(parent),
+        cPage.ePage.COLLECTABLE_OFFER_SCREEN => CollectableOfferLayout.Build(parent),
         cPage.ePage.CURRENCY_BAR_SCREEN => CurrencyBarLayout.BuildCoinBar(parent),
         cPage.ePage.RUBY_BAR_SCREEN => CurrencyBarLayout.BuildRubyBar(parent),
         cPage.ePage.FLYUP_SCREEN => FlyupLayout.Build(parent),

@@ -97,6 +97,7 @@ public static class Screens
         cPage.ePage.RUSH_HOUR_INFO_SCREEN => RushHourInfoLayout.Build(parent),
         cPage.ePage.UNLOCK_CHEST_SCREEN => ChestLayout.Build(parent),
         cPage.ePage.FREE_GIFT_SCREEN => FreeGiftLayout.Build(parent),
+        cPage.ePage.IN_GAME_GIFT_SCREEN => InGameGiftLayout.Build(parent),
         cPage.ePage.DAILY_PLAY_SCREEN => DailyPlayLayout.Build(parent),
         _ => TemplateScreens.Build(id, parent),
     };

@@ -38,6 +38,7 @@ public static class cHUDLayout
         BuildCallouts(hud, p);
         BuildPowerBadge(hud, p);
         BuildFlyingGift(hud, p);
+        BuildPlaytimeGift(p);
         hud.ResetBoxColour();
         return kit.Finish();
     }
@@ -711,6 +712,31 @@ public static class cHUDLayout
         hud.m_ReportButton = MakeButton(go, img);
         UIBuild.Id(hud.m_ReportButton, cButton.eButton.OPEN_REPORT);
         hud.m_ReportMissingWordButton = Animate(go, cHUDAnimations.BoolPop("ReportMissingWord", cHUDScreen.ScaledInBool));
+    }
+
+    // ---- play-time gift ---------------------------------------------------------------------------
+
+    /// <summary>The play-time gift's box under the coins: a present with its countdown, or READY with a glow.</summary>
+    static void BuildPlaytimeGift(Transform p)
+    {
+        var root = Node("InGameGiftBox", p, 440f, 215f, 150f, 170f);
+        var box = root.AddComponent<cInGameGiftBox>();
+        var holder = Inside("Holder", root.Transform, 0f, 0f, 150f, 170f);
+        var bg = Paint(holder, Shade, 30f, raycast: true);
+        var locked = Inside("Locked", holder.Transform, 0f, -20f, 120f, 120f);
+        GiftArt.Present("Present", locked.Transform, UIBuild.Centre, Vector2.Zero, 100f, UIBuild.Grape);
+        var ready = Inside("Ready", holder.Transform, 0f, -20f, 120f, 120f);
+        Paint(ready, Sunny.WithAlpha(0.45f), 60f);
+        GiftArt.Present("Present", ready.Transform, UIBuild.Centre, Vector2.Zero, 110f);
+        var pulse = ready.AddComponent<SimpleAnimation>();
+        pulse.Clip = cHUDAnimations.Pulse("Ready");
+        pulse.PlayAutomatically = true;
+        box.m_TimerText = Label("Timer", holder.Transform, "", 30, Color.White, 0f, 58f, 150f, 44f, outline: true, fit: true);
+        MakeButton(holder, bg).OnClick.AddListener(box.ShowGift);
+        box.m_Holder = holder;
+        box.m_LockedHolder = locked;
+        box.m_UnlockedHolder = ready;
+        root.SetActive(false);
     }
 
     // ---- skin-power badge -----------------------------------------------------------------------

@@ -5,6 +5,9 @@ namespace Lettrovia.Game;
 /// <summary>The coins of an offer or VIP bundle; claiming plays the fly-ups from the widget's coin.</summary>
 public class cCollectableOfferCurrencyReward : cCollectableOfferReward
 {
+    /// <summary>The transaction source of the coins: the offer's own, the VIP page sets "vip_reward".</summary>
+    public string m_Source = "collectable_offer";
+
     public override void Show(cCollectableManager.eCollectableTypes type, Sprite? icon, int amount, bool showAmount)
     {
         m_CollectableType = type;
@@ -27,7 +30,7 @@ public class cCollectableOfferCurrencyReward : cCollectableOfferReward
         var from = (m_Icon ?? (Component?)m_Text)?.Transform.Position ?? System.Numerics.Vector3.Zero;
         economy.SetFlyupPosition(from, true, false);
         int flyups = visible ? Math.Min(Math.Max(1, (int)(m_Amount * 0.1f)), 30) : 0;
-        economy.EarnMoney(m_Amount, flyups, "vip_reward", -1);
+        economy.EarnMoney(m_Amount, flyups, m_Source, -1);
         return true;
     }
 }

@@ -33,6 +33,7 @@ public class CollectableOfferTests
         f.Host.StepSeconds(3f);
         Assert.Equal(hints + 2, record.GetStoredCollectable((int)cCollectableManager.eCollectableTypes.HINT));
         Assert.Equal(coins + 500, Main.EconomyManager.PlayerMoney);
+        Assert.Contains(EconomyFixture.Transactions(), t => t.type == "coin" && t.change == 500 && t.location == "collectable_offer");
         Assert.True(record.IsCollectableUnlocked((int)cCollectableManager.eCollectableTypes.REMOVE_BLOCKS));
         Assert.True(f.Host.StepUntil(() => f.Round.GetState() is not eState.CollectableReward, 10f));
         Assert.False(f.PageShown(cPage.ePage.COLLECTABLE_OFFER_SCREEN));

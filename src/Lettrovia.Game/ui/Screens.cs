@@ -93,6 +93,7 @@ public static class Screens
         cPage.ePage.RESTORE_IN_PROGRESS_SCREEN => StoreLayouts.Restoring(parent),
         cPage.ePage.CREDITS_SCREEN => CreditsLayout.Build(parent),
         cPage.ePage.SELECTION_SCREEN => ShopLayout.Build(parent),
+        cPage.ePage.ITEM__UNLOCK_SCREEN => ItemUnlockLayout.Build(parent),
         cPage.ePage.F_T_U_E_SCREEN => FtueLayout.Build(parent),
         cPage.ePage.RUSH_HOUR_INFO_SCREEN => RushHourInfoLayout.Build(parent),
         cPage.ePage.UNLOCK_CHEST_SCREEN => ChestLayout.Build(parent),

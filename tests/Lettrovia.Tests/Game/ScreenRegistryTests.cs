@@ -32,11 +32,19 @@ public class ScreenRegistryTests
     [Fact]
     public void AnIdleTitleAllocatesNothingPerFrame()
     {
-        using var f = new ScreensFixture();
-        f.Step(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Step(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // the title's event countdowns write a new text when a real second passes; hold their clock still
+        var clock = cLiveEventManager.s_Now;
+        var now = DateTime.UtcNow;
+        cLiveEventManager.s_Now = () => now;
+        try
+        {
+            using var f = new ScreensFixture();
+            f.Step(60);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Step(60);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        finally { cLiveEventManager.s_Now = clock; }
     }
 
     [Fact]

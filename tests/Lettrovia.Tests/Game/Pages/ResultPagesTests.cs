@@ -72,7 +72,8 @@ public class ResultPagesTests
     [Fact]
     public void ContinuingFromAKnockoutEndsTheTournamentAndWipesBackToTheTitle()
     {
-        using var f = new ScreensFixture();
+        // no item unlock offer on the way
+        using var f = new ScreensFixture(() => Lettrovia.Platform.RemoteConfig.GetInstance().Set("special_offer", "0"));
         var states = new List<cSlowTournamentManager.eState>();
         cSlowTournamentManager.StateChanged += states.Add;
         int restarts = Main.PrototypeGameManager!.RestartCount;

@@ -89,6 +89,8 @@ public static class Screens
         cPage.ePage.EXTRA_TIME_POP_UP_SCREEN => OfferLayouts.ExtraTime(parent),
         cPage.ePage.HINT_SKIP_POP_UP_SCREEN => OfferLayouts.HintSkip(parent),
         cPage.ePage.SETTINGS_SCREEN => SettingsLayout.Build(parent),
+        cPage.ePage.RUBY_IAP_SHOP_SCREEN => StoreLayouts.RubyShop(parent),
+        cPage.ePage.RESTORE_IN_PROGRESS_SCREEN => StoreLayouts.Restoring(parent),
         cPage.ePage.CREDITS_SCREEN => CreditsLayout.Build(parent),
         cPage.ePage.SELECTION_SCREEN => ShopLayout.Build(parent),
         cPage.ePage.ITEM__UNLOCK_SCREEN => ItemUnlockLayout.Build(parent),

@@ -165,4 +165,34 @@ public class StorePurchaseTests
         Assert.Equal(new[] { "iap_offer_1", "iap_offer_1" }, back.m_BrovStorePendingPurchases);
         Assert.Equal(1, back.m_BrovStoreSavedVersion);
     }
+
+    [Fact]
+    public void TheRubyShopSellsItsPacksAtLocalPricesAndRestoreShowsItsResult()
+    {
+        using var f = new ScreensFixture();
+        Main.RubyIapShopScreen!.Show("pvp_ruby_shop_opened_from_click_button");
+        f.Settle();
+        var page = f.UI.TryGetPage(cPage.ePage.RUBY_IAP_SHOP_SCREEN)!;
+        var packs = page.GetComponentsInChildren<Brovane.Store.cRubyStoreItemIAP>(true);
+        Assert.Equal(5, packs.Length);
+        var massive = Array.Find(packs, b => b.type == Brovane.Store.cRubyStoreItemIAP.RubyIapType.MASSIVE)!;
+        Assert.Equal("£13.49", massive.m_ItemPrice!.Value);
+        int before = Main.EconomyManager!.PlayerRuby;
+        massive.PurchaseItem();
+        Assert.True(f.Host.StepUntil(() => Platform.Asking is not null, 2f));
+        // a second tap while the request is open opens nothing
+        packs[0].PurchaseItem();
+        Platform.Answer(SimulatedStore.eAnswer.Confirm);
+        StepUntilFree(f);
+        Assert.Equal(before + 2500, Main.EconomyManager.PlayerRuby);
+
+        var restore = page.GetComponentsInChildren<cRestorePurchases>(true)[0];
+        restore.StartResorePurchases();
+        var screen = Main.RestoringPurchaseScreen!;
+        f.Step(3);
+        Assert.True(screen.m_bComplete && screen.m_bSucceded);
+        Assert.True(screen.m_SuccededHolder!.ActiveSelf);
+        Assert.False(restore.m_IsRestoring);
+        Assert.True(f.Host.StepUntil(() => !f.UI.IsPageActive(cPage.ePage.RESTORE_IN_PROGRESS_SCREEN), 6f));
+    }
 }

@@ -11,7 +11,8 @@ public static class Program
     /// "--alloc-hunt" names the callbacks that allocate in each round state;
     /// "--world-check" measures a tower-world frame with a kill sequence playing; "--end-check" one with
     /// the water's refraction on and the hi-score climb running; "--save-fuzz" loads
-    /// thousands of damaged save files and checks that none costs the player another record.
+    /// thousands of damaged save files and checks that none costs the player another record;
+    /// "--shop-scroll" scrolls the shop's longest list end to end and prints frame cost and bytes per frame.
     /// </summary>
     public static void Main(string[] args)
     {
@@ -20,6 +21,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--alloc-hunt") { AllocHunt.Run(); return; }
         if (args.Length > 0 && args[0] == "--world-check") { WorldCheck.Run(); return; }
         if (args.Length > 0 && args[0] == "--end-check") { EndSequenceCheck.Run(); return; }
+        if (args.Length > 0 && args[0] == "--shop-scroll") { ShopScrollCheck.Run(); return; }
         if (args.Length > 0 && args[0] == "--save-fuzz") { Environment.Exit(SaveFuzz.Run(args[1..])); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }

@@ -82,6 +82,8 @@ public class cShopItemUI : cRewardVideoButton
         if (m_Preview?.m_Image is not null) m_Preview.m_Image.Enabled = show;
     }
 
+    int m_ShownWatches = -1, m_ShownNeeded = -1;
+
     public void Refresh(bool cull)
     {
         if (m_Item is not null)
@@ -94,7 +96,17 @@ public class cShopItemUI : cRewardVideoButton
                 m_VideosToUnlock = Main.Config?.GetRemoteDataIntAtLeast("shop_item_video_watches", 1, 3) ?? 3;
                 ShowObject(true);
                 m_RVHolder?.SetActive(!owned);
-                if (!owned && m_RVText is not null) m_RVText.Value = string.Format("{0}/{1}", m_Item.GetVideoWatches(), m_VideosToUnlock);
+                if (!owned && m_RVText is not null)
+                {
+                    // rebuilt only when a count changed: a recycled cell refreshes every time it scrolls in
+                    int watches = m_Item.GetVideoWatches();
+                    if (watches != m_ShownWatches || m_VideosToUnlock != m_ShownNeeded || m_RVText.Value.Length == 0)
+                    {
+                        m_ShownWatches = watches;
+                        m_ShownNeeded = m_VideosToUnlock;
+                        m_RVText.Value = string.Format("{0}/{1}", watches, m_VideosToUnlock);
+                    }
+                }
             }
             else
             {

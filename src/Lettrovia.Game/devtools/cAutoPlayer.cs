@@ -222,7 +222,6 @@ public class cAutoPlayer : Component
         (cPage.ePage.FREE_GIFT_SCREEN, new[] { "ClaimButton" }),
         (cPage.ePage.ITEM__UNLOCK_SCREEN, new[] { "Close" }),
         (cPage.ePage.BONUS_SCREEN, new[] { "Close" }),
-        (cPage.ePage.JACKPOT_WHEEL_SCREEN, new[] { "FreeSpin", "ClaimButton", "NoThanks" }),
         (cPage.ePage.GUESS_POPULAR_HUD_SCREEN, new[] { "ContinueButton" }),
         (cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN, new[] { "ClaimButton", "NextLevelButton" }),
         (cPage.ePage.GUESS_POPULAR_CATEGORY_SCREEN, new[] { "StopButton", "PlayButton" }),

@@ -104,6 +104,7 @@ public static class Screens
         // both pop-ups stay closed in this game: their logic sits on the plain pages
         cPage.ePage.QUESTION_OF_THE_DAY_SCREEN => With<cQuestionOfTheDayScreen>(TemplateScreens.Build(id, parent)),
         cPage.ePage.RAFFLE_SCREEN => With<cRaffleScreen>(TemplateScreens.Build(id, parent)),
+        cPage.ePage.ADMIN_MENU_SCREEN => AdminMenuLayout.Build(parent),
         _ => TemplateScreens.Build(id, parent),
     };
 

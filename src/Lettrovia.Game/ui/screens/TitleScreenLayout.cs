@@ -89,7 +89,7 @@ public static class TitleScreenLayout
         newNoAds.GameObject.SetActive(false);
         title.m_NewNoAdsHolder = newNoAds.GameObject;
 
-        var admin = UIBuild.Button("AdminButton", top, UIBuild.Ink, "ADMIN", 32, new Vector2(1f, 1f), new Vector2(-100f, -400f), new Vector2(150f, 100f));
+        var admin = UIBuild.Button("AdminButton", top, UIBuild.Ink, "ADMIN", 32, new Vector2(1f, 1f), new Vector2(-110f, -760f), new Vector2(150f, 100f));
         UIBuild.Id(admin, cButton.eButton.ADMIN_MENU_OPEN);
         admin.GameObject.SetActive(false);
         title.m_AdminMenuButton = admin.GameObject;

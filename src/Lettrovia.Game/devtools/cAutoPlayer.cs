@@ -24,11 +24,12 @@ public class cAutoPlayer : Component
     /// </summary>
     public static Func<Question?, string>? s_AnswerScript;
 
-    /// <summary>What it starts from the title: "standard", "popular" (guess popular) or "packs" (question packages).</summary>
+    /// <summary>What it starts from the title: "standard", "popular" (guess popular), "packs" (question packages) or
+    /// "bonus" (standard tournaments, joining the bonus levels offered after them).</summary>
     public static string s_Mode = "standard";
 
     public static int RoundsCompleted { get; private set; }
-    /// <summary>guess-popular levels won and package rounds whose answers were shown</summary>
+    /// <summary>guess-popular levels won, package rounds whose answers were shown and bonus levels ended</summary>
     public static int SideLevelsPlayed { get; private set; }
     public static int TournamentsWon { get; private set; }
     public static int TournamentsLost { get; private set; }
@@ -48,6 +49,7 @@ public class cAutoPlayer : Component
     public static void ResetCounts()
     {
         RoundsCompleted = 0; TournamentsWon = 0; TournamentsLost = 0; SideLevelsPlayed = 0; s_AnswerScript = null;
+        s_JoinBonusLevels = false;
         s_Mode = HostOptions.Current.AutoplayMode;
     }
 
@@ -224,7 +226,11 @@ public class cAutoPlayer : Component
         (cPage.ePage.UNLOCK_CHEST_SCREEN, new[] { "ContinueButton", "Close", "Chest" }),
         (cPage.ePage.FREE_GIFT_SCREEN, new[] { "ClaimButton" }),
         (cPage.ePage.ITEM__UNLOCK_SCREEN, new[] { "Close" }),
-        (cPage.ePage.BONUS_SCREEN, new[] { "Close" }),
+        // the bonus offer: stop the wheel, then decline once the button shows (the bonus level itself is
+        // played when a test asks for it)
+        (cPage.ePage.BONUS_SCREEN, new[] { "NoThanks", "StopButton" }),
+        (cPage.ePage.BONUS_KNOCK_OUT_SCREEN, new[] { "NoThanks" }),
+        (cPage.ePage.BONUS_RESULTS_SCREEN, new[] { "EquipPrize", "ClaimButton" }),
         (cPage.ePage.JACKPOT_WHEEL_SCREEN, new[] { "FreeSpin", "ClaimButton", "NoThanks" }),
         (cPage.ePage.SPEED_BOAT_POP_UP_SCREEN, new[] { "NoThanksButton" }),
         (cPage.ePage.GUESS_POPULAR_HUD_SCREEN, new[] { "ContinueButton" }),
@@ -239,6 +245,12 @@ public class cAutoPlayer : Component
         (cPage.ePage.HINT_SKIP_POP_UP_SCREEN, new[] { "NoThanksButton" }),
         (cPage.ePage.TITLE_SCREEN, new[] { "PlayButton" }),
     };
+
+    static readonly string[] s_BonusDecline = { "NoThanks", "StopButton" };
+    static readonly string[] s_BonusJoin = { "PlayButton", "StopButton" };
+
+    /// <summary>Whether the autoplayer joins the bonus levels it is offered (it declines them by default).</summary>
+    public static bool s_JoinBonusLevels;
 
     static readonly string[] s_PopularEntry = { "GuessPopularButton", "LiveEventPlayButton" };
     static readonly string[] s_PacksEntry = { "QuestionPackageButton" };
@@ -268,11 +280,18 @@ public class cAutoPlayer : Component
         {
             var page = ui.TryGetPage(id);
             if (page is null || !page.IsPageActive() || page.IsInTransition()) continue;
-            foreach (var name in id == cPage.ePage.TITLE_SCREEN ? TitleButtons() : names)
+            var pressable = id switch
+            {
+                cPage.ePage.TITLE_SCREEN => TitleButtons(),
+                cPage.ePage.BONUS_SCREEN => s_JoinBonusLevels || s_Mode == "bonus" ? s_BonusJoin : s_BonusDecline,
+                _ => names,
+            };
+            foreach (var name in pressable)
             {
                 var button = FindButton(page.Transform, name);
                 if (button is null) continue;
-                if (id is cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN or cPage.ePage.QUESTION_PACKAGE_REWARD_SCREEN)
+                if (id is cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN or cPage.ePage.QUESTION_PACKAGE_REWARD_SCREEN
+                    || (id is cPage.ePage.BONUS_KNOCK_OUT_SCREEN && name == "NoThanks") || (id is cPage.ePage.BONUS_RESULTS_SCREEN && name == "ClaimButton"))
                 {
                     SideLevelsPlayed++;
                     Log.Info("Autoplay", $"{s_Mode} level played (so far {SideLevelsPlayed})");

@@ -175,6 +175,7 @@ public partial class cSlowTournamentManager : Component
                 Main.CharacterManager?.ClearRegisteredEnemies();
                 cam?.BonusLevelRotation();
                 Main.QuestionManager?.GenerateBonusQuestions();
+                Main.QuestionManager?.SlowTournamentBonusQuestion();
                 break;
             case eLevelType.DailyPlay:
                 Main.CharacterManager?.ClearRegisteredEnemies();

@@ -85,7 +85,7 @@ public static class ThemeCatalog
                 Name = name,
                 Sky = Sky(name, b.Sky.m_TopColour * tint, b.Sky.m_HorizonColour, b.Sky.m_AmbientColour, b.Sky.m_SunColour),
                 Liquid = b.Liquid, Bed = b.Bed, Ground = b.Ground * tint, BlockLight = b.BlockLight, BlockDark = b.BlockDark,
-                Rising = rising, Props = b.Props, Contestants = name switch { "GuessPopular" => 2, "DailyPlay" => 1, _ => 5 }
+                Rising = rising, Props = b.Props, Contestants = name switch { "GuessPopular" => 2, "DailyPlay" or "Bonus" => 1, _ => 5 }
             };
             other[name] = Register(s);
         }

@@ -101,6 +101,9 @@ public static class Screens
         cPage.ePage.IN_GAME_GIFT_SCREEN => InGameGiftLayout.Build(parent),
         cPage.ePage.DAILY_PLAY_SCREEN => DailyPlayLayout.Build(parent),
         cPage.ePage.JACKPOT_WHEEL_SCREEN => JackpotLayout.Build(parent),
+        cPage.ePage.BONUS_SCREEN => BonusLayouts.Offer(parent),
+        cPage.ePage.BONUS_KNOCK_OUT_SCREEN => BonusLayouts.Knockout(parent),
+        cPage.ePage.BONUS_RESULTS_SCREEN => BonusLayouts.Results(parent),
         // both pop-ups stay closed in this game: their logic sits on the plain pages
         cPage.ePage.QUESTION_OF_THE_DAY_SCREEN => With<cQuestionOfTheDayScreen>(TemplateScreens.Build(id, parent)),
         cPage.ePage.RAFFLE_SCREEN => With<cRaffleScreen>(TemplateScreens.Build(id, parent)),

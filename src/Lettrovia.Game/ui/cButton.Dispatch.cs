@@ -248,8 +248,11 @@ public partial class cButton
 
             // round and results
             case eButton.BONUS_EQUIP_PRIZE:
+                Main.BonusScreenResults?.EquipPrize();
+                break;
             case eButton.BONUS_ACCEPT_PRIZE:
-                cMissingFeature.Report("Bonus prizes");
+                Main.BonusScreenResults?.UnlockPrize();
+                Main.BonusScreenResults?.ClosePreview();
                 break;
             case eButton.BEST_ANSWERS_CLOSE:
                 Hide(cPage.ePage.BEST_ANSWERS_SCREEN);

@@ -183,10 +183,16 @@ public partial class cQuestionManager : Component
         m_BonusQuestionBatch = new QuestionBatch(m_BonusQuestionFile, m_BonusQuestions);
     }
 
-    /// <summary>Every cursor takes the bonus question at the category's saved position.</summary>
+    /// <summary>Every cursor takes the bonus question at the category's saved position (an empty bank changes nothing).</summary>
     public void SlowTournamentBonusQuestion()
     {
         if (m_BonusQuestions.Count == 0) GenerateBonusQuestions();
+        // an empty or missing bank would take every cursor's question away: they keep theirs
+        if (m_BonusQuestions.Count == 0)
+        {
+            Log.Warning("Questions", "bonus bank '" + m_BonusQuestionFile + "' has no questions");
+            return;
+        }
         int position = Main.SaveDataPlayer?.GetCategorySaveData(m_BonusQuestionFile) ?? 0;
         foreach (var vq in m_VirtualQuestionQueues) vq.ChooseBonusQuestion(position);
     }

@@ -38,6 +38,13 @@ public sealed class ScreensFixture : IDisposable
             throw new InvalidOperationException("the title screen never finished coming in");
     }
 
+    /// <summary>Remote set-up for a route straight back to the menu after a tournament: no item offer, no bonus level.</summary>
+    public static void NoOffersOnTheWay()
+    {
+        Lettrovia.Platform.RemoteConfig.GetInstance().Set("special_offer", "0");
+        Lettrovia.Platform.RemoteConfig.GetInstance().Set("bonus_levels", "0");
+    }
+
     public cUIManager UI => Main.UIManager ?? throw new InvalidOperationException("no screen registry");
 
     public void Step(int frames = 1) => Host.Step(frames);

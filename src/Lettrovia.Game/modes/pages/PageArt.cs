@@ -9,7 +9,8 @@ public static class PageArt
     public static readonly Color Card = new(1f, 0.98f, 0.94f, 0.97f);
     public static readonly Color Gold = Color.FromBytes(0xFF, 0xB8, 0x1C);
 
-    static AnimationCurve Curve(params (float t, float v)[] keys)
+    /// <summary>A curve through the given (time, value) keys.</summary>
+    public static AnimationCurve Curve(params (float t, float v)[] keys)
     {
         var c = new AnimationCurve();
         foreach (var (t, v) in keys) c.AddKey(new Keyframe(t, v));
@@ -130,6 +131,22 @@ public static class PageArt
         claim.OnClick.AddListener(b.Clicked);
         b.m_Event.AddListener(claimed);
         return b;
+    }
+
+    /// <summary>A light stage with the single-item preview in it: the item turns in its own studio image.</summary>
+    public static cShopItemPreview ItemStage(Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var stage = UIBuild.Panel("PreviewBG", parent, new Color(0.86f, 0.93f, 1f, 1f), anchor, anchor, position, size, 48f);
+        var preview = stage.GameObject.AddComponent<cShopItemPreview>();
+        var img = GameObject.CreateUI("Item", stage.Transform);
+        UIBuild.Place(UIBuild.Rect(img), UIBuild.Centre, UIBuild.Centre, Vector2.Zero, size - new Vector2(20f, 20f));
+        var raw = img.AddComponent<RawImage>();
+        raw.RaycastTarget = false;
+        var slot = img.AddComponent<cShopPreviewSlot>();
+        slot.m_Image = raw;
+        slot.m_Size = 512;
+        preview.m_Slot = slot;
+        return preview;
     }
 
     /// <summary>The panel's title ribbon, wider than the plain screens' so the longer headlines fit.</summary>

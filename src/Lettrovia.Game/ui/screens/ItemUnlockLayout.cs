@@ -15,17 +15,9 @@ public static class ItemUnlockLayout
         ScreenKit.Heading(p, "New Look!", UIBuild.Grape);
         var screen = kit.Root.AddComponent<cItemUnlockScreen>();
 
-        var stage = UIBuild.Panel("PreviewBG", p, new Color(0.86f, 0.93f, 1f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(620f, 620f), 48f);
-        var preview = stage.GameObject.AddComponent<cShopItemPreview>();
-        var img = GameObject.CreateUI("Item", stage.Transform);
-        UIBuild.Place(UIBuild.Rect(img), UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(600f, 600f));
-        var raw = img.AddComponent<RawImage>();
-        raw.RaycastTarget = false;
-        var slot = img.AddComponent<cShopPreviewSlot>();
-        slot.m_Image = raw;
-        slot.m_Size = 512;
-        preview.m_Slot = slot;
-        var coins = UIBuild.Panel("Coins", stage.Transform, UIBuild.Sunny, UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(260f, 260f), 130f);
+        var preview = PageArt.ItemStage(p, new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(620f, 620f));
+        var stage = preview.Transform;
+        var coins = UIBuild.Panel("Coins", stage, UIBuild.Sunny, UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(260f, 260f), 130f);
         coins.GameObject.SetActive(false);
         preview.m_Coins = coins.GameObject;
         screen.m_ItemPreview = preview;

@@ -63,7 +63,8 @@ public static class GuessPopularLayouts
         return c;
     }
 
-    static cButtonDisplay Display(Button b)
+    /// <summary>A scaling button (<see cref="cButtonDisplay"/>): hidden and not pressable until it scales in.</summary>
+    public static cButtonDisplay Display(Button b)
     {
         var animator = b.GameObject.AddComponent<Animator>();
         animator.Controller = ButtonScale;
@@ -95,51 +96,7 @@ public static class GuessPopularLayouts
         UIBuild.Label("Prompt", p, "Stop the arrow on a category!", 46, UIBuild.Ink.WithAlpha(0.8f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(900f, 70f));
         UIBuild.Label("Rule", p, "Guess the six most popular answers.\nThe more popular, the more blocks!", 38, UIBuild.Ink.WithAlpha(0.65f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(900f, 110f));
 
-        var strip = UIBuild.Group("Strip", p);
-        var stripRect = UIBuild.Place(UIBuild.Rect(strip), UIBuild.Centre, UIBuild.Centre, new Vector2(0f, 80f), new Vector2(StripWidth, CellHeight));
-        selector.m_Group = stripRect;
-        var images = new Image[Cells];
-        var labels = new Text[Cells];
-        var backgrounds = new Image[Cells];
-        float w = StripWidth / Cells;
-        for (int i = 0; i < Cells; i++)
-        {
-            var bg = UIBuild.Panel("Cell" + i, strip.Transform, Color.FromBytes(0xFF, 0xE6, 0xA8), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f),
-                new Vector2(w * (i + 0.5f), 0f), new Vector2(w - 10f, CellHeight), 24f);
-            bg.RaycastTarget = false;
-            backgrounds[i] = bg;
-            var pic = UIBuild.Panel("Picture", bg.Transform, Color.White, new Vector2(0.5f, 0.62f), new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(96f, 96f), 48f);
-            pic.RaycastTarget = false;
-            images[i] = pic;
-            var label = UIBuild.Label("Name", bg.Transform, "", 26, UIBuild.Ink, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(w - 16f, 44f));
-            label.BestFit = true; label.MinSize = 16; label.MaxSize = 26;
-            labels[i] = label;
-        }
-        selector.m_CategoryImages = images;
-        selector.m_CategoryLabels = labels;
-        selector.m_Backgrounds = backgrounds;
-
-        // the arrow runs on its own track over the strip: the strip's children are its cells
-        var track = UIBuild.Group("ArrowTrack", p);
-        var trackRect = UIBuild.Place(UIBuild.Rect(track), UIBuild.Centre, UIBuild.Centre, new Vector2(0f, 80f), new Vector2(StripWidth, CellHeight));
-        var arrow = UIBuild.Panel("Arrow", trackRect, UIBuild.Berry, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(24f, 90f), 10f);
-        arrow.RaycastTarget = false;
-        UIBuild.Lift(arrow, 6f);
-        var head = UIBuild.Panel("Head", arrow.Transform, UIBuild.Berry, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(54f, 54f), 6f);
-        head.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        head.RaycastTarget = false;
-        var arrowAnimator = arrow.GameObject.AddComponent<Animator>();
-        arrowAnimator.Controller = Arrow;
-        arrowAnimator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        selector.m_ArrowAnimator = arrowAnimator;
-        selector.m_ArrowObject = arrow.RectTransform;
-
-        var chosen = UIBuild.Panel("Chosen", p, UIBuild.Deep, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, -110f), new Vector2(620f, 110f), 55f);
-        chosen.RaycastTarget = false;
-        var chosenName = PageArt.Shout("ChosenName", chosen.Transform, "", 64, Color.White, UIBuild.Centre, Vector2.Zero, new Vector2(600f, 100f));
-        selector.m_CategoryNameDisplay = new[] { chosenName };
-        selector.m_SelectedImage = UIBuild.Panel("SelectedImage", chosen.Transform, Color.White, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(70f, 70f), 35f);
-        selector.m_SelectedImage.RaycastTarget = false;
+        CategoryWheel(p, selector, 80f);
 
         var stop = PageArt.Pill("StopButton", p, UIBuild.Berry, "STOP!", new Vector2(0.5f, 0f), new Vector2(0f, 250f), 560f, 160f, 70);
         stop.OnClick.AddListener(screen.StopWheel);
@@ -173,6 +130,61 @@ public static class GuessPopularLayouts
         });
         close.GameObject.AddComponent<cBackKeyButton>().m_Button = close;
         return kit.Finish();
+    }
+
+    /// <summary>
+    /// The wheel of a category page: the strip of six cells, the arrow sweeping over it on its own track
+    /// and the chosen category's name below, centred <paramref name="y"/> above the panel's middle.
+    /// </summary>
+    /// <returns>the chosen category's plate</returns>
+    public static Image CategoryWheel(Transform p, cCategorySelector selector, float y)
+    {
+        var strip = UIBuild.Group("Strip", p);
+        var stripRect = UIBuild.Place(UIBuild.Rect(strip), UIBuild.Centre, UIBuild.Centre, new Vector2(0f, y), new Vector2(StripWidth, CellHeight));
+        selector.m_Group = stripRect;
+        var images = new Image[Cells];
+        var labels = new Text[Cells];
+        var backgrounds = new Image[Cells];
+        float w = StripWidth / Cells;
+        for (int i = 0; i < Cells; i++)
+        {
+            var bg = UIBuild.Panel("Cell" + i, strip.Transform, Color.FromBytes(0xFF, 0xE6, 0xA8), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f),
+                new Vector2(w * (i + 0.5f), 0f), new Vector2(w - 10f, CellHeight), 24f);
+            bg.RaycastTarget = false;
+            backgrounds[i] = bg;
+            var pic = UIBuild.Panel("Picture", bg.Transform, Color.White, new Vector2(0.5f, 0.62f), new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(96f, 96f), 48f);
+            pic.RaycastTarget = false;
+            images[i] = pic;
+            var label = UIBuild.Label("Name", bg.Transform, "", 26, UIBuild.Ink, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(w - 16f, 44f));
+            label.BestFit = true; label.MinSize = 16; label.MaxSize = 26;
+            labels[i] = label;
+        }
+        selector.m_CategoryImages = images;
+        selector.m_CategoryLabels = labels;
+        selector.m_Backgrounds = backgrounds;
+
+        // the arrow runs on its own track over the strip: the strip's children are its cells
+        var track = UIBuild.Group("ArrowTrack", p);
+        var trackRect = UIBuild.Place(UIBuild.Rect(track), UIBuild.Centre, UIBuild.Centre, new Vector2(0f, y), new Vector2(StripWidth, CellHeight));
+        var arrow = UIBuild.Panel("Arrow", trackRect, UIBuild.Berry, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(24f, 90f), 10f);
+        arrow.RaycastTarget = false;
+        UIBuild.Lift(arrow, 6f);
+        var head = UIBuild.Panel("Head", arrow.Transform, UIBuild.Berry, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(54f, 54f), 6f);
+        head.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        head.RaycastTarget = false;
+        var arrowAnimator = arrow.GameObject.AddComponent<Animator>();
+        arrowAnimator.Controller = Arrow;
+        arrowAnimator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        selector.m_ArrowAnimator = arrowAnimator;
+        selector.m_ArrowObject = arrow.RectTransform;
+
+        var chosen = UIBuild.Panel("Chosen", p, UIBuild.Deep, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, y - 190f), new Vector2(620f, 110f), 55f);
+        chosen.RaycastTarget = false;
+        var chosenName = PageArt.Shout("ChosenName", chosen.Transform, "", 64, Color.White, UIBuild.Centre, Vector2.Zero, new Vector2(600f, 100f));
+        selector.m_CategoryNameDisplay = new[] { chosenName };
+        selector.m_SelectedImage = UIBuild.Panel("SelectedImage", chosen.Transform, Color.White, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(70f, 70f), 35f);
+        selector.m_SelectedImage.RaycastTarget = false;
+        return chosen;
     }
 
     // ---- the answer board ------------------------------------------------------------------------

@@ -72,8 +72,8 @@ public class ResultPagesTests
     [Fact]
     public void ContinuingFromAKnockoutEndsTheTournamentAndWipesBackToTheTitle()
     {
-        // no item unlock offer on the way
-        using var f = new ScreensFixture(() => Lettrovia.Platform.RemoteConfig.GetInstance().Set("special_offer", "0"));
+        // no item unlock offer nor bonus level on the way
+        using var f = new ScreensFixture(ScreensFixture.NoOffersOnTheWay);
         var states = new List<cSlowTournamentManager.eState>();
         cSlowTournamentManager.StateChanged += states.Add;
         int restarts = Main.PrototypeGameManager!.RestartCount;

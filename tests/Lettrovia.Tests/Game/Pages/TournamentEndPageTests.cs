@@ -57,8 +57,8 @@ public class TournamentEndPageTests
     {
         string saved = Path.Combine(Path.GetTempPath(), "lettrovia-pages-" + Guid.NewGuid().ToString("N")[..8]);
         int coins, tournament;
-        // no item unlock offer on the way
-        using (var f = new ScreensFixture(() => Lettrovia.Platform.RemoteConfig.GetInstance().Set("special_offer", "0")))
+        // no item unlock offer nor bonus level on the way
+        using (var f = new ScreensFixture(ScreensFixture.NoOffersOnTheWay))
         {
             var states = new List<cSlowTournamentManager.eState>();
             cSlowTournamentManager.StateChanged += states.Add;

@@ -59,8 +59,9 @@ public class BonusTowerTests : IDisposable
         Assert.Equal(300, Pot);
 
         // anything else on the layer mask pays nothing
-        var stranger = f.Rival(0).GetComponentInChildren<Collider>(true);
-        if (stranger is not null) p[3].OnTriggerEnter(stranger);
+        // (the bonus level is the player's alone: a stray collider stands in for anything else that passes)
+        var stranger = new GameObject("Stranger").AddComponent<BoxCollider>();
+        p[3].OnTriggerEnter(stranger);
         cPlayer.PlayerClimbOver();
         Assert.Equal(300, Pot);
     }

@@ -40,6 +40,9 @@ public static class MainScene
         save.AddComponent<cSaveDataComponent_BrovStore>().m_SaveKey = "store";
         save.AddComponent<cSaveDataManager>();
 
+        // the flag catalogue meets the loaded record before any screen or contestant shows a flag
+        GameObject.Create("PlayerNameAndFlags", root.Transform).AddComponent<cPlayerNameAndFlagManager>().SetFlagsAndIDs(FlagArt.Sprites());
+
         root.AddComponent<cRegisterConfigurations>().m_GameplayerConfiguration = ConfigurationAsset.Create();
         root.AddComponent<cQualityManager>();
         // the store's watchers exist before the screens and the game manager subscribe to them

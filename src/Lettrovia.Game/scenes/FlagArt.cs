@@ -78,7 +78,7 @@ public static class FlagArt
         new(ePattern.VBands, new[] { N, W }, eEmblem.Sun, Y, 1.1f, 0.5f, 0.18f),
         new(ePattern.Diagonal, new[] { P, Y, W }),
         new(ePattern.Cross, new[] { N, Y }),
-        new(ePattern.HBands, new[] { O, W }, eEmblem.Ring, O, Size: 0.14f),
+        new(ePattern.Plain, new[] { O }, eEmblem.Ring, W, Size: 0.3f),
     };
 
     static readonly Dictionary<int, Texture2D> s_Flags = new();

@@ -89,6 +89,8 @@ public sealed class ScreenKit
         var vrt = UIBuild.Rect(view);
         vrt.OffsetMin = offsetMin;
         vrt.OffsetMax = offsetMax;
+        // a clear backing: a drag that starts between the rows still reaches the scroll view
+        view.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
         var content = GameObject.CreateUI("Content", view.Transform);
         var crt = UIBuild.Rect(content);
         crt.AnchorMin = new Vector2(0f, 1f);

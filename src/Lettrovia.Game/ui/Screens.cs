@@ -103,6 +103,7 @@ public static class Screens
         cPage.ePage.GIFT_PROBABILITY_SCREEN => GiftLayouts.Probability(parent),
         cPage.ePage.GIFT_RECEIVED_SCREEN => GiftLayouts.Received(parent),
         cPage.ePage.IN_GAME_REWARD_SCREEN => GiftLayouts.InGameReward(parent),
+        cPage.ePage.ADMIN_MENU_SCREEN => AdminMenuLayout.Build(parent),
         _ => TemplateScreens.Build(id, parent),
     };
 

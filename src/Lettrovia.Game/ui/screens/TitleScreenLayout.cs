@@ -26,6 +26,10 @@ public static class TitleScreenLayout
         safe.m_HelperType = cSafeRegionHelper.eHelperType.TOP;
         safe.m_RespectEdges = cSafeRegionHelper.eHelperRespectType.TOP;
         var bottom = UIBuild.Group("Bottom", kit.Page).Transform;
+        // the play button and the mode row rise above a bottom banner
+        var bottomSafe = bottom.GameObject.AddComponent<cSafeRegionHelper>();
+        bottomSafe.m_HelperType = cSafeRegionHelper.eHelperType.BOTTOM;
+        bottomSafe.m_RespectEdges = cSafeRegionHelper.eHelperRespectType.BOTTOM;
 
         BuildLogo(top);
         BuildCornerButtons(top, title);

@@ -101,6 +101,7 @@ public static class Screens
         cPage.ePage.IN_GAME_GIFT_SCREEN => InGameGiftLayout.Build(parent),
         cPage.ePage.DAILY_PLAY_SCREEN => DailyPlayLayout.Build(parent),
         cPage.ePage.ADMIN_MENU_SCREEN => AdminMenuLayout.Build(parent),
+        cPage.ePage.FAKE_POP_UP_SCREEN => AdvertLayouts.RateMe(parent),
         _ => TemplateScreens.Build(id, parent),
     };
 

@@ -101,6 +101,14 @@ public static class Screens
         cPage.ePage.IN_GAME_GIFT_SCREEN => InGameGiftLayout.Build(parent),
         cPage.ePage.DAILY_PLAY_SCREEN => DailyPlayLayout.Build(parent),
         cPage.ePage.ADMIN_MENU_SCREEN => AdminMenuLayout.Build(parent),
+        cPage.ePage.SOCKET_CONNECTION_SCREEN => OnlinePageLayouts.Connecting(parent),
+        cPage.ePage.P_V_P_JOIN_SCREEN => OnlinePageLayouts.Lobby(parent),
+        cPage.ePage.PVP_PARTY_MATCH_LOADING_SCREEN => OnlinePageLayouts.PartyMatchLoading(parent),
+        cPage.ePage.P_V_P_INTERIM_SCREEN => OnlinePageLayouts.Interim(parent),
+        cPage.ePage.P_V_P_REJOIN_SCREEN => OnlinePageLayouts.Rejoin(parent),
+        cPage.ePage.P_V_P_KNOCKOUT_SCREEN => OnlinePageLayouts.Knockout(parent),
+        cPage.ePage.LEAVE_PVP_MATCH_SCREEN => OnlinePageLayouts.LeaveMatch(parent),
+        cPage.ePage.P_V_P_TOURNAMENT_END_SCREEN => OnlinePageLayouts.TournamentEnd(parent),
         _ => TemplateScreens.Build(id, parent),
     };
 

@@ -106,6 +106,8 @@ public static class Screens
         cPage.ePage.RAFFLE_SCREEN => With<cRaffleScreen>(TemplateScreens.Build(id, parent)),
         cPage.ePage.ADMIN_MENU_SCREEN => AdminMenuLayout.Build(parent),
         cPage.ePage.DEBUG_CONSOLE_SCREEN => DebugConsoleLayouts.Console(parent),
+        cPage.ePage.DEBUG_MENU_SCREEN => DebugMenuLayout.Build(parent),
+        cPage.ePage.FRAMERATE_OVERLAY_SCREEN => FrameRateOverlayLayout.Build(parent),
         cPage.ePage.DEBUG_USER_HISTORY_SCREEN => DebugConsoleLayouts.History(parent),
         _ => TemplateScreens.Build(id, parent),
     };

@@ -134,6 +134,7 @@ public class cAutoPlayer : Component
         {
             cSlowTournamentManager.eLevelType.GuessPopular => Main.GuessPopularManager?.GetQuestion(),
             cSlowTournamentManager.eLevelType.QuestionPackage => Main.QuestionPackageManager?.GetQuestion(),
+            cSlowTournamentManager.eLevelType.PVP => Main.QuestionManager?.GetPVPQuestion(),
             _ => player.m_AssociatedVirtualQuestions?.CurrentQuestion,
         };
         if (m_Typing.Length == 0 || !ReferenceEquals(question, m_AnsweredQuestion))
@@ -225,6 +226,9 @@ public class cAutoPlayer : Component
         (cPage.ePage.SELECTION_SCREEN, new[] { "Close" }),
         (cPage.ePage.UNLOCK_CHEST_SCREEN, new[] { "ContinueButton", "Close", "Chest" }),
         (cPage.ePage.FREE_GIFT_SCREEN, new[] { "ClaimButton" }),
+        (cPage.ePage.GIFT_RECEIVED_SCREEN, new[] { "CollectButton" }),
+        (cPage.ePage.IN_GAME_REWARD_SCREEN, new[] { "CollectButton" }),
+        (cPage.ePage.GIFT_PROBABILITY_SCREEN, new[] { "Close" }),
         (cPage.ePage.ITEM__UNLOCK_SCREEN, new[] { "Close" }),
         // the bonus offer: stop the wheel, then decline once the button shows (the bonus level itself is
         // played when a test asks for it)
@@ -243,6 +247,10 @@ public class cAutoPlayer : Component
         (cPage.ePage.TYPO_OFFER_SCREEN, new[] { "NoThanksButton" }),
         (cPage.ePage.EXTRA_TIME_POP_UP_SCREEN, new[] { "NoThanksButton" }),
         (cPage.ePage.HINT_SKIP_POP_UP_SCREEN, new[] { "NoThanksButton" }),
+        // online: join the pool, and after the match back to the title for the next one
+        (cPage.ePage.P_V_P_TOURNAMENT_END_SCREEN, new[] { "Claim" }),
+        (cPage.ePage.P_V_P_KNOCKOUT_SCREEN, new[] { "Continue" }),
+        (cPage.ePage.P_V_P_JOIN_SCREEN, new[] { "Join" }),
         (cPage.ePage.TITLE_SCREEN, new[] { "PlayButton" }),
     };
 
@@ -255,6 +263,7 @@ public class cAutoPlayer : Component
     static readonly string[] s_PopularEntry = { "GuessPopularButton", "LiveEventPlayButton" };
     static readonly string[] s_PacksEntry = { "QuestionPackageButton" };
     static readonly string[] s_StandardEntry = { "PlayButton" };
+    static readonly string[] s_OnlineEntry = { "OnlineButton" };
 
     /// <summary>The title's buttons for the mode being played, in order of preference (guess popular: the
     /// title's own button, else the live event's).</summary>
@@ -262,6 +271,7 @@ public class cAutoPlayer : Component
     {
         "popular" => s_PopularEntry,
         "packs" => s_PacksEntry,
+        "online" => s_OnlineEntry,
         _ => s_StandardEntry,
     };
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lettrovia.Engine;
+using Lettrovia.Game;
 
 namespace Lettrovia;
 
@@ -20,9 +21,12 @@ public sealed class CommandLine
         "  --seed N             seed of the random generator, so a run repeats\n" +
         "  --autoplay           a computer plays the player's seat\n" +
         "  --autoplay-mode M    what the autoplayer plays: standard (default), popular, packs or challenge\n" +
+        "  --dev                developer switch: with the remote \"admin_mode_on\" the developer tools open\n" +
         "  --perf               print frame times, fps and bytes allocated per frame by round state at exit\n" +
         "  --msaa N             edge smoothing for this run: 0 none, 1 a post filter, 2/4/8 multisampling\n" +
         "                       (default: what the quality tier uses on this renderer)\n" +
+        "  --content-host ROOT  where remote data comes from, as host:port/path (default " + RemoteDataSetup.DefaultContentHost + ",\n" +
+        "                       the local game server's content folder); off plays on packed and saved data only\n" +
         "  --scene NAME         open one scene of the game by name (for example HudTest)\n" +
         "  --check-screenshot FILE  exit 0 if the PNG shows a picture, 1 if it is missing or nearly one colour\n" +
         "  --help               show this text";
@@ -33,6 +37,7 @@ public sealed class CommandLine
         result = new CommandLine();
         error = "";
         var o = result.Options;
+        o.ContentHost = RemoteDataSetup.DefaultContentHost;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -46,6 +51,7 @@ public sealed class CommandLine
                 case "--help": case "-h": case "-?": result.Help = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--dev": o.Developer = true; break;
                 case "--perf": o.Perf = true; break;
                 case "--frames":
                     if (!TakeValue(args, ref i, name, inline, out var frames, out error)) return false;
@@ -74,6 +80,14 @@ public sealed class CommandLine
                     if (!TakeValue(args, ref i, name, inline, out var shot, out error)) return false;
                     o.Screenshot = shot;
                     break;
+                case "--content-host":
+                    if (!TakeValue(args, ref i, name, inline, out var hosts, out error)) return false;
+                    if (hosts == "off") { o.ContentHost = null; break; }
+                    foreach (var h in hosts.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                        if (Tessaron.RemoteData.RemoteDataGuard.BaseUrlOf(h) is null)
+                        { error = $"--content-host needs host, host:port or host:port/path (or off), not '{h}'"; return false; }
+                    o.ContentHost = hosts;
+                    break;
                 case "--autoplay-mode":
                     if (!TakeValue(args, ref i, name, inline, out var mode, out error)) return false;
                     if (mode is not ("standard" or "popular" or "packs" or "challenge"))
@@ -96,7 +110,7 @@ public sealed class CommandLine
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     return false;
             }
-            if (inline is not null && name is "--help" or "--headless" or "--autoplay" or "--perf")
+            if (inline is not null && name is "--help" or "--headless" or "--autoplay" or "--perf" or "--dev")
             { error = $"{name} takes no value"; return false; }
         }
         return true;

@@ -14,6 +14,8 @@ public sealed class HostOptions
     public string? DataDir { get; set; }
     public int? Seed { get; set; }
     public bool Autoplay { get; set; }
+    /// <summary>The local developer switch (--dev): the game's developer tools may open in this run.</summary>
+    public bool Developer { get; set; }
     /// <summary>What the autoplayer starts from the title (--autoplay-mode): "standard", "popular" or "packs".</summary>
     public string AutoplayMode { get; set; } = "standard";
     /// <summary>Measure every frame and print the figures at exit (<see cref="FramePerf"/>).</summary>
@@ -22,6 +24,8 @@ public sealed class HostOptions
     public int? Smoothing { get; set; }
     /// <summary>Open this registered scene instead of the game's first one.</summary>
     public string? Scene { get; set; }
+    /// <summary>Roots of the content host the remote data comes from (--content-host), comma-separated; null for none.</summary>
+    public string? ContentHost { get; set; }
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
     public string Title { get; set; } = "Lettrovia";

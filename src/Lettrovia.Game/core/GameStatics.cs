@@ -46,5 +46,6 @@ public static class GameStatics
         Brovane.BrovApp_AndroidJava.ResetStatics();
         Tessaron.RemoteData.cRemoteDataManager.ResetStatics();
         cNativeAlertDialog.ResetStatics();
+        cDeveloperAccess.ResetStatics();
     }
 }

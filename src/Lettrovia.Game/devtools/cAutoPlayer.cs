@@ -130,6 +130,9 @@ public class cAutoPlayer : Component
         if (tm is null || player is null || player.IsDestroyed) return false;
         if (tm.GetState() != cSlowTournamentManager.eState.WaitingOnAnswer || player.m_TypingState != cCharacter.eTypingState.Typing) { m_Typing = ""; return false; }
         if (m_bSubmitted) return false;
+        // keys typed while a page holds the player (the speedboat offer after a magic word, the jackpot
+        // wheel) are dropped, the submit with them: wait for the page to go, and start the word again
+        if (!player.HasControl()) { m_Typing = ""; return false; }
         // a challenge pop-up over the question takes the keys away until it closes
         if (tm.GetLevelType() == cSlowTournamentManager.eLevelType.ChallengeMode && !(Main.UIManager?.IsPageActive(cPage.ePage.KEYBOARD_SCREEN) ?? false)) return false;
 
@@ -229,8 +232,13 @@ public class cAutoPlayer : Component
         (cPage.ePage.SELECTION_SCREEN, new[] { "Close" }),
         (cPage.ePage.UNLOCK_CHEST_SCREEN, new[] { "ContinueButton", "Close", "Chest" }),
         (cPage.ePage.FREE_GIFT_SCREEN, new[] { "ClaimButton" }),
+        (cPage.ePage.GIFT_RECEIVED_SCREEN, new[] { "CollectButton" }),
+        (cPage.ePage.IN_GAME_REWARD_SCREEN, new[] { "CollectButton" }),
+        (cPage.ePage.GIFT_PROBABILITY_SCREEN, new[] { "Close" }),
         (cPage.ePage.ITEM__UNLOCK_SCREEN, new[] { "Close" }),
         (cPage.ePage.BONUS_SCREEN, new[] { "Close" }),
+        (cPage.ePage.JACKPOT_WHEEL_SCREEN, new[] { "FreeSpin", "ClaimButton", "NoThanks" }),
+        (cPage.ePage.SPEED_BOAT_POP_UP_SCREEN, new[] { "NoThanksButton" }),
         (cPage.ePage.GUESS_POPULAR_HUD_SCREEN, new[] { "ContinueButton" }),
         (cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN, new[] { "ClaimButton", "NextLevelButton" }),
         (cPage.ePage.GUESS_POPULAR_CATEGORY_SCREEN, new[] { "StopButton", "PlayButton" }),

@@ -16,6 +16,7 @@ public partial class cGameplayConfiguration
     static readonly Dictionary<string, int> s_IntKeyDefaults = new(StringComparer.Ordinal)
     {
         ["daily_play_v2"] = 1,
+        ["jackpot_enabled_v2"] = 1,
         // challenge mode is offered from the fifth level on
         ["challenge_mode_active_when_default_level_index"] = 5,
     };

@@ -47,5 +47,6 @@ public static class GameStatics
         Tessaron.RemoteData.cRemoteDataManager.ResetStatics();
         cNativeAlertDialog.ResetStatics();
         cDeveloperAccess.ResetStatics();
+        DebugOverlay.Reset();
     }
 }

@@ -48,5 +48,6 @@ public static class GameStatics
         Tessaron.RemoteData.cRemoteDataManager.ResetStatics();
         cNativeAlertDialog.ResetStatics();
         cDeveloperAccess.ResetStatics();
+        DebugOverlay.Reset();
     }
 }

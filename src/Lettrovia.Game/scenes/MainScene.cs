@@ -40,11 +40,14 @@ public static class MainScene
         save.AddComponent<cSaveDataComponent_BrovStore>().m_SaveKey = "store";
         save.AddComponent<cSaveDataManager>();
 
-        root.AddComponent<cRegisterConfigurations>().m_GameplayerConfiguration = ConfigurationAsset.Create();
+        var config = ConfigurationAsset.Create();
+        root.AddComponent<cRegisterConfigurations>().m_GameplayerConfiguration = config;
         // the developer tools record from the start (only when they are switched on)
         var dev = GameObject.Create("DevTools", root.Transform);
         dev.AddComponent<cDebugConsoleManager>();
         dev.AddComponent<cUserHistoryManager>();
+        DebugBarLayout.Build(dev.Transform);
+        DebugBarLayout.TouchMarker(dev.Transform);
         root.AddComponent<cQualityManager>();
         // the store's watchers exist before the screens and the game manager subscribe to them
         var store = GameObject.Create("Store", root.Transform);
@@ -61,7 +64,8 @@ public static class MainScene
         // the app bridge shows the update prompts that the remote data's version gate raises
         var bridge = GameObject.Create("BrovApp", root.Transform).AddComponent<Brovane.BrovApp>();
         bridge.m_UseTranslation = false;
-        GameObject.Create("RemoteData", root.Transform).AddComponent<Tessaron.RemoteData.cRemoteDataManager>();
+        // before the game managers: the saved and packed data sets are loaded before the banks are read
+        RemoteDataSetup.Dress(GameObject.Create("RemoteData", root.Transform), config);
 
         var managers = GameObject.Create("GameManagers", root.Transform);
         managers.AddComponent<cSlowTournamentManager>();
@@ -96,6 +100,7 @@ public static class MainScene
         managers.AddComponent<cAnzuAdsManager>();
         managers.AddComponent<cPVPManager>();
         managers.AddComponent<cPVPAccountManager>();
+        managers.AddComponent<cPVPInterface>();
         WorldArt.Dress(towerBlocks, characters, kills, pools);
         WorldArt.DressCamera(camGo.AddComponent<cCameraManager>());
         WorldArt.DressHiScoreSequence(hiScore);

@@ -13,7 +13,8 @@ public static class PublisherLoaderScene
         // the studio bootstrap lives for the whole run and starts the queued services on its first frame
         var tm = new GameObject("TessaronManager").AddComponent<Tessaron.Base.Runtime.TessaronManager>();
         tm.serializedP4Version = BuildNumber;
-        tm.serializedSettings = new[] { "fbinit.call", "True", "fbinit.enablealae", "False", QuorinAdsManagement.SimulatedFillRateSettingKey, "1" };
+        tm.serializedSettings = new[] { "fbinit.call", "True", "fbinit.enablealae", "False", QuorinAdsManagement.SimulatedFillRateSettingKey, "1",
+            Tessaron.RemoteData.RemoteDataGuard.AllowedHostsSetting, RemoteDataSetup.AllowedHosts };
         tm.serializedAssetKeys = new[] { QuorinAdsManagement.BannerBackgroundAssetKey };
         tm.serializedAssetReferences = new EngineObject[] { BannerBackgroundContainer() };
         new GameObject("PublisherLoader").AddComponent<PublisherLoader>();

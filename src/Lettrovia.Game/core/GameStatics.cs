@@ -15,6 +15,8 @@ public static class GameStatics
         AppAnalytics.Reset();
         Attribution.Reset();
         QuorinAdsManagement.ResetStatics();
+        Tessaron.CrossPromo.cCrossPromoVideoPlayer.ResetStatics();
+        Tessaron.CrossPromo.cRemoteCrossPromoData.ResetStatics();
         Tessaron.InAppReview.Review.ResetStatics();
         cBrovStore.ResetEvents();
         cBrovStoreManager.ResetEvents();
@@ -35,6 +37,7 @@ public static class GameStatics
         Brovane.UI.cUIBackButtonManager.ResetStatics();
         TremoraProxy.ResetStatics();
         cMissingFeature.ResetStatics();
+        ChallengeUI.UIManager.ResetStatics();
         cPVPManager.ResetStatics();
         cButton.ResetStatics();
         cQualityManager.ResetStatics();

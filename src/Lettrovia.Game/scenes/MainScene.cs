@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lettrovia.Engine;
+using Lettrovia.Game.ChallengeUI;
 
 namespace Lettrovia.Game;
 
@@ -102,6 +103,8 @@ public static class MainScene
         managers.AddComponent<cScreenshotManager>();
         managers.AddComponent<cRateMeManager>();
         managers.AddComponent<AdFrameworkManager>();
+        managers.AddComponent<cVideoAdsManager>();
+        managers.AddComponent<Tessaron.CrossPromo.cCrossPromoVideoPlayer>();
         managers.AddComponent<cAnzuAdsManager>();
         managers.AddComponent<cPVPManager>();
         managers.AddComponent<cPVPAccountManager>();
@@ -111,8 +114,9 @@ public static class MainScene
         WorldArt.DressHiScoreSequence(hiScore);
         WorldArt.DressShaderTime(managers.AddComponent<cSharedMaterialTimeProperty>());
 
+        managers.AddComponent<cChallengeModeManager>();
         var challenge = GameObject.Create("ChallengeModeScreens", root.Transform);
-        challenge.AddComponent<UIManager>();
+        ChallengeScreens.Install(challenge.AddComponent<UIManager>(), challenge.Transform);
 
         var round = GameObject.Create("RoundReset", root.Transform);
         round.AddComponent<cPrototypeGameManager>();

@@ -33,4 +33,7 @@ public sealed class ServerOptions
     public int SessionRequestsPerMinute { get; set; } = 120;
     /// <summary>How long the matchmaker waits for more players once a group has its minimum.</summary>
     public double MatchmakerWaitSeconds { get; set; } = 2;
+
+    /// <summary>The publisher endpoints the game's kit talks to (section "Lettrovia:Publisher").</summary>
+    public Publisher.PublisherOptions Publisher { get; set; } = new();
 }

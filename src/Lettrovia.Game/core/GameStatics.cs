@@ -45,5 +45,6 @@ public static class GameStatics
         Brovane.BrovApp_AndroidJava.ResetStatics();
         Tessaron.RemoteData.cRemoteDataManager.ResetStatics();
         cNativeAlertDialog.ResetStatics();
+        MarovantController.ResetStatics();
     }
 }

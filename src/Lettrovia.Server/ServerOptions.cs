@@ -36,4 +36,24 @@ public sealed class ServerOptions
 
     /// <summary>The publisher endpoints the game's kit talks to (section "Lettrovia:Publisher").</summary>
     public Publisher.PublisherOptions Publisher { get; set; } = new();
+
+    // ---- the authoritative match ----
+    /// <summary>Seconds a question may be answered.</summary>
+    public int QuestionSeconds { get; set; } = 20;
+    /// <summary>Questions one match asks at most; the water ends most matches long before.</summary>
+    public int MatchQuestions { get; set; } = 40;
+    /// <summary>How long a match waits for every player's READYTOPLAY after it was opened, seconds.</summary>
+    public double ReadyToPlayWaitSeconds { get; set; } = 25;
+    /// <summary>How long the match waits for READY before the next question starts anyway, seconds (the first climb, kill sequences and pages run first).</summary>
+    public double ReadyWaitSeconds { get; set; } = 40;
+    /// <summary>How long the final answers are collected after answering closed, seconds.</summary>
+    public double FinalAnswerWaitSeconds { get; set; } = 3;
+    /// <summary>How long the match waits for every client's report of a question's outcome, seconds.</summary>
+    public double ResolutionWaitSeconds { get; set; } = 45;
+    /// <summary>The water height every online level starts with.</summary>
+    public float StartWaterLevel { get; set; } = -0.2f;
+    /// <summary>Question ids (comma-separated) never asked online; the clients' "pvp_blocked_questions" should hold the same.</summary>
+    public string BlockedQuestions { get; set; } = "";
+    /// <summary>Version of the online question bank the clients must hold; sent with the match start.</summary>
+    public string QuestionBankVersion { get; set; } = "1";
 }

@@ -20,6 +20,7 @@ public sealed class CommandLine
         "  --seed N             seed of the random generator, so a run repeats\n" +
         "  --autoplay           a computer plays the player's seat\n" +
         "  --autoplay-mode M    what the autoplayer plays: standard (default), popular or packs\n" +
+        "  --dev                developer switch: with the remote \"admin_mode_on\" the developer tools open\n" +
         "  --perf               print frame times, fps and bytes allocated per frame by round state at exit\n" +
         "  --msaa N             edge smoothing for this run: 0 none, 1 a post filter, 2/4/8 multisampling\n" +
         "                       (default: what the quality tier uses on this renderer)\n" +
@@ -46,6 +47,7 @@ public sealed class CommandLine
                 case "--help": case "-h": case "-?": result.Help = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--dev": o.Developer = true; break;
                 case "--perf": o.Perf = true; break;
                 case "--frames":
                     if (!TakeValue(args, ref i, name, inline, out var frames, out error)) return false;
@@ -96,7 +98,7 @@ public sealed class CommandLine
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     return false;
             }
-            if (inline is not null && name is "--help" or "--headless" or "--autoplay" or "--perf")
+            if (inline is not null && name is "--help" or "--headless" or "--autoplay" or "--perf" or "--dev")
             { error = $"{name} takes no value"; return false; }
         }
         return true;

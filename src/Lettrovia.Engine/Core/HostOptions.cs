@@ -14,6 +14,8 @@ public sealed class HostOptions
     public string? DataDir { get; set; }
     public int? Seed { get; set; }
     public bool Autoplay { get; set; }
+    /// <summary>The local developer switch (--dev): the game's developer tools may open in this run.</summary>
+    public bool Developer { get; set; }
     /// <summary>What the autoplayer starts from the title (--autoplay-mode): "standard", "popular" or "packs".</summary>
     public string AutoplayMode { get; set; } = "standard";
     /// <summary>Measure every frame and print the figures at exit (<see cref="FramePerf"/>).</summary>

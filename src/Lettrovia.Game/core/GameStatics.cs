@@ -46,5 +46,6 @@ public static class GameStatics
         Tessaron.RemoteData.cRemoteDataManager.ResetStatics();
         cNativeAlertDialog.ResetStatics();
         MarovantController.ResetStatics();
+        cDeveloperAccess.ResetStatics();
     }
 }

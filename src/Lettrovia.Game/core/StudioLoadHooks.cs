@@ -19,6 +19,7 @@ internal static class StudioLoadHooks
 
     static void Run()
     {
+        AdFrameworkManager.Init();
         PrivacyHelper.AddToTessaronManager();
         ReviewMonitor.AddToTessaronManager();
         FBInit.AddToTessaronManager();

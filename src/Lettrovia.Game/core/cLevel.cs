@@ -35,7 +35,7 @@ public class cLevel : Component
 
         var cfg = Main.Config;
         var admin = Main.AdminMenuScreen;
-        if (cfg is not null && admin is not null && cfg.GetRemoteDataInt("admin_mode_on") == 1)
+        if (cfg is not null && admin is not null && cDeveloperAccess.DisplaySwitchesAct)
         {
             if (admin.m_bSolidBackground)
             {

@@ -68,7 +68,7 @@ public class cLevelManager : Component
             case cSlowTournamentManager.eLevelType.ChallengeMode: return m_ChallengeModeTheme ?? StandardTheme();
         }
         if (FTUELevel && m_TutorialTheme is not null) return m_TutorialTheme;
-        if (Main.Config is not null && Main.Config.GetRemoteDataInt("admin_mode_on") == 1 && Main.AdminMenuScreen is not null
+        if (Main.Config is not null && cDeveloperAccess.DisplaySwitchesAct && Main.AdminMenuScreen is not null
             && Main.AdminMenuScreen.m_bDarkMode && m_DarkModeTheme is not null) return m_DarkModeTheme;
         return StandardTheme();
     }

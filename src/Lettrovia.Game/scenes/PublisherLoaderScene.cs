@@ -20,6 +20,8 @@ public static class PublisherLoaderScene
         var tm = new GameObject("TessaronManager").AddComponent<TessaronManager>();
         tm.serializedP4Version = BuildNumber;
         tm.serializedSettings = StudioSettingsFile.Merge(new[] { "fbinit.call", "True", "fbinit.enablealae", "False", QuorinAdsManagement.SimulatedFillRateSettingKey, "1" });
+        tm.serializedAssetKeys = new[] { QuorinAdsManagement.BannerBackgroundAssetKey };
+        tm.serializedAssetReferences = new EngineObject[] { BannerBackgroundContainer() };
 
         var camGo = new GameObject("LoaderCamera");
         var cam = camGo.AddComponent<Camera>();
@@ -41,5 +43,32 @@ public static class PublisherLoaderScene
 
         MarovantDialogLayout.Build();
         new GameObject("MarovantUI").AddComponent<MarovantUI>();
+    }
+
+    /// <summary>
+    /// The template of the banner's white strip: its own canvas above the pages and below the banner,
+    /// the strip anchored to the bottom edge. Kept inactive; the ad manager makes the copy it uses.
+    /// </summary>
+    public static GameObject BannerBackgroundContainer()
+    {
+        var root = GameObject.CreateUI("BannerBackgroundContainer", null);
+        root.SetActive(false);
+        EngineObject.DontDestroyOnLoad(root);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = 30000;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = Canvas.DefaultReferenceResolution;
+        scaler.MatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        var strip = GameObject.CreateUI("BannerBackground", root.Transform);
+        var rt = (RectTransform)strip.Transform;
+        rt.AnchorMin = new System.Numerics.Vector2(0f, 0f);
+        rt.AnchorMax = new System.Numerics.Vector2(1f, 0f);
+        rt.Pivot = new System.Numerics.Vector2(0.5f, 0f);
+        rt.AnchoredPosition = System.Numerics.Vector2.Zero;
+        rt.SizeDelta = new System.Numerics.Vector2(0f, QuorinAdsBannerBackground.StartHeight);
+        var image = strip.AddComponent<Image>();
+        image.RaycastTarget = true;
+        strip.AddComponent<QuorinAdsBannerBackground>();
+        return root;
     }
 }

@@ -1,13 +1,16 @@
 using Lettrovia.Engine;
 using Lettrovia.Platform;
+using QuorinGames.Advertisements;
 using Tessaron.Base.Runtime;
 
 namespace Lettrovia.Game;
 
 /// <summary>
-/// The publisher's ad manager, created by the studio bootstrap on its first frame. It shows rewarded
-/// videos through the mediation SDK (on the desktop a simulated one), holding touch input while one is
-/// up and answering each request exactly once, and it keeps the banner strip.
+/// The one component through which the game shows adverts: interstitials behind the game's gate,
+/// rewarded videos that pay only when watched to the end, and the banner on its white strip. It sits
+/// on the publisher's ad bridge, holds touch input while a full-screen advert is up and always lets go
+/// again: an interstitial whose close is never reported is released after 3 s, a rewarded video that
+/// never answers is reported as failed.
 /// </summary>
 public class QuorinAdsManagement : Component
 {
@@ -19,10 +22,18 @@ public class QuorinAdsManagement : Component
     public const string SimulatedFillRateSettingKey = "ads.simulated.fillrate";
     /// <summary>The input-blocker bit an advert holds.</summary>
     public const int AdFrameworkBlocker = 1;
+    /// <summary>Blocked input without a paused app is released after this long.</summary>
+    public const float BackupCloseSeconds = 3f;
+    /// <summary>A rewarded video the SDK no longer shows, and has not answered, fails after this long.</summary>
+    public const float RewardedNoAnswerSeconds = 3f;
+    /// <summary>A rewarded video that has not answered after this long fails, whatever the SDK says.</summary>
+    public const float RewardedTimeLimitSeconds = 120f;
 
     public static QuorinAdsManagement? Instance { get; private set; }
     public static Action<string>? LogNoFillCallback;
     public static Func<int>? EventLevelCallback;
+    /// <summary>Extra interstitial gate; the round engine installs its own when it is created.</summary>
+    public static Func<bool>? CanShowInterstitialCallback;
     public static bool inputBlockerActive;
 
     /// <summary>An advert holds input: setting it raises or clears the advert blocker bit first.</summary>
@@ -38,12 +49,23 @@ public class QuorinAdsManagement : Component
 
     public float m_InterstitialTimer;
     public float m_InterstitialInterval = 30f;
+    public bool m_bAdsOn;
+    public bool m_SdkInitialized;
+    public bool m_ShowBannerWhenSdkInitialized;
+    public bool m_LoadBannerForwardedToSdk;
+    public Action? m_OnInterstitialComplete;
     /// <summary>The completion of the rewarded video under way; while set a video is pending.</summary>
     public Action<bool>? m_OnRewardedVideoComplete;
     public string m_RVLocation = "";
-    public bool m_BannerShowing;
-    public string m_AppKey = "";
     public QuorinAdsBannerBackground? m_BannerBackground;
+    public float m_BackupCloseAdTimer;
+    public bool m_AppIsPaused;
+    /// <summary>How long the rewarded video under way has waited for its answer (real seconds).</summary>
+    public float m_RewardedWaitTimer;
+    /// <summary>How long the SDK has shown nothing while a rewarded video waits for its answer.</summary>
+    public float m_RewardedNoAnswerTimer;
+    public string m_AppKey = "";
+    bool m_Subscribed;
 
     /// <summary>Load-time hook: queues the manager with the studio bootstrap.</summary>
     public static void AddToTessaronManager() => TessaronManager.AddComponentOnStart<QuorinAdsManagement>(ChildObjectName);
@@ -52,19 +74,49 @@ public class QuorinAdsManagement : Component
     public static string GetAppKeyFromSettings(string key) =>
         TessaronManager.Settings.TryGetValue(key, out var value) ? value ?? "" : "";
 
+    static QNAdvertisementManager Bridge => QNAdvertisementManager.Instance;
+
     protected override void Awake()
     {
         if (Instance is not null && !ReferenceEquals(Instance, this)) Log.Error("Ads", "QuorinAdsManagement already initialised");
+        // the newest manager handles the callbacks; an older one stops listening
+        Instance?.Unsubscribe();
         Instance = this;
         m_AppKey = GetAppKeyFromSettings(AppKeySettingKey);
+        ApplySimulatedFillRate();
+        var bridge = Bridge;
+        bridge.init(m_AppKey);
+        bridge.rewardedAdResultCallback = RewardedAdResultCallback;
+        Subscribe();
+    }
+
+    static void ApplySimulatedFillRate()
+    {
         var sim = AdMediation.Simulation;
         string fill = GetAppKeyFromSettings(SimulatedFillRateSettingKey);
-        if (sim is not null && !sim.FillRateFromEnvironment && fill.Length > 0)
+        if (sim is null || sim.FillRateFromEnvironment || fill.Length == 0) return;
+        if (float.TryParse(fill, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var rate))
         {
-            if (float.TryParse(fill, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var rate)) sim.FillRate = rate;
-            else Log.Warning("Ads", SimulatedFillRateSettingKey + " is not a number: " + fill);
+            sim.FillRate = rate;
+            sim.InterstitialFillRate = rate;
         }
-        AdMediation.Sdk.Initialize(m_AppKey);
+        else Log.Warning("Ads", SimulatedFillRateSettingKey + " is not a number: " + fill);
+    }
+
+    void Subscribe()
+    {
+        if (m_Subscribed) return;
+        m_Subscribed = true;
+        QNAdvertisementManager.OnQuorinAdsInterstitialDismissedEvent += InterstitialDismissed;
+        QNAdvertisementManager.OnQuorinAdsSdkInitializedEvent += SdkInitialized;
+    }
+
+    void Unsubscribe()
+    {
+        if (!m_Subscribed) return;
+        m_Subscribed = false;
+        QNAdvertisementManager.OnQuorinAdsInterstitialDismissedEvent -= InterstitialDismissed;
+        QNAdvertisementManager.OnQuorinAdsSdkInitializedEvent -= SdkInitialized;
     }
 
     protected override void Start()
@@ -73,23 +125,121 @@ public class QuorinAdsManagement : Component
         if (TessaronManager.Assets.TryGetValue(BannerBackgroundAssetKey, out var template) && template is GameObject go)
         {
             var container = Instantiate(go);
+            container.SetActive(true);
             DontDestroyOnLoad(container);
             m_BannerBackground = container.GetComponentInChildren<QuorinAdsBannerBackground>(true);
-            if (m_BannerShowing) m_BannerBackground?.Show(); else m_BannerBackground?.Hide();
         }
+        var rc = RemoteConfig.GetInstance();
+        float interval = rc.GetFloat("interstitial_interval", 30f);
+        m_InterstitialInterval = float.IsFinite(interval) && interval >= 0f ? interval : 30f;
+        m_bAdsOn = rc.GetInt("ads_on", 1) != 0;
+        // a banner asked for before the strip existed
+        if (m_ShowBannerWhenSdkInitialized || m_LoadBannerForwardedToSdk) m_BannerBackground?.Show();
     }
 
-    protected override void OnDestroy() { if (ReferenceEquals(Instance, this)) Instance = null; }
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        if (!ReferenceEquals(Instance, this)) return;
+        if (QNAdvertisementManager.Exists && QNAdvertisementManager.Instance.rewardedAdResultCallback == (Action<RewardedAdResult>)RewardedAdResultCallback)
+            QNAdvertisementManager.Instance.rewardedAdResultCallback = null;
+        Instance = null;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        m_AppIsPaused = paused;
+        if (paused) m_BackupCloseAdTimer = 0f;
+    }
 
     protected override void Update()
     {
         float dt = Math.Min(Time.UnscaledDeltaTime, 0.05f);
         m_InterstitialTimer = Math.Min(m_InterstitialTimer + dt, m_InterstitialInterval);
+        if (!InputBlockerActive) return;
+        m_BackupCloseAdTimer += dt;
+        if (IsRewardedVideoPending)
+        {
+            m_BackupCloseAdTimer = 0f;
+            WatchRewardedAnswer(Math.Min(Time.UnscaledDeltaTime, 0.1f));
+            return;
+        }
+        if (m_AppIsPaused) { m_BackupCloseAdTimer = 0f; return; }
+        if (m_BackupCloseAdTimer > BackupCloseSeconds && !(AdMediation.Sdk.IsShowing))
+        {
+            Log.Warning("Ads", "no close was reported for the advert on screen; input is released");
+            EndInterstitial();
+        }
     }
 
-    // ---- rewarded videos ------------------------------------------------------------------
+    /// <summary>A rewarded video that never answers ends as failed, so input never stays blocked.</summary>
+    void WatchRewardedAnswer(float dt)
+    {
+        m_RewardedWaitTimer += dt;
+        m_RewardedNoAnswerTimer = AdMediation.Sdk.IsShowing || m_AppIsPaused ? 0f : m_RewardedNoAnswerTimer + dt;
+        if (m_RewardedNoAnswerTimer > RewardedNoAnswerSeconds || m_RewardedWaitTimer > RewardedTimeLimitSeconds)
+        {
+            Log.Warning("Ads", "the rewarded video at " + m_RVLocation + " never answered; it counts as failed");
+            RewardedAdResultCallback(RewardedAdResult.Failed);
+        }
+    }
 
-    public bool RewardedVideoAvailable() => AdMediation.Sdk.IsRewardedVideoAvailable;
+    // ---- interstitials ------------------------------------------------------------------------------
+
+    /// <summary>The interstitial gate; only a bridge that has nothing ready reports a no-fill.</summary>
+    public bool CanShowInterstitial(bool bLogIfNoFill)
+    {
+        if (InputBlockerActive) return false;
+        if (Main.NoAds is not null && Main.NoAds.owned) return false;
+        if (Main.SlowTournamentManager is not null && Main.SlowTournamentManager.GetLevelType() == cSlowTournamentManager.eLevelType.PVP) return false;
+        if (!m_bAdsOn) return false;
+        if (CanShowInterstitialCallback is not null && !CanShowInterstitialCallback()) return false;
+        if (m_InterstitialTimer < m_InterstitialInterval) return false;
+        bool ready = Bridge.isInterstitialReady();
+        if (!ready && bLogIfNoFill) LogNoFillCallback?.Invoke("fullscreen");
+        return ready;
+    }
+
+    /// <summary>Shows an interstitial when the gate allows; otherwise the completion runs at once.</summary>
+    public void ShowInterstitial(Action? onComplete, QuorinInterstitialAd.InterstitialAdType type, string sourceString)
+    {
+        if (!CanShowInterstitial(true))
+        {
+            onComplete?.Invoke();
+            return;
+        }
+        m_OnInterstitialComplete = onComplete;
+        m_BackupCloseAdTimer = 0f;
+        if (EventLevelCallback is not null) Marovant.Event("int_ad_impression", EventLevelCallback() + 1, null);
+        InputBlockerActive = true;
+        Main.AnalyticsManager?.LogInterstitialWatched();
+        Bridge.showInterstitial(type, sourceString ?? "");
+    }
+
+    void InterstitialDismissed()
+    {
+        if (!ReferenceEquals(Instance, this)) return;
+        EndInterstitial();
+    }
+
+    void EndInterstitial()
+    {
+        m_InterstitialTimer = 0f;
+        var complete = m_OnInterstitialComplete;
+        m_OnInterstitialComplete = null;
+        try { complete?.Invoke(); }
+        catch (Exception e) { Log.Exception(e, "interstitial completion"); }
+        finally { InputBlockerActive = false; }
+    }
+
+    // ---- rewarded videos ------------------------------------------------------------------------------
+
+    /// <summary>Whether the bridge has a rewarded video; quiet until the SDK is ready (buttons poll it every frame).</summary>
+    public bool RewardedVideoAvailable()
+    {
+        var bridge = Bridge;
+        return bridge.isQuorinAdsInitialized && bridge.isRewardedVideoAvailable();
+    }
 
     public bool IsRewardedVideoPending => m_OnRewardedVideoComplete is not null;
 
@@ -122,17 +272,19 @@ public class QuorinAdsManagement : Component
         }
         if (!IsRewardedVideoPending && CanShowRewardedVideo(true))
         {
+            m_BackupCloseAdTimer = 0f;
+            m_RewardedWaitTimer = m_RewardedNoAnswerTimer = 0f;
             m_RVLocation = strLocation;
             InputBlockerActive = true;
             m_OnRewardedVideoComplete = onComplete ?? (static _ => { });
-            AdMediation.Sdk.ShowRewardedVideo(strLocation, RewardedAdResultCallback);
+            Bridge.showRewardedVideo(type, sourceString ?? strLocation);
             return;
         }
         Main.AnalyticsManager?.LogVideoUnavailable(strLocation, false, 0);
         onComplete?.Invoke(false);
     }
 
-    /// <summary>The SDK's answer for the video under way; a stray answer is ignored.</summary>
+    /// <summary>The bridge's answer for the video under way; a stray answer is ignored.</summary>
     public void RewardedAdResultCallback(RewardedAdResult result)
     {
         var complete = m_OnRewardedVideoComplete;
@@ -152,41 +304,60 @@ public class QuorinAdsManagement : Component
         }
     }
 
+    // ---- banner -----------------------------------------------------------------------------------
+
+    public bool CanShowBanner() => m_bAdsOn && !(Main.NoAds?.owned ?? false);
+
     public void ShowBanner()
     {
-        m_BannerShowing = true;
+        if (!CanShowBanner()) return;
         m_BannerBackground?.Show();
+        if (m_SdkInitialized)
+        {
+            if (m_LoadBannerForwardedToSdk) Bridge.showBanner();
+            else
+            {
+                Bridge.loadBanner();
+                m_LoadBannerForwardedToSdk = true;
+            }
+        }
+        else m_ShowBannerWhenSdkInitialized = true;
+    }
+
+    public void HideBanner()
+    {
+        if (m_SdkInitialized) Bridge.hideBanner();
+        else m_ShowBannerWhenSdkInitialized = false;
+        m_BannerBackground?.Hide();
     }
 
     public void DestroyBanner()
     {
-        m_BannerShowing = false;
+        if (!m_SdkInitialized) m_ShowBannerWhenSdkInitialized = false;
+        else if (m_LoadBannerForwardedToSdk)
+        {
+            Bridge.destroyBanner();
+            m_LoadBannerForwardedToSdk = false;
+        }
+        m_ShowBannerWhenSdkInitialized = false;
         m_BannerBackground?.Hide();
     }
 
-    internal static void ResetStatics() { Instance = null; LogNoFillCallback = null; EventLevelCallback = null; CanShowInterstitialCallback = null; inputBlockerActive = false; AdMediation.Reset(); }
-
-    /// <summary>Extra interstitial gate; the round engine installs its own when it is created.</summary>
-    public static Func<bool>? CanShowInterstitialCallback;
-
-    /// <summary>
-    /// The interstitial gate. No mediation SDK is wired yet, so after the game's own tests the bridge is
-    /// never ready: the answer is false (reported as a no-fill when asked).
-    /// </summary>
-    public bool CanShowInterstitial(bool logIfNoFill)
+    void SdkInitialized()
     {
-        if (inputBlockerActive) return false;
-        if (Main.NoAds is not null && Main.NoAds.owned) return false;
-        if (Main.SlowTournamentManager is not null && Main.SlowTournamentManager.GetLevelType() == cSlowTournamentManager.eLevelType.PVP) return false;
-        if (CanShowInterstitialCallback is not null && !CanShowInterstitialCallback()) return false;
-        if (logIfNoFill) LogNoFillCallback?.Invoke("fullscreen");
-        return false;
+        if (!ReferenceEquals(Instance, this)) return;
+        m_SdkInitialized = true;
+        if (m_ShowBannerWhenSdkInitialized && CanShowBanner())
+        {
+            Bridge.loadBanner();
+            m_LoadBannerForwardedToSdk = true;
+        }
     }
 
-    /// <summary>Shows an interstitial when the gate allows; until an advert can show, the completion runs at once.</summary>
-    public void ShowInterstitial(Action? onComplete, QuorinInterstitialAd.InterstitialAdType type, string source)
+    internal static void ResetStatics()
     {
-        CanShowInterstitial(true);
-        onComplete?.Invoke();
+        Instance = null; LogNoFillCallback = null; EventLevelCallback = null; CanShowInterstitialCallback = null; inputBlockerActive = false;
+        QNAdvertisementManager.ResetStatics();
+        AdMediation.Reset();
     }
 }

@@ -22,6 +22,11 @@ public class cAnalyticsManager : AbstractAnalyticsManager
     public void LogVideoNotComplete(string location) => ProductAnalytics.NewDesignEvent("Video:NotComplete:" + location);
     public void LogVideoFailed(string location) => ProductAnalytics.NewDesignEvent("Video:Failed:" + location);
 
+    /// <summary>Counts a shown interstitial in the preference store.</summary>
+    public void LogInterstitialWatched() => PlayerPrefs.SetInt("Brovane/InterstitialsWatched", PlayerPrefs.GetInt("Brovane/InterstitialsWatched", 0) + 1);
+
+    public void LogCrossPromoVideoPressed(string video, string location) => ProductAnalytics.NewDesignEvent("CrossPromo:Pressed:" + video + ":" + location);
+
     /// <summary>One attribution event when level 40 is reached.</summary>
     public void LogLevelReached(int level)
     {

@@ -100,6 +100,7 @@ public static class Screens
         cPage.ePage.FREE_GIFT_SCREEN => FreeGiftLayout.Build(parent),
         cPage.ePage.IN_GAME_GIFT_SCREEN => InGameGiftLayout.Build(parent),
         cPage.ePage.DAILY_PLAY_SCREEN => DailyPlayLayout.Build(parent),
+        cPage.ePage.ADMIN_MENU_SCREEN => AdminMenuLayout.Build(parent),
         _ => TemplateScreens.Build(id, parent),
     };
 

@@ -73,9 +73,10 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         m_EnteredName = SavedName();
         SetNameText(m_EnteredName);
 
-        bool admin = Remote("admin_mode_on") != 0;
+        // the developer tools need this machine's own switch as well as the remote one
+        bool admin = cDeveloperAccess.IsOpen;
         m_AdminMenuButton?.SetActive(admin);
-        if (admin) cMissingFeature.Report("Runtime debugger overlay");
+        if (admin) cDebugOverlayStarter.Start();
 
         if (m_HideOnNameEntry.Length == 0) m_HideOnNameEntry = new GameObject?[1];
         m_HideOnNameEntry[0] = Remote("new_no_ads_button_enabled") == 1 ? m_NewNoAdsHolder : m_NoAdsHolder;
@@ -118,7 +119,7 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         DailyPlayStateChanged();
         m_ShownResetSeconds = -1;
 
-        m_AdminMenuButton?.SetActive(Remote("admin_mode_on") != 0);
+        m_AdminMenuButton?.SetActive(cDeveloperAccess.IsOpen);
         // the live-event button takes the quick guess-popular entry's place while the weekly event runs
         m_GuessPopularButton?.SetActive(Remote("live_events_enabled") != 0 && Remote("live_events_v2_enabled") == 0 && Main.LiveEventManager is not null);
         // the subscription offer needs the subscription manager

@@ -5,22 +5,23 @@ namespace Lettrovia.Server.Grains;
 /// <summary>
 /// The match: its members and the messages they send. Joining needs an opened match with room, or a
 /// user who was in it before (a rejoin, which replaces that user's old connection). The players'
-/// messages go to <see cref="OnPlayerMessage"/>, the match's rules; unknown op codes are ignored.
+/// messages go to the match's rules (<see cref="OnPlayerMessage"/>); unknown op codes are ignored.
 /// Keep-alives never come here: the hub echoes them itself.
 /// </summary>
-public sealed class MatchGrain : Grain, IMatchGrain
+public sealed partial class MatchGrain : Grain, IMatchGrain
 {
     public const int MaxPlayers = 5;
     public static readonly TimeSpan MatchLifetime = TimeSpan.FromHours(2);
 
     readonly RealtimePush m_Push;
+    readonly ServerOptions m_Options;
     readonly ILogger<MatchGrain> m_Log;
     readonly List<PresenceDto> m_Presences = new();
     readonly HashSet<string> m_KnownUsers = new(StringComparer.Ordinal);
     int m_Expected;
     bool m_Open;
 
-    public MatchGrain(RealtimePush push, ILogger<MatchGrain> log) { m_Push = push; m_Log = log; }
+    public MatchGrain(RealtimePush push, ServerOptions options, ILogger<MatchGrain> log) { m_Push = push; m_Options = options; m_Log = log; }
 
     string MatchId => this.GetPrimaryKeyString();
 
@@ -30,6 +31,7 @@ public sealed class MatchGrain : Grain, IMatchGrain
         m_Open = true;
         // players may stay quiet towards the grain for long (keep-alives end at the hub): keep the match in memory
         DelayDeactivation(MatchLifetime);
+        StartRules();
         return Task.CompletedTask;
     }
 
@@ -38,22 +40,24 @@ public sealed class MatchGrain : Grain, IMatchGrain
         if (!m_Open) return new MatchJoinResult { Error = "Match not found" };
         var leaves = new List<PresenceDto>();
         int old = m_Presences.FindIndex(p => p.UserId == who.UserId);
+        bool known = m_KnownUsers.Contains(who.UserId);
         if (old >= 0)
         {
             if (m_Presences[old].SessionId == who.SessionId) return new MatchJoinResult { Match = Describe(who) };
             leaves.Add(m_Presences[old]);
             m_Presences.RemoveAt(old);
         }
-        else if (!m_KnownUsers.Contains(who.UserId) && (m_KnownUsers.Count >= m_Expected || m_Presences.Count >= MaxPlayers))
+        else if (!known && (m_Phase != Phase.Lobby || m_KnownUsers.Count >= m_Expected || m_Presences.Count >= MaxPlayers))
         {
-            return new MatchJoinResult { Error = "Match is full" };
+            return new MatchJoinResult { Error = m_Phase != Phase.Lobby ? "Match already started" : "Match is full" };
         }
         m_KnownUsers.Add(who.UserId);
         var others = Sessions();
         m_Presences.Add(who);
         await m_Push.ToSessions(others, RealtimeEvents.MatchPresence,
             new MatchPresenceDto { MatchId = MatchId, Joins = new() { who }, Leaves = leaves });
-        if (leaves.Count > 0) await OnPlayerRejoined(who);
+        if (known) await OnPlayerRejoined(who);
+        else PlayerJoined(who);
         return new MatchJoinResult { Match = Describe(who) };
     }
 
@@ -67,6 +71,7 @@ public sealed class MatchGrain : Grain, IMatchGrain
         if (m_Presences.Count == 0) DelayDeactivation(TimeSpan.FromMinutes(5));
         await m_Push.ToSessions(Sessions(), RealtimeEvents.MatchPresence,
             new MatchPresenceDto { MatchId = MatchId, Leaves = new() { gone } });
+        await PlayerLeft(gone);
     }
 
     public async Task<string?> Receive(string sessionId, long opCode, byte[] data)
@@ -77,20 +82,12 @@ public sealed class MatchGrain : Grain, IMatchGrain
         {
             case MatchOpCode.READYTOPLAY or MatchOpCode.READY or MatchOpCode.ANSWER or MatchOpCode.RESOLUTION
                 or MatchOpCode.SKIPRESOLUTION or MatchOpCode.USERINFO:
-                await OnPlayerMessage(sender, (MatchOpCode)opCode, data);
-                break;
+                return await OnPlayerMessage(sender, (MatchOpCode)opCode, data);
             default:
                 m_Log.LogDebug("match {Match}: op code {Op} from {User} ignored", MatchId, opCode, sender.UserId);
-                break;
+                return null;
         }
-        return null;
     }
-
-    /// <summary>The match's rules for a player's message (questions, answers, results); none yet.</summary>
-    Task OnPlayerMessage(PresenceDto sender, MatchOpCode op, byte[] data) => Task.CompletedTask;
-
-    /// <summary>A known player came back on a new connection; the rules resynchronise it here.</summary>
-    Task OnPlayerRejoined(PresenceDto who) => Task.CompletedTask;
 
     MatchDto Describe(PresenceDto self) => new() { MatchId = MatchId, Self = self, Presences = new List<PresenceDto>(m_Presences) };
 

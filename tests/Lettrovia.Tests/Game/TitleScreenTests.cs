@@ -87,7 +87,8 @@ public class TitleScreenTests
         Assert.Equal(!switchedOn, title.m_ShopButton!.ActiveSelf);
         Assert.Equal(switchedOn, title.m_PVPButton!.ActiveSelf);
         Assert.Equal(switchedOn, title.m_RushHourButton!.ActiveSelf);
-        Assert.Equal(switchedOn, title.m_AdminMenuButton!.ActiveSelf);
+        // the remote switch alone never opens the developer tools: this machine has no developer switch
+        Assert.False(title.m_AdminMenuButton!.ActiveSelf);
         Assert.Equal(0, f.UI.GetPageShownCount(cPage.ePage.MISSED_CALL_SCREEN)); // no source of calls yet
     }
 

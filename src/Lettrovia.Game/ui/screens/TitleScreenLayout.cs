@@ -26,6 +26,10 @@ public static class TitleScreenLayout
         safe.m_HelperType = cSafeRegionHelper.eHelperType.TOP;
         safe.m_RespectEdges = cSafeRegionHelper.eHelperRespectType.TOP;
         var bottom = UIBuild.Group("Bottom", kit.Page).Transform;
+        // the play button and the mode row rise above a bottom banner
+        var bottomSafe = bottom.GameObject.AddComponent<cSafeRegionHelper>();
+        bottomSafe.m_HelperType = cSafeRegionHelper.eHelperType.BOTTOM;
+        bottomSafe.m_RespectEdges = cSafeRegionHelper.eHelperRespectType.BOTTOM;
 
         BuildLogo(top);
         BuildCornerButtons(top, title);
@@ -85,7 +89,7 @@ public static class TitleScreenLayout
         newNoAds.GameObject.SetActive(false);
         title.m_NewNoAdsHolder = newNoAds.GameObject;
 
-        var admin = UIBuild.Button("AdminButton", top, UIBuild.Ink, "ADMIN", 32, new Vector2(1f, 1f), new Vector2(-100f, -400f), new Vector2(150f, 100f));
+        var admin = UIBuild.Button("AdminButton", top, UIBuild.Ink, "ADMIN", 32, new Vector2(1f, 1f), new Vector2(-110f, -760f), new Vector2(150f, 100f));
         UIBuild.Id(admin, cButton.eButton.ADMIN_MENU_OPEN);
         admin.GameObject.SetActive(false);
         title.m_AdminMenuButton = admin.GameObject;

@@ -124,6 +124,9 @@ public class cAutoPlayer : Component
         if (tm is null || player is null || player.IsDestroyed) return false;
         if (tm.GetState() != cSlowTournamentManager.eState.WaitingOnAnswer || player.m_TypingState != cCharacter.eTypingState.Typing) { m_Typing = ""; return false; }
         if (m_bSubmitted) return false;
+        // keys typed while a page holds the player (the speedboat offer after a magic word, the jackpot
+        // wheel) are dropped, the submit with them: wait for the page to go, and start the word again
+        if (!player.HasControl()) { m_Typing = ""; return false; }
 
         var question = tm.GetLevelType() switch
         {
@@ -222,6 +225,8 @@ public class cAutoPlayer : Component
         (cPage.ePage.FREE_GIFT_SCREEN, new[] { "ClaimButton" }),
         (cPage.ePage.ITEM__UNLOCK_SCREEN, new[] { "Close" }),
         (cPage.ePage.BONUS_SCREEN, new[] { "Close" }),
+        (cPage.ePage.JACKPOT_WHEEL_SCREEN, new[] { "FreeSpin", "ClaimButton", "NoThanks" }),
+        (cPage.ePage.SPEED_BOAT_POP_UP_SCREEN, new[] { "NoThanksButton" }),
         (cPage.ePage.GUESS_POPULAR_HUD_SCREEN, new[] { "ContinueButton" }),
         (cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN, new[] { "ClaimButton", "NextLevelButton" }),
         (cPage.ePage.GUESS_POPULAR_CATEGORY_SCREEN, new[] { "StopButton", "PlayButton" }),

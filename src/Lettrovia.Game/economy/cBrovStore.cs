@@ -306,6 +306,7 @@ public class cBrovStore : Component, IStoreListener
         string id = product.Id;
         save.AddPurchase(id, -1);
         bool restored = !save.GetSaveData().HasPendingPurchase(id);
+        if (cUserHistoryManager.IsRecording) cUserHistoryManager.LogPurchase((restored ? "Restored " : "Bought ") + id);
         int amount = 1;
         if (m_StoreItems.TryGetValue(id, out var item))
         {

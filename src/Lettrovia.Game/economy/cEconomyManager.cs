@@ -157,6 +157,7 @@ public partial class cEconomyManager : Component
         var p = Record;
         p?.SetCurrency(m_PlayerMoney);
         Main.SaveDataManager?.SaveGame();
+        cUserHistoryManager.Currency("coins", amount, m_PlayerMoney, location);
         location ??= "";
         if (level == -1 && location.Length == 0) return;
         if (level == -1) level = CurrentLevel;
@@ -172,6 +173,7 @@ public partial class cEconomyManager : Component
         Main.CurrencyBar?.Refresh(m_PlayerMoney);
         Record?.SetCurrency(m_PlayerMoney);
         Main.SaveDataManager?.SaveGame();
+        cUserHistoryManager.Currency("coins", -amount, m_PlayerMoney, location);
         OnMoneyChanged();
         if (!string.IsNullOrEmpty(location))
             cPrototypeGameManager.MarovantTransaction("coin", CurrentLevel + 1, -amount, m_PlayerMoney, location);
@@ -195,6 +197,7 @@ public partial class cEconomyManager : Component
         var p = Record;
         if (p is not null) p.m_iRuby = m_PlayerRuby;
         Main.SaveDataManager?.SaveGame();
+        cUserHistoryManager.Currency("rubies", amount, m_PlayerRuby, location);
         if (!string.IsNullOrEmpty(location))
             cPrototypeGameManager.MarovantTransaction("ruby", CurrentLevel + 1, amount, m_PlayerRuby, location);
     }
@@ -208,6 +211,7 @@ public partial class cEconomyManager : Component
         var p = Record;
         if (p is not null) p.m_iRuby = m_PlayerRuby;
         Main.SaveDataManager?.SaveGame();
+        cUserHistoryManager.Currency("rubies", -amount, m_PlayerRuby, location);
         if (!string.IsNullOrEmpty(location))
             cPrototypeGameManager.MarovantTransaction("ruby", CurrentLevel + 1, -amount, m_PlayerRuby, location);
         return true;

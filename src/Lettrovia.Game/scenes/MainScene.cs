@@ -41,6 +41,10 @@ public static class MainScene
         save.AddComponent<cSaveDataManager>();
 
         root.AddComponent<cRegisterConfigurations>().m_GameplayerConfiguration = ConfigurationAsset.Create();
+        // the developer tools record from the start (only when they are switched on)
+        var dev = GameObject.Create("DevTools", root.Transform);
+        dev.AddComponent<cDebugConsoleManager>();
+        dev.AddComponent<cUserHistoryManager>();
         root.AddComponent<cQualityManager>();
         // the store's watchers exist before the screens and the game manager subscribe to them
         var store = GameObject.Create("Store", root.Transform);

@@ -100,9 +100,21 @@ public static class Screens
         cPage.ePage.FREE_GIFT_SCREEN => FreeGiftLayout.Build(parent),
         cPage.ePage.IN_GAME_GIFT_SCREEN => InGameGiftLayout.Build(parent),
         cPage.ePage.DAILY_PLAY_SCREEN => DailyPlayLayout.Build(parent),
+        cPage.ePage.JACKPOT_WHEEL_SCREEN => JackpotLayout.Build(parent),
+        // both pop-ups stay closed in this game: their logic sits on the plain pages
+        cPage.ePage.QUESTION_OF_THE_DAY_SCREEN => With<cQuestionOfTheDayScreen>(TemplateScreens.Build(id, parent)),
+        cPage.ePage.RAFFLE_SCREEN => With<cRaffleScreen>(TemplateScreens.Build(id, parent)),
         cPage.ePage.ADMIN_MENU_SCREEN => AdminMenuLayout.Build(parent),
+        cPage.ePage.DEBUG_CONSOLE_SCREEN => DebugConsoleLayouts.Console(parent),
+        cPage.ePage.DEBUG_USER_HISTORY_SCREEN => DebugConsoleLayouts.History(parent),
         _ => TemplateScreens.Build(id, parent),
     };
+
+    static GameObject With<T>(GameObject page) where T : Component, new()
+    {
+        page.AddComponent<T>();
+        return page;
+    }
 
     /// <summary>
     /// Makes the registry's object the root canvas of the screens (scaled from 1080x1920 so the whole

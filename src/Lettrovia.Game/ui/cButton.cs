@@ -87,6 +87,7 @@ public partial class cButton : Component, IUIBackButtonListener
     {
         if (PressesBlocked()) return;
         Main.InputManager?.ResetInput();
+        if (cUserHistoryManager.IsRecording) cUserHistoryManager.LogMenu("Pressed " + m_Button);
         bool tick;
         try { tick = Dispatch(m_Button); }
         catch (Exception e)

@@ -76,10 +76,10 @@ public class cQualityManager : Component
     /// <summary>The battery saver and the LOW tier run at 30 frames per second, otherwise 60; the adaptive manager's cap may lower it.</summary>
     public void UpdateTargetFrameRate()
     {
-        Log.Info("Quality", "Start framerate: " + Application.TargetFrameRate);
+        DebugExtensions.LogQuality("Start framerate: " + Application.TargetFrameRate);
         if (!PlayerPrefs.HasKey(BatterySaverKey)) PlayerPrefs.SetInt(BatterySaverKey, 0);
         Application.TargetFrameRate = ComputeTargetFrameRate();
-        Log.Info("Quality", "Target framerate: " + Application.TargetFrameRate);
+        DebugExtensions.LogQuality("Target framerate: " + Application.TargetFrameRate);
     }
 
     public int ComputeTargetFrameRate()

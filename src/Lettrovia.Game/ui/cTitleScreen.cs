@@ -175,8 +175,10 @@ public class cTitleScreen : Component, IAwake, IPageTransition
     /// <summary>The rest of the chain, also run when the free gift page has closed.</summary>
     public bool OfferPopupAfterFreeGift()
     {
-        // the VIP rewards, the raffle and the question of the day come in their places once their features exist
+        // the VIP rewards come in their place once their feature exists
+        if (Main.RaffleScreen is not null && Main.RaffleScreen.Show()) return true;
         if (Main.CollectableOfferScreen is not null && Main.CollectableOfferScreen.Show(true)) return true;
+        if (Main.QuestionOfTheDayScreen is not null && Main.QuestionOfTheDayScreen.Show()) return true;
         return Main.MissedCallScreen is not null && Main.MissedCallScreen.Show();
     }
 

@@ -157,6 +157,7 @@ public class cUIManager : Component
             Log.Error("UI", "[ShowPage] Page " + page + " doesn't exist in the scene!");
             return;
         }
+        if (cUserHistoryManager.IsRecording && !p.IsPageActive()) cUserHistoryManager.LogMenu("Opened " + page);
         p.Show();
         Main.GameManager?.PageTransitionInStarted(page);
     }

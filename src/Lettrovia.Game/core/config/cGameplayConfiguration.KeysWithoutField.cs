@@ -13,7 +13,7 @@ public partial class cGameplayConfiguration
     };
 
     /// <summary>the few of those keys that are on unless remote configuration says otherwise</summary>
-    static readonly Dictionary<string, int> s_IntKeyDefaults = new(StringComparer.Ordinal) { ["daily_play_v2"] = 1 };
+    static readonly Dictionary<string, int> s_IntKeyDefaults = new(StringComparer.Ordinal) { ["daily_play_v2"] = 1, ["jackpot_enabled_v2"] = 1 };
 
     static readonly string[] s_FloatKeysWithoutField =
     {

@@ -184,7 +184,7 @@ public partial class cGameplayConfiguration
     public string? m_Difficulty_Profile_4;
     public string? m_Difficulty_Profile_5;
     public float m_Skip_Question_Delay = 5f;
-    public int m_Jackpot_Only_Premium = 1;
+    public int m_Jackpot_Only_Premium = 0;
     public int m_Halloween_Event_On;
     public int m_AI_Limited_Answers;
     public int m_Halloween_Event_only_RW = 1;
@@ -897,7 +897,7 @@ public partial class cGameplayConfiguration
             new cRemoteDataIntVariable { m_RemoteKey = "guess_popular_round_three_ai_answers", m_VariableName = "m_Guess_Popular_Round_Three_AI_Answers", m_DefaultValue = 0 },
             new cRemoteDataIntVariable { m_RemoteKey = "guess_popular_round_four_ai_answers", m_VariableName = "m_Guess_Popular_Round_Four_AI_Answers", m_DefaultValue = 0 },
             new cRemoteDataIntVariable { m_RemoteKey = "guess_popular_round_five_ai_answers", m_VariableName = "m_Guess_Popular_Round_Five_AI_Answers", m_DefaultValue = 0 },
-            new cRemoteDataIntVariable { m_RemoteKey = "jackpot_only_premium", m_VariableName = "m_Jackpot_Only_Premium", m_DefaultValue = 1 },
+            new cRemoteDataIntVariable { m_RemoteKey = "jackpot_only_premium", m_VariableName = "m_Jackpot_Only_Premium", m_DefaultValue = 0 },
             new cRemoteDataIntVariable { m_RemoteKey = "halloween_event_on", m_VariableName = "m_Halloween_Event_On", m_DefaultValue = 0 },
             new cRemoteDataIntVariable { m_RemoteKey = "ai_limited_answers", m_VariableName = "m_AI_Limited_Answers", m_DefaultValue = 0 },
             new cRemoteDataIntVariable { m_RemoteKey = "halloween_event_only_rw", m_VariableName = "m_Halloween_Event_only_RW", m_DefaultValue = 1 },

@@ -19,6 +19,9 @@ public class cGiftSelection
     public cShopItem? m_Item;
 
     public bool IsCollectable => m_CollectableType != cCollectableManager.eCollectableTypes.NONE;
+    /// <summary>1 for a cosmetic, 2 for a booster, 0 for coins.</summary>
+    public int GetGiftType() => IsCollectable ? 2 : IsShopItem ? 1 : 0;
+
     public bool IsShopItem => !IsCollectable && m_ShopItemType != cShopItem.eType.NONE;
 
     /// <summary>
@@ -29,11 +32,13 @@ public class cGiftSelection
     {
         if (IsCollectable)
         {
-            if (m_CanRefreshCollectable && Main.LiveEventManager is { } events) m_CollectableType = events.GetRandomGiftCollectable();
+            if (!m_CanRefreshCollectable) return;
+            if (Main.GiftManager is { } gifts) m_CollectableType = gifts.GetRandomGiftCollectable();
+            else if (Main.LiveEventManager is { } events) m_CollectableType = events.GetRandomGiftCollectable();
             return;
         }
         if (m_ShopItemType == cShopItem.eType.NONE) { m_Item = null; return; }
-        m_Item = Main.ShopManager?.GetRandomLockedItem(m_ShopItemType);
+        m_Item = Main.ShopManager?.GetNextLockedItem(m_ShopItemType, cSeasonalEventManager.eSeasonalEventType.NONE);
         if (m_Item is null) m_ShopItemType = cShopItem.eType.NONE;
     }
 

@@ -100,6 +100,9 @@ public static class Screens
         cPage.ePage.FREE_GIFT_SCREEN => FreeGiftLayout.Build(parent),
         cPage.ePage.IN_GAME_GIFT_SCREEN => InGameGiftLayout.Build(parent),
         cPage.ePage.DAILY_PLAY_SCREEN => DailyPlayLayout.Build(parent),
+        cPage.ePage.GIFT_PROBABILITY_SCREEN => GiftLayouts.Probability(parent),
+        cPage.ePage.GIFT_RECEIVED_SCREEN => GiftLayouts.Received(parent),
+        cPage.ePage.IN_GAME_REWARD_SCREEN => GiftLayouts.InGameReward(parent),
         cPage.ePage.JACKPOT_WHEEL_SCREEN => JackpotLayout.Build(parent),
         // both pop-ups stay closed in this game: their logic sits on the plain pages
         cPage.ePage.QUESTION_OF_THE_DAY_SCREEN => With<cQuestionOfTheDayScreen>(TemplateScreens.Build(id, parent)),

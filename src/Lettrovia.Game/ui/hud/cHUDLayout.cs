@@ -764,11 +764,18 @@ public static class cHUDLayout
 
     static void BuildFlyingGift(cHUDScreen hud, Transform p)
     {
-        var gift = Node("FlyingGift", p, 640f, 1000f, 120f, 120f);
-        Paint(gift, Coral, 20f);
-        Box("RibbonV", gift.Transform, 0f, 0f, 24f, 120f, Sunny, 4f);
-        Box("RibbonH", gift.Transform, 0f, 0f, 120f, 24f, Sunny, 4f);
-        hud.m_FlyingGift = gift.AddComponent<cFlyingGift>();
-        gift.SetActive(false);
+        var root = Stretch("FlyingGift", p);
+        var gift = root.AddComponent<cFlyingGift>();
+        var carriers = Stretch("Carriers", root.Transform);
+        gift.m_LauncherParent = carriers.Transform;
+        var make = new Func<int, Transform, cFlyingGiftLauncher>(FlyingGiftArt.Carrier);
+        gift.m_LauncherAssets = new Func<int, Transform, cFlyingGiftLauncher>?[] { make, make, make, make, make, make, make };
+        gift.m_NormalGiftBox = FlyingGiftArt.Box("NormalGiftBox", root.Transform, Coral);
+        gift.m_EasterGiftBox = FlyingGiftArt.Box("EasterGiftBox", root.Transform, new Color(0.7f, 0.62f, 0.86f));
+        gift.m_HalloweenGiftBox = FlyingGiftArt.Box("HalloweenGiftBox", root.Transform, new Color(0.96f, 0.49f, 0f));
+        foreach (var box in new[] { gift.m_NormalGiftBox, gift.m_EasterGiftBox, gift.m_HalloweenGiftBox })
+            box.GetComponent<Button>()!.OnClick.AddListener(gift.WatchVideo);
+        hud.m_FlyingGift = gift;
+        root.SetActive(false);
     }
 }

@@ -26,8 +26,6 @@ public static class TemplateScreens
         [cPage.ePage.PAUSE_SCREEN] = cButton.eButton.PAUSE_CONTINUE,
         [cPage.ePage.RESULTS_SCREEN] = cButton.eButton.RESTART,
         [cPage.ePage.BEST_ANSWERS_SCREEN] = cButton.eButton.BEST_ANSWERS_CLOSE,
-        [cPage.ePage.GIFT_RECEIVED_SCREEN] = cButton.eButton.GIFT_RECEIVED_CLOSE,
-        [cPage.ePage.GIFT_PROBABILITY_SCREEN] = cButton.eButton.GIFT_SELECTION_CLOSE,
         [cPage.ePage.FAKE_POP_UP_SCREEN] = cButton.eButton.CLOSE_RATEME,
         [cPage.ePage.LIVE_EVENT_ENTRY_SCREEN] = cButton.eButton.LIVE_EVENT_ENTRY_CLOSE,
         [cPage.ePage.NEW_LIVE_EVENT_ENTRY_SCREEN] = cButton.eButton.NEW_LIVE_EVENT_ENTRY_CLOSE,

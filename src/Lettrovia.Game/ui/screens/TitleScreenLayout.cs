@@ -33,6 +33,7 @@ public static class TitleScreenLayout
 
         BuildLogo(top);
         BuildCornerButtons(top, title);
+        BuildGiftBox(top);
         BuildPlayerCard(bottom, title);
         BuildPlay(bottom);
         BuildModes(bottom, title);
@@ -93,6 +94,27 @@ public static class TitleScreenLayout
         UIBuild.Id(admin, cButton.eButton.ADMIN_MENU_OPEN);
         admin.GameObject.SetActive(false);
         title.m_AdminMenuButton = admin.GameObject;
+    }
+
+    static void BuildGiftBox(Transform top)
+    {
+        var holder = UIBuild.Group("GiftBox", top);
+        UIBuild.Place(UIBuild.Rect(holder), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-115f, -660f), new Vector2(170f, 190f));
+        var button = UIBuild.Button("GiftBoxButton", holder.Transform, UIBuild.Berry, "", 0, UIBuild.Centre, new Vector2(0f, 10f), new Vector2(160f, 160f), 40f);
+        GiftArt.Present("Present", button.Transform, UIBuild.Centre, new Vector2(0f, 8f), 120f, UIBuild.Grape);
+        var box = holder.AddComponent<cGiftBox>();
+        box.m_Box = button.GameObject;
+        box.m_Location = "gift_box";
+        button.OnClick.AddListener(box.OnButtonPressed);
+        var selection = UIBuild.Panel("SelectionBadge", button.Transform, UIBuild.Sunny, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(56f, 56f), 28f);
+        selection.RaycastTarget = false;
+        UIBuild.Label("Mark", selection.Transform, "?", 40, UIBuild.Ink, Vector2.Zero, Vector2.One);
+        box.m_Selection = selection.GameObject;
+        var currency = FlyupLayout.Coin("CurrencyBadge", button.Transform, 56f);
+        UIBuild.Place(UIBuild.Rect(currency), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(56f, 56f));
+        box.m_Currency = currency;
+        var label = UIBuild.Label("Label", button.Transform, "FREE", 34, Color.White, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, -26f), new Vector2(160f, 44f));
+        label.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -3f);
     }
 
     static void BuildPlayerCard(Transform bottom, cTitleScreen title)

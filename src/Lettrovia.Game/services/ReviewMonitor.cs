@@ -1,12 +1,14 @@
 using Lettrovia.Engine;
+using Lettrovia.Platform;
 using Tessaron.Base.Runtime;
 
 namespace Tessaron.InAppReview;
 
-/// <summary>The in-app review bridge's component: receives the host review flow's answers.</summary>
+/// <summary>The in-app review bridge's component: connects the host's review class and passes its answers on.</summary>
 public class ReviewMonitor : Component
 {
     public const string ChildObjectName = "InAppReviewMonitor";
+    public const string CallbackMethod = nameof(ReviewCallback);
 
     public static ReviewMonitor? Instance { get; private set; }
 
@@ -20,12 +22,34 @@ public class ReviewMonitor : Component
     {
         if (Instance is not null && Instance != this) Log.Error("Review", "ReviewMonitor already initialised");
         Instance = this;
+        var helper = InAppReviewHost.Class;
+        Review.HelperClass = helper;
+        helper.Connect(GameObject.Name, CallbackMethod, ReviewCallback);
     }
 
-    protected override void OnDestroy() { if (ReferenceEquals(Instance, this)) Instance = null; }
+    protected override void Update() => Review.Tick();
+
+    protected override void OnApplicationQuit() => Disconnect();
+
+    protected override void OnDestroy()
+    {
+        if (!ReferenceEquals(Instance, this)) return;
+        Disconnect();
+        Instance = null;
+    }
+
+    static void Disconnect()
+    {
+        Review.HelperClass?.Disconnect();
+        Review.HelperClass = null;
+    }
 
     /// <summary>An answer from the host's review flow.</summary>
-    public void ReviewCallback(string message) => m_LastMessage = message;
+    public void ReviewCallback(string message)
+    {
+        m_LastMessage = message;
+        Review.ReviewCallback(message);
+    }
 
     internal static void ResetStatics() => Instance = null;
 }

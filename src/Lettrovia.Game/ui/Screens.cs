@@ -108,6 +108,7 @@ public static class Screens
         cPage.ePage.QUESTION_OF_THE_DAY_SCREEN => With<cQuestionOfTheDayScreen>(TemplateScreens.Build(id, parent)),
         cPage.ePage.RAFFLE_SCREEN => With<cRaffleScreen>(TemplateScreens.Build(id, parent)),
         cPage.ePage.ADMIN_MENU_SCREEN => AdminMenuLayout.Build(parent),
+        cPage.ePage.FAKE_POP_UP_SCREEN => AdvertLayouts.RateMe(parent),
         cPage.ePage.DEBUG_CONSOLE_SCREEN => DebugConsoleLayouts.Console(parent),
         cPage.ePage.DEBUG_USER_HISTORY_SCREEN => DebugConsoleLayouts.History(parent),
         _ => TemplateScreens.Build(id, parent),

@@ -17,6 +17,8 @@ namespace Lettrovia.Server;
 public static class GameServer
 {
     public const string HubPath = "/realtime";
+    /// <summary>Where the content folder is served: a root "host:port/content" reaches it.</summary>
+    public const string ContentPath = "/content";
     public const string SessionRequestsPolicy = "session-requests";
     /// <summary>Largest request body accepted; every request of the API is small.</summary>
     public const long MaxRequestBodyBytes = 64 * 1024;
@@ -29,6 +31,7 @@ public static class GameServer
         if (string.IsNullOrWhiteSpace(options.ServerKey))
             throw new InvalidOperationException("Lettrovia:ServerKey is not configured");
         options.DataDir = Path.GetFullPath(options.DataDir, Directory.GetCurrentDirectory());
+        options.ContentDir = Path.GetFullPath(options.ContentDir, Directory.GetCurrentDirectory());
         Directory.CreateDirectory(options.DataDir);
         builder.Services.AddSingleton(options);
 
@@ -72,6 +75,7 @@ public static class GameServer
         app.Services.GetRequiredService<AccountStore>().EnsureCreated();
         app.Services.GetRequiredService<Publisher.PublisherStore>().EnsureCreated();
         app.Services.GetRequiredService<Publisher.PublisherKeys>();
+        Content.ContentFiles.Map(app, options.ContentDir);
         app.UseAuthentication();
         app.UseAuthorization();
         app.UseRateLimiter();

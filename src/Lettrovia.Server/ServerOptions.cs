@@ -20,6 +20,12 @@ public sealed class ServerOptions
     public double AccessTokenMinutes { get; set; } = 120;
     public double RefreshTokenDays { get; set; } = 30;
 
+    /// <summary>
+    /// Folder served as static files under <see cref="GameServer.ContentPath"/> (the game's remote data:
+    /// manifest, data sets, assets); relative to the working folder. Missing: nothing is served.
+    /// </summary>
+    public string ContentDir { get; set; } = "content";
+
     /// <summary>Orleans ports; 0 takes a free loopback port (tests run several nodes in one process).</summary>
     public int SiloPort { get; set; }
     public int GatewayPort { get; set; }

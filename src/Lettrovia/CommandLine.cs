@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lettrovia.Engine;
+using Lettrovia.Game;
 
 namespace Lettrovia;
 
@@ -24,6 +25,8 @@ public sealed class CommandLine
         "  --perf               print frame times, fps and bytes allocated per frame by round state at exit\n" +
         "  --msaa N             edge smoothing for this run: 0 none, 1 a post filter, 2/4/8 multisampling\n" +
         "                       (default: what the quality tier uses on this renderer)\n" +
+        "  --content-host ROOT  where remote data comes from, as host:port/path (default " + RemoteDataSetup.DefaultContentHost + ",\n" +
+        "                       the local game server's content folder); off plays on packed and saved data only\n" +
         "  --scene NAME         open one scene of the game by name (for example HudTest)\n" +
         "  --check-screenshot FILE  exit 0 if the PNG shows a picture, 1 if it is missing or nearly one colour\n" +
         "  --help               show this text";
@@ -34,6 +37,7 @@ public sealed class CommandLine
         result = new CommandLine();
         error = "";
         var o = result.Options;
+        o.ContentHost = RemoteDataSetup.DefaultContentHost;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -75,6 +79,14 @@ public sealed class CommandLine
                 case "--screenshot":
                     if (!TakeValue(args, ref i, name, inline, out var shot, out error)) return false;
                     o.Screenshot = shot;
+                    break;
+                case "--content-host":
+                    if (!TakeValue(args, ref i, name, inline, out var hosts, out error)) return false;
+                    if (hosts == "off") { o.ContentHost = null; break; }
+                    foreach (var h in hosts.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                        if (Tessaron.RemoteData.RemoteDataGuard.BaseUrlOf(h) is null)
+                        { error = $"--content-host needs host, host:port or host:port/path (or off), not '{h}'"; return false; }
+                    o.ContentHost = hosts;
                     break;
                 case "--autoplay-mode":
                     if (!TakeValue(args, ref i, name, inline, out var mode, out error)) return false;

@@ -24,6 +24,8 @@ public sealed class HostOptions
     public int? Smoothing { get; set; }
     /// <summary>Open this registered scene instead of the game's first one.</summary>
     public string? Scene { get; set; }
+    /// <summary>Roots of the content host the remote data comes from (--content-host), comma-separated; null for none.</summary>
+    public string? ContentHost { get; set; }
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
     public string Title { get; set; } = "Lettrovia";

@@ -40,7 +40,8 @@ public static class MainScene
         save.AddComponent<cSaveDataComponent_BrovStore>().m_SaveKey = "store";
         save.AddComponent<cSaveDataManager>();
 
-        root.AddComponent<cRegisterConfigurations>().m_GameplayerConfiguration = ConfigurationAsset.Create();
+        var config = ConfigurationAsset.Create();
+        root.AddComponent<cRegisterConfigurations>().m_GameplayerConfiguration = config;
         // the developer tools record from the start (only when they are switched on)
         var dev = GameObject.Create("DevTools", root.Transform);
         dev.AddComponent<cDebugConsoleManager>();
@@ -61,7 +62,8 @@ public static class MainScene
         // the app bridge shows the update prompts that the remote data's version gate raises
         var bridge = GameObject.Create("BrovApp", root.Transform).AddComponent<Brovane.BrovApp>();
         bridge.m_UseTranslation = false;
-        GameObject.Create("RemoteData", root.Transform).AddComponent<Tessaron.RemoteData.cRemoteDataManager>();
+        // before the game managers: the saved and packed data sets are loaded before the banks are read
+        RemoteDataSetup.Dress(GameObject.Create("RemoteData", root.Transform), config);
 
         var managers = GameObject.Create("GameManagers", root.Transform);
         managers.AddComponent<cSlowTournamentManager>();

@@ -19,7 +19,8 @@ public static class PublisherLoaderScene
         // the studio bootstrap lives for the whole run and starts the queued services on its first frame
         var tm = new GameObject("TessaronManager").AddComponent<TessaronManager>();
         tm.serializedP4Version = BuildNumber;
-        tm.serializedSettings = StudioSettingsFile.Merge(new[] { "fbinit.call", "True", "fbinit.enablealae", "False", QuorinAdsManagement.SimulatedFillRateSettingKey, "1" });
+        tm.serializedSettings = StudioSettingsFile.Merge(new[] { "fbinit.call", "True", "fbinit.enablealae", "False", QuorinAdsManagement.SimulatedFillRateSettingKey, "1",
+            Tessaron.RemoteData.RemoteDataGuard.AllowedHostsSetting, RemoteDataSetup.AllowedHosts });
         tm.serializedAssetKeys = new[] { QuorinAdsManagement.BannerBackgroundAssetKey };
         tm.serializedAssetReferences = new EngineObject[] { BannerBackgroundContainer() };
 

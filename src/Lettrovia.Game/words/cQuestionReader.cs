@@ -126,21 +126,34 @@ public static class cQuestionReader
         into.RemoveRange(write, into.Count - write);
     }
 
-    /// <summary>The JSON text to use: the remote copy when it parses and is newer (and not negative), else the local one.</summary>
+    /// <summary>
+    /// The JSON text to use: the newest (by "Ver", never negative) of the local bank, the remote
+    /// configuration's copy and the content server's data set of the same key; a copy that does not
+    /// read as a bank is passed over with a log line.
+    /// </summary>
     public static string? CompareFileDataAndRemoteConfig(string bankName, string? localText)
     {
         string key = ConvertLocalFileNameToRC(bankName);
         if (key.Length == 0) return localText;
-        string? remote = Main.Config?.GetRemoteDataString(key);
-        if (string.IsNullOrEmpty(remote)) return localText;
-        if (!TryParse(remote, out var remoteData, out var error))
+        int bestVer = -1;
+        if (localText is not null && TryParse(localText, out var localData, out _)) bestVer = localData!.Ver;
+        string? best = localText;
+        Consider(Main.Config?.GetRemoteDataString(key), "Remote question bank", false);
+        Consider(Tessaron.RemoteData.cRemoteDataManager.Instance?.GetRemoteDataSetWithName(key)?.GetJsonString(), "Downloaded question bank", true);
+        return best;
+
+        void Consider(string? remote, string what, bool downloaded)
         {
-            Log.Error("Questions", $"Remote question bank \"{key}\" could not be read, the local bank stays: {error}");
-            return localText;
+            if (string.IsNullOrEmpty(remote)) return;
+            if (!TryParse(remote, out var remoteData, out var error))
+            {
+                Log.Write(downloaded ? LogLevel.Warning : LogLevel.Error, "Questions", $"{what} \"{key}\" could not be read, it is passed over: {error}");
+                return;
+            }
+            if (remoteData!.Ver < 0 || remoteData.Ver <= bestVer) return;
+            bestVer = remoteData.Ver;
+            best = remote;
         }
-        int localVer = -1;
-        if (localText is not null && TryParse(localText, out var localData, out _)) localVer = localData!.Ver;
-        return localVer < remoteData!.Ver && remoteData.Ver >= 0 ? remote : localText;
     }
 
     /// <summary>The remote key of a bank; the empty text for a name outside the known banks.</summary>

@@ -1,8 +1,0 @@
-using Lettrovia.Engine;
-
-namespace Lettrovia.Game;
-
-/// <summary>Remote asset objects.</summary>
-public class cRemoteDataObjectManager : Component
-{
-}

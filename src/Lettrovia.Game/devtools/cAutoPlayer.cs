@@ -132,6 +132,7 @@ public class cAutoPlayer : Component
         {
             cSlowTournamentManager.eLevelType.GuessPopular => Main.GuessPopularManager?.GetQuestion(),
             cSlowTournamentManager.eLevelType.QuestionPackage => Main.QuestionPackageManager?.GetQuestion(),
+            cSlowTournamentManager.eLevelType.PVP => Main.QuestionManager?.GetPVPQuestion(),
             _ => player.m_AssociatedVirtualQuestions?.CurrentQuestion,
         };
         if (m_Typing.Length == 0 || !ReferenceEquals(question, m_AnsweredQuestion))
@@ -240,12 +241,17 @@ public class cAutoPlayer : Component
         (cPage.ePage.TYPO_OFFER_SCREEN, new[] { "NoThanksButton" }),
         (cPage.ePage.EXTRA_TIME_POP_UP_SCREEN, new[] { "NoThanksButton" }),
         (cPage.ePage.HINT_SKIP_POP_UP_SCREEN, new[] { "NoThanksButton" }),
+        // online: join the pool, and after the match back to the title for the next one
+        (cPage.ePage.P_V_P_TOURNAMENT_END_SCREEN, new[] { "Claim" }),
+        (cPage.ePage.P_V_P_KNOCKOUT_SCREEN, new[] { "Continue" }),
+        (cPage.ePage.P_V_P_JOIN_SCREEN, new[] { "Join" }),
         (cPage.ePage.TITLE_SCREEN, new[] { "PlayButton" }),
     };
 
     static readonly string[] s_PopularEntry = { "GuessPopularButton", "LiveEventPlayButton" };
     static readonly string[] s_PacksEntry = { "QuestionPackageButton" };
     static readonly string[] s_StandardEntry = { "PlayButton" };
+    static readonly string[] s_OnlineEntry = { "OnlineButton" };
 
     /// <summary>The title's buttons for the mode being played, in order of preference (guess popular: the
     /// title's own button, else the live event's).</summary>
@@ -253,6 +259,7 @@ public class cAutoPlayer : Component
     {
         "popular" => s_PopularEntry,
         "packs" => s_PacksEntry,
+        "online" => s_OnlineEntry,
         _ => s_StandardEntry,
     };
 

@@ -24,6 +24,34 @@ public class cPVPAccountManager : Component
         set { m_bPartyBusy = value; Main.PVPManager?.PVPLog(LogLevel.Info, "PARTY BUSY = " + (value ? "True" : "False")); }
     }
 
+    // The party the player is in (parties themselves come with the lobby): the match client reads these.
+    /// <summary>The party's id; null or empty outside a party.</summary>
+    public string? PartyID;
+    /// <summary>The party's members, the player included.</summary>
+    public readonly List<UserPresence> PartyPresences = new();
+    /// <summary>Whether a party's match is filled up with strangers by the matchmaker (never set).</summary>
+    public bool FillParty;
+
+    /// <summary>The player's own account as the server last told it.</summary>
+    public GameAccount? Account => m_Account;
+
+    /// <summary>Leaves the current party at the server and forgets it; outside a party it reports NOT_IN_PARTY.</summary>
+    public void LeaveParty(Action<eClientResult> onResult)
+    {
+        string? id = PartyID;
+        PartyID = null;
+        PartyPresences.Clear();
+        var socket = Main.PVPManager?.Socket;
+        if (string.IsNullOrEmpty(id) || socket is null) { onResult(eClientResult.NOT_IN_PARTY); return; }
+        _ = LeavePartyAt(socket, id, onResult);
+    }
+
+    static async Task LeavePartyAt(IGameSocket socket, string id, Action<eClientResult> onResult)
+    {
+        try { await socket.LeavePartyAsync(id); onResult(eClientResult.OK); }
+        catch (Exception) { onResult(eClientResult.UNKNOWN_ERROR); }
+    }
+
     protected override void Awake() => Main.PVPAccountManager = this;
 
     protected override void OnDestroy()

@@ -1,46 +1,282 @@
 using Lettrovia.Engine;
+using Lettrovia.Platform;
 
 namespace Lettrovia.Game;
 
-/// <summary>Glue between online matches and the round engine.</summary>
+/// <summary>
+/// What one online match needs beyond the match client: a slot per opponent (user, looks, latest
+/// answer), the match's question list and countdown, every player's death type, and the reconciling of
+/// water and towers with the server's figures when the client fell out of step.
+/// </summary>
 public class cPVPInterface : Component
 {
-    /// <summary>The kill kind the server assigned to the contestant; SHARK when none was.</summary>
+    public const int Slots = 4, MaxDeathEntries = 5, DefaultSkin = 19;
+
+    public class DeathTypeSynchronisationData
+    {
+        public string m_PlayerID = "";
+        public int m_DeathType;
+        public void Init(string id, int deathType) { m_PlayerID = id; m_DeathType = deathType; }
+    }
+
+    public readonly UserPresence?[] m_OtherUserPresences = new UserPresence?[Slots];
+    public readonly string[] m_OtherPlayerUserIDs = new string[Slots];
+    public readonly string[] m_OtherPlayerNames = new string[Slots];
+    public readonly int[] m_OtherPlayerHatIDs = new int[Slots];
+    public readonly int[] m_OtherPlayerSkinIDs = new int[Slots];
+    public readonly int[] m_OtherPlayerBlockIDs = new int[Slots];
+    public readonly int[] m_OtherPlayerFlagIDs = new int[Slots];
+    public readonly string[] m_OtherPlayerAnswers = new string[Slots];
+    public readonly DeathTypeSynchronisationData[] m_AllPlayerDeathSequences = new DeathTypeSynchronisationData[MaxDeathEntries];
+
+    public readonly List<int> m_PVPTournamentQuestions = new();
+    public int m_QuestionID;
+    public float m_MaxTime, m_RemainingTime;
+
+    /// <summary>Version of the online question bank this client plays with.</summary>
+    public string QuestionBankVersion = "1";
+
+    public float MaxTime => m_MaxTime;
+    public float RemainingTime => m_RemainingTime;
+
+    protected override void Awake()
+    {
+        Main.PVPInterface = this;
+        for (int i = 0; i < MaxDeathEntries; i++) m_AllPlayerDeathSequences[i] = new DeathTypeSynchronisationData();
+        for (int i = 0; i < Slots; i++) m_OtherPlayerAnswers[i] = "";
+        Restart();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Main.PVPInterface == this) Main.PVPInterface = null;
+    }
+
+    protected override void Update()
+    {
+        var round = Main.SlowTournamentManager;
+        if (round is null) return;
+        var s = round.GetState();
+        if (s >= cSlowTournamentManager.eState.WaitingOnAnswer && s <= cSlowTournamentManager.eState.PostClimbInterstitial)
+            m_RemainingTime = Math.Max(0f, m_RemainingTime - Time.DeltaTime);
+    }
+
+    // ---- slots ----------------------------------------------------------------------------------
+
+    public void Restart()
+    {
+        for (int i = 0; i < Slots; i++)
+        {
+            m_OtherUserPresences[i] = null;
+            m_OtherPlayerUserIDs[i] = "";
+            m_OtherPlayerNames[i] = "";
+            m_OtherPlayerHatIDs[i] = m_OtherPlayerSkinIDs[i] = m_OtherPlayerBlockIDs[i] = m_OtherPlayerFlagIDs[i] = -1;
+        }
+    }
+
+    public void PlayerJoined(UserPresence presence, cPVPManager.cPVPMessagePlayerVisuals profile)
+    {
+        if (Array.IndexOf(m_OtherPlayerUserIDs, presence.UserId) >= 0) return;
+        int k = Array.FindIndex(m_OtherPlayerUserIDs, string.IsNullOrEmpty);
+        if (k < 0) return;
+        m_OtherUserPresences[k] = presence;
+        m_OtherPlayerUserIDs[k] = presence.UserId;
+        m_OtherPlayerNames[k] = cNameReader.RebuildString(profile.name ?? "");
+        m_OtherPlayerFlagIDs[k] = profile.flag;
+        m_OtherPlayerHatIDs[k] = profile.hat;
+        m_OtherPlayerSkinIDs[k] = profile.skin;
+        m_OtherPlayerBlockIDs[k] = profile.block;
+    }
+
+    int SlotOf(string userId)
+    {
+        for (int i = 0; i < Slots; i++)
+            if (string.Equals(m_OtherPlayerUserIDs[i], userId, StringComparison.Ordinal) && userId.Length > 0) return i;
+        return -1;
+    }
+
+    static bool InRange(int slot) => slot >= 0 && slot < Slots;
+
+    public UserPresence? GetOtherUserPresence(int slot) => InRange(slot) ? m_OtherUserPresences[slot] : null;
+    public string GetOtherPlayerName(int slot) => InRange(slot) ? m_OtherPlayerNames[slot] ?? "" : "";
+    public string GetOtherPlayerName(string userId) => SlotOf(userId) is var k && k >= 0 ? m_OtherPlayerNames[k] : "UNNAMED";
+    public string GetOtherPlayerAnswer(int slot) => InRange(slot) ? m_OtherPlayerAnswers[slot] ?? "" : "";
+    public int GetOtherPlayerSkinID(int slot) => InRange(slot) && m_OtherPlayerSkinIDs[slot] != -1 ? m_OtherPlayerSkinIDs[slot] : DefaultSkin;
+    public int GetOtherPlayerSkinID(string userId) => SlotOf(userId) is var k && k >= 0 ? GetOtherPlayerSkinID(k) : DefaultSkin;
+    public int GetOtherPlayerHatID(int slot) => InRange(slot) ? m_OtherPlayerHatIDs[slot] : -1;
+    public int GetOtherPlayerHatID(string userId) => SlotOf(userId) is var k && k >= 0 ? m_OtherPlayerHatIDs[k] : -1;
+    public int GetOtherPlayerBlockID(int slot) => InRange(slot) ? m_OtherPlayerBlockIDs[slot] : -1;
+    public int GetOtherPlayerFlagID(int slot) => InRange(slot) ? m_OtherPlayerFlagIDs[slot] : -1;
+    public string[] GetOtherPlayerUserIDs() => m_OtherPlayerUserIDs;
+
+    public void ResetPlayerAnswers()
+    {
+        for (int i = 0; i < Slots; i++) m_OtherPlayerAnswers[i] = "";
+    }
+
+    /// <summary>A rival's answer from the server: its marks show, and its climb will stack these letters.</summary>
+    public void PlayerAnswered(string userId, string? answer)
+    {
+        int k = SlotOf(userId);
+        if (k < 0) { Log.Error("PVP", "Could not find a user with ID " + userId); return; }
+        answer ??= "";
+        if (answer.Length > cPVPManager.MaxRivalAnswerLength) answer = answer[..cPVPManager.MaxRivalAnswerLength];
+        GetCharacterFromID(userId)?.ToggleTick(true, answer.Length > 0);
+        m_OtherPlayerAnswers[k] = answer;
+    }
+
+    public void PlayerUsedX2Block(string userId, string? state)
+    {
+        if (SlotOf(userId) < 0) { Log.Error("PVP", "Could not find a user with ID " + userId); return; }
+        if (GetCharacterFromID(userId) is not cPVPPlayer rival) return;
+        rival.TriggerX2Blocks(state == cPVPManager.X2BlockOn);
+    }
+
+    public cCharacter? GetCharacterFromID(string userId)
+    {
+        var cm = Main.CharacterManager;
+        if (cm is null) return null;
+        foreach (var c in cm.RegisteredCharacters)
+            if (c.m_OnlinePresence is UserPresence p && p.UserId == userId) return c;
+        return null;
+    }
+
+    // ---- questions and time -----------------------------------------------------------------------
+
+    /// <summary>Size of the online question list: the main bank without the first-time bank.</summary>
+    public int GetQuestionCount()
+    {
+        var qm = Main.QuestionManager;
+        return qm is null ? 0 : Math.Max(0, qm.m_AllQuestions.Count - qm.OnlineQuestionOffset);
+    }
+
+    public void SetAllQuestionIDs(List<int> ids)
+    {
+        var blocked = cPVPManager.ParseIdList(Main.Config?.GetRemoteDataString("pvp_blocked_questions"));
+        m_PVPTournamentQuestions.Clear();
+        foreach (int id in ids) if (!blocked.Contains(id)) m_PVPTournamentQuestions.Add(id);
+    }
+
+    public void SetQuestionID(int id) => m_QuestionID = id;
+
+    /// <summary>The current question's index in the question manager's full list.</summary>
+    public int GetPVPQuestionIndex()
+    {
+        int offset = Main.QuestionManager?.OnlineQuestionOffset ?? 0;
+        return m_QuestionID >= 0 && m_QuestionID < m_PVPTournamentQuestions.Count ? offset + m_PVPTournamentQuestions[m_QuestionID] : offset;
+    }
+
+    public void SetMaxTime(float t) => m_MaxTime = t;
+    public void SynchTimeToServer(int seconds) => m_RemainingTime = Math.Max(0, seconds);
+    public void RefreshRemainingTime() => m_RemainingTime = m_MaxTime;
+
+    public bool IsAnyAnswerCorrect()
+    {
+        if (Main.CharacterManager?.GetPlayer() is cPlayer { m_CorrectAnswer: true }) return true;
+        foreach (var a in m_OtherPlayerAnswers) if (!string.IsNullOrEmpty(a)) return true;
+        return false;
+    }
+
+    public string GetAnswer(cCharacter contestant)
+    {
+        if (contestant is cPlayer)
+        {
+            string typed = Main.HUD?.GetPlayerInputBoxText() ?? "";
+            return Main.QuestionManager?.ScrubAnswer(typed, true) ?? typed;
+        }
+        string id = (contestant.m_OnlinePresence as UserPresence)?.UserId ?? "";
+        int k = SlotOf(id);
+        if (k >= 0) return m_OtherPlayerAnswers[k] ?? "";
+        Log.Error("PVP", "Could not find an answer for " + contestant.Name + " " + id);
+        return "";
+    }
+
+    // ---- death types --------------------------------------------------------------------------------
+
+    /// <summary>Pairs the server's death list with the players sorted by user id (ordinal: ids are lower-case hex).</summary>
+    public void SetAllDeathTypes(List<UserPresence> presences, List<int> types)
+    {
+        var ids = new List<string>();
+        foreach (var p in presences) if (!ids.Contains(p.UserId)) ids.Add(p.UserId);
+        ids.Sort(StringComparer.Ordinal);
+        for (int i = 0; i < ids.Count && i < MaxDeathEntries && i < types.Count; i++)
+            m_AllPlayerDeathSequences[i].Init(ids[i], Math.Clamp(types[i], 0, 4));
+    }
+
     public int GetDeathForCharacter(cCharacter target)
     {
-        Log.Error("PVP", "Could not find a death sequence for target with ID " + (target.m_OnlinePresence ?? "none"));
+        string id = (target.m_OnlinePresence as UserPresence)?.UserId ?? "";
+        foreach (var d in m_AllPlayerDeathSequences)
+            if (d.m_PlayerID.Length > 0 && d.m_PlayerID == id) return d.m_DeathType;
+        Log.Error("PVP", "Could not find a death sequence for target with ID " + id);
         return 0;
     }
 
-    /// <summary>The connection dropped during a match: the rejoin page covers the round and the keyboard goes.</summary>
-    public void Reconnecting()
+    // ---- reconciliation and status ---------------------------------------------------------------------
+
+    public void HandleResolution(cPVPManager.cPVPMessageCombinedResolution result, bool forceResync)
+    {
+        var pvp = Main.PVPManager;
+        if (!forceResync)
+        {
+            pvp?.UpdatePlayerPositions();
+            Main.SlowTournamentManager?.QuestionResultReceived();
+            return;
+        }
+        foreach (var (_, first) in result.combinedResolutions)
+        {
+            if (first is null) break;
+            cRisingWater.Current?.ServerReconcile(first.waterLevel, result.question);
+            ApplyTowers(first.blocks);
+            break;
+        }
+        pvp?.UpdatePlayerPositions();
+        Main.UIManager?.HidePage(cPage.ePage.P_V_P_REJOIN_SCREEN);
+    }
+
+    public void GameFinished(cPVPManager.cPVPMessageMatchOver over)
+    {
+        var ui = Main.UIManager;
+        if (ui is null || !ui.IsPageActive(cPage.ePage.P_V_P_REJOIN_SCREEN)) return;
+        cRisingWater.Current?.ServerReconcile(over.waterLevel, -1);
+        ApplyTowers(over.blocks);
+        Main.PVPManager?.UpdatePlayerPositions();
+        ui.HidePage(cPage.ePage.P_V_P_REJOIN_SCREEN);
+    }
+
+    public void SynchroniseFromReconnect(cPVPManager.cPVPMessageReconnection msg)
+    {
+        cRisingWater.Current?.ServerReconcile(msg.waterLevel, msg.questionRound);
+        ApplyTowers(msg.blocks);
+        Main.PVPManager?.UpdatePlayerPositions();
+        Main.UIManager?.HidePage(cPage.ePage.P_V_P_REJOIN_SCREEN);
+    }
+
+    static void ApplyTowers(Dictionary<string, float> blocks)
+    {
+        var cm = Main.CharacterManager;
+        if (cm is null) return;
+        foreach (var c in cm.RegisteredCharacters)
+            if (c.m_OnlinePresence is UserPresence p && blocks.TryGetValue(p.UserId, out float h)) c.ServerReconcile(h);
+    }
+
+    public List<string> GetWinners() => Main.PVPManager?.GetWinners() ?? new List<string>();
+
+    /// <summary>The client fell out of step: the rejoin page covers the round and the keyboard goes.</summary>
+    public void OutOfSyncError()
     {
         Main.UIManager?.ShowPage(cPage.ePage.P_V_P_REJOIN_SCREEN);
         Main.Keyboard?.Hide();
     }
 
+    /// <summary>The connection dropped during a match: the same cover as being out of step.</summary>
+    public void Reconnecting() => OutOfSyncError();
+
+    public void RejoinedGame() => cPrototypeGameManager.MarovantEvent("user_reconnected", (Main.PrototypeGameManager?.m_nCurrentLevel ?? 0) + 1, null);
+    public void RejoinGameFailed() => Main.UIManager?.HidePage(cPage.ePage.P_V_P_REJOIN_SCREEN);
+    public void JoinGameFailed() { }
     /// <summary>A keep-alive or match step failed; the reconnect check acts on it.</summary>
     public void ConnectionError() { }
-
     /// <summary>A spectated match lost its connection; leaving it is the match client's part.</summary>
     public void SpectatingGameFinished() { }
-
-    /// <summary>bank index of the current online question</summary>
-    public int m_PVPQuestionIndex;
-
-    public int GetPVPQuestionIndex() => m_PVPQuestionIndex;
-
-    /// <summary>the match's full and remaining question time, in seconds</summary>
-    public float m_MaxTime, m_RemainingTime;
-    /// <summary>user ids of the match's winners</summary>
-    public readonly List<string> m_Winners = new();
-    public bool m_AnyAnswerCorrect;
-
-    public void RefreshRemainingTime() => m_RemainingTime = m_MaxTime;
-    public bool IsAnyAnswerCorrect() => m_AnyAnswerCorrect;
-    public List<string> GetWinners() => m_Winners;
-
-    /// <summary>the names of the match's other players by slot; an empty name is an empty seat</summary>
-    public readonly List<string> m_OtherPlayerNames = new();
-    public string GetOtherPlayerName(int slot) => slot >= 0 && slot < m_OtherPlayerNames.Count ? m_OtherPlayerNames[slot] ?? "" : "";
 }

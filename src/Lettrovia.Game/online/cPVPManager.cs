@@ -277,6 +277,9 @@ public partial class cPVPManager : Component
         if (Main.PVPAccountManager is { } account) await account.RefreshAccount(_ => { });
     }
 
+    /// <summary>Connects for an online page without waiting; a failure is logged.</summary>
+    public void StartSocketConnect() => _ = Observe(TrySocketConnect(), "socket connect");
+
     public async Task TrySocketClosed()
     {
         if (Socket is null) return;
@@ -291,7 +294,8 @@ public partial class cPVPManager : Component
         Main.PVPAccountManager?.SocketClosed();
         if (Main.SlowTournamentManager is { } stm && stm.m_LevelType == cSlowTournamentManager.eLevelType.PVP && PVPMODE == PVPMODE.FRIENDS)
             cPVPJoinScreen.IsLeavePartyByFromDisconneted = true;
-        if (m_MatchState == MatchManagementState.PLAYING) Marovant.Event("socket_closed", Main.SaveDataPlayer?.m_Level ?? 0, null);
+        // the reconnect check may have marked the match reconnecting before the close event arrives
+        if (m_MatchState is MatchManagementState.PLAYING or MatchManagementState.RECONNECTING) Marovant.Event("socket_closed", Main.SaveDataPlayer?.m_Level ?? 0, null);
         if (m_MatchState == MatchManagementState.SPECTATING) _ = Observe(QuitSpectatingMode(), "quit spectating");
     }
 

@@ -97,6 +97,7 @@ public static class MainScene
         managers.AddComponent<cAnzuAdsManager>();
         managers.AddComponent<cPVPManager>();
         managers.AddComponent<cPVPAccountManager>();
+        managers.AddComponent<cPVPInterface>();
         WorldArt.Dress(towerBlocks, characters, kills, pools);
         WorldArt.DressCamera(camGo.AddComponent<cCameraManager>());
         WorldArt.DressHiScoreSequence(hiScore);

@@ -237,10 +237,8 @@ public partial class cButton
             case eButton.PVP_ENTRY_BUTTON:
                 EventL("pvp_tapped");
                 Hide(cPage.ePage.TITLE_SCREEN);
-                Show(cPage.ePage.SOCKET_CONNECTION_SCREEN);
-                // the connecting page asks the match client to connect; the lobby it opens comes with online matches
-                if (Main.PVPManager is { } online && online.IsPVPOn()) _ = online.TrySocketConnect();
-                cMissingFeature.Report("Online lobby");
+                if (Main.PVPSocketConnectingScreen is { } connecting) connecting.Show(null);
+                else Show(cPage.ePage.SOCKET_CONNECTION_SCREEN);
                 break;
             case eButton.CHALLENGE_MODE_PRESSED:
                 cMissingFeature.Report("Challenge mode");

@@ -75,6 +75,24 @@ public partial class cQuestionManager : Component
         ReadRemoteOrder(Main.Config?.GetRemoteDataString("remote_question_order"), m_RemoteQuestionOrder);
     }
 
+    /// <summary>
+    /// Where the online list starts in the main list: online matches use the main bank only, so every
+    /// client of a match holds the same list whether or not the first-time bank was put in front.
+    /// </summary>
+    public int OnlineQuestionOffset
+    {
+        get
+        {
+            int offset = 0;
+            foreach (var b in m_QuestionBatches)
+            {
+                if (b.m_BankName != m_FTUEBank) break;
+                offset += b.m_BatchedQuestions.Count;
+            }
+            return offset;
+        }
+    }
+
     /// <summary>Splits at ',' dropping empty entries, then removes the spaces of each: " " stays as an empty ID.</summary>
     public static void ReadRemoteOrder(string? text, List<string> into)
     {
@@ -274,6 +292,8 @@ public partial class cQuestionManager : Component
             default: return GetPlayerCursorQuestion()?.m_QuestionBody ?? "";
         }
     }
+
+    public Question? GetPVPQuestion() => PVPQuestion();
 
     Question? PVPQuestion()
     {

@@ -221,6 +221,7 @@ public sealed partial class MatchGrain
         m_Players.RemoveAll(x => !playing.Contains(x));
         foreach (var p in m_Players) p.Alive = true;
         int limit = playing.Min(x => x.QuestionLimit);
+        if (limit <= 0) { await End(sendOver: true); return; }
         var blocked = MatchPayloads.ReadIds(m_Options.BlockedQuestions);
         var pool = Enumerable.Range(0, limit).Where(i => !blocked.Contains(i)).ToArray();
         RandomNumberGenerator.Shuffle(pool.AsSpan());

@@ -25,7 +25,7 @@ public static class MatchPayloads
     public static (int questions, JsonObject visuals)? ReadPlayerStart(byte[] data)
     {
         if (Root(data) is not { } root) return null;
-        if (!root.TryGetProperty("questions", out var q) || !q.TryGetInt32(out int questions) || questions is < 1 or > 1_000_000) return null;
+        if (!root.TryGetProperty("questions", out var q) || !q.TryGetInt32(out int questions) || questions is < 0 or > 1_000_000) return null;
         if (!root.TryGetProperty("visuals", out var v) || v.ValueKind != JsonValueKind.Object) return null;
         string name = v.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? CleanName(n.GetString()!) : "";
         var visuals = new JsonObject { ["name"] = name.Length > 0 ? name : "PLAYER" };

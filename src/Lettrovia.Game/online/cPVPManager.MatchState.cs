@@ -1,0 +1,376 @@
+using System.Globalization;
+using System.Text;
+using Lettrovia.Engine;
+using Lettrovia.Platform;
+
+namespace Lettrovia.Game;
+
+// The handler of the server's match-state messages, the in-step checks, the heights record and places,
+// and the senders of the client's own messages.
+public partial class cPVPManager
+{
+    static readonly StringBuilder s_Payload = new(256);
+
+    void OnMatchStateReceived(MatchState state)
+    {
+        if (!m_bRespondToGameMessages) return;
+        if (!string.IsNullOrEmpty(m_MatchID) && state.MatchId != m_MatchID) return;
+        string text = state.Data is { Length: > 0 } d ? Encoding.UTF8.GetString(d) : "{}";
+        var op = (MessageOpCode)state.OpCode;
+        string name = Enum.IsDefined(op) ? op.ToString() : state.OpCode.ToString(CultureInfo.InvariantCulture);
+        if (op != MessageOpCode.REFRESH && op != MessageOpCode.QUESTIONTIMER) PVPLog(LogLevel.Info, "MatchState: " + name + " : " + text);
+        m_LastServerMessage = op;
+        m_fNetworkQuietTimer = m_NetworkQuietTime;
+        try
+        {
+            HandleMatchState(op, text);
+        }
+        catch (Exception e)
+        {
+            // a message the game cannot take ends the match cleanly instead of leaving it half done
+            AbandonMatch("the message " + name + " could not be handled: " + e.Message);
+        }
+    }
+
+    void HandleMatchState(MessageOpCode op, string text)
+    {
+        var glue = Main.PVPInterface;
+        string me = m_Me?.UserId ?? "";
+        switch (op)
+        {
+            case MessageOpCode.MATCHSTART:
+            {
+                m_WaitingForServer = false;
+                var msg = ReadPayload<cPVPMessageMatchStart>(text);
+                if (msg is null) { AbandonMatch("unreadable MATCHSTART"); return; }
+                PVPLog(LogLevel.Info, "MyID: " + me);
+                var questions = ParseIdList(msg.questions);
+                var deaths = ParseIdList(msg.deathTypes);
+                int players = m_AllPlayers.Count;
+                if (msg.userVisuals.Count > MatchMaxPlayers || players > MatchMaxPlayers) { AbandonMatch("more than " + MatchMaxPlayers + " players"); return; }
+                if (deaths.Count < Math.Min(players, msg.userVisuals.Count)) { AbandonMatch("fewer death types than players"); return; }
+                if (questions.Count == 0 || questions.Exists(q => q < 0 || q >= (glue?.GetQuestionCount() ?? 0))) { AbandonMatch("question ids out of range"); return; }
+                if (!string.IsNullOrEmpty(msg.bankVersion) && glue is not null && msg.bankVersion != glue.QuestionBankVersion)
+                    PVPLog(LogLevel.Warning, "The server plays question bank " + msg.bankVersion + ", this client holds " + glue.QuestionBankVersion);
+                foreach (var (id, looks) in msg.userVisuals)
+                {
+                    if (id != me)
+                    {
+                        var presence = m_AllPlayers.Find(p => p.UserId == id);
+                        if (presence is not null)
+                        {
+                            PVPLog(LogLevel.Info, "Registering Visuals For: " + id);
+                            glue?.PlayerJoined(presence, looks ?? new cPVPMessagePlayerVisuals());
+                        }
+                        else PVPLog(LogLevel.Warning, "Could not find visuals for: " + id);
+                    }
+                    m_PlayerHeights[id] = -1;
+                }
+                glue?.SetAllQuestionIDs(questions);
+                glue?.SetAllDeathTypes(m_AllPlayers, deaths);
+                if (Main.PVPJoinScreen is { } lobby) lobby.OnMatchStarted();
+                break;
+            }
+            case MessageOpCode.QUESTIONSTART:
+            {
+                var msg = ReadPayload<cPVPMessageQuestionStart>(text);
+                if (msg is null) { AbandonMatch("unreadable QUESTIONSTART"); return; }
+                if (glue is not null)
+                {
+                    if (msg.question < 0 || msg.question >= glue.m_PVPTournamentQuestions.Count) { AbandonMatch("question position " + msg.question + " out of range"); return; }
+                    glue.m_QuestionID = msg.question;
+                }
+                if (m_MatchState == MatchManagementState.PLAYING) Main.PrototypeGameManager?.PVPQuestionShowned("pvp_question_start", glue?.GetPVPQuestionIndex() ?? 0);
+                else if (m_MatchState == MatchManagementState.SPECTATING) Main.PrototypeGameManager?.PVPQuestionShowned("pvp_visitor_question_start", glue?.GetPVPQuestionIndex() ?? 0);
+                m_QuestionCount = msg.questionCount;
+                int seconds = Math.Clamp(msg.questionTime, 1, 600);
+                if (glue is not null)
+                {
+                    glue.m_MaxTime = seconds;
+                    glue.SynchTimeToServer(seconds);
+                    glue.ResetPlayerAnswers();
+                }
+                (Main.CharacterManager?.GetPlayer() as cPlayer)?.UnlockPVPInput();
+                Main.SlowTournamentManager?.ServerReady();
+                float w = WaterHeight();
+                foreach (var (id, s) in msg.userInfo) if (id != me) glue?.PlayerUsedX2Block(id, s);
+                if (!ApproximatelyEqual(msg.waterLevel, w))
+                {
+                    PVPLog(LogLevel.Error, "Server water " + msg.waterLevel.ToString(CultureInfo.InvariantCulture) + " != " + w.ToString(CultureInfo.InvariantCulture));
+                    SetBorked(true);
+                }
+                break;
+            }
+            case MessageOpCode.QUESTIONTIMER:
+            {
+                var msg = ReadPayload<cPVPMessageQuestionTimer>(text);
+                if (msg is null) return;
+                glue?.SynchTimeToServer(Math.Max(0, msg.timeLeft));
+                if (InStep(msg.waterLevel, msg.question))
+                {
+                    foreach (var (id, a) in msg.answers) if (id != me) glue?.PlayerAnswered(id, a);
+                    foreach (var (id, s) in msg.userInfo) if (id != me) glue?.PlayerUsedX2Block(id, s);
+                }
+                else
+                {
+                    PVPLog(LogLevel.Error, "Server timer Set Borked  Server WaterLevel : " + msg.waterLevel.ToString(CultureInfo.InvariantCulture) + "  My Water Level : " + WaterHeight().ToString(CultureInfo.InvariantCulture));
+                    SetBorked(true);
+                }
+                break;
+            }
+            case MessageOpCode.QUESTIONOVER:
+            {
+                var msg = ReadPayload<cPVPMessageQuestionOver>(text);
+                if (msg is null) return;
+                var player = Main.CharacterManager?.GetPlayer() as cPlayer;
+                if (InStep(msg.waterLevel, msg.question))
+                {
+                    player?.SendPVPPlayerAnswer(true);
+                    player?.LockPVPInput();
+                    foreach (var (id, s) in msg.userInfo) if (id != me) glue?.PlayerUsedX2Block(id, s);
+                }
+                else
+                {
+                    PVPLog(LogLevel.Error, "Server water QUESRIONOVER");
+                    SetBorked(true);
+                    _ = Observe(SendAnswer(""), "send answer");
+                    player?.LockPVPInput();
+                }
+                break;
+            }
+            case MessageOpCode.FINALANSWERS:
+            {
+                m_WaitingForServer = false;
+                var msg = ReadPayload<cPVPMessageFinalAnswers>(text);
+                if (msg is null) return;
+                if (InStep(msg.waterLevel, msg.question))
+                {
+                    foreach (var (id, a) in msg.answers) if (id != me) glue?.PlayerAnswered(id, a);
+                    Main.SlowTournamentManager?.PVPQuestionOver();
+                    foreach (var (id, s) in msg.userInfo) if (id != me) glue?.PlayerUsedX2Block(id, s);
+                }
+                else
+                {
+                    PVPLog(LogLevel.Error, "Server water FINALANSWERS");
+                    SetBorked(true);
+                    _ = Observe(SendSkipResolution(), "send skip resolution");
+                }
+                break;
+            }
+            case MessageOpCode.QUESTIONRESULT:
+            {
+                var msg = ReadPayload<cPVPMessageCombinedResolution>(text);
+                if (msg is null) return;
+                if (!HeightsInBounds(msg)) { AbandonMatch("heights out of range"); return; }
+                glue?.HandleResolution(msg, m_Borked);
+                SetBorked(false);
+                break;
+            }
+            case MessageOpCode.MATCHOVER:
+            {
+                m_WaitingForServer = false;
+                var msg = ReadPayload<cPVPMessageMatchOver>(text) ?? new cPVPMessageMatchOver();
+                m_Match = null;
+                m_MatchState = MatchManagementState.NONE;
+                m_MatchID = "";
+                m_Ticket = null; m_PartyTicket = null;
+                SetRespondToMessages(false);
+                SetBorked(false);
+                if (!BlocksInBounds(msg.blocks) || !HeightInBounds(msg.waterLevel)) msg = new cPVPMessageMatchOver { waterLevel = WaterHeight() };
+                glue?.GameFinished(msg);
+                break;
+            }
+            case MessageOpCode.USERINFO:
+                Log.Error("PVP", "USER INFO");
+                break;
+            case MessageOpCode.RECONNECTION:
+            {
+                var msg = ReadPayload<cPVPMessageReconnection>(text);
+                if (msg is null) return;
+                if (!BlocksInBounds(msg.blocks) || !HeightInBounds(msg.waterLevel)) { AbandonMatch("heights out of range"); return; }
+                glue?.SynchroniseFromReconnect(msg);
+                SetBorked(false);
+                break;
+            }
+            case MessageOpCode.REFRESH:
+                m_bWaitingForRefresh = false;
+                break;
+        }
+    }
+
+    static bool HeightInBounds(float h) => float.IsFinite(h) && Math.Abs(h) <= MaxServerHeight;
+
+    static bool BlocksInBounds(Dictionary<string, float> blocks)
+    {
+        if (blocks.Count > MatchMaxPlayers) return false;
+        foreach (var (_, h) in blocks) if (!HeightInBounds(h)) return false;
+        return true;
+    }
+
+    static bool HeightsInBounds(cPVPMessageCombinedResolution msg)
+    {
+        if (msg.combinedResolutions.Count > MatchMaxPlayers + 1) return false;
+        foreach (var (_, r) in msg.combinedResolutions)
+            if (r is null || !BlocksInBounds(r.blocks) || !HeightInBounds(r.waterLevel)) return false;
+        return true;
+    }
+
+    /// <summary>The server sent what no match can hold: logged, and the match is left for the title screen.</summary>
+    public void AbandonMatch(string why)
+    {
+        Log.Error("PVP", "Leaving the match: " + why);
+        bool inRound = Main.SlowTournamentManager?.GetLevelType() == cSlowTournamentManager.eLevelType.PVP;
+        TryQuit();
+        Main.UIManager?.HidePage(cPage.ePage.P_V_P_JOIN_SCREEN);
+        if (inRound) RoundPages.WipeToReset();
+        else Main.UIManager?.ShowPage(cPage.ePage.TITLE_SCREEN);
+        Main.InfoPopup?.Show("THE MATCH COULD NOT GO ON. PLEASE TRY AGAIN LATER.");
+    }
+
+    public static float WaterHeight() => cRisingWater.Current?.Transform.Position.Y ?? 0f;
+
+    /// <summary>Equal to within a millionth of the larger magnitude (or eight float epsilons near zero).</summary>
+    public static bool ApproximatelyEqual(float a, float b) =>
+        Math.Abs(b - a) < Math.Max(1E-06f * Math.Max(Math.Abs(a), Math.Abs(b)), float.Epsilon * 8f);
+
+    bool InStep(float waterLevel, int question) => !m_Borked && question == m_QuestionCount && ApproximatelyEqual(waterLevel, WaterHeight());
+
+    public void SetBorked(bool borked)
+    {
+        if (borked == m_Borked) return;
+        m_Borked = borked;
+        if (borked) Main.PVPInterface?.OutOfSyncError();
+    }
+
+    // ---- heights and places ----------------------------------------------------------------------
+
+    public void UpdatePlayerPositions()
+    {
+        var cm = Main.CharacterManager;
+        if (cm is not null)
+            foreach (var c in cm.RegisteredCharacters)
+                if (c.m_OnlinePresence is UserPresence p) m_PlayerHeights[p.UserId] = (int)MathF.Floor(c.Transform.Position.Y);
+        m_WinningPlayers.Clear();
+        string me = Main.PVPAccountManager?.m_Account?.UserId ?? m_Me?.UserId ?? "";
+        float mine = cm?.GetPlayer()?.Transform.Position.Y ?? float.NegativeInfinity;
+        int best = 0, above = 0;
+        foreach (var (id, height) in m_PlayerHeights)
+        {
+            if (id != me && mine < height) above++;
+            if (height > best) { m_WinningPlayers.Clear(); m_WinningPlayers.Add(id); best = height; }
+            else if (height == best) m_WinningPlayers.Add(id);
+        }
+        m_PlayerPosition = above + 1;
+    }
+
+    public List<string> GetWinners() => m_WinningPlayers;
+    public int GetPlayerPosition() => m_PlayerPosition;
+    public void SetPlayerPosition(int position) => m_PlayerPosition = position;
+
+    // ---- senders ---------------------------------------------------------------------------------
+
+    static readonly MatchManagementState[] s_ReadyStates = { MatchManagementState.WAITINGFORPLAYERS, MatchManagementState.PLAYING, MatchManagementState.RECONNECTING, MatchManagementState.SPECTATING };
+    static readonly MatchManagementState[] s_PlayStates = { MatchManagementState.PLAYING, MatchManagementState.SPECTATING };
+
+    async Task<bool> Send(MessageOpCode op, string payload, string? sending, string sent, string failure, bool waits, MatchManagementState[]? allowed)
+    {
+        if (waits) m_WaitingForServer = true;
+        if (allowed is not null && Array.IndexOf(allowed, m_MatchState) < 0) return false;
+        if (sending is not null) PVPLog(LogLevel.Info, sending);
+        try
+        {
+            if (Socket is null) throw new InvalidOperationException("no socket");
+            await Socket.SendMatchStateAsync(m_MatchID, (long)op, Encoding.UTF8.GetBytes(payload));
+            m_fNetworkQuietTimer = m_NetworkQuietTime;
+            PVPLog(LogLevel.Info, sent);
+        }
+        catch (Exception)
+        {
+            m_ConnectionErrorStatus = true;
+            PVPLog(LogLevel.Warning, failure);
+            Main.PVPInterface?.ConnectionError();
+        }
+        return true;
+    }
+
+    public Task SendPlayerStart()
+    {
+        var record = Main.SaveDataPlayer;
+        var shop = Main.ShopManager;
+        var start = new cPVPMessagePlayerStart
+        {
+            questions = Main.PVPInterface?.GetQuestionCount() ?? 0,
+            visuals = new cPVPMessagePlayerVisuals
+            {
+                name = record?.m_PlayerSavedName ?? "",
+                flag = record?.m_PlayerSavedFlag ?? 0,
+                skin = shop?.GetEquippedItem(cShopItem.eType.SKIN)?.m_ID ?? -1,
+                hat = shop?.GetEquippedItem(cShopItem.eType.HAT)?.m_ID ?? -1,
+                block = shop?.GetEquippedItem(cShopItem.eType.BLOCK)?.m_ID ?? -1,
+            },
+        };
+        return Send(MessageOpCode.READYTOPLAY, JsonRecords.ToJson(start), null, "SENT READY", "An error has occurred sending Ready.", false, null);
+    }
+
+    public Task SendReady() =>
+        Send(MessageOpCode.READY, ReadyPayload, "SENDING READY", "SENT READY", "An error has occurred sending Ready.", true, s_ReadyStates);
+
+    /// <summary>Sends the player's answer (the spaceless right answer, or the empty text) to the match server.</summary>
+    public Task SendAnswer(string answer) =>
+        Send(MessageOpCode.ANSWER, AnswerPayload(answer), "SENDING ANSWER", "SENT ANSWER", "An error has occurred sending Answer.", true, s_PlayStates);
+
+    public async Task SendResolution(bool gameOver)
+    {
+        string payload = ResolutionPayload();
+        bool checkedState = await Send(MessageOpCode.RESOLUTION, payload, "SENDING RESOLUTION", "SENT RESOLUTION : " + payload,
+            "An error has occurred sending Resolution.", true, s_PlayStates);
+        if (!checkedState || !gameOver) return;
+        if (PVPMODE == PVPMODE.POOL) await LeaveGame();
+        else ActivetedSpectatingMode();
+    }
+
+    public Task SendSkipResolution() =>
+        Send(MessageOpCode.SKIPRESOLUTION, "", "SENDING SKIP RESOLUTION", "SENT SKIP RESOLUTION", "An error has occurred sending Skip Resolution.", false, null);
+
+    /// <summary>Tells the game server that the local double-blocks effect started or ended.</summary>
+    public void SendX2BlockInfo(bool active)
+    {
+        if (m_MatchState is not (MatchManagementState.PLAYING or MatchManagementState.SPECTATING)) return;
+        _ = Observe(Send(MessageOpCode.USERINFO, UserInfoPayload(active), null, "SENT x2Block", "An error has occurred sending x2Block.", false, null), "send x2Block");
+    }
+
+    /// <summary>The RESOLUTION text: heights and answers of the level's contestants in registration order, then the water.</summary>
+    public static string ResolutionPayload()
+    {
+        float w = WaterHeight();
+        var sb = s_Payload.Clear();
+        var cm = Main.CharacterManager;
+        var glue = Main.PVPInterface;
+        var inv = CultureInfo.InvariantCulture;
+        sb.Append("{\"blocks\":{");
+        bool first = true;
+        if (cm is not null)
+            foreach (var c in cm.RegisteredCharacters)
+            {
+                if (c.m_OnlinePresence is not UserPresence p) continue;
+                if (!first) sb.Append(',');
+                first = false;
+                JsonLoose.WriteString(sb, p.UserId);
+                sb.Append(':').Append(c.Transform.Position.Y.ToString("R", inv));
+            }
+        sb.Append("},\"answers\":{");
+        first = true;
+        if (cm is not null)
+            foreach (var c in cm.RegisteredCharacters)
+            {
+                if (c.m_OnlinePresence is not UserPresence p) continue;
+                if (!first) sb.Append(',');
+                first = false;
+                JsonLoose.WriteString(sb, p.UserId);
+                sb.Append(':');
+                JsonLoose.WriteString(sb, glue?.GetAnswer(c) ?? "");
+            }
+        sb.Append("},\"waterLevel\":").Append(w.ToString("R", inv)).Append('}');
+        return sb.ToString();
+    }
+}

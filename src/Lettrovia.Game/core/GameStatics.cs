@@ -47,5 +47,6 @@ public static class GameStatics
         cNativeAlertDialog.ResetStatics();
         MarovantController.ResetStatics();
         cDeveloperAccess.ResetStatics();
+        DebugOverlay.Reset();
     }
 }

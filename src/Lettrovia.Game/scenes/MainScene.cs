@@ -46,6 +46,8 @@ public static class MainScene
         var dev = GameObject.Create("DevTools", root.Transform);
         dev.AddComponent<cDebugConsoleManager>();
         dev.AddComponent<cUserHistoryManager>();
+        DebugBarLayout.Build(dev.Transform);
+        DebugBarLayout.TouchMarker(dev.Transform);
         root.AddComponent<cQualityManager>();
         // the store's watchers exist before the screens and the game manager subscribe to them
         var store = GameObject.Create("Store", root.Transform);

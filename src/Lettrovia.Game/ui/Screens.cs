@@ -118,6 +118,8 @@ public static class Screens
         cPage.ePage.P_V_P_TOURNAMENT_END_SCREEN => OnlinePageLayouts.TournamentEnd(parent),
         cPage.ePage.FAKE_POP_UP_SCREEN => AdvertLayouts.RateMe(parent),
         cPage.ePage.DEBUG_CONSOLE_SCREEN => DebugConsoleLayouts.Console(parent),
+        cPage.ePage.DEBUG_MENU_SCREEN => DebugMenuLayout.Build(parent),
+        cPage.ePage.FRAMERATE_OVERLAY_SCREEN => FrameRateOverlayLayout.Build(parent),
         cPage.ePage.DEBUG_USER_HISTORY_SCREEN => DebugConsoleLayouts.History(parent),
         _ => TemplateScreens.Build(id, parent),
     };

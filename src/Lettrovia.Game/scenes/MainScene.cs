@@ -32,6 +32,8 @@ public static class MainScene
 
         // the save components come before their manager, which then loads them in its own creation
         // step: every manager created after this object reads the saved records at its creation
+        // the unlock store's catalogue exists before the player record loads: the record keeps one entry per unlock
+        UnlockStoreLayout.FillCatalogue(GameObject.Create("UnlockStore", root.Transform).AddComponent<cStoreManager>());
         var save = GameObject.Create("SaveData", root.Transform);
         save.AddComponent<cSaveDataComponent_Player>().m_SaveKey = "player";
         save.AddComponent<cSaveDataComponent_Stats>().m_SaveKey = "stats";

@@ -104,6 +104,8 @@ public static class Screens
         cPage.ePage.GIFT_PROBABILITY_SCREEN => GiftLayouts.Probability(parent),
         cPage.ePage.GIFT_RECEIVED_SCREEN => GiftLayouts.Received(parent),
         cPage.ePage.IN_GAME_REWARD_SCREEN => GiftLayouts.InGameReward(parent),
+        cPage.ePage.STORE_SCREEN => UnlockStoreLayout.Build(parent),
+        cPage.ePage.NO_ADS_POP_UP_SCREEN => PopupLayouts.NoAdsOffer(parent),
         cPage.ePage.JACKPOT_WHEEL_SCREEN => JackpotLayout.Build(parent),
         // both pop-ups stay closed in this game: their logic sits on the plain pages
         cPage.ePage.QUESTION_OF_THE_DAY_SCREEN => With<cQuestionOfTheDayScreen>(TemplateScreens.Build(id, parent)),

@@ -189,6 +189,7 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         if (Main.RaffleScreen is not null && Main.RaffleScreen.Show()) return true;
         if (Main.CollectableOfferScreen is not null && Main.CollectableOfferScreen.Show(true)) return true;
         if (Main.QuestionOfTheDayScreen is not null && Main.QuestionOfTheDayScreen.Show()) return true;
+        if (Main.NoAdsPopupScreen is not null && Main.NoAdsPopupScreen.Show()) return true;
         return Main.MissedCallScreen is not null && Main.MissedCallScreen.Show();
     }
 

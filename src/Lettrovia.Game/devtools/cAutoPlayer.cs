@@ -237,6 +237,9 @@ public class cAutoPlayer : Component
         (cPage.ePage.SELECTION_SCREEN, new[] { "Close" }),
         (cPage.ePage.UNLOCK_CHEST_SCREEN, new[] { "ContinueButton", "Close", "Chest" }),
         (cPage.ePage.FREE_GIFT_SCREEN, new[] { "ClaimButton" }),
+        // the title's daily pop-ups: the raffle's prize is claimed once drawn, the question is passed over
+        (cPage.ePage.RAFFLE_SCREEN, new[] { "ClaimButton", "ClaimAnywayButton" }),
+        (cPage.ePage.QUESTION_OF_THE_DAY_SCREEN, new[] { "Close" }),
         (cPage.ePage.GIFT_RECEIVED_SCREEN, new[] { "CollectButton" }),
         (cPage.ePage.IN_GAME_REWARD_SCREEN, new[] { "CollectButton" }),
         (cPage.ePage.GIFT_PROBABILITY_SCREEN, new[] { "Close" }),

@@ -6,12 +6,16 @@ using Lettrovia.Platform;
 namespace Lettrovia.Game;
 
 /// <summary>
-/// The question-of-the-day pop-up of the title: one question typed into a partly shown word for coins. This
-/// game has no question source, so <see cref="Show"/> answers false and the title's chain moves on; the
-/// rest is what runs once a page is shown.
+/// The question-of-the-day pop-up of the title: one question typed into a partly shown word for coins. It
+/// opens once a day while "question_of_day_open" is 1; the day's question comes from the standard bank,
+/// picked by the local date, so every player sees the same one that day.
 /// </summary>
-public class cQuestionOfTheDayScreen : Component
+public class cQuestionOfTheDayScreen : Component, IAwake, IPageTransition
 {
+    /// <summary>the bank the day's question comes from</summary>
+    public const string SourceBank = "Questions";
+    const int MinAnswerLength = 4, MaxAnswerLength = 10;
+
     public enum eState { QUESTION = 0, ANSWERED = 1, RESULTS = 2, CLAIMING = 3, DONE = 4 }
 
     public Text[] m_QuestionTexts = Array.Empty<Text>();
@@ -35,7 +39,10 @@ public class cQuestionOfTheDayScreen : Component
     static int LevelPlusOne => (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1;
     static int RemoteInt(string key) => Main.Config?.GetRemoteDataInt(key) ?? 0;
 
-    protected override void Awake() => Main.QuestionOfTheDayScreen = this;
+    public bool m_bShowKeyboard;
+    float m_fFlash;
+
+    public void OnAwake() => Main.QuestionOfTheDayScreen = this;
 
     protected override void OnDestroy()
     {
@@ -44,12 +51,50 @@ public class cQuestionOfTheDayScreen : Component
 
     public bool HaveSeenToday() => m_bShown;
 
-    /// <summary>The question source: none in this game.</summary>
-    public cQuestionOfTheDayData? GenerateData() => null;
+    /// <summary>Whether the saved used date is today (local time): the page opens once a day.</summary>
+    public static bool UsedToday()
+    {
+        long used = Main.SaveDataPlayer?.m_QuestionOfTheDayUsedDate ?? 0;
+        return used != 0 && DateTime.FromBinary(used).Date == DateTime.Now.Date;
+    }
+
+    /// <summary>The day's question: picked by the local date from the standard bank.</summary>
+    public cQuestionOfTheDayData? GenerateData() => GenerateData(cQuestionReader.ReadFromFileJSON(SourceBank, false), DateTime.Now);
+
+    /// <summary>
+    /// The question at the day's place in <paramref name="bank"/> (days since 1 January 2000, modulo the
+    /// count), or the next one after it whose answers hold a plain word of 4 to 10 letters; its first such
+    /// answer is the word to find. The prize display and the letters shown follow from the day too.
+    /// </summary>
+    public static cQuestionOfTheDayData? GenerateData(List<Question> bank, DateTime today)
+    {
+        int n = bank.Count;
+        if (n == 0) return null;
+        int day = (int)Math.Max(0, (today.Date - new DateTime(2000, 1, 1)).TotalDays);
+        for (int k = 0; k < n; k++)
+        {
+            var q = bank[(day + k) % n];
+            foreach (var a in q.m_Answers)
+            {
+                if (a.Length < MinAnswerLength || a.Length > MaxAnswerLength || !IsPlainWord(a)) continue;
+                return new cQuestionOfTheDayData
+                {
+                    m_Question = q.m_QuestionBody, m_Answer = a, m_Type = 1 + day % 3, m_LettersShown = a.Length / 3,
+                };
+            }
+        }
+        return null;
+    }
+
+    static bool IsPlainWord(string a)
+    {
+        foreach (char c in a) if (c < 'A' || c > 'Z') return false;
+        return true;
+    }
 
     public bool Show()
     {
-        if (RemoteInt("question_of_day_open") != 1 || m_bShown) return false;
+        if (RemoteInt("question_of_day_open") != 1 || m_bShown || UsedToday()) return false;
         return Show(GenerateData());
     }
 
@@ -79,6 +124,8 @@ public class cQuestionOfTheDayScreen : Component
             case eState.QUESTION:
                 if (q is null) return;
                 m_Prize = RemoteInt("question_of_day_gifts");
+                m_bJoinTournament = false;
+                if (m_AnswerText is not null) m_AnswerText.Color = UIBuild.Ink;
                 m_CurrentAnswerIndex = 0;
                 BuildHiddenAnswer(q);
                 foreach (var t in m_QuestionTexts) if (t is not null) t.Value = cMarkup.Escape(q.Question);
@@ -173,27 +220,60 @@ public class cQuestionOfTheDayScreen : Component
         RefreshAnswerText();
     }
 
+    bool m_bFlashOn = true;
+
     public bool IsAnswerCorrect() => m_Data is not null && m_CurrentAnswer.ToString() == m_Data.Answer;
 
+    /// <summary>The word as typed so far, its letters spaced out; the letter to type next is bold and flashes yellow.</summary>
     void RefreshAnswerText()
     {
         if (m_AnswerText is null) return;
         var sb = new StringBuilder();
         for (int i = 0; i < m_CurrentAnswer.Length; i++)
         {
+            if (i > 0) sb.Append(' ');
             string ch = cMarkup.Escape(m_CurrentAnswer[i].ToString());
-            bool cursor = m_CurrentAnswerIndex < m_HiddenAnswerIndices.Count && m_HiddenAnswerIndices[m_CurrentAnswerIndex] == i;
-            if (cursor) sb.Append("<color=#FFD23FFF><b>").Append(ch).Append("</b></color>");
+            bool cursor = m_State == eState.QUESTION && m_CurrentAnswerIndex < m_HiddenAnswerIndices.Count && m_HiddenAnswerIndices[m_CurrentAnswerIndex] == i;
+            if (cursor) sb.Append(m_bFlashOn ? "<color=#FFB81CFF><b>" : "<color=#FFB81C66><b>").Append(ch).Append("</b></color>");
             else sb.Append(ch);
         }
         m_AnswerText.Value = sb.ToString();
     }
 
+    protected override void OnEnable()
+    {
+        m_bShowKeyboard = false;
+        m_fFlash = 0f;
+    }
+
+    public void OnTransitionInStarted() { }
+    public void OnTransitionInEnded() => m_bShowKeyboard = true;
+    public void OnTransitionOutStarted() { }
+
+    /// <summary>Unless the page led into a tournament, the title's pop-up chain goes on.</summary>
+    public void OnTransitionOutEnded()
+    {
+        if (!m_bJoinTournament) Main.TitleScreen?.OfferPopupAfterQuestionOfTheDay();
+    }
+
     protected override void Update()
     {
+        if (m_bShowKeyboard && m_State == eState.QUESTION)
+        {
+            m_bShowKeyboard = false;
+            Main.Keyboard?.Show();
+        }
         switch (m_State)
         {
             case eState.QUESTION:
+                // the cursor's letter flashes: the text is rebuilt a few times a second, not every frame
+                m_fFlash += Time.UnscaledDeltaTime;
+                if (m_fFlash >= 0.25f)
+                {
+                    m_fFlash = 0f;
+                    m_bFlashOn = !m_bFlashOn;
+                    RefreshAnswerText();
+                }
                 if (Main.Keyboard is { } keyboard)
                 {
                     string typed = keyboard.m_InputString;
@@ -241,6 +321,7 @@ public class cQuestionOfTheDayScreen : Component
     public void JoinTournament(bool fromButton)
     {
         if (fromButton && m_State != eState.RESULTS) return;
+        m_bJoinTournament = true;
         cPrototypeGameManager.MarovantEvent(m_bWon ? "question_day_claim_n_start" : "question_day_fail_n_start", LevelPlusOne,
             Params.New().Set("question", m_Data?.Question ?? ""));
         m_State = eState.DONE;

@@ -5,13 +5,20 @@ using static Lettrovia.Game.cCollectableManager;
 namespace Lettrovia.Game;
 
 /// <summary>
-/// The raffle pop-up of the title: fake participants count up, then a booster is won or lost. Nothing in
-/// this game starts a raffle: <see cref="Show"/> answers false and the title's chain moves on.
+/// The daily raffle of the title: a booster is drawn for, people join by the thousand during the countdown,
+/// then the player wins it or not (and may then claim it anyway for a video). It opens at most once a day,
+/// for a player who has won a few tournaments, while "raffle_on" is set.
 /// </summary>
-public class cRaffleScreen : Component
+public class cRaffleScreen : Component, IAwake, IPageTransition
 {
-    public Text? m_PeopleText, m_ClaimButtonText;
-    public Image? m_PeopleProgress;
+    /// <summary>tournaments won before the first raffle, so a new player's first visits stay calm</summary>
+    public const int TournamentsBeforeRaffle = 3;
+    /// <summary>the joined-people counts when remote configuration gives no usable range</summary>
+    public static readonly (int start, int end) FallbackPeople = (1200, 9600);
+
+    public Text? m_PeopleText, m_ClaimButtonText, m_ChanceLabel, m_PrizeName, m_PrizeBlocksText;
+    public Image? m_PeopleProgress, m_PrizeIcon;
+    public cShowDelay? m_ShowDelay;
     public GameObject? m_CloseButton, m_ChanceText, m_FinishedEffect, m_PeopleHolder, m_WonHolder, m_LostHolder, m_VideoLostHolder, m_ClaimButton, m_VideoClaimButton;
     public List<eCollectableTypes> m_AllowedTypes = new()
     {
@@ -27,18 +34,66 @@ public class cRaffleScreen : Component
     static int LevelPlusOne => (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1;
     static int RemoteInt(string key) => Main.Config?.GetRemoteDataInt(key) ?? 0;
 
-    protected override void Awake() => Main.RaffleScreen = this;
+    public void OnAwake() => Main.RaffleScreen = this;
 
     protected override void OnDestroy()
     {
         if (Main.RaffleScreen == this) Main.RaffleScreen = null;
     }
 
-    /// <summary>The raffle's entry: always declined in this game.</summary>
+    /// <summary>
+    /// The raffle's entry from the title: once a day with "raffle_on" set, after the first few won
+    /// tournaments. It draws the prize and the outcome, sets the people count going and shows the page.
+    /// </summary>
     public bool Show()
     {
-        _ = RemoteInt("raffle_on");
-        return false;
+        if (RemoteInt("raffle_on") != 1 || HaveSeenToday()) return false;
+        var record = Main.SaveDataPlayer;
+        if (record is null || record.m_Tournament < TournamentsBeforeRaffle || Main.UIManager is not { } ui) return false;
+        Begin();
+        record.m_RaffleUsedDate = DateTime.Now.ToBinary();
+        Main.SaveDataManager?.SaveGame();
+        ui.ShowPage(cPage.ePage.RAFFLE_SCREEN);
+        cPrototypeGameManager.MarovantEvent("raffle_appeared", LevelPlusOne, null);
+        return true;
+    }
+
+    /// <summary>The draw: prize, outcome by "raffle_win_rate", the people range and the countdown.</summary>
+    public void Begin()
+    {
+        var cfg = Main.Config;
+        m_PrizeIndex = GetRandomPrizeIndex();
+        float rate = Math.Clamp(cfg?.GetRemoteDataFloat("raffle_win_rate") ?? 0.25f, 0f, 1f);
+        m_bWonPrize = Rand.Value < rate;
+        m_PeopleRange = GetPeopleRange();
+        if (m_PeopleRange.end <= 0) m_PeopleRange = FallbackPeople;
+        if (m_PeopleRange.start > m_PeopleRange.end) m_PeopleRange.start = m_PeopleRange.end;
+        // a countdown of a second up to two minutes, whatever the remote value
+        m_fPeopleTime = m_fPeopleTimer = Math.Min(cfg?.GetRemoteDataFloatAbove("raffle_countdown_time", 1f, 30f) ?? 30f, 120f);
+        m_FinishDelay = -1f;
+        UpdatePeople(m_PeopleRange.start);
+        ShowPrize(rate);
+        m_CloseButton?.SetActive(true);
+        m_ChanceText?.SetActive(true);
+        m_PeopleHolder?.SetActive(true);
+        m_FinishedEffect?.SetActive(false);
+        m_WonHolder?.SetActive(false);
+        m_LostHolder?.SetActive(false);
+        m_VideoLostHolder?.SetActive(false);
+        m_ClaimButton?.SetActive(false);
+        m_VideoClaimButton?.SetActive(false);
+        m_ShowDelay?.Hide();
+    }
+
+    void ShowPrize(float rate)
+    {
+        var booster = m_PrizeIndex >= 0 && m_PrizeIndex < m_AllowedTypes.Count ? m_AllowedTypes[m_PrizeIndex] : eCollectableTypes.HINT;
+        if (m_PrizeIcon is not null) m_PrizeIcon.Color = cJackpotScreen.KindColour(cJackpotPrize.eType.CONSUMABLE, booster);
+        if (m_PrizeName is not null) m_PrizeName.Value = cJackpotScreen.BoosterCaption(booster);
+        if (m_PrizeBlocksText is not null)
+            m_PrizeBlocksText.Value = booster == eCollectableTypes.ADD_BLOCKS
+                ? "+" + (Main.SlowTournamentManager?.CheatClimbAmount() ?? 0).ToString(CultureInfo.InvariantCulture) : "";
+        if (m_ChanceLabel is not null) m_ChanceLabel.Value = ((int)MathF.Round(rate * 100f)).ToString(CultureInfo.InvariantCulture) + "% CHANCE TO WIN!";
     }
 
     public bool DidClickNotification() => false;
@@ -131,6 +186,7 @@ public class cRaffleScreen : Component
             {
                 m_VideoLostHolder?.SetActive(true);
                 m_VideoClaimButton?.SetActive(true);
+                m_ShowDelay?.RestartTimer();
             }
             else
             {
@@ -162,4 +218,11 @@ public class cRaffleScreen : Component
         if (Main.UIManager is not null && Main.UIManager.IsTransitioning()) return;
         Main.UIManager?.HidePage(cPage.ePage.RAFFLE_SCREEN);
     }
+
+    public void OnTransitionInStarted() => m_FinishDelay = -1f;
+    public void OnTransitionInEnded() { }
+    public void OnTransitionOutStarted() => m_fPeopleTimer = 0f;
+
+    /// <summary>The title's pop-up chain goes on after the raffle.</summary>
+    public void OnTransitionOutEnded() => Main.TitleScreen?.OfferPopupAfterRaffle();
 }

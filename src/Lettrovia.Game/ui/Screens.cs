@@ -113,9 +113,8 @@ public static class Screens
         cPage.ePage.BONUS_SCREEN => BonusLayouts.Offer(parent),
         cPage.ePage.BONUS_KNOCK_OUT_SCREEN => BonusLayouts.Knockout(parent),
         cPage.ePage.BONUS_RESULTS_SCREEN => BonusLayouts.Results(parent),
-        // both pop-ups stay closed in this game: their logic sits on the plain pages
-        cPage.ePage.QUESTION_OF_THE_DAY_SCREEN => With<cQuestionOfTheDayScreen>(TemplateScreens.Build(id, parent)),
-        cPage.ePage.RAFFLE_SCREEN => With<cRaffleScreen>(TemplateScreens.Build(id, parent)),
+        cPage.ePage.QUESTION_OF_THE_DAY_SCREEN => DailyPopupLayouts.QuestionOfTheDay(parent),
+        cPage.ePage.RAFFLE_SCREEN => DailyPopupLayouts.Raffle(parent),
         cPage.ePage.ADMIN_MENU_SCREEN => AdminMenuLayout.Build(parent),
         cPage.ePage.SOCKET_CONNECTION_SCREEN => OnlinePageLayouts.Connecting(parent),
         cPage.ePage.P_V_P_JOIN_SCREEN => OnlinePageLayouts.Lobby(parent),
@@ -135,12 +134,6 @@ public static class Screens
         cPage.ePage.DEBUG_USER_HISTORY_SCREEN => DebugConsoleLayouts.History(parent),
         _ => TemplateScreens.Build(id, parent),
     };
-
-    static GameObject With<T>(GameObject page) where T : Component, new()
-    {
-        page.AddComponent<T>();
-        return page;
-    }
 
     /// <summary>
     /// Makes the registry's object the root canvas of the screens (scaled from 1080x1920 so the whole

@@ -217,11 +217,35 @@ public class cTitleScreen : Component, IAwake, IPageTransition
     bool OfferPopupAfterVipRewardsOnly()
     {
         if (Main.RaffleScreen is not null && Main.RaffleScreen.Show()) return true;
+        return OfferPopupAfterRaffleOnly();
+    }
+
+    bool OfferPopupAfterRaffleOnly()
+    {
         if (Main.CollectableOfferScreen is not null && Main.CollectableOfferScreen.Show(true)) return true;
         if (Main.QuestionOfTheDayScreen is not null && Main.QuestionOfTheDayScreen.Show()) return true;
+        return OfferPopupAfterQuestionOfTheDayOnly();
+    }
+
+    bool OfferPopupAfterQuestionOfTheDayOnly()
+    {
         if (Main.NoAdsPopupScreen is not null && Main.NoAdsPopupScreen.Show()) return true;
         return Main.MissedCallScreen is not null && Main.MissedCallScreen.Show();
     }
+
+    /// <summary>The chain after the raffle has closed; nothing shown leaves the push-notification join.</summary>
+    public void OfferPopupAfterRaffle()
+    {
+        if (IsTitleShown() && !OfferPopupAfterRaffleOnly()) TryJoinTournamentFromPushNotification();
+    }
+
+    /// <summary>The chain after the question of the day has closed (not when it led into a tournament).</summary>
+    public void OfferPopupAfterQuestionOfTheDay()
+    {
+        if (IsTitleShown() && !OfferPopupAfterQuestionOfTheDayOnly()) TryJoinTournamentFromPushNotification();
+    }
+
+    static bool IsTitleShown() => Main.UIManager is { } ui && ui.IsPageActive(cPage.ePage.TITLE_SCREEN);
 
     public void OnTransitionOutStarted()
     {

@@ -5,21 +5,52 @@ using static Lettrovia.Game.cQuestionOfTheDayScreen;
 
 namespace Lettrovia.Tests.Game.Modes;
 
-/// <summary>The two closed pop-ups: they never open here, and the question of the day's rules once a page shows.</summary>
+/// <summary>The question of the day: when it opens, where its question comes from, and its rules once the page shows.</summary>
 public class QuestionOfTheDayTests
 {
     static cQuestionOfTheDayScreen Page => Main.QuestionOfTheDayScreen!;
 
     [Fact]
-    public void NeitherPopUpOpensSoTheTitleChainMovesOn()
+    public void TheQuestionOpensOnlyWhenSwitchedOnAndOnceADayEvenAcrossARestart()
     {
-        using var f = new ScreensFixture(() => RemoteConfig.GetInstance().Set("question_of_day_open", "1"));
-        Assert.False(Page.Show());
-        Assert.False(Main.RaffleScreen!.Show());
-        Assert.False(f.UI.TryGetPage(cPage.ePage.QUESTION_OF_THE_DAY_SCREEN)!.IsPageActive());
-        // data of an invalid type keeps the page closed too
-        Assert.False(Page.Show(new cQuestionOfTheDayData { m_Question = "q", m_Answer = "cat", m_Type = 4 }));
-        f.Host.AssertNoErrors();
+        string saved;
+        using (var f = new ScreensFixture())
+        {
+            Assert.False(Page.Show()); // "question_of_day_open" is off by default
+            RemoteConfig.GetInstance().Set("question_of_day_open", "1");
+            Assert.True(Page.Show());
+            f.Settle();
+            Assert.True(f.UI.IsPageActive(cPage.ePage.QUESTION_OF_THE_DAY_SCREEN));
+            Assert.NotEqual("", Page.m_QuestionTexts[0].Value);
+            Assert.Contains('_', Page.m_HiddenAnswer);
+            Page.Close(true);
+            f.Settle();
+            Assert.False(Page.Show());
+            // data of an invalid type keeps the page closed
+            Page.m_bShown = false;
+            Assert.False(Page.Show(new cQuestionOfTheDayData { m_Question = "q", m_Answer = "cat", m_Type = 4 }));
+            saved = f.KeepData();
+            f.Host.AssertNoErrors();
+        }
+        using (var f = new ScreensFixture(() => RemoteConfig.GetInstance().Set("question_of_day_open", "1"), saved))
+            Assert.False(Page.Show()); // already asked today
+    }
+
+    [Fact]
+    public void TheDaysQuestionFollowsTheDateAndAsksForAPlainWord()
+    {
+        using var f = new ScreensFixture();
+        var bank = cQuestionReader.ReadFromFileJSON(SourceBank, false);
+        var day = new DateTime(2026, 12, 27, 9, 0, 0);
+        var a = GenerateData(bank, day)!;
+        Assert.Equal(a.m_Answer, GenerateData(bank, day.AddHours(12))!.m_Answer);
+        Assert.NotEqual(a.m_Question, GenerateData(bank, day.AddDays(1))!.m_Question);
+        Assert.InRange(a.m_Answer.Length, 4, 10);
+        Assert.Matches("^[A-Z]+$", a.m_Answer);
+        Assert.Equal(a.m_Answer.Length / 3, a.m_LettersShown);
+        Assert.InRange(a.m_Type, 1, 3);
+        Assert.True(a.Init());
+        Assert.Null(GenerateData(new List<Question>(), day));
     }
 
     [Fact]
@@ -69,5 +100,63 @@ public class QuestionOfTheDayTests
     public void TheRaffleReadsItsPeopleCountsFromTwoNumbers(string text, int min, int max)
     {
         for (int i = 0; i < 50; i++) Assert.InRange(cRaffleScreen.RandomIn(text), min, max);
+    }
+
+    [Fact]
+    public void TheRaffleWaitsForAPlayerWithThreeWinsThenOpensOnceADayAndAWonPrizeIsPaidOnce()
+    {
+        using var f = new ScreensFixture(() =>
+        {
+            RemoteConfig.GetInstance().Set("raffle_countdown_time", "2");
+            RemoteConfig.GetInstance().Set("raffle_win_rate", "1");
+        });
+        var raffle = Main.RaffleScreen!;
+        Assert.False(raffle.Show()); // a new player
+        Main.SaveDataPlayer!.m_Tournament = cRaffleScreen.TournamentsBeforeRaffle;
+        Assert.True(raffle.Show());
+        Assert.True(raffle.HaveSeenToday());
+        Assert.False(raffle.Show());
+        f.Settle();
+        Assert.True(f.UI.IsPageActive(cPage.ePage.RAFFLE_SCREEN));
+        Assert.Equal(cRaffleScreen.FallbackPeople, raffle.m_PeopleRange);
+        var booster = raffle.m_AllowedTypes[raffle.m_PrizeIndex];
+        int stock = Main.SaveDataPlayer.GetStoredCollectable((int)booster);
+
+        Assert.True(f.Host.StepUntil(() => raffle.m_ClaimButton!.ActiveSelf, 5f), "the draw never came");
+        Assert.Equal(raffle.m_PeopleRange.end.ToString("n0", System.Globalization.CultureInfo.InvariantCulture), raffle.m_PeopleText!.Value);
+        Assert.True(raffle.m_WonHolder!.ActiveSelf);
+        raffle.Claim(false);
+        raffle.Claim(false);
+        f.Settle();
+        Assert.Equal(stock + 1, Main.SaveDataPlayer.GetStoredCollectable((int)booster));
+        Assert.False(f.UI.IsPageActive(cPage.ePage.RAFFLE_SCREEN));
+        Assert.Single(ScreensFixture.Events("raffle_win"));
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void ALostRaffleOffersTheClaimAnywayVideoWithOptionTwoAndTheVideoPaysThePrize()
+    {
+        using var f = new ScreensFixture(() =>
+        {
+            RemoteConfig.GetInstance().Set("raffle_countdown_time", "1.5");
+            RemoteConfig.GetInstance().Set("raffle_win_rate", "0");
+            RemoteConfig.GetInstance().Set("raffle_option", "2");
+            RemoteConfig.GetInstance().Set("raffle_user_start_count", "10,20");
+            RemoteConfig.GetInstance().Set("raffle_user_end_count", "300,300");
+        });
+        var raffle = Main.RaffleScreen!;
+        Main.SaveDataPlayer!.m_Tournament = 5;
+        Assert.True(raffle.Show());
+        Assert.InRange(raffle.m_PeopleRange.start, 10, 20);
+        Assert.Equal(300, raffle.m_PeopleRange.end);
+        var booster = raffle.m_AllowedTypes[raffle.m_PrizeIndex];
+        int stock = Main.SaveDataPlayer.GetStoredCollectable((int)booster);
+        Assert.True(f.Host.StepUntil(() => raffle.m_VideoClaimButton!.ActiveSelf, 5f), "the draw never came");
+        Assert.False(raffle.m_ClaimButton!.ActiveSelf);
+        raffle.m_VideoClaimButton!.GetComponent<cRewardVideoButton>()!.OnButtonPressed();
+        Assert.True(f.Host.StepUntil(() => !f.UI.IsPageActive(cPage.ePage.RAFFLE_SCREEN), 10f), "the video did not pay");
+        Assert.Equal(stock + 1, Main.SaveDataPlayer.GetStoredCollectable((int)booster));
+        Assert.Single(ScreensFixture.Events("raffle_lost"));
     }
 }

@@ -40,6 +40,9 @@ public static class MainScene
         save.AddComponent<cSaveDataComponent_BrovStore>().m_SaveKey = "store";
         save.AddComponent<cSaveDataManager>();
 
+        // the flag catalogue meets the loaded record before any screen or contestant shows a flag
+        GameObject.Create("PlayerNameAndFlags", root.Transform).AddComponent<cPlayerNameAndFlagManager>().SetFlagsAndIDs(FlagArt.Sprites());
+
         var config = ConfigurationAsset.Create();
         root.AddComponent<cRegisterConfigurations>().m_GameplayerConfiguration = config;
         // the developer tools record from the start (only when they are switched on)

@@ -92,6 +92,7 @@ public static class Screens
         cPage.ePage.RUBY_IAP_SHOP_SCREEN => StoreLayouts.RubyShop(parent),
         cPage.ePage.RESTORE_IN_PROGRESS_SCREEN => StoreLayouts.Restoring(parent),
         cPage.ePage.CREDITS_SCREEN => CreditsLayout.Build(parent),
+        cPage.ePage.LOCATION_SCREEN => FlagPickerLayout.Build(parent),
         cPage.ePage.SELECTION_SCREEN => ShopLayout.Build(parent),
         cPage.ePage.ITEM__UNLOCK_SCREEN => ItemUnlockLayout.Build(parent),
         cPage.ePage.F_T_U_E_SCREEN => FtueLayout.Build(parent),

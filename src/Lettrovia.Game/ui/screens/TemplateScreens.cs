@@ -19,7 +19,6 @@ public static class TemplateScreens
         [cPage.ePage.CREDITS_SCREEN] = cButton.eButton.CREDITS_SCREEN_LEAVE,
         [cPage.ePage.SELECTION_SCREEN] = cButton.eButton.SHOP_CLOSE,
         [cPage.ePage.UNLOCK_CHEST_SCREEN] = cButton.eButton.CHESTS_CLOSE,
-        [cPage.ePage.LOCATION_SCREEN] = cButton.eButton.FLAGS_CLOSE,
         [cPage.ePage.LANGUAGE_SELECT_SCREEN] = cButton.eButton.LANGUAGE_SELECT_LEAVE,
         [cPage.ePage.CHARACTER_SELECT_SCREEN] = cButton.eButton.CHARACTER_SELECT_LEAVE,
         [cPage.ePage.STORE_SCREEN] = cButton.eButton.STORE_LEAVE,
@@ -46,7 +45,6 @@ public static class TemplateScreens
     {
         [cPage.ePage.SELECTION_SCREEN] = "Shop",
         [cPage.ePage.UNLOCK_CHEST_SCREEN] = "Chests & Skins",
-        [cPage.ePage.LOCATION_SCREEN] = "Choose Your Flag",
         [cPage.ePage.V_I_P_SUBSCRIPTION_SCREEN] = "VIP Club",
         [cPage.ePage.V_I_P_REWARDS_SCREEN] = "VIP Rewards",
         [cPage.ePage.F_T_U_E_SCREEN] = "Welcome",

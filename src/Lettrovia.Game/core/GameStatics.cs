@@ -18,6 +18,8 @@ public static class GameStatics
         Tessaron.InAppReview.Review.ResetStatics();
         cBrovStore.ResetEvents();
         cBrovStoreManager.ResetEvents();
+        cStoreManager.Init();
+        cNoAdsPopupScreen.ResetStatics();
         cSaveDataManager.ResetEvents();
         cSaveDataComponent_Player.ResetEvents();
         SkyBox.Reset();
@@ -46,5 +48,6 @@ public static class GameStatics
         Tessaron.RemoteData.cRemoteDataManager.ResetStatics();
         cNativeAlertDialog.ResetStatics();
         cDeveloperAccess.ResetStatics();
+        DebugOverlay.Reset();
     }
 }

@@ -65,6 +65,7 @@ public static class Main
     public static cFakeLoadingScreen? FakeLoadingScreen;
     public static cHUDScreen? HUD;
     public static cHUDFPS? HUDFPS;
+    public static cIMGUIBar? IMGUIBar;
     public static cBrovStore? BrovStore;
     public static cUIManager? UIManager;
     public static cCurrencyDealer? Coins;

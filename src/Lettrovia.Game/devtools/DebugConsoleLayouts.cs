@@ -75,11 +75,11 @@ public static class DebugConsoleLayouts
         DebugListLayout.List("Categories", panel, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(30f, -280f), new Vector2(-30f, -180f), true, ChipWidth, build);
 
     static cScrollFixedNodePooler Lines<TRow>(Transform panel, Func<GameObject, TRow> build) where TRow : cRepeatingElementBase =>
-        DebugListLayout.List("Lines", panel, Vector2.Zero, Vector2.One, new Vector2(30f, 180f), new Vector2(-30f, -295f), false, LineHeight, build);
+        DebugListLayout.List("Lines", panel, Vector2.Zero, Vector2.One, new Vector2(30f, 215f), new Vector2(-30f, -295f), false, LineHeight, build);
 
     static Text Count(Transform panel)
     {
-        var t = UIBuild.Label("Count", panel, "", 28, UIBuild.Cream.WithAlpha(0.7f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 145f), new Vector2(900f, 40f));
+        var t = UIBuild.Label("Count", panel, "", 28, UIBuild.Cream.WithAlpha(0.7f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 185f), new Vector2(900f, 40f));
         return t;
     }
 }

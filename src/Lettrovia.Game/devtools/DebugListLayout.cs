@@ -93,7 +93,7 @@ public static class DebugListLayout
     }
 
     /// <summary>A small action button along the bottom of a developer page.</summary>
-    public static Button Action(Transform panel, string label, int slot, int slots, Color colour, float y = 70f)
+    public static Button Action(Transform panel, string label, int slot, int slots, Color colour, float y = 110f)
     {
         float width = 900f / slots;
         float x = -450f + width * (slot + 0.5f);

@@ -99,9 +99,9 @@ public class cLoadingTower : Component
         }
         if (m_Flag is not null)
         {
-            var sprite = picture ?? Main.PlayerNameAndFlagManager?.GetFlag(KnownFlag(flag));
+            var sprite = picture ?? Main.PlayerNameAndFlagManager?.GetFlag(flag);
             if (sprite is not null) m_Flag.Sprite = sprite;
-            else m_Flag.Texture = FlagArt.Get(KnownFlag(flag));
+            else m_Flag.Texture = FlagArt.Get(flag);
         }
         if (m_NameText is not null) m_NameText.Value = name;
         ShowNameAndFlag();
@@ -122,10 +122,6 @@ public class cLoadingTower : Component
         if (skins && look.m_Skin is not null) return cm.InstantiateEnemyCharacter(look);
         return (look.m_Character is { } standard ? cm.GetCharacter(standard.m_ID) : null) ?? cm.TakeModel(cm.GetDefaultSkin());
     }
-
-    /// <summary>Flag ids outside the catalogue show the default flag.</summary>
-    public static int KnownFlag(int id) => id < 0 || id >= FlagCount ? 0 : id;
-    public const int FlagCount = 200;
 
     /// <summary>The model goes back to the contestants' model pool, switched off.</summary>
     public void HideCharacter()

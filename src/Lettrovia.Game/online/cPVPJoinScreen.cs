@@ -32,6 +32,10 @@ public class cPVPJoinScreen : Component, IAwake, IPageTransition
     public bool m_IsPartyCostPaid;
     public bool m_OnTransitionInEnded;
     public bool m_bLeaving;
+    /// <summary>the player's flag on the lobby</summary>
+    public Image? m_FlagImage;
+    /// <summary>the game keyboard comes back as soon as the flag page closes</summary>
+    public bool m_bShowKeyboard;
 
     // registered at the screen's creation, and by whatever else holds the component
     public void OnAwake() => Main.PVPJoinScreen = this;
@@ -40,6 +44,20 @@ public class cPVPJoinScreen : Component, IAwake, IPageTransition
     protected override void OnDestroy()
     {
         if (Main.PVPJoinScreen == this) Main.PVPJoinScreen = null;
+    }
+
+    /// <summary>The flag page opens over the lobby: it takes the keyboard's place, which comes back when it closes.</summary>
+    public void OnShowFlags()
+    {
+        var ui = Main.UIManager;
+        m_bShowKeyboard = ui is not null && ui.IsPageActive(cPage.ePage.KEYBOARD_SCREEN);
+        if (m_bShowKeyboard) ui!.HidePage(cPage.ePage.KEYBOARD_SCREEN);
+    }
+
+    /// <summary>The flag page closed: the lobby shows the saved flag again.</summary>
+    public void OnFlagChanged()
+    {
+        if (m_FlagImage is not null) m_FlagImage.Sprite = Main.PlayerNameAndFlagManager?.GetFlag(Main.SaveDataPlayer?.m_PlayerSavedFlag ?? 0);
     }
 
     protected override void OnDisable() => IsLeavePartyByFromDisconneted = false;
@@ -129,6 +147,13 @@ public class cPVPJoinScreen : Component, IAwake, IPageTransition
 
     protected override void Update()
     {
+        // a keyboard request kept while the flag page covered the lobby is served once it has closed
+        var ui = Main.UIManager;
+        if (m_bShowKeyboard && ui is not null && !ui.IsPageActive(cPage.ePage.LOCATION_SCREEN))
+        {
+            m_bShowKeyboard = false;
+            ui.ShowPage(cPage.ePage.KEYBOARD_SCREEN);
+        }
         // matchmaking that failed (the socket went, the server refused) returns to the join button with a message
         if (m_State == eState.CONNECTING && Main.PVPManager is { } pvp && pvp.MatchState == cPVPManager.MatchManagementState.NONE)
         {

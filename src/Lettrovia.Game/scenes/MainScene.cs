@@ -32,6 +32,8 @@ public static class MainScene
 
         // the save components come before their manager, which then loads them in its own creation
         // step: every manager created after this object reads the saved records at its creation
+        // the unlock store's catalogue exists before the player record loads: the record keeps one entry per unlock
+        UnlockStoreLayout.FillCatalogue(GameObject.Create("UnlockStore", root.Transform).AddComponent<cStoreManager>());
         var save = GameObject.Create("SaveData", root.Transform);
         save.AddComponent<cSaveDataComponent_Player>().m_SaveKey = "player";
         save.AddComponent<cSaveDataComponent_Stats>().m_SaveKey = "stats";
@@ -40,12 +42,17 @@ public static class MainScene
         save.AddComponent<cSaveDataComponent_BrovStore>().m_SaveKey = "store";
         save.AddComponent<cSaveDataManager>();
 
+        // the flag catalogue meets the loaded record before any screen or contestant shows a flag
+        GameObject.Create("PlayerNameAndFlags", root.Transform).AddComponent<cPlayerNameAndFlagManager>().SetFlagsAndIDs(FlagArt.Sprites());
+
         var config = ConfigurationAsset.Create();
         root.AddComponent<cRegisterConfigurations>().m_GameplayerConfiguration = config;
         // the developer tools record from the start (only when they are switched on)
         var dev = GameObject.Create("DevTools", root.Transform);
         dev.AddComponent<cDebugConsoleManager>();
         dev.AddComponent<cUserHistoryManager>();
+        DebugBarLayout.Build(dev.Transform);
+        DebugBarLayout.TouchMarker(dev.Transform);
         root.AddComponent<cQualityManager>();
         // the store's watchers exist before the screens and the game manager subscribe to them
         var store = GameObject.Create("Store", root.Transform);

@@ -232,47 +232,40 @@ public static partial class WorldArt
 
     // ---- regions, names and flags ----------------------------------------------------------------
 
-    static Sprite Flag(string name, params Color[] stripes)
+    /// <summary>Catalogue flags by id: opponents fly the same flags the player can choose.</summary>
+    static Sprite?[] Flags(params int[] ids)
     {
-        const int w = 24, h = 16;
-        var tex = new Texture2D(w, h) { Name = "Flag_" + name };
-        bool vertical = stripes.Length > 0 && name.Length % 2 == 0;
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                int band = vertical ? x * stripes.Length / w : y * stripes.Length / h;
-                tex.SetPixel(x, y, stripes[Math.Clamp(band, 0, stripes.Length - 1)]);
-            }
-        tex.Apply();
-        return new Sprite(tex) { Name = name };
+        var all = FlagArt.Sprites();
+        var picked = new Sprite?[ids.Length];
+        for (int i = 0; i < ids.Length; i++) picked[i] = all[FlagArt.IsKnown(ids[i]) ? ids[i] : 0];
+        return picked;
     }
 
     static cRegion[] BuildRegions()
     {
-        Color red = C(0xD32F2F), white = C(0xF5F5F5), blue = C(0x1E4FA3), green = C(0x2E8B3C), yellow = C(0xF9C80E), black = C(0x222222), orange = C(0xF57C00), sky = C(0x4FA3E0);
         return new[]
         {
             new cRegion
             {
-                m_AvailableFlags = new Sprite?[] { Flag("Nordia", blue, yellow, blue), Flag("Vest", red, white, red), Flag("Calmar", sky, white) },
+                m_AvailableFlags = Flags(7, 8, 9, 39, 17, 34, 40),
                 m_MaleNames = new[] { "Erik", "Lars", "Oskar", "Finn", "Magnus", "Nils" },
                 m_FemaleNames = new[] { "Astrid", "Ingrid", "Freya", "Saga", "Linnea", "Elsa" },
             },
             new cRegion
             {
-                m_AvailableFlags = new Sprite?[] { Flag("Solera", green, white, red), Flag("Marino", blue, white, blue), Flag("Terraco", red, yellow, red) },
+                m_AvailableFlags = Flags(2, 3, 6, 10, 12, 21, 36, 30, 41),
                 m_MaleNames = new[] { "Marco", "Luca", "Diego", "Pablo", "Tomas", "Rafa" },
                 m_FemaleNames = new[] { "Sofia", "Lucia", "Elena", "Carla", "Nina", "Paula" },
             },
             new cRegion
             {
-                m_AvailableFlags = new Sprite?[] { Flag("Ostry", black, red, yellow), Flag("Belavia", white, blue, red), Flag("Karpat", green, orange) },
+                m_AvailableFlags = Flags(1, 4, 5, 13, 14, 15, 16, 29, 42),
                 m_MaleNames = new[] { "Jan", "Piotr", "Ivan", "Mirek", "Pavel", "Andrej" },
                 m_FemaleNames = new[] { "Ana", "Marta", "Zofia", "Vera", "Irina", "Lena" },
             },
             new cRegion
             {
-                m_AvailableFlags = new Sprite?[] { Flag("Atlantis", blue, white, red), Flag("Prairie", orange, white, green), Flag("Coastal", sky, yellow) },
+                m_AvailableFlags = Flags(11, 18, 19, 20, 22, 23, 24, 25, 26, 27, 28, 31, 32, 33, 35, 37, 38, 43, 44, 45, 46, 47, 48, 49, 50, 51),
                 m_MaleNames = new[] { "Jake", "Tyler", "Mason", "Leo", "Owen", "Sam" },
                 m_FemaleNames = new[] { "Emma", "Ava", "Mia", "Zoe", "Lily", "Ruby" },
             },

@@ -92,6 +92,7 @@ public static class Screens
         cPage.ePage.RUBY_IAP_SHOP_SCREEN => StoreLayouts.RubyShop(parent),
         cPage.ePage.RESTORE_IN_PROGRESS_SCREEN => StoreLayouts.Restoring(parent),
         cPage.ePage.CREDITS_SCREEN => CreditsLayout.Build(parent),
+        cPage.ePage.LOCATION_SCREEN => FlagPickerLayout.Build(parent),
         cPage.ePage.SELECTION_SCREEN => ShopLayout.Build(parent),
         cPage.ePage.ITEM__UNLOCK_SCREEN => ItemUnlockLayout.Build(parent),
         cPage.ePage.F_T_U_E_SCREEN => FtueLayout.Build(parent),
@@ -103,6 +104,8 @@ public static class Screens
         cPage.ePage.GIFT_PROBABILITY_SCREEN => GiftLayouts.Probability(parent),
         cPage.ePage.GIFT_RECEIVED_SCREEN => GiftLayouts.Received(parent),
         cPage.ePage.IN_GAME_REWARD_SCREEN => GiftLayouts.InGameReward(parent),
+        cPage.ePage.STORE_SCREEN => UnlockStoreLayout.Build(parent),
+        cPage.ePage.NO_ADS_POP_UP_SCREEN => PopupLayouts.NoAdsOffer(parent),
         cPage.ePage.JACKPOT_WHEEL_SCREEN => JackpotLayout.Build(parent),
         // both pop-ups stay closed in this game: their logic sits on the plain pages
         cPage.ePage.QUESTION_OF_THE_DAY_SCREEN => With<cQuestionOfTheDayScreen>(TemplateScreens.Build(id, parent)),
@@ -118,6 +121,8 @@ public static class Screens
         cPage.ePage.P_V_P_TOURNAMENT_END_SCREEN => OnlinePageLayouts.TournamentEnd(parent),
         cPage.ePage.FAKE_POP_UP_SCREEN => AdvertLayouts.RateMe(parent),
         cPage.ePage.DEBUG_CONSOLE_SCREEN => DebugConsoleLayouts.Console(parent),
+        cPage.ePage.DEBUG_MENU_SCREEN => DebugMenuLayout.Build(parent),
+        cPage.ePage.FRAMERATE_OVERLAY_SCREEN => FrameRateOverlayLayout.Build(parent),
         cPage.ePage.DEBUG_USER_HISTORY_SCREEN => DebugConsoleLayouts.History(parent),
         _ => TemplateScreens.Build(id, parent),
     };

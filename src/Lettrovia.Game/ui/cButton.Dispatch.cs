@@ -215,14 +215,14 @@ public partial class cButton
                 Main.Keyboard?.Show();
                 break;
             case eButton.FLAGS_OPEN:
-                if (Active(cPage.ePage.P_V_P_JOIN_SCREEN)) cMissingFeature.Report("Online lobby flags");
                 Event("flag_menu_opened");
+                if (Active(cPage.ePage.P_V_P_JOIN_SCREEN)) Main.PVPJoinScreen?.OnShowFlags();
                 Hide(cPage.ePage.TITLE_SCREEN);
                 Show(cPage.ePage.LOCATION_SCREEN);
                 break;
             case eButton.FLAGS_CLOSE:
                 Hide(cPage.ePage.LOCATION_SCREEN);
-                if (Active(cPage.ePage.P_V_P_JOIN_SCREEN)) cMissingFeature.Report("Online lobby flags");
+                if (Active(cPage.ePage.P_V_P_JOIN_SCREEN)) Main.PVPJoinScreen?.OnFlagChanged();
                 else Show(cPage.ePage.TITLE_SCREEN);
                 break;
             case eButton.TITLE_SCREEN_VIP_BUTTON:

@@ -97,6 +97,16 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         if (Main.TitleScreen == this) Main.TitleScreen = null;
     }
 
+    /// <summary>The name plate shows the saved flag (a scene without the catalogue draws it directly).</summary>
+    void ShowFlag()
+    {
+        if (m_FlagImage is null) return;
+        int id = Main.SaveDataPlayer?.m_PlayerSavedFlag ?? 0;
+        var sprite = Main.PlayerNameAndFlagManager?.GetFlag(id);
+        if (sprite is not null) m_FlagImage.Sprite = sprite;
+        else m_FlagImage.Texture = FlagArt.Get(id);
+    }
+
     static string SavedName()
     {
         var n = Main.SaveDataPlayer?.m_PlayerSavedName;
@@ -113,7 +123,7 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         m_RushHourButton?.SetActive(rushHour);
         m_PVPButton?.SetActive(Main.PVPManager is not null && Main.PVPManager.IsPVPOn());
 
-        if (m_FlagImage is not null) m_FlagImage.Texture = FlagArt.Get(Main.SaveDataPlayer?.m_PlayerSavedFlag ?? 0);
+        ShowFlag();
         Refresh();
 
         DailyPlayStateChanged();
@@ -179,6 +189,7 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         if (Main.RaffleScreen is not null && Main.RaffleScreen.Show()) return true;
         if (Main.CollectableOfferScreen is not null && Main.CollectableOfferScreen.Show(true)) return true;
         if (Main.QuestionOfTheDayScreen is not null && Main.QuestionOfTheDayScreen.Show()) return true;
+        if (Main.NoAdsPopupScreen is not null && Main.NoAdsPopupScreen.Show()) return true;
         return Main.MissedCallScreen is not null && Main.MissedCallScreen.Show();
     }
 

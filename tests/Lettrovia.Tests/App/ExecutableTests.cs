@@ -43,6 +43,8 @@ public class ExecutableTests : IDisposable
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--window", "unknown option '--window'")]
     [InlineData("play", "unexpected argument 'play'")]
+    [InlineData("--content-host off --content-host=127.0.0.1:7436/content", null)]
+    [InlineData("--content-host cdn.example.com/../x", "--content-host needs host, host:port or host:port/path (or off), not 'cdn.example.com/../x'")]
     public void OptionsParseOrSayClearlyWhatIsWrong(string args, string? error)
     {
         bool ok = CommandLine.TryParse(args.Split(' '), out var cl, out var message);

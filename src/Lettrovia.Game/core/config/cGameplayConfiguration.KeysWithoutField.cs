@@ -9,11 +9,11 @@ public partial class cGameplayConfiguration
     static readonly string[] s_IntKeysWithoutField =
     {
         "challenge_mode_active_when_default_level_index", "daily_play_v2", "iap_offer_on_v2", "jackpot_enabled_v2",
-        "live_events_v2_enabled", "power_active", "pvp_friends_cost", "pvp_pool_cost", "rush_hour_on_v2"
+        "live_events_v2_enabled", "no_ads_popup_title_visits", "power_active", "pvp_friends_cost", "pvp_pool_cost", "rush_hour_on_v2"
     };
 
     /// <summary>the few of those keys that are on unless remote configuration says otherwise</summary>
-    static readonly Dictionary<string, int> s_IntKeyDefaults = new(StringComparer.Ordinal) { ["daily_play_v2"] = 1, ["jackpot_enabled_v2"] = 1 };
+    static readonly Dictionary<string, int> s_IntKeyDefaults = new(StringComparer.Ordinal) { ["daily_play_v2"] = 1, ["jackpot_enabled_v2"] = 1, ["no_ads_popup_title_visits"] = 3 };
 
     static readonly string[] s_FloatKeysWithoutField =
     {

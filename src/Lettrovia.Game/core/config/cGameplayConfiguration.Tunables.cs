@@ -823,7 +823,7 @@ public partial class cGameplayConfiguration
             new cRemoteDataIntVariable { m_RemoteKey = "results_currency_end_multiplier", m_VariableName = "m_Results_Currency_End_Multiplier", m_DefaultValue = 3 },
             new cRemoteDataIntVariable { m_RemoteKey = "bought_kill_sequence_start_cost", m_VariableName = "m_Bought_Kill_Sequence_Start_Cost", m_DefaultValue = 100 },
             new cRemoteDataIntVariable { m_RemoteKey = "bought_kill_sequence_cost_increase", m_VariableName = "m_Bought_Kill_Sequence_Cost_Increase", m_DefaultValue = 0 },
-            new cRemoteDataIntVariable { m_RemoteKey = "buy_flags", m_VariableName = "m_Buy_Flags", m_DefaultValue = 0 },
+            new cRemoteDataIntVariable { m_RemoteKey = "buy_flags", m_VariableName = "m_Buy_Flags", m_DefaultValue = 1 },
             new cRemoteDataIntVariable { m_RemoteKey = "bought_kill_sequence_1_video_only", m_VariableName = "m_Bought_Kill_Sequence_1_Video_Only", m_DefaultValue = 0 },
             new cRemoteDataIntVariable { m_RemoteKey = "bought_kill_sequence_2_video_only", m_VariableName = "m_Bought_Kill_Sequence_2_Video_Only", m_DefaultValue = 0 },
             new cRemoteDataIntVariable { m_RemoteKey = "choose_deaths", m_VariableName = "m_Choose_Deaths", m_DefaultValue = 0 },

@@ -101,6 +101,8 @@ public class cRemoteDataManager : Component
     void LoadDownloadRoots()
     {
         m_DownloadRoots.Clear();
+        // a build (or run) without a content host stays off the network, whatever an earlier run saved
+        if (m_InitialDownloadRoots.Length == 0) return;
         if (PlayerPrefs.HasKey(m_PrefKey_CRC) && JsonLoose.Deserialize(PlayerPrefs.GetString(m_PrefKey_CRC)) is List<object?> saved)
         {
             // the saved list came from downloaded data: it is checked again like the download was

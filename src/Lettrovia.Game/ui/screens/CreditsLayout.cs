@@ -18,23 +18,8 @@ public static class CreditsLayout
         ScreenKit.Heading(p, "Credits", UIBuild.Sea);
         UIBuild.Id(ScreenKit.CloseButton(p), cButton.eButton.CREDITS_SCREEN_LEAVE, backKey: true);
 
-        var view = UIBuild.Group("ScrollView", p);
-        view.SetActive(false);
-        var vrt = UIBuild.Rect(view);
-        vrt.OffsetMin = new Vector2(40f, 120f);
-        vrt.OffsetMax = new Vector2(-40f, -170f);
-        var content = GameObject.CreateUI("Content", view.Transform);
-        var crt = UIBuild.Rect(content);
-        crt.AnchorMin = new Vector2(0f, 1f);
-        crt.AnchorMax = new Vector2(1f, 1f);
-        crt.Pivot = new Vector2(0.5f, 1f);
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.Content = crt;
-        scroll.Viewport = vrt;
-        scroll.Horizontal = false;
-        scroll.Movement = ScrollRect.MovementType.Elastic;
-        var scroller = view.AddComponent<cScrollViewScroller>();
-        scroller.m_ScrollRect = scroll;
+        var scroller = ScreenKit.VerticalScroll(p, new Vector2(40f, 120f), new Vector2(-40f, -170f));
+        var view = scroller.GameObject;
 
         var template = GameObject.CreateUI("LineTemplate", view.Transform);
         var trt = UIBuild.Rect(template);

@@ -103,6 +103,22 @@ public static class PopupLayouts
         return kit.Finish();
     }
 
+    /// <summary>The no-adverts offer: the store's no-adverts button with its price, and NO THANKS.</summary>
+    public static GameObject NoAdsOffer(Transform? parent)
+    {
+        var (kit, panel) = Frame(cPage.ePage.NO_ADS_POP_UP_SCREEN, parent, "NO MORE ADS", UIBuild.Berry, Card);
+        var page = panel.GameObject.AddComponent<cNoAdsPopupScreen>();
+        Body(panel.Transform, "Enjoying Lettrovia? Play every tournament without adverts between rounds.", 170f, 300f);
+        var buy = UIBuild.Button("BuyButton", panel.Transform, UIBuild.Leaf, "", 0, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(560f, 130f), 50f);
+        var iap = buy.GameObject.AddComponent<Brovane.Store.cNoAdStoreItemIAP>();
+        iap.m_ItemPrice = UIBuild.Label("Price", buy.Transform, "", 54, Color.White, Vector2.Zero, Vector2.One);
+        buy.OnClick.AddListener(page.OnBuyTapped);
+        var no = UIBuild.Button("NoThanksButton", panel.Transform, new Color(0.4f, 0.45f, 0.55f), "NO THANKS", 40, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(420f, 96f), 48f);
+        no.OnClick.AddListener(page.NoThanks);
+        no.GameObject.AddComponent<cBackKeyButton>().m_Button = no;
+        return kit.Finish();
+    }
+
     public static GameObject ReportAnswer(Transform? parent)
     {
         var (kit, panel) = Frame(cPage.ePage.REPORT_WORD_POP_UP_SCREEN, parent, "REPORT ANSWER", UIBuild.Coral, Card);

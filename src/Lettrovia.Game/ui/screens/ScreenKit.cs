@@ -77,4 +77,33 @@ public sealed class ScreenKit
         var b = UIBuild.Button("Close", panel, UIBuild.Berry, "X", 60, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(120f, 120f));
         return b;
     }
+
+    /// <summary>
+    /// A vertical scroll view inset in its parent, left inactive for the caller to finish (the caller
+    /// switches it on): content anchored to the top, elastic, with its one-axis scroller.
+    /// </summary>
+    public static cScrollViewScroller VerticalScroll(Transform parent, Vector2 offsetMin, Vector2 offsetMax, bool mask = false)
+    {
+        var view = UIBuild.Group("ScrollView", parent);
+        view.SetActive(false);
+        var vrt = UIBuild.Rect(view);
+        vrt.OffsetMin = offsetMin;
+        vrt.OffsetMax = offsetMax;
+        // a clear backing: a drag that starts between the rows still reaches the scroll view
+        view.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
+        var content = GameObject.CreateUI("Content", view.Transform);
+        var crt = UIBuild.Rect(content);
+        crt.AnchorMin = new Vector2(0f, 1f);
+        crt.AnchorMax = new Vector2(1f, 1f);
+        crt.Pivot = new Vector2(0.5f, 1f);
+        if (mask) view.AddComponent<RectMask2D>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Content = crt;
+        scroll.Viewport = vrt;
+        scroll.Horizontal = false;
+        scroll.Movement = ScrollRect.MovementType.Elastic;
+        var scroller = view.AddComponent<cScrollViewScroller>();
+        scroller.m_ScrollRect = scroll;
+        return scroller;
+    }
 }

@@ -34,6 +34,7 @@ public static class TitleScreenLayout
         BuildLogo(top);
         BuildCornerButtons(top, title);
         BuildGiftBox(top);
+        BuildThemesButton(bottom);
         BuildPlayerCard(bottom, title);
         BuildPlay(bottom);
         BuildModes(bottom, title);
@@ -94,6 +95,24 @@ public static class TitleScreenLayout
         UIBuild.Id(admin, cButton.eButton.ADMIN_MENU_OPEN);
         admin.GameObject.SetActive(false);
         title.m_AdminMenuButton = admin.GameObject;
+    }
+
+    static void BuildThemesButton(Transform bottom)
+    {
+        // beside the name card, level with it
+        var button = UIBuild.Button("ThemesButton", bottom, UIBuild.Leaf, "", 0, Vector2.Zero, new Vector2(95f, 720f), new Vector2(150f, 150f), 40f);
+        UIBuild.Id(button, cButton.eButton.STORE_ENTER);
+        var sky = UIBuild.Panel("Sky", button.Transform, UIBuild.Sea, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, 14f), new Vector2(110f, 80f), 16f);
+        sky.RaycastTarget = false;
+        var island = UIBuild.Panel("Island", sky.Transform, UIBuild.Sunny, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(70f, 22f), 11f);
+        island.RaycastTarget = false;
+        var label = UIBuild.Label("Label", button.Transform, "THEMES", 30, Color.White, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(150f, 40f));
+        label.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -3f);
+        var badge = UIBuild.Panel("Badge", button.Transform, UIBuild.Berry, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(56f, 56f), 28f);
+        badge.RaycastTarget = false;
+        UIBuild.Label("Mark", badge.Transform, "!", 40, Color.White, Vector2.Zero, Vector2.One);
+        var cta = button.GameObject.AddComponent<cStoreCTAHandler>();
+        cta.m_StoreCTAHolder = badge.GameObject;
     }
 
     static void BuildGiftBox(Transform top)

@@ -74,11 +74,11 @@ public class OpponentsFoundPageTests
         Assert.DoesNotContain('<', towers[1].m_NameText!.Value);
         Assert.Contains("EVIL", towers[1].m_NameText!.Value);
         Assert.False(towers[1].m_NameText!.SupportRichText);
-        Assert.Same(FlagArt.Get(0), towers[1].m_Flag!.Texture);
+        Assert.Same(FlagArt.Get(0), towers[1].m_Flag!.MainTexture);
         Assert.Equal(cLoadingTower.DefaultOpponentName, towers[2].m_NameText!.Value);
-        Assert.Same(FlagArt.Get(0), towers[2].m_Flag!.Texture);
+        Assert.Same(FlagArt.Get(0), towers[2].m_Flag!.MainTexture);
         Assert.Equal("MILO", towers[3].m_NameText!.Value);
-        Assert.Same(FlagArt.Get(4), towers[3].m_Flag!.Texture);
+        Assert.Same(FlagArt.Get(4), towers[3].m_Flag!.MainTexture);
         // looks without a known model stand as the default figure
         var fallback = Main.CharacterManager!.GetDefaultSkin();
         for (int i = 1; i <= 3; i++)

@@ -101,6 +101,7 @@ public static class MainScene
         managers.AddComponent<cScreenshotManager>();
         managers.AddComponent<cRateMeManager>();
         managers.AddComponent<AdFrameworkManager>();
+        managers.AddComponent<cVideoAdsManager>();
         managers.AddComponent<cAnzuAdsManager>();
         managers.AddComponent<cPVPManager>();
         managers.AddComponent<cPVPAccountManager>();

@@ -97,9 +97,16 @@ public static class PopupLayouts
     public static GameObject NoAdverts(Transform? parent)
     {
         var (kit, panel) = Frame(cPage.ePage.NO_ADVERTS_SCREEN, parent, "NO VIDEO", UIBuild.Berry, Card);
-        Body(panel.Transform, "There is no video to watch right now. Please try again a little later.");
-        UIBuild.Id(Answer(panel.Transform, "SkipButton", "SKIP", UIBuild.Sunny, -190f), cButton.eButton.NO_ADS_SKIP);
-        UIBuild.Id(Answer(panel.Transform, "OKButton", "OK", UIBuild.Leaf, 190f), cButton.eButton.NO_ADS_OK, backKey: true);
+        var screen = panel.GameObject.AddComponent<cNoAdScreen>();
+        screen.m_AlternativeDescriptionText = Body(panel.Transform, LocalizationManager.GetTermTranslation(cNoAdScreen.UnavailableTerm));
+        // the fallback advert's timer and its paid skip; no fallback runs in this game, so it stays hidden
+        var timer = UIBuild.Group("TimerPanel", panel.Transform);
+        UIBuild.Id(Answer(timer.Transform, "SkipButton", "SKIP", UIBuild.Sunny, -190f), cButton.eButton.NO_ADS_SKIP);
+        timer.SetActive(false);
+        screen.m_TimerPanel = timer;
+        var plain = UIBuild.Group("NoTimerPanel", panel.Transform);
+        UIBuild.Id(Answer(plain.Transform, "OKButton", "OK", UIBuild.Leaf, 0f), cButton.eButton.NO_ADS_OK, backKey: true);
+        screen.m_NoTimerPanel = plain;
         return kit.Finish();
     }
 

@@ -35,6 +35,7 @@ public static class GameStatics
         Brovane.UI.cUIBackButtonManager.ResetStatics();
         TremoraProxy.ResetStatics();
         cMissingFeature.ResetStatics();
+        ChallengeUI.UIManager.ResetStatics();
         cPVPManager.ResetStatics();
         cButton.ResetStatics();
         cQualityManager.ResetStatics();

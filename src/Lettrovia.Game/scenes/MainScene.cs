@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lettrovia.Engine;
+using Lettrovia.Game.ChallengeUI;
 
 namespace Lettrovia.Game;
 
@@ -111,8 +112,9 @@ public static class MainScene
         WorldArt.DressHiScoreSequence(hiScore);
         WorldArt.DressShaderTime(managers.AddComponent<cSharedMaterialTimeProperty>());
 
+        managers.AddComponent<cChallengeModeManager>();
         var challenge = GameObject.Create("ChallengeModeScreens", root.Transform);
-        challenge.AddComponent<UIManager>();
+        ChallengeScreens.Install(challenge.AddComponent<UIManager>(), challenge.Transform);
 
         var round = GameObject.Create("RoundReset", root.Transform);
         round.AddComponent<cPrototypeGameManager>();

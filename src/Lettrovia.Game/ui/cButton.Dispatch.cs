@@ -243,7 +243,7 @@ public partial class cButton
                 else Show(cPage.ePage.SOCKET_CONNECTION_SCREEN);
                 break;
             case eButton.CHALLENGE_MODE_PRESSED:
-                cMissingFeature.Report("Challenge mode");
+                Main.ChallengeModeManager?.StartChallengeModeForUI();
                 break;
 
             // round and results

@@ -237,4 +237,32 @@ public sealed class EventChannelTests
         }
         Assert.Empty(PublisherFixture.Types(server));
     }
+
+    [Fact]
+    public async Task ThePurchaseBarIsAskedOfTheBackendAndEveryFailureAnswersBarred()
+    {
+        await using var server = await PublisherFixture.StartServer();
+        var answers = new List<(bool, string)>();
+        var alerts = new List<string>();
+        using (var g = new PublisherFixture(server))
+        {
+            Assert.True(g.Until(() => g.Core.sdkIsReady && g.Core.userId.Length == 32));
+            Marovant.ShowAlert = (title, _) => alerts.Add(title);
+            Marovant.IsIapBanned((b, m) => answers.Add((b, m)));
+            Assert.True(g.Until(() => answers.Count == 1));
+            Assert.Equal((false, ""), answers[0]);
+            server.Options.Publisher.IapBannedUsers.Add(g.Core.userId);
+            Marovant.IsIapBanned((b, m) => answers.Add((b, m)));
+            Assert.True(g.Until(() => answers.Count == 2));
+            Assert.True(answers[1].Item1);
+            Assert.Equal(new[] { "Purchases unavailable" }, alerts); // our own title, the backend's text only as the message
+        }
+        using (var g = new PublisherFixture(null, port: FreePort()))
+        {
+            Assert.True(g.Until(() => g.Core.sdkIsReady, 8));
+            Marovant.IsIapBanned((b, m) => answers.Add((b, m)));
+            Assert.True(g.Until(() => answers.Count == 3));
+            Assert.Equal((true, Marovant.SomethingWrong), answers[2]);
+        }
+    }
 }

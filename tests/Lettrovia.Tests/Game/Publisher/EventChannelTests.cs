@@ -163,7 +163,7 @@ public sealed class EventChannelTests
         using (var g = new PublisherFixture(null, port: FreePort(), filesFrom: kept))
         {
             Assert.Equal(42, RemoteConfig.GetInstance().GetInt("kit_test_value", 7));
-            Assert.True(g.Until(() => g.InGame, 8));
+            Assert.True(g.Until(() => g.InGame));
         }
     }
 
@@ -259,7 +259,7 @@ public sealed class EventChannelTests
         }
         using (var g = new PublisherFixture(null, port: FreePort()))
         {
-            Assert.True(g.Until(() => g.Core.sdkIsReady, 8));
+            Assert.True(g.Until(() => g.Core.sdkIsReady));
             Marovant.IsIapBanned((b, m) => answers.Add((b, m)));
             Assert.True(g.Until(() => answers.Count == 3));
             Assert.Equal((true, Marovant.SomethingWrong), answers[2]);

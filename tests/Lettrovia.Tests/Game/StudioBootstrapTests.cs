@@ -77,6 +77,26 @@ public class StudioBootstrapTests : IDisposable
     }
 
     [Fact]
+    public void TheSocialSdkStartsOnceConsentIsSettledAndItsWaitingHandlersRunOnce()
+    {
+        int ran = 0;
+        Tessaron.Facebook.FBInit.WhenInitialised(() => ran++);
+        // an answer to a listener that is not the current one is ignored
+        new Tessaron.Facebook.FBInit.PrivacyListener().OnConsentGiven(true);
+        Assert.False(SocialSdk.IsInitialized);
+
+        Boot("fbinit.call", "True", "fbinit.enablealae", "True");
+        m_Host!.Step(2);
+        Assert.True(SocialSdk.IsInitialized);
+        Assert.Equal(1, ran);
+        Assert.Null(GameObject.Find(Tessaron.Facebook.FBInit.ChildObjectName));
+        // nothing asks for automatic app-event logging: the SDK keeps its own default
+        Assert.False(SocialSdk.AutoLogAppEventsEnabled);
+        Tessaron.Facebook.FBInit.WhenInitialised(() => ran++);
+        Assert.Equal(2, ran);
+    }
+
+    [Fact]
     public void DeferredActionsRunTogetherNextFrameAndAThrowingOneDoesNotStopTheRest()
     {
         var ran = new List<string>();

@@ -20,7 +20,7 @@ public sealed class CommandLine
         "  --data-dir DIR       folder for save files and preferences (default: the user's data folder)\n" +
         "  --seed N             seed of the random generator, so a run repeats\n" +
         "  --autoplay           a computer plays the player's seat\n" +
-        "  --autoplay-mode M    what the autoplayer plays: standard (default), popular, packs or online\n" +
+        "  --autoplay-mode M    what the autoplayer plays: standard (default), popular, packs, online or challenge\n" +
         "  --dev                developer switch: with the remote \"admin_mode_on\" the developer tools open\n" +
         "  --perf               print frame times, fps and bytes allocated per frame by round state at exit\n" +
         "  --msaa N             edge smoothing for this run: 0 none, 1 a post filter, 2/4/8 multisampling\n" +
@@ -90,8 +90,8 @@ public sealed class CommandLine
                     break;
                 case "--autoplay-mode":
                     if (!TakeValue(args, ref i, name, inline, out var mode, out error)) return false;
-                    if (mode is not ("standard" or "popular" or "packs" or "online"))
-                    { error = $"--autoplay-mode needs standard, popular, packs or online, not '{mode}'"; return false; }
+                    if (mode is not ("standard" or "popular" or "packs" or "online" or "challenge"))
+                    { error = $"--autoplay-mode needs standard, popular, packs, online or challenge, not '{mode}'"; return false; }
                     o.AutoplayMode = mode;
                     break;
                 case "--scene":

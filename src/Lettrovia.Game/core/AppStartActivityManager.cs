@@ -1,5 +1,6 @@
 using System.Collections;
 using Lettrovia.Engine;
+using Lettrovia.Game.ChallengeUI;
 
 namespace Lettrovia.Game;
 

@@ -18,6 +18,8 @@ public static class GameStatics
         Tessaron.InAppReview.Review.ResetStatics();
         cBrovStore.ResetEvents();
         cBrovStoreManager.ResetEvents();
+        cStoreManager.Init();
+        cNoAdsPopupScreen.ResetStatics();
         cSaveDataManager.ResetEvents();
         cSaveDataComponent_Player.ResetEvents();
         SkyBox.Reset();
@@ -34,6 +36,7 @@ public static class GameStatics
         Brovane.UI.cUIBackButtonManager.ResetStatics();
         TremoraProxy.ResetStatics();
         cMissingFeature.ResetStatics();
+        ChallengeUI.UIManager.ResetStatics();
         cPVPManager.ResetStatics();
         cButton.ResetStatics();
         cQualityManager.ResetStatics();

@@ -298,6 +298,20 @@ public class cLevelManager : Component
         if (Main.SaveDataPlayer is not null) Main.SaveDataPlayer.m_MapTheme = m_CurrentTheme;
     }
 
+    /// <summary>
+    /// The theme the player picked in the unlock store: the next tournament plays in it (the rotation
+    /// goes on from it), and the title's world changes at once.
+    /// </summary>
+    public void UseStandardTheme(int index)
+    {
+        SetCurrentTheme(index);
+        Main.SaveDataManager?.SaveGame();
+        var state = Main.GameManager?.GetState();
+        if (state is not (cGameManager.eState.TITLE_SCREEN or cGameManager.eState.STORE)) return;
+        Restart(false);
+        m_Level?.ShowCharacterPreview();
+    }
+
     public void RefreshDebugTheme() { if (m_DebugTheme != cTheme.eThemes.NONE) m_CurrentTheme = (int)m_DebugTheme; }
     public string GetThemeName() => m_ActiveTheme?.m_Name ?? "";
     public int GetLevel() => m_CurrentLevel;

@@ -46,6 +46,13 @@ public class cPoolManager : Component
     public Func<cKillSequence>? m_RandomKillSequence;
     Func<cKillSequence>[] m_KillGetters = Array.Empty<Func<cKillSequence>>();
 
+    /// <summary>
+    /// Challenge pieces made at start: none, since each is a tree of some forty objects and most sessions
+    /// never open challenge mode; the first challenge level makes what its column needs (under the water
+    /// wipe) and the pool keeps them from then on.
+    /// </summary>
+    public const int ChallengePiecesAtStart = 0;
+
     protected override void Awake()
     {
         Main.PoolManager = this;
@@ -56,7 +63,7 @@ public class cPoolManager : Component
         m_BlockDestroyParticlesPool = Pool<cParticle>(parent, m_BlockDestroyParticles, "BlockDestroyParticles", 4);
         m_KeyPool = Pool<cKey>(parent, m_Key, "Key", 1);
         m_MultipilerTowerPiecePool = Pool<cMultiplierTowerPiece>(parent, m_MultiplierTowerPiece, "MultiplierTowerPiece", 20);
-        m_MultiplierTowerPieceChallengeModePool = Pool<cMultiplierChallengeModeTowerPiece>(parent, m_MultiplierTowerPieceChallengeMode, "MultiplierTowerPieceChallengeMode", 500);
+        m_MultiplierTowerPieceChallengeModePool = Pool<cMultiplierChallengeModeTowerPiece>(parent, m_MultiplierTowerPieceChallengeMode, "MultiplierTowerPieceChallengeMode", ChallengePiecesAtStart);
         m_KeyCollectFXPool = Pool<cParticle>(parent, m_KeyCollectFX, "KeyCollectFX", 1);
         m_SharkKillPool = Pool<cKillSequence>(parent, m_SharkKill, "SharkKill", 4);
         m_LightningKillPool = Pool<cKillSequence>(parent, m_LightningKill, "LightningKill", 4);

@@ -82,6 +82,11 @@ public class cAutoPlayer : Component
             case cSlowTournamentManager.eState.WaitingOnAnswer:
                 m_bSubmitted = false;
                 break;
+            case cSlowTournamentManager.eState.WaterFinished when tm?.GetLevelType() == cSlowTournamentManager.eLevelType.ChallengeMode:
+                // a challenge run has no rounds: each question's turn counts as one
+                RoundsCompleted++;
+                Log.Info("Autoplay", $"challenge turn completed: block {Main.ChallengeModeManager?.CMLastPointReachIndex ?? 0} (turns so far {RoundsCompleted})");
+                break;
         }
         m_LastState = state;
     }
@@ -104,6 +109,7 @@ public class cAutoPlayer : Component
         if (FollowTutorial()) { m_fIdle = 0f; m_fWait = m_ActionDelay; return; }
         if (TypeAnswer()) { m_fIdle = 0f; return; }
         if (ChooseDeath()) { m_fIdle = 0f; m_fWait = m_ActionDelay; return; }
+        if (PressChallengeButton()) { m_fIdle = 0f; m_fWait = m_ActionDelay; return; }
         if (PressPageButton()) { m_fIdle = 0f; m_fWait = m_ActionDelay; return; }
         if (m_fIdle > m_StuckTime)
         {
@@ -127,11 +133,14 @@ public class cAutoPlayer : Component
         // keys typed while a page holds the player (the speedboat offer after a magic word, the jackpot
         // wheel) are dropped, the submit with them: wait for the page to go, and start the word again
         if (!player.HasControl()) { m_Typing = ""; return false; }
+        // a challenge pop-up over the question takes the keys away until it closes
+        if (tm.GetLevelType() == cSlowTournamentManager.eLevelType.ChallengeMode && !(Main.UIManager?.IsPageActive(cPage.ePage.KEYBOARD_SCREEN) ?? false)) return false;
 
         var question = tm.GetLevelType() switch
         {
             cSlowTournamentManager.eLevelType.GuessPopular => Main.GuessPopularManager?.GetQuestion(),
             cSlowTournamentManager.eLevelType.QuestionPackage => Main.QuestionPackageManager?.GetQuestion(),
+            cSlowTournamentManager.eLevelType.ChallengeMode => Main.ChallengeModeManager?.GetQuestion(),
             cSlowTournamentManager.eLevelType.PVP => Main.QuestionManager?.GetPVPQuestion(),
             _ => player.m_AssociatedVirtualQuestions?.CurrentQuestion,
         };
@@ -227,6 +236,8 @@ public class cAutoPlayer : Component
         (cPage.ePage.GIFT_RECEIVED_SCREEN, new[] { "CollectButton" }),
         (cPage.ePage.IN_GAME_REWARD_SCREEN, new[] { "CollectButton" }),
         (cPage.ePage.GIFT_PROBABILITY_SCREEN, new[] { "Close" }),
+        (cPage.ePage.NO_ADS_POP_UP_SCREEN, new[] { "NoThanksButton" }),
+        (cPage.ePage.STORE_SCREEN, new[] { "Close" }),
         (cPage.ePage.ITEM__UNLOCK_SCREEN, new[] { "Close" }),
         (cPage.ePage.BONUS_SCREEN, new[] { "Close" }),
         (cPage.ePage.JACKPOT_WHEEL_SCREEN, new[] { "FreeSpin", "ClaimButton", "NoThanks" }),
@@ -251,6 +262,10 @@ public class cAutoPlayer : Component
     static readonly string[] s_PopularEntry = { "GuessPopularButton", "LiveEventPlayButton" };
     static readonly string[] s_PacksEntry = { "QuestionPackageButton" };
     static readonly string[] s_StandardEntry = { "PlayButton" };
+    // until challenge mode is offered, standard tournaments raise the level
+    static readonly string[] s_ChallengeEntry = { "ChallengeButton", "PlayButton" };
+    // the challenge stack's pop-ups and its leaderboard, in the order they are pressed
+    static readonly string[] s_ChallengePresses = { "COLLECT", "CONTINUE", "FINISH", "KEEP_CLIMBING", "Menu" };
     static readonly string[] s_OnlineEntry = { "OnlineButton" };
 
     /// <summary>The title's buttons for the mode being played, in order of preference (guess popular: the
@@ -259,6 +274,7 @@ public class cAutoPlayer : Component
     {
         "popular" => s_PopularEntry,
         "packs" => s_PacksEntry,
+        "challenge" => s_ChallengeEntry,
         "online" => s_OnlineEntry,
         _ => s_StandardEntry,
     };
@@ -292,6 +308,31 @@ public class cAutoPlayer : Component
             }
             // a shown page whose button is still on its way: wait for it rather than press what lies below
             return false;
+        }
+        return false;
+    }
+
+    /// <summary>A challenge pop-up or the run's leaderboard: press its way on (the leaderboard's menu ends the run).</summary>
+    bool PressChallengeButton()
+    {
+        var stack = Lettrovia.Game.ChallengeUI.UIManager.Instance;
+        if (stack is null || stack.UIAnimationActive || stack.UIPopupAnimationActive) return false;
+        if (Main.TransitionScreen is { } wipe && wipe.IsTransitioning()) return false;
+        foreach (var layer in new[] { stack.StaticCanvas_UIPopupTransform, stack.StaticCanvas_UIScreenTransform })
+        {
+            if (layer is null) continue;
+            foreach (var name in s_ChallengePresses)
+            {
+                var button = FindButton(layer, name);
+                if (button is null) continue;
+                if (name == "Menu")
+                {
+                    SideLevelsPlayed++;
+                    Log.Info("Autoplay", $"challenge run ended at block {Main.ChallengeModeManager?.CMLastPointReachIndex ?? 0} (runs so far {SideLevelsPlayed})");
+                }
+                Press(button);
+                return true;
+            }
         }
         return false;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lettrovia.Engine;
+using Lettrovia.Game.ChallengeUI;
 
 namespace Lettrovia.Game;
 
@@ -32,6 +33,8 @@ public static class MainScene
 
         // the save components come before their manager, which then loads them in its own creation
         // step: every manager created after this object reads the saved records at its creation
+        // the unlock store's catalogue exists before the player record loads: the record keeps one entry per unlock
+        UnlockStoreLayout.FillCatalogue(GameObject.Create("UnlockStore", root.Transform).AddComponent<cStoreManager>());
         var save = GameObject.Create("SaveData", root.Transform);
         save.AddComponent<cSaveDataComponent_Player>().m_SaveKey = "player";
         save.AddComponent<cSaveDataComponent_Stats>().m_SaveKey = "stats";
@@ -99,6 +102,7 @@ public static class MainScene
         managers.AddComponent<cScreenshotManager>();
         managers.AddComponent<cRateMeManager>();
         managers.AddComponent<AdFrameworkManager>();
+        managers.AddComponent<cVideoAdsManager>();
         managers.AddComponent<cAnzuAdsManager>();
         var names = managers.AddComponent<cNameGenerator>();
         names.m_Nouns = new[] { "Tiger", "Rocket", "Pixel", "Comet", "Falcon", "Cookie", "Wizard", "Panda" };
@@ -118,8 +122,9 @@ public static class MainScene
         WorldArt.DressHiScoreSequence(hiScore);
         WorldArt.DressShaderTime(managers.AddComponent<cSharedMaterialTimeProperty>());
 
+        managers.AddComponent<cChallengeModeManager>();
         var challenge = GameObject.Create("ChallengeModeScreens", root.Transform);
-        challenge.AddComponent<UIManager>();
+        ChallengeScreens.Install(challenge.AddComponent<UIManager>(), challenge.Transform);
 
         var round = GameObject.Create("RoundReset", root.Transform);
         round.AddComponent<cPrototypeGameManager>();

@@ -85,7 +85,7 @@ public static class ThemeCatalog
                 Name = name,
                 Sky = Sky(name, b.Sky.m_TopColour * tint, b.Sky.m_HorizonColour, b.Sky.m_AmbientColour, b.Sky.m_SunColour),
                 Liquid = b.Liquid, Bed = b.Bed, Ground = b.Ground * tint, BlockLight = b.BlockLight, BlockDark = b.BlockDark,
-                Rising = rising, Props = b.Props, Contestants = name switch { "GuessPopular" => 2, "DailyPlay" => 1, _ => 5 }
+                Rising = rising, Props = b.Props, Contestants = name switch { "GuessPopular" => 2, "DailyPlay" or "ChallengeMode" => 1, _ => 5 }
             };
             other[name] = Register(s);
         }
@@ -120,6 +120,9 @@ public static class ThemeCatalog
         int ring = (index + 1) / 2;
         return new Vector3(side * ring * TowerGap, 1f, ring * 1.5f);
     }
+
+    /// <summary>Height of the challenge column's first piece above the player's spawn point.</summary>
+    public const float ChallengeColumnBase = 4.65f;
 
     static GameObject BuildLevel(Style s, Transform? parent, bool loading)
     {
@@ -170,6 +173,7 @@ public static class ThemeCatalog
         WorldArt.FloatingProps(root.Transform, s.Name);
         WorldArt.FloatingPodium(root.Transform, new Vector3(15f, 0f, 12f));
         if (s.Name == "Bonus") WorldArt.BonusColumn(level, root.Transform, SpawnPosition(0) + new Vector3(2.2f, 2.5f, 0f));
+        if (s.Name == "ChallengeMode" && !loading) WorldArt.ChallengeColumn(root.Transform, SpawnPosition(0) + new Vector3(2.4f, ChallengeColumnBase, 0f));
 
         s.Props?.Invoke(root.Transform);
         var festive = ChristmasDressing.Build(root.Transform);

@@ -486,6 +486,7 @@ public static partial class WorldArt
         pools.m_SpeedboatKill = BuildSpeedboat();
         pools.m_SpeedboatRemoveBlocks = BuildAttackBoat();
         pools.m_MultiplierTowerPiece = BuildMultiplierPiece();
+        pools.m_MultiplierTowerPieceChallengeMode = BuildChallengePiece();
         pools.m_Key = BuildKey();
         pools.m_KeyCollectFX = BuildKeyCollectFX();
         pools.m_TowerSpawnParticles = Effect("TowerSpawnParticles", t =>

@@ -189,21 +189,35 @@ public class QuorinAdsManagement : Component
     /// <summary>The interstitial gate; only a bridge that has nothing ready reports a no-fill.</summary>
     public bool CanShowInterstitial(bool bLogIfNoFill)
     {
-        if (InputBlockerActive) return false;
-        if (Main.NoAds is not null && Main.NoAds.owned) return false;
-        if (Main.SlowTournamentManager is not null && Main.SlowTournamentManager.GetLevelType() == cSlowTournamentManager.eLevelType.PVP) return false;
-        if (!m_bAdsOn) return false;
-        if (CanShowInterstitialCallback is not null && !CanShowInterstitialCallback()) return false;
-        if (m_InterstitialTimer < m_InterstitialInterval) return false;
-        bool ready = Bridge.isInterstitialReady();
-        if (!ready && bLogIfNoFill) LogNoFillCallback?.Invoke("fullscreen");
-        return ready;
+        m_LastGateReason = GateReason(bLogIfNoFill);
+        return ReferenceEquals(m_LastGateReason, Shown);
+    }
+
+    const string Shown = "YES";
+
+    /// <summary>Why the last gate test answered as it did ("YES" when it passed), for the developer panel.</summary>
+    public string m_LastGateReason = "";
+
+    string GateReason(bool bLogIfNoFill)
+    {
+        if (InputBlockerActive) return "an advert is on screen";
+        if (Main.NoAds is not null && Main.NoAds.owned) return "no ads owned";
+        if (Main.SlowTournamentManager is not null && Main.SlowTournamentManager.GetLevelType() == cSlowTournamentManager.eLevelType.PVP) return "online match";
+        if (!m_bAdsOn) return "ads_on is off";
+        if (CanShowInterstitialCallback is not null && !CanShowInterstitialCallback()) return "round engine says no";
+        if (m_InterstitialTimer < m_InterstitialInterval) return "interval not passed";
+        if (Bridge.isInterstitialReady()) return Shown;
+        if (bLogIfNoFill) LogNoFillCallback?.Invoke("fullscreen");
+        return "no fill";
     }
 
     /// <summary>Shows an interstitial when the gate allows; otherwise the completion runs at once.</summary>
     public void ShowInterstitial(Action? onComplete, QuorinInterstitialAd.InterstitialAdType type, string sourceString)
     {
-        if (!CanShowInterstitial(true))
+        bool allowed = CanShowInterstitial(true);
+        if (allowed) Main.AdLocationsScreen?.ReportShown(true, sourceString ?? "");
+        else Main.AdLocationsScreen?.ReportFailed(true, sourceString ?? "", m_LastGateReason);
+        if (!allowed)
         {
             onComplete?.Invoke();
             return;
@@ -270,7 +284,10 @@ public class QuorinAdsManagement : Component
             Marovant.Event("pressed_rv_" + strLocation.ToLowerInvariant(), level + 1, parameters);
             Marovant.Event("rw_ad_impression", level + 1, null);
         }
-        if (!IsRewardedVideoPending && CanShowRewardedVideo(true))
+        bool allowed = !IsRewardedVideoPending && CanShowRewardedVideo(true);
+        if (allowed) Main.AdLocationsScreen?.ReportShown(false, strLocation);
+        else Main.AdLocationsScreen?.ReportFailed(false, strLocation, "no video");
+        if (allowed)
         {
             m_BackupCloseAdTimer = 0f;
             m_RewardedWaitTimer = m_RewardedNoAnswerTimer = 0f;

@@ -104,6 +104,8 @@ public static class Screens
         cPage.ePage.GIFT_PROBABILITY_SCREEN => GiftLayouts.Probability(parent),
         cPage.ePage.GIFT_RECEIVED_SCREEN => GiftLayouts.Received(parent),
         cPage.ePage.IN_GAME_REWARD_SCREEN => GiftLayouts.InGameReward(parent),
+        cPage.ePage.STORE_SCREEN => UnlockStoreLayout.Build(parent),
+        cPage.ePage.NO_ADS_POP_UP_SCREEN => PopupLayouts.NoAdsOffer(parent),
         cPage.ePage.JACKPOT_WHEEL_SCREEN => JackpotLayout.Build(parent),
         // both pop-ups stay closed in this game: their logic sits on the plain pages
         cPage.ePage.QUESTION_OF_THE_DAY_SCREEN => With<cQuestionOfTheDayScreen>(TemplateScreens.Build(id, parent)),
@@ -118,6 +120,9 @@ public static class Screens
         cPage.ePage.LEAVE_PVP_MATCH_SCREEN => OnlinePageLayouts.LeaveMatch(parent),
         cPage.ePage.P_V_P_TOURNAMENT_END_SCREEN => OnlinePageLayouts.TournamentEnd(parent),
         cPage.ePage.FAKE_POP_UP_SCREEN => AdvertLayouts.RateMe(parent),
+        cPage.ePage.DISABLE_ADS_SCREEN => AdvertLayouts.DisableAds(parent),
+        cPage.ePage.ADVERTS_TEST_SCREEN => AdvertLayouts.AdvertsTest(parent),
+        cPage.ePage.AD_LOCATION_SCREEN => AdvertLayouts.AdLocations(parent),
         cPage.ePage.DEBUG_CONSOLE_SCREEN => DebugConsoleLayouts.Console(parent),
         cPage.ePage.DEBUG_MENU_SCREEN => DebugMenuLayout.Build(parent),
         cPage.ePage.FRAMERATE_OVERLAY_SCREEN => FrameRateOverlayLayout.Build(parent),

@@ -58,7 +58,7 @@ public partial class cButton
                 Main.PopupManager?.HidePopup(cPopupManager.ePopup.NO_AD_POPUP, true);
                 break;
             case eButton.NO_ADS_SKIP:
-                // the no-advert reward is an empty operation
+                Main.NoAdScreen?.AttemptToGiveReward();
                 break;
 
             // settings, credits and platform services
@@ -142,8 +142,10 @@ public partial class cButton
                 Main.AnalyticsManager?.LogAdvertRemovalScreen(cAnalyticsManager.eAdvertRemoval.Enable);
                 break;
             case eButton.ADS_WATCH_AD:
+                Main.VideoAdsManager?.AttemptToWatchVideo(cVideoAdsManager.eAdType.DISABLE_ADS, cGameManager.eState.ADS_FOLLOW_ON_STATE, cPage.ePage.DISABLE_ADS_SCREEN);
+                break;
             case eButton.STORE_WATCH_VIDEO_AD:
-                cMissingFeature.Report("Rewarded videos");
+                Main.VideoAdsManager?.AttemptToWatchVideo(cVideoAdsManager.eAdType.FREE_GEMS, cGameManager.eState.NONE, cPage.ePage.NOT_SET);
                 break;
             case eButton.CROSS_PROMO_VIDEO_TAPPED:
                 // the cross-promotion player's store links open through cLinkOpener once it exists
@@ -242,7 +244,7 @@ public partial class cButton
                 else Show(cPage.ePage.SOCKET_CONNECTION_SCREEN);
                 break;
             case eButton.CHALLENGE_MODE_PRESSED:
-                cMissingFeature.Report("Challenge mode");
+                Main.ChallengeModeManager?.StartChallengeModeForUI();
                 break;
 
             // round and results
@@ -333,7 +335,7 @@ public partial class cButton
                 break;
             case eButton.DEBUG_AD_LOCATIONS_TOGGLE:
                 if (Main.AdLocationsScreen is null) Log.Warning("UI", "Consider adding the AdLocationScreen to the UIManager");
-                else cMissingFeature.Report("Advert location list");
+                else Main.AdLocationsScreen.Toggle();
                 break;
 
             // ids without a case only tick

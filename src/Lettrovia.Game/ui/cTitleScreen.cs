@@ -87,8 +87,7 @@ public class cTitleScreen : Component, IAwake, IPageTransition
     {
         if (PrivacyHelper.ConsentRequired && Main.UIManager?.TryGetPage(cPage.ePage.PRIVACY_SCREEN) is not null)
             Main.UIManager.ShowPage(cPage.ePage.PRIVACY_SCREEN);
-        // challenge mode's entry shows from its unlock level once challenge mode reports that level
-        m_ChallengeModeButtonHolder?.SetActive(false);
+        RefreshChallengeButton();
     }
 
     protected override void OnDestroy()
@@ -135,6 +134,27 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         // the subscription offer needs the subscription manager
         m_VIPButton?.SetActive(false);
         PowerInfoBG?.SetActive(false);
+        RefreshChallengeButton();
+    }
+
+    /// <summary>The badge colour of each cup.</summary>
+    public static readonly Color[] CupColours =
+    {
+        Color.FromBytes(0xCD, 0x7F, 0x32), Color.FromBytes(0xA8, 0xB4, 0xC4), Color.FromBytes(0xF2, 0xC1, 0x2E), Color.FromBytes(0x5F, 0xD4, 0xF4),
+    };
+
+    /// <summary>Challenge mode's entry shows from its level on, with the cup being played and the player's place.</summary>
+    void RefreshChallengeButton()
+    {
+        var cm = Main.ChallengeModeManager;
+        int levelPlusOne = (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1;
+        bool on = cm is not null && levelPlusOne >= cm.ChallengeModeActiveWhenDefaultLevelIndex;
+        m_ChallengeModeButtonHolder?.SetActive(on);
+        if (cm is null) return;
+        int place = cm.GetLeaderboardPosition();
+        int cup = Math.Clamp((int)cm.CurrentCupID, 0, CupColours.Length - 1);
+        if (m_CupBG is not null) m_CupBG.Color = CupColours[cup];
+        if (CMPlayerRankText is not null) CMPlayerRankText.Value = "#" + place.ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnTransitionInStarted()
@@ -189,6 +209,7 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         if (Main.RaffleScreen is not null && Main.RaffleScreen.Show()) return true;
         if (Main.CollectableOfferScreen is not null && Main.CollectableOfferScreen.Show(true)) return true;
         if (Main.QuestionOfTheDayScreen is not null && Main.QuestionOfTheDayScreen.Show()) return true;
+        if (Main.NoAdsPopupScreen is not null && Main.NoAdsPopupScreen.Show()) return true;
         return Main.MissedCallScreen is not null && Main.MissedCallScreen.Show();
     }
 

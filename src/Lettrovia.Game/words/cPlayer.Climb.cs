@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Lettrovia.Engine;
+using Lettrovia.Game.ChallengeUI;
 using Lettrovia.Platform;
 
 namespace Lettrovia.Game;

@@ -1,4 +1,5 @@
 using Lettrovia.Engine;
+using Lettrovia.Game.ChallengeUI;
 using Lettrovia.Platform;
 
 namespace Lettrovia.Game;
@@ -287,14 +288,14 @@ public class cKillSequenceManager : Component
                 if (cm is not null && cm.revived)
                 {
                     cm.revived = false;
-                    UIManager.Instance?.UICreatePrefabs(UIPrefabNames.CMLeaderboard);
+                    UIManager.Instance?.UICreateScreen(UIScreenNames.CMLeaderboard);
                     var challenge = Main.ChallengeModeManager;
                     var (start, last) = challenge?.SavedBlockIndexForAnalytic() ?? (0, 0);
                     Marovant.LevelFailed(challenge?.LevelForCM ?? 0, "", Params.New().Set("start", start).Set("last", last).Set("last_state", "fail"));
                     var failed = challenge?.GetCurrentCupFailedTextForAnalytic() ?? "";
                     if (failed.Length > 0) cPrototypeGameManager.MarovantEvent(failed, challenge?.GetQuestionIndex() ?? 0, Params.New().Set("last_state", "fail"));
                 }
-                else UIManager.Instance?.UIPopupCreatePrefabs(UIPrefabNames.CMRevive);
+                else UIManager.Instance?.UIPopupCreateScreen(UIScreenNames.CMRevive);
                 break;
             default:
                 Log.Error("World", string.Format("Set behaviour for deaths being over in {0}", LevelType));

@@ -108,8 +108,9 @@ public class PoolTests : IDisposable
         var go = new GameObject("PoolManager");
         var pm = go.AddComponent<cPoolManager>();
         Assert.Same(pm, Main.PoolManager);
-        Assert.Equal(500, pm.m_MultiplierTowerPieceChallengeModePool.m_Items.Count);
-        Assert.Equal(571, go.Transform.ChildCount);
+        // challenge pieces are made when the first challenge column needs them
+        Assert.Equal(cPoolManager.ChallengePiecesAtStart, pm.m_MultiplierTowerPieceChallengeModePool.m_Items.Count);
+        Assert.Equal(71 + cPoolManager.ChallengePiecesAtStart, go.Transform.ChildCount);
 
         var shark = pm.GetKillSequence((cKillSequenceManager.eKillType)9);
         Assert.Contains(shark, pm.m_SharkKillPool.m_Items);

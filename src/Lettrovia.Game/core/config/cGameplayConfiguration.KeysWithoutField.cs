@@ -9,11 +9,24 @@ public partial class cGameplayConfiguration
     static readonly string[] s_IntKeysWithoutField =
     {
         "challenge_mode_active_when_default_level_index", "daily_play_v2", "iap_offer_on_v2", "jackpot_enabled_v2",
-        "live_events_v2_enabled", "power_active", "pvp_friends_cost", "pvp_pool_cost", "rush_hour_on_v2"
+        "live_events_v2_enabled", "no_ads_popup_title_visits", "power_active", "pvp_friends_cost", "pvp_pool_cost", "rush_hour_on_v2"
     };
 
     /// <summary>the few of those keys that are on unless remote configuration says otherwise</summary>
-    static readonly Dictionary<string, int> s_IntKeyDefaults = new(StringComparer.Ordinal) { ["daily_play_v2"] = 1, ["jackpot_enabled_v2"] = 1 };
+    static readonly Dictionary<string, int> s_IntKeyDefaults = new(StringComparer.Ordinal)
+    {
+        ["daily_play_v2"] = 1,
+        ["jackpot_enabled_v2"] = 1,
+        ["no_ads_popup_title_visits"] = 3,
+        // challenge mode is offered from the fifth level on
+        ["challenge_mode_active_when_default_level_index"] = 5,
+    };
+
+    /// <summary>challenge mode's timings: the water's speed factor, the experience bar's pause and the wait before the water rises</summary>
+    static readonly Dictionary<string, float> s_FloatKeyDefaults = new(StringComparer.Ordinal)
+    {
+        ["challenge_mode_water_raise_speed"] = 1f, ["challenge_mode_exp_bar_wait_time"] = 0.13f, ["challenge_mode_water_raise_delay"] = 1f,
+    };
 
     static readonly string[] s_FloatKeysWithoutField =
     {
@@ -36,7 +49,7 @@ public partial class cGameplayConfiguration
         m_IntVariables = ints.ToArray();
         var floats = new List<cRemoteDataFloatVariable>(m_FloatVariables);
         foreach (var k in s_FloatKeysWithoutField)
-            if (GetRemoteDataFloatVariable(k, cRemoteDataVariable.eAccessor.REMOTE) is null) floats.Add(new cRemoteDataFloatVariable { m_RemoteKey = k });
+            if (GetRemoteDataFloatVariable(k, cRemoteDataVariable.eAccessor.REMOTE) is null) floats.Add(new cRemoteDataFloatVariable { m_RemoteKey = k, m_DefaultValue = s_FloatKeyDefaults.TryGetValue(k, out float f) ? f : 0f });
         m_FloatVariables = floats.ToArray();
         var strings = new List<cRemoteDataStringVariable>(m_StringVariables);
         foreach (var k in s_StringKeysWithoutField)

@@ -1,4 +1,5 @@
 using Lettrovia.Engine;
+using Lettrovia.Game.ChallengeUI;
 using Lettrovia.Platform;
 
 namespace Lettrovia.Game;
@@ -22,7 +23,7 @@ public partial class cSlowTournamentManager
         if (m_LevelType != eLevelType.ChallengeMode) return;
         var stack = UIManager.Instance;
         if (stack is null) return;
-        StartCoroutine(stack.AnimateOutroCurrentUIs());
+        StartCoroutine(stack.JustOutro(false));
         var screen = ChallengeScreen();
         if (screen is not null) StartCoroutine(screen.AnimationProgressBarOutro(true));
     }

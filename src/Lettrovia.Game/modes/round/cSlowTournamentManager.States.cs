@@ -1,4 +1,5 @@
 using Lettrovia.Engine;
+using Lettrovia.Game.ChallengeUI;
 using Lettrovia.Platform;
 
 namespace Lettrovia.Game;

@@ -55,4 +55,91 @@ public static class AdvertLayouts
         UIBuild.Id(ScreenKit.CloseButton(panel.Transform), cButton.eButton.CLOSE_RATEME, backKey: true);
         return kit.Finish();
     }
+
+    /// <summary>
+    /// The advert-removal offer between runs: remove adverts for good, watch a video for a break from
+    /// them, or carry on with an interstitial.
+    /// </summary>
+    public static GameObject DisableAds(Transform? parent)
+    {
+        var kit = ScreenKit.Begin(cPage.ePage.DISABLE_ADS_SCREEN, parent, PageAnimations.Popup);
+        kit.Backdrop();
+        var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(940f, 1120f));
+        ScreenKit.Heading(panel.Transform, "TIRED OF ADVERTS?", UIBuild.Berry);
+        Body(panel.Transform, "Remove every advert for good, or watch one video for a break from them.", 185f, 650f);
+
+        // a crossed-out advert card
+        var art = UIBuild.Panel("Art", panel.Transform, UIBuild.Sea, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, -5f), new Vector2(230f, 140f), 26f);
+        art.RaycastTarget = false;
+        UIBuild.Label("Ad", art.Transform, "AD", 70, Color.White, Vector2.Zero, Vector2.One).RaycastTarget = false;
+        var bar = UIBuild.Panel("Cross", art.Transform, UIBuild.Berry, UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(270f, 26f), 13f);
+        bar.RaycastTarget = false;
+        bar.Transform.LocalEulerAngles = new Vector3(0f, 0f, -28f);
+
+        var remove = UIBuild.Button("RemoveAdsButton", panel.Transform, UIBuild.Leaf, "REMOVE ADS", 56, new Vector2(0.5f, 0f), new Vector2(0f, 400f), new Vector2(640f, 140f));
+        UIBuild.Id(remove, cButton.eButton.ADS_REMOVE);
+        remove.GameObject.AddComponent<Brovane.Store.cNoAdStoreItemIAP>();
+        var watch = UIBuild.Button("WatchButton", panel.Transform, UIBuild.Coral, "WATCH A VIDEO", 52, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(640f, 130f));
+        UIBuild.Id(watch, cButton.eButton.ADS_WATCH_AD);
+        var no = UIBuild.Button("NoThanksButton", panel.Transform, UIBuild.Deep, "NO THANKS", 46, new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(420f, 110f));
+        UIBuild.Id(no, cButton.eButton.ADS_NO_THANKS, backKey: true);
+        return kit.Finish();
+    }
+
+    static Text Section(Transform panel, string title, float y, float height, out Text body)
+    {
+        var head = UIBuild.Label(title.Replace(" ", "") + "Title", panel, title, 46, UIBuild.Sunny, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, y), new Vector2(-120f, 60f), TextAnchor.MiddleLeft);
+        body = UIBuild.Label(title.Replace(" ", "") + "Text", panel, "", 36, UIBuild.Cream, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, y - 40f - height / 2f), new Vector2(-120f, height), TextAnchor.UpperLeft);
+        return head;
+    }
+
+    /// <summary>The developer page of the legacy framework's answers and the live network, with a button per advert kind.</summary>
+    public static GameObject AdvertsTest(Transform? parent)
+    {
+        var kit = ScreenKit.Begin(cPage.ePage.ADVERTS_TEST_SCREEN, parent, PageAnimations.Sheet);
+        kit.Backdrop();
+        var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(980f, 1640f), new Color(0.1f, 0.12f, 0.24f, 0.97f));
+        ScreenKit.Heading(panel.Transform, "ADVERTS TEST", UIBuild.Sea);
+        var screen = panel.GameObject.AddComponent<cAdsTestScreen>();
+        Section(panel.Transform, "Interstitials", -200f, 230f, out var inter);
+        Section(panel.Transform, "Videos", -500f, 140f, out var video);
+        Section(panel.Transform, "Banners", -710f, 100f, out var banner);
+        Section(panel.Transform, "Live network", -880f, 150f, out var network);
+        var other = UIBuild.Label("OtherText", panel.Transform, "", 36, UIBuild.Cream, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -1110f), new Vector2(-120f, 50f));
+        screen.m_InterstitialText = inter;
+        screen.m_VideoText = video;
+        screen.m_BannerText = banner;
+        screen.m_NetworkText = network;
+        screen.m_OtherText = other;
+
+        var showInter = UIBuild.Button("InterstitialButton", panel.Transform, UIBuild.Grape, "INTERSTITIAL", 40, new Vector2(0.5f, 0f), new Vector2(-225f, 330f), new Vector2(420f, 120f));
+        showInter.OnClick.AddListener(screen.TestInterstitial);
+        var showVideo = UIBuild.Button("VideoButton", panel.Transform, UIBuild.Coral, "VIDEO", 40, new Vector2(0.5f, 0f), new Vector2(225f, 330f), new Vector2(420f, 120f));
+        showVideo.OnClick.AddListener(screen.TestVideo);
+        var offer = UIBuild.Button("OfferButton", panel.Transform, UIBuild.Berry, "ADVERT OFFER", 40, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(420f, 120f));
+        offer.OnClick.AddListener(screen.TestAdvertOffer);
+        var close = ScreenKit.CloseButton(panel.Transform);
+        close.OnClick.AddListener(screen.Close);
+        close.GameObject.AddComponent<cBackKeyButton>().m_Button = close;
+        return kit.Finish();
+    }
+
+    /// <summary>The developer panel of the last advert locations, with the list toggle and the way to the adverts test page.</summary>
+    public static GameObject AdLocations(Transform? parent)
+    {
+        var kit = ScreenKit.Begin(cPage.ePage.AD_LOCATION_SCREEN, parent, PageAnimations.Popup);
+        var panel = kit.Panel(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(960f, 600f), new Color(0.06f, 0.08f, 0.16f, 0.9f), 36f);
+        UIBuild.Rect(panel.GameObject).AnchoredPosition = new Vector2(0f, -420f);
+        var screen = panel.GameObject.AddComponent<cDebugAdLocationScreen>();
+        screen.m_Title = UIBuild.Label("ListTitle", panel.Transform, "---Interstitials---", 48, UIBuild.Sunny, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -70f), new Vector2(-80f, 70f));
+        screen.m_LocationRow = UIBuild.Label("LocationRow", panel.Transform, "", 40, UIBuild.Cream, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -170f), new Vector2(-100f, 60f), TextAnchor.MiddleLeft);
+        screen.m_ReasonRow = UIBuild.Label("ReasonRow", panel.Transform, "", 40, UIBuild.Cream, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -240f), new Vector2(-100f, 60f), TextAnchor.MiddleLeft);
+        var toggle = UIBuild.Button("ToggleButton", panel.Transform, UIBuild.Grape, "Videos", 40, new Vector2(0.5f, 0f), new Vector2(-230f, 100f), new Vector2(400f, 110f));
+        UIBuild.Id(toggle, cButton.eButton.DEBUG_AD_LOCATIONS_TOGGLE);
+        screen.m_ToggleText = toggle.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        var test = UIBuild.Button("AdvertsTestButton", panel.Transform, UIBuild.Sea, "Adverts test", 40, new Vector2(0.5f, 0f), new Vector2(230f, 100f), new Vector2(400f, 110f));
+        test.OnClick.AddListener(() => Main.UIManager?.ShowPage(cPage.ePage.ADVERTS_TEST_SCREEN));
+        UIBuild.Id(ScreenKit.CloseButton(panel.Transform), cButton.eButton.DEBUG_AD_LOCATIONS_LEAVE, backKey: true);
+        return kit.Finish();
+    }
 }

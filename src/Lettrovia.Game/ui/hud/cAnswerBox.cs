@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Lettrovia.Engine;
+using Lettrovia.Game.ChallengeUI;
 
 namespace Lettrovia.Game;
 

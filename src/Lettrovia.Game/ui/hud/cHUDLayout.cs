@@ -46,7 +46,7 @@ public static class cHUDLayout
     // ---- building blocks -------------------------------------------------------------------
 
     /// <summary>A UI object centred at (x, y) from the parent's top centre.</summary>
-    static GameObject Node(string name, Transform parent, float x, float y, float w, float h)
+    internal static GameObject Node(string name, Transform parent, float x, float y, float w, float h)
     {
         var go = GameObject.CreateUI(name, parent);
         var rt = UIBuild.Rect(go);
@@ -58,7 +58,7 @@ public static class cHUDLayout
     }
 
     /// <summary>A UI object centred in its parent at an offset (x right, y down).</summary>
-    static GameObject Inside(string name, Transform parent, float x, float y, float w, float h)
+    internal static GameObject Inside(string name, Transform parent, float x, float y, float w, float h)
     {
         var go = GameObject.CreateUI(name, parent);
         var rt = UIBuild.Rect(go);
@@ -69,14 +69,14 @@ public static class cHUDLayout
         return go;
     }
 
-    static GameObject Stretch(string name, Transform parent)
+    internal static GameObject Stretch(string name, Transform parent)
     {
         var go = GameObject.CreateUI(name, parent);
         UIBuild.Place(UIBuild.Rect(go), Vector2.Zero, Vector2.One);
         return go;
     }
 
-    static Image Paint(GameObject go, Color colour, float radius, bool raycast = false)
+    internal static Image Paint(GameObject go, Color colour, float radius, bool raycast = false)
     {
         var img = go.AddComponent<Image>();
         img.Color = colour;
@@ -85,20 +85,20 @@ public static class cHUDLayout
         return img;
     }
 
-    static Image Box(string name, Transform parent, float x, float y, float w, float h, Color colour, float radius)
+    internal static Image Box(string name, Transform parent, float x, float y, float w, float h, Color colour, float radius)
         => Paint(Inside(name, parent, x, y, w, h), colour, radius);
 
     /// <summary>
     /// A panel's look on an object that has none of its own: a drop shadow a little lower, then the face
     /// (children draw after their parent, so both are children, in that order, before any content).
     /// </summary>
-    static Image Face(GameObject go, float w, float h, Color colour, float radius, float depth = 12f)
+    internal static Image Face(GameObject go, float w, float h, Color colour, float radius, float depth = 12f)
     {
         Box("Shadow", go.Transform, 0f, depth, w, h, new Color(0f, 0f, 0f, 0.28f), radius);
         return Box("Face", go.Transform, 0f, 0f, w, h, colour, radius);
     }
 
-    static Text Label(string name, Transform parent, string value, int size, Color colour, float x, float y, float w, float h,
+    internal static Text Label(string name, Transform parent, string value, int size, Color colour, float x, float y, float w, float h,
         TextAnchor align = TextAnchor.MiddleCenter, bool outline = false, bool fit = false)
     {
         var go = Inside(name, parent, x, y, w, h);
@@ -118,7 +118,7 @@ public static class cHUDLayout
         return t;
     }
 
-    static Animator Animate(GameObject go, AnimatorController controller, bool keepState = true)
+    internal static Animator Animate(GameObject go, AnimatorController controller, bool keepState = true)
     {
         if (go.GetComponent<CanvasGroup>() is null) go.AddComponent<CanvasGroup>();
         var a = go.AddComponent<Animator>();
@@ -127,7 +127,7 @@ public static class cHUDLayout
         return a;
     }
 
-    static Button MakeButton(GameObject go, Image target)
+    internal static Button MakeButton(GameObject go, Image target)
     {
         target.RaycastTarget = true;
         var b = go.AddComponent<Button>();
@@ -140,7 +140,7 @@ public static class cHUDLayout
     /// a price pill over the disc's foot (coin and price, "FREE", or the video mark), a stock badge, a lock
     /// overlay with its "Unlocked at" balloon, the greyed look and the press.
     /// </summary>
-    static cCurrencyRewardVideoButton Paid(cCurrencyRewardVideoButton booster, cRewardVideoButton.eType type, string location,
+    internal static cCurrencyRewardVideoButton Paid(cCurrencyRewardVideoButton booster, cRewardVideoButton.eType type, string location,
         string startKey, string increaseKey, string onlyVideoKey, float size, float width = 0f)
     {
         if (width <= 0f) width = size;
@@ -192,7 +192,7 @@ public static class cHUDLayout
     }
 
     /// <summary>A skip button: stock first (its badge shows the count), else a rewarded video (the play mark).</summary>
-    static void SkipPaidBy(GameObject go, GameObject? stock, Text? stockText)
+    internal static void SkipPaidBy(GameObject go, GameObject? stock, Text? stockText)
     {
         var skip = go.AddComponent<cCollectableRewardButton>();
         skip.m_Type = cRewardVideoButton.eType.SKIP_QUESTION;
@@ -210,7 +210,7 @@ public static class cHUDLayout
     }
 
     /// <summary>A round booster button: a coloured disc with an icon text and an optional caption below.</summary>
-    static (GameObject holder, cCurrencyRewardVideoButton button, Text icon) RoundButton(string name, Transform parent, float x, float y,
+    internal static (GameObject holder, cCurrencyRewardVideoButton button, Text icon) RoundButton(string name, Transform parent, float x, float y,
         float size, Color colour, string icon, int iconSize, string? caption = null)
     {
         var holder = Inside(name + "Holder", parent, x, y, size, size + (caption is null ? 0f : 50f));
@@ -242,7 +242,7 @@ public static class cHUDLayout
     }
 
     /// <summary>A tick (two bars) or a cross (two crossed bars) drawn from rounded bars.</summary>
-    static GameObject Mark(string name, Transform parent, float x, float y, float size, bool tick)
+    internal static GameObject Mark(string name, Transform parent, float x, float y, float size, bool tick)
     {
         var go = Inside(name, parent, x, y, size, size);
         Paint(go, tick ? Leaf : Coral, size / 2f);
@@ -260,14 +260,14 @@ public static class cHUDLayout
         return go;
     }
 
-    static void Bar(Transform parent, float x, float y, float w, float h, float degrees, Color colour)
+    internal static void Bar(Transform parent, float x, float y, float w, float h, float degrees, Color colour)
     {
         var img = Box("Bar", parent, x, y, w, h, colour, h / 2f);
         img.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
     }
 
     /// <summary>An eight-pointed star: two squares turned against each other.</summary>
-    static GameObject Star(string name, Transform parent, float x, float y, float size, Color colour)
+    internal static GameObject Star(string name, Transform parent, float x, float y, float size, Color colour)
     {
         var go = Inside(name, parent, x, y, size, size);
         var a = Box("A", go.Transform, 0f, 0f, size * 0.7f, size * 0.7f, colour, size * 0.08f);
@@ -310,7 +310,7 @@ public static class cHUDLayout
     }
 
     /// <summary>Moves a top element down by the cut-out and a top banner.</summary>
-    static void SafeTop(GameObject go)
+    internal static void SafeTop(GameObject go)
     {
         var helper = go.AddComponent<cSafeRegionHelper>();
         helper.m_HelperType = cSafeRegionHelper.eHelperType.TOP;
@@ -412,7 +412,7 @@ public static class cHUDLayout
     }
 
     /// <summary>An answer box: the box and its darker base, the text, the letter counter, tick, cross and fade.</summary>
-    static cAnswerBox AnswerBox(string name, Transform parent, float x, float y, float w, float h, int textSize, bool player, cHUDScreen? hud)
+    internal static cAnswerBox AnswerBox(string name, Transform parent, float x, float y, float w, float h, int textSize, bool player, cHUDScreen? hud)
     {
         var go = Inside(name, parent, x, y, w, h);
         var box = go.AddComponent<cAnswerBox>();

@@ -97,9 +97,32 @@ public static class PopupLayouts
     public static GameObject NoAdverts(Transform? parent)
     {
         var (kit, panel) = Frame(cPage.ePage.NO_ADVERTS_SCREEN, parent, "NO VIDEO", UIBuild.Berry, Card);
-        Body(panel.Transform, "There is no video to watch right now. Please try again a little later.");
-        UIBuild.Id(Answer(panel.Transform, "SkipButton", "SKIP", UIBuild.Sunny, -190f), cButton.eButton.NO_ADS_SKIP);
-        UIBuild.Id(Answer(panel.Transform, "OKButton", "OK", UIBuild.Leaf, 190f), cButton.eButton.NO_ADS_OK, backKey: true);
+        var screen = panel.GameObject.AddComponent<cNoAdScreen>();
+        screen.m_AlternativeDescriptionText = Body(panel.Transform, LocalizationManager.GetTermTranslation(cNoAdScreen.UnavailableTerm));
+        // the fallback advert's timer and its paid skip; no fallback runs in this game, so it stays hidden
+        var timer = UIBuild.Group("TimerPanel", panel.Transform);
+        UIBuild.Id(Answer(timer.Transform, "SkipButton", "SKIP", UIBuild.Sunny, -190f), cButton.eButton.NO_ADS_SKIP);
+        timer.SetActive(false);
+        screen.m_TimerPanel = timer;
+        var plain = UIBuild.Group("NoTimerPanel", panel.Transform);
+        UIBuild.Id(Answer(plain.Transform, "OKButton", "OK", UIBuild.Leaf, 0f), cButton.eButton.NO_ADS_OK, backKey: true);
+        screen.m_NoTimerPanel = plain;
+        return kit.Finish();
+    }
+
+    /// <summary>The no-adverts offer: the store's no-adverts button with its price, and NO THANKS.</summary>
+    public static GameObject NoAdsOffer(Transform? parent)
+    {
+        var (kit, panel) = Frame(cPage.ePage.NO_ADS_POP_UP_SCREEN, parent, "NO MORE ADS", UIBuild.Berry, Card);
+        var page = panel.GameObject.AddComponent<cNoAdsPopupScreen>();
+        Body(panel.Transform, "Enjoying Lettrovia? Play every tournament without adverts between rounds.", 170f, 300f);
+        var buy = UIBuild.Button("BuyButton", panel.Transform, UIBuild.Leaf, "", 0, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(560f, 130f), 50f);
+        var iap = buy.GameObject.AddComponent<Brovane.Store.cNoAdStoreItemIAP>();
+        iap.m_ItemPrice = UIBuild.Label("Price", buy.Transform, "", 54, Color.White, Vector2.Zero, Vector2.One);
+        buy.OnClick.AddListener(page.OnBuyTapped);
+        var no = UIBuild.Button("NoThanksButton", panel.Transform, new Color(0.4f, 0.45f, 0.55f), "NO THANKS", 40, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(420f, 96f), 48f);
+        no.OnClick.AddListener(page.NoThanks);
+        no.GameObject.AddComponent<cBackKeyButton>().m_Button = no;
         return kit.Finish();
     }
 

@@ -34,9 +34,11 @@ public static class TitleScreenLayout
         BuildLogo(top);
         BuildCornerButtons(top, title);
         BuildGiftBox(top);
+        BuildThemesButton(bottom);
         BuildPlayerCard(bottom, title);
         BuildPlay(bottom);
         BuildModes(bottom, title);
+        BuildChallenge(bottom, title);
         LiveEventLayouts.TitleButton(bottom, title);
         ChristmasLayouts.TitleButton(bottom);
         SeasonalLayouts.TitleButton(bottom);
@@ -94,6 +96,24 @@ public static class TitleScreenLayout
         UIBuild.Id(admin, cButton.eButton.ADMIN_MENU_OPEN);
         admin.GameObject.SetActive(false);
         title.m_AdminMenuButton = admin.GameObject;
+    }
+
+    static void BuildThemesButton(Transform bottom)
+    {
+        // beside the name card, level with it
+        var button = UIBuild.Button("ThemesButton", bottom, UIBuild.Leaf, "", 0, Vector2.Zero, new Vector2(95f, 720f), new Vector2(150f, 150f), 40f);
+        UIBuild.Id(button, cButton.eButton.STORE_ENTER);
+        var sky = UIBuild.Panel("Sky", button.Transform, UIBuild.Sea, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, 14f), new Vector2(110f, 80f), 16f);
+        sky.RaycastTarget = false;
+        var island = UIBuild.Panel("Island", sky.Transform, UIBuild.Sunny, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(70f, 22f), 11f);
+        island.RaycastTarget = false;
+        var label = UIBuild.Label("Label", button.Transform, "THEMES", 30, Color.White, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(150f, 40f));
+        label.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -3f);
+        var badge = UIBuild.Panel("Badge", button.Transform, UIBuild.Berry, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(56f, 56f), 28f);
+        badge.RaycastTarget = false;
+        UIBuild.Label("Mark", badge.Transform, "!", 40, Color.White, Vector2.Zero, Vector2.One);
+        var cta = button.GameObject.AddComponent<cStoreCTAHandler>();
+        cta.m_StoreCTAHolder = badge.GameObject;
     }
 
     static void BuildGiftBox(Transform top)
@@ -206,7 +226,27 @@ public static class TitleScreenLayout
         title.m_RushHourButton = Hidden(Mode("RushHourButton", "RUSH\nHOUR", UIBuild.Berry, cButton.eButton.RUSH_HOUR_PRESSED));
         title.m_PVPButton = Hidden(Mode("OnlineButton", "ONLINE", UIBuild.Sea, cButton.eButton.PVP_ENTRY_BUTTON));
         title.m_VIPButton = Hidden(Mode("VIPButton", "VIP", Color.FromBytes(0xE0, 0xA8, 0x1E), cButton.eButton.TITLE_SCREEN_VIP_BUTTON));
-        title.m_ChallengeModeButtonHolder = Hidden(Mode("ChallengeButton", "CUP", UIBuild.Deep, cButton.eButton.CHALLENGE_MODE_PRESSED));
+    }
+
+    /// <summary>Challenge mode's entry beside the play button: the current cup on its badge and the player's place.</summary>
+    static void BuildChallenge(Transform bottom, cTitleScreen title)
+    {
+        var holder = UIBuild.Group("ChallengeButtonHolder", bottom);
+        UIBuild.Place(UIBuild.Rect(holder), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(432f, 470f), new Vector2(196f, 220f));
+        var b = UIBuild.Button("ChallengeButton", holder.Transform, UIBuild.Deep, "", 30, UIBuild.Centre, Vector2.Zero, new Vector2(196f, 220f), 48f);
+        UIBuild.Id(b, cButton.eButton.CHALLENGE_MODE_PRESSED);
+        var badge = UIBuild.Panel("CupBG", b.Transform, cTitleScreen.CupColours[0], UIBuild.Centre, UIBuild.Centre, new Vector2(0f, 34f), new Vector2(124f, 124f), 62f);
+        badge.RaycastTarget = false;
+        ChallengeScreens.Trophy(badge.Transform, 96f, Color.White);
+        title.m_CupBG = badge;
+        var rank = UIBuild.Label("Rank", b.Transform, "#5000", 40, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, -62f), new Vector2(186f, 56f));
+        rank.BestFit = true;
+        rank.MinSize = 24;
+        rank.MaxSize = 40;
+        title.CMPlayerRankText = rank;
+        UIBuild.Label("Caption", b.Transform, "CLIMB", 26, UIBuild.Sunny, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, -96f), new Vector2(186f, 34f));
+        holder.SetActive(false);
+        title.m_ChallengeModeButtonHolder = holder;
     }
 
     /// <summary>One face of the daily-play button per state: the caption over a small count or timer.</summary>

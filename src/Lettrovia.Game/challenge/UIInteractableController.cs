@@ -1,0 +1,16 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game.ChallengeUI;
+
+/// <summary>Hears presses of marked screen elements; it only logs them (a tool for checking templates).</summary>
+public class UIInteractableController : Component
+{
+    public bool m_Enabled = true;
+
+    public void SetEnabled(bool on) => m_Enabled = on;
+
+    public void Report(int interactionId)
+    {
+        if (m_Enabled) Log.Info("ChallengeUI", "<color=#7FD3FF>interactable " + interactionId + "</color>");
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Lettrovia.Engine;
+using Lettrovia.Game.ChallengeUI;
+
+namespace Lettrovia.Game;
+
+/// <summary>
+/// The challenge stack's scene data: its two canvases (drawn under the screen registry's canvas, so the
+/// keyboard and the water wipe cover them) with their screen, pop-up and staging layers, and the screen
+/// templates the packaged screen records name.
+/// </summary>
+public static class ChallengeScreens
+{
+    public const string TemplateFolder = "UI/ChallengeMode/";
+    public const int StaticSortingOrder = 5;
+
+    /// <summary>Template names as the screen records give them.</summary>
+    public const string HUD = "UIChallengeMode", Leaderboard = "UICMLeaderboard", PowerSelection = "UICMPowerSelection",
+        Gold = "UICMGold", ClaimExperience = "UICMClaimExperience", ClaimSkin = "UICMClaimSkin", ClaimGold = "UICMClaimGold",
+        ClaimPowers = "UICMClaimPowers", ClaimCategorySelect = "UICMClaimCategorySelect", CategoryChange = "UICMCategoryChange",
+        TryOffer = "UICMTryOffer", Exit = "UICMExit", Revive = "UICMRevive";
+
+    /// <summary>Builds the canvases and layers under <paramref name="parent"/> and hands them to the stack.</summary>
+    public static void Install(UIManager stack, Transform parent)
+    {
+        stack.ResourceFolderName_UI = TemplateFolder;
+        var s = CanvasOf("ChallengeStaticCanvas", parent, StaticSortingOrder);
+        stack.canvasScaler_static = s;
+        stack.StaticCanvas_UIScreenTransform = UIBuild.Group("UIScreen", s.Transform).Transform;
+        stack.StaticCanvas_UIPopupTransform = UIBuild.Group("UIPopup", s.Transform).Transform;
+        stack.StaticCanvas_UITempTransform = UIBuild.Group("UITemp", s.Transform).Transform;
+        var d = CanvasOf("ChallengeDynamicCanvas", parent, StaticSortingOrder);
+        stack.canvasScaler_dynamic = d;
+        stack.DynamicCanvas_UIScreenTransform = UIBuild.Group("UIScreen", d.Transform).Transform;
+        stack.DynamicCanvas_UIPopupTransform = UIBuild.Group("UIPopup", d.Transform).Transform;
+        stack.DynamicCanvas_UITempTransform = UIBuild.Group("UITemp", d.Transform).Transform;
+        RegisterTemplates();
+    }
+
+    static Canvas CanvasOf(string name, Transform parent, int order)
+    {
+        var c = UIBuild.Canvas(name, order, parent);
+        var scaler = c.GameObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = Canvas.DefaultReferenceResolution;
+        scaler.MatchMode = CanvasScaler.ScreenMatchMode.MatchWidthOrHeight;
+        scaler.MatchWidthOrHeight = 1f;
+        return c;
+    }
+
+    /// <summary>Every challenge screen template; a template that a later build replaces is registered again under the same name.</summary>
+    public static void RegisterTemplates()
+    {
+        Register(HUD, UIChallengeModeLayout.Build);
+        Register(Leaderboard, UICMLeaderboardStandIn.Build);
+        Register(Gold, p => UICMStandInPopup.Build(p, UIScreenNames.CMGold));
+        Register(Exit, p => UICMStandInPopup.Build(p, UIScreenNames.CMExit));
+        Register(Revive, p => UICMStandInPopup.Build(p, UIScreenNames.CMRevive));
+        foreach (var (name, id) in new[]
+                 {
+                     (PowerSelection, UIScreenNames.CMPowerSelection), (ClaimExperience, UIScreenNames.CMClaimExperience),
+                     (ClaimSkin, UIScreenNames.CMClaimSkin), (ClaimGold, UIScreenNames.CMClaimGold), (ClaimPowers, UIScreenNames.CMClaimPowers),
+                     (ClaimCategorySelect, UIScreenNames.CMClaimCategorySelect), (CategoryChange, UIScreenNames.CMCategoryChange),
+                 })
+        {
+            var screen = id;
+            Register(name, p => UICMStandInPopup.Build(p, screen));
+        }
+    }
+
+    public static void Register(string name, Func<Transform?, GameObject> build) => Templates.Register(TemplateFolder + name, build);
+
+    /// <summary>
+    /// A screen's root: full size, inactive until the stack shows it, fading in and out as one (its
+    /// element animation is what the stack waits for when it closes the screen).
+    /// </summary>
+    public static GameObject Root(string name, Transform? parent)
+    {
+        var root = GameObject.CreateUI(name, parent);
+        root.SetActive(false);
+        UIBuild.Stretch(UIBuild.Rect(root));
+        root.AddComponent<CanvasGroup>();
+        var anim = root.AddComponent<UIElementAnimation>();
+        anim.Intro.FadeIn(0.25f);
+        anim.Outro.FadeOut(0.3f);
+        anim.PlayIntroOnEnable = true;
+        anim.LoopAfterIntro = false;
+        return root;
+    }
+
+    /// <summary>A small trophy drawn from rounded shapes.</summary>
+    public static void Trophy(Transform parent, float size, Color colour)
+    {
+        UIBuild.Panel("Bowl", parent, colour, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, size * 0.12f), new Vector2(size * 0.7f, size * 0.5f), size * 0.22f);
+        UIBuild.Panel("Stem", parent, colour * 0.85f, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, -size * 0.2f), new Vector2(size * 0.16f, size * 0.22f), size * 0.05f);
+        UIBuild.Panel("Foot", parent, colour * 0.75f, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, -size * 0.36f), new Vector2(size * 0.5f, size * 0.14f), size * 0.07f);
+    }
+}
+
+/// <summary>Shows the cup being played ("CUP 1" to "CUP 4").</summary>
+public class cChallengeCupLabel : Component
+{
+    public Text? m_Text;
+
+    protected override void OnEnable()
+    {
+        int cup = (int)(Main.ChallengeModeManager?.CurrentCupID ?? cChallengeModeManager.CupID.CUP1);
+        if (m_Text is not null) m_Text.Value = "CUP " + (cup + 1);
+    }
+}

@@ -1,0 +1,51 @@
+using Lettrovia.Engine;
+using Lettrovia.Game.ChallengeUI;
+
+namespace Lettrovia.Game;
+
+/// <summary>
+/// What every challenge pop-up shares: the question and answer box hide behind it while it is open and
+/// come back when it goes; the keyboard is the pop-up's own business. Closing plays its outro first.
+/// </summary>
+public abstract class UICMPopupBase : Component, IUIDependencies
+{
+    protected static cChallengeModeManager? Rules => Main.ChallengeModeManager;
+    protected static UIChallengeMode? HUD => UIManager.Instance?.CurrentUI?.GetComponent<UIChallengeMode>();
+    bool m_Closing;
+
+    protected override void OnEnable() => OnEnableUI();
+    protected override void OnDisable() => OnDisableUI();
+
+    public virtual void OnEnableUI()
+    {
+        m_Closing = false;
+        (Main.CharacterManager?.GetPlayer() as cPlayer)?.DL_Player_UIShowQuestionUpdated?.Invoke(false, false, false);
+        Main.Keyboard?.Hide();
+        UIUpdate();
+    }
+
+    public virtual void OnDisableUI() =>
+        (Main.CharacterManager?.GetPlayer() as cPlayer)?.DL_Player_UIShowQuestionUpdated?.Invoke(true, true, false);
+
+    public virtual void SetLanguage() { }
+    public virtual void UIUpdate() { }
+
+    /// <summary>Closes this pop-up once (a second press while it plays out does nothing); true when it started closing.</summary>
+    protected bool Close()
+    {
+        if (m_Closing) return false;
+        m_Closing = true;
+        UIManager.Instance?.UIPopupDestroyScreenAnimation();
+        return true;
+    }
+
+    /// <summary>A reward pop-up closed: the HUD plays on to the next queued reaction or back to typing.</summary>
+    protected static void ContinueTurn() => Rules?.DL_CM_PlayerPowerGived_Updated?.Invoke(false);
+
+    /// <summary>The run ends on the leaderboard, with the run's places settled first.</summary>
+    protected static void OpenLeaderboard()
+    {
+        Rules?.SetLeaderboard();
+        UIManager.Instance?.UICreateScreen(UIScreenNames.CMLeaderboard);
+    }
+}

@@ -15,6 +15,8 @@ public static class GameStatics
         AppAnalytics.Reset();
         Attribution.Reset();
         QuorinAdsManagement.ResetStatics();
+        Tessaron.CrossPromo.cCrossPromoVideoPlayer.ResetStatics();
+        Tessaron.CrossPromo.cRemoteCrossPromoData.ResetStatics();
         Tessaron.InAppReview.Review.ResetStatics();
         cBrovStore.ResetEvents();
         cBrovStoreManager.ResetEvents();

@@ -103,6 +103,7 @@ public static class MainScene
         managers.AddComponent<cRateMeManager>();
         managers.AddComponent<AdFrameworkManager>();
         managers.AddComponent<cVideoAdsManager>();
+        managers.AddComponent<Tessaron.CrossPromo.cCrossPromoVideoPlayer>();
         managers.AddComponent<cAnzuAdsManager>();
         var names = managers.AddComponent<cNameGenerator>();
         names.m_Nouns = new[] { "Tiger", "Rocket", "Pixel", "Comet", "Falcon", "Cookie", "Wizard", "Panda" };

@@ -148,8 +148,7 @@ public partial class cButton
                 Main.VideoAdsManager?.AttemptToWatchVideo(cVideoAdsManager.eAdType.FREE_GEMS, cGameManager.eState.NONE, cPage.ePage.NOT_SET);
                 break;
             case eButton.CROSS_PROMO_VIDEO_TAPPED:
-                // the cross-promotion player's store links open through cLinkOpener once it exists
-                cMissingFeature.Report("Cross-promotion videos");
+                Tessaron.CrossPromo.cCrossPromoVideoPlayer.Instance?.OnButtonPressed(s_CrossPromoPressed ??= CrossPromoPressed);
                 break;
 
             // title screen and navigation
@@ -341,6 +340,15 @@ public partial class cButton
             // ids without a case only tick
         }
         return true;
+    }
+
+    static Tessaron.CrossPromo.cCrossPromoVideoPlayer.ButtonPressAction? s_CrossPromoPressed;
+
+    /// <summary>The one press action handed to the cross-promotion player: analytics, then the store link.</summary>
+    static void CrossPromoPressed(string video, string location, string storeLink)
+    {
+        Main.AnalyticsManager?.LogCrossPromoVideoPressed(video, location);
+        cLinkOpener.TryOpen(storeLink);
     }
 
     /// <summary>Flips a player setting in memory (written with the next save); returns the value it had.</summary>

@@ -142,4 +142,43 @@ public static class AdvertLayouts
         UIBuild.Id(ScreenKit.CloseButton(panel.Transform), cButton.eButton.DEBUG_AD_LOCATIONS_LEAVE, backKey: true);
         return kit.Finish();
     }
+
+    /// <summary>
+    /// The title's cross-promotion panel: a video frame, the promoted game's name and a button to its store
+    /// page. It starts hidden (scaled to nothing) and is shown only by its "Show" trigger.
+    /// </summary>
+    public static cCrossPromoVideoDisplay CrossPromoPanel(Transform parent)
+    {
+        var go = GameObject.CreateUI("CrossPromoVideo", parent);
+        UIBuild.Place(UIBuild.Rect(go), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-170f, 120f), new Vector2(280f, 330f));
+        var frame = UIBuild.Panel("Frame", go.Transform, UIBuild.Deep, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, 30f);
+        frame.RaycastTarget = false;
+        var video = GameObject.CreateUI("Video", go.Transform);
+        UIBuild.Place(UIBuild.Rect(video), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(250f, 190f));
+        var raw = video.AddComponent<RawImage>();
+        raw.RaycastTarget = false;
+        var name = UIBuild.Label("GameName", go.Transform, "", 30, UIBuild.Cream, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(260f, 50f));
+        var play = UIBuild.Button("PlayButton", go.Transform, UIBuild.Leaf, "PLAY", 36, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(220f, 70f));
+        UIBuild.Id(play, cButton.eButton.CROSS_PROMO_VIDEO_TAPPED);
+
+        var hiddenClip = new AnimationClip("Hidden", loop: false, length: 0.01f)
+            .SetLocalScale("", new AnimationCurve(new Keyframe(0f, 0f)), new AnimationCurve(new Keyframe(0f, 0f)), new AnimationCurve(new Keyframe(0f, 1f)));
+        var shownClip = new AnimationClip("Shown", loop: false, length: 0.3f)
+            .SetLocalScale("", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.3f, 1f)), new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.3f, 1f)), new AnimationCurve(new Keyframe(0f, 1f)));
+        var ctl = new AnimatorController("CrossPromo").AddTrigger("Show").AddTrigger("Hide").AddTrigger("Reset");
+        var hidden = ctl.AddState("StaticOff", hiddenClip).AddBehaviour<cCrossPromoVideoStaticOff>();
+        var shown = ctl.AddState("StaticOn", shownClip).AddBehaviour<cCrossPromoVideoStaticOn>();
+        hidden.AddTransition(shown).When("Show");
+        shown.AddTransition(hidden).When("Hide");
+        ctl.BaseLayer.AddAnyStateTransition(hidden).When("Reset");
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = ctl;
+        go.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+
+        var display = go.AddComponent<cCrossPromoVideoDisplay>();
+        display.m_VideoImage = raw;
+        display.m_Animator = animator;
+        display.m_GameName = name;
+        return display;
+    }
 }

@@ -42,6 +42,7 @@ public static class TitleScreenLayout
         LiveEventLayouts.TitleButton(bottom, title);
         ChristmasLayouts.TitleButton(bottom);
         SeasonalLayouts.TitleButton(bottom);
+        AdvertLayouts.CrossPromoPanel(bottom);
 
         title.m_PageHolders = new[] { top.GameObject, bottom.GameObject };
         return kit.Finish();

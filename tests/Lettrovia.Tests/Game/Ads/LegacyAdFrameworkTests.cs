@@ -53,3 +53,21 @@ public class LegacyAdFrameworkTests
         Assert.Equal(reserved, f.UI.m_AdBannerHeight);
     }
 }
+
+/// <summary>The title's cross-promotion panel over a service that refuses everything.</summary>
+public class CrossPromotionTests
+{
+    [Fact]
+    public void TheTitlesPanelStaysHiddenLogsNothingAndItsButtonRunsNoAction()
+    {
+        using var f = new ScreensFixture();
+        f.Step(30);
+        var panel = f.UI.TryGetPage(cPage.ePage.TITLE_SCREEN)!.GetComponentInChildren<cCrossPromoVideoDisplay>(true)!;
+        Assert.Equal(0f, panel.Transform.LocalScale.X);
+        Assert.Equal(cButton.eButton.CROSS_PROMO_VIDEO_TAPPED, panel.GetComponentInChildren<cButton>(true)!.m_Button);
+        Assert.DoesNotContain(Log.Recent(), l => l.Message.Contains(DebugExtensions.Marker + "CrossPromo", StringComparison.Ordinal));
+        panel.GetComponentInChildren<cButton>(true)!.ButtonPressed();
+        Assert.DoesNotContain(ProductAnalytics.Journal, e => e.Name.StartsWith("CrossPromo", StringComparison.Ordinal));
+        f.Host.AssertNoErrors();
+    }
+}

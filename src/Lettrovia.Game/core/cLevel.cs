@@ -51,6 +51,10 @@ public class cLevel : Component
                     var r = m_SolidBackground.GetComponent<Renderer>();
                     if (r?.Material is not null) r.Material.Color = admin.SolidBackgroundColour;
                 }
+                // the theme's sky and fog were just applied for this level: in their place the same colour,
+                // so distance does not wash the backdrop out (the next level applies its sky again)
+                RenderSettings.FogColor = admin.SolidBackgroundColour;
+                RenderSettings.SetSkyGradient(admin.SolidBackgroundColour, admin.SolidBackgroundColour);
                 m_Water?.Show(false);
             }
             else if (admin.m_bShowSand) m_Water?.ShowSand(true);

@@ -144,6 +144,12 @@ public static class ThemeCatalog
 
         level.m_ShipOffset = new Vector3(0f, 1.25f, 30f); // a ship floats at the surface over its victim's feet
 
+        // the admin menu's flat backdrop far behind the towers (the level takes its colour for the fog too), hidden unless a tester switches it on
+        var solid = LevelArt.Shape("SolidBackground", root.Transform, LevelArt.Cube, new Vector3(0f, 10f, 60f), new Vector3(300f, 200f, 1f), Color.White);
+        solid.GetComponent<MeshRenderer>()!.Material = new Material(Color.White, false) { Name = "SolidBackground" };
+        solid.SetActive(false);
+        level.m_SolidBackground = solid;
+
         var waterGo = GameObject.Create("Water", root.Transform);
         waterGo.Transform.LocalPosition = new Vector3(0, -0.2f, 0);
         var water = waterGo.AddComponent<cRisingWater>();

@@ -100,7 +100,7 @@ public static class DebugOverlay
         scaler.MatchMode = CanvasScaler.ScreenMatchMode.Expand;
         var c = canvasGo.Transform;
 
-        var tab = MakeButton("Tab", c, Accent.WithAlpha(0.85f), "DBG", 28, new Vector2(1f, 0.5f), new Vector2(-40f, 260f), new Vector2(90f, 90f));
+        var tab = MakeButton("Tab", c, Accent.WithAlpha(0.7f), "DBG", 24, new Vector2(1f, 0.5f), new Vector2(-36f, 40f), new Vector2(72f, 72f));
         tab.OnClick.AddListener(() => SetOpen(!IsOpen));
 
         s_Panel = Panel("Panel", c, PanelColour, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(940f, 1300f), 40f).GameObject;

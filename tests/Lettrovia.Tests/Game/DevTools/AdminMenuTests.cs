@@ -150,5 +150,18 @@ public class AdminMenuTests
         admin.ToggleDarkMode();
         var theme = Main.LevelManager!.GetSlowTournamentTheme();
         Assert.Equal(acts, theme is not null && theme == Main.LevelManager.m_DarkModeTheme);
+
+        // the next level made shows the chosen flat colour in place of its scenery and water
+        admin.ToggleSolidBackground();
+        admin.OnSolidBackgroundColourChanged(cAdminColourSelector.eColour.RED, 200);
+        Main.LevelManager.SpawnLevel(Main.LevelManager.m_ActiveTheme!, false);
+        var level = Main.LevelManager.GetCurrentLevel()!;
+        Assert.Equal(acts, level.m_SolidBackground!.ActiveSelf);
+        Assert.Equal(acts, !level.m_Water!.GameObject.ActiveInHierarchy || !level.m_Water.m_Surface!.ActiveInHierarchy);
+        if (acts)
+        {
+            Assert.Equal(admin.SolidBackgroundColour, level.m_SolidBackground.GetComponent<MeshRenderer>()!.Material!.Color);
+            Assert.Equal(200, ((Color32)level.m_SolidBackground.GetComponent<MeshRenderer>()!.Material!.Color).R);
+        }
     }
 }

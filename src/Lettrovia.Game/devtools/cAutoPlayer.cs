@@ -238,6 +238,8 @@ public class cAutoPlayer : Component
         (cPage.ePage.GIFT_PROBABILITY_SCREEN, new[] { "Close" }),
         (cPage.ePage.NO_ADS_POP_UP_SCREEN, new[] { "NoThanksButton" }),
         (cPage.ePage.STORE_SCREEN, new[] { "Close" }),
+        (cPage.ePage.V_I_P_REWARDS_SCREEN, new[] { "ClaimButton" }),
+        (cPage.ePage.V_I_P_SUBSCRIPTION_SCREEN, new[] { "Close" }),
         (cPage.ePage.ITEM__UNLOCK_SCREEN, new[] { "Close" }),
         (cPage.ePage.BONUS_SCREEN, new[] { "Close" }),
         (cPage.ePage.JACKPOT_WHEEL_SCREEN, new[] { "FreeSpin", "ClaimButton", "NoThanks" }),

@@ -105,6 +105,8 @@ public static class Screens
         cPage.ePage.GIFT_RECEIVED_SCREEN => GiftLayouts.Received(parent),
         cPage.ePage.IN_GAME_REWARD_SCREEN => GiftLayouts.InGameReward(parent),
         cPage.ePage.STORE_SCREEN => UnlockStoreLayout.Build(parent),
+        cPage.ePage.V_I_P_SUBSCRIPTION_SCREEN => VipLayouts.Subscription(parent),
+        cPage.ePage.V_I_P_REWARDS_SCREEN => VipLayouts.Rewards(parent),
         cPage.ePage.NO_ADS_POP_UP_SCREEN => PopupLayouts.NoAdsOffer(parent),
         cPage.ePage.JACKPOT_WHEEL_SCREEN => JackpotLayout.Build(parent),
         // both pop-ups stay closed in this game: their logic sits on the plain pages

@@ -225,6 +225,8 @@ public class cAutoPlayer : Component
     {
         // the rate-me prompt may open over the end page after a won tournament
         (cPage.ePage.FAKE_POP_UP_SCREEN, new[] { "Close" }),
+        // demos and smoke runs send nothing
+        (cPage.ePage.PRIVACY_SCREEN, new[] { "RefuseButton" }),
         (cPage.ePage.STAGE_COMPLETED_SCREEN, new[] { "ContinueButton" }),
         (cPage.ePage.COLLECTABLE_OFFER_SCREEN, new[] { "NoThanksButton" }),
         (cPage.ePage.INTERIM_SCREEN, new[] { "ClaimButton" }),

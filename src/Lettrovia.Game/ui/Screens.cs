@@ -58,6 +58,7 @@ public static class Screens
         cPage.ePage.WATER_TRANSITION_SCREEN => WaterTransitionLayout.Build(parent),
         cPage.ePage.INFO_POPUP_SCREEN => PopupLayouts.InfoPopup(parent),
         cPage.ePage.NO_INTERNET_SCREEN => PopupLayouts.NoInternet(parent),
+        cPage.ePage.PRIVACY_SCREEN => PrivacyLayout.Build(parent),
         cPage.ePage.IPHONEX_MASK_SCREEN => DeviceMaskLayout.Build(parent),
         cPage.ePage.ALLOW_NOTIFICATIONS_SCREEN => PopupLayouts.AllowNotifications(parent),
         cPage.ePage.NO_ADVERTS_SCREEN => PopupLayouts.NoAdverts(parent),

@@ -90,13 +90,25 @@ public class StudioBootstrapTests : IDisposable
 
         Boot("fbinit.call", "True", "fbinit.enablealae", "True");
         m_Host!.Step(2);
+        Assert.Null(GameObject.Find(Tessaron.Facebook.FBInit.ChildObjectName));
+        Assert.False(SocialSdk.IsInitialized);   // waiting for the player's answer
+        Tessaron.Privacy.PrivacyHelper.SetConsentGiven(true);
         Assert.True(SocialSdk.IsInitialized);
         Assert.Equal(1, ran);
-        Assert.Null(GameObject.Find(Tessaron.Facebook.FBInit.ChildObjectName));
         // nothing asks for automatic app-event logging: the SDK keeps its own default
         Assert.False(SocialSdk.AutoLogAppEventsEnabled);
         Tessaron.Facebook.FBInit.WhenInitialised(() => ran++);
         Assert.Equal(2, ran);
+    }
+
+    [Fact]
+    public void ARefusedConsentLeavesTheSocialSdkOffForTheRun()
+    {
+        Boot("fbinit.call", "True");
+        m_Host!.Step(2);
+        Tessaron.Privacy.PrivacyHelper.SetConsentGiven(false);
+        Tessaron.Privacy.PrivacyHelper.SetConsentGiven(true);
+        Assert.False(SocialSdk.IsInitialized);
     }
 
     [Fact]

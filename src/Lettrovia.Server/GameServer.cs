@@ -55,6 +55,8 @@ public static class GameServer
         var keys = SigningKeys.Load(options, builder.Logging);
         builder.Services.AddSingleton(keys);
         builder.Services.AddSingleton<AccountStore>();
+        builder.Services.AddSingleton<Publisher.PublisherStore>();
+        builder.Services.AddSingleton(sp => Publisher.PublisherKeys.Load(options, sp.GetRequiredService<ILoggerFactory>().CreateLogger(PublisherEndpoints.LogCategory)));
         builder.Services.AddSingleton<TokenService>();
         builder.Services.AddSingleton<RealtimePush>();
         builder.Services.AddSingleton<ServerProcedures>();
@@ -71,6 +73,8 @@ public static class GameServer
 
         var app = builder.Build();
         app.Services.GetRequiredService<AccountStore>().EnsureCreated();
+        app.Services.GetRequiredService<Publisher.PublisherStore>().EnsureCreated();
+        app.Services.GetRequiredService<Publisher.PublisherKeys>();
         Content.ContentFiles.Map(app, options.ContentDir);
         app.UseAuthentication();
         app.UseAuthorization();
@@ -79,6 +83,7 @@ public static class GameServer
         AuthEndpoints.Map(app);
         AccountEndpoints.Map(app);
         RpcEndpoints.Map(app);
+        PublisherEndpoints.Map(app);
         app.MapHub<RealtimeHub>(HubPath);
         app.MapGet("/healthcheck", () => Results.Ok(new { ok = true }));
         return app;

@@ -40,6 +40,9 @@ public sealed class ServerOptions
     /// <summary>How long the matchmaker waits for more players once a group has its minimum.</summary>
     public double MatchmakerWaitSeconds { get; set; } = 2;
 
+    /// <summary>The publisher endpoints the game's kit talks to (section "Lettrovia:Publisher").</summary>
+    public Publisher.PublisherOptions Publisher { get; set; } = new();
+
     // ---- the authoritative match ----
     /// <summary>Seconds a question may be answered.</summary>
     public int QuestionSeconds { get; set; } = 20;

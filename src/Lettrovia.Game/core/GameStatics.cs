@@ -50,6 +50,7 @@ public static class GameStatics
         Brovane.BrovApp_AndroidJava.ResetStatics();
         Tessaron.RemoteData.cRemoteDataManager.ResetStatics();
         cNativeAlertDialog.ResetStatics();
+        MarovantController.ResetStatics();
         cDeveloperAccess.ResetStatics();
         DebugOverlay.Reset();
     }

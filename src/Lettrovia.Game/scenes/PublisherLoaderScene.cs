@@ -1,8 +1,14 @@
+using System.Numerics;
 using Lettrovia.Engine;
+using Tessaron.Base.Runtime;
 
 namespace Lettrovia.Game;
 
-/// <summary>The first scene of the build: the publisher's loader, which goes straight on to the next scene.</summary>
+/// <summary>
+/// The first scene of the build: the publisher kit's loader. It shows the loading picture, starts the
+/// kit and waits for its go-ahead (after the backend's open answer and the compliance checks), then
+/// loads the scene with build index 1.
+/// </summary>
 public static class PublisherLoaderScene
 {
     /// <summary>This build's number: the remote data's version gate compares it with the newest and oldest allowed builds.</summary>
@@ -11,13 +17,33 @@ public static class PublisherLoaderScene
     public static void Build(Scene scene)
     {
         // the studio bootstrap lives for the whole run and starts the queued services on its first frame
-        var tm = new GameObject("TessaronManager").AddComponent<Tessaron.Base.Runtime.TessaronManager>();
+        var tm = new GameObject("TessaronManager").AddComponent<TessaronManager>();
         tm.serializedP4Version = BuildNumber;
-        tm.serializedSettings = new[] { "fbinit.call", "True", "fbinit.enablealae", "False", QuorinAdsManagement.SimulatedFillRateSettingKey, "1",
-            Tessaron.RemoteData.RemoteDataGuard.AllowedHostsSetting, RemoteDataSetup.AllowedHosts };
+        tm.serializedSettings = StudioSettingsFile.Merge(new[] { "fbinit.call", "True", "fbinit.enablealae", "False", QuorinAdsManagement.SimulatedFillRateSettingKey, "1",
+            Tessaron.RemoteData.RemoteDataGuard.AllowedHostsSetting, RemoteDataSetup.AllowedHosts });
         tm.serializedAssetKeys = new[] { QuorinAdsManagement.BannerBackgroundAssetKey };
         tm.serializedAssetReferences = new EngineObject[] { BannerBackgroundContainer() };
-        new GameObject("PublisherLoader").AddComponent<PublisherLoader>();
+
+        var camGo = new GameObject("LoaderCamera");
+        var cam = camGo.AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = UIBuild.Deep;
+        camGo.Transform.Position = new Vector3(0, 0, -10);
+
+        var canvas = UIBuild.Canvas("LoaderCanvas", 0);
+        canvas.GameObject.AddComponent<CanvasScaler>().MatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        var loader = UIBuild.Group("loader", canvas.Transform);
+        UIBuild.Panel("Sky", loader.Transform, UIBuild.Deep, Vector2.Zero, Vector2.One).RaycastTarget = false;
+        var badge = UIBuild.Panel("Badge", loader.Transform, UIBuild.Sea, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, 120f), new Vector2(620f, 270f), 60f);
+        UIBuild.Lift(badge, 14f);
+        UIBuild.Label("Word", badge.Transform, "QUORIN", 110, Color.White, Vector2.Zero, Vector2.One, new Vector2(0f, 28f));
+        UIBuild.Label("Sub", badge.Transform, "PUBLISHING", 44, new Color(1f, 1f, 1f, 0.85f), new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 52f), new Vector2(0f, 60f));
+        var dots = UIBuild.Label("Loading", loader.Transform, "Loading", 48, UIBuild.Cream, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, -170f), new Vector2(600f, 80f));
+        dots.GameObject.AddComponent<cLoaderDots>();
+        loader.SetActive(false);
+
+        MarovantDialogLayout.Build();
+        new GameObject("MarovantUI").AddComponent<MarovantUI>();
     }
 
     /// <summary>
@@ -45,18 +71,5 @@ public static class PublisherLoaderScene
         image.RaycastTarget = true;
         strip.AddComponent<QuorinAdsBannerBackground>();
         return root;
-    }
-}
-
-/// <summary>Loads the scene after this one once the publisher's start-up has run.</summary>
-public class PublisherLoader : Component
-{
-    bool m_bLoading;
-
-    protected override void Update()
-    {
-        if (m_bLoading) return;
-        m_bLoading = true;
-        SceneManager.LoadSceneAsync(GameObject.Scene!.BuildIndex + 1);
     }
 }

@@ -8,6 +8,9 @@ namespace Lettrovia.Game;
 /// </summary>
 public static class cLinkOpener
 {
+    /// <summary>The hosts allowed before the configuration is loaded (the publisher's loader).</summary>
+    public static readonly string[] DefaultHosts = { "lettrovia.app" };
+
     public static bool IsAllowed(string? url, IReadOnlyList<string>? allowedHosts)
     {
         if (string.IsNullOrWhiteSpace(url) || allowedHosts is null) return false;

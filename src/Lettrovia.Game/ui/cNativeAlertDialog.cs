@@ -32,7 +32,7 @@ public class cNativeAlertDialog : Component, IUIBackButtonListener
     static int s_Open;
 
     /// <summary>Whether a native alert is on screen (the game's own input waits meanwhile).</summary>
-    public static bool IsOpen => s_Open > 0;
+    public static bool IsOpen => s_Open > 0 || MarovantController.IsShowing;
 
     public BrovApp_AndroidJava.sNativeAlert? Current => m_Current;
 

@@ -32,7 +32,7 @@ public class cSettingsScreen : Component, IAwake
             m_QualitySlider.OnValueChanged.AddListener(_ => OnQualitySliderChanged(m_QualitySlider));
         }
         m_iSliderValueOriginal = m_iSliderValueAltered = q;
-        if (m_UserID is not null) m_UserID.Value = "User ID: " + MarovantCore.Instance.userId;
+        if (m_UserID is not null) m_UserID.Value = "User ID: " + UserId();
         ShowQualityName();
     }
 
@@ -87,5 +87,13 @@ public class cSettingsScreen : Component, IAwake
         m_QualityName.Value = s_QualityNames[i];
         // a choice still to be applied reads white until APPLY makes it the tier
         m_QualityName.Color = m_iSliderValueAltered == m_iSliderValueOriginal ? UIBuild.Sunny : Color.White;
+    }
+
+    /// <summary>The publisher's id for this player, or the install's own id until the backend has given one.</summary>
+    static string UserId()
+    {
+        var core = MarovantCore.Instance;
+        if (core is null) return "-";
+        return core.userId.Length > 0 ? core.userId : core.clientId;
     }
 }

@@ -20,15 +20,23 @@ public sealed class Params
     public Params Set(string key, int value) => Put(m_Ints, key, value, "int");
     public Params Set(string key, float value) => Put(m_Floats, key, value, "float");
 
+    public Params Set(string key, double value) => Put(m_Floats, key, (float)value, "double");
+
+    /// <summary>Free text sent as the event's custom data.</summary>
+    public string? customData { get; private set; }
+
+    public Params CustomString(string? data) { customData = data; return this; }
+
+    // the count is checked before the key: a full kind refuses even a key it already holds
     Params Put<T>(List<KeyValuePair<string, T>> list, string key, T value, string kind)
     {
-        for (int i = 0; i < list.Count; i++)
-            if (list[i].Key == key) { list[i] = new(key, value); return this; }
         if (list.Count >= MaxPerKind)
         {
-            Log.Warning("Marovant", $"Params: a fifth {kind} parameter '{key}' was refused");
+            Log.Warning("Marovant", $"You cannot set more than 4 {kind} values for event parameters. ('{key}' was refused)");
             return this;
         }
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Key == key) { list[i] = new(key, value); return this; }
         list.Add(new(key, value));
         return this;
     }

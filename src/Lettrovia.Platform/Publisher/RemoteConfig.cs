@@ -25,24 +25,28 @@ public sealed class RemoteConfig
 
     public int Count => m_Values.Count;
 
+    /// <summary>The backend's tag for this player ("NOT_TAGGED" until it sets one).</summary>
+    public string userTag { get; set; } = "NOT_TAGGED";
+
+    /// <summary>Applies the data folder's <see cref="FileName"/> again, so a developer's local values win over the backend's.</summary>
+    public void ReloadLocalOverrides() => Reload();
+
     /// <summary>Applies a JSON document of key/value pairs; a later pair overwrites an earlier one.</summary>
     public bool ApplyJson(string json)
     {
         try
         {
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 8 });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) { Log.Warning("RemoteConfig", "remote configuration is not a JSON object; ignored"); return false; }
-            foreach (var p in doc.RootElement.EnumerateObject())
+            var root = doc.RootElement;
+            if (root.ValueKind == JsonValueKind.Array)
             {
-                m_Values[p.Name] = p.Value.ValueKind switch
-                {
-                    JsonValueKind.String => p.Value.GetString(),
-                    JsonValueKind.Null => null,
-                    JsonValueKind.True => "1",
-                    JsonValueKind.False => "0",
-                    _ => p.Value.GetRawText()
-                };
+                // the backend's form: a list of {"key": ..., "value": ...} pairs
+                foreach (var item in root.EnumerateArray())
+                    if (item.ValueKind == JsonValueKind.Object && item.TryGetProperty("key", out var k) && k.ValueKind == JsonValueKind.String)
+                        m_Values[k.GetString()!] = item.TryGetProperty("value", out var v) ? Text(v) : null;
             }
+            else if (root.ValueKind != JsonValueKind.Object) { Log.Warning("RemoteConfig", "remote configuration is not a JSON object; ignored"); return false; }
+            else foreach (var p in root.EnumerateObject()) m_Values[p.Name] = Text(p.Value);
             Updated?.Invoke();
             return true;
         }
@@ -52,6 +56,15 @@ public sealed class RemoteConfig
             return false;
         }
     }
+
+    static string? Text(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.String => v.GetString(),
+        JsonValueKind.Null => null,
+        JsonValueKind.True => "1",
+        JsonValueKind.False => "0",
+        _ => v.GetRawText()
+    };
 
     /// <summary>Reads <see cref="FileName"/> from the data folder when it exists.</summary>
     public void Reload()

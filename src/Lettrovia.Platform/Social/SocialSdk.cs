@@ -27,11 +27,16 @@ public static class SocialSdk
 
     public static void ActivateApp() => ActivationCount++;
 
+    /// <summary>Advertiser-id collection and advertiser tracking, off until the publisher's terms are accepted.</summary>
+    public static bool AdvertiserTrackingEnabled { get; private set; }
+
+    public static void SetAdvertiserTracking(bool enabled) => AdvertiserTrackingEnabled = enabled;
+
     /// <summary>The app link the game was opened with; a desktop start has none unless one is given.</summary>
     public static string? AppLink { get; set; }
 
     /// <summary>Answers with the app link's URL (null without one).</summary>
     public static void FetchDeferredAppLink(Action<string?> callback) => callback?.Invoke(AppLink);
 
-    public static void Reset() { IsInitialized = false; AutoLogAppEventsEnabled = false; ActivationCount = 0; AppLink = null; }
+    public static void Reset() { IsInitialized = false; AutoLogAppEventsEnabled = false; ActivationCount = 0; AdvertiserTrackingEnabled = false; AppLink = null; }
 }

@@ -34,7 +34,8 @@ public class SettingsScreenTests
         Assert.True(s.m_MusicHolder!.ActiveSelf);
         Assert.False(s.m_RestorePurchasesHolder!.ActiveSelf);
         Assert.StartsWith("User ID: ", s.m_UserID!.Value);
-        Assert.Equal(32 + "User ID: ".Length, s.m_UserID.Value.Length);
+        // without the publisher kit (no loader in this scene) there is no id yet
+        Assert.Equal("User ID: -", s.m_UserID.Value);
 
         foreach (var id in new[] { cButton.eButton.TOGGLE_MUSIC, cButton.eButton.TOGGLE_SFX, cButton.eButton.SETTINGS_HAPTICS_TOGGLE, cButton.eButton.SETTINGS_TOGGLE_BATTERY_SAVER })
             f.Host.Click(f.Button(cPage.ePage.SETTINGS_SCREEN, id).GameObject);

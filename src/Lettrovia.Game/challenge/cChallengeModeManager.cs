@@ -673,8 +673,8 @@ public partial class cChallengeModeManager : Component
         TowerBlockCount = blocks,
         SavepointFirstBlockIndex = saveEvery, SavepointFrequency = saveEvery,
         ChestFirstBlockIndex = 6, ChestFrequencyMin = 9, ChestFrequency = 14,
-        ExpFirstBlockIndex = 3, ExpFrequencyMin = expEvery - 2, ExpFrequency = expEvery + 1, ExpBaseValue = 10f, ExpRateValue = 2.5f * growth,
-        GoldFirstBlockIndex = 4, GoldFrequencyMin = 5, GoldFrequency = 9, GoldBaseValue = 25f, GoldRateValue = 10f * growth,
+        ExpFirstBlockIndex = 3, ExpFrequencyMin = expEvery - 2, ExpFrequency = expEvery + 1, ExpBaseValue = 10f, ExpRateValue = MathF.Round(2.5f * growth),
+        GoldFirstBlockIndex = 4, GoldFrequencyMin = 5, GoldFrequency = 9, GoldBaseValue = 25f, GoldRateValue = MathF.Round(10f * growth),
         WaterLevitationBaseValue = waterRate, WaterLevitationRateValue = waterRate, WaterLevitationRateInterval = waterInterval,
     };
 }

@@ -51,6 +51,7 @@ public static class GameStatics
         Tessaron.RemoteData.cRemoteDataManager.ResetStatics();
         cNativeAlertDialog.ResetStatics();
         MarovantController.ResetStatics();
+        AbstractAnalyticsManager.ResetStatics();
         cDeveloperAccess.ResetStatics();
         DebugOverlay.Reset();
     }

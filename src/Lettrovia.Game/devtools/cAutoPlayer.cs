@@ -225,6 +225,8 @@ public class cAutoPlayer : Component
     {
         // the rate-me prompt may open over the end page after a won tournament
         (cPage.ePage.FAKE_POP_UP_SCREEN, new[] { "Close" }),
+        // demos and smoke runs send nothing
+        (cPage.ePage.PRIVACY_SCREEN, new[] { "RefuseButton" }),
         (cPage.ePage.STAGE_COMPLETED_SCREEN, new[] { "ContinueButton" }),
         (cPage.ePage.COLLECTABLE_OFFER_SCREEN, new[] { "NoThanksButton" }),
         (cPage.ePage.INTERIM_SCREEN, new[] { "ClaimButton" }),
@@ -238,6 +240,8 @@ public class cAutoPlayer : Component
         (cPage.ePage.GIFT_PROBABILITY_SCREEN, new[] { "Close" }),
         (cPage.ePage.NO_ADS_POP_UP_SCREEN, new[] { "NoThanksButton" }),
         (cPage.ePage.STORE_SCREEN, new[] { "Close" }),
+        (cPage.ePage.V_I_P_REWARDS_SCREEN, new[] { "ClaimButton" }),
+        (cPage.ePage.V_I_P_SUBSCRIPTION_SCREEN, new[] { "Close" }),
         (cPage.ePage.ITEM__UNLOCK_SCREEN, new[] { "Close" }),
         (cPage.ePage.BONUS_SCREEN, new[] { "Close" }),
         (cPage.ePage.JACKPOT_WHEEL_SCREEN, new[] { "FreeSpin", "ClaimButton", "NoThanks" }),

@@ -95,8 +95,8 @@ public class cLiveEventButton : Component, IPageTransition
         else m_Holder?.SetActive(false);
     }
 
-    // the VIP track's offer takes this place on the title while it can be taken; it is not offered yet
-    static bool CanSubscribeToVip() => false;
+    // the VIP track's offer takes this place on the title while it can be taken
+    static bool CanSubscribeToVip() => Main.VipSubscriptionManager?.CanSubscribe() ?? false;
 
     public void ChangedLockState(bool locked)
     {

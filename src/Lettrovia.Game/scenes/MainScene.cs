@@ -80,6 +80,7 @@ public static class MainScene
         managers.AddComponent<cEconomyManager>();
         managers.AddComponent<cCollectableManager>();
         managers.AddComponent<cGiftManager>();
+        managers.AddComponent<cVIPSubscriptionManager>();
         managers.AddComponent<cGuessPopularManager>();
         managers.AddComponent<cTutorial>();
         managers.AddComponent<cQuestionPackageManager>();

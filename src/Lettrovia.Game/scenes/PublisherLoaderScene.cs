@@ -43,7 +43,7 @@ public static class PublisherLoaderScene
         loader.SetActive(false);
 
         MarovantDialogLayout.Build();
-        new GameObject("MarovantUI").AddComponent<MarovantUI>();
+        new GameObject("MarovantUI").AddComponent<MarovantUI>().loaderUI = loader;
     }
 
     /// <summary>

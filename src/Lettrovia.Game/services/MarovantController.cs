@@ -172,7 +172,7 @@ public class MarovantController : Component, IMarovantController
         }
         // the card grows with its buttons: title, message, the links' row, then the buttons
         float buttons = 60f + n * 150f, links = v.Links.Count > 0 ? 110f : 0f;
-        if (m_Card is not null) m_Card.SizeDelta = new Vector2(m_Card.SizeDelta.X, 170f + 460f + links + buttons);
+        if (m_Card is not null) m_Card.SizeDelta = new Vector2(m_Card.SizeDelta.X, 170f + 400f + links + buttons);
         if (m_LinkRow is not null) m_LinkRow.AnchoredPosition = new Vector2(0f, buttons + 50f);
         if (m_Message is not null) m_Message.RectTransform.OffsetMin = new Vector2(60f, buttons + links + 20f);
         m_Root?.SetActive(true);

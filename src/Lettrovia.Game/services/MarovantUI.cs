@@ -34,7 +34,7 @@ public class MarovantUI : Component
 
     void Init()
     {
-        loaderUI = GameObject.Find("loader");
+        loaderUI ??= GameObject.Find("loader");
         loaderUI?.SetActive(true);
         MarovantSettings.Configure(TessaronManager.Settings);
         Marovant.ShowAlert = (title, message) => Main.BrovApp?.ShowNativeAlert(Brovane.BrovApp.eNativeMessageType.NATIVE_MESSAGE_STANDARD, title, message, "OK");

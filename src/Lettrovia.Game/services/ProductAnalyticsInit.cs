@@ -4,7 +4,10 @@ using Tessaron.Base.Runtime;
 
 namespace Lettrovia.Game;
 
-/// <summary>Start-up of the product-analytics SDK, created by the studio bootstrap on its first frame.</summary>
+/// <summary>
+/// The product-analytics SDK's component, created by the studio bootstrap on its first frame. The SDK
+/// itself starts only once the player agrees to analytics (the analytics base starts it).
+/// </summary>
 public class ProductAnalyticsInit : Component
 {
     public const string ChildObjectName = "ProductAnalytics";
@@ -12,5 +15,5 @@ public class ProductAnalyticsInit : Component
     /// <summary>Load-time hook: queues the start-up with the studio bootstrap.</summary>
     public static void AddToTessaronManager() => TessaronManager.AddComponentOnStart<ProductAnalyticsInit>(ChildObjectName);
 
-    protected override void Awake() => ProductAnalytics.Initialize(TessaronManager.BuildVersion);
+    protected override void Awake() => ProductAnalytics.RemoteConfigsReady = false;
 }

@@ -58,6 +58,7 @@ public static class Screens
         cPage.ePage.WATER_TRANSITION_SCREEN => WaterTransitionLayout.Build(parent),
         cPage.ePage.INFO_POPUP_SCREEN => PopupLayouts.InfoPopup(parent),
         cPage.ePage.NO_INTERNET_SCREEN => PopupLayouts.NoInternet(parent),
+        cPage.ePage.PRIVACY_SCREEN => PrivacyLayout.Build(parent),
         cPage.ePage.IPHONEX_MASK_SCREEN => DeviceMaskLayout.Build(parent),
         cPage.ePage.ALLOW_NOTIFICATIONS_SCREEN => PopupLayouts.AllowNotifications(parent),
         cPage.ePage.NO_ADVERTS_SCREEN => PopupLayouts.NoAdverts(parent),
@@ -105,6 +106,8 @@ public static class Screens
         cPage.ePage.GIFT_RECEIVED_SCREEN => GiftLayouts.Received(parent),
         cPage.ePage.IN_GAME_REWARD_SCREEN => GiftLayouts.InGameReward(parent),
         cPage.ePage.STORE_SCREEN => UnlockStoreLayout.Build(parent),
+        cPage.ePage.V_I_P_SUBSCRIPTION_SCREEN => VipLayouts.Subscription(parent),
+        cPage.ePage.V_I_P_REWARDS_SCREEN => VipLayouts.Rewards(parent),
         cPage.ePage.NO_ADS_POP_UP_SCREEN => PopupLayouts.NoAdsOffer(parent),
         cPage.ePage.JACKPOT_WHEEL_SCREEN => JackpotLayout.Build(parent),
         // both pop-ups stay closed in this game: their logic sits on the plain pages

@@ -418,6 +418,7 @@ public partial class cButton
     static void SendReport()
     {
         Main.HUD?.SetReportText();
+        Main.ChallengeModeManager?.UpdateReport();
         cReportAnswerPopup.Find()?.ReportSent();
         var tm = Main.SlowTournamentManager;
         var type = tm?.GetLevelType() ?? cSlowTournamentManager.eLevelType.Standard;

@@ -26,7 +26,7 @@ public class cChangeLanguageButton : Component, IAwake
     {
         if (IsCurrentLanguage()) return;
         LocalizationManager.SetLanguage(m_LanguageCode);
-        cMissingFeature.Report("Language-change analytics");
+        Main.AnalyticsManager?.LogSetLanguageChange();
     }
 
     public bool IsCurrentLanguage() => string.Equals(LocalizationManager.CurrentLanguageCode, m_LanguageCode, StringComparison.Ordinal);

@@ -131,8 +131,7 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         m_AdminMenuButton?.SetActive(cDeveloperAccess.IsOpen);
         // the live-event button takes the quick guess-popular entry's place while the weekly event runs
         m_GuessPopularButton?.SetActive(Remote("live_events_enabled") != 0 && Remote("live_events_v2_enabled") == 0 && Main.LiveEventManager is not null);
-        // the subscription offer needs the subscription manager
-        m_VIPButton?.SetActive(false);
+        m_VIPButton?.SetActive(Main.VipSubscriptionManager?.CanSubscribe() ?? false);
         PowerInfoBG?.SetActive(false);
         RefreshChallengeButton();
     }
@@ -205,7 +204,18 @@ public class cTitleScreen : Component, IAwake, IPageTransition
     /// <summary>The rest of the chain, also run when the free gift page has closed.</summary>
     public bool OfferPopupAfterFreeGift()
     {
-        // the VIP rewards come in their place once their feature exists
+        if (Main.VipSubscriptionManager is not null && Main.VipSubscriptionManager.ShowRewardsToGive()) return true;
+        return OfferPopupAfterVipRewardsOnly();
+    }
+
+    /// <summary>The chain after the VIP rewards page has closed; nothing shown leaves the push-notification join.</summary>
+    public void OfferPopupAfterVipRewards()
+    {
+        if (!OfferPopupAfterVipRewardsOnly()) TryJoinTournamentFromPushNotification();
+    }
+
+    bool OfferPopupAfterVipRewardsOnly()
+    {
         if (Main.RaffleScreen is not null && Main.RaffleScreen.Show()) return true;
         if (Main.CollectableOfferScreen is not null && Main.CollectableOfferScreen.Show(true)) return true;
         if (Main.QuestionOfTheDayScreen is not null && Main.QuestionOfTheDayScreen.Show()) return true;

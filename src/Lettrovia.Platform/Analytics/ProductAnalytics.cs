@@ -18,6 +18,10 @@ public static class ProductAnalytics
     public static bool RemoteConfigsReady { get; set; }
     /// <summary>Set by the SDK's start-up component.</summary>
     public static bool IsInitialized { get; private set; }
+    /// <summary>The SDK's own error and frame-rate reporting.</summary>
+    public static bool ReportingEnabled { get; private set; }
+
+    public static void SetReportingEnabled(bool enabled) => ReportingEnabled = enabled;
 
     public static void Initialize(string buildVersion)
     {
@@ -35,12 +39,14 @@ public static class ProductAnalytics
         Add(new Entry("resource", (source ? "source:" : "sink:") + currency + ":" + itemType + ":" + itemId, amount, ProgressionStatus.Undefined));
     public static string GetRemoteConfigsValueAsString(string key, string defaultValue) => RemoteConfig.GetInstance().Get(key, defaultValue) ?? defaultValue;
 
+    // like the real SDK, nothing is recorded before it was started (the player's consent starts it)
     static void Add(Entry e)
     {
+        if (!IsInitialized) return;
         if (s_Journal.Count >= MaxJournal) s_Journal.RemoveAt(0);
         s_Journal.Add(e);
         if (Log.MinimumLevel <= LogLevel.Debug) Log.Write(LogLevel.Debug, "Analytics", $"{e.Kind} {e.Name} {e.Status} {e.Value}");
     }
 
-    public static void Reset() { s_Journal.Clear(); RemoteConfigsReady = false; IsInitialized = false; }
+    public static void Reset() { s_Journal.Clear(); RemoteConfigsReady = false; IsInitialized = false; ReportingEnabled = false; }
 }

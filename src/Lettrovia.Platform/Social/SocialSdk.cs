@@ -27,6 +27,18 @@ public static class SocialSdk
 
     public static void ActivateApp() => ActivationCount++;
 
+    public readonly record struct AppEvent(string Name, float? ValueToSum, IReadOnlyDictionary<string, object> Parameters);
+
+    static readonly List<AppEvent> s_Events = new();
+    /// <summary>The app events logged in this run (bounded; the developer console and tests read it).</summary>
+    public static IReadOnlyList<AppEvent> AppEvents => s_Events;
+
+    public static void LogAppEvent(string name, float? valueToSum, IReadOnlyDictionary<string, object>? parameters)
+    {
+        if (s_Events.Count >= 500) s_Events.RemoveAt(0);
+        s_Events.Add(new AppEvent(name, valueToSum, parameters ?? new Dictionary<string, object>()));
+    }
+
     /// <summary>Advertiser-id collection and advertiser tracking, off until the publisher's terms are accepted.</summary>
     public static bool AdvertiserTrackingEnabled { get; private set; }
 
@@ -38,5 +50,5 @@ public static class SocialSdk
     /// <summary>Answers with the app link's URL (null without one).</summary>
     public static void FetchDeferredAppLink(Action<string?> callback) => callback?.Invoke(AppLink);
 
-    public static void Reset() { IsInitialized = false; AutoLogAppEventsEnabled = false; ActivationCount = 0; AdvertiserTrackingEnabled = false; AppLink = null; }
+    public static void Reset() { IsInitialized = false; AutoLogAppEventsEnabled = false; ActivationCount = 0; AdvertiserTrackingEnabled = false; s_Events.Clear(); AppLink = null; }
 }

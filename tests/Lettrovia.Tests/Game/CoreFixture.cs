@@ -56,6 +56,7 @@ public sealed class CoreFixture : IDisposable
             }
             SceneManager.Register("Main", scene =>
             {
+                TestConsent.Given();
                 Root = new GameObject("Managers");
                 Root.SetActive(false);
                 var save = GameObject.Create("SaveData", Root.Transform);
@@ -80,6 +81,7 @@ public sealed class CoreFixture : IDisposable
                 Root.AddComponent<cPoolManager>();
                 Root.AddComponent<cAudioManager>();
                 Root.AddComponent<cPrototypeGameManager>();
+                Root.AddComponent<cAnalyticsManager>();
                 var lm = Root.AddComponent<cLevelManager>();
                 var list = new List<cTheme>();
                 for (int i = 0; i < themes; i++)

@@ -16,7 +16,8 @@ public sealed class ScreensFixture : IDisposable
 
     /// <param name="beforeStart">runs on the fresh game statics before the scene loads (remote values, for example)</param>
     /// <param name="savedData">a folder whose files (saves, preferences) the run starts with: a restart of an earlier run</param>
-    public ScreensFixture(Action? beforeStart = null, string? savedData = null)
+    /// <param name="consentAnswered">false: the privacy question is still open (a first run), or its answer comes from <paramref name="savedData"/></param>
+    public ScreensFixture(Action? beforeStart = null, string? savedData = null, bool consentAnswered = true)
     {
         GameStatics.Reset();
         beforeStart?.Invoke();
@@ -27,8 +28,8 @@ public sealed class ScreensFixture : IDisposable
                     File.Copy(file, Path.Combine(Application.PersistentDataPath, Path.GetFileName(file)), true);
             SceneManager.Register(MainScene.Name, scene =>
             {
-                // the studio bootstrap settles consent before the title starts in the real start-up
-                new GameObject(PrivacyHelper.ChildObjectName).AddComponent<PrivacyHelper>();
+                // the studio bootstrap settles consent before the title starts in the real start-up; the player answered on an earlier run
+                TestConsent.Given(consentAnswered);
                 MainScene.Build(scene);
             });
             SceneManager.LoadScene(MainScene.Name);

@@ -53,8 +53,11 @@ public class StudioBootstrapTests : IDisposable
         Assert.NotNull(ReviewMonitor.Instance);
         Assert.Same(QuorinAdsManagement.Instance, Main.QuorinAds);
         Assert.Equal("key-1", Main.QuorinAds!.m_AppKey);
-        Assert.True(ProductAnalytics.IsInitialized);
-        Assert.True(SocialSdk.IsInitialized); // consent bypassed, "fbinit.call" is "True"
+        // a first run: nothing starts before the player answers the privacy question
+        Assert.False(ProductAnalytics.IsInitialized);
+        Assert.False(SocialSdk.IsInitialized);
+        Tessaron.Privacy.PrivacyHelper.SetConsentGiven(true);
+        Assert.True(SocialSdk.IsInitialized); // "fbinit.call" is "True"
         Assert.Equal(1, SocialSdk.ActivationCount);
         // the app link the game was opened with reaches the consumer that comes later
         SocialSdk.AppLink = "lettrovia://pvp/invite/abc";

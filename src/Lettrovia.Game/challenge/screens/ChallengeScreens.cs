@@ -34,7 +34,30 @@ public static class ChallengeScreens
         stack.DynamicCanvas_UIScreenTransform = UIBuild.Group("UIScreen", d.Transform).Transform;
         stack.DynamicCanvas_UIPopupTransform = UIBuild.Group("UIPopup", d.Transform).Transform;
         stack.DynamicCanvas_UITempTransform = UIBuild.Group("UITemp", d.Transform).Transform;
+        BuildPreview(stack, parent);
         RegisterTemplates();
+    }
+
+    /// <summary>The pop-ups' 3D preview: a camera on a stage of its own, far from the levels, filming into a square texture.</summary>
+    static void BuildPreview(UIManager stack, Transform parent)
+    {
+        var stage = GameObject.Create("ChallengePreviewStage", parent);
+        stage.Transform.Position = new Vector3(-400f, -400f, 0f);
+        var camGo = GameObject.Create("RenderCameraForObject", stage.Transform);
+        camGo.Transform.LocalPosition = new Vector3(0f, 1.2f, -4.5f);
+        camGo.Transform.LookAt(stage.Transform.Position + new Vector3(0f, 1f, 0f));
+        var cam = camGo.AddComponent<Camera>();
+        cam.FieldOfView = 30f;
+        cam.NearClipPlane = 0.1f;
+        cam.FarClipPlane = 20f;
+        cam.Depth = -20f;
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Color(0f, 0f, 0f, 0f);
+        stack.RenderTextureForObject = new RenderTexture(512, 512) { Name = "ChallengePreview" };
+        cam.TargetTexture = stack.RenderTextureForObject;
+        stack.RenderCameraForObject = cam;
+        stack.RenderCameraTargetPosition = GameObject.Create("RenderCameraTargetPosition", stage.Transform).Transform;
+        camGo.SetActive(false);
     }
 
     static Canvas CanvasOf(string name, Transform parent, int order)
@@ -87,12 +110,20 @@ public static class ChallengeScreens
         return root;
     }
 
-    /// <summary>A small trophy drawn from rounded shapes.</summary>
+    /// <summary>A small trophy drawn from rounded shapes: handles, a bowl, its rim, a stem and a foot.</summary>
     public static void Trophy(Transform parent, float size, Color colour)
     {
-        UIBuild.Panel("Bowl", parent, colour, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, size * 0.12f), new Vector2(size * 0.7f, size * 0.5f), size * 0.22f);
-        UIBuild.Panel("Stem", parent, colour * 0.85f, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, -size * 0.2f), new Vector2(size * 0.16f, size * 0.22f), size * 0.05f);
-        UIBuild.Panel("Foot", parent, colour * 0.75f, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, -size * 0.36f), new Vector2(size * 0.5f, size * 0.14f), size * 0.07f);
+        var dark = colour * 0.82f;
+        dark.A = colour.A;
+        void Part(string name, Color c, float x, float y, float w, float h, float r) =>
+            UIBuild.Panel(name, parent, c, UIBuild.Centre, UIBuild.Centre, new Vector2(x * size, y * size), new Vector2(w * size, h * size), r * size).RaycastTarget = false;
+        Part("HandleLeft", dark, -0.3f, 0.18f, 0.24f, 0.3f, 0.12f);
+        Part("HandleRight", dark, 0.3f, 0.18f, 0.24f, 0.3f, 0.12f);
+        Part("Bowl", colour, 0f, 0.12f, 0.56f, 0.5f, 0.2f);
+        Part("Rim", dark, 0f, 0.36f, 0.64f, 0.1f, 0.05f);
+        Part("Shine", new Color(1f, 1f, 1f, 0.35f), -0.12f, 0.16f, 0.08f, 0.26f, 0.04f);
+        Part("Stem", dark, 0f, -0.2f, 0.14f, 0.2f, 0.04f);
+        Part("Foot", colour, 0f, -0.34f, 0.46f, 0.12f, 0.06f);
     }
 }
 

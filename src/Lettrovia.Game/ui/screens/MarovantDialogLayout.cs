@@ -24,13 +24,14 @@ public static class MarovantDialogLayout
         UIBuild.Panel("Backdrop", root.Transform, new Color(0.03f, 0.06f, 0.14f, 0.72f), Vector2.Zero, Vector2.One);
         var card = UIBuild.Panel("Card", root.Transform, UIBuild.Cream, UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(940f, 900f), 36f);
         UIBuild.Lift(card, 16f, new Color(0f, 0f, 0f, 0.4f));
-        var band = UIBuild.Panel("Band", card.Transform, UIBuild.Sea, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -8f), new Vector2(0f, 16f));
+        var band = UIBuild.Panel("Band", card.Transform, UIBuild.Sea, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(160f, 12f), 6f);
         band.RaycastTarget = false;
 
         var title = UIBuild.Label("Title", card.Transform, "", 60, UIBuild.Deep, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -95f), new Vector2(-100f, 100f));
         title.BestFit = true; title.MinSize = 36; title.MaxSize = 60;
         var message = UIBuild.Label("Message", card.Transform, "", 42, UIBuild.Ink, Vector2.Zero, Vector2.One, default, default, TextAnchor.UpperLeft);
         message.RectTransform.OffsetMin = new Vector2(60f, 300f);
+        message.LineSpacing = 1.1f;
         message.RectTransform.OffsetMax = new Vector2(-60f, -170f);
         message.BestFit = true; message.MinSize = 26; message.MaxSize = 42;
 

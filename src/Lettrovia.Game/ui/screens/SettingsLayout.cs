@@ -43,6 +43,10 @@ public static class SettingsLayout
         UIBuild.Id(privacy, cButton.eButton.SHOW_PRIVACY_POLICY);
         var credits = UIBuild.Button("Credits", t, UIBuild.Deep, "Credits", 44, new Vector2(0.5f, 1f), new Vector2(220f, y - 150f), new Vector2(420f, 120f));
         UIBuild.Id(credits, cButton.eButton.CREDITS_SCREEN_ENTER);
+        var consent = UIBuild.Button("AnalyticsConsent", t, UIBuild.Deep, "", 0, new Vector2(0.5f, 1f), new Vector2(-220f, y - 300f), new Vector2(420f, 120f));
+        consent.GameObject.AddComponent<cAnalyticsConsentButton>().m_Label = UIBuild.Label("Label", consent.Transform, "Analytics: Off", 44, Color.White, Vector2.Zero, Vector2.One);
+        var kitSettings = UIBuild.Button("PrivacySettings", t, UIBuild.Deep, "Your Data", 44, new Vector2(0.5f, 1f), new Vector2(220f, y - 300f), new Vector2(420f, 120f));
+        kitSettings.GameObject.AddComponent<cPrivacyButton>();
 
         var id = UIBuild.Label("UserID", t, "User ID:", 30, UIBuild.Cream.WithAlpha(0.7f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 50f));
         id.BestFit = true;

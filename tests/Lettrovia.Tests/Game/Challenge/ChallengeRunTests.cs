@@ -194,4 +194,39 @@ public class ChallengeRunTests
         Assert.Null(Stack.CurrentUI);
         Assert.Empty(f.Host.Errors());
     }
+
+    [Fact]
+    public void RemoteCupsThatDoNotReadKeepTheAuthoredOnesAndATowerCountIsClamped()
+    {
+        using var f = new ScreensFixture(() =>
+        {
+            RemoteConfig.GetInstance().Set("cm_cup1", "{\"TowerBlockCount\": 100000, \"SavepointFirstBlockIndex\": 5, \"SavepointFrequency\": 5}");
+            RemoteConfig.GetInstance().Set("cm_cup2", "{not json");
+            RemoteConfig.GetInstance().Set("challenge_mode_water_settings", "[1,2]");
+            RemoteConfig.GetInstance().Set("challenge_mode_water_raise_speed", "0");
+        });
+        Assert.Equal(MaxTowerBlockCount, Rules.towerSettings.Count);
+        Assert.Equal(TowerBlockID.SAVE, Rules.towerSettings[5].ID);
+        Assert.Equal(DefaultCups()[1].TowerBlockCount, Rules.CupSettings(CupID.CUP2).TowerBlockCount);
+        Assert.False(Rules.waterRemoteSettings.active);
+        Assert.Equal(1f, Rules.WaterRiseSpeed);
+        Assert.Empty(f.Host.Errors());
+    }
+
+    [Fact]
+    public void WithLetterCountDownsOnTheClimbStillFollowsTheAnswer()
+    {
+        using var f = new ScreensFixture(Offered);
+        Main.Config!.m_LetterCountdowns = true;
+        EnterFromTitle(f);
+        var player = Main.CharacterManager!.GetPlayer()!;
+        float height = player.Transform.Position.Y;
+        string word = Rules.GetQuestion()!.m_Answers.First(a => !a.Contains(' ') && a.Length is >= 4 and <= 10);
+        f.Host.Type(word);
+        f.Host.Type("\r");
+        Assert.True(f.Host.StepUntil(() => Round.m_State == cSlowTournamentManager.eState.WaterRising, 20f));
+        Assert.Equal(height + word.Length, player.Transform.Position.Y, 2);
+        Assert.True(f.Host.StepUntil(() => Round.m_State == cSlowTournamentManager.eState.WaitingOnAnswer, 20f));
+        f.Host.AssertNoErrors();
+    }
 }

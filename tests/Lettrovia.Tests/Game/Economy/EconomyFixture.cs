@@ -21,7 +21,7 @@ public sealed class EconomyFixture : IDisposable
         foreach (var (key, value) in remote) Remote(key, value);
         Host = TestHost.Start(() =>
         {
-            SceneManager.Register(Scene, s => EconomyTestScene.BuildStage(s, driver: false));
+            SceneManager.Register(Scene, s => { TestConsent.Given(); EconomyTestScene.BuildStage(s, driver: false); });
             SceneManager.LoadScene(Scene);
         });
         Ads.AdvertSeconds = 0.5f;

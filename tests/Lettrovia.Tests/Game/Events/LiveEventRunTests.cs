@@ -85,6 +85,8 @@ public sealed class LiveEventRunTests
         {
             RemoteConfig.GetInstance().Set("live_events_currency_cost", "150");
             RemoteConfig.GetInstance().Set("guess_popular_wins_to_complete", "1");
+            // the VIP offer takes the event button's place while it can be taken
+            RemoteConfig.GetInstance().Set("subscription_offer_on", "0");
             cLiveEventManager.s_Now = () => Friday;
         }))
         {
@@ -119,6 +121,7 @@ public sealed class LiveEventRunTests
         {
             RemoteConfig.GetInstance().Set("guess_popular_start_day", "0");
             RemoteConfig.GetInstance().Set("guess_popular_end_day", "1");
+            RemoteConfig.GetInstance().Set("subscription_offer_on", "0");
             cLiveEventManager.s_Now = () => Friday;
         }))
         {

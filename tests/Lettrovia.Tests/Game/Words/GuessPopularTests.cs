@@ -144,7 +144,7 @@ public class GuessPopularPlayTests
     [Fact]
     public void AGuessPopularLevelPlaysFromTheTitleToItsResults()
     {
-        using var f = new TournamentFixture("popular", null, 11, ("live_events_currency_cost", 40));
+        using var f = new TournamentFixture("popular", null, 11, ("live_events_currency_cost", 40), ("subscription_offer_on", 0)); // the VIP offer takes the event button's place
         int coins = Main.SaveDataPlayer!.m_iCurrency;
         Assert.True(f.Host.StepUntil(() => f.Round.GetLevelType() == cSlowTournamentManager.eLevelType.GuessPopular, 60f), "the level never started");
         Assert.Equal(coins - 40, Main.SaveDataPlayer!.m_iCurrency);

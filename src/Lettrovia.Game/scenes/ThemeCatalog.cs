@@ -182,6 +182,7 @@ public static class ThemeCatalog
         if (s.Name == "ChallengeMode" && !loading) WorldArt.ChallengeColumn(root.Transform, SpawnPosition(0) + new Vector3(2.4f, ChallengeColumnBase, 0f));
 
         s.Props?.Invoke(root.Transform);
+        if (!loading) level.m_AdvertBanner = BillboardArt.AdvertBoards(root.Transform, new Vector3(-7.5f, 5.5f, 9f)).Transform;
         var festive = ChristmasDressing.Build(root.Transform);
         festive.SetActive(false);
         level.m_ChristmasObjects = festive;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lettrovia.Engine;
+using Lettrovia.Platform;
 
 namespace Lettrovia.Game;
 
@@ -180,5 +181,68 @@ public static class AdvertLayouts
         display.m_Animator = animator;
         display.m_GameName = name;
         return display;
+    }
+
+    /// <summary>
+    /// The advert plane of the round: a small plane towing a banner with a UI advert across the sky. It waits
+    /// off-screen and flies while a real advert plays and the round allows it (its animator's "ShouldFly").
+    /// </summary>
+    public static GameObject AdPlane(Transform parent)
+    {
+        var root = GameObject.CreateUI("AdPlane", parent);
+        // behind the round's widgets
+        root.Transform.SetSiblingIndex(0);
+        UIBuild.Place(UIBuild.Rect(root), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-900f, -560f), new Vector2(520f, 120f));
+        root.AddComponent<cAnzuDisableIfOff>();
+        var scaler = root.AddComponent<cAdPlaneScaler>();
+
+        var art = UIBuild.Group("PlaneArt", root.Transform);
+        UIBuild.Stretch(UIBuild.Rect(art));
+        var body = UIBuild.Panel("Body", art.Transform, UIBuild.Coral, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(140f, 46f), 23f);
+        body.RaycastTarget = false;
+        var wing = UIBuild.Panel("Wing", art.Transform, UIBuild.Sunny, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-80f, -4f), new Vector2(50f, 90f), 14f);
+        wing.RaycastTarget = false;
+        var tail = UIBuild.Panel("Tail", art.Transform, UIBuild.Coral, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-136f, 18f), new Vector2(22f, 50f), 8f);
+        tail.RaycastTarget = false;
+        var rope = UIBuild.Panel("Rope", art.Transform, new Color(0.95f, 0.95f, 0.95f, 0.9f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-170f, 0f), new Vector2(60f, 3f));
+        rope.RaycastTarget = false;
+        scaler.m_PlaneImage = body;
+        scaler.m_PlaneAsset = art;
+        art.SetActive(false);
+
+        var bannerGo = GameObject.CreateUI("Banner", root.Transform);
+        UIBuild.Place(UIBuild.Rect(bannerGo), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(300f, 100f));
+        var banner = bannerGo.AddComponent<Image>();
+        banner.Color = Color.White;
+        banner.RaycastTarget = false;
+        var adGo = GameObject.CreateUI("Advert", root.Transform);
+        var adRect = UIBuild.Place(UIBuild.Rect(adGo), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(300f, 100f));
+        adRect.Pivot = new Vector2(0f, 0.5f);
+        UIBuild.Rect(bannerGo).Pivot = new Vector2(0f, 0.5f);
+        var adImage = adGo.AddComponent<Image>();
+        adImage.Color = new Color(0.9f, 0.9f, 0.9f, 1f);
+        adImage.CornerRadius = 10f;
+        var label = UIBuild.Label("AdText", adGo.Transform, "", 34, UIBuild.Ink, Vector2.Zero, Vector2.One);
+        label.RaycastTarget = false;
+        adGo.AddComponent<Button>().TargetGraphic = adImage;
+        var texture = adGo.AddComponent<BillboardAdTexture>();
+        texture.Kind = BillboardAdTexture.SurfaceKind.UIImage;
+        texture.UISurface = adImage;
+        texture.UIText = label;
+        var ui = adGo.AddComponent<cAnzuUIAd>();
+        ui.m_BannerTransform = UIBuild.Rect(bannerGo);
+
+        // waiting off the left edge; flying crosses the sky and comes round again
+        var wait = new AnimationClip("Grounded", loop: true, length: 1f).SetAnchoredPosition("", new AnimationCurve(new Keyframe(0f, -900f)), null);
+        var fly = new AnimationClip("Flying", loop: true, length: 14f).SetAnchoredPosition("",
+            new AnimationCurve(new Keyframe(0f, -900f), new Keyframe(14f, 900f)),
+            new AnimationCurve(new Keyframe(0f, -560f), new Keyframe(7f, -520f), new Keyframe(14f, -560f)));
+        var ctl = new AnimatorController("AdPlane").AddBool("ShouldFly");
+        var grounded = ctl.AddState("Grounded", wait).AddBehaviour<cAdPlaneController>();
+        var flying = ctl.AddState("Flying", fly).AddBehaviour<cAdPlaneController>();
+        grounded.AddTransition(flying).When("ShouldFly");
+        flying.AddTransition(grounded).WhenNot("ShouldFly");
+        root.AddComponent<Animator>().Controller = ctl;
+        return root;
     }
 }

@@ -39,6 +39,7 @@ public static class cHUDLayout
         BuildPowerBadge(hud, p);
         BuildFlyingGift(hud, p);
         BuildPlaytimeGift(p);
+        AdvertLayouts.AdPlane(p);
         hud.ResetBoxColour();
         return kit.Finish();
     }

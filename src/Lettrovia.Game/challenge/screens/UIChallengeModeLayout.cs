@@ -157,36 +157,19 @@ public static class UIChallengeModeLayout
 
     static void BuildCallouts(UIChallengeMode hud, Transform p)
     {
-        var water = Node("WaterIsRising", p, 0f, 960f, 1000f, 190f);
-        Face(water, 1000f, 190f, GlacierDark, 60f);
-        for (int i = 0; i < 5; i++)
-            Box("Wave", water.Transform, -400f + i * 200f, 70f, 210f, 70f, new Color(1f, 1f, 1f, 0.18f), 35f);
-        hud.m_WaterIsRisingText = Label("Text", water.Transform, "", 68, Color.White, 0f, -10f, 940f, 150f, outline: true, fit: true);
-        hud.m_WaterIsRisingAnimator = Animate(water, cHUDAnimations.TriggerPair("CMWaterIsRising", cHUDScreen.WaterIsRisingTrigger, cHUDScreen.ScaleOutTrigger));
+        (hud.m_WaterIsRisingText, hud.m_WaterIsRisingAnimator) = WaterCallout(p, "CMWaterIsRising", GlacierDark);
 
         var typo = Node("TypoNotice", p, 0f, 930f, 860f, 100f);
         Paint(typo, Sunny, 55f);
         hud.m_DidYouMeanText = Label("Text", typo.Transform, "", 50, Ink, 0f, 0f, 820f, 90f, fit: true);
         hud.m_TypoAnimator = Animate(typo, cHUDAnimations.TriggerPair("CMTypo", cHUDScreen.PopInTrigger, cHUDScreen.PopOutTrigger));
 
-        var awesome = Node("AwesomeWord", p, 0f, 1045f, 920f, 220f);
-        var events = awesome.AddComponent<cAwesomeWordEvents>();
-        events.m_BackgroundImage = Box("Ribbon", awesome.Transform, 0f, 18f, 920f, 170f, events.m_BackgroundColour, 40f);
-        events.m_MainImage = Box("Plate", awesome.Transform, 0f, 0f, 800f, 170f, events.m_MainColour, 50f);
-        events.m_Stars = new[]
-        {
-            Star("StarLeft", awesome.Transform, -400f, -70f, 110f, Color.White),
-            Star("StarRight", awesome.Transform, 400f, -70f, 110f, Color.White),
-        };
-        Label("Caption", awesome.Transform, "AWESOME WORD!", 34, Ink, 0f, -58f, 600f, 44f);
-        hud.m_AwesomeWordText = Label("Word", awesome.Transform, "", 80, Color.White, -40f, 14f, 600f, 110f, outline: true, fit: true);
-        var coin = Inside("Coin", awesome.Transform, 270f, 14f, 68f, 68f);
-        Paint(coin, new Color(0.8f, 0.52f, 0.06f), 34f);
-        Box("Face", coin.Transform, 0f, 0f, 52f, 52f, new Color(1f, 0.9f, 0.4f), 26f);
-        hud.m_AwesomeRewardCoin = coin;
-        hud.m_AwesomeRewardText = Label("Reward", awesome.Transform, "", 52, Color.White, 372f, 14f, 110f, 80f, TextAnchor.MiddleLeft, outline: true);
-        hud.m_AwesomeWordEvents = events;
-        hud.m_AwesomeWordAnimator = Animate(awesome, cHUDAnimations.OneShot("CMAwesomeWord", cHUDScreen.PopInTrigger, 1.4f, cHUDScreen.AwesomeIdleOutState));
+        var awesome = AwesomeBanner(p, "CMAwesomeWord");
+        hud.m_AwesomeWordText = awesome.word;
+        hud.m_AwesomeRewardCoin = awesome.coin;
+        hud.m_AwesomeRewardText = awesome.reward;
+        hud.m_AwesomeWordEvents = awesome.events;
+        hud.m_AwesomeWordAnimator = awesome.animator;
     }
 
     static void BuildReport(UIChallengeMode hud, Transform p)

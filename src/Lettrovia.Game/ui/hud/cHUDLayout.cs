@@ -537,24 +537,12 @@ public static class cHUDLayout
         hud.m_DuplicateWordAnimator = Animate(duplicate, cHUDAnimations.OneShot("Duplicate", cHUDScreen.PlayTrigger, 1.2f));
 
         // the awesome-word banner
-        var awesome = Node("AwesomeWord", p, 0f, 1045f, 920f, 220f);
-        var events = awesome.AddComponent<cAwesomeWordEvents>();
-        events.m_BackgroundImage = Box("Ribbon", awesome.Transform, 0f, 18f, 920f, 170f, events.m_BackgroundColour, 40f);
-        events.m_MainImage = Box("Plate", awesome.Transform, 0f, 0f, 800f, 170f, events.m_MainColour, 50f);
-        events.m_Stars = new[]
-        {
-            Star("StarLeft", awesome.Transform, -400f, -70f, 110f, Color.White),
-            Star("StarRight", awesome.Transform, 400f, -70f, 110f, Color.White),
-        };
-        Label("Caption", awesome.Transform, "AWESOME WORD!", 34, Ink, 0f, -58f, 600f, 44f);
-        hud.m_AwesomeWordText = Label("Word", awesome.Transform, "", 80, Color.White, -40f, 14f, 600f, 110f, outline: true, fit: true);
-        var coin = Inside("Coin", awesome.Transform, 270f, 14f, 68f, 68f);
-        Paint(coin, new Color(0.8f, 0.52f, 0.06f), 34f);
-        Box("Face", coin.Transform, 0f, 0f, 52f, 52f, new Color(1f, 0.9f, 0.4f), 26f);
-        hud.m_AwesomeRewardCoin = coin;
-        hud.m_AwesomeRewardText = Label("Reward", awesome.Transform, "", 52, Color.White, 372f, 14f, 110f, 80f, TextAnchor.MiddleLeft, outline: true);
-        hud.m_AwesomeWordEvents = events;
-        hud.m_AwesomeWordAnimator = Animate(awesome, cHUDAnimations.OneShot("AwesomeWord", cHUDScreen.PopInTrigger, 1.4f, cHUDScreen.AwesomeIdleOutState));
+        var awesome = AwesomeBanner(p, "AwesomeWord");
+        hud.m_AwesomeWordText = awesome.word;
+        hud.m_AwesomeRewardCoin = awesome.coin;
+        hud.m_AwesomeRewardText = awesome.reward;
+        hud.m_AwesomeWordEvents = awesome.events;
+        hud.m_AwesomeWordAnimator = awesome.animator;
 
         // rush hour's correct answer
         var correct = Node("CorrectAnswer", p, 0f, 930f, 700f, 130f);
@@ -564,16 +552,44 @@ public static class cHUDLayout
         hud.m_CorrectAnswerAnimator = Animate(correct, cHUDAnimations.BoolPop("CorrectAnswer", cHUDScreen.ScaledInBool));
     }
 
+    /// <summary>The banner of an awesome word: ribbon, plate, stars, caption, the word and its coin reward, popping in once per answer.</summary>
+    internal static (GameObject go, cAwesomeWordEvents events, Text word, Text reward, GameObject coin, Animator animator) AwesomeBanner(Transform p, string name)
+    {
+        var awesome = Node(name, p, 0f, 1045f, 920f, 220f);
+        var events = awesome.AddComponent<cAwesomeWordEvents>();
+        events.m_BackgroundImage = Box("Ribbon", awesome.Transform, 0f, 18f, 920f, 170f, events.m_BackgroundColour, 40f);
+        events.m_MainImage = Box("Plate", awesome.Transform, 0f, 0f, 800f, 170f, events.m_MainColour, 50f);
+        events.m_Stars = new[]
+        {
+            Star("StarLeft", awesome.Transform, -400f, -70f, 110f, Color.White),
+            Star("StarRight", awesome.Transform, 400f, -70f, 110f, Color.White),
+        };
+        Label("Caption", awesome.Transform, "AWESOME WORD!", 34, Ink, 0f, -58f, 600f, 44f);
+        var word = Label("Word", awesome.Transform, "", 80, Color.White, -40f, 14f, 600f, 110f, outline: true, fit: true);
+        var coin = Inside("Coin", awesome.Transform, 270f, 14f, 68f, 68f);
+        Paint(coin, new Color(0.8f, 0.52f, 0.06f), 34f);
+        Box("Face", coin.Transform, 0f, 0f, 52f, 52f, new Color(1f, 0.9f, 0.4f), 26f);
+        var reward = Label("Reward", awesome.Transform, "", 52, Color.White, 372f, 14f, 110f, 80f, TextAnchor.MiddleLeft, outline: true);
+        var animator = Animate(awesome, cHUDAnimations.OneShot(name, cHUDScreen.PopInTrigger, 1.4f, cHUDScreen.AwesomeIdleOutState));
+        return (awesome, events, word, reward, coin, animator);
+    }
+
+    /// <summary>The water call-out: a wave-striped plate with the theme's rising text, in on "WaterIsRising", out on "ScaleOut".</summary>
+    internal static (Text text, Animator animator) WaterCallout(Transform p, string name, Color colour)
+    {
+        var water = Node(name, p, 0f, 960f, 1000f, 190f);
+        Face(water, 1000f, 190f, colour, 60f);
+        for (int i = 0; i < 5; i++)
+            Box("Wave", water.Transform, -400f + i * 200f, 70f, 210f, 70f, new Color(1f, 1f, 1f, 0.18f), 35f);
+        var text = Label("Text", water.Transform, "", 68, Color.White, 0f, -10f, 940f, 150f, outline: true, fit: true);
+        return (text, Animate(water, cHUDAnimations.TriggerPair(name, cHUDScreen.WaterIsRisingTrigger, cHUDScreen.ScaleOutTrigger)));
+    }
+
     // ---- call-outs --------------------------------------------------------------------------
 
     static void BuildCallouts(cHUDScreen hud, Transform p)
     {
-        var water = Node("WaterIsRising", p, 0f, 960f, 1000f, 190f);
-        Face(water, 1000f, 190f, Sea, 60f);
-        for (int i = 0; i < 5; i++)
-            Box("Wave", water.Transform, -400f + i * 200f, 70f, 210f, 70f, new Color(1f, 1f, 1f, 0.18f), 35f);
-        hud.m_WaterIsRisingText = Label("Text", water.Transform, "", 68, Color.White, 0f, -10f, 940f, 150f, outline: true, fit: true);
-        hud.m_WaterIsRisingAnimator = Animate(water, cHUDAnimations.TriggerPair("WaterIsRising", cHUDScreen.WaterIsRisingTrigger, cHUDScreen.ScaleOutTrigger));
+        (hud.m_WaterIsRisingText, hud.m_WaterIsRisingAnimator) = WaterCallout(p, "WaterIsRising", Sea);
 
         var ambush = Node("RemoveBlocksCallout", p, 0f, 960f, 1000f, 210f);
         Face(ambush, 1000f, 210f, Ink, 60f);

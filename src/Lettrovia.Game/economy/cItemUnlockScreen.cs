@@ -44,7 +44,7 @@ public class cItemUnlockScreen : Component, IAwake, IPageTransition
     public void CheckPower()
     {
         var powers = Main.SkinPowersManager;
-        var id = m_ItemToUnlock is null ? cSkinPowersManager.PowerID.None : (cSkinPowersManager.PowerID)Math.Clamp(m_ItemToUnlock.m_ID - 100, 0, 20);
+        var id = m_ItemToUnlock is null ? cSkinPowersManager.PowerID.None : cSkinPowersManager.GetSkinPower(m_ItemToUnlock.m_ID);
         bool show = powers is not null && m_ItemToUnlock?.m_Type == cShopItem.eType.SKIN && powers.CheckPower(id);
         PowerInfoBG?.SetActive(show);
         if (show && PowerInfoText is not null) PowerInfoText.Value = cMarkup.Escape(powers!.GetPowerInfo(id));

@@ -81,6 +81,7 @@ public static class MainScene
         managers.AddComponent<cCollectableManager>();
         managers.AddComponent<cGiftManager>();
         managers.AddComponent<cVIPSubscriptionManager>();
+        managers.AddComponent<cSkinPowersManager>();
         managers.AddComponent<cGuessPopularManager>();
         managers.AddComponent<cTutorial>();
         managers.AddComponent<cQuestionPackageManager>();

@@ -132,7 +132,7 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         // the live-event button takes the quick guess-popular entry's place while the weekly event runs
         m_GuessPopularButton?.SetActive(Remote("live_events_enabled") != 0 && Remote("live_events_v2_enabled") == 0 && Main.LiveEventManager is not null);
         m_VIPButton?.SetActive(Main.VipSubscriptionManager?.CanSubscribe() ?? false);
-        PowerInfoBG?.SetActive(false);
+        RefreshSkinPower();
         RefreshChallengeButton();
     }
 
@@ -154,6 +154,16 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         int cup = Math.Clamp((int)cm.CurrentCupID, 0, CupColours.Length - 1);
         if (m_CupBG is not null) m_CupBG.Color = CupColours[cup];
         if (CMPlayerRankText is not null) CMPlayerRankText.Value = "#" + place.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The worn skin's power, told under the name card.</summary>
+    public void RefreshSkinPower()
+    {
+        var powers = Main.SkinPowersManager;
+        powers?.SetPower();
+        bool show = powers is not null && powers.POWER_ACTIVE && powers.CheckPower(powers.currentPowerID);
+        PowerInfoBG?.SetActive(show);
+        if (show && PowerInfoText is not null) PowerInfoText.Value = cMarkup.Escape(powers!.GetPowerInfo(powers.currentPowerID));
     }
 
     public void OnTransitionInStarted()

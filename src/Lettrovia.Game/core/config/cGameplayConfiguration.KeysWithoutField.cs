@@ -18,6 +18,8 @@ public partial class cGameplayConfiguration
         ["daily_play_v2"] = 1,
         ["jackpot_enabled_v2"] = 1,
         ["no_ads_popup_title_visits"] = 3,
+        // the worn skin's power acts in every mode
+        ["power_active"] = 1,
         // challenge mode is offered from the fifth level on
         ["challenge_mode_active_when_default_level_index"] = 5,
     };

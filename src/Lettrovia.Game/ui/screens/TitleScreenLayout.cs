@@ -162,6 +162,17 @@ public static class TitleScreenLayout
         pen.RaycastTarget = false;
         title.m_HideOnNameEntry = new GameObject?[] { null, edit.GameObject };
 
+        // the worn skin's power, on a strip just above the card
+        var power = UIBuild.Panel("PowerInfo", bottom, new Color(0.36f, 0.16f, 0.55f, 0.92f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 830f), new Vector2(640f, 60f), 30f);
+        power.RaycastTarget = false;
+        var powerText = UIBuild.Label("Text", power.Transform, "", 32, UIBuild.Cream, Vector2.Zero, Vector2.One);
+        powerText.BestFit = true;
+        powerText.MinSize = 20;
+        powerText.MaxSize = 32;
+        title.PowerInfoText = powerText;
+        title.PowerInfoBG = power.GameObject;
+        power.GameObject.SetActive(false);
+
         var flagFrame = UIBuild.Button("FlagButton", card.Transform, Color.White, "", 0, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(150f, 104f), 18f);
         UIBuild.Id(flagFrame, cButton.eButton.FLAGS_OPEN);
         var flag = UIBuild.Panel("Flag", flagFrame.Transform, Color.White, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-14f, -14f), 12f);

@@ -168,7 +168,8 @@ public class KillSequenceTests : IDisposable
         var powers = new GameObject("SkinPowers").AddComponent<cSkinPowersManager>();
         powers.POWER_ACTIVE = true;
         powers.currentPowerID = cSkinPowersManager.PowerID.ID4;
-        powers.m_Powers.Add(new cSkinPowersManager.Power { m_ID = cSkinPowersManager.PowerID.ID4 });
+        powers.powers.Clear();
+        powers.powers.Add(new cSkinPowersManager.Powers { powerID = cSkinPowersManager.PowerID.ID4, repeatCount = -1 });
         f.Kills.m_FreeKillType = "PIRATESHIP";
         f.Kills.ResetFreeKillSequence();
         var rival = f.Rival(0);

@@ -34,15 +34,49 @@ public partial class cQuestionManager : Component
     public readonly List<string> m_RemoteQuestionOrder = new();
 
     bool m_bLoaded;
+    /// <summary>A downloaded bank of the main list arrived while a tournament ran: it is read once none runs.</summary>
+    bool m_bReloadPending;
+    Tessaron.RemoteData.cRemoteDataManager.RemoteDataProcessedHandler? m_OnRemoteData;
 
     protected override void Awake()
     {
         Main.QuestionManager = this;
         for (int i = 0; i < m_CursorCount; i++) m_VirtualQuestionQueues.Add(new VirtualQuestions(true));
         cSaveDataManager.OnGameDataLoaded += OnGameDataLoaded;
+        m_OnRemoteData = OnRemoteDataProcessed;
+        Tessaron.RemoteData.cRemoteDataManager.RemoteDataProcessed += m_OnRemoteData;
     }
 
-    protected override void OnDestroy() => cSaveDataManager.OnGameDataLoaded -= OnGameDataLoaded;
+    protected override void OnDestroy()
+    {
+        cSaveDataManager.OnGameDataLoaded -= OnGameDataLoaded;
+        Tessaron.RemoteData.cRemoteDataManager.RemoteDataProcessed -= m_OnRemoteData;
+    }
+
+    void OnRemoteDataProcessed(Tessaron.RemoteData.cRemoteData set, string crcName)
+    {
+        if (!set.m_bDataChanged || !m_bLoaded) return;
+        foreach (var file in m_FilesToRead)
+            if (cQuestionReader.ConvertLocalFileNameToRC(file) == crcName) { m_bReloadPending = true; break; }
+    }
+
+    protected override void Update()
+    {
+        if (m_bReloadPending && NoTournamentRunning()) ReloadQuestions();
+    }
+
+    // the title and the loading page wait in this state: no question is drawn or shown there
+    static bool NoTournamentRunning() =>
+        Main.SlowTournamentManager is null || Main.SlowTournamentManager.GetState() == cSlowTournamentManager.eState.WaitingForLoad;
+
+    /// <summary>Reads the main list again (a newer downloaded bank); the cursors start over on it.</summary>
+    public void ReloadQuestions()
+    {
+        m_bReloadPending = false;
+        m_bLoaded = false;
+        LoadQuestions();
+        WipeVirtualQuestions();
+    }
 
     // a load replaces the player record: the new one needs the order extended too
     void OnGameDataLoaded()

@@ -58,6 +58,23 @@ public class RemoteDataServiceTests
     }
 
     [Fact]
+    public async Task ABankPublishedWhileTheGameRunsReplacesTheMainListOnceNoTournamentRuns()
+    {
+        await using var content = await ContentServer.StartAsync();
+        content.Write("Q_Questions.json", Bank(5, ServerQuestion));
+        content.Publish();
+        using var game = new RemoteDataGame(new[] { content.Root }, addSets: h =>
+        {
+            RemoteDataGame.AddSet(h, "Q_Questions", cRemoteData.eFileType.JSON);
+            h.AddComponent<cQuestionManager>();
+        });
+        var questions = Main.QuestionManager!;
+        Assert.DoesNotContain(questions.m_AllQuestions, q => q.m_QuestionBody == ServerQuestion);
+        game.UntilPassEnds();
+        Assert.Equal(ServerQuestion, Assert.Single(questions.m_AllQuestions).m_QuestionBody);
+    }
+
+    [Fact]
     public async Task ACorruptedDownloadIsRefusedTheOldCopyStaysAndTheOtherSetsAreStillTaken()
     {
         await using var content = await ContentServer.StartAsync();

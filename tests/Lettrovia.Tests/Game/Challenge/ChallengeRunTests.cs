@@ -21,7 +21,8 @@ public class ChallengeRunTests
         var button = f.Button(cPage.ePage.TITLE_SCREEN, cButton.eButton.CHALLENGE_MODE_PRESSED);
         Assert.True(button.GameObject.ActiveInHierarchy);
         f.Host.Click(button.GameObject);
-        Assert.True(f.Host.StepUntil(() => Round.m_State == cSlowTournamentManager.eState.WaitingOnAnswer && Rules.RunPlaced, 30f));
+        Assert.True(f.Host.StepUntil(() => Round.m_State == cSlowTournamentManager.eState.WaitingOnAnswer && Rules.RunPlaced
+                                           && !Main.TransitionScreen!.IsTransitioning(), 30f));
     }
 
     static string TowerText(CupID cup) => PlayerPrefs.GetString(Rules.TowerKey(cup), "");
@@ -228,5 +229,59 @@ public class ChallengeRunTests
         Assert.Equal(height + word.Length, player.Transform.Position.Y, 2);
         Assert.True(f.Host.StepUntil(() => Round.m_State == cSlowTournamentManager.eState.WaitingOnAnswer, 20f));
         f.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void TheQueueRefusesClaimedBlocksPutsTheLevelUpFirstAndPiecesReportTheirKinds()
+    {
+        using var f = new ScreensFixture(Offered);
+        EnterFromTitle(f);
+        Rules.CMNextStartPointIndex = 10;
+        Rules.AddBlockInteraction(UIScreenNames.CMGold, true, new TowerSetting { ID = TowerBlockID.GOLD, index = 4, value = 30f }, false);
+        Assert.Empty(Rules.blockInteractions);
+        Rules.AddBlockInteraction(UIScreenNames.CMGold, true, new TowerSetting { ID = TowerBlockID.GOLD, index = 12, value = 30f }, false);
+        Rules.AddBlockInteraction(UIScreenNames.CMPowerSelection, true, new TowerSetting { active = true }, true);
+        Assert.Equal(new[] { UIScreenNames.CMPowerSelection, UIScreenNames.CMGold }, Rules.blockInteractions.Select(b => b.uIScreenName));
+        Rules.blockInteractions.Clear();
+
+        // a gold piece reports its truncated value for the fly-up and queues its pop-up; a plain one only counts
+        var column = f.Host.FindComponent<cMultiplierChallengeModeTower>()!;
+        var gold = column.m_Pieces.First(p => p.TowerSetting!.ID == TowerBlockID.GOLD && p.TowerSetting.index >= 10);
+        gold.TowerSetting!.value = 99.9f;
+        var plain = column.m_Pieces.First(p => p.TowerSetting!.ID == TowerBlockID.NONE && p.TowerSetting.index > 10);
+        int reached = Rules.CMLastPointReachIndex;
+        plain.BlockInteractions();
+        gold.BlockInteractions();
+        Assert.Equal(reached + 2, Rules.CMLastPointReachIndex);
+        Assert.Equal(99, Rules.goldBlockPositions[^1].amount);
+        Assert.Equal(UIScreenNames.CMGold, Assert.Single(Rules.blockInteractions).uIScreenName);
+        Assert.Equal((plain.TowerSetting!.index + 1).ToString(), plain.BlockIndexText!.Text);
+        Assert.Equal(" ", gold.BlockIndexText!.Text);
+
+        // the gold pop-up pays the offer and hands the turn back
+        int coins = Main.SaveDataPlayer!.m_iCurrency;
+        Rules.CheckBlockInteraction(false, true);
+        Assert.Equal(99, Rules.OfferedGold);
+        Assert.True(f.Host.StepUntil(() => Stack.CurrentPopupUI is not null, 3f));
+        f.Host.StepSeconds(0.5f);
+        var collect = Stack.CurrentPopupUI!.GetComponentsInChildren<Button>(false).First(b => b.GameObject.Name == "COLLECT");
+        f.Host.Click(collect.GameObject);
+        f.Host.StepSeconds(1f);
+        Assert.Equal(coins + 99, Main.SaveDataPlayer!.m_iCurrency);
+        Assert.False(Rules.CheckBlockInteractionActive);
+        Assert.True(f.UI.IsPageActive(cPage.ePage.KEYBOARD_SCREEN));
+    }
+
+    [Fact]
+    public void TheNextGoalCountsFromTheLastBlockToTheNextSaveOrTheCup()
+    {
+        using var f = new ScreensFixture();
+        var list = Rules.towerSettings;
+        int save = list.FindIndex(t => t.ID == TowerBlockID.SAVE);
+        Rules.CMLastPointReachIndex = save;
+        Assert.Equal((false, 1), Rules.GetNextSavePointIndex());
+        int lastSave = list.FindLastIndex(t => t.ID == TowerBlockID.SAVE);
+        Rules.CMLastPointReachIndex = lastSave + 1;
+        Assert.Equal((true, list.Count - 1 - (lastSave + 1) + 1), Rules.GetNextSavePointIndex());
     }
 }

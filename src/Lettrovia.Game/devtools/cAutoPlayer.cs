@@ -67,6 +67,7 @@ public class cAutoPlayer : Component
     {
         var tm = Main.SlowTournamentManager;
         int round = tm?.m_Round ?? 0;
+        if (tm?.GetLevelType() == cSlowTournamentManager.eLevelType.PVP) Log.Info("Autoplay", "online round state " + state);
         switch (state)
         {
             case cSlowTournamentManager.eState.Interval:

@@ -39,14 +39,11 @@ public class cPVPPlayer : cCharacter
         m_Tower.SpawnLetterBlock(letter, true, false);
     }
 
-    public override void DoneJumping()
-    {
-        base.DoneJumping();
-        var round = Main.SlowTournamentManager;
-        if (round is null || round.GetState() == cSlowTournamentManager.eState.InitialClimb) return;
-        if (Main.CharacterManager?.GetPlayer() is cPlayer { m_CorrectAnswer: true }) return;
-        if (round.GetState() != cSlowTournamentManager.eState.WaterRisingDelay) round.SetState(cSlowTournamentManager.eState.WaterRisingDelay);
-    }
+    /// <summary>
+    /// Lands. The round moves on to the water once every contestant's climb is over (the round engine
+    /// watches that), so the water rises over the same towers on every client of the match.
+    /// </summary>
+    public override void DoneJumping() => base.DoneJumping();
 
     public override void EvaluateAnswer() { }
 

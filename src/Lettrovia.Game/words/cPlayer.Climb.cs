@@ -322,6 +322,12 @@ public partial class cPlayer
         var round = Main.SlowTournamentManager;
         var hud = Main.HUD;
         if (round is null) return;
+        if (type == cSlowTournamentManager.eLevelType.PVP)
+        {
+            // online the round engine moves on once every climb is over (the opening climb reports ready to
+            // the server): every client then raises the water over the same towers
+            return;
+        }
         if (state == cSlowTournamentManager.eState.InitialClimb)
         {
             round.SetState(cSlowTournamentManager.eState.WaitingOnAnswer);

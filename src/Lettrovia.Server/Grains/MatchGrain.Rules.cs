@@ -122,7 +122,8 @@ public sealed partial class MatchGrain
                 if (!p.Alive || m_Phase is not (Phase.Question or Phase.FinalAnswers)) return null;
                 var answer = MatchPayloads.ReadText(data, "answer", MaxAnswerLength);
                 if (answer is null) return "Invalid answer";
-                p.Answer = answer;
+                // the last answer wins, but an empty one (a client out of step) does not take back a right one
+                if (answer.Length > 0 || m_Phase == Phase.Question) p.Answer = answer;
                 if (m_Phase == Phase.FinalAnswers) p.FinalAnswerIn = true;
                 break;
             }

@@ -244,6 +244,12 @@ public partial class cSlowTournamentManager
     {
         var cm = Main.CharacterManager;
         if (cm is not null && cm.EvaluateClimbers(false)) return;
+        if (m_LevelType == eLevelType.PVP)
+        {
+            // online every climb must be over before the water: each client then raises it over the same towers
+            SetState(eState.WaterRisingDelay);
+            return;
+        }
         m_BackToTypingTimer.Tick(false);
         m_BackupWaterRising.Tick(false);
         if (m_LevelType == eLevelType.RushHour && m_State == eState.ClimbTowers)

@@ -220,7 +220,13 @@ public partial class cHUDScreen
 
     public void StartClimbTowersInstantly() => m_ClimbTowersDelay = 0.01f;
 
-    void EnterClimbTowersState() => Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.WaitingToClimb);
+    void EnterClimbTowersState()
+    {
+        var round = Main.SlowTournamentManager;
+        // online the climb starts with the server's final answers, on every client at once, never from the reveal
+        if (round is null || round.GetLevelType() == cSlowTournamentManager.eLevelType.PVP) return;
+        round.SetState(cSlowTournamentManager.eState.WaitingToClimb);
+    }
 
     // ---- rush hour ----
 

@@ -1,0 +1,93 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Lettrovia.Server;
+
+namespace Lettrovia.Tests.Game.Online;
+
+/// <summary>
+/// Five real game processes, the computer in each player's seat, join the pool of a real server on
+/// loopback and play a whole match: every client must see the same questions in the same order, stay
+/// in step with the server's water throughout, and hear the same end.
+/// </summary>
+public sealed class OnlineMatchEndToEndTests
+{
+    const int Players = 5;
+
+    sealed class GameProcess : IDisposable
+    {
+        public readonly ConcurrentQueue<string> Lines = new();
+        readonly Process m_Process;
+        public readonly string DataDir;
+
+        public GameProcess(int seed, int port)
+        {
+            DataDir = Path.Combine(Path.GetTempPath(), "lettrovia-e2e-" + Guid.NewGuid().ToString("N")[..10]);
+            Directory.CreateDirectory(DataDir);
+            File.WriteAllText(Path.Combine(DataDir, "remote_config.json"),
+                "{\"pvp_on\":1,\"pvp_mode_scheme\":\"http\",\"pvp_mode_host\":\"127.0.0.1\",\"pvp_mode_port\":" + port
+                + ",\"pvp_mode_server_key\":\"" + LocalGameServer.TestServerKey + "\",\"admin_mode_on\":1}");
+            var start = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            };
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Lettrovia.dll"), "--headless", "--autoplay", "--autoplay-mode", "online",
+                         "--frames", "100000000", "--seed", seed.ToString(), "--data-dir", DataDir })
+                start.ArgumentList.Add(a);
+            m_Process = new Process { StartInfo = start };
+            m_Process.OutputDataReceived += (_, e) => { if (e.Data is not null) Lines.Enqueue(e.Data); };
+            m_Process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Lines.Enqueue(e.Data); };
+            m_Process.Start();
+            m_Process.BeginOutputReadLine();
+            m_Process.BeginErrorReadLine();
+        }
+
+        public string[] Messages(string name) =>
+            Lines.Where(l => l.Contains("MatchState: " + name + " : ")).Select(l => l[(l.IndexOf(" : ", l.IndexOf("MatchState: ")) + 3)..]).ToArray();
+
+        public void Dispose()
+        {
+            try { if (!m_Process.HasExited) m_Process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            m_Process.WaitForExit(5000);
+            m_Process.Dispose();
+            try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    [Fact]
+    public async Task FiveGameClientsPlayAPoolMatchToItsEndInStep()
+    {
+        await using var server = await LocalGameServer.StartAsync(new Dictionary<string, string?>
+        {
+            ["QuestionSeconds"] = "4", ["MatchQuestions"] = "3", ["FinalAnswerWaitSeconds"] = "1",
+            // the five join within a few seconds of each other: wait for all of them
+            ["MatchmakerWaitSeconds"] = "60",
+        });
+        var games = new List<GameProcess>();
+        try
+        {
+            for (int i = 0; i < Players; i++) games.Add(new GameProcess(i + 1, server.Address.Port));
+            var end = DateTime.UtcNow.AddSeconds(180);
+            while (DateTime.UtcNow < end && !games.All(g => g.Messages("MATCHOVER").Length > 0)) await Task.Delay(250);
+            Assert.True(games.All(g => g.Messages("MATCHOVER").Length > 0),
+                "not every client saw the match end:\n" + string.Join("\n---\n", games.Select(g => string.Join("\n", g.Lines.TakeLast(15)))));
+
+            var starts = games.Select(g => g.Messages("MATCHSTART").Single()).ToArray();
+            var questions = starts.Select(s => Regex.Match(s, "\"questions\":\"([^\"]*)\"").Groups[1].Value).ToArray();
+            Assert.All(questions, q => Assert.Equal(questions[0], q));
+            Assert.Equal(Players, Regex.Matches(starts[0], "\"name\":").Count);
+
+            // every client was asked the same questions in the same order, and nobody fell out of step
+            var asked = games.Select(g => string.Join(",", g.Messages("QUESTIONSTART").Select(s => Regex.Match(s, "\"question\":(\\d+)").Groups[1].Value))).ToArray();
+            Assert.Equal("0,1,2", asked[0]);
+            Assert.All(asked, a => Assert.Equal(asked[0], a));
+            Assert.All(games, g => Assert.DoesNotContain(g.Lines, l => l.Contains("Server water") || l.Contains("Borked") || l.Contains("Leaving the match")));
+            var overs = games.Select(g => g.Messages("MATCHOVER")[0]).ToArray();
+            Assert.All(overs, o => Assert.Equal(overs[0], o));
+        }
+        finally
+        {
+            foreach (var g in games) g.Dispose();
+        }
+    }
+}

@@ -60,6 +60,10 @@ public partial class UIChallengeMode : Component, IUIDependencies
     public const string ReportText = "REPORT MISSING ANSWER", ReportThanksText = "THANK YOU!";
 
     readonly StringBuilder m_HintBuilder = new(64);
+    string? m_LastHintObfuscated, m_LastHintInput;
+    Color m_LastHintMarker;
+    string m_LastHintText = "";
+    Action? m_HideQuestionAction, m_ClimbAction;
     bool m_Subscribed;
     cPlayer? m_SubscribedPlayer;
     Action? m_ClimbOverStart;
@@ -82,6 +86,9 @@ public partial class UIChallengeMode : Component, IUIDependencies
         m_FlashYellowUnderscore.Start();
         m_TypoTimer = new cTimer(Main.Config?.m_ShowTypoDelay ?? 1.5f, FinishedTypoDisplay);
         m_ClimbOverStart = UIStart;
+        // made once: the per-frame countdowns pass them every frame
+        m_HideQuestionAction = HideQuestionAfterDelay;
+        m_ClimbAction = EnterClimbTowersState;
     }
 
     protected override void Start()
@@ -218,8 +225,8 @@ public partial class UIChallengeMode : Component, IUIDependencies
             FadeWord((Main.Config?.m_WordAppearTimer ?? 0.5f) - before);
             if (m_FadeInTimer == 0f) DoneFadingWord();
         }
-        m_HideQuestionDelay = cFunctions.Timer(m_HideQuestionDelay, HideQuestionAfterDelay);
-        m_ClimbTowersDelay = cFunctions.Timer(m_ClimbTowersDelay, EnterClimbTowersState);
+        m_HideQuestionDelay = cFunctions.Timer(m_HideQuestionDelay, m_HideQuestionAction);
+        m_ClimbTowersDelay = cFunctions.Timer(m_ClimbTowersDelay, m_ClimbAction);
         m_TypoTimer?.Tick(false);
     }
 
@@ -268,8 +275,18 @@ public partial class UIChallengeMode : Component, IUIDependencies
     public void PlayerHintTyping(string obfuscated, string input)
     {
         obfuscated ??= "";
+        input ??= "";
         if (m_UnderscoreText is not null && m_UnderscoreText.Enabled) ShowUnderscores(false);
-        m_PlayerAnswer?.Typing(cHUDScreen.BuildHintText(m_HintBuilder, obfuscated, input ?? "", m_UnderscoreColour), obfuscated.Length);
+        // rebuilt only when the words or the flashing colour change, not every frame
+        var marker = m_UnderscoreColour;
+        if (!ReferenceEquals(obfuscated, m_LastHintObfuscated) || !ReferenceEquals(input, m_LastHintInput) || !marker.Equals(m_LastHintMarker))
+        {
+            m_LastHintObfuscated = obfuscated;
+            m_LastHintInput = input;
+            m_LastHintMarker = marker;
+            m_LastHintText = cHUDScreen.BuildHintText(m_HintBuilder, obfuscated, input, marker);
+        }
+        m_PlayerAnswer?.Typing(m_LastHintText, obfuscated.Length);
     }
 
     public void PlayerFixTypo(string text) => m_PlayerAnswer?.FixTypo(text);

@@ -51,7 +51,19 @@ public class cStoreItemIAP : Component
     {
         var manager = Lettrovia.Game.Main.BrovStoreManager;
         if (manager is null || !manager.IsPurchasingAvailableForItem(m_StoreItemID)) return;
-        // the desktop has no publisher rule that bars purchases for a user
+        // the publisher may bar purchases for a player: ask first, and buy only when they are not barred
+        if (Lettrovia.Platform.MarovantCore.Instance is { HasBackend: true })
+        {
+            Lettrovia.Platform.Marovant.IsIapBanned((banned, _) => { if (!banned) StartPurchase(); });
+            return;
+        }
+        StartPurchase();
+    }
+
+    void StartPurchase()
+    {
+        var manager = Lettrovia.Game.Main.BrovStoreManager;
+        if (manager is null || !manager.IsPurchasingAvailableForItem(m_StoreItemID)) return;
         Lettrovia.Game.Main.InputManager?.ResetInput();
         manager.StartPurchaseItem(m_StoreItemID, true, OnPurchaseStart, OnPurchaseSuccess, OnPurchaseFailed);
     }

@@ -130,7 +130,7 @@ public static class MainScene
 
         var start = GameObject.Create("AppStart", root.Transform);
         var appStart = start.AddComponent<AppStartActivityManager>();
-        Templates.Register("AnalyticsManager", parent => { var go = GameObject.Create("AnalyticsManager", parent); go.AddComponent<cAnalyticsManager>(); return go; });
+        Templates.Register("AnalyticsManager", parent => { var go = GameObject.Create("AnalyticsManager", parent); go.AddComponent<cAnalyticsManager>(); go.AddComponent<Tessaron.RemoteData.cProductAnalyticsHelper>(); return go; });
         appStart.MANAGERS.Add("AnalyticsManager");
 
         var game = GameObject.Create("GameManager", root.Transform);

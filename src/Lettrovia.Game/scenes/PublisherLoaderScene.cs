@@ -34,11 +34,11 @@ public static class PublisherLoaderScene
         canvas.GameObject.AddComponent<CanvasScaler>().MatchMode = CanvasScaler.ScreenMatchMode.Expand;
         var loader = UIBuild.Group("loader", canvas.Transform);
         UIBuild.Panel("Sky", loader.Transform, UIBuild.Deep, Vector2.Zero, Vector2.One).RaycastTarget = false;
-        var badge = UIBuild.Panel("Badge", loader.Transform, UIBuild.Sea, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, 120f), new Vector2(620f, 270f), 60f);
+        var badge = UIBuild.Panel("Badge", loader.Transform, UIBuild.Sea, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, 600f), new Vector2(620f, 270f), 60f);
         UIBuild.Lift(badge, 14f);
         UIBuild.Label("Word", badge.Transform, "QUORIN", 110, Color.White, Vector2.Zero, Vector2.One, new Vector2(0f, 28f));
         UIBuild.Label("Sub", badge.Transform, "PUBLISHING", 44, new Color(1f, 1f, 1f, 0.85f), new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 52f), new Vector2(0f, 60f));
-        var dots = UIBuild.Label("Loading", loader.Transform, "Loading", 48, UIBuild.Cream, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, -170f), new Vector2(600f, 80f));
+        var dots = UIBuild.Label("Loading", loader.Transform, "Loading", 48, UIBuild.Cream, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, -620f), new Vector2(600f, 80f));
         dots.GameObject.AddComponent<cLoaderDots>();
         loader.SetActive(false);
 

@@ -15,5 +15,4 @@ public class ProductAnalyticsInit : Component
     /// <summary>Load-time hook: queues the start-up with the studio bootstrap.</summary>
     public static void AddToTessaronManager() => TessaronManager.AddComponentOnStart<ProductAnalyticsInit>(ChildObjectName);
 
-    protected override void Awake() => ProductAnalytics.RemoteConfigsReady = false;
 }

@@ -27,6 +27,8 @@ public static class ProductAnalytics
     {
         if (IsInitialized) return;
         IsInitialized = true;
+        // its remote values are the publisher's remote configuration, there from the start
+        RemoteConfigsReady = true;
         Log.Info("Analytics", "product analytics started (build " + buildVersion + ")");
     }
 

@@ -23,7 +23,10 @@ public sealed partial class MarovantCore
         else if (MarovantSettings.GameID.Length == 0 || !MarovantSettings.HasSecret)
             Log.Error("Marovant", "Game ID and Game Secret are not present, make sure you replace them with yours using Window -> Marovant -> Edit Settings");
         InvokeRepeating(CheckApiHealth, 1f, health_check_retry_period);
-        SocialSdk.Init(() => { SocialSdk.ActivateApp(); SocialSdk.SetAdvertiserTracking(false); });
+        // the social SDK starts only with the player's consent (its consent listener does that); the kit
+        // keeps advertiser tracking off until the publisher's terms are accepted
+        if (SocialSdk.IsInitialized) SocialSdk.ActivateApp();
+        SocialSdk.SetAdvertiserTracking(false);
         onInitialized?.Invoke();
         StartCoroutine(StartupFlow());
     }

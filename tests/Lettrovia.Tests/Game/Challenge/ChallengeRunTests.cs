@@ -284,4 +284,22 @@ public class ChallengeRunTests
         Rules.CMLastPointReachIndex = lastSave + 1;
         Assert.Equal((true, list.Count - 1 - (lastSave + 1) + 1), Rules.GetNextSavePointIndex());
     }
+
+    [Fact]
+    public void AWaitingQuestionAllocatesNothingPerFrame()
+    {
+        var clock = cLiveEventManager.s_Now;
+        var now = DateTime.UtcNow;
+        cLiveEventManager.s_Now = () => now;
+        try
+        {
+            using var f = new ScreensFixture(Offered);
+            EnterFromTitle(f);
+            f.Step(120);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Step(60);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        finally { cLiveEventManager.s_Now = clock; }
+    }
 }

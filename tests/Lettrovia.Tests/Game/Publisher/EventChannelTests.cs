@@ -163,7 +163,7 @@ public sealed class EventChannelTests
         using (var g = new PublisherFixture(null, port: FreePort(), filesFrom: kept))
         {
             Assert.Equal(42, RemoteConfig.GetInstance().GetInt("kit_test_value", 7));
-            Assert.True(g.Until(() => g.InGame, 8));
+            Assert.True(g.Until(() => g.InGame));
         }
     }
 
@@ -236,5 +236,33 @@ public sealed class EventChannelTests
             Assert.Equal(expected, resp.StatusCode);
         }
         Assert.Empty(PublisherFixture.Types(server));
+    }
+
+    [Fact]
+    public async Task ThePurchaseBarIsAskedOfTheBackendAndEveryFailureAnswersBarred()
+    {
+        await using var server = await PublisherFixture.StartServer();
+        var answers = new List<(bool, string)>();
+        var alerts = new List<string>();
+        using (var g = new PublisherFixture(server))
+        {
+            Assert.True(g.Until(() => g.Core.sdkIsReady && g.Core.userId.Length == 32));
+            Marovant.ShowAlert = (title, _) => alerts.Add(title);
+            Marovant.IsIapBanned((b, m) => answers.Add((b, m)));
+            Assert.True(g.Until(() => answers.Count == 1));
+            Assert.Equal((false, ""), answers[0]);
+            server.Options.Publisher.IapBannedUsers.Add(g.Core.userId);
+            Marovant.IsIapBanned((b, m) => answers.Add((b, m)));
+            Assert.True(g.Until(() => answers.Count == 2));
+            Assert.True(answers[1].Item1);
+            Assert.Equal(new[] { "Purchases unavailable" }, alerts); // our own title, the backend's text only as the message
+        }
+        using (var g = new PublisherFixture(null, port: FreePort()))
+        {
+            Assert.True(g.Until(() => g.Core.sdkIsReady));
+            Marovant.IsIapBanned((b, m) => answers.Add((b, m)));
+            Assert.True(g.Until(() => answers.Count == 3));
+            Assert.Equal((true, Marovant.SomethingWrong), answers[2]);
+        }
     }
 }

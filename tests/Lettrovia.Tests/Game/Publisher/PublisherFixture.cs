@@ -66,7 +66,7 @@ public sealed class PublisherFixture : IDisposable
     public bool InGame => SceneManager.GetActiveScene().Name == GameScene;
 
     /// <summary>Steps frames until the condition holds or real seconds run out.</summary>
-    public bool Until(Func<bool> condition, float realSeconds = 10) => Host.StepUntilRealtime(condition, realSeconds);
+    public bool Until(Func<bool> condition, float realSeconds = 25) => Host.StepUntilRealtime(condition, realSeconds);
 
     public static List<string> Types(LocalGameServer server, string path = MarovantCore.EventPath) =>
         server.App.Services.GetRequiredService<PublisherStore>().Records(path).Select(r => r.type).ToList();

@@ -142,6 +142,11 @@ public class cCurrencyRewardVideoButton : cRewardVideoButton, IAwake
     /// </summary>
     public int GetCost(bool isUpdate)
     {
+        if (Main.Tutorial is { TutorialEnabled: true } tutorial)
+        {
+            if (m_Type is eType.HINT or eType.POPUP_HINT && !tutorial.HasPressedHint()) return 0;
+            if (m_Type == eType.CHEAT && !tutorial.HasPressedCheat()) return 0;
+        }
         if (!cCollectableManager.IsCollectableType(m_Type)) return Math.Max(m_StartCost + m_CostIncrease * m_ButtonCurrencyPresses, 0);
         int a = Boosters?.GetPrice(m_Type) ?? m_StartCost;
         bool challenge = Main.SlowTournamentManager?.GetLevelType() == cSlowTournamentManager.eLevelType.ChallengeMode;
@@ -307,7 +312,6 @@ public class cCurrencyRewardVideoButton : cRewardVideoButton, IAwake
         if (!m_SetUp) OnAwake();
         if (!m_SetUp) return;
         if (Main.TransitionScreen is not null && Main.TransitionScreen.IsTransitioning()) return;
-        if (m_Type is eType.HINT or eType.CHEAT) Main.Tutorial?.OnHintCheatButtonPressed(m_Type);
         var boosters = Boosters;
         if (cCollectableManager.IsCollectableType(m_Type) && boosters is not null
             && boosters.GetBoosterTimerPercentage(cCollectableManager.ConvertRewardVideoTypeToCollectableType(m_Type, false)) > 0f) return;
@@ -374,6 +378,8 @@ public class cCurrencyRewardVideoButton : cRewardVideoButton, IAwake
         else if (m_Type != eType.JOIN_BONUS) Grant(fromStock: false, free: true);
 
         if (LevelType == cSlowTournamentManager.eLevelType.ChallengeMode && m_Type is eType.HINT or eType.CHEAT or eType.LONG_HINT) EventAnalyticMarovant();
+        // told only now: the lesson's own press was priced as free above
+        if (m_Type is eType.HINT or eType.CHEAT) Main.Tutorial?.OnHintCheatButtonPressed(m_Type);
         Main.SaveDataManager?.SaveGame();
     }
 

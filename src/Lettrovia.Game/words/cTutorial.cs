@@ -38,6 +38,14 @@ public class cTutorial : Component
 
     static int Question => Main.SaveDataPlayer?.m_QuestionIndex ?? 0;
 
+    /// <summary>
+    /// The extra-blocks button is offered only without the speedboats; with them there is nothing to press,
+    /// so its lesson counts as done (otherwise the locked keyboard would wait for ever).
+    /// </summary>
+    static bool CheatOffered => (Main.Config?.GetRemoteDataInt("boat_feature_on") ?? 0) != 1;
+
+    bool CheatLessonDone => m_bPressedCheat || !CheatOffered;
+
     /// <summary>A question starts to fade in: buttons hidden before their lesson, the keyboard locked during it.</summary>
     public void OnFadeIn()
     {
@@ -45,9 +53,10 @@ public class cTutorial : Component
         var hud = Main.HUD;
         if (hud is null) return;
         int q = Question, h = m_HintQuestion, k = m_CheatQuestion;
-        bool hintLesson = q == h && !m_bPressedHint, cheatLesson = q == k && !m_bPressedCheat;
-        hud.m_HintButtonHolder?.SetActive(q >= h && !(q == k && !m_bPressedCheat));
-        hud.m_CheatButtonHolder?.SetActive(q >= k && !(q == h && !m_bPressedHint));
+        bool hintLesson = q == h && !m_bPressedHint, cheatLesson = q == k && !CheatLessonDone;
+        hud.m_HintButtonHolder?.SetActive(q >= h && !(q == k && !CheatLessonDone));
+        // without the extra-blocks button (speedboats instead) the tutorial never brings it back
+        if (q < k || CheatOffered) hud.m_CheatButtonHolder?.SetActive(q >= k && !(q == h && !m_bPressedHint));
         if (hintLesson || cheatLesson) Main.Keyboard?.DisableInput(true);
         if (Main.SlowTournamentManager?.RemoveBlocksButton() ?? false) hud.m_RemoveBlocksButtonHolder?.SetActive(q > k);
     }
@@ -60,7 +69,7 @@ public class cTutorial : Component
         if (hud is null) return;
         int q = Question;
         if (q == m_HintQuestion && !m_bPressedHint) Point(hud, hud.m_HintButton);
-        else if (q == m_CheatQuestion && !m_bPressedCheat) Point(hud, hud.m_CheatButton);
+        else if (q == m_CheatQuestion && !CheatLessonDone) Point(hud, hud.m_CheatButton);
     }
 
     static void Point(cHUDScreen hud, cCurrencyRewardVideoButton? button)
@@ -94,5 +103,5 @@ public class cTutorial : Component
     }
 
     public bool HasPressedHint() => m_bPressedHint || Question > m_HintQuestion;
-    public bool HasPressedCheat() => m_bPressedCheat || Question > m_CheatQuestion;
+    public bool HasPressedCheat() => CheatLessonDone || Question > m_CheatQuestion;
 }

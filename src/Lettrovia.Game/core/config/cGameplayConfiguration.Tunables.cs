@@ -817,7 +817,7 @@ public partial class cGameplayConfiguration
             new cRemoteDataIntVariable { m_RemoteKey = "tournaments_for_bonus", m_VariableName = "m_Tournaments_For_Bonus", m_DefaultValue = 1 },
             new cRemoteDataIntVariable { m_RemoteKey = "straight_to_shop", m_VariableName = "m_Straight_To_Shop", m_DefaultValue = 1 },
             new cRemoteDataIntVariable { m_RemoteKey = "post_climb_interstitial", m_VariableName = "m_Post_Climb_Interstitial", m_DefaultValue = 1 },
-            new cRemoteDataIntVariable { m_RemoteKey = "show_hint_cheat_finger", m_VariableName = "m_Show_Hint_Cheat_Finger", m_DefaultValue = 0 },
+            new cRemoteDataIntVariable { m_RemoteKey = "show_hint_cheat_finger", m_VariableName = "m_Show_Hint_Cheat_Finger", m_DefaultValue = 1 },
             new cRemoteDataIntVariable { m_RemoteKey = "typo_callout", m_VariableName = "m_Typo_Callout", m_DefaultValue = 0 },
             new cRemoteDataIntVariable { m_RemoteKey = "results_currency_start_multiplier", m_VariableName = "m_Results_Currency_Start_Multiplier", m_DefaultValue = 3 },
             new cRemoteDataIntVariable { m_RemoteKey = "results_currency_end_multiplier", m_VariableName = "m_Results_Currency_End_Multiplier", m_DefaultValue = 3 },

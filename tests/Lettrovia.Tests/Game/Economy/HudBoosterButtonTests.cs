@@ -9,8 +9,9 @@ namespace Lettrovia.Tests.Game.Economy;
 /// <summary>The round screen's booster buttons in a real tournament: stock first, then coins, then a video.</summary>
 public class HudBoosterButtonTests
 {
+    // the booster lessons hide and price the buttons on their own questions: these checks are about the buttons alone
     static TournamentFixture Start(params (string key, object value)[] remote) =>
-        new(TournamentFixture.Longest, 5, remote);
+        new(TournamentFixture.Longest, 5, remote.Prepend(("show_hint_cheat_finger", (object)0)).ToArray());
 
     /// <summary>Plays to the first question the player can answer and pauses the computer in the player's seat.</summary>
     static void WaitForQuestion(TournamentFixture f)

@@ -34,7 +34,8 @@ public class TournamentTests
         TournamentFixture? fixture = null;
         // short right answers keep the player just above the water; from round 2 nothing is right
         string Script(Question? q) => fixture!.Round.Round >= 2 ? TournamentFixture.Wrong : TournamentFixture.Near(q, 4);
-        using var f = fixture = new TournamentFixture(Script, seed: 6);
+        // without the booster lessons, so the seeded rounds stay as they were
+        using var f = fixture = new TournamentFixture(Script, seed: 6, ("show_hint_cheat_finger", 0));
         Assert.True(f.PlayTournament(), "the tournament was not decided: " + f.Round.GetState());
 
         Assert.True(f.PageShown(cPage.ePage.KNOCK_OUT_SCREEN));

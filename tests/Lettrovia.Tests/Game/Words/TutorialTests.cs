@@ -11,7 +11,8 @@ public class TutorialTests
     [Fact]
     public void TheHintLessonRunsOnItsQuestionUntilTheButtonIsPressedAndNotAgain()
     {
-        using var f = new TournamentFixture("standard", TournamentFixture.Longest, 13, ("show_hint_cheat_finger", 1), ("ftue_level", 0), ("jackpot_enabled_v2", 0));
+        using var f = new TournamentFixture("standard", TournamentFixture.Longest, 13, ("show_hint_cheat_finger", 1), ("ftue_level", 0), ("jackpot_enabled_v2", 0),
+            ("boat_feature_on", 0));
         var hud = Main.HUD!;
         var tutorial = Main.Tutorial!;
         Assert.Equal((1, 2), (tutorial.m_HintQuestion, tutorial.m_CheatQuestion));
@@ -25,9 +26,26 @@ public class TutorialTests
         Assert.Equal(1, Main.SaveDataPlayer!.m_QuestionIndex);
         Assert.True(hud.m_HintButtonHolder.ActiveSelf);
         Assert.False(hud.m_CheatButtonHolder.ActiveSelf);
+        // the lesson's press costs nothing
+        Assert.Equal(0, hud.m_HintButton!.GetCost(true));
+        int coins = Main.EconomyManager!.PlayerMoney;
         Assert.True(f.Host.StepUntil(() => !hud.m_TutorialBackground!.ActiveSelf, 20f), "the lesson never ended");
+        Assert.Equal(coins, Main.EconomyManager.PlayerMoney);
         Assert.True(tutorial.HasPressedHint());
         Assert.False(tutorial.HasPressedCheat());
+    }
+
+    [Fact]
+    public void WithSpeedboatsInsteadOfExtraBlocksTheCheatLessonIsSkippedAndTypingGoesOn()
+    {
+        using var f = new TournamentFixture("standard", TournamentFixture.Longest, 13, ("show_hint_cheat_finger", 1), ("ftue_level", 0), ("jackpot_enabled_v2", 0),
+            ("boat_feature_on", 1));
+        var hud = Main.HUD!;
+        Assert.True(Main.Tutorial!.HasPressedCheat());
+        Assert.True(f.Host.StepUntil(() => f.Round.GetState() == eState.WaitingOnAnswer && Main.SaveDataPlayer!.m_QuestionIndex == 2, 300f), "the third question never came");
+        f.Host.Step(90);
+        Assert.False(hud.m_TutorialBackground!.ActiveSelf);
+        Assert.False(hud.m_CheatButtonHolder!.ActiveSelf);
     }
 
     [Fact]

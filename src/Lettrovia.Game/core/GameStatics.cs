@@ -16,6 +16,7 @@ public static class GameStatics
         Attribution.Reset();
         QuorinAdsManagement.ResetStatics();
         Tessaron.CrossPromo.cCrossPromoVideoPlayer.ResetStatics();
+        BillboardAdSdk.ResetStatics();
         Tessaron.CrossPromo.cRemoteCrossPromoData.ResetStatics();
         Tessaron.InAppReview.Review.ResetStatics();
         cBrovStore.ResetEvents();

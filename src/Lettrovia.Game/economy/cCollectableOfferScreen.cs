@@ -30,13 +30,38 @@ public class cCollectableOfferScreen : Component, IAwake, IPageTransition
     public bool m_bShownMainMenu;
     public bool m_bNoAds;
 
+    public GameObject? m_NoThanks;
+    public Text? m_SubtitleText;
+    bool m_bAwake, m_bSubscribed;
+    Action<string>? m_OnStarted;
+    Action<string, cBrovStore.ePurchaseFailureReason>? m_OnFailed;
+    Action<string, int, bool>? m_OnCompleted;
+
     protected override void Awake() => OnAwake();
 
-    public void OnAwake() => Main.CollectableOfferScreen = this;
+    public void OnAwake()
+    {
+        Main.CollectableOfferScreen = this;
+        if (m_bAwake) return;
+        m_bAwake = true;
+        if (!IsIAP()) return;
+        m_OnStarted = OnPurchaseStarted;
+        m_OnFailed = OnPurchaseFailed;
+        m_OnCompleted = OnPurchaseCompleted;
+        cBrovStore.OnStorePurchaseStarted += m_OnStarted;
+        cBrovStore.OnStorePurchaseFailed += m_OnFailed;
+        cBrovStore.OnStorePurchaseCompleted += m_OnCompleted;
+        m_bSubscribed = true;
+        HandleLostPurchases();
+    }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Main.CollectableOfferScreen, this)) Main.CollectableOfferScreen = null;
+        if (!m_bSubscribed) return;
+        cBrovStore.OnStorePurchaseStarted -= m_OnStarted!;
+        cBrovStore.OnStorePurchaseFailed -= m_OnFailed!;
+        cBrovStore.OnStorePurchaseCompleted -= m_OnCompleted!;
     }
 
     static cGameplayConfiguration? Config => Main.Config;
@@ -65,6 +90,9 @@ public class cCollectableOfferScreen : Component, IAwake, IPageTransition
             m_VideoButton?.SetActive(!IsIAP());
             m_PurchaseButton?.SetActive(IsIAP());
             m_PurchaseInProgress?.SetActive(false);
+            m_NoThanks?.SetActive(true);
+            if (m_SubtitleText is not null) m_SubtitleText.Value = IsIAP() ? "Get them all in one bundle" : "Watch a video to take them all";
+            if (IsIAP()) m_PurchaseButton?.GetComponent<Brovane.Store.cStoreItemIAP>()?.SetStoreID(GetOfferID());
             cPrototypeGameManager.MarovantEvent(GetEventName(), (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1, null);
             Main.UIManager?.ShowPage(cPage.ePage.COLLECTABLE_OFFER_SCREEN);
             record.m_CollectableOfferWait = frequency;
@@ -77,13 +105,17 @@ public class cCollectableOfferScreen : Component, IAwake, IPageTransition
 
     /// <summary>
     /// Video offers open at tournament starts when the wait is over and a video can be offered. Offers sold
-    /// in the store need the in-app bundle purchase, which this build does not sell: they never open.
+    /// in the store also open once a run from the title, and never while bought boosters wait to be used
+    /// (with "iap_offer_logic_simple").
     /// </summary>
     public bool CanShow(bool fromLoad, int wait, int frequency)
     {
-        if (IsIAP()) return false;
-        if (fromLoad) return false;
+        bool iap = IsIAP();
+        if (iap && (Main.SaveDataPlayer?.m_CollectableOfferPurchases.Count ?? 0) > 0 && RemoteInt("iap_offer_logic_simple") == 1) return false;
+        bool sellable = Main.BrovStore?.IsPurchasingAvailableForItem(GetOfferID()) ?? false;
+        if (fromLoad) return iap && !m_bShownMainMenu && sellable && RemoteInt("iap_offer_main_screen") != 0;
         if (wait != 0 || frequency <= 0) return false;
+        if (iap) return sellable && (Main.SaveDataPlayer?.m_CollectableOffersShown ?? 0) < RemoteInt("iap_offer_count");
         return Main.QuorinAds?.ShouldEnableRewardedVideoButtons() ?? false;
     }
 
@@ -146,6 +178,7 @@ public class cCollectableOfferScreen : Component, IAwake, IPageTransition
             }
             else m_CurrencyReward.GameObject.SetActive(false);
         }
+        m_bNoAds = IsIAP() && m_NoAdsIndex >= 0 && m_NoAdsIndex < offers.Count && offers[m_NoAdsIndex] >= 1 && !(Main.NoAds?.owned ?? false);
         m_NoAds?.SetActive(m_bNoAds);
         return any;
     }
@@ -165,6 +198,55 @@ public class cCollectableOfferScreen : Component, IAwake, IPageTransition
     }
 
     bool m_bClaimed;
+
+    // ---- bought offers ----------------------------------------------------------------------------
+
+    void OnPurchaseStarted(string id)
+    {
+        if (id != GetOfferID()) return;
+        m_PurchaseButton?.SetActive(false);
+        m_PurchaseInProgress?.SetActive(true);
+        m_NoThanks?.SetActive(false);
+    }
+
+    void OnPurchaseFailed(string id, cBrovStore.ePurchaseFailureReason reason)
+    {
+        if (id != GetOfferID()) return;
+        m_PurchaseButton?.SetActive(true);
+        m_PurchaseInProgress?.SetActive(false);
+        m_NoThanks?.SetActive(true);
+    }
+
+    void OnPurchaseCompleted(string id, int amount, bool restored)
+    {
+        if (id != GetOfferID()) return;
+        Main.SaveDataComponentBrovStore?.AddCurrency(cBrovStoreCatalog.CURRENCY_IAP_OFFER, -amount);
+        for (int i = 0; i < amount; i++)
+        {
+            m_bClaimed = false;
+            Claim(false, true);
+        }
+        if (m_bNoAds) Main.BrovStoreManager?.GiveItemForFree(cBrovStoreCatalog.REMOVE_ADVERTS_01_ID, "Bundle Purchase", true);
+        Main.SaveDataManager?.SaveGame();
+        Main.UIManager?.HidePage(cPage.ePage.COLLECTABLE_OFFER_SCREEN);
+    }
+
+    /// <summary>Offers bought while the page was not listening (the game closed mid-purchase) are granted now, without fly-ups.</summary>
+    public void HandleLostPurchases()
+    {
+        var store = Main.SaveDataComponentBrovStore;
+        int n = store?.GetSaveData().GetCurrency(cBrovStoreCatalog.CURRENCY_IAP_OFFER) ?? 0;
+        if (n <= 0) return;
+        DisplayOffers(GetOffers());
+        for (int i = 0; i < n; i++)
+        {
+            m_bClaimed = false;
+            Claim(false, false);
+        }
+        if (m_bNoAds) Main.BrovStoreManager?.GiveItemForFree(cBrovStoreCatalog.REMOVE_ADVERTS_01_ID, "Bundle Purchase", true);
+        store!.AddCurrency(cBrovStoreCatalog.CURRENCY_IAP_OFFER, -n);
+        Main.SaveDataManager?.SaveGame();
+    }
 
     /// <summary>The refuse button.</summary>
     public void NoThanks() => Main.UIManager?.HidePage(cPage.ePage.COLLECTABLE_OFFER_SCREEN);

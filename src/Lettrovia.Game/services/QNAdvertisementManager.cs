@@ -443,5 +443,6 @@ public class QNAdvertisementManager : Component
         OnAppAnalyticsInitialized = null;
         RevenueForwardingUtils.ResetStatics();
         QuorinAdsReports.Reset();
+        QNAdManager.ResetStatics();
     }
 }

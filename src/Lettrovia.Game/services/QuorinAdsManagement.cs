@@ -133,6 +133,8 @@ public class QuorinAdsManagement : Component
         float interval = rc.GetFloat("interstitial_interval", 30f);
         m_InterstitialInterval = float.IsFinite(interval) && interval >= 0f ? interval : 30f;
         m_bAdsOn = rc.GetInt("ads_on", 1) != 0;
+        // the publisher kit's older ad manager, when its remote switch asks for it
+        QNAdManager.StartAdManager();
         // a banner asked for before the strip existed
         if (m_ShowBannerWhenSdkInitialized || m_LoadBannerForwardedToSdk) m_BannerBackground?.Show();
     }

@@ -17,6 +17,8 @@ public class cAnzuAdsManager : Component
         m_Anzu.AppKey = m_AndroidAppKey;
         m_Anzu.AppId = Application.Identifier;
         m_Anzu.Enabled = IsAnzuActive();
+        // campaigns change during rounds; the title keeps the one it shows
+        BillboardAdSdk.RotateWhile = static () => Main.Gameplay();
     }
 
     protected override void OnDestroy() { if (Main.AnzuAdsManager == this) Main.AnzuAdsManager = null; }

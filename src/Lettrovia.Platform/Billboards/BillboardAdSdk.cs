@@ -23,7 +23,11 @@ public sealed class BillboardAdSdk : Component
     protected override void OnDestroy() { if (ReferenceEquals(Current, this)) Current = null; }
 
     /// <summary>The simulated campaigns: name, colours and the media size each one reports.</summary>
-    public readonly record struct Campaign(string Brand, string Line, Color Back, Color Ink, int Width, int Height);
+    public sealed record Campaign(string Brand, string Line, Color Back, Color Ink, int Width, int Height)
+    {
+        public string FileName { get; } = Brand.ToLowerInvariant().Replace(' ', '_') + ".png";
+        public string BoardText { get; } = Brand + "\n" + Line;
+    }
 
     public static readonly Campaign[] Campaigns =
     {
@@ -32,5 +36,8 @@ public sealed class BillboardAdSdk : Component
         new("SEA BREEZE", "Holidays by the water", new Color(0.18f, 0.76f, 0.7f), Color.White, 800, 500),
     };
 
-    public static void ResetStatics() => Current = null;
+    /// <summary>After its first campaign a surface moves on to the next only while this holds (the game: during rounds).</summary>
+    public static Func<bool> RotateWhile = static () => true;
+
+    public static void ResetStatics() { Current = null; RotateWhile = static () => true; }
 }

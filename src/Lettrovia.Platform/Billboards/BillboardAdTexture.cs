@@ -59,7 +59,7 @@ public sealed class BillboardAdTexture : Component
         }
         // every surface shows the same campaign at a time, changing on a shared clock
         int slot = (int)(Time.UnscaledTime / Math.Max(1f, RotationSeconds));
-        if (slot == m_Slot) return;
+        if (slot == m_Slot || (PlayedCampaign >= 0 && !BillboardAdSdk.RotateWhile())) return;
         m_Slot = slot;
         Play(slot % BillboardAdSdk.Campaigns.Length);
     }
@@ -69,10 +69,10 @@ public sealed class BillboardAdTexture : Component
     {
         var c = BillboardAdSdk.Campaigns[Math.Clamp(index, 0, BillboardAdSdk.Campaigns.Length - 1)];
         PlayedCampaign = index;
-        MediaInformation?.Invoke("campaign_" + index + ".png", "image", c.Width, c.Height);
+        MediaInformation?.Invoke(c.FileName, "image", c.Width, c.Height);
         if (Surface?.Material is { } m) m.Color = c.Back;
         if (UISurface is not null) UISurface.Color = c.Back;
-        if (BoardText is not null) { BoardText.Text = c.Brand + "\n" + c.Line; BoardText.Color = c.Ink; }
+        if (BoardText is not null) { BoardText.Text = c.BoardText; BoardText.Color = c.Ink; }
         if (UIText is not null) { UIText.Value = c.Brand; UIText.Color = c.Ink; }
         Playing = true;
         PlaybackStarted?.Invoke();

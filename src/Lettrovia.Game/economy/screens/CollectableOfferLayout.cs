@@ -15,7 +15,7 @@ public static class CollectableOfferLayout
         var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(940f, 1240f));
         ScreenKit.Heading(panel.Transform, "FREE BOOSTERS!", UIBuild.Grape);
         var page = panel.GameObject.AddComponent<cCollectableOfferScreen>();
-        UIBuild.Label("Subtitle", panel.Transform, "Watch a video to take them all", 44, UIBuild.Ink,
+        page.m_SubtitleText = UIBuild.Label("Subtitle", panel.Transform, "Watch a video to take them all", 44, UIBuild.Ink,
             new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(820f, 70f));
 
         var tiles = new cCollectableOfferReward[6];
@@ -53,7 +53,23 @@ public static class CollectableOfferLayout
         watch.OnClick.AddListener(video.OnButtonPressed);
         page.m_VideoButton = watch.GameObject;
 
+        // the same bundle sold in the store: its local price on the button, a covering word while it is bought
+        var buy = PageArt.Pill("PurchaseButton", panel.Transform, UIBuild.Coral, "", new Vector2(0.5f, 0f), new Vector2(0f, 250f), 560f, 150f, 64);
+        var iap = buy.GameObject.AddComponent<Brovane.Store.cStoreItemIAP>();
+        iap.m_ItemPrice = UIBuild.Label("Price", buy.Transform, "", 60, Color.White, Vector2.Zero, Vector2.One);
+        buy.GameObject.SetActive(false);
+        page.m_PurchaseButton = buy.GameObject;
+        var busy = UIBuild.Label("PurchaseInProgress", panel.Transform, "Purchase in progress...", 44, UIBuild.Ink, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(700f, 100f));
+        busy.GameObject.SetActive(false);
+        page.m_PurchaseInProgress = busy.GameObject;
+        var noAds = UIBuild.Panel("NoAds", panel.Transform, UIBuild.Berry, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -722f), new Vector2(520f, 56f), 28f);
+        noAds.RaycastTarget = false;
+        UIBuild.Label("Text", noAds.Transform, "+ NO MORE ADS", 36, Color.White, Vector2.Zero, Vector2.One);
+        noAds.GameObject.SetActive(false);
+        page.m_NoAds = noAds.GameObject;
+
         var no = UIBuild.Button("NoThanksButton", panel.Transform, new Color(0.55f, 0.6f, 0.7f), "NO THANKS", 44, new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(400f, 90f), 45f);
+        page.m_NoThanks = no.GameObject;
         no.OnClick.AddListener(page.NoThanks);
         no.GameObject.AddComponent<cBackKeyButton>().m_Button = no;
         return kit.Finish();

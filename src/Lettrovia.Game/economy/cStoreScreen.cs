@@ -255,6 +255,8 @@ public class cStoreItemCard : Component
     {
         if (m_StoreUnlockData is not { } data) return;
         Main.SaveDataPlayer?.UnlockStoreItem(data);
+        // a world unlocked is one of the moments the rate-me request waits for
+        Main.RateMeManager?.GetRateMeRules()?.SetHasPassedAdditionalConditions(true);
         Main.SaveDataManager?.SaveGame();
         Equip();
         Refresh();

@@ -38,6 +38,7 @@ public class UnlockStoreTests
         Assert.True(Main.StoreManager!.IsStoreItemUnlocked(Unlock("jungle")));
         Assert.Same(Unlock("jungle"), Main.StoreManager.GetEquippedStoreItem());
         Assert.True(card.m_ActiveIndicator!.ActiveSelf);
+        if (Main.RateMeManager?.GetRateMeRules() is { } rules) Assert.True(rules.m_PassedAdditionalConditions);
         // the next tournament plays in the world bought
         Assert.Equal(Unlock("jungle").m_ThemeIndex, Main.LevelManager!.GetCurrentTheme());
         cta.RefreshStoreCTAs();

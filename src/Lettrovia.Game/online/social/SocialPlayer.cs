@@ -153,8 +153,8 @@ public class SocialPlayer
 
     /// <summary>
     /// Records a score in a history slot: each of score, additional data and rank is taken only when it
-    /// improves on the slot. A weekly mode asked to be left alone is not written, though the result and
-    /// the high score still follow what would have changed.
+    /// improves on the slot. A weekly mode asked to be left alone is not written, and a write refused so
+    /// reports no change (and raises no high score) rather than success.
     /// </summary>
     public AbstractSocialPlayManager.eSetScoreResult SetScore(int score, string leaderboardName, int historyIndex, int additionalData,
         int nativeRank, bool updateHighscore, bool ignoreIfWeeklyLeaderboard)
@@ -162,22 +162,22 @@ public class SocialPlayer
         var slot = Slot(leaderboardName, historyIndex);
         if (slot is null) return AbstractSocialPlayManager.eSetScoreResult.NO_CHANGE;
         bool weekly = SocialPlay.Manager?.GetLeaderboardMode(leaderboardName)?.m_IsWeeklyTournament ?? false;
-        bool write = !(weekly && ignoreIfWeeklyLeaderboard);
-        bool changed = Improve(slot, score, additionalData, nativeRank, write);
+        if (weekly && ignoreIfWeeklyLeaderboard) return AbstractSocialPlayManager.eSetScoreResult.NO_CHANGE;
+        bool changed = Improve(slot, score, additionalData, nativeRank);
         var result = changed ? AbstractSocialPlayManager.eSetScoreResult.SCORE_UPDATED : AbstractSocialPlayManager.eSetScoreResult.NO_CHANGE;
         if (changed && updateHighscore && SetHighscore(score, leaderboardName, additionalData, nativeRank) == AbstractSocialPlayManager.eSetScoreResult.HIGHSCORE_UPDATED)
             result = AbstractSocialPlayManager.eSetScoreResult.HIGHSCORE_UPDATED;
-        if (weekly && changed && write && historyIndex == 0) ReceivedNewWeeklyHighscore?.Invoke(this, score);
+        if (weekly && changed && historyIndex == 0) ReceivedNewWeeklyHighscore?.Invoke(this, score);
         return result;
     }
 
-    /// <summary>Steps 3 to 6 of a slot write: whether anything would improve, written when allowed.</summary>
-    static bool Improve(cSocialPlayerScores slot, int score, int additionalData, int nativeRank, bool write)
+    /// <summary>Writes each value that improves on the slot; whether anything did.</summary>
+    static bool Improve(cSocialPlayerScores slot, int score, int additionalData, int nativeRank)
     {
         bool changed = false;
-        if (score > slot.Score) { if (write) slot.Score = score; changed = true; }
-        if (additionalData > slot.AdditionalData || (additionalData != -1 && slot.AdditionalData == -1)) { if (write) slot.AdditionalData = additionalData; changed = true; }
-        if (nativeRank != -1 && (nativeRank < slot.NativeRank || slot.NativeRank == -1)) { if (write) slot.NativeRank = nativeRank; changed = true; }
+        if (score > slot.Score) { slot.Score = score; changed = true; }
+        if (additionalData > slot.AdditionalData || (additionalData != -1 && slot.AdditionalData == -1)) { slot.AdditionalData = additionalData; changed = true; }
+        if (nativeRank != -1 && (nativeRank < slot.NativeRank || slot.NativeRank == -1)) { slot.NativeRank = nativeRank; changed = true; }
         return changed;
     }
 
@@ -188,7 +188,7 @@ public class SocialPlayer
         if (ReferenceEquals(SocialPlay.Manager?.Me, this))
             return SetScore(score, leaderboardName, historyIndex, additionalData, nativeRank, updateHighscore, ignoreIfWeeklyLeaderboard);
         var slot = Slot(leaderboardName, historyIndex);
-        if (slot is null || !Improve(slot, score, additionalData, nativeRank, true)) return AbstractSocialPlayManager.eSetScoreResult.NO_CHANGE;
+        if (slot is null || !Improve(slot, score, additionalData, nativeRank)) return AbstractSocialPlayManager.eSetScoreResult.NO_CHANGE;
         if (updateHighscore && SetHighscore(score, leaderboardName, additionalData, nativeRank) == AbstractSocialPlayManager.eSetScoreResult.HIGHSCORE_UPDATED)
             return AbstractSocialPlayManager.eSetScoreResult.HIGHSCORE_UPDATED;
         return AbstractSocialPlayManager.eSetScoreResult.SCORE_UPDATED;

@@ -113,9 +113,9 @@ public class SocialPlayTests : IDisposable
         social.UpdateMyScore(20, "Weekly", 1, 0);
         Assert.Single(heard);
 
-        // asked to leave a weekly board alone: nothing written, but the result and the high score follow
-        Assert.Equal(Result.HIGHSCORE_UPDATED, me.SetScore(50, "Weekly", 0, -1, -1, true, true));
-        Assert.Equal((30, 50), (me.GetScore("Weekly", 0), me.GetHighscore("Weekly")));
+        // asked to leave a weekly board alone: the refused write changes nothing and says so
+        Assert.Equal(Result.NO_CHANGE, me.SetScore(50, "Weekly", 0, -1, -1, true, true));
+        Assert.Equal((30, 30), (me.GetScore("Weekly", 0), me.GetHighscore("Weekly")));
         Assert.Single(heard);
 
         me.ForceScoreUpdate(30, "Weekly", 0, -1, -1);

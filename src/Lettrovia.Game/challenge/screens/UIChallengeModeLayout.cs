@@ -30,7 +30,7 @@ public static class UIChallengeModeLayout
         var skip = UIBuild.Group("SkipButton", p);
 
         BuildTopStrip(hud, exp.Transform, buttons.Transform);
-        BuildBars(hud, exp.Transform, progress.Transform, p);
+        BuildBars(hud, exp.Transform, progress.Transform, buttons.Transform);
         BuildQuestion(hud, questions.Transform);
         BuildButtons(hud, buttons.Transform, skip.Transform);
         BuildCallouts(hud, p);
@@ -85,7 +85,7 @@ public static class UIChallengeModeLayout
     }
 
     /// <summary>The coin pill, the experience bar with its level, the power rows and the tower's progress bar.</summary>
-    static void BuildBars(UIChallengeMode hud, Transform exp, Transform progress, Transform p)
+    static void BuildBars(UIChallengeMode hud, Transform exp, Transform progress, Transform buttons)
     {
         var coins = Node("Coins", exp, -285f, 86f, 150f, 76f);
         Paint(coins, Shade, 38f);
@@ -103,10 +103,10 @@ public static class UIChallengeModeLayout
         hud.PlayerLevelText = Label("PlayerLevelText", bar.Transform, "LEVEL 1", 36, Color.White, 0f, 0f, 270f, 66f, outline: true, fit: true);
         SafeTop(bar);
 
-        var small = Node("PowerListSmall", exp, 0f, 172f, 1040f, 80f);
-        SafeTop(small);
+        // the powers sit in the open view between the question buttons and the keyboard, so they show while typing
+        var small = Node("PowerListSmall", exp, 0f, 1130f, 1040f, 80f);
         hud.PowerListSmall = small.Transform;
-        var big = Node("PowerListBig", p, 0f, 1560f, 1040f, 130f);
+        var big = Node("PowerListBig", buttons, 0f, 1000f, 1040f, 130f);
         hud.PowerListBig = big.Transform;
 
         var track = Node("ProgressTrack", progress, 510f, 900f, 34f, 900f);

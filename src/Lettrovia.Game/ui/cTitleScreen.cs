@@ -206,7 +206,8 @@ public class cTitleScreen : Component, IAwake, IPageTransition
     /// <summary>The pop-up chain: the first offer that shows ends it.</summary>
     bool OfferPopup()
     {
-        // the online invite and offer come first once their features exist
+        // the online invite (with the lobby's parties) comes first, then the online offer
+        if (Main.PVPOfferScreen is not null && Main.PVPOfferScreen.Show()) return true;
         if (Main.FreeGiftScreen is not null && Main.FreeGiftScreen.Show()) return true;
         return OfferPopupAfterFreeGift();
     }

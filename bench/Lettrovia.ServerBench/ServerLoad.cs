@@ -10,7 +10,8 @@ namespace Lettrovia.ServerBench;
 /// authenticates its device, connects the realtime socket and joins a match of five; then every client
 /// sends keep-alives (REFRESH) one after another, a gap apart (second argument, ms; default 500), and
 /// times each echo. Prints connect times and the
-/// round trip (p50/p99); bounded in count and time, and it stops by itself.
+/// round trip (p50/p99); bounded in count and time, and it stops by itself. With "--matches" the clients
+/// play whole matches instead (see <see cref="MatchLoad"/>).
 /// </summary>
 public static class ServerLoad
 {
@@ -28,6 +29,10 @@ public static class ServerLoad
         {
             ["MessagesPerSecond"] = "1000",
             ["MessageBurst"] = "1000",
+            // matches of a few short questions, so the whole protocol runs many times within the limit
+            ["QuestionSeconds"] = "3",
+            ["MatchQuestions"] = "5",
+            ["FinalAnswerWaitSeconds"] = "1",
         });
         Console.WriteLine($"server on {server.Address}, {clients} clients, {Environment.ProcessorCount} cores");
 
@@ -65,6 +70,14 @@ public static class ServerLoad
         await Task.WhenAll(Enumerable.Range(0, clients).Select(i => sockets[i].JoinMatchAsync(matchOf[i])));
         Console.WriteLine($"{(clients + PlayersPerMatch - 1) / PlayersPerMatch} matches joined");
 
+        if (args.Contains("--matches"))
+        {
+            int code = await MatchLoad.Play(sockets, sessions, matchOf, overall.Token);
+            await Task.WhenAll(sockets.Where(s => s is not null).Select(s => s.CloseAsync()));
+            http.Dispose();
+            return code;
+        }
+
         var rtts = new ConcurrentBag<double>();
         int failures = 0;
         var pinging = Stopwatch.StartNew();
@@ -101,10 +114,10 @@ public static class ServerLoad
         return failures == 0 ? 0 : 1;
     }
 
-    static string Stats(double[] ms) =>
+    internal static string Stats(double[] ms) =>
         $"p50 {Percentile(ms, 0.5):F2} ms, p99 {Percentile(ms, 0.99):F2} ms, max {(ms.Length == 0 ? 0 : ms.Max()):F2} ms";
 
-    static double Percentile(double[] values, double q)
+    internal static double Percentile(double[] values, double q)
     {
         if (values.Length == 0) return 0;
         var sorted = values.OrderBy(v => v).ToArray();

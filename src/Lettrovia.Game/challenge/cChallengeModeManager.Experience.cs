@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lettrovia.Engine;
 
 namespace Lettrovia.Game;
@@ -48,11 +49,10 @@ public partial class cChallengeModeManager
     public void AddPlayerChallengeModeExp(int amount)
     {
         if (amount <= 0) return;
-        var thresholds = PlayerLevelExpValues.Value;
         var segments = new List<PlayerExpValues>();
         while (amount > 0)
         {
-            int need = Math.Max(1, thresholds.Count == 0 ? 1 : thresholds[Math.Min(PlayerChallengeModeLevel, thresholds.Count - 1)]);
+            int need = CurrentLevelThreshold();
             float start = PlayerChallengeModeExp / (float)need;
             int take = Math.Min(amount, need - PlayerChallengeModeExp);
             PlayerChallengeModeExp += take;
@@ -66,6 +66,34 @@ public partial class cChallengeModeManager
             }
         }
         DL_CM_PlayerEXP_Updated?.Invoke(false, segments);
+    }
+
+    /// <summary>Experience needed to finish the current level.</summary>
+    public int CurrentLevelThreshold()
+    {
+        var t = PlayerLevelExpValues.Value;
+        return t.Count == 0 ? 1 : Math.Max(1, t[Math.Min(PlayerChallengeModeLevel, t.Count - 1)]);
+    }
+
+    /// <summary>The current level's bar fill, 0..1.</summary>
+    public float RatePlayerChallengeModeExp() => Math.Clamp(PlayerChallengeModeExp / (float)CurrentLevelThreshold(), 0f, 1f);
+
+    public int GetPlayerChallengeModeLevelForUI() => PlayerChallengeModeLevel + 1;
+
+    /// <summary>How far up the tower the last reached block is, 0..1.</summary>
+    public float ProgressRate() => TowerBlockCount <= 1 ? 0f : Math.Clamp(CMLastPointReachIndex / (float)(TowerBlockCount - 1), 0f, 1f);
+
+    /// <summary>Short counts for the HUD: 950, 1.5k, 12k, 2.3m.</summary>
+    public static string FormatNumber(int value)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        long v = Math.Abs((long)value);
+        string sign = value < 0 ? "-" : "";
+        if (v < 1000) return sign + v.ToString(inv);
+        if (v < 1_000_000) return sign + Short(v / 1000.0) + "k";
+        return sign + Short(v / 1_000_000.0) + "m";
+
+        static string Short(double x) => (x < 10 ? Math.Floor(x * 10) / 10 : Math.Floor(x)).ToString("0.#", CultureInfo.InvariantCulture);
     }
 
     void ResetExperience()

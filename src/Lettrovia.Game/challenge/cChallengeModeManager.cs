@@ -598,7 +598,7 @@ public partial class cChallengeModeManager : Component
     public int GoldOffer(float value)
     {
         int bonus = 0;
-        if (CheckPowerAction(PowerID.ID5, false, false, false, 0, true) && GetPowerFromActiveList(PowerID.ID5) is { } p)
+        if (CheckPowerAction(PowerID.ID5, false, 0, false, 0, true) && GetPowerFromActiveList(PowerID.ID5) is { } p)
             bonus = (int)(value * p.Value / 100f);
         return (int)value + bonus;
     }
@@ -647,6 +647,15 @@ public partial class cChallengeModeManager : Component
         if (PlayerPrefs.HasKey(Text_CMTryOfferPopupActive)) return false;
         TryOfferPopupActive = true;
         return true;
+    }
+
+    /// <summary>The run was given up or lost: the publisher's level-failed event and the cup's own.</summary>
+    public void SendFailureAnalytics(string lastState)
+    {
+        var (start, last) = SavedBlockIndexForAnalytic();
+        Marovant.LevelFailed(LevelForCM, "", Params.New().Set("start", start).Set("last", last).Set("last_state", lastState));
+        var failed = GetCurrentCupFailedTextForAnalytic();
+        if (failed.Length > 0) cPrototypeGameManager.MarovantEvent(failed, GetQuestionIndex(), Params.New().Set("last_state", lastState));
     }
 
     public void SetTryOfferPopup() => PlayerPrefs.SetInt(Text_CMTryOfferPopupActive, 1);

@@ -150,52 +150,11 @@ public class cSkinPowersManager : Component
         if (!POWER_ACTIVE || currentPowerID == PowerID.None || id != currentPowerID) return false;
         var r = GetPower(id);
         if (r is null) return false;
-        bool longEnough = GetLetterCount(longer, letterCount, r.LetterCount);
-        bool passes = playerOrder == 0 || letterCount == 0 || r.PlayerOrder >= playerOrder || longEnough;
-        if (isUpdate)
-        {
-            if (id is PowerID.ID1 or PowerID.ID2 or PowerID.ID12 or PowerID.ID13) { activePower = true; return true; }
-            int interval = r.repeatInterval;
-            if (interval == 0 || repeatInterval + (1 % interval) != 0) { activePower = false; return false; }
-            if (r.repeatCount >= 1)
-            {
-                if (repeatCount >= r.repeatCount) activePower = false;
-                else if (passes) activePower = true;
-            }
-            else if (r.repeatCount < 0)
-            {
-                if (letterCount < 1) { if (CorrectAnswer) activePower = true; }
-                else if (longEnough && CorrectAnswer) activePower = true;
-                else activePower = false;
-            }
-            return activePower;
-        }
-
-        repeatInterval++;
-        if (r.repeatInterval == 0 || repeatInterval % r.repeatInterval != 0) { activePower = false; return false; }
-        if (r.repeatCount >= 1)
-        {
-            if (repeatCount >= r.repeatCount) activePower = false;
-            else
-            {
-                repeatCount++;
-                if (passes) Fire();
-            }
-        }
-        else if (r.repeatCount < 0)
-        {
-            if (letterCount < 1) { if (CorrectAnswer) Fire(); }
-            else if (longEnough && CorrectAnswer) Fire();
-            else activePower = false;
-        }
-        repeatInterval = 0;
+        if (isUpdate && id is PowerID.ID1 or PowerID.ID2 or PowerID.ID12 or PowerID.ID13) { activePower = true; return true; }
+        if (PowerFiringRule.Check(ref repeatInterval, ref repeatCount, ref activePower, isUpdate, r.repeatInterval, r.repeatCount,
+                playerOrder == 0, r.PlayerOrder >= playerOrder, longer, letterCount, r.LetterCount, CorrectAnswer, skinFamily: true))
+            onPowerTrigger?.Invoke();
         return activePower;
-    }
-
-    void Fire()
-    {
-        activePower = true;
-        onPowerTrigger?.Invoke();
     }
 
     /// <summary>Uses left of the current power (for the HUD's badge); -1 for unlimited.</summary>

@@ -32,8 +32,9 @@ public static class GameStatics
         Tessaron.Base.Runtime.TessaronMain.ResetCache();
         StudioLoadHooks.ResetForNewRun();
         AppStartActivityManager.ResetInstance();
-        GameServices.Reset();
-        SocialPlay.Reset();
+        Tessaron.GameServices.GameServices.Reset();
+        Tessaron.GameServices.AbstractGameServicesManager.ResetStatics();
+        Tessaron.SocialPlay.AbstractSocialPlayManager.ResetStatics();
         cTransitionScreen.ResetStatics();
         Brovane.UI.cUIBackButtonManager.ResetStatics();
         TremoraProxy.ResetStatics();

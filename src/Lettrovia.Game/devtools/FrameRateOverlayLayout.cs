@@ -33,9 +33,12 @@ public static class FrameRateOverlayLayout
         overlay.m_Triangles = Row(card.Transform, "Triangles", 3);
         overlay.m_Memory = Row(card.Transform, "Memory", 4);
 
-        var graph = UIBuild.Button("Graph", card.Transform, UIBuild.Sea, "FPS graph", 30, new Vector2(0f, 0f), new Vector2(130f, 60f), new Vector2(220f, 76f), 24f);
+        var graph = UIBuild.Button("Graph", card.Transform, UIBuild.Sea, "Graph", 28, new Vector2(0f, 0f), new Vector2(88f, 60f), new Vector2(136f, 76f), 24f);
         graph.OnClick.AddListener(overlay.OpenGraph);
-        var close = UIBuild.Button("Close", card.Transform, UIBuild.Berry, "Close", 30, new Vector2(1f, 0f), new Vector2(-110f, 60f), new Vector2(180f, 76f), 24f);
+        // the way to every other debug page, also during a round
+        var menu = UIBuild.Button("Menu", card.Transform, UIBuild.Grape, "Menu", 28, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(136f, 76f), 24f);
+        UIBuild.Id(menu, cButton.eButton.SHOW_DEBUG_MENU);
+        var close = UIBuild.Button("Close", card.Transform, UIBuild.Berry, "Close", 28, new Vector2(1f, 0f), new Vector2(-88f, 60f), new Vector2(136f, 76f), 24f);
         UIBuild.Id(close, cButton.eButton.SHOW_DEBUG_INFO);
         return kit.Finish();
     }

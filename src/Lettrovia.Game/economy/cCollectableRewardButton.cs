@@ -116,7 +116,7 @@ public class cCollectableRewardButton : cRewardVideoButton
             SetVideoSprite(VideoSprite);
         }
         else if (m_Type == eType.FIX_TYPO && Main.ChallengeModeManager is { } cm
-            && cm.CheckPowerAction(cChallengeModeManager.PowerID.ID3, false, false, false, 0, true))
+            && cm.CheckPowerAction(cChallengeModeManager.PowerID.ID3, false, 0, false, 0, true))
         {
             // the power is used up, and the video is asked for all the same
             cm.RemovePower(cChallengeModeManager.PowerID.ID3);

@@ -199,10 +199,10 @@ public class cCurrencyRewardVideoButton : cRewardVideoButton, IAwake
     int ChallengeDiscount(cChallengeModeManager.PowerID id, int a, bool isUpdate)
     {
         var cm = Main.ChallengeModeManager;
-        if (cm is null || !cm.CheckPowerAction(id, isUpdate, false, false, 0, true)) return a;
+        if (cm is null || !cm.CheckPowerAction(id, isUpdate, 0, false, 0, true)) return a;
         if (InStock || m_bOnlyVideo) return a;
         int d = (int)((cm.GetPowerFromActiveList(id)?.Value ?? 0f) * a / 100f);
-        if (Coins >= d && cm.CheckPowerAction(id, isUpdate, false, false, 0, true)) return Math.Max(a - d, 0);
+        if (Coins >= d && cm.CheckPowerAction(id, isUpdate, 0, false, 0, true)) return Math.Max(a - d, 0);
         return a;
     }
 
@@ -488,7 +488,7 @@ public class cCurrencyRewardVideoButton : cRewardVideoButton, IAwake
                 }
                 else if (fromStock && LevelType == cSlowTournamentManager.eLevelType.ChallengeMode)
                 {
-                    if (cm is not null && cm.CheckPowerAction(cChallengeModeManager.PowerID.ID6, false, false, false, 0, true)) cm.RemovePower(cChallengeModeManager.PowerID.ID6);
+                    if (cm is not null && cm.CheckPowerAction(cChallengeModeManager.PowerID.ID6, false, 0, false, 0, true)) cm.RemovePower(cChallengeModeManager.PowerID.ID6);
                     cm?.UpdateHint();
                 }
                 else

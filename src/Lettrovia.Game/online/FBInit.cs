@@ -32,7 +32,7 @@ public class FBInit : Component
     /// <summary>Turns on the SDK's automatic app-event logging when the studio settings ask for it.</summary>
     public static void PreInit()
     {
-        if (SettingIsOn(AutoLogSettingKey)) SocialSdk.SetAutoLogAppEventsEnabled(true);
+        if (SettingIsOn(AutoLogSettingKey)) FacebookSettingsWrapper.SetAutoLogAppEventsEnabled(true);
     }
 
     /// <summary>Runs the handler now when the SDK is initialised, else once at completion.</summary>
@@ -41,8 +41,6 @@ public class FBInit : Component
         if (s_Initialised) handler();
         else InitComplete += handler;
     }
-
-    protected override void Awake() => PreInit();
 
     protected override void Start()
     {

@@ -1,4 +1,5 @@
 using Lettrovia.Engine;
+using Tessaron.GameServices;
 
 namespace Lettrovia.Game;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Lettrovia.Engine;
+using Tessaron.GameServices;
+using Tessaron.SocialPlay;
 
 namespace Lettrovia.Game;
 

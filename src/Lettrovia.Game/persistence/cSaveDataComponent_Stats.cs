@@ -1,4 +1,5 @@
 using Lettrovia.Engine;
+using Tessaron.SocialPlay;
 
 namespace Lettrovia.Game;
 
@@ -142,7 +143,7 @@ public class cSaveDataComponent_Stats : cSaveDataComponent
     public override void BeforeDelete() => Data.ResetToDefault();
 
     /// <summary>A deleted save also clears the local social player's scores.</summary>
-    public override void AfterDelete() => SocialPlay.Manager?.Me.ResetAllData();
+    public override void AfterDelete() => SocialPlay.Manager?.Me?.ResetAllData();
 
     public override void ObjectToSaveData(object obj) => m_SaveData = (cSaveDataStats)obj;
 }

@@ -107,6 +107,16 @@ public static class MainScene
         managers.AddComponent<cVideoAdsManager>();
         managers.AddComponent<Tessaron.CrossPromo.cCrossPromoVideoPlayer>();
         managers.AddComponent<cAnzuAdsManager>();
+        var names = managers.AddComponent<cNameGenerator>();
+        names.m_Nouns = new[] { "Tiger", "Rocket", "Pixel", "Comet", "Falcon", "Cookie", "Wizard", "Panda" };
+        names.m_Names = new[] { "Sam", "Alex", "Robin", "Charlie", "Jamie", "Morgan", "Riley", "Jordan" };
+        names.m_Adjectives = new[] { "Brave", "Lucky", "Speedy", "Clever", "Sunny", "Mighty", "Happy", "Cosmic" };
+        names.m_Professions = new[] { "Chef", "Pilot", "Painter", "Captain", "Baker", "Doctor", "Sailor", "Farmer" };
+        names.m_Abbreviations = new[] { "DJ", "MC", "Mr", "Ms", "Dr" };
+        names.m_Titles = new[] { "Sir", "Lady", "King", "Queen", "Professor", "Lord" };
+        var social = GameObject.Create("SocialPlayManager", managers.Transform).AddComponent<Tessaron.SocialPlay.DefaultSocialPlayManager>();
+        social.m_LeaderboardModes.Add(new Tessaron.SocialPlay.cLeaderboardModes { m_LeaderboardName = "Main", m_HistoryLength = 1 });
+        social.m_DefaultPlayerTexture = WorldArt.DefaultAvatar();
         managers.AddComponent<cPVPManager>();
         managers.AddComponent<cPVPAccountManager>();
         managers.AddComponent<cPVPInterface>();

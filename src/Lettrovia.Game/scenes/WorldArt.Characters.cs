@@ -232,6 +232,23 @@ public static partial class WorldArt
 
     // ---- regions, names and flags ----------------------------------------------------------------
 
+    /// <summary>The picture of a player without one of their own: a head and shoulders on sky blue.</summary>
+    public static Texture2D DefaultAvatar()
+    {
+        const int n = 32;
+        var t = new Texture2D(n, n) { Name = "DefaultAvatar" };
+        Color32 sky = new(0x4F, 0xA3, 0xE0, 255), cream = new(0xFF, 0xF8, 0xEC, 255);
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                // rows run downwards: the head above, the shoulders at the bottom edge
+                float dx = x - 15.5f, head = dx * dx + (y - 12f) * (y - 12f), body = dx * dx / 1.8f + (y - 31f) * (y - 31f);
+                t.SetPixel(x, y, head < 42f || body < 80f ? cream : sky);
+            }
+        t.Apply();
+        return t;
+    }
+
     /// <summary>Catalogue flags by id: opponents fly the same flags the player can choose.</summary>
     static Sprite?[] Flags(params int[] ids)
     {

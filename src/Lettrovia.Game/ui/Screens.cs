@@ -117,6 +117,7 @@ public static class Screens
         cPage.ePage.RAFFLE_SCREEN => DailyPopupLayouts.Raffle(parent),
         cPage.ePage.ADMIN_MENU_SCREEN => AdminMenuLayout.Build(parent),
         cPage.ePage.SOCKET_CONNECTION_SCREEN => OnlinePageLayouts.Connecting(parent),
+        cPage.ePage.PVPOFFERPOPUP_SCREEN => OnlinePageLayouts.Offer(parent),
         cPage.ePage.P_V_P_JOIN_SCREEN => OnlinePageLayouts.Lobby(parent),
         cPage.ePage.PVP_PARTY_MATCH_LOADING_SCREEN => OnlinePageLayouts.PartyMatchLoading(parent),
         cPage.ePage.P_V_P_INTERIM_SCREEN => OnlinePageLayouts.Interim(parent),

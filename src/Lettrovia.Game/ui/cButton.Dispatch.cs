@@ -1,6 +1,7 @@
 using Lettrovia.Engine;
 using Lettrovia.Platform;
 using Tessaron.Privacy;
+using Tessaron.GameServices;
 
 namespace Lettrovia.Game;
 

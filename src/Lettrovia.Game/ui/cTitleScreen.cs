@@ -206,7 +206,8 @@ public class cTitleScreen : Component, IAwake, IPageTransition
     /// <summary>The pop-up chain: the first offer that shows ends it.</summary>
     bool OfferPopup()
     {
-        // the online invite and offer come first once their features exist
+        // the online invite (with the lobby's parties) comes first, then the online offer
+        if (Main.PVPOfferScreen is not null && Main.PVPOfferScreen.Show()) return true;
         if (Main.FreeGiftScreen is not null && Main.FreeGiftScreen.Show()) return true;
         return OfferPopupAfterFreeGift();
     }
@@ -526,6 +527,11 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         var left = daily.GetLockedTimer();
         int seconds = (int)left.TotalSeconds;
         if (seconds == m_ShownResetSeconds) return;
+        // the time to the reset shows only on the locked and done faces: no new text while neither is up
+        bool shown = false;
+        for (int i = 0; i < m_ResetsInDisplays.Length && !shown; i++)
+            if (m_ResetsInDisplays[i] is { } d && d.GameObject.ActiveInHierarchy) shown = true;
+        if (!shown) return;
         m_ShownResetSeconds = seconds;
         string text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", (int)left.TotalHours, left.Minutes, left.Seconds);
         for (int i = 0; i < m_ResetsInDisplays.Length; i++)

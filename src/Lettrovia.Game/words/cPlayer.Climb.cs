@@ -193,13 +193,13 @@ public partial class cPlayer
             yield return new WaitForSeconds(Interval);
             var challenge = Main.ChallengeModeManager;
             if (challenge is null) yield break;
-            if (challenge.CheckPowerAction(cChallengeModeManager.PowerID.ID1, false, false, false, 0, true)
+            if (challenge.CheckPowerAction(cChallengeModeManager.PowerID.ID1, false, 0, false, 0, true)
                 && challenge.GetPowerFromActiveList(cChallengeModeManager.PowerID.ID1) is { } p1)
                 yield return BonusBlocks((int)p1.Value);
-            if (right && challenge.CheckPowerAction(cChallengeModeManager.PowerID.ID4, false, false, false, wordLength, right)
+            if (right && challenge.CheckPowerAction(cChallengeModeManager.PowerID.ID4, false, 0, false, wordLength, right)
                 && challenge.GetPowerFromActiveList(cChallengeModeManager.PowerID.ID4) is { } p4 && wordLength <= p4.LetterCount)
                 yield return BonusBlocks((int)p4.Value);
-            if (right && challenge.CheckPowerAction(cChallengeModeManager.PowerID.ID9, false, false, true, wordLength, right)
+            if (right && challenge.CheckPowerAction(cChallengeModeManager.PowerID.ID9, false, 0, true, wordLength, right)
                 && challenge.GetPowerFromActiveList(cChallengeModeManager.PowerID.ID9) is { } p9 && wordLength >= p9.LetterCount)
                 yield return BonusBlocks((int)p9.Value);
             yield break;

@@ -289,11 +289,7 @@ public class cKillSequenceManager : Component
                 {
                     cm.revived = false;
                     UIManager.Instance?.UICreateScreen(UIScreenNames.CMLeaderboard);
-                    var challenge = Main.ChallengeModeManager;
-                    var (start, last) = challenge?.SavedBlockIndexForAnalytic() ?? (0, 0);
-                    Marovant.LevelFailed(challenge?.LevelForCM ?? 0, "", Params.New().Set("start", start).Set("last", last).Set("last_state", "fail"));
-                    var failed = challenge?.GetCurrentCupFailedTextForAnalytic() ?? "";
-                    if (failed.Length > 0) cPrototypeGameManager.MarovantEvent(failed, challenge?.GetQuestionIndex() ?? 0, Params.New().Set("last_state", "fail"));
+                    Main.ChallengeModeManager?.SendFailureAnalytics("fail");
                 }
                 else UIManager.Instance?.UIPopupCreateScreen(UIScreenNames.CMRevive);
                 break;

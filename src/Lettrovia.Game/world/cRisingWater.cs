@@ -144,7 +144,7 @@ public class cRisingWater : Component
         {
             for (var id = cChallengeModeManager.PowerID.ID10; id <= cChallengeModeManager.PowerID.ID12; id++)
             {
-                if (!challenge.CheckPowerAction(id, false, false, false, 0, true)) continue;
+                if (!challenge.CheckPowerAction(id, false, 0, false, 0, true)) continue;
                 challenge.RemovePower(id);
                 b = 0f;
                 break;

@@ -116,18 +116,31 @@ public sealed class AccountStore
         return list;
     }
 
-    /// <summary>Changes the given fields; a null field stays. Throws <see cref="UsernameInUseException"/> for a taken name.</summary>
+    /// <summary>Changes the given fields; a null field stays. Throws <see cref="UsernameInUseException"/> for a taken username or display name (display names compare without case).</summary>
     public Account? Update(string userId, string? username, string? displayName)
     {
         using var c = Open();
+        // the check and the change in one write transaction, so two players cannot take one nickname at once
+        using var tx = c.BeginTransaction(System.Data.IsolationLevel.Serializable);
         try
         {
+            if (!string.IsNullOrEmpty(displayName))
+            {
+                using var taken = c.CreateCommand();
+                taken.Transaction = tx;
+                taken.CommandText = "SELECT 1 FROM accounts WHERE display_name = $n COLLATE NOCASE AND id <> $id LIMIT 1";
+                taken.Parameters.AddWithValue("$n", displayName);
+                taken.Parameters.AddWithValue("$id", userId);
+                if (taken.ExecuteScalar() is not null) throw new UsernameInUseException("Display name is already in use.");
+            }
             using var cmd = c.CreateCommand();
+            cmd.Transaction = tx;
             cmd.CommandText = "UPDATE accounts SET username = COALESCE($u, username), display_name = COALESCE($n, display_name) WHERE id = $id";
             cmd.Parameters.AddWithValue("$u", (object?)username ?? DBNull.Value);
             cmd.Parameters.AddWithValue("$n", (object?)displayName ?? DBNull.Value);
             cmd.Parameters.AddWithValue("$id", userId);
             cmd.ExecuteNonQuery();
+            tx.Commit();
         }
         catch (SqliteException e) when (e.SqliteErrorCode == 19)
         {
@@ -174,5 +187,5 @@ public sealed class AccountStore
 
 public sealed class UsernameInUseException : Exception
 {
-    public UsernameInUseException() : base("Username is already in use.") { }
+    public UsernameInUseException(string message = "Username is already in use.") : base(message) { }
 }

@@ -5,7 +5,7 @@ namespace Lettrovia.Server.Grains;
 /// <summary>
 /// One party. Only the leader accepts, removes, promotes and closes; a closed party's join requests go
 /// to the leader; when the leader leaves, the longest-standing member leads. Party data goes to the
-/// other members only, never back to its sender.
+/// other members only, never back to its sender; a "joinmatch" from anyone but the leader is dropped.
 /// </summary>
 public sealed class PartyGrain : Grain, IPartyGrain
 {
@@ -125,10 +125,32 @@ public sealed class PartyGrain : Grain, IPartyGrain
     {
         var sender = m_Members.Find(m => m.SessionId == senderSession);
         if (sender is null) return "Not in this party";
+        // only the leader sends the party into a match; anyone else's call is dropped unseen
+        if (m_Leader?.SessionId != senderSession && NamesAMatch(data)) return null;
         var others = m_Members.Where(m => m.SessionId != senderSession).Select(m => m.SessionId).ToList();
         await m_Push.ToSessions(others, RealtimeEvents.PartyData, new PartyDataDto { PartyId = PartyId, Presence = sender, OpCode = opCode, Data = data });
         return null;
     }
+
+    /// <summary>Whether party data carries a "joinmatch" call, however it is spelled or escaped.</summary>
+    internal static bool NamesAMatch(byte[] data)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(data);
+            if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object) return false;
+            foreach (var p in doc.RootElement.EnumerateObject())
+                if (string.Equals(p.Name, JoinMatchKey, StringComparison.OrdinalIgnoreCase)) return true;
+            return false;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException)
+        {
+            // unreadable to us, perhaps not to a lenient reader: judge the raw text
+            return System.Text.Encoding.UTF8.GetString(data).Contains(JoinMatchKey, StringComparison.OrdinalIgnoreCase);
+        }
+    }
+
+    const string JoinMatchKey = "joinmatch";
 
     async Task AddMember(PresenceDto who)
     {

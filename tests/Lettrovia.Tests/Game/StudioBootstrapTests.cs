@@ -80,6 +80,38 @@ public class StudioBootstrapTests : IDisposable
     }
 
     [Fact]
+    public void TheSocialSdkStartsOnceConsentIsSettledAndItsWaitingHandlersRunOnce()
+    {
+        int ran = 0;
+        Tessaron.Facebook.FBInit.WhenInitialised(() => ran++);
+        // an answer to a listener that is not the current one is ignored
+        new Tessaron.Facebook.FBInit.PrivacyListener().OnConsentGiven(true);
+        Assert.False(SocialSdk.IsInitialized);
+
+        Boot("fbinit.call", "True", "fbinit.enablealae", "True");
+        m_Host!.Step(2);
+        Assert.Null(GameObject.Find(Tessaron.Facebook.FBInit.ChildObjectName));
+        Assert.False(SocialSdk.IsInitialized);   // waiting for the player's answer
+        Tessaron.Privacy.PrivacyHelper.SetConsentGiven(true);
+        Assert.True(SocialSdk.IsInitialized);
+        Assert.Equal(1, ran);
+        // nothing asks for automatic app-event logging: the SDK keeps its own default
+        Assert.False(SocialSdk.AutoLogAppEventsEnabled);
+        Tessaron.Facebook.FBInit.WhenInitialised(() => ran++);
+        Assert.Equal(2, ran);
+    }
+
+    [Fact]
+    public void ARefusedConsentLeavesTheSocialSdkOffForTheRun()
+    {
+        Boot("fbinit.call", "True");
+        m_Host!.Step(2);
+        Tessaron.Privacy.PrivacyHelper.SetConsentGiven(false);
+        Tessaron.Privacy.PrivacyHelper.SetConsentGiven(true);
+        Assert.False(SocialSdk.IsInitialized);
+    }
+
+    [Fact]
     public void DeferredActionsRunTogetherNextFrameAndAThrowingOneDoesNotStopTheRest()
     {
         var ran = new List<string>();

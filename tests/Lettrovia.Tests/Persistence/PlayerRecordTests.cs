@@ -2,6 +2,8 @@ using System.Globalization;
 using Lettrovia.Engine;
 using Lettrovia.Game;
 using Lettrovia.Platform;
+using Lettrovia.Tests.Game.Online;
+using Tessaron.GameServices;
 using Player = Lettrovia.Game.cSaveDataComponent_Player.cSaveDataPlayer;
 using Boost = Lettrovia.Game.cCollectableManager.eCollectableTypes;
 
@@ -168,8 +170,7 @@ public class PlayerRecordTests : IDisposable
     [Fact]
     public void DeletingTheSaveResetsTheRecordsAndTheSocialPlayer()
     {
-        var social = new TestSocial();
-        SocialPlay.Manager = social;
+        var social = SocialRegistry.Create();
         social.UpdateMyScore(40, "Main", 0, 0);
         var go = SaveObject();
         go.SetActive(true);
@@ -180,7 +181,7 @@ public class PlayerRecordTests : IDisposable
         Main.SaveDataManager.DeleteSave();
         Assert.Equal(0, Main.SaveDataPlayer!.m_iCurrency);
         Assert.Equal(0, Main.SaveDataStats!.GetStatAsInt(cSaveDataComponent_Stats.eStats.HINTS, cSaveDataComponent_Stats.eStatType.ALL_TIME));
-        Assert.Equal(0, social.Me.GetScore("Main", 0)!.m_HighScore);
+        Assert.Equal((0, 0), (social.Me!.GetScore("Main", 0), social.Me.GetHighscore("Main")));
         Assert.False(File.Exists(Path.Combine(m_Dir, "bvsvg01_player.bvg")));
     }
 
@@ -376,14 +377,13 @@ public class PlayerRecordTests : IDisposable
         Assert.Equal(new[] { 40 }, seen);
         Assert.Equal(50, p.GetCurrency());
 
-        var social = new TestSocial();
-        SocialPlay.Manager = social;
+        var social = SocialRegistry.Create();
         Assert.True(p.TrySetHighScore(10));
-        Assert.Null(social.Me.GetScore("Main", 0));   // no game-services agent: the leaderboard is not told
+        Assert.Equal(0, social.Me!.GetScore("Main", 0));   // no game-services agent: the leaderboard is not told
         GameServices.SetAgent(new RecordingAgent());
         Assert.True(p.TrySetHighScore(20));
         Assert.False(p.TrySetHighScore(20));
-        Assert.Equal(20, social.Me.GetScore("Main", 0)!.m_Score);
+        Assert.Equal(20, social.Me.GetScore("Main", 0));
     }
 
     [Fact]
@@ -432,11 +432,4 @@ public class PlayerRecordTests : IDisposable
         Assert.NotNull(Player.ParseTimeStamp(back.m_FirstSessionTimeStamp));
     }
 
-    sealed class TestSocial : AbstractSocialPlayManager { }
-
-    sealed class RecordingAgent : GameServicesAgent
-    {
-        public readonly List<Dictionary<string, double>> Submissions = new();
-        public override void SubmitAchievements(Dictionary<string, double> achievementProgress, bool showNotification) => Submissions.Add(new(achievementProgress));
-    }
 }

@@ -69,6 +69,10 @@ public sealed class GameServerTests : IClassFixture<ServerFixture>
 
         var taken = await Assert.ThrowsAsync<GameServerApiException>(() => client.UpdateAccountAsync(b, name.ToLowerInvariant(), null));
         Assert.Contains("already in use", taken.Message);
+        // nicknames are unique too, without regard to case; keeping one's own is fine
+        var nick = await Assert.ThrowsAsync<GameServerApiException>(() => client.UpdateAccountAsync(b, null, "COLOR=REDANN/COLOR"));
+        Assert.Contains("already in use", nick.Message);
+        await client.UpdateAccountAsync(a, null, "color=redAnn/color");
         await client.UpdateAccountAsync(b, null, "Bea");
         var users = await client.GetUsersAsync(a, new[] { a.UserId, b.UserId, "not-an-id" });
         Assert.Equal(new[] { "Ann", "Bea" }.OrderBy(x => x), users.Select(u => u.DisplayName.Replace("color=red", "").Replace("/color", "")).OrderBy(x => x));

@@ -64,12 +64,21 @@ public sealed class PartyTests : IClassFixture<ServerFixture>
         var full = await Assert.ThrowsAsync<GameServerApiException>(() => fifth.Socket.JoinPartyAsync(id));
         Assert.Contains("full", full.Message);
 
-        // party data reaches everyone but its sender
-        await members[0].Socket.SendPartyDataAsync(id, 1, Encoding.UTF8.GetBytes("{\"joinmatch\":\"x\"}"));
+        // a member cannot send the party into a match, however the call is written
+        foreach (var forged in new[] { "{\"joinmatch\":\"x\"}", "{\"JoinMatch\":\"x\"}", "{\"join\\u006datch\":\"x\"}", "{joinmatch:'x'" })
+            await members[0].Socket.SendPartyDataAsync(id, 1, Encoding.UTF8.GetBytes(forged));
+        // other party data reaches everyone but its sender
+        await members[0].Socket.SendPartyDataAsync(id, 1, Encoding.UTF8.GetBytes("{\"PayForParty\":\"x\"}"));
         Assert.True(await Soon(() => leader.Of<PartyData>().Length == 1 && members[1].Of<PartyData>().Length == 1 && members[2].Of<PartyData>().Length == 1));
-        await Task.Delay(100);
-        Assert.Empty(members[0].Of<PartyData>());
         Assert.Equal(members[0].Session.UserId, leader.Of<PartyData>()[0].Presence!.UserId);
+        Assert.Contains("PayForParty", Encoding.UTF8.GetString(leader.Of<PartyData>()[0].Data));
+        // the leader's call goes through
+        await leader.Socket.SendPartyDataAsync(id, 1, Encoding.UTF8.GetBytes("{\"joinmatch\":\"m\"}"));
+        Assert.True(await Soon(() => members.All(m => m.Of<PartyData>().Any(d => Encoding.UTF8.GetString(d.Data).Contains("joinmatch")))));
+        await Task.Delay(100);
+        Assert.Empty(leader.Of<PartyData>().Where(d => Encoding.UTF8.GetString(d.Data).Contains("joinmatch", StringComparison.OrdinalIgnoreCase)));
+        Assert.Single(members[0].Of<PartyData>());
+        Assert.Equal(2, members[1].Of<PartyData>().Length);
         await Assert.ThrowsAsync<GameServerApiException>(() => fifth.Socket.SendPartyDataAsync(id, 1, new byte[1]));
 
         // the leader goes: the next member leads, and everyone hears it

@@ -76,13 +76,15 @@ public static class ChallengeScreens
         Register(HUD, UIChallengeModeLayout.Build);
         Register(Leaderboard, UICMLeaderboardStandIn.Build);
         Register(Gold, p => UICMStandInPopup.Build(p, UIScreenNames.CMGold));
-        Register(Exit, p => UICMStandInPopup.Build(p, UIScreenNames.CMExit));
-        Register(Revive, p => UICMStandInPopup.Build(p, UIScreenNames.CMRevive));
+        Register(Exit, UICMExit.Build);
+        Register(Revive, UICMRevive.Build);
+        Register(PowerSelection, UICMPowerSelection.Build);
+        Register(CategoryChange, UICMCategoryChange.Build);
         foreach (var (name, id) in new[]
                  {
-                     (PowerSelection, UIScreenNames.CMPowerSelection), (ClaimExperience, UIScreenNames.CMClaimExperience),
+                     (ClaimExperience, UIScreenNames.CMClaimExperience),
                      (ClaimSkin, UIScreenNames.CMClaimSkin), (ClaimGold, UIScreenNames.CMClaimGold), (ClaimPowers, UIScreenNames.CMClaimPowers),
-                     (ClaimCategorySelect, UIScreenNames.CMClaimCategorySelect), (CategoryChange, UIScreenNames.CMCategoryChange),
+                     (ClaimCategorySelect, UIScreenNames.CMClaimCategorySelect),
                  })
         {
             var screen = id;

@@ -30,6 +30,7 @@ public static class UIChallengeModeLayout
         var skip = UIBuild.Group("SkipButton", p);
 
         BuildTopStrip(hud, exp.Transform, buttons.Transform);
+        BuildBars(hud, exp.Transform, progress.Transform, buttons.Transform);
         BuildQuestion(hud, questions.Transform);
         BuildButtons(hud, buttons.Transform, skip.Transform);
         BuildCallouts(hud, p);
@@ -81,6 +82,40 @@ public static class UIChallengeModeLayout
         var text = Label("CupText", cup.Transform, "CUP 1", 46, Color.White, 40f, 0f, 300f, 90f, outline: true, fit: true);
         cup.AddComponent<cChallengeCupLabel>().m_Text = text;
         SafeTop(cup);
+    }
+
+    /// <summary>The coin pill, the experience bar with its level, the power rows and the tower's progress bar.</summary>
+    static void BuildBars(UIChallengeMode hud, Transform exp, Transform progress, Transform buttons)
+    {
+        var coins = Node("Coins", exp, -285f, 86f, 150f, 76f);
+        Paint(coins, Shade, 38f);
+        Box("Coin", coins.Transform, -48f, 0f, 50f, 50f, Sunny, 25f);
+        hud.CoinText = Label("CoinText", coins.Transform, "0", 36, Color.White, 22f, 0f, 96f, 66f, outline: true, fit: true);
+        SafeTop(coins);
+
+        var bar = Node("ExpBar", exp, 370f, 86f, 290f, 76f);
+        Paint(bar, Shade, 38f);
+        var fill = Box("ExpBarFilled", bar.Transform, 0f, 0f, 270f, 58f, Leaf, 29f);
+        fill.Type = Image.ImageType.Filled;
+        fill.Method = Image.FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        hud.ExpBarFilled = fill;
+        hud.PlayerLevelText = Label("PlayerLevelText", bar.Transform, "LEVEL 1", 36, Color.White, 0f, 0f, 270f, 66f, outline: true, fit: true);
+        SafeTop(bar);
+
+        // the powers sit in the open view between the question buttons and the keyboard, so they show while typing
+        var small = Node("PowerListSmall", exp, 0f, 1130f, 1040f, 80f);
+        hud.PowerListSmall = small.Transform;
+        var big = Node("PowerListBig", buttons, 0f, 1000f, 1040f, 130f);
+        hud.PowerListBig = big.Transform;
+
+        var track = Node("ProgressTrack", progress, 510f, 900f, 34f, 900f);
+        Paint(track, Shade, 17f);
+        var current = Box("CurrentProgress", track.Transform, 0f, 0f, 22f, 886f, Sunny, 11f);
+        current.Type = Image.ImageType.Filled;
+        current.Method = Image.FillMethod.Vertical;
+        current.FillAmount = 0f;
+        hud.CurrentProgress = current;
     }
 
     static void BuildQuestion(UIChallengeMode hud, Transform p)

@@ -28,6 +28,28 @@ public static class OnlinePageLayouts
         return kit.Finish();
     }
 
+    public static GameObject Offer(Transform? parent)
+    {
+        var kit = ScreenKit.Begin(cPage.ePage.PVPOFFERPOPUP_SCREEN, parent, PageAnimations.Popup);
+        kit.Backdrop();
+        var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(900f, 1000f), PageArt.Card);
+        var p = panel.Transform;
+        PageArt.Heading(p, "PLAY ONLINE!", UIBuild.Sea);
+        var page = panel.GameObject.AddComponent<cPVPOfferScreen>();
+        Line(p, "Pitch", "Race real players from around the world.\nSame questions, same water:\nthe last one standing wins!", -330f, 46, null, 240f);
+        PageArt.Coin(p, Top, new Vector2(-170f, -560f), 90f);
+        var reward = UIBuild.Label("Reward", p, "2,500", 80, UIBuild.Ink, Top, Top, new Vector2(70f, -560f), new Vector2(360f, 110f), TextAnchor.MiddleLeft);
+        reward.GameObject.AddComponent<cPVPRewardLabel>();
+        var play = PageArt.Pill("Play", p, UIBuild.Leaf, "PLAY", Bottom, new Vector2(0f, 260f));
+        play.OnClick.AddListener(page.HandleButtonTapped);
+        play.GameObject.AddComponent<cPVPButtonVisuals>();
+        PageArt.Breathe(play.GameObject);
+        var no = PageArt.Pill("NoThanks", p, UIBuild.Berry, "NO THANKS", Bottom, new Vector2(0f, 100f), 480f, 120f, 48);
+        no.OnClick.AddListener(page.NoThanksButtonTapped);
+        no.GameObject.AddComponent<cBackKeyButton>().m_Button = no;
+        return kit.Finish();
+    }
+
     public static GameObject Lobby(Transform? parent)
     {
         var kit = ScreenKit.Begin(cPage.ePage.P_V_P_JOIN_SCREEN, parent, PageAnimations.Popup);

@@ -52,7 +52,7 @@ public static class PageArt
         => UIBuild.Button(name, parent, colour, label, font, anchor, position, new Vector2(width, height), height * 0.5f);
 
     /// <summary>A small triangle "play" mark of a video button, drawn as three stacked bars.</summary>
-    public static void VideoMark(Transform button, float x)
+    public static GameObject VideoMark(Transform button, float x)
     {
         var disc = UIBuild.Panel("VideoMark", button, new Color(1f, 1f, 1f, 0.92f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(84f, 84f), 42f);
         disc.RaycastTarget = false;
@@ -62,6 +62,7 @@ public static class PageArt
             var bar = UIBuild.Panel("Tri" + i, disc.Transform, UIBuild.Coral, UIBuild.Centre, UIBuild.Centre, new Vector2(-8f + i * 11f, 0f), new Vector2(11f, h), 2f);
             bar.RaycastTarget = false;
         }
+        return disc.GameObject;
     }
 
     /// <summary>A slow breathing scale, for the element that invites the next tap.</summary>

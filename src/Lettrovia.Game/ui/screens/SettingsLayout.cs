@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brovane.UI;
 using Lettrovia.Engine;
 
 namespace Lettrovia.Game;
@@ -32,9 +33,13 @@ public static class SettingsLayout
         QualityRow(t, 4, screen);
 
         float y = FirstRow - 5.9f * RowStep;
-        var services = UIBuild.Button("GameServices", t, UIBuild.Sea, "Game Services", 46, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(860f, 120f));
+        // the row shows only with the platform's game services: its button hides itself once without them
+        var servicesRow = UIBuild.Group("GameServicesRow", t);
+        UIBuild.Stretch(UIBuild.Rect(servicesRow));
+        var services = UIBuild.Button("GameServices", servicesRow.Transform, UIBuild.Sea, "Game Services", 46, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(860f, 120f));
         UIBuild.Id(services, cButton.eButton.NATIVE_SERVICE_LOGIN);
-        screen.m_GooglePlayButton = services.GameObject;
+        services.GameObject.AddComponent<cDisableWithoutNativeSocial>().m_DisableWithoutGooglePlay = true;
+        screen.m_GooglePlayButton = servicesRow;
         // the restore row shares the services' place: the store restores by itself here, so the row stays hidden
         var restore = UIBuild.Button("RestorePurchases", t, UIBuild.Sea, "Restore Purchases", 46, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(860f, 120f));
         UIBuild.Id(restore, cButton.eButton.RESTORE_PURCHASE);

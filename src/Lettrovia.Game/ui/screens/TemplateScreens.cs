@@ -5,10 +5,10 @@ using Lettrovia.Engine;
 namespace Lettrovia.Game;
 
 /// <summary>
-/// Plain screens for the ids whose features come with later parts of the game: a titled translucent
-/// panel with a close button (a sheet for menus, a card for pop-ups), and the few special shapes that
-/// must not cover the title: invisible overlays, the currency bars, the tournament
-/// loading page and the full-screen fade of the app's timed transition.
+/// Plain screens for the ids that no feature of this game opens (kept so every id has a screen): a titled
+/// translucent panel with a close button (a sheet for menus, a card for pop-ups), and the few special
+/// shapes that must not cover the title: invisible overlays, the currency bars and the full-screen fade
+/// of the app's timed transition.
 /// </summary>
 public static class TemplateScreens
 {
@@ -76,7 +76,6 @@ public static class TemplateScreens
         {
             case cPage.ePage.CURRENCY_BAR_SCREEN: return Bar(id, parent, cPlaceholderBar.eAmount.Coins, UIBuild.Sunny, -1f);
             case cPage.ePage.RUBY_BAR_SCREEN: return Bar(id, parent, cPlaceholderBar.eAmount.Rubies, UIBuild.Berry, 1f);
-            case cPage.ePage.FAKE_LOAD_SCREEN: return Loading(parent);
             case cPage.ePage.TRANSITION_SCREEN:
             case cPage.ePage.GENERIC_TRANSITION_SCREEN:
                 return Curtain(id, parent);
@@ -183,34 +182,6 @@ public static class TemplateScreens
         var bar = kit.Root.AddComponent<cPlaceholderBar>();
         bar.m_Amount = amount;
         bar.m_Text = text;
-        return kit.Finish();
-    }
-
-    static GameObject Loading(Transform? parent)
-    {
-        var kit = ScreenKit.Begin(cPage.ePage.FAKE_LOAD_SCREEN, parent, PageAnimations.SlideDown);
-        var panel = UIBuild.Group("Panel", kit.Page);
-        var sky = UIBuild.Panel("Sky", panel.Transform, new Color(0.07f, 0.22f, 0.45f, 0.88f), Vector2.Zero, Vector2.One);
-        sky.RaycastTarget = true;
-        var title = UIBuild.Label("Tournament", panel.Transform, "TOURNAMENT 1", 96, Color.White, new Vector2(0.5f, 0.62f), new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1000f, 140f));
-        title.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -7f);
-        UIBuild.Label("Finding", panel.Transform, "FINDING OPPONENTS", 52, UIBuild.Sunny, new Vector2(0.5f, 0.52f), new Vector2(0.5f, 0.52f), Vector2.Zero, new Vector2(1000f, 90f));
-
-        var dots = UIBuild.Group("Dots", panel.Transform);
-        UIBuild.Place(UIBuild.Rect(dots), new Vector2(0.5f, 0.44f), new Vector2(0.5f, 0.44f), Vector2.Zero, new Vector2(300f, 80f));
-        var colours = new[] { UIBuild.Coral, UIBuild.Sunny, UIBuild.Leaf };
-        var rects = new RectTransform[3];
-        for (int i = 0; i < 3; i++)
-        {
-            var d = UIBuild.Panel("Dot" + i, dots.Transform, colours[i], new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f), 22f);
-            d.RectTransform.Pivot = new Vector2(0.5f, 0f);
-            d.RectTransform.AnchorMin = d.RectTransform.AnchorMax = new Vector2(0.5f + (i - 1) * 0.3f, 0.2f);
-            rects[i] = d.RectTransform;
-        }
-        dots.AddComponent<cLoadingDots>().m_Dots = rects;
-
-        var loading = kit.Page.GameObject.AddComponent<cPlaceholderLoadingScreen>();
-        loading.m_TournamentText = title;
         return kit.Finish();
     }
 

@@ -237,6 +237,7 @@ public static class TitleScreenLayout
 
         title.m_RushHourButton = Hidden(Mode("RushHourButton", "RUSH\nHOUR", UIBuild.Berry, cButton.eButton.RUSH_HOUR_PRESSED));
         title.m_PVPButton = Hidden(Mode("OnlineButton", "ONLINE", UIBuild.Sea, cButton.eButton.PVP_ENTRY_BUTTON));
+        title.m_PVPButton.AddComponent<cPVPButtonVisuals>();
         title.m_VIPButton = Hidden(Mode("VIPButton", "VIP", Color.FromBytes(0xE0, 0xA8, 0x1E), cButton.eButton.TITLE_SCREEN_VIP_BUTTON));
     }
 

@@ -19,11 +19,25 @@ public static class OfferLayouts
     static cRewardVideoButton VideoPill(Transform panel, string name, string label, cRewardVideoButton.eType type, string location, float y, Color colour)
     {
         var b = PageArt.Pill(name, panel, colour, "", new Vector2(0.5f, 0f), new Vector2(0f, y), 640f, 140f);
-        PageArt.VideoMark(b.Transform, 80f);
+        var mark = PageArt.VideoMark(b.Transform, 80f);
         UIBuild.Label("Label", b.Transform, label, 52, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(40f, 0f), new Vector2(460f, 90f));
         var visuals = b.GameObject.AddComponent<cRewardButtonVisuals>();
         visuals.m_Button = b;
-        var video = b.GameObject.AddComponent<cRewardVideoButton>();
+        // the typo fix and the skip use a booster in stock first (and a skin power may make the fix free)
+        bool stockFirst = type is cRewardVideoButton.eType.FIX_TYPO or cRewardVideoButton.eType.POPUP_SKIP;
+        cRewardVideoButton video;
+        if (stockFirst)
+        {
+            var kind = b.GameObject.AddComponent<cCollectableRewardButton>();
+            kind.m_VideoIcon = mark;
+            var stock = UIBuild.Panel("Stock", b.Transform, UIBuild.Sunny, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(84f, 84f), 42f);
+            stock.RaycastTarget = false;
+            kind.m_CollectableText = UIBuild.Label("Amount", stock.Transform, "", 44, UIBuild.Ink, Vector2.Zero, Vector2.One);
+            stock.GameObject.SetActive(false);
+            kind.m_CollectableIcon = stock.GameObject;
+            video = kind;
+        }
+        else video = b.GameObject.AddComponent<cRewardVideoButton>();
         video.m_Type = type;
         video.m_Location = location;
         video.m_ButtonVisuals = visuals;

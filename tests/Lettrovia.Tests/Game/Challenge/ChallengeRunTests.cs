@@ -89,7 +89,8 @@ public class ChallengeRunTests
         Assert.Equal(questionIndex + 1, PlayerPrefs.GetInt(Rules.Text_QuestionIndex, 0));
         Assert.Equal(Rules.GetQuestion()!.m_QuestionBody.ToUpperInvariant(), hud.QuestionText!.Value);
         Assert.True(Main.LevelManager!.m_Level!.m_Water!.Transform.Position.Y > water);
-        Assert.True(f.UI.IsPageActive(cPage.ePage.KEYBOARD_SCREEN));
+        // typing resumes once the experience bar has played out (or a finished level offers its powers)
+        Assert.True(f.Host.StepUntil(() => f.UI.IsPageActive(cPage.ePage.KEYBOARD_SCREEN) || Stack.CurrentPopupUI?.GetComponent<UICMPowerSelection>() is not null, 5f));
         f.Host.AssertNoErrors();
     }
 
@@ -165,7 +166,7 @@ public class ChallengeRunTests
         f.Host.StepSeconds(0.2f);
         Assert.Equal(1, popups.ChildCount);
         var exit = Stack.CurrentPopupUI!;
-        Assert.Equal(UIScreenNames.CMExit, exit.GetComponent<UICMStandInPopup>()!.m_Screen);
+        Assert.NotNull(exit.GetComponent<UICMExit>());
 
         // a record whose template is missing ends its creation: the layer is cleared, the current pop-up kept and the next one opens
         Stack.UIs.Add(new UIScriptable { UIScreenID = UIScreenNames.CMTryOffer, Static_UIResourcesName = "NoSuchTemplate" });

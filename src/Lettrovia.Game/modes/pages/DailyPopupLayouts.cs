@@ -21,9 +21,9 @@ public static class DailyPopupLayouts
         kit.Backdrop();
         // high on the screen, so the keyboard below leaves the word in sight
         var panel = kit.Panel(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(940f, 1040f), PageArt.Card);
-        panel.RectTransform.AnchoredPosition = new Vector2(0f, -620f);
+        panel.RectTransform.AnchoredPosition = new Vector2(0f, -700f);
         var p = panel.Transform;
-        PageArt.Heading(p, "QUESTION OF THE DAY", UIBuild.Sea);
+        PageArt.Heading(p, "DAILY QUESTION", UIBuild.Sea);
         var page = panel.GameObject.AddComponent<cQuestionOfTheDayScreen>();
 
         var prize = UIBuild.Panel("Prize", p, Color.FromBytes(0xFF, 0xF1, 0xC9), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(420f, 96f), 48f);
@@ -34,7 +34,7 @@ public static class DailyPopupLayouts
         var playing = UIBuild.Group("Playing", p);
         var question = UIBuild.Label("Question", playing.Transform, "", 56, UIBuild.Ink, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(860f, 180f));
         question.BestFit = true; question.MinSize = 32; question.MaxSize = 56;
-        var slot = UIBuild.Panel("AnswerSlot", playing.Transform, UIBuild.Deep, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(860f, 150f), 40f);
+        var slot = UIBuild.Panel("AnswerSlot", playing.Transform, new Color(0.9f, 0.94f, 1f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(860f, 150f), 40f);
         slot.RaycastTarget = false;
         page.m_AnswerText = UIBuild.Label("Answer", slot.Transform, "", 74, Color.White, Vector2.Zero, Vector2.One);
         page.m_AnswerText.BestFit = true; page.m_AnswerText.MinSize = 36; page.m_AnswerText.MaxSize = 74;

@@ -154,7 +154,12 @@ public class QuestionOfTheDayTests
         int stock = Main.SaveDataPlayer.GetStoredCollectable((int)booster);
         Assert.True(f.Host.StepUntil(() => raffle.m_VideoClaimButton!.ActiveSelf, 5f), "the draw never came");
         Assert.False(raffle.m_ClaimButton!.ActiveSelf);
+        // the studio bootstrap makes the ad manager in a real start-up
+        new GameObject(QuorinAdsManagement.ChildObjectName).AddComponent<QuorinAdsManagement>();
+        AdMediation.Simulation!.FillRate = 1f;
+        Assert.True(f.Host.StepUntil(() => Main.QuorinAds!.ShouldEnableRewardedVideoButtons(), 30f));
         raffle.m_VideoClaimButton!.GetComponent<cRewardVideoButton>()!.OnButtonPressed();
+        AdMediation.Simulation.FinishCurrent();
         Assert.True(f.Host.StepUntil(() => !f.UI.IsPageActive(cPage.ePage.RAFFLE_SCREEN), 10f), "the video did not pay");
         Assert.Equal(stock + 1, Main.SaveDataPlayer.GetStoredCollectable((int)booster));
         Assert.Single(ScreensFixture.Events("raffle_lost"));

@@ -100,12 +100,7 @@ public class cSkinPowersManager : Component
 
     public void SetPower()
     {
-        repeatCount = 0;
-        repeatInterval = 0;
-        cShopItem = null;
-        currentPowerID = PowerID.None;
-        activePower = false;
-        exacutePower = false;
+        ResetPowers();
         var shop = Main.ShopManager;
         cShopItem = shop?.GetEquippedItem(cShopItem.eType.SKIN) ?? shop?.GetShopItem(DefaultSkinId);
         if (cShopItem is not null) currentPowerID = GetSkinPower(cShopItem.m_ID);

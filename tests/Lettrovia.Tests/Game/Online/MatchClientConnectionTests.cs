@@ -82,6 +82,8 @@ public sealed class MatchClientConnectionTests : IClassFixture<ServerFixture>
         }
         using var g = new OnlineFixture(server, carried);
         Assert.True(g.Until(() => g.Pvp.Session is not null));
+        // the renewal answers asynchronously: under load it can land a few frames late
+        g.Until(() => (g.Counter!.Authentications, g.Counter.Refreshes) == (auths, refreshes));
         g.Host.Step(5);
         Assert.Equal((auths, refreshes), (g.Counter!.Authentications, g.Counter.Refreshes));
         Assert.Equal(firstUser, g.Pvp.Session!.UserId);

@@ -162,6 +162,7 @@ public partial class cPVPAccountManager : Component
     /// <summary>Followed users' status changed: leaves first, so a join's text wins; then the lobby redraws its ready marks.</summary>
     public void OnStatusPresence(StatusPresenceEvent e)
     {
+        m_EventsReceived++;
         if (e.Leaves.Count > 0) UpdatePartyStatus(e.Leaves);
         if (e.Joins.Count > 0) UpdatePartyStatus(e.Joins);
         PVPLog(LogLevel.Warning, "OnStatusPresence: " + e.Joins.Count + " joined, " + e.Leaves.Count + " left");
@@ -257,7 +258,7 @@ public partial class cPVPAccountManager : Component
     /// <summary>The socket closed: the lobby closes when it is showing. Party state stays as it is.</summary>
     public void SocketClosed() => Main.PVPJoinScreen?.HandleSocketClosed();
 
-    // direct chat and notifications carry nothing the game acts on; counted so tests can see what arrived
+    /// <summary>Status, direct-chat and notification events heard (a second attachment would count each twice).</summary>
     public int m_EventsReceived;
     void Count(string what)
     {

@@ -8,7 +8,7 @@ namespace Lettrovia.Game;
 /// client's request client, session and socket, and hears the socket's events through handlers that it
 /// attaches once per run, at the first connection.
 /// </summary>
-public class cPVPAccountManager : Component
+public partial class cPVPAccountManager : Component
 {
     public enum eClientResult { NOT_ONLINE = 0, BUSY = 1, UNKNOWN_ERROR = 2, USERNAME_IN_USE = 3, ALREADY_IN_PARTY = 4, NOT_IN_PARTY = 5, USER_NOT_IN_PARTY = 6, OK = 7 }
 
@@ -52,10 +52,15 @@ public class cPVPAccountManager : Component
         catch (Exception) { onResult(eClientResult.UNKNOWN_ERROR); }
     }
 
-    protected override void Awake() => Main.PVPAccountManager = this;
+    protected override void Awake()
+    {
+        Main.PVPAccountManager = this;
+        TakeLaunchLink();
+    }
 
     protected override void OnDestroy()
     {
+        if (m_DeepLinksSetup) Application.DeepLinkActivated -= OnDeepLinkActivated;
         if (Main.PVPAccountManager == this) Main.PVPAccountManager = null;
     }
 
@@ -68,6 +73,9 @@ public class cPVPAccountManager : Component
         {
             m_Account = await pvp.Client.GetAccountAsync(pvp.Session);
             pvp.PVPLog(LogLevel.Info, "ACCOUNT " + m_Account.UserId + " (" + m_Account.Username + ")");
+            // a link that waited for the account is handed on while the title screen shows
+            if (!string.IsNullOrEmpty(m_PendingDeepLink) && Main.UIManager is { } ui && !ui.IsTransitioning() && ui.IsPageActive(cPage.ePage.TITLE_SCREEN))
+                HandleDeepLinks();
             onResult(eClientResult.OK);
         }
         catch (Exception e)
@@ -109,9 +117,6 @@ public class cPVPAccountManager : Component
         Main.PVPManager?.PVPLog(LogLevel.Info, "SOCKET EVENT " + what);
     }
 
-    void OnChannelMessage(ChannelMessage m) => Count("channel message");
-    void OnChannelPresence(ChannelPresenceEvent e) => Count("channel presence");
-    void OnNotification(GameNotification n) => Count("notification");
     void OnParty(GameParty p) => Count("party");
     void OnPartyClosed(PartyClose c) => Count("party closed");
     void OnPartyData(PartyData d) => Count("party data");

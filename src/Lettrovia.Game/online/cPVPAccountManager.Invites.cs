@@ -65,7 +65,7 @@ public partial class cPVPAccountManager
     {
         if (string.IsNullOrEmpty(PartyID))
         {
-            Main.PVPManager?.PVPLog(LogLevel.Info, "Error: Not in any party");
+            PVPLog(LogLevel.Info, "Error: Not in any party");
             onResult(eClientResult.NOT_IN_PARTY);
             return;
         }
@@ -144,7 +144,7 @@ public partial class cPVPAccountManager
     async Task HandleLinkAfterSession(cPVPManager pvp, string link)
     {
         try { await pvp.StartSession(null); }
-        catch (Exception e) { pvp.PVPLog(LogLevel.Warning, "Error starting the session for a link: " + e.Message); }
+        catch (Exception e) { PVPLog(LogLevel.Warning, "Error starting the session for a link: " + e.Message); }
         if (Main.PVPManager != pvp) return;
         if (pvp.Session is null)
         {
@@ -177,10 +177,9 @@ public partial class cPVPAccountManager
     /// </summary>
     public bool AutoJoinFromDeepLink(string link, Action<eClientResult> onResult)
     {
-        Main.PVPManager?.PVPLog(LogLevel.Info, "Processing new deeplink: " + link);
+        PVPLog(LogLevel.Info, "Processing new deeplink: " + link);
         // an offline client passes: the connecting page connects it
-        if (PartyBusy) { Main.PVPManager?.PVPLog(LogLevel.Info, "Error: Busy with party operation"); onResult(eClientResult.BUSY); return false; }
-        if (!string.IsNullOrEmpty(PartyID)) { Main.PVPManager?.PVPLog(LogLevel.Info, "Error: Already in a party"); onResult(eClientResult.ALREADY_IN_PARTY); return false; }
+        if (!PartyOperationCheck(ePartyState.NOT_IN_PARTY, onResult, IsDeepLink: true)) return false;
         string text;
         try { text = Uri.UnescapeDataString(link ?? ""); }
         catch (UriFormatException) { text = link ?? ""; }
@@ -188,7 +187,7 @@ public partial class cPVPAccountManager
         string id = PartyIdOf(text);
         if (!IsPartyId(id))
         {
-            Main.PVPManager?.PVPLog(LogLevel.Warning, "Refused a party link with a malformed party id");
+            PVPLog(LogLevel.Warning, "Refused a party link with a malformed party id");
             Main.InfoPopup?.Show(BadLinkMessage);
             onResult(eClientResult.UNKNOWN_ERROR);
             return false;
@@ -233,36 +232,33 @@ public partial class cPVPAccountManager
     public async Task InviteToParty(string userId, Action<eClientResult> onResult)
     {
         var pvp = Main.PVPManager;
-        if (pvp is null || !pvp.IsConnected()) { onResult(eClientResult.NOT_ONLINE); return; }
-        if (PartyBusy) { onResult(eClientResult.BUSY); return; }
-        if (string.IsNullOrEmpty(PartyID)) { onResult(eClientResult.NOT_IN_PARTY); return; }
-        PartyBusy = true;
+        if (pvp is null || !PartyOperationCheck(ePartyState.IN_PARTY, onResult)) return;
+        m_PartyBusy = true;
         try
         {
             var channel = await pvp.Socket!.JoinChatAsync(userId, false, false);
             m_InvitedUsers.Add(userId);
             await pvp.Socket.WriteChatMessageAsync(channel.Id, JsonSerializer.Serialize(new Dictionary<string, string> { ["message"] = InviteTitle, ["partyId"] = PartyID! }));
-            PartyBusy = false;
-            pvp.PVPLog(LogLevel.Info, "Invited " + userId + " to party");
+            m_PartyBusy = false;
+            PVPLog(LogLevel.Info, "Invited " + userId + " to party");
             onResult(eClientResult.OK);
         }
         catch (Exception e)
         {
-            PartyBusy = false;
-            pvp.PVPLog(LogLevel.Error, "Error inviting " + userId + " to party: " + e.Message);
+            m_PartyBusy = false;
+            PVPLog(LogLevel.Error, "Error inviting " + userId + " to party: " + e.Message);
             onResult(eClientResult.UNKNOWN_ERROR);
         }
     }
 
-    bool IsMe(string? userId) => !string.IsNullOrEmpty(userId) && (userId == m_Account?.UserId || userId == Main.PVPManager?.Session?.UserId);
+    bool IsMe(string? userId) => !string.IsNullOrEmpty(userId) && userId == MyId;
 
     /// <summary>Someone opened a direct chat with the player: answered with "OK", so an inviter sends its invite again.</summary>
     void OnNotification(GameNotification n)
     {
         Count("notification");
-        var pvp = Main.PVPManager;
-        if (IsMe(n.SenderId)) { pvp?.PVPLog(LogLevel.Warning, "Self: OnNotification: " + JsonSerializer.Serialize(n)); return; }
-        pvp?.PVPLog(LogLevel.Warning, "OnNotification: " + JsonSerializer.Serialize(n));
+        if (IsMe(n.SenderId)) { PVPLog(LogLevel.Warning, "Self: OnNotification: " + JsonSerializer.Serialize(n)); return; }
+        PVPLog(LogLevel.Warning, "OnNotification: " + JsonSerializer.Serialize(n));
         if (n.Code != -1 || !IsChatUser(n.SenderId)) return;
         _ = AnswerChat(n.SenderId);
     }
@@ -288,22 +284,21 @@ public partial class cPVPAccountManager
     void OnChannelMessage(ChannelMessage m)
     {
         Count("channel message");
-        var pvp = Main.PVPManager;
-        if (IsMe(m.SenderId)) { pvp?.PVPLog(LogLevel.Warning, "Self: OnChannelMessage: " + m.Content); return; }
-        pvp?.PVPLog(LogLevel.Warning, "OnChannelMessage: " + m.Content);
+        if (IsMe(m.SenderId)) { PVPLog(LogLevel.Warning, "Self: OnChannelMessage: " + m.Content); return; }
+        PVPLog(LogLevel.Warning, "OnChannelMessage: " + m.Content);
         var values = TextMembers(m.Content);
         if (values is null) return;
         if (values.TryGetValue("partyId", out var partyId))
         {
-            if (!string.IsNullOrEmpty(PartyID) || PartyBusy) return;
+            if (!string.IsNullOrEmpty(PartyID) || m_PartyBusy) return;
             if (IsPartyId(partyId)) AskToJoin(partyId);
-            else pvp?.PVPLog(LogLevel.Warning, "Chat invite with a malformed party id ignored");
+            else PVPLog(LogLevel.Warning, "Chat invite with a malformed party id ignored");
             return;
         }
         if (values.TryGetValue("message", out var message) && message == "OK")
         {
             // an "OK" only answers an invite this player sent
-            if (!m_InvitedUsers.Contains(m.SenderId)) { pvp?.PVPLog(LogLevel.Warning, "OK from " + m.SenderId + " who was not invited: ignored"); return; }
+            if (!m_InvitedUsers.Contains(m.SenderId)) { PVPLog(LogLevel.Warning, "OK from " + m.SenderId + " who was not invited: ignored"); return; }
             string sender = m.SenderId;
             _ = Reinvite(sender);
         }
@@ -313,7 +308,7 @@ public partial class cPVPAccountManager
     {
         await MainThread.Delay(100);
         if (Main.PVPAccountManager != this) return;
-        await InviteToParty(sender, r => Main.PVPManager?.PVPLog(LogLevel.Info, "Reinvited " + sender + " with result: " + r));
+        await InviteToParty(sender, r => PVPLog(LogLevel.Info, "Reinvited " + sender + " with result: " + r));
     }
 
     /// <summary>A JSON object's text members, or null when the text is not such an object.</summary>
@@ -339,7 +334,7 @@ public partial class cPVPAccountManager
     void OnChannelPresence(ChannelPresenceEvent e)
     {
         Count("channel presence");
-        Main.PVPManager?.PVPLog(LogLevel.Warning, "OnChannelPresence: " + JsonSerializer.Serialize(e));
+        PVPLog(LogLevel.Warning, "OnChannelPresence: " + JsonSerializer.Serialize(e));
         if (e.Leaves.Count == 0 || Main.PVPManager?.Socket is not { } socket) return;
         _ = LeaveChannel(socket, e.ChannelId);
     }

@@ -42,6 +42,7 @@ public static class GameStatics
         TremoraProxy.ResetStatics();
         cMissingFeature.ResetStatics();
         ChallengeUI.UIManager.ResetStatics();
+        AdsManager.ResetStatics();
         cPVPManager.ResetStatics();
         cButton.ResetStatics();
         cQualityManager.ResetStatics();

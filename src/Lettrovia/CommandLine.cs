@@ -100,8 +100,8 @@ public sealed class CommandLine
                     o.AutoplayMode = mode;
                     break;
                 case "--autoplay-party":
-                    if (!TakeValue(args, ref i, name, inline, out var party, out error)) return false;
-                    o.AutoplayParty = party;
+                    if (!TakeValue(args, ref i, name, inline, out var autoParty, out error)) return false;
+                    o.AutoplayParty = autoParty;
                     o.AutoplayMode = "online";
                     break;
                 case "--autoplay-pay":

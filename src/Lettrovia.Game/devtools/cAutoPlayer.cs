@@ -384,6 +384,8 @@ public class cAutoPlayer : Component
     // ---- the online lobby ----------------------------------------------------------------------
 
     string m_Nickname = "";
+    float m_fPartyFullSince = -1f;
+    const float PayerWait = 8f;
     int m_NicknameTyped;
 
     /// <summary>
@@ -432,8 +434,11 @@ public class cAutoPlayer : Component
                 bool full = a is not null && a.PartyPresences.Count >= cPVPAccountManager.MaxPartySize && a.IsAllUserStatusReady();
                 // waiting for the others is not being stuck
                 m_fIdle = 0f;
-                if (!full) return false;
+                if (!full) { m_fPartyFullSince = -1f; return false; }
+                if (m_fPartyFullSince < 0f) m_fPartyFullSince = Time.UnscaledTime;
                 if (HostOptions.Current.AutoplayPay && PressIn(page.Transform, "PayForParty")) return true;
+                // a leader who did not pay gives a payer a moment first
+                if (!HostOptions.Current.AutoplayPay && Time.UnscaledTime - m_fPartyFullSince < PayerWait) return false;
                 return PressIn(page.Transform, "StartGame");
         }
         return false;

@@ -21,6 +21,8 @@ public partial class cPVPAccountManager
     /// <summary>Members' published ready states by user id.</summary>
     public readonly Dictionary<string, string> PartyPresenceStatus = new(StringComparer.Ordinal);
     public string? PartyLeaderID;
+    /// <summary>The leader as the server last named it (a payer names itself before the server does).</summary>
+    public string? m_ServerLeaderID;
     /// <summary>Whether a party's match is filled up with strangers by the matchmaker (never set).</summary>
     public bool FillParty;
     /// <summary>The party whose leader was asked to let the player in; its turning down ends the wait.</summary>
@@ -39,6 +41,7 @@ public partial class cPVPAccountManager
         {
             PartyID = null;
             PartyLeaderID = null;
+            m_ServerLeaderID = null;
             PartyPresences.Clear();
             PartyPresenceNames.Clear();
             PartyPresenceStatus.Clear();
@@ -47,6 +50,7 @@ public partial class cPVPAccountManager
         PartyID = party.PartyId;
         foreach (var p in party.Presences) if (!Listed(p)) PartyPresences.Add(p);
         PartyLeaderID = party.Leader.UserId;
+        m_ServerLeaderID = party.Leader.UserId;
     }
 
     bool Listed(UserPresence p) => PartyPresences.Exists(m => m.UserId == p.UserId && m.SessionId == p.SessionId);
@@ -296,7 +300,7 @@ public partial class cPVPAccountManager
     public void OnPartyLeader(PartyLeader l)
     {
         PVPLog(LogLevel.Warning, "OnPartyLeader: " + l.PartyId + " now led by " + l.Presence.UserId);
-        if (l.PartyId == PartyID) PartyLeaderID = l.Presence.UserId;
+        if (l.PartyId == PartyID) PartyLeaderID = m_ServerLeaderID = l.Presence.UserId;
         Main.PVPJoinScreen?.OnPartyPresence();
     }
 
@@ -354,7 +358,7 @@ public partial class cPVPAccountManager
         var pvp = Main.PVPManager;
         if (pvp is null) return;
         // only the leader sends the party into a match (the server drops anyone else's too)
-        if (sender is null || string.IsNullOrEmpty(PartyLeaderID) || sender.UserId != PartyLeaderID)
+        if (sender is null || sender.UserId.Length == 0 || (sender.UserId != PartyLeaderID && sender.UserId != m_ServerLeaderID))
         {
             PVPLog(LogLevel.Warning, "joinmatch ignored: not from the party's leader");
             return;

@@ -59,6 +59,41 @@ public class cPVPInterface : Component
         var s = round.GetState();
         if (s >= cSlowTournamentManager.eState.WaitingOnAnswer && s <= cSlowTournamentManager.eState.PostClimbInterstitial)
             m_RemainingTime = Math.Max(0f, m_RemainingTime - Time.DeltaTime);
+        StepMatchOver(round, s);
+    }
+
+    /// <summary>Seconds the round engine may go on waiting for a question after the server ended the match.</summary>
+    public const float MatchOverWaitTime = 6f;
+    /// <summary>Counts down from the server's match end while the round waits for a question that will not come; below 0, off.</summary>
+    public float m_fMatchOverTimer = -1f;
+
+    /// <summary>
+    /// The server ended the match (its questions ran out) while the round still waits for the next one,
+    /// or a spectator watches a match that is over: the player is told and taken on, to the party's
+    /// lobby in a party match, to the title otherwise.
+    /// </summary>
+    void StepMatchOver(cSlowTournamentManager round, cSlowTournamentManager.eState s)
+    {
+        if (m_fMatchOverTimer < 0f) return;
+        var ui = Main.UIManager;
+        bool ended = ui is not null && (ui.IsPageActive(cPage.ePage.P_V_P_TOURNAMENT_END_SCREEN) || ui.IsPageActive(cPage.ePage.P_V_P_KNOCKOUT_SCREEN)
+            || ui.IsPageActive(cPage.ePage.P_V_P_JOIN_SCREEN) || ui.IsPageActive(cPage.ePage.TITLE_SCREEN));
+        bool waiting = s is cSlowTournamentManager.eState.WaitingForServer or cSlowTournamentManager.eState.Spectating;
+        if (ended || round.m_LevelType != cSlowTournamentManager.eLevelType.PVP) { m_fMatchOverTimer = -1f; return; }
+        if (!waiting) { m_fMatchOverTimer = MatchOverWaitTime; return; }
+        m_fMatchOverTimer -= Math.Min(Time.DeltaTime, 0.2f);
+        if (m_fMatchOverTimer > 0f) return;
+        m_fMatchOverTimer = -1f;
+        var pvp = Main.PVPManager;
+        bool party = pvp is not null && pvp.PVPMODE == PVPMODE.FRIENDS;
+        ui?.HidePage(cPage.ePage.LEAVE_PVP_MATCH_SCREEN);
+        void Next()
+        {
+            if (party) cPVPKnockoutScreen.BackToPartyList();
+            else cPVPKnockoutScreen.RestartToTitle();
+        }
+        if (Main.InfoPopup is { } popup) popup.Show("THE MATCH IS OVER", Next);
+        else Next();
     }
 
     // ---- slots ----------------------------------------------------------------------------------
@@ -237,6 +272,7 @@ public class cPVPInterface : Component
     public void GameFinished(cPVPManager.cPVPMessageMatchOver over)
     {
         var ui = Main.UIManager;
+        m_fMatchOverTimer = MatchOverWaitTime;
         if (ui is null || !ui.IsPageActive(cPage.ePage.P_V_P_REJOIN_SCREEN)) return;
         cRisingWater.Current?.ServerReconcile(over.waterLevel, -1);
         ApplyTowers(over.blocks);

@@ -170,6 +170,8 @@ public partial class cPVPManager
             {
                 m_WaitingForServer = false;
                 var msg = ReadPayload<cPVPMessageMatchOver>(text) ?? new cPVPMessageMatchOver();
+                // the finished match is left at the server too, or the connection's matches pile up there
+                if (Socket is { } socket && m_MatchID.Length > 0) _ = Observe(socket.LeaveMatchAsync(m_MatchID), "leave the finished match");
                 m_Match = null;
                 m_MatchState = MatchManagementState.NONE;
                 m_MatchID = "";

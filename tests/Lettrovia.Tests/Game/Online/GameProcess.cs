@@ -1,0 +1,52 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Lettrovia.Server;
+
+namespace Lettrovia.Tests.Game.Online;
+
+/// <summary>A real headless game process with the computer in the player's seat, online against a loopback server; its log is kept.</summary>
+sealed class GameProcess : IDisposable
+{
+    public readonly ConcurrentQueue<string> Lines = new();
+    readonly Process m_Process;
+    public readonly string DataDir;
+
+    public GameProcess(int seed, int port, params string[] autoplay)
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "lettrovia-e2e-" + Guid.NewGuid().ToString("N")[..10]);
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "remote_config.json"),
+            "{\"pvp_on\":1,\"pvp_mode_scheme\":\"http\",\"pvp_mode_host\":\"127.0.0.1\",\"pvp_mode_port\":" + port
+            + ",\"pvp_mode_server_key\":\"" + LocalGameServer.TestServerKey + "\",\"admin_mode_on\":1,\"pvp_friends_mode_on\":1,\"pvp_friends_cost\":0,\"pvp_pool_cost\":0}");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Lettrovia.dll"), "--headless", "--autoplay" }.Concat(autoplay)
+                     .Concat(new[] { "--frames", "100000000", "--seed", seed.ToString(), "--data-dir", DataDir }))
+            start.ArgumentList.Add(a);
+        m_Process = new Process { StartInfo = start };
+        m_Process.OutputDataReceived += (_, e) => { if (e.Data is not null) Lines.Enqueue(e.Data); };
+        m_Process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Lines.Enqueue(e.Data); };
+        m_Process.Start();
+        m_Process.BeginOutputReadLine();
+        m_Process.BeginErrorReadLine();
+    }
+
+    public string[] Messages(string name) =>
+        Lines.Where(l => l.Contains("MatchState: " + name + " : ")).Select(l => l[(l.IndexOf(" : ", l.IndexOf("MatchState: ")) + 3)..]).ToArray();
+
+    public bool Logged(string text) => Lines.Any(l => l.Contains(text));
+
+    /// <summary>The last lines of the online layers and the autoplayer, for a failure's message.</summary>
+    public string Tail(int n = 25) =>
+        string.Join("\n", Lines.Where(l => (l.Contains("[PVP]") || l.Contains("[Autoplay]")) && !l.Contains("back key") && !l.Contains("SOCKET IS")).TakeLast(n));
+
+    public void Dispose()
+    {
+        try { if (!m_Process.HasExited) m_Process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+        m_Process.WaitForExit(5000);
+        m_Process.Dispose();
+        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

@@ -84,9 +84,13 @@ public class cPVPInterface : Component
         m_fMatchOverTimer -= Math.Min(Time.DeltaTime, 0.2f);
         if (m_fMatchOverTimer > 0f) return;
         m_fMatchOverTimer = -1f;
-        var pvp = Main.PVPManager;
-        bool party = pvp is not null && pvp.PVPMODE == PVPMODE.FRIENDS;
         ui?.HidePage(cPage.ePage.LEAVE_PVP_MATCH_SCREEN);
+        // its own method: a closure here would be allocated on every frame's call
+        TellMatchOver(Main.PVPManager is { } pvp && pvp.PVPMODE == PVPMODE.FRIENDS);
+    }
+
+    static void TellMatchOver(bool party)
+    {
         void Next()
         {
             if (party) cPVPKnockoutScreen.BackToPartyList();

@@ -74,7 +74,8 @@ public static class ChallengeScreens
     public static void RegisterTemplates()
     {
         Register(HUD, UIChallengeModeLayout.Build);
-        Register(Leaderboard, UICMLeaderboardStandIn.Build);
+        Register(Leaderboard, UICMLeaderboard.Build);
+        Register(TryOffer, UICMTryOffer.Build);
         Register(Gold, p => UICMStandInPopup.Build(p, UIScreenNames.CMGold));
         Register(Exit, UICMExit.Build);
         Register(Revive, UICMRevive.Build);

@@ -256,9 +256,15 @@ public class UICMLeaderboard : Component, IUIDependencies
     /// <summary>The player's row leaves the list for the screen itself, so the list scrolls under it.</summary>
     void LiftUserSlot()
     {
-        if (userSlot is null) return;
-        userSlot.Transform.SetParent(Transform, true);
-        userSlot.Transform.SetAsLastSibling();
+        if (userSlot?.Transform is not RectTransform rt) return;
+        // it fills its slot; out of the list it keeps the row's size instead of filling the screen
+        var size = new Vector2(rt.Rect.Width, rt.Rect.Height);
+        var at = rt.Position;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = size;
+        rt.Position = at;
+        rt.SetParent(Transform, true);
+        rt.SetAsLastSibling();
     }
 
     /// <summary>Every overtaken row slides down one row and drops one place.</summary>

@@ -12,16 +12,16 @@ public class UICMTryOffer : UICMPopupBase
 {
     public static GameObject Build(Transform? parent)
     {
-        var (root, panel) = CMPopupKit.Shell<UICMTryOffer>("UICMTryOffer", parent, "NEW MODE!", UIBuild.Grape, 1000f, out var p);
-        var badge = UIBuild.Panel("Badge", panel, cTitleScreen.CupColours[2], UIBuild.Centre, UIBuild.Centre, new Vector2(0f, 220f), new Vector2(240f, 240f), 120f);
+        var (root, panel) = CMPopupKit.Shell<UICMTryOffer>("UICMTryOffer", parent, "NEW MODE!", UIBuild.Grape, 1100f, out var p);
+        var badge = UIBuild.Panel("Badge", panel, cTitleScreen.CupColours[2], UIBuild.Centre, UIBuild.Centre, new Vector2(0f, 270f), new Vector2(240f, 240f), 120f);
         badge.RaycastTarget = false;
         UIBuild.Lift(badge, 10f);
         ChallengeScreens.Trophy(badge.Transform, 180f, Color.White);
-        CMPopupKit.Text(panel, "Mode", 72, UIBuild.Grape, new Vector2(0f, 40f), new Vector2(840f, 100f)).Value = "CHALLENGE MODE";
-        CMPopupKit.Text(panel, "Pitch", 44, UIBuild.Ink, new Vector2(0f, -90f), new Vector2(820f, 150f)).Value =
-            "Climb a tower of your own, gain powers\nand win all four cups!";
-        CMPopupKit.Button(panel, "TRY IT!", UIBuild.Leaf, new Vector2(0f, -250f), p.SetTryButton, 460f);
-        CMPopupKit.Button(panel, "LATER", UIBuild.Berry, new Vector2(0f, -395f), p.SetTryLaterButton, 360f);
+        CMPopupKit.Text(panel, "Mode", 72, UIBuild.Grape, new Vector2(0f, 85f), new Vector2(840f, 100f)).Value = "CHALLENGE MODE";
+        CMPopupKit.Text(panel, "Pitch", 44, UIBuild.Ink, new Vector2(0f, -45f), new Vector2(760f, 130f)).Value =
+            "Climb your own tower, gain powers and win all four cups!";
+        CMPopupKit.Button(panel, "TRY IT!", UIBuild.Leaf, new Vector2(0f, -235f), p.SetTryButton, 460f);
+        CMPopupKit.Button(panel, "LATER", UIBuild.Berry, new Vector2(0f, -385f), p.SetTryLaterButton, 360f);
         return root;
     }
 
@@ -35,7 +35,7 @@ public class UICMTryOffer : UICMPopupBase
     public void SetTryButton()
     {
         if (!Close()) return;
-        if (Rules is { } rules) rules.StartChallengeModeForUI();
+        if (Rules is { } rules) rules.StartChallengeModeForUI(afterRound: true);
         else RoundPages.WipeToReset();
     }
 

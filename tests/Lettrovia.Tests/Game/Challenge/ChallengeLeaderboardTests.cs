@@ -172,4 +172,32 @@ public class ChallengeLeaderboardTests
             f.Host.AssertNoErrors();
         }
     }
+
+    static Button Find(Transform root, string name) => root.GameObject.GetComponentsInChildren<Button>(false).First(b => b.GameObject.Name == name);
+
+    [Fact]
+    public void TryingTheOfferAfterAKnockoutDuringABoosterLessonStartsAClimbThatTakesTyping()
+    {
+        using var f = new ScreensFixture(() => { Offered(); RemoteConfig.GetInstance().Set("show_hint_cheat_finger", "1"); });
+        // a first tournament that the player sits out: the water takes him during the hint lesson, which locks the keys
+        f.Host.Click(Find(f.UI.TryGetPage(cPage.ePage.TITLE_SCREEN)!.Transform, "PlayButton").GameObject);
+        Assert.True(f.Host.StepUntil(() => f.UI.IsPageActive(cPage.ePage.KNOCK_OUT_SCREEN) && !f.UI.IsTransitioning(), 300f));
+        Assert.True(Main.Keyboard!.m_bDisableInput);
+        f.Host.StepSeconds(2f);
+        f.Host.Click(Find(f.UI.TryGetPage(cPage.ePage.KNOCK_OUT_SCREEN)!.Transform, "ContinueButton").GameObject);
+        Assert.True(f.Host.StepUntil(() => OfferShown, 10f));
+        f.Host.StepSeconds(0.5f);
+        f.Host.Click(Find(Stack.CurrentPopupUI!.Transform, "TRY_IT!").GameObject);
+
+        Assert.True(f.Host.StepUntil(() => Main.SlowTournamentManager!.m_State == cSlowTournamentManager.eState.WaitingOnAnswer && Rules.RunPlaced
+                                           && !Main.TransitionScreen!.IsTransitioning(), 30f));
+        Assert.Equal(cSlowTournamentManager.eLevelType.ChallengeMode, Main.SlowTournamentManager!.GetLevelType());
+        Assert.True(f.Host.StepUntil(() => !f.UI.IsPageActive(cPage.ePage.TITLE_SCREEN), 3f), "the menu stayed over the climb");
+        Assert.False(f.UI.IsPageActive(cPage.ePage.KNOCK_OUT_SCREEN));
+        Assert.True(f.Host.StepUntil(() => f.UI.IsPageActive(cPage.ePage.KEYBOARD_SCREEN), 5f));
+        f.Host.Type("sofa");
+        f.Host.Step(3);
+        Assert.Equal("SOFA", Stack.CurrentUI!.GetComponent<UIChallengeMode>()!.GetPlayerInputBoxText());
+        f.Host.AssertNoErrors();
+    }
 }

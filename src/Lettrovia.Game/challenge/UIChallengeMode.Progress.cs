@@ -13,11 +13,19 @@ namespace Lettrovia.Game;
 /// </summary>
 public partial class UIChallengeMode
 {
-    public GameObject? ProgressBar;
-    public Image? ExpBarFilled;
-    public Text? PlayerLevelText, CoinText;
+    public Text? CoinText;
+    /// <summary>Where experience and gold pieces fly to.</summary>
+    public RectTransform? ExpBar, GoldBar;
+    /// <summary>The back fill jumps to a stretch's end; the front fill runs up to it.</summary>
+    public Image? ExpBarFilledFirst, ExpBarFilled;
+    public Text? PlayerLevelText;
     public Transform? PowerListSmall, PowerListBig;
+    public GameObject? ProgressBar;
     public Image? CurrentProgress;
+    public RectTransform? BestScorePin, CurrentScorePin;
+    public float MinY = 0f, MaxY = 600f;
+    public CMEffectPool? effectPool;
+    public float scaleUpDownTime = 0.2f, pieceMoveTime = 0.75f, maxDelay = 0.2f;
     /// <summary>Segments of the experience bar still to animate.</summary>
     public readonly List<PlayerExpValues> PlayerExpValues = new();
     Coroutine? ExpBarAnimationTemp, CreatePowerListTemp;
@@ -27,7 +35,7 @@ public partial class UIChallengeMode
     /// <summary>The coin balance changed.</summary>
     public virtual void DL_Updated_Currency(int amount)
     {
-        if (CoinText is not null) CoinText.Value = FormatNumber(amount);
+        if (CoinText is not null) CoinText.Value = GetFormatAllNumber(amount);
     }
 
     /// <summary>Experience was added: the new stretches join the pending ones, one per level.</summary>
@@ -84,18 +92,31 @@ public partial class UIChallengeMode
         }
     }
 
-    /// <summary>A block was reached or a save point stored.</summary>
-    public void DL_Updated_Progress() => UpdateProgressValues();
+    /// <summary>A block was reached or a save point stored: the fill and the two pins.</summary>
+    public void DL_Updated_Progress()
+    {
+        var rules = Main.ChallengeModeManager;
+        if (rules is null) return;
+        float last = rules.GetPlayerLastProgress();
+        if (CurrentProgress is not null) CurrentProgress.FillAmount = last;
+        // the range's length only: MinY narrows it, it does not move the pins
+        if (CurrentScorePin is not null) CurrentScorePin.AnchoredPosition = new System.Numerics.Vector2(0f, (MaxY - MinY) * last);
+        if (BestScorePin is not null) BestScorePin.AnchoredPosition = new System.Numerics.Vector2(0f, (MaxY - MinY) * rules.GetPlayerBestProgress());
+    }
 
     /// <summary>The bars' values as the rules hold them now.</summary>
     void UpdateProgressValues()
     {
         var rules = Main.ChallengeModeManager;
         if (rules is null) return;
-        if (ExpBarFilled is not null) ExpBarFilled.FillAmount = rules.RatePlayerChallengeModeExp();
+        if (CoinText is not null && Main.SaveDataPlayer is { } save) CoinText.Value = GetFormatAllNumber(save.GetCurrency());
+        float rate = rules.RatePlayerChallengeModeExp();
+        if (ExpBarFilledFirst is not null) ExpBarFilledFirst.FillAmount = rate;
+        if (ExpBarFilled is not null) ExpBarFilled.FillAmount = rate;
         if (PlayerLevelText is not null) PlayerLevelText.Value = "LEVEL " + rules.GetPlayerChallengeModeLevelForUI().ToString(CultureInfo.InvariantCulture);
-        if (CoinText is not null && Main.SaveDataPlayer is { } save) CoinText.Value = FormatNumber(save.GetCurrency());
-        if (CurrentProgress is not null) CurrentProgress.FillAmount = rules.ProgressRate();
+        DL_Updated_ActivePowers();
+        ProgressBar?.SetActive(false);
+        DL_Updated_Progress();
     }
 
     /// <summary>Whether a finished level still waits to be shown on the experience bar.</summary>
@@ -131,7 +152,106 @@ public partial class UIChallengeMode
             rules?.SetLeaderboard();
             return;
         }
-        if (rules is null || !rules.CheckBlockInteractionActive) CheckExpBar(false);
+        if (rules is null || !rules.CheckBlockInteractionActive) CreateExpEffect(m_CheckExpBarAfterFlyup ??= () => CheckExpBar(false));
+    }
+
+    Action? m_CheckExpBarAfterFlyup;
+
+    /// <summary>
+    /// Flies the experience recorded since the last fly-up (each block's position and amount) to the bar,
+    /// up to five pieces a pair, 0.1 s apart; <paramref name="action"/> runs once, when the first piece
+    /// lands, or at once when there is nothing to fly, so the turn always goes on.
+    /// </summary>
+    public void CreateExpEffect(Action? action)
+    {
+        var rules = Main.ChallengeModeManager;
+        var pairs = rules?.blockPositions;
+        if (pairs is null || pairs.Count == 0 || effectPool is null || ExpBar is null || !GameObject.ActiveInHierarchy)
+        {
+            pairs?.Clear();
+            action?.Invoke();
+            return;
+        }
+        var once = new FlyupDone(action);
+        var target = PieceTarget(ExpBar);
+        int n = 0;
+        foreach (var pair in pairs)
+        {
+            int pieces = Math.Clamp((int)Math.Ceiling(pair.amount / 10.0), 0, 5);
+            for (int j = 0; j < pieces; j++)
+                Fly(CMEffectPool.EffectType.EXP, pair.position, target, (n + j) * 0.1f, once.Run);
+            n += pieces;
+        }
+        pairs.Clear();
+        // nothing flew (every pair worth 0): the turn must still go on
+        if (n == 0) once.Run();
+    }
+
+    /// <summary>
+    /// Flies a gold reward from the oldest recorded gold position to the coin counter: a piece per 25
+    /// coins, up to five, spread over <see cref="maxDelay"/>; a negative amount stands for that position's own.
+    /// </summary>
+    public void CreateGoldEffect(int amount, Action? action)
+    {
+        var pairs = Main.ChallengeModeManager?.goldBlockPositions;
+        if (pairs is null || pairs.Count == 0) return;
+        var first = pairs[0];
+        pairs.RemoveAt(0);
+        if (effectPool is null || GoldBar is null || !GameObject.ActiveInHierarchy) return;
+        if (amount < 0) amount = first.amount;
+        int pieces = Math.Clamp((int)Math.Ceiling(amount / 25.0), 0, 5);
+        var target = PieceTarget(GoldBar);
+        for (int i = 0; i < pieces; i++)
+            Fly(CMEffectPool.EffectType.GOLD, first.position, target, maxDelay / pieces * i, i == 0 ? action : null);
+    }
+
+    /// <summary>Runs an action the first time any piece lands, and never again.</summary>
+    sealed class FlyupDone
+    {
+        Action? m_Action;
+        public FlyupDone(Action? action) => m_Action = action;
+        public void Run()
+        {
+            var a = m_Action;
+            m_Action = null;
+            a?.Invoke();
+        }
+    }
+
+    /// <summary>A bar's centre in the fly-up layer's space.</summary>
+    System.Numerics.Vector2 PieceTarget(RectTransform bar)
+    {
+        var layer = (RectTransform)effectPool!.Transform;
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(layer, RectTransformUtility.ScreenCenter(bar), out var local);
+        return local;
+    }
+
+    /// <summary>One piece: from the world point's place on screen, it grows, flies to the bar, shrinks and is free again.</summary>
+    void Fly(CMEffectPool.EffectType kind, System.Numerics.Vector3 world, System.Numerics.Vector2 target, float delay, Action? landed)
+    {
+        var piece = effectPool!.GetObject(kind);
+        if (piece is null)
+        {
+            landed?.Invoke();
+            return;
+        }
+        var layer = (RectTransform)effectPool.Transform;
+        var screen = Main.CameraManager?.GetScreenPoint(world) ?? System.Numerics.Vector3.Zero;
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(layer, new System.Numerics.Vector2(screen.X, screen.Y), out var start);
+        var rt = (RectTransform)piece.Transform;
+        rt.AnchoredPosition = start;
+        rt.LocalScale = System.Numerics.Vector3.Zero;
+        piece.SetActive(true);
+        Sequence.Create()
+            .AppendInterval(delay)
+            .Append(rt.TweenScale(1f, scaleUpDownTime))
+            .Append(rt.TweenAnchorPos(target, pieceMoveTime).SetEase(Ease.InOutQuad))
+            .Append(rt.TweenScale(0f, scaleUpDownTime))
+            .AppendCallback(() =>
+            {
+                piece.SetActive(false);
+                landed?.Invoke();
+            });
     }
 
     /// <summary>Plays out the experience gained, then opens the next queued reaction; with none, typing resumes.</summary>
@@ -149,8 +269,11 @@ public partial class UIChallengeMode
         int count = PlayerExpValues.Count;
         for (int k = 0; k < count && PlayerExpValues.Count > 0; k++)
         {
-            yield return new WaitForSeconds(rules?.ExpBarWaitTime ?? 0.13f);
             var seg = PlayerExpValues[0];
+            if (ExpBarFilledFirst is not null) ExpBarFilledFirst.FillAmount = seg.targetValue;
+            yield return new WaitForSeconds(rules?.ExpBarWaitTime ?? 0.13f);
+            if (PlayerExpValues.Count == 0) break;
+            seg = PlayerExpValues[0];
             if (PlayerLevelText is not null) PlayerLevelText.Value = "LEVEL " + (seg.Level + 1).ToString(CultureInfo.InvariantCulture);
             float v = seg.startValue;
             while (v < seg.targetValue)

@@ -12,7 +12,7 @@ public partial class cChallengeModeManager
     /// <summary>Experience needed to go from each level to the next.</summary>
     public class PlayerLevelExperienceValues
     {
-        public List<int> Value = new() { 20, 35, 50, 70, 90, 120 };
+        public List<int> Value = new() { 20, 35, 50, 70, 90, 120, 150, 185, 225, 270, 320, 375, 435, 500, 570 };
     }
 
     /// <summary>One stretch of the experience bar for the HUD's animation (fractions of the level's bar).</summary>
@@ -29,8 +29,6 @@ public partial class cChallengeModeManager
     public int PlayerChallengeModeExp;
     public PlayerLevelExperienceValues PlayerLevelExpValues = new();
 
-    public int OfferedClaimExp, OfferedClaimGold, OfferedGold;
-
     void ReadExperienceSettings(cGameplayConfiguration cfg)
     {
         var text = cfg.GetRemoteDataString(RM_KEY_PLAYERLEVELEXPERIENCEVALUES);
@@ -45,55 +43,99 @@ public partial class cChallengeModeManager
         PlayerLevelExpValues = values;
     }
 
-    /// <summary>Adds experience points to the run, level by level, and tells the HUD the bar's stretches.</summary>
-    public void AddPlayerChallengeModeExp(int amount)
+    /// <summary>
+    /// Adds experience points to the run, level by level, and tells the HUD the bar's stretches. From the
+    /// last threshold's level any gain ends the levels: the top level has no bar to fill.
+    /// </summary>
+    public void AddPlayerChallengeModeExp(int exp)
     {
-        if (amount <= 0) return;
-        var segments = new List<PlayerExpValues>();
-        while (amount > 0)
-        {
-            int need = CurrentLevelThreshold();
-            float start = PlayerChallengeModeExp / (float)need;
-            int take = Math.Min(amount, need - PlayerChallengeModeExp);
-            PlayerChallengeModeExp += take;
-            amount -= take;
-            segments.Add(new PlayerExpValues { startValue = start, targetValue = PlayerChallengeModeExp / (float)need, Level = PlayerChallengeModeLevel });
-            if (PlayerChallengeModeExp >= need)
-            {
-                PlayerChallengeModeLevel++;
-                PlayerChallengeModeExp = 0;
-                segments.Add(new PlayerExpValues { startValue = 0f, targetValue = 0f, Level = PlayerChallengeModeLevel });
-            }
-        }
+        var segments = ExperienceSegments(PlayerLevelExpValues.Value, ref PlayerChallengeModeLevel, ref PlayerChallengeModeExp, exp);
         DL_CM_PlayerEXP_Updated?.Invoke(false, segments);
     }
 
-    /// <summary>Experience needed to finish the current level.</summary>
-    public int CurrentLevelThreshold()
+    /// <summary>The rule behind <see cref="AddPlayerChallengeModeExp"/>: moves level and points on and returns the bar's stretches.</summary>
+    public static List<PlayerExpValues> ExperienceSegments(List<int> v, ref int level, ref int points, int exp)
     {
-        var t = PlayerLevelExpValues.Value;
-        return t.Count == 0 ? 1 : Math.Max(1, t[Math.Min(PlayerChallengeModeLevel, t.Count - 1)]);
+        var segments = new List<PlayerExpValues>();
+        int n = v.Count;
+        if (level >= n - 1)
+        {
+            level = n;
+            points = 0;
+            segments.Add(Segment(0f, 0f, n));
+            return segments;
+        }
+        long t = (long)points + exp;
+        int need = Math.Max(1, v[level]);
+        if (t < need)
+        {
+            segments.Add(Segment(points / (float)need, Math.Max(0L, t) / (float)need, level));
+            points = (int)Math.Max(0L, t);
+            return segments;
+        }
+        segments.Add(Segment(points / (float)need, 1f, level));
+        level++;
+        points = 0;
+        segments.Add(Segment(0f, 0f, level));
+        long r = t - need;
+        while (true)
+        {
+            need = Math.Max(1, v[level]);
+            if (r < need)
+            {
+                segments.Add(Segment(0f, r / (float)need, level));
+                points = (int)r;
+                return segments;
+            }
+            segments.Add(Segment(0f, 1f, level));
+            r -= need;
+            if (level + 1 >= n)
+            {
+                segments.Add(Segment(0f, 0f, level + 1));
+                level = n;
+                points = 0;
+                return segments;
+            }
+            level++;
+        }
+
+        static PlayerExpValues Segment(float start, float target, int lvl) => new() { startValue = start, targetValue = target, Level = lvl };
     }
 
-    /// <summary>The current level's bar fill, 0..1.</summary>
-    public float RatePlayerChallengeModeExp() => Math.Clamp(PlayerChallengeModeExp / (float)CurrentLevelThreshold(), 0f, 1f);
+    public int GetPlayerChallengeModeLevel() => PlayerChallengeModeLevel;
+    public int GetPlayerChallengeModeExp() => PlayerChallengeModeExp;
+
+    /// <summary>The current level's bar fill, 0..1; 0 at the top level, which has no threshold.</summary>
+    public float RatePlayerChallengeModeExp()
+    {
+        var t = PlayerLevelExpValues.Value;
+        if (PlayerChallengeModeLevel < 0 || PlayerChallengeModeLevel >= t.Count) return 0f;
+        return Math.Clamp(PlayerChallengeModeExp / (float)Math.Max(1, t[PlayerChallengeModeLevel]), 0f, 1f);
+    }
 
     public int GetPlayerChallengeModeLevelForUI() => PlayerChallengeModeLevel + 1;
 
     /// <summary>How far up the tower the last reached block is, 0..1.</summary>
     public float ProgressRate() => TowerBlockCount <= 1 ? 0f : Math.Clamp(CMLastPointReachIndex / (float)(TowerBlockCount - 1), 0f, 1f);
 
-    /// <summary>Short counts for the HUD: 950, 1.5k, 12k, 2.3m.</summary>
-    public static string FormatNumber(int value)
-    {
-        var inv = CultureInfo.InvariantCulture;
-        long v = Math.Abs((long)value);
-        string sign = value < 0 ? "-" : "";
-        if (v < 1000) return sign + v.ToString(inv);
-        if (v < 1_000_000) return sign + Short(v / 1000.0) + "k";
-        return sign + Short(v / 1_000_000.0) + "m";
+    public const int charA = 'a';
+    static readonly string[] units = { "", "k", "m", "b", "t", "q" };
 
-        static string Short(double x) => (x < 10 ? Math.Floor(x * 10) / 10 : Math.Floor(x)).ToString("0.#", CultureInfo.InvariantCulture);
+    /// <summary>
+    /// Short counts for the challenge screens: 999, 1k, 1.5k, 999.99k, 1.23m, and past the named units
+    /// two letters (aa for 10^18, ab, ...). Never the device's culture: a count must read the same everywhere.
+    /// </summary>
+    public static string GetFormatAllNumber(double value)
+    {
+        if (double.IsNaN(value) || value < 1) return "0";
+        int k = 0;
+        double p = 1;
+        while (value >= p * 1000 && k < 1000) { p *= 1000; k++; }
+        string unit = k < units.Length ? units[k]
+            : new string(new[] { (char)(charA + (k - 6) / 26), (char)(charA + (k - 6) % 26) });
+        // a hair over the float error, so 1.15k is not written 1.14k
+        double shown = Math.Floor(value / p * 100 + 1e-9) / 100;
+        return shown.ToString("0.##", CultureInfo.InvariantCulture) + unit;
     }
 
     void ResetExperience()

@@ -190,6 +190,7 @@ public partial class cChallengeModeManager : Component
         }
         ChallengeModeActiveWhenDefaultLevelIndex = cfg.GetRemoteDataInt(RM_KEY_CM_ACTIVE_WHENDEFAULTLEVELINDEX);
         ReadExperienceSettings(cfg);
+        ReadClaimsSettings(cfg);
         WaterRiseSpeed = cfg.GetRemoteDataFloatAbove(CM_REMOTE_WATER_RAISE_SPEED_TEXT, 0f, 1f);
         ExpBarWaitTime = cfg.GetRemoteDataFloatWithin(CM_REMOTE_EXP_BAR_WAIT_TIME_TEXT, 0f, 10f, 0.13f);
         RaiseWaterDelay = cfg.GetRemoteDataFloatWithin(CM_REMOTE_WATER_RAISE_DELAY_TEXT, 0f, 30f, 1f);
@@ -373,6 +374,8 @@ public partial class cChallengeModeManager : Component
         blockPositions.Clear();
         goldBlockPositions.Clear();
         chestBlockPositions.Clear();
+        m_OpenChestPosition = null;
+        DestroyClaimSkin();
     }
 
     public void NextLevelForCM()
@@ -586,6 +589,7 @@ public partial class cChallengeModeManager : Component
                     break;
                 case TowerBlockID.CHEST:
                     head.uIScreenName = ChestScreen(Rand.Range(0, 4));
+                    OpenChestPosition();
                     break;
                 case TowerBlockID.CUP:
                     CUPWinActive = true;

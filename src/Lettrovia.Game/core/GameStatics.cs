@@ -14,6 +14,8 @@ public static class GameStatics
         ProductAnalytics.Reset();
         AppAnalytics.Reset();
         Attribution.Reset();
+        PushNotifications.Reset();
+        PushNotificationManager.ResetStatics();
         QuorinAdsManagement.ResetStatics();
         Tessaron.CrossPromo.cCrossPromoVideoPlayer.ResetStatics();
         BillboardAdSdk.ResetStatics();
@@ -40,6 +42,7 @@ public static class GameStatics
         TremoraProxy.ResetStatics();
         cMissingFeature.ResetStatics();
         ChallengeUI.UIManager.ResetStatics();
+        AdsManager.ResetStatics();
         cPVPManager.ResetStatics();
         cButton.ResetStatics();
         cQualityManager.ResetStatics();

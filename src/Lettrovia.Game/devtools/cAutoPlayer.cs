@@ -285,7 +285,7 @@ public class cAutoPlayer : Component
     // until challenge mode is offered, standard tournaments raise the level
     static readonly string[] s_ChallengeEntry = { "ChallengeButton", "PlayButton" };
     // the challenge stack's pop-ups and its leaderboard, in the order they are pressed
-    static readonly string[] s_ChallengePresses = { "COLLECT", "CONTINUE", "CHOOSE", "NO_THANKS", "FINISH", "KEEP_CLIMBING", "Menu" };
+    static readonly string[] s_ChallengePresses = { "CLAIM", "LOSE_IT", "CHOOSE", "NO_THANKS", "FINISH", "KEEP_CLIMBING", "Menu" };
     static readonly string[] s_OnlineEntry = { "OnlineButton" };
 
     /// <summary>The title's buttons for the mode being played, in order of preference (guess popular: the

@@ -196,6 +196,13 @@ public class cPVPJoinScreen : Component, IAwake, IPageTransition
         Main.HUD?.ShowX2BlocksButton(true);
     }
 
+    /// <summary>The party layer lets askers in only while the lobby shows the party.</summary>
+    public bool AcceptPartyJoinRequest() => m_State == eState.JOINING_PARTY;
+    public void OnPartyPresence() { }
+    public void OnStatusPresence() { }
+    public void OnPartyLost() { }
+    public void OnJoinRequestRefused() { }
+
     public void OnTransitionInStarted() { }
     public void OnTransitionInEnded() => m_OnTransitionInEnded = true;
     public void OnTransitionOutStarted() => IsLeavePartyByFromDisconneted = false;

@@ -126,6 +126,7 @@ public static class MainScene
         WorldArt.DressShaderTime(managers.AddComponent<cSharedMaterialTimeProperty>());
 
         managers.AddComponent<cChallengeModeManager>();
+        GameObject.Create("AdsManager", managers.Transform).AddComponent<AdsManager>();
         var challenge = GameObject.Create("ChallengeModeScreens", root.Transform);
         ChallengeScreens.Install(challenge.AddComponent<UIManager>(), challenge.Transform);
 

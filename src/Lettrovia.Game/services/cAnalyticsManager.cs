@@ -35,6 +35,8 @@ public class cAnalyticsManager : AbstractAnalyticsManager
         cBrovStore.OnStorePurchaseCompleted += onMarketPurchase;
         cBrovStore.OnStorePurchaseFailed += onFailedMarketPurchase;
         AdMediation.Sdk.ImpressionData += OnImpressionTrackedEvent;
+        Tessaron.GameServices.AbstractGameServicesManager.FirstEverAuthenticatedSuccess += LogInfirstTimeNativeService;
+        Tessaron.CrossPromo.cCrossPromoVideoPlayer.VideoShown += LogCrossPromoVideoShown;
         m_bSubscribed = true;
     }
 
@@ -45,6 +47,8 @@ public class cAnalyticsManager : AbstractAnalyticsManager
             cBrovStore.OnStorePurchaseCompleted -= onMarketPurchase;
             cBrovStore.OnStorePurchaseFailed -= onFailedMarketPurchase;
             AdMediation.Sdk.ImpressionData -= OnImpressionTrackedEvent;
+            Tessaron.GameServices.AbstractGameServicesManager.FirstEverAuthenticatedSuccess -= LogInfirstTimeNativeService;
+            Tessaron.CrossPromo.cCrossPromoVideoPlayer.VideoShown -= LogCrossPromoVideoShown;
             m_bSubscribed = false;
         }
         base.OnDestroy();
@@ -124,6 +128,13 @@ public class cAnalyticsManager : AbstractAnalyticsManager
 
     public void LogCrossPromoVideoShown(string videoName, string location) =>
         NewDesignEvent("CrossPromoVideo:VideoShown:" + videoName + ":Location:" + location, Time.RealtimeSinceStartup);
+
+    /// <summary>The first sign-in to the platform's game services ever: its name is read, nothing is sent.</summary>
+    void LogInfirstTimeNativeService()
+    {
+        string name = Tessaron.GameServices.GameServices.Agent.SocialName ?? "";
+        Log.Info("Analytics", "first game-services sign-in (" + name + ")");
+    }
 
     // ---- progress and words ------------------------------------------------------------------------------
 

@@ -35,6 +35,9 @@ public class cCrossPromoVideoPlayer : Component
         remove { Action<string, string>? c, n; do { c = s_VideoShown; n = (Action<string, string>?)Delegate.Remove(c, value); } while (Interlocked.CompareExchange(ref s_VideoShown, n, c) != c); }
     }
 
+    /// <summary>The service's report that a promotion video was shown at a location.</summary>
+    internal static void RaiseVideoShown(string video, string location) => Volatile.Read(ref s_VideoShown)?.Invoke(video, location);
+
     protected override void Awake() => Instance = this;
 
     protected override void OnDestroy() { if (ReferenceEquals(Instance, this)) Instance = null; }

@@ -27,9 +27,15 @@ public sealed partial class MarovantCore
         // keeps advertiser tracking off until the publisher's terms are accepted
         if (SocialSdk.IsInitialized) SocialSdk.ActivateApp();
         SocialSdk.SetAdvertiserTracking(false);
+        Attribution.Start(MarovantSettings.AttributionAppKey, Attribution.EnvironmentProduction, OnAttributionChanged);
         onInitialized?.Invoke();
         StartCoroutine(StartupFlow());
     }
+
+    /// <summary>Where the install came from, as the attribution SDK reports it; every later record's header carries it.</summary>
+    public Attribution.AttributionInfo? attribution;
+
+    void OnAttributionChanged(Attribution.AttributionInfo info) => attribution = info;
 
     IEnumerator StartupFlow()
     {

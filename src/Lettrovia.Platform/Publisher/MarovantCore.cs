@@ -185,6 +185,7 @@ public sealed partial class MarovantCore : Component
         if (!forced && (!processQueues || !sdkIsReady)) return;
         if (m_Poster is null) return; // no backend: everything stays queued and on disk
         long now = NowMs();
+        if ((m_SendQueue.Count > 0 || AnyDue(now)) && WaitsForNetwork(showDialog: !forced)) return;
         if (openResponse?.internal_config?.request_logic_enabled == true && !forced)
         {
             if (!m_BatchRunning && m_Failed.Count > 0) StartCoroutine(BatchRoutine());
@@ -203,6 +204,34 @@ public sealed partial class MarovantCore : Component
         Flush();
     }
 
+    bool AnyDue(long now)
+    {
+        foreach (var r in m_Failed) if (IsDue(r, now)) return true;
+        return false;
+    }
+
+    /// <summary>Whether the device is offline: the offline dialog and no posting.</summary>
+    public bool WaitingForNetwork { get; private set; }
+
+    /// <summary>
+    /// When the backend asks for it, a post waits for a connection: the offline dialog once (game time
+    /// stops until the player retries online), then a check on every frame; nothing leaves meanwhile.
+    /// </summary>
+    bool WaitsForNetwork(bool showDialog)
+    {
+        if (openResponse?.internal_config?.reachability_check_enabled != true || Application.InternetReachability != NetworkReachability.NotReachable)
+        {
+            WaitingForNetwork = false;
+            return false;
+        }
+        if (!WaitingForNetwork && showDialog)
+        {
+            WaitingForNetwork = true;
+            Marovant.ShowNetworkOfflineDialog();
+        }
+        return true;
+    }
+
     /// <summary>Due when its back-off (1, 2, 4, 8, 16, 32 s, then from 1 s again) has passed; never after the try cap of a run.</summary>
     public static bool IsDue(MarovantRequest r, long now) =>
         r.tryCount < MaxTriesPerRun && now - r.lastTryTS > (1L << (r.tryCount % 6)) * 1000L;
@@ -212,7 +241,7 @@ public sealed partial class MarovantCore : Component
         m_BatchRunning = true;
         while (m_Failed.Count > 0 && m_Poster is not null)
         {
-            if (!circuitBreakerEnabled)
+            if (!circuitBreakerEnabled && !WaitsForNetwork(showDialog: true))
             {
                 long now = NowMs();
                 int looked = 0;
@@ -351,6 +380,7 @@ public sealed partial class MarovantCore : Component
         if (!processQueues) return;
         timeSpend += NowMs() - currentSession.start_time;
         WriteText(TimeSpendFile, timeSpend.ToString(CultureInfo.InvariantCulture));
+        TrackPlayTimeMilestone(timeSpend / 60000);
         focusLostTime = Time.UnscaledTime;
         processQueues = false;
         currentSession.end_time = NowMs();
@@ -366,6 +396,21 @@ public sealed partial class MarovantCore : Component
         Queue(MonitoringPath, monitoring);
         if (sdkIsReady) ProcessQueues(true);
         SaveQueue(force: true);
+    }
+
+    /// <summary>Preference key of the number of play-time milestones already sent.</summary>
+    public const string PlayTimeCounterKey = "QN_PlayTime_Counter";
+    /// <summary>The attribution tokens of 10, 30, 60 and 120 minutes of play (configuration).</summary>
+    public static readonly (int minutes, string token)[] PlayTimeMilestones = { (10, "pt10mn"), (30, "pt30mn"), (60, "pt60mn"), (120, "pt2hrs") };
+
+    /// <summary>The next play-time milestone not yet sent, when the total has reached it (one per focus loss).</summary>
+    static void TrackPlayTimeMilestone(long totalMinutes)
+    {
+        int sent = PlayerPrefs.GetInt(PlayTimeCounterKey, 0);
+        if (sent < 0 || sent >= PlayTimeMilestones.Length || totalMinutes < PlayTimeMilestones[sent].minutes) return;
+        Attribution.TrackEvent(PlayTimeMilestones[sent].token);
+        PlayerPrefs.SetInt(PlayTimeCounterKey, sent + 1);
+        PlayerPrefs.Save();
     }
 
     void FocusGained()
@@ -420,6 +465,11 @@ public sealed partial class MarovantCore : Component
         d.consent_status = Consent switch { AnalyticsConsent.Given => "given", AnalyticsConsent.Refused => "refused", _ => "" };
         d.order = eventOrder++;
         d.mirror_data = openResponse?.mirror_data ?? new List<BaseData.MirrorData>();
+        if (attribution is { } a)
+        {
+            d.adid = a.Adid; d.network_name = a.Network; d.campaign_name = a.Campaign;
+            d.adgroup_name = a.Adgroup; d.creative_name = a.Creative; d.ua_cost = a.CostAmount;
+        }
     }
 
     internal string? ReadText(string name)

@@ -10,7 +10,8 @@ namespace Lettrovia.Platform;
 /// </summary>
 public static class MarovantSettings
 {
-    public const string HostKey = "marovant.host", GameIdKey = "marovant.gameid", GameSecretKey = "marovant.gamesecret";
+    public const string HostKey = "marovant.host", GameIdKey = "marovant.gameid", GameSecretKey = "marovant.gamesecret",
+        AttributionAppKeyKey = "marovant.attributionappkey";
 
     public static string GameID { get; private set; } = "";
     /// <summary>Key of the request signatures; never written to a log.</summary>
@@ -18,12 +19,15 @@ public static class MarovantSettings
     /// <summary>The backend's base address; null when none is configured or the one given was refused.</summary>
     public static Uri? Host { get; private set; }
     public static bool HasSecret => GameSecret.Length > 0;
+    /// <summary>The install-attribution SDK's app key.</summary>
+    public static string AttributionAppKey { get; private set; } = "";
 
     /// <summary>Takes the values from the studio settings table; missing ones are empty.</summary>
     public static void Configure(IReadOnlyDictionary<string, string> settings)
     {
         GameID = (settings.TryGetValue(GameIdKey, out var id) ? id : "").Trim();
         GameSecret = (settings.TryGetValue(GameSecretKey, out var secret) ? secret : "").Trim();
+        AttributionAppKey = (settings.TryGetValue(AttributionAppKeyKey, out var ak) ? ak : "").Trim();
         Host = null;
         if (settings.TryGetValue(HostKey, out var host) && !string.IsNullOrWhiteSpace(host))
         {
@@ -50,5 +54,5 @@ public static class MarovantSettings
     public static string Sign(string body, string secret) =>
         Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(secret ?? ""), Encoding.UTF8.GetBytes(body ?? "")));
 
-    public static void Reset() { GameID = ""; GameSecret = ""; Host = null; }
+    public static void Reset() { GameID = ""; GameSecret = ""; AttributionAppKey = ""; Host = null; }
 }

@@ -76,21 +76,16 @@ public static class ChallengeScreens
         Register(HUD, UIChallengeModeLayout.Build);
         Register(Leaderboard, UICMLeaderboard.Build);
         Register(TryOffer, UICMTryOffer.Build);
-        Register(Gold, p => UICMStandInPopup.Build(p, UIScreenNames.CMGold));
+        Register(Gold, UICMGold.Build);
         Register(Exit, UICMExit.Build);
         Register(Revive, UICMRevive.Build);
         Register(PowerSelection, UICMPowerSelection.Build);
         Register(CategoryChange, UICMCategoryChange.Build);
-        foreach (var (name, id) in new[]
-                 {
-                     (ClaimExperience, UIScreenNames.CMClaimExperience),
-                     (ClaimSkin, UIScreenNames.CMClaimSkin), (ClaimGold, UIScreenNames.CMClaimGold), (ClaimPowers, UIScreenNames.CMClaimPowers),
-                     (ClaimCategorySelect, UIScreenNames.CMClaimCategorySelect),
-                 })
-        {
-            var screen = id;
-            Register(name, p => UICMStandInPopup.Build(p, screen));
-        }
+        Register(ClaimExperience, UICMClaimExperience.Build);
+        Register(ClaimGold, UICMClaimGold.Build);
+        Register(ClaimPowers, UICMClaimPowers.Build);
+        Register(ClaimSkin, UICMClaimSkin.Build);
+        Register(ClaimCategorySelect, UICMClaimCategorySelect.Build);
     }
 
     public static void Register(string name, Func<Transform?, GameObject> build) => Templates.Register(TemplateFolder + name, build);

@@ -30,8 +30,13 @@ public abstract class UICMPopupBase : Component, IUIDependencies
     public virtual void SetLanguage() { }
     public virtual void UIUpdate() { }
 
+    public bool IsClosing => m_Closing;
+
+    /// <summary>The rewarded video this pop-up asked the router for has ended (the router pays and closes).</summary>
+    public virtual void VideoEnded(bool watched) { }
+
     /// <summary>Closes this pop-up once (a second press while it plays out does nothing); true when it started closing.</summary>
-    protected bool Close()
+    public bool Close()
     {
         if (m_Closing) return false;
         m_Closing = true;

@@ -54,6 +54,45 @@ public static class CMPopupKit
         else done(false);
     }
 
+    /// <summary>A rewarded-video button: the play mark on its left, the reward on its label.</summary>
+    public static Button VideoButton(Transform panel, string label, Color colour, Vector2 at, Action press, float width)
+    {
+        var b = UIBuild.Button("VideoButton", panel, colour, label, 50, UIBuild.Centre, at, new Vector2(width, 130f));
+        b.OnClick.AddListener(press);
+        if (b.GameObject.GetComponentInChildren<Text>(true) is { } text)
+        {
+            var rt = UIBuild.Rect(text.GameObject);
+            rt.OffsetMin = new Vector2(100f, 0f);
+            text.BestFit = true;
+            text.MinSize = 28;
+            text.MaxSize = 50;
+        }
+        var play = UIBuild.Panel("Play", b.Transform, Color.White, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(76f, 76f), 38f);
+        play.RaycastTarget = false;
+        for (int i = 0; i < 3; i++)
+            UIBuild.Panel("Tri" + i, play.Transform, UIBuild.Coral, UIBuild.Centre, UIBuild.Centre, new Vector2(-7f + i * 9f, 0f), new Vector2(9f, 34f - i * 11f), 2f).RaycastTarget = false;
+        return b;
+    }
+
+    /// <summary>A video button can be pressed while a video can be shown and none is under way for its pop-up.</summary>
+    public static void RefreshVideoButton(Button? button, bool waiting)
+    {
+        if (button is null) return;
+        bool on = !waiting && (Main.QuorinAds?.ShouldEnableRewardedVideoButtons() ?? false);
+        if (button.Interactable != on) button.Interactable = on;
+    }
+
+    /// <summary>A little heap of coins.</summary>
+    public static GameObject CoinPile(Transform panel, Vector2 at)
+    {
+        var pile = GameObject.CreateUI("CoinPile", panel);
+        UIBuild.Place(UIBuild.Rect(pile), UIBuild.Centre, UIBuild.Centre, at, new Vector2(300f, 220f));
+        PageArt.Coin(pile.Transform, UIBuild.Centre, new Vector2(-80f, -40f), 120f);
+        PageArt.Coin(pile.Transform, UIBuild.Centre, new Vector2(80f, -40f), 120f);
+        PageArt.Coin(pile.Transform, UIBuild.Centre, new Vector2(0f, 30f), 150f);
+        return pile;
+    }
+
     /// <summary>"4 FLOORS" style count from the last reached block to the next save block (or the cup).</summary>
     public static (bool isCup, int floors) NextGoal() => Main.ChallengeModeManager?.GetNextSavePointIndex() ?? (false, 0);
 }
@@ -65,6 +104,7 @@ public class UICMPowerSelection : UICMPopupBase
     public Image? BuffFirstBG, BuffSecondBG;
     public Text? BuffFirstIcon, BufSecondIcon;
     public Button? m_FirstButton, m_SecondButton, m_ClaimBothButton;
+    bool m_WaitingForVideo;
 
     public static GameObject Build(Transform? parent)
     {
@@ -116,7 +156,7 @@ public class UICMPowerSelection : UICMPopupBase
     void Choose(int k)
     {
         var rules = Rules;
-        if (rules is null || Offered(k) is not { } power) return;
+        if (rules is null || m_WaitingForVideo || Offered(k) is not { } power) return;
         if (!Close()) return;
         string name = power.powerID.ToString();
         cPrototypeGameManager.MarovantEvent("cm_powerup_ischoosen_" + name, rules.GetQuestionIndex(),
@@ -127,33 +167,24 @@ public class UICMPowerSelection : UICMPopupBase
     public void SetAdRewardClaimBothButton()
     {
         var rules = Rules;
-        if (rules is null || rules.GetOfferedPowers().Count < 2) return;
+        if (rules is null || m_WaitingForVideo || IsClosing || rules.GetOfferedPowers().Count < 2) return;
         cPrototypeGameManager.MarovantEvent("cm_powerup_claimboth", rules.GetQuestionIndex(),
             Params.New().Set("power_event", "claim_both").Set("state", "rw_opened"));
-        CMPopupKit.Video("RWPowerSelectionClaimBoth", watched =>
-        {
-            if (watched && Rules is { } r)
-            {
-                var both = new List<Powers>(r.GetOfferedPowers());
-                foreach (var power in both) r.AddPower(power.powerID);
-                cPrototypeGameManager.MarovantEvent("cm_powerup_claimboth", r.GetQuestionIndex(),
-                    Params.New().Set("power_event", "claim_both").Set("state", "rw_claimed"));
-            }
-            Close();
-        });
+        m_WaitingForVideo = true;
+        AdsManager.Instance?.ShowAds("RWPowerSelectionClaimBoth");
     }
 
     public void SetAdRewardRerollButton()
     {
         var rules = Rules;
-        if (rules is null) return;
+        if (rules is null || m_WaitingForVideo || IsClosing) return;
         cPrototypeGameManager.MarovantEvent("cm_powerup_reroll", rules.GetQuestionIndex(),
             Params.New().Set("power_event", "reroll").Set("state", "rw_opened"));
-        CMPopupKit.Video("RWPowerSelectionReRoll", watched =>
-        {
-            if (watched) (UIManager.Instance?.CurrentPopupUI?.GetComponent<UICMPowerSelection>() ?? this).UIUpdate();
-        });
+        m_WaitingForVideo = true;
+        AdsManager.Instance?.ShowAds("RWPowerSelectionReRoll");
     }
+
+    public override void VideoEnded(bool watched) => m_WaitingForVideo = false;
 
     protected override void OnDestroy() => ContinueTurn();
 }

@@ -35,6 +35,7 @@ public static class UIChallengeModeLayout
         BuildButtons(hud, buttons.Transform, skip.Transform);
         BuildCallouts(hud, p);
         BuildReport(hud, p);
+        BuildEffects(hud, p);
         progress.SetActive(true);
         hud.ProgressBar = progress;
 
@@ -89,17 +90,16 @@ public static class UIChallengeModeLayout
     {
         var coins = Node("Coins", exp, -285f, 86f, 150f, 76f);
         Paint(coins, Shade, 38f);
-        Box("Coin", coins.Transform, -48f, 0f, 50f, 50f, Sunny, 25f);
+        PageArt.Coin(coins.Transform, UIBuild.Centre, new Vector2(-48f, 0f), 50f);
         hud.CoinText = Label("CoinText", coins.Transform, "0", 36, Color.White, 22f, 0f, 96f, 66f, outline: true, fit: true);
+        hud.GoldBar = UIBuild.Rect(coins);
         SafeTop(coins);
 
         var bar = Node("ExpBar", exp, 370f, 86f, 290f, 76f);
         Paint(bar, Shade, 38f);
-        var fill = Box("ExpBarFilled", bar.Transform, 0f, 0f, 270f, 58f, Leaf, 29f);
-        fill.Type = Image.ImageType.Filled;
-        fill.Method = Image.FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        hud.ExpBarFilled = fill;
+        hud.ExpBarFilledFirst = Filled(Box("ExpBarFilledFirst", bar.Transform, 0f, 0f, 270f, 58f, new Color(0.72f, 0.95f, 0.62f, 0.75f), 29f));
+        hud.ExpBarFilled = Filled(Box("ExpBarFilled", bar.Transform, 0f, 0f, 270f, 58f, Leaf, 29f));
+        hud.ExpBar = UIBuild.Rect(bar);
         hud.PlayerLevelText = Label("PlayerLevelText", bar.Transform, "LEVEL 1", 36, Color.White, 0f, 0f, 270f, 66f, outline: true, fit: true);
         SafeTop(bar);
 
@@ -116,6 +116,62 @@ public static class UIChallengeModeLayout
         current.Method = Image.FillMethod.Vertical;
         current.FillAmount = 0f;
         hud.CurrentProgress = current;
+
+        // the pins stand on the track's foot and climb its length
+        hud.MinY = 0f;
+        hud.MaxY = 886f;
+        var best = Pin("BestScorePin", track.Transform, -44f, 76f, 40f, UIBuild.Grape);
+        Label("Text", best.Transform, "BEST", 24, Color.White, 0f, 0f, 70f, 36f, outline: true, fit: true);
+        hud.BestScorePin = UIBuild.Rect(best);
+        var me = Pin("CurrentScorePin", track.Transform, 0f, 52f, 52f, Color.White);
+        Box("Dot", me.Transform, 0f, 0f, 38f, 38f, Coral, 19f);
+        hud.CurrentScorePin = UIBuild.Rect(me);
+    }
+
+    static Image Filled(Image image)
+    {
+        image.Type = Image.ImageType.Filled;
+        image.Method = Image.FillMethod.Horizontal;
+        image.FillAmount = 0f;
+        return image;
+    }
+
+    /// <summary>A marker on the progress track's foot, its centre moved up by its anchored height.</summary>
+    static GameObject Pin(string name, Transform track, float x, float w, float h, Color colour)
+    {
+        var go = GameObject.CreateUI(name, track);
+        var rt = UIBuild.Rect(go);
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0f);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = new Vector2(w, h);
+        // x sits on the pin's child so the rules' (0, height) positions keep it beside the track
+        var body = Inside("Body", go.Transform, x, 0f, w, h);
+        Paint(body, colour, h * 0.5f);
+        UIBuild.Lift(body.GetComponent<Image>()!, 4f);
+        return go;
+    }
+
+    /// <summary>The fly-up layer over the whole HUD and its two pieces: an experience star and a coin.</summary>
+    static void BuildEffects(UIChallengeMode hud, Transform p)
+    {
+        var layer = GameObject.CreateUI("EffectPool", p);
+        UIBuild.Stretch(UIBuild.Rect(layer));
+        var pool = layer.AddComponent<CMEffectPool>();
+
+        var exp = GameObject.CreateUI("ExpPiece", layer.Transform);
+        UIBuild.Place(UIBuild.Rect(exp), UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(64f, 64f));
+        var glow = Paint(exp, Leaf, 32f);
+        UIBuild.Lift(glow, 4f);
+        Label("Xp", exp.Transform, "XP", 28, Color.White, 0f, 0f, 60f, 50f, outline: true);
+        exp.SetActive(false);
+        pool.expTemplate = exp;
+
+        var gold = GameObject.CreateUI("GoldPiece", layer.Transform);
+        UIBuild.Place(UIBuild.Rect(gold), UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(64f, 64f));
+        PageArt.Coin(gold.Transform, UIBuild.Centre, Vector2.Zero, 60f);
+        gold.SetActive(false);
+        pool.goldTemplate = gold;
+        hud.effectPool = pool;
     }
 
     static void BuildQuestion(UIChallengeMode hud, Transform p)

@@ -136,20 +136,12 @@ public static class TemplateScreens
         close.GameObject.AddComponent<cBackKeyButton>().m_Button = close;
     }
 
-    static void ComingSoon(Transform panel)
-    {
-        var note = UIBuild.Label("ComingSoon", panel, "Coming soon", 50, UIBuild.Cream.WithAlpha(0.75f), Vector2.Zero, Vector2.One);
-        note.RectTransform.OffsetMin = new Vector2(60f, 60f);
-        note.RectTransform.OffsetMax = new Vector2(-60f, -200f);
-    }
-
     static GameObject Sheet(cPage.ePage id, Transform? parent)
     {
         var kit = ScreenKit.Begin(id, parent, PageAnimations.Sheet);
         kit.Backdrop();
         var panel = kit.Panel(new Vector2(0f, 0f), new Vector2(1f, 0.86f), new Vector2(-80f, -60f), StandInPanel);
         ScreenKit.Heading(panel.Transform, TitleOf(id), RibbonOf(id));
-        ComingSoon(panel.Transform);
         AddClose(id, panel.Transform, kit.Root);
         return kit.Finish();
     }
@@ -160,7 +152,6 @@ public static class TemplateScreens
         kit.Backdrop();
         var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(900f, 700f), StandInPanel);
         ScreenKit.Heading(panel.Transform, TitleOf(id), RibbonOf(id));
-        ComingSoon(panel.Transform);
         AddClose(id, panel.Transform, kit.Root);
         return kit.Finish();
     }

@@ -100,7 +100,14 @@ public sealed class AnalyticsBaseTests : IDisposable
         Assert.Equal(new[] { cAnalyticsManager.DefaultLevel40Token, cAnalyticsManager.DefaultLevel40Token }, Attribution.Events);
         a.LogVideoUnavailable("shop", (string?)null, 0);
         a.LogVideoUnavailable("shop", "coins", 5);
-        Assert.Equal(new[] { "Video:Unavailable:shop:Offline", "Video:Unavailable:shop:Offline - coins" }, ProductAnalytics.Journal.Select(e => e.Name));
+        Tessaron.CrossPromo.cCrossPromoVideoPlayer.RaiseVideoShown("TowerTrailer", "title");
+        Assert.Equal(new[] { "Video:Unavailable:shop:Offline", "Video:Unavailable:shop:Offline - coins", "CrossPromoVideo:VideoShown:TowerTrailer:Location:title" },
+            ProductAnalytics.Journal.Select(e => e.Name));
+        // the facade lets go of the promotion events when it is destroyed
+        EngineObject.Destroy(a.GameObject);
+        m_Host!.Step(1);
+        Tessaron.CrossPromo.cCrossPromoVideoPlayer.RaiseVideoShown("TowerTrailer", "shop");
+        Assert.Equal(3, ProductAnalytics.Journal.Count);
         Assert.Equal("1000 - 2999", cAnalyticsManager.GetScoreRange(1000));
         Assert.Equal("50000+", cAnalyticsManager.GetScoreRange(50000));
     }

@@ -159,12 +159,27 @@ public class ChallengePowerTests
     }
 
     [Theory]
-    [InlineData(0, "0")]
-    [InlineData(950, "950")]
+    [InlineData(0.5, "0")]
+    [InlineData(-40, "0")]
+    [InlineData(999, "999")]
+    [InlineData(1000, "1k")]
+    [InlineData(1150, "1.15k")]
     [InlineData(1500, "1.5k")]
-    [InlineData(12345, "12k")]
-    [InlineData(2_345_678, "2.3m")]
-    public void CountsAreShortAndCultureFree(int value, string text) => Assert.Equal(text, FormatNumber(value));
+    [InlineData(999_999, "999.99k")]
+    [InlineData(1_234_567, "1.23m")]
+    [InlineData(1e18, "1aa")]
+    [InlineData(1e21, "1ab")]
+    public void CountsAreShortAndCultureFree(double value, string text)
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            // a decimal comma on the device must not reach the HUD
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            Assert.Equal(text, GetFormatAllNumber(value));
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = culture; }
+    }
 
     [Fact]
     public void ExperienceStretchesMergeByLevel()

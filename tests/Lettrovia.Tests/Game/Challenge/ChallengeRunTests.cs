@@ -158,7 +158,7 @@ public class ChallengeRunTests
         Stack.UIPopupCreateScreen(UIScreenNames.CMExit);
         f.Host.StepSeconds(0.6f);
         Assert.Equal(1, popups.ChildCount);
-        Assert.Equal(UIScreenNames.CMGold, Stack.CurrentPopupUI!.GetComponent<UICMStandInPopup>()!.m_Screen);
+        Assert.NotNull(Stack.CurrentPopupUI!.GetComponent<UICMGold>());
         Assert.False(f.UI.IsPageActive(cPage.ePage.KEYBOARD_SCREEN));
 
         // a new pop-up replaces the shown one at once
@@ -265,7 +265,7 @@ public class ChallengeRunTests
         Assert.Equal(99, Rules.OfferedGold);
         Assert.True(f.Host.StepUntil(() => Stack.CurrentPopupUI is not null, 3f));
         f.Host.StepSeconds(0.5f);
-        var collect = Stack.CurrentPopupUI!.GetComponentsInChildren<Button>(false).First(b => b.GameObject.Name == "COLLECT");
+        var collect = Stack.CurrentPopupUI!.GetComponentsInChildren<Button>(false).First(b => b.GameObject.Name == "CLAIM");
         f.Host.Click(collect.GameObject);
         f.Host.StepSeconds(1f);
         Assert.Equal(coins + 99, Main.SaveDataPlayer!.m_iCurrency);

@@ -147,6 +147,37 @@ public sealed class EventChannelTests
     }
 
     [Fact]
+    public async Task WithTheReachabilityCheckOnAPostWaitsOfflineBehindTheDialogAndGoesOutOnceConnected()
+    {
+        await using var server = await PublisherFixture.StartServer(new() { ["Lettrovia:Publisher:ReachabilityCheck"] = "true" });
+        try
+        {
+            using var g = new PublisherFixture(server);
+            Assert.True(g.Until(() => g.InGame && g.Core.sdkIsReady && g.Core.PendingCount == 0));
+            Assert.Null(g.Dialogs.Current);
+
+            InternetReachability.Override = NetworkReachability.NotReachable;
+            Marovant.Event("while_offline", 3, null);
+            g.Host.StepSeconds(2);
+            Assert.Equal("offline", g.Dialogs.Current?.Kind);
+            Assert.Equal(0f, Time.TimeScale);
+            Assert.True(g.Core.WaitingForNetwork);
+            Assert.Equal(0, Count(server, "while_offline"));
+            // retrying while still offline keeps the dialog and the pause
+            Assert.True(g.Dialogs.Press("Try Again"));
+            Assert.Equal("offline", g.Dialogs.Current?.Kind);
+            Assert.Equal(0f, Time.TimeScale);
+
+            InternetReachability.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
+            Assert.True(g.Until(() => Count(server, "while_offline") == 1 && g.Core.PendingCount == 0));
+            Assert.True(g.Dialogs.Press("Try Again"));
+            Assert.Null(g.Dialogs.Current);
+            Assert.Equal(1f, Time.TimeScale);
+        }
+        finally { InternetReachability.Override = null; Time.TimeScale = 1f; }
+    }
+
+    [Fact]
     public async Task TheBackendsRemoteConfigurationReplacesTheDefaultsAndItsCopyServesOffline()
     {
         string kept;

@@ -61,11 +61,22 @@ public static class KnockoutLayout
         page.m_ShowInStandard.m_ShowIfTrue.Add(better.GameObject);
 
         var noThanks = UIBuild.Group("NoThanksHolder", p);
-        var cont = PageArt.Pill("ContinueButton", noThanks.Transform, UIBuild.Leaf, "CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 150f));
+        var usual = UIBuild.Group("UsualWayOn", noThanks.Transform);
+        var cont = PageArt.Pill("ContinueButton", usual.Transform, UIBuild.Leaf, "CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 150f));
         cont.OnClick.AddListener(page.NoThanks);
         cont.GameObject.AddComponent<cBackKeyButton>().m_Button = cont;
         PageArt.Breathe(cont.GameObject);
         page.m_NoThanksButtonHolder = noThanks;
+
+        // a lost guess-popular level: the run's wins are gone, which the player accepts
+        page.m_DefaultLoseProgressText = "Your event wins are lost. Start a new run and win them all!";
+        var popular = UIBuild.Group("GuessPopularWayOn", noThanks.Transform);
+        var accept = PageArt.Pill("AcceptLossButton", popular.Transform, UIBuild.Berry, "ACCEPT LOSS", new Vector2(0.5f, 0f), new Vector2(0f, 150f));
+        accept.OnClick.AddListener(page.AcceptLoss);
+        accept.GameObject.AddComponent<cBackKeyButton>().m_Button = accept;
+        page.m_ShowInGuessPopular.m_ShowIfTrue.Add(popular);
+        page.m_ShowInGuessPopular.m_HideIfTrue.Add(usual);
+        page.m_ShowInGuessPopular.m_HideIfTrue.Add(page.m_ResolveText.GameObject);
 
         page.m_ContinueButtonHolder = UIBuild.Group("ContinueHolder", p);
 
@@ -80,6 +91,7 @@ public static class KnockoutLayout
         delay.m_DefaultTime = 0.8f;
         delay.m_OnByDefault = false;
         delay.m_Elements.Add(cont.GameObject);
+        delay.m_Elements.Add(accept.GameObject);
         page.m_ShowDelay = delay;
         return kit.Finish();
     }

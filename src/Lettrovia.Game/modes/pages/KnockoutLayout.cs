@@ -38,7 +38,7 @@ public static class KnockoutLayout
         var earned = UIBuild.Panel("Earned", finished.Transform, new Color(1f, 0.93f, 0.72f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -600f), new Vector2(620f, 150f), 75f);
         earned.RaycastTarget = false;
         UIBuild.Label("EarnedCaption", earned.Transform, "COINS EARNED", 36, UIBuild.Ink.WithAlpha(0.7f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(500f, 50f));
-        PageArt.Coin(earned.Transform, new Vector2(0.5f, 0.5f), new Vector2(-110f, -18f), 76f);
+        PageArt.Coin(earned.Transform, new Vector2(0.5f, 0.5f), new Vector2(-135f, -18f), 76f);
         page.m_MoneyReward = UIBuild.Label("MoneyReward", earned.Transform, "0", 72, UIBuild.Ink, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(60f, -18f), new Vector2(280f, 90f), TextAnchor.MiddleLeft);
 
         page.m_ResolveText = UIBuild.Label("Resolve", p, s_LoseMessages[0], 42, UIBuild.Ink.WithAlpha(0.75f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -745f), new Vector2(780f, 110f));

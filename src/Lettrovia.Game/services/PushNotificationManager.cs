@@ -8,7 +8,7 @@ namespace Lettrovia.Game;
 /// The publisher kit's push-notification manager, made only when the studio settings carry the push
 /// service's app id. It starts the push SDK, asks for the permission, reports the install's subscription
 /// id, permission changes and opened notices to the publisher, and shows each notice that arrives as
-/// one of the kit's cards (open, later, or turn notices off). Kept across scenes.
+/// one of the kit's cards (read, or turn notices off). Kept across scenes.
 /// </summary>
 public class PushNotificationManager : Component
 {
@@ -21,6 +21,12 @@ public class PushNotificationManager : Component
     public const float InboxInterval = 2f;
 
     public static PushNotificationManager? Instance { get; private set; }
+
+    /// <summary>Notices wait for the title (after the loader, its dialogs and the privacy page), so they never cover a round.</summary>
+    public static Func<bool> CanShowNotices = TitleIsUp;
+
+    static bool TitleIsUp() => Main.UIManager is { } ui && ui.IsPageActive(cPage.ePage.TITLE_SCREEN) && !ui.IsTransitioning()
+        && !ui.IsPageActive(cPage.ePage.PRIVACY_SCREEN);
 
     public string m_AppId = "";
     public string m_EventPrefix = DefaultEventPrefix;
@@ -87,8 +93,7 @@ public class PushNotificationManager : Component
     {
         if (!m_Listening || Time.RealtimeSinceStartup < m_NextInbox) return;
         m_NextInbox = Time.RealtimeSinceStartup + InboxInterval;
-        // notices wait for the game (after the loader and its dialogs) and never cover a round
-        if (Main.GameManager is null || Main.Gameplay()) return;
+        if (!CanShowNotices()) return;
         PushNotifications.CheckInbox();
     }
 
@@ -121,11 +126,10 @@ public class PushNotificationManager : Component
             Array.Empty<MarovantController.Link>(),
             new[]
             {
-                new MarovantController.Action("Open", null, Primary: true, Run: () => PushNotifications.Open(n)),
-                new MarovantController.Action("Later", null),
+                new MarovantController.Action("OK", null, Primary: true, Run: () => PushNotifications.Open(n)),
                 new MarovantController.Action("Turn notices off", null, Run: () => PushNotifications.SetPermission(PushNotifications.PermissionState.Denied)),
             }));
     }
 
-    internal static void ResetStatics() => Instance = null;
+    internal static void ResetStatics() { Instance = null; CanShowNotices = TitleIsUp; }
 }

@@ -27,16 +27,14 @@ public sealed class PushNotificationTests
             Assert.Equal("authorized", Str("push_notification_permission_changed", "current"));
             Assert.Equal("not_determined", Str("push_notification_permission_changed", "previous"));
 
-            // notices wait for the game itself, then come one card at a time
+            // notices wait for the title, then come one card at a time
             Drop(g.Host.DataPath, ("Tower time!", "A new pack", "Forty fresh questions are waiting."), ("Daily play", "", "Your daily question is ready."));
             g.Host.StepSeconds(3);
             Assert.Null(g.Dialogs.Current);
-            var gm = new GameObject("GameManager");
-            gm.SetActive(false);
-            Main.GameManager = gm.AddComponent<cGameManager>();
+            PushNotificationManager.CanShowNotices = () => true; // the title is up
             Assert.True(g.Until(() => g.Dialogs.Current?.Kind.StartsWith("push:", StringComparison.Ordinal) == true));
             Assert.Equal("Tower time!", g.Dialogs.Current!.Title);
-            Assert.True(g.Dialogs.Press("Open"));
+            Assert.True(g.Dialogs.Press("OK"));
             Assert.Equal("Forty fresh questions are waiting.", Str("push_notification_tapped", "text"));
             Assert.Equal("Daily play", g.Dialogs.Current?.Title);
             Assert.True(g.Dialogs.Press("Turn notices off"));

@@ -34,6 +34,9 @@ public sealed class LobbyTests : IClassFixture<ServerFixture>
         var (client, other, _) = await m_F.Connected();
         await client.UpdateAccountAsync(other, null, taken);
 
+        // the title's online button works once the device has its session
+        Assert.True(f.Host.StepUntilRealtime(() => Main.PVPManager?.Session is not null, 10));
+        f.Step(2);
         f.Host.Click("OnlineButton");
         var lobby = Main.PVPJoinScreen!;
         Assert.True(f.Host.StepUntilRealtime(() => f.UI.IsPageActive(cPage.ePage.P_V_P_JOIN_SCREEN) && f.UI.IsPageActive(cPage.ePage.KEYBOARD_SCREEN), 15));

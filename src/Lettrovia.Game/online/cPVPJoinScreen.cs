@@ -46,6 +46,8 @@ public class cPVPJoinScreen : Component, IAwake, IPageTransition
     public eJoinMode joinMode;
     public Text? m_Pool_Cost_Text, m_Friends_Cost_Text, m_Pay_For_Party_Cost_Text;
     public GameObject? m_JoinPoolCostCoinImage, m_JoinPoolCostRubyImage, m_JoinFriendsCostCoinImage, m_JoinFriendsCostRubyImage;
+    /// <summary>the pay-for-party button's currency, the party's</summary>
+    public GameObject? m_PayCostCoinImage, m_PayCostRubyImage;
     public bool m_IsPartyCostPaid;
     public bool m_OnTransitionInEnded;
     public bool m_Is_Pvp_Join_With_RW, m_Is_Pvp_Creat_Party_With_RW, m_FriendModeOn;
@@ -96,6 +98,7 @@ public class cPVPJoinScreen : Component, IAwake, IPageTransition
         if (m_Pay_For_Party_Cost_Text is not null) m_Pay_For_Party_Cost_Text.Value = Money(m_Friends_JoinCost);
         CurrencyIcons(eJoinMode.POOL, m_JoinPoolCostCoinImage, m_JoinPoolCostRubyImage);
         CurrencyIcons(eJoinMode.FRIENDS, m_JoinFriendsCostCoinImage, m_JoinFriendsCostRubyImage);
+        CurrencyIcons(eJoinMode.FRIENDS, m_PayCostCoinImage, m_PayCostRubyImage);
         OnFlagChanged();
         foreach (var row in m_PartyNames) row?.Hide();
         string saved = Main.SaveDataPlayer?.m_PlayerSavedName ?? cTitleScreen.DefaultName;
@@ -386,12 +389,15 @@ public class cPVPJoinScreen : Component, IAwake, IPageTransition
         if (start && !m_bStarting && m_StartGameBtn is not null) m_StartGameBtn.Interactable = true;
         m_InviteButton?.SetActive(members <= cPVPAccountManager.MaxPartySize && leader && m_FriendModeOn);
         m_PayForPartyButton?.SetActive(!m_IsPartyCostPaid);
-        // alone, the invite button sits in the middle
-        if (m_InviteButton?.Transform is RectTransform invite)
-        {
-            float x = m_IsPartyCostPaid ? 0f : -215f;
-            if (invite.AnchoredPosition.X != x) invite.AnchoredPosition = new System.Numerics.Vector2(x, invite.AnchoredPosition.Y);
-        }
+        // alone, the invite or the pay button sits in the middle
+        bool both = m_InviteButton is { ActiveSelf: true } && m_PayForPartyButton is { ActiveSelf: true };
+        Centre(m_InviteButton, both ? -215f : 0f);
+        Centre(m_PayForPartyButton, both ? 215f : 0f);
+    }
+
+    static void Centre(GameObject? button, float x)
+    {
+        if (button?.Transform is RectTransform rt && rt.AnchoredPosition.X != x) rt.AnchoredPosition = new System.Numerics.Vector2(x, rt.AnchoredPosition.Y);
     }
 
     /// <summary>Redraws the member rows and the start and invite buttons (party state only).</summary>
@@ -464,7 +470,8 @@ public class cPVPJoinScreen : Component, IAwake, IPageTransition
     {
         var ui = Main.UIManager;
         if (ui is null || m_bLeaving || !ui.IsPageActive(cPage.ePage.P_V_P_JOIN_SCREEN)) return;
-        if (ui.TryGetPage(cPage.ePage.P_V_P_JOIN_SCREEN) is { } page && page.IsInTransition() && !m_OnTransitionInEnded) return;
+        // already on its way out
+        if (ui.TryGetPage(cPage.ePage.P_V_P_JOIN_SCREEN) is { } page && page.IsInTransition() && m_OnTransitionInEnded) return;
         m_bLeaving = true;
         Quit();
         m_bLeaving = false;

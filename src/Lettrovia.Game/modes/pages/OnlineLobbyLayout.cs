@@ -13,15 +13,15 @@ public static class OnlineLobbyLayout
         UIBuild.Label(name, p, text, size, colour ?? UIBuild.Ink, Top, Top, new Vector2(0f, y), new Vector2(width, height));
 
     /// <summary>A cost: its amount with a coin and a ruby, one of which the lobby shows.</summary>
-    static Text Cost(Transform parent, string name, Vector2 anchor, Vector2 position, int size, Color colour, out GameObject coin, out GameObject ruby)
+    static Text Cost(Transform parent, string name, Vector2 anchor, Vector2 position, int size, Color colour, out GameObject coin, out GameObject ruby, float iconX = -100f)
     {
         var holder = GameObject.CreateUI(name, parent);
         UIBuild.Place(UIBuild.Rect(holder), anchor, anchor, position, new Vector2(300f, 70f));
-        var text = UIBuild.Label("Amount", holder.Transform, "0", size, colour, UIBuild.Centre, UIBuild.Centre, new Vector2(30f, 0f), new Vector2(200f, 70f), TextAnchor.MiddleLeft);
+        var text = UIBuild.Label("Amount", holder.Transform, "0", size, colour, UIBuild.Centre, UIBuild.Centre, new Vector2(iconX + 130f, 0f), new Vector2(200f, 70f), TextAnchor.MiddleLeft);
         text.RaycastTarget = false;
-        coin = PageArt.Coin(holder.Transform, UIBuild.Centre, new Vector2(-100f, 0f), size * 1.1f).GameObject;
+        coin = PageArt.Coin(holder.Transform, UIBuild.Centre, new Vector2(iconX, 0f), size * 1.1f).GameObject;
         ruby = FlyupLayout.Ruby("Ruby", holder.Transform, size * 1.3f);
-        ruby.Transform.LocalPosition = new Vector3(-100f, 0f, 0f);
+        ruby.Transform.LocalPosition = new Vector3(iconX, 0f, 0f);
         ruby.SetActive(false);
         return text;
     }
@@ -140,8 +140,10 @@ public static class OnlineLobbyLayout
         page.m_InviteButton = invite.GameObject;
 
         var pay = PageArt.Pill("PayForParty", p, UIBuild.Coral, "", Bottom, new Vector2(215f, 470f), 390f, 120f, 40);
-        UIBuild.Label("Label", pay.Transform, "I'LL PAY", 40, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(-70f, 0f), new Vector2(200f, 80f)).RaycastTarget = false;
-        page.m_Pay_For_Party_Cost_Text = Cost(pay.Transform, "PayCost", UIBuild.Centre, new Vector2(110f, 0f), 36, Color.White, out _, out _);
+        UIBuild.Label("Label", pay.Transform, "I'LL PAY", 40, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(-75f, 0f), new Vector2(200f, 80f)).RaycastTarget = false;
+        page.m_Pay_For_Party_Cost_Text = Cost(pay.Transform, "PayCost", UIBuild.Centre, new Vector2(120f, 0f), 36, Color.White, out var payCoin, out var payRuby, -60f);
+        page.m_PayCostCoinImage = payCoin;
+        page.m_PayCostRubyImage = payRuby;
         pay.OnClick.AddListener(page.PayForParty);
         pay.GameObject.SetActive(false);
         page.m_PayForPartyButton = pay.GameObject;

@@ -125,7 +125,7 @@ public partial class cPVPAccountManager
         // a first start's privacy page (or another message) comes first: the question waits until it has closed
         if (!string.IsNullOrEmpty(m_PendingDeepLink) && TitleIsCovered())
         {
-            if (!m_bLinkWaiting) { m_bLinkWaiting = true; _ = HandleWhenTitleIsFree(); }
+            if (!m_bLinkWaiting) { m_bLinkWaiting = true; HandleWhenTitleIsFree(); }
             return true;
         }
         string link = m_PendingDeepLink ?? "";
@@ -147,7 +147,7 @@ public partial class cPVPAccountManager
         return result;
     }
 
-    bool m_bLinkWaiting;
+    public bool m_bLinkWaiting;
 
     static bool TitleIsCovered()
     {
@@ -155,18 +155,24 @@ public partial class cPVPAccountManager
         return ui is not null && (ui.IsPageActive(cPage.ePage.PRIVACY_SCREEN) || ui.IsPageActive(cPage.ePage.INFO_POPUP_SCREEN));
     }
 
-    async Task HandleWhenTitleIsFree()
+    Action? m_CheckTitle;
+
+    /// <summary>Looks each frame whether the title screen is free for the link's question.</summary>
+    void HandleWhenTitleIsFree()
     {
-        while (Main.PVPAccountManager == this && !string.IsNullOrEmpty(m_PendingDeepLink))
+        m_CheckTitle ??= () =>
         {
-            await MainThread.Delay(100);
+            if (Main.PVPAccountManager != this || string.IsNullOrEmpty(m_PendingDeepLink)) { m_bLinkWaiting = false; return; }
             var ui = Main.UIManager;
-            if (ui is null || ui.IsTransitioning() || !ui.IsPageActive(cPage.ePage.TITLE_SCREEN) || TitleIsCovered()) continue;
+            if (ui is null || ui.IsTransitioning() || !ui.IsPageActive(cPage.ePage.TITLE_SCREEN) || TitleIsCovered())
+            {
+                MainThread.NextFrame(m_CheckTitle!);
+                return;
+            }
             m_bLinkWaiting = false;
             HandleDeepLinks();
-            return;
-        }
-        m_bLinkWaiting = false;
+        };
+        MainThread.NextFrame(m_CheckTitle);
     }
 
     async Task HandleLinkAfterSession(cPVPManager pvp, string link)

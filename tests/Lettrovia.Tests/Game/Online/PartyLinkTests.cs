@@ -44,6 +44,13 @@ public sealed class PartyLinkTests : IClassFixture<ServerFixture>
 
         using var g = OnlineFixture.WholeGame(m_F.Server, "lettrovia://party/" + party.PartyId);
         var popup = Main.InfoPopup!;
+        // a first start's privacy page comes first; the question waits for it
+        if (g.Host.StepUntil(() => g.PageShown(cPage.ePage.PRIVACY_SCREEN), 10f))
+        {
+            g.Host.StepSeconds(2f);
+            Assert.False(g.PageShown(cPage.ePage.INFO_POPUP_SCREEN));
+            g.DismissPrivacy();
+        }
         Assert.True(g.Host.StepUntil(() => g.PageShown(cPage.ePage.INFO_POPUP_SCREEN) && popup.m_Description!.Value == cPVPAccountManager.JoinQuestion, 20f),
             "the join question never showed: " + popup.m_Description?.Value);
         Assert.True(popup.m_YesButton!.ActiveSelf && popup.m_NoButton!.ActiveSelf);
@@ -70,6 +77,7 @@ public sealed class PartyLinkTests : IClassFixture<ServerFixture>
     {
         using var g = OnlineFixture.WholeGame(m_F.Server, link);
         var popup = Main.InfoPopup!;
+        g.DismissPrivacy();
         Assert.True(g.Host.StepUntil(() => g.PageShown(cPage.ePage.INFO_POPUP_SCREEN), 20f), "no message showed");
         Assert.Equal(cPVPAccountManager.BadLinkMessage, popup.m_Description!.Value);
         Assert.True(popup.m_OKButton!.ActiveSelf);

@@ -17,7 +17,7 @@ public sealed class OnlineRejoinTests
     {
         await using var server = await LocalGameServer.StartAsync(new Dictionary<string, string?>
         {
-            ["QuestionSeconds"] = "5", ["MatchQuestions"] = "5", ["FinalAnswerWaitSeconds"] = "1", ["MatchmakerWaitSeconds"] = "1",
+            ["QuestionSeconds"] = "4", ["MatchQuestions"] = "5", ["FinalAnswerWaitSeconds"] = "1", ["MatchmakerWaitSeconds"] = "1",
         });
         var lines = new ConcurrentQueue<string>();
         void Keep(LogEntry e) => lines.Enqueue(e.Message);

@@ -362,6 +362,12 @@ public class cAutoPlayer : Component
         var stack = Lettrovia.Game.ChallengeUI.UIManager.Instance;
         if (stack is null || stack.UIAnimationActive || stack.UIPopupAnimationActive) return false;
         if (Main.TransitionScreen is { } wipe && wipe.IsTransitioning()) return false;
+        // the offer after a tournament: taken when challenge mode is what is being played, else put off
+        if (stack.StaticCanvas_UIPopupTransform is { } popups && FindButton(popups, s_Mode == "challenge" ? "TRY_IT!" : "LATER") is { } offer)
+        {
+            Press(offer);
+            return true;
+        }
         foreach (var layer in new[] { stack.StaticCanvas_UIPopupTransform, stack.StaticCanvas_UIScreenTransform })
         {
             if (layer is null) continue;

@@ -370,7 +370,7 @@ public class cPVPJoinScreen : Component, IAwake, IPageTransition
         _ = pvp.JoinMatchMaking();
     }
 
-    /// <summary>The invite button: the party's link is shared; its result is not needed here.</summary>
+    /// <summary>The invite button: the party's link goes to the clipboard and is shown; the result is not needed.</summary>
     public void InviteFriends()
     {
         if (Transitioning) return;

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Lettrovia.Server;
 
@@ -21,10 +23,10 @@ public sealed class OnlineMatchEndToEndTests
             // the five join within a few seconds of each other: wait for all of them
             ["MatchmakerWaitSeconds"] = "60",
         });
-        var games = new List<GameProcess>();
+        var games = new List<OnlineGameProcess>();
         try
         {
-            for (int i = 0; i < Players; i++) games.Add(new GameProcess(i + 1, server.Address.Port, "--autoplay-mode", "online"));
+            for (int i = 0; i < Players; i++) games.Add(new OnlineGameProcess(i + 1, server.Address.Port));
             var end = DateTime.UtcNow.AddSeconds(180);
             while (DateTime.UtcNow < end && !games.All(g => g.Messages("MATCHOVER").Length > 0)) await Task.Delay(250);
             Assert.True(games.All(g => g.Messages("MATCHOVER").Length > 0),

@@ -25,25 +25,25 @@ public sealed class PartyMatchEndToEndTests
             ["QuestionSeconds"] = "4", ["MatchQuestions"] = "3", ["FinalAnswerWaitSeconds"] = "1",
         });
         int port = server.Address.Port;
-        var games = new List<GameProcess>();
+        var games = new List<OnlineGameProcess>();
         try
         {
-            var creator = new GameProcess(1, port, "--autoplay-party", "new");
+            var creator = new OnlineGameProcess(1, port, "--autoplay-party", "new");
             games.Add(creator);
             const string created = "Party created with Id: ";
             Assert.True(await Within(60, () => creator.Logged(created)), "no party was created:\n" + creator.Tail());
             string line = creator.Lines.First(l => l.Contains(created));
             string id = line[(line.IndexOf(created) + created.Length)..].Trim();
 
-            games.Add(new GameProcess(2, port, "--autoplay-party", id));
-            games.Add(new GameProcess(3, port, "--autoplay-party", id));
-            var payer = new GameProcess(4, port, "--autoplay-party", id, "--autoplay-pay");
+            games.Add(new OnlineGameProcess(2, port, "--autoplay-party", id));
+            games.Add(new OnlineGameProcess(3, port, "--autoplay-party", id));
+            var payer = new OnlineGameProcess(4, port, "--autoplay-party", id, "--autoplay-pay");
             games.Add(payer);
             Assert.True(await Within(120, () => games.All(g => g.Messages("MATCHSTART").Length > 0)),
                 "not every member reached the match:\n" + string.Join("\n---\n", games.Select(g => g.Tail())));
 
             // a fifth asking to join is refused: the party is full
-            using var fifth = new GameProcess(5, port, "--autoplay-party", id);
+            using var fifth = new OnlineGameProcess(5, port, "--autoplay-party", id);
             Assert.True(await Within(60, () => fifth.Logged("Error joining party " + id)), "the fifth was not refused:\n" + fifth.Tail());
             Assert.Empty(fifth.Messages("MATCHSTART"));
 

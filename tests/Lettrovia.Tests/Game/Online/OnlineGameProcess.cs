@@ -4,24 +4,29 @@ using Lettrovia.Server;
 
 namespace Lettrovia.Tests.Game.Online;
 
-/// <summary>A real headless game process with the computer in the player's seat, online against a loopback server; its log is kept.</summary>
-sealed class GameProcess : IDisposable
+/// <summary>
+/// A real game process, headless, with the computer in the player's seat playing online against a
+/// server on loopback; its output lines are kept so a test can read the match messages it heard.
+/// </summary>
+public sealed class OnlineGameProcess : IDisposable
 {
     public readonly ConcurrentQueue<string> Lines = new();
     readonly Process m_Process;
     public readonly string DataDir;
 
-    public GameProcess(int seed, int port, params string[] autoplay)
+    /// <param name="autoplay">the autoplayer's options; none plays the pool</param>
+    public OnlineGameProcess(int seed, int port, params string[] autoplay)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "lettrovia-e2e-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(Path.Combine(DataDir, "remote_config.json"),
             "{\"pvp_on\":1,\"pvp_mode_scheme\":\"http\",\"pvp_mode_host\":\"127.0.0.1\",\"pvp_mode_port\":" + port
-            + ",\"pvp_mode_server_key\":\"" + LocalGameServer.TestServerKey + "\",\"admin_mode_on\":1,\"pvp_friends_mode_on\":1,\"pvp_friends_cost\":0,\"pvp_pool_cost\":0}");
+            + ",\"pvp_mode_server_key\":\"" + LocalGameServer.TestServerKey + "\",\"admin_mode_on\":1,\"pvp_friends_mode_on\":1,\"pvp_friends_cost\":0}");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
+        if (autoplay.Length == 0) autoplay = new[] { "--autoplay-mode", "online" };
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Lettrovia.dll"), "--headless", "--autoplay" }.Concat(autoplay)
                      .Concat(new[] { "--frames", "100000000", "--seed", seed.ToString(), "--data-dir", DataDir }))
             start.ArgumentList.Add(a);
@@ -33,14 +38,20 @@ sealed class GameProcess : IDisposable
         m_Process.BeginErrorReadLine();
     }
 
-    public string[] Messages(string name) =>
-        Lines.Where(l => l.Contains("MatchState: " + name + " : ")).Select(l => l[(l.IndexOf(" : ", l.IndexOf("MatchState: ")) + 3)..]).ToArray();
+    public string[] Messages(string name) => MessagesIn(Lines, name);
 
     public bool Logged(string text) => Lines.Any(l => l.Contains(text));
 
     /// <summary>The last lines of the online layers and the autoplayer, for a failure's message.</summary>
     public string Tail(int n = 25) =>
         string.Join("\n", Lines.Where(l => (l.Contains("[PVP]") || l.Contains("[Autoplay]")) && !l.Contains("back key") && !l.Contains("SOCKET IS")).TakeLast(n));
+
+    /// <summary>The payloads of the match messages of one kind that a game logged, in order.</summary>
+    public static string[] MessagesIn(IEnumerable<string> lines, string name) =>
+        lines.Where(l => l.Contains("MatchState: " + name + " : ")).Select(l => l[(l.IndexOf(" : ", l.IndexOf("MatchState: ")) + 3)..]).ToArray();
+
+    /// <summary>Lines that show a client out of step with the server, or leaving the match.</summary>
+    public static bool OutOfStep(string line) => line.Contains("Server water") || line.Contains("Borked") || line.Contains("Leaving the match");
 
     public void Dispose()
     {

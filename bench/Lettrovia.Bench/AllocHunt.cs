@@ -23,7 +23,7 @@ public static class AllocHunt
             var key = (state, who.GetType(), phase);
             booked[key] = booked.GetValueOrDefault(key) + bytes;
         };
-        try { run.PlayOneTournament(); }
+        try { BenchEvents.Log.MeasureStart(); run.PlayOneTournament(); BenchEvents.Log.MeasureStop(); }
         finally { GameLoop.AllocationProbe = null; }
 
         Console.Write(run.Report());

@@ -34,7 +34,7 @@ public sealed class TournamentRun : IDisposable
             LettroviaGame.RegisterScenes();
             SceneManager.LoadScene(0);
         }, seed);
-        m_OnState = _ => m_StateChanges++;
+        m_OnState = s => { m_StateChanges++; BenchEvents.Log.State(s.ToString()); };
         cSlowTournamentManager.s_StepMeter = m_Step;
         cSlowTournamentManager.StateChanged += m_OnState;
         if (!m_Host.StepUntil(() => Main.GameManager?.GetState() == cGameManager.eState.PLAYING, 30f))
@@ -107,7 +107,9 @@ public sealed class TournamentRun : IDisposable
     {
         using (var warm = new TournamentRun(7)) warm.PlayOneTournament();
         using var run = new TournamentRun(11);
+        BenchEvents.Log.MeasureStart();
         bool finished = run.PlayOneTournament();
+        BenchEvents.Log.MeasureStop();
         Console.WriteLine(finished ? "a whole tournament:" : "the tournament did not finish in time:");
         Console.Write(run.Report());
     }

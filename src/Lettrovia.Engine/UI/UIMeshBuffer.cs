@@ -8,9 +8,18 @@ namespace Lettrovia.Engine;
 /// </summary>
 public sealed class UIMeshBuffer
 {
-    public UIVertex[] Vertices = new UIVertex[8];
-    public ushort[] Indices = new ushort[12];
+    public UIVertex[] Vertices;
+    public ushort[] Indices;
     public int VertexCount, IndexCount;
+
+    public UIMeshBuffer() : this(null) { }
+
+    /// <summary>A buffer with room for what <paramref name="like"/> holds (a copy's geometry matches its original's).</summary>
+    public UIMeshBuffer(UIMeshBuffer? like)
+    {
+        Vertices = new UIVertex[Math.Max(8, like?.VertexCount ?? 0)];
+        Indices = new ushort[Math.Max(12, like?.IndexCount ?? 0)];
+    }
 
     public void Clear() { VertexCount = 0; IndexCount = 0; }
 

@@ -64,6 +64,8 @@ public static class ServerLoad
         var matchOf = new string[clients];
         for (int first = 0; first < clients; first += PlayersPerMatch)
         {
+            // a match is made by a party's leader
+            await sockets[first].CreatePartyAsync(false, 4);
             string id = (await http.RpcAsync(sessions[first], "create_party_match_rpc", "{\"invites\":\"" + PlayersPerMatch + "\"}")).Trim('"');
             for (int i = first; i < Math.Min(clients, first + PlayersPerMatch); i++) matchOf[i] = id;
         }

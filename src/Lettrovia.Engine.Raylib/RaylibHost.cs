@@ -40,6 +40,7 @@ public static class RaylibHost
         backend.Load();
         Graphics.Backend = backend;
         Application.IsHeadless = false;
+        Clipboard.Writer = text => Raylib.SetClipboardText(text);
         GameLoop.InputSource = new RaylibInputSource(backend);
         UpdateLayout(backend);
         RaylibAudio.Init(); // without a sound device the headless audio backend stays
@@ -82,6 +83,7 @@ public static class RaylibHost
         {
             try { GameLoop.Shutdown(); } catch (Exception e) { Log.Exception(e, "Shutdown"); }
             GameLoop.InputSource = null;
+            Clipboard.Writer = null;
             if (ReferenceEquals(Graphics.Backend, backend)) Graphics.Backend = null;
             backend.Unload();
             RaylibAudio.Shutdown();

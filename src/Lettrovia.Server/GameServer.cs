@@ -55,6 +55,7 @@ public static class GameServer
         var keys = SigningKeys.Load(options, builder.Logging);
         builder.Services.AddSingleton(keys);
         builder.Services.AddSingleton<AccountStore>();
+        builder.Services.AddSingleton<OnlineWallet>();
         builder.Services.AddSingleton<Publisher.PublisherStore>();
         builder.Services.AddSingleton(sp => Publisher.PublisherKeys.Load(options, sp.GetRequiredService<ILoggerFactory>().CreateLogger(PublisherEndpoints.LogCategory)));
         builder.Services.AddSingleton<TokenService>();
@@ -73,6 +74,7 @@ public static class GameServer
 
         var app = builder.Build();
         app.Services.GetRequiredService<AccountStore>().EnsureCreated();
+        app.Services.GetRequiredService<OnlineWallet>().EnsureCreated();
         app.Services.GetRequiredService<Publisher.PublisherStore>().EnsureCreated();
         app.Services.GetRequiredService<Publisher.PublisherKeys>();
         Content.ContentFiles.Map(app, options.ContentDir);

@@ -43,6 +43,16 @@ public sealed class ServerOptions
     /// <summary>The publisher endpoints the game's kit talks to (section "Lettrovia:Publisher").</summary>
     public Publisher.PublisherOptions Publisher { get; set; } = new();
 
+    // ---- the online balance ----
+    /// <summary>Coins a player's online balance opens with.</summary>
+    public long StartingOnlineBalance { get; set; } = 10000;
+    /// <summary>Entry of a pool match, and of a party match for every member but the one who pays for the party (the game's "pvp_pool_cost").</summary>
+    public long PoolEntryCost { get; set; }
+    /// <summary>Entry the party's payer (its leader when the match is made) pays for a party match (the game's "pvp_friends_cost").</summary>
+    public long PartyEntryCost { get; set; }
+    /// <summary>Coins the match's winner gets on its online balance, split between winners of a draw (the game's "pvp_reward").</summary>
+    public long WinReward { get; set; } = 2500;
+
     // ---- the authoritative match ----
     /// <summary>Seconds a question may be answered.</summary>
     public int QuestionSeconds { get; set; } = 20;

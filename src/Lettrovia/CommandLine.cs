@@ -28,6 +28,8 @@ public sealed class CommandLine
         "                       (default: what the quality tier uses on this renderer)\n" +
         "  --content-host ROOT  where remote data comes from, as host:port/path (default " + RemoteDataSetup.DefaultContentHost + ",\n" +
         "                       the local game server's content folder); off plays on packed and saved data only\n" +
+        "  --join-party ID      open the game into joining a friend's party (asks first); the same as giving\n" +
+        "                       the invite link lettrovia://party/ID itself as the argument\n" +
         "  --scene NAME         open one scene of the game by name (for example HudTest)\n" +
         "  --check-screenshot FILE  exit 0 if the PNG shows a picture, 1 if it is missing or nearly one colour\n" +
         "  --help               show this text";
@@ -103,11 +105,22 @@ public sealed class CommandLine
                     if (!TakeValue(args, ref i, name, inline, out var dir, out error)) return false;
                     o.DataDir = dir;
                     break;
+                case "--join-party":
+                    if (!TakeValue(args, ref i, name, inline, out var party, out error)) return false;
+                    // the game checks the id and says so when it is not one; here it only becomes a link
+                    o.LaunchLink = cPVPAccountManager.PartyLinkPrefix + party.Trim();
+                    break;
                 case "--check-screenshot":
                     if (!TakeValue(args, ref i, name, inline, out var check, out error)) return false;
                     result.CheckScreenshot = check;
                     break;
                 default:
+                    // an invite link handed over by the desktop (a click on lettrovia://...) opens the game with it
+                    if (arg.StartsWith(cPVPAccountManager.LinkScheme, StringComparison.OrdinalIgnoreCase))
+                    {
+                        o.LaunchLink = arg;
+                        break;
+                    }
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     return false;
             }

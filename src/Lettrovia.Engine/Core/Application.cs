@@ -40,6 +40,19 @@ public static class Application
         else Log.Info("Engine", "OpenURL " + url);
     }
 
+    /// <summary>The link the app was started with (a party invite), or "" (from <see cref="HostOptions.LaunchLink"/>).</summary>
+    public static string LaunchLink => HostOptions.Current.LaunchLink ?? "";
+
+    /// <summary>A link that reaches the running app; raised on the main thread.</summary>
+    public static event Action<string>? DeepLinkActivated;
+
+    /// <summary>The platform hands a link to the running app.</summary>
+    public static void NotifyDeepLink(string link)
+    {
+        if (!MainThread.IsMainThread) { MainThread.Post(() => NotifyDeepLink(link)); return; }
+        DeepLinkActivated?.Invoke(link ?? "");
+    }
+
     public static void Quit() => QuitRequested = true;
 
     /// <summary>The backend reports window focus here; components hear OnApplicationFocus.</summary>
@@ -79,7 +92,8 @@ public static class Application
     internal static void Reset()
     {
         s_Focused = true; s_Paused = false; QuitRequested = false;
-        FocusChanged = null; PauseChanged = null; Quitting = null; LowMemory = null;
+        FocusChanged = null; PauseChanged = null; Quitting = null; LowMemory = null; DeepLinkActivated = null;
+        Clipboard.Reset();
         TargetFrameRate = 60;
     }
 }

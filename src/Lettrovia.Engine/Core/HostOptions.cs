@@ -26,6 +26,8 @@ public sealed class HostOptions
     public string? Scene { get; set; }
     /// <summary>Roots of the content host the remote data comes from (--content-host), comma-separated; null for none.</summary>
     public string? ContentHost { get; set; }
+    /// <summary>The link the game was opened with (--join-party, or a lettrovia:// link as the argument); null for none.</summary>
+    public string? LaunchLink { get; set; }
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
     public string Title { get; set; } = "Lettrovia";

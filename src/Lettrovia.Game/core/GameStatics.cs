@@ -14,6 +14,8 @@ public static class GameStatics
         ProductAnalytics.Reset();
         AppAnalytics.Reset();
         Attribution.Reset();
+        PushNotifications.Reset();
+        PushNotificationManager.ResetStatics();
         QuorinAdsManagement.ResetStatics();
         Tessaron.CrossPromo.cCrossPromoVideoPlayer.ResetStatics();
         BillboardAdSdk.ResetStatics();

@@ -62,8 +62,8 @@ public class cBonusScreen : Component, IAwake
         if (m_bLeaving || m_StopButton?.m_Button is { Interactable: false }) return;
         m_StopButton?.ScaleOut();
         m_TopBannerAnimator?.SetTrigger(MoveUpTrigger);
+        // the wheel settles on its category and restarts the delayed decline
         m_CategorySelector?.StopSpinning();
-        m_Delay?.RestartTimer();
         m_DisplayButtonsTimer.Start();
         m_HideCategoryChosenTimer.Start();
     }

@@ -17,7 +17,9 @@ public class cRaffleScreen : Component, IAwake, IPageTransition
     public static readonly (int start, int end) FallbackPeople = (1200, 9600);
 
     public Text? m_PeopleText, m_ClaimButtonText, m_ChanceLabel, m_PrizeName, m_PrizeBlocksText;
-    public Image? m_PeopleProgress, m_PrizeIcon;
+    public Image? m_PeopleProgress;
+    /// <summary>the prize's icon: the disc and mark of the booster's round-screen button</summary>
+    public BoosterArt.Icon? m_PrizeArt;
     public cShowDelay? m_ShowDelay;
     public GameObject? m_CloseButton, m_ChanceText, m_FinishedEffect, m_PeopleHolder, m_WonHolder, m_LostHolder, m_VideoLostHolder, m_ClaimButton, m_VideoClaimButton;
     public List<eCollectableTypes> m_AllowedTypes = new()
@@ -88,11 +90,11 @@ public class cRaffleScreen : Component, IAwake, IPageTransition
     void ShowPrize(float rate)
     {
         var booster = m_PrizeIndex >= 0 && m_PrizeIndex < m_AllowedTypes.Count ? m_AllowedTypes[m_PrizeIndex] : eCollectableTypes.HINT;
-        if (m_PrizeIcon is not null) m_PrizeIcon.Color = cJackpotScreen.KindColour(cJackpotPrize.eType.CONSUMABLE, booster);
+        m_PrizeArt?.ShowBooster(booster);
         if (m_PrizeName is not null) m_PrizeName.Value = cJackpotScreen.BoosterCaption(booster);
-        if (m_PrizeBlocksText is not null)
-            m_PrizeBlocksText.Value = booster == eCollectableTypes.ADD_BLOCKS
-                ? "+" + (Main.SlowTournamentManager?.CheatClimbAmount() ?? 0).ToString(CultureInfo.InvariantCulture) : "";
+        // the extra-blocks booster shows the blocks it gives, which remote configuration sets
+        if (m_PrizeBlocksText is not null && booster == eCollectableTypes.ADD_BLOCKS)
+            m_PrizeBlocksText.Value = "+" + (Main.SlowTournamentManager?.CheatClimbAmount() ?? 0).ToString(CultureInfo.InvariantCulture);
         if (m_ChanceLabel is not null) m_ChanceLabel.Value = ((int)MathF.Round(rate * 100f)).ToString(CultureInfo.InvariantCulture) + "% CHANCE TO WIN!";
     }
 
@@ -173,6 +175,8 @@ public class cRaffleScreen : Component, IAwake, IPageTransition
     {
         m_FinishDelay = -1f;
         m_PeopleHolder?.SetActive(false);
+        // the draw's flourish gives way to the outcome, which takes its place on the page
+        m_FinishedEffect?.SetActive(false);
         if (m_bWonPrize)
         {
             m_WonHolder?.SetActive(true);

@@ -41,10 +41,15 @@ public partial class cPVPAccountManager : Component
 
     string MyId => m_Account?.UserId ?? Main.PVPManager?.Session?.UserId ?? "";
 
-    protected override void Awake() => Main.PVPAccountManager = this;
+    protected override void Awake()
+    {
+        Main.PVPAccountManager = this;
+        TakeLaunchLink();
+    }
 
     protected override void OnDestroy()
     {
+        if (m_DeepLinksSetup) Application.DeepLinkActivated -= OnDeepLinkActivated;
         if (Main.PVPAccountManager == this) Main.PVPAccountManager = null;
     }
 
@@ -90,6 +95,9 @@ public partial class cPVPAccountManager : Component
             m_Account = await pvp.Client.GetAccountAsync(pvp.Session);
             // ids and names only: the account record carries no credential
             PVPLog(LogLevel.Info, "Account ID: {\"user_id\":\"" + m_Account.UserId + "\",\"username\":\"" + m_Account.Username + "\",\"display_name\":\"" + m_Account.DisplayName + "\"}");
+            // a link that waited for the account is handed on while the title screen shows
+            if (!string.IsNullOrEmpty(m_PendingDeepLink) && Main.UIManager is { } ui && !ui.IsTransitioning() && ui.IsPageActive(cPage.ePage.TITLE_SCREEN))
+                HandleDeepLinks();
         }
         catch (Exception e)
         {
@@ -266,7 +274,4 @@ public partial class cPVPAccountManager : Component
         PVPLog(LogLevel.Info, "SOCKET EVENT " + what);
     }
 
-    void OnChannelMessage(ChannelMessage m) => Count("channel message");
-    void OnChannelPresence(ChannelPresenceEvent e) => Count("channel presence");
-    void OnNotification(GameNotification n) => Count("notification");
 }

@@ -15,7 +15,8 @@ namespace Lettrovia.Game;
 public class MarovantController : Component, IMarovantController
 {
     public sealed record Link(string Text, string Url);
-    public sealed record Action(string Label, string? Answer, string? Url = null, bool Primary = false, bool Closes = true);
+    /// <summary>A button: its answer to the kit's core, a link it opens, or a step of the game's own (<paramref name="Run"/>).</summary>
+    public sealed record Action(string Label, string? Answer, string? Url = null, bool Primary = false, bool Closes = true, System.Action? Run = null);
     public sealed record View(string Kind, string Title, string Message, IReadOnlyList<Link> Links, IReadOnlyList<Action> Actions);
 
     public GameObject? m_Root;
@@ -204,6 +205,7 @@ public class MarovantController : Component, IMarovantController
         if (a.Answer == "DELETE_REQUEST") { ConfirmDelete(); return; }
         if (a.Answer == "QUIT") { Application.Quit(); return; }
         if (a.Closes) Close();
+        a.Run?.Invoke();
         if (a.Answer is not null) MarovantCore.Instance?.UserConsentAction(a.Answer);
     }
 

@@ -200,6 +200,8 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         Main.TimerManager?.StartTimedEvent(cTimedEvent.eEventTypes.MAIN_SCREEN);
         Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.WaitingForLoad);
         ClosedKeyboard();
+        // a party link the game was opened with comes first; while it is handled nothing else pops up
+        if (Main.PVPAccountManager is { } account && account.HandleDeepLinks()) return;
         if (!OfferPopup()) TryJoinTournamentFromPushNotification();
     }
 

@@ -97,6 +97,8 @@ public class cCategorySelector : Component, IAwake
             m_ArrowAnimator.Enabled = false;
         }
         EvaluateArrow(true);
+        // the bonus page's decline comes a moment after the stop
+        Main.BonusScreen?.m_Delay?.RestartTimer();
     }
 
     /// <summary>The cell under an arrow at <paramref name="x"/>: a shared edge goes to the later cell, left of the first edge counts as the last.</summary>

@@ -11,12 +11,18 @@ public class cGuessPopularResultsScreen : Component, IAwake, IPageTransition
 {
     public readonly List<GameObject> m_DisplayingPrizeObjects = new(), m_DisplayingProgressObjects = new();
     public cProgressBar? m_ProgressBar;
-    public Image? m_2DItemImage;
-    public Text? m_PrizeName;
+    /// <summary>the booster or coin picture of a prize that is no cosmetic</summary>
+    public BoosterArt.Icon? m_2DItemImage;
+    /// <summary>the box around the picture, the prize's name and the coins</summary>
+    public GameObject? m_2DPrize;
+    /// <summary>a cosmetic prize, shown on its stage</summary>
+    public cShopItemPreview? m_3DItemPreview;
+    public Text? m_PrizeName, m_ItemName;
     public Text? m_CoinAmount;
-    public GameObject? m_EquipButton, m_StraightToNextButton;
-    /// <summary>the prize of a complete event: a booster, else coins</summary>
-    public cCollectableManager.eCollectableTypes m_PrizeBooster = cCollectableManager.eCollectableTypes.NONE;
+    /// <summary>the cosmetic's own buttons (wear it, take it); the plain claim button serves the other prizes</summary>
+    public GameObject? m_EquipButton, m_ClaimButton, m_StraightToNextButton;
+    /// <summary>the prize of a complete event: a cosmetic, a booster, or coins when it is neither</summary>
+    public cGiftSelection? m_Gift;
     public int m_CoinReward;
     public bool m_StraightToNextLevel;
     /// <summary>set by the first button press until the page shows again, so a prize is paid once</summary>
@@ -65,20 +71,38 @@ public class cGuessPopularResultsScreen : Component, IAwake, IPageTransition
         m_ProgressBar?.MakeProgress((c - 1) / (float)w, c / (float)w, w, c);
     }
 
+    /// <summary>A cosmetic prize with a locked item left to win; otherwise the prize pays a booster or coins.</summary>
+    cShopItem? PrizeItem => m_Gift is { IsShopItem: true, m_Item: { } item } ? item : null;
+
     public void DisplayPrize()
     {
-        // the run's prize, drawn the first time a page asks for it: a booster, or coins (a cosmetic kind
-        // without a locked item left turns into coins)
-        var prize = Event?.GetReward();
-        m_PrizeBooster = prize is not null && prize.IsCollectable ? prize.m_CollectableType : cCollectableManager.eCollectableTypes.NONE;
-        m_EquipButton?.SetActive(false);
-        if (m_PrizeBooster != cCollectableManager.eCollectableTypes.NONE)
+        // the run's prize, drawn the first time a page asks for it (a cosmetic kind without a locked item
+        // left turns into coins)
+        m_Gift = Event?.GetReward();
+        m_3DItemPreview?.DestroyPreview();
+        var item = PrizeItem;
+        m_2DPrize?.SetActive(item is null);
+        m_ClaimButton?.SetActive(item is null);
+        m_EquipButton?.SetActive(item is not null);
+        if (item is not null)
         {
+            if (m_ItemName is not null) m_ItemName.Value = cMarkup.Escape(item.m_Name);
+            if (m_3DItemPreview is not null)
+            {
+                m_3DItemPreview.SetSpecialItem(item);
+                m_3DItemPreview.DisplayPreview();
+            }
+            return;
+        }
+        if (m_Gift is { IsCollectable: true } booster)
+        {
+            m_2DItemImage?.ShowBooster(booster.m_CollectableType);
             m_CoinAmount?.GameObject.SetActive(false);
-            if (m_PrizeName is not null) m_PrizeName.Value = "+1 " + m_PrizeBooster.ToString().Replace('_', ' ');
+            if (m_PrizeName is not null) m_PrizeName.Value = "+1 " + booster.DisplayName();
             return;
         }
         CalculateCoinReward();
+        m_2DItemImage?.ShowCoins();
         if (m_PrizeName is not null) m_PrizeName.Value = "COINS";
         if (m_CoinAmount is not null)
         {
@@ -89,17 +113,27 @@ public class cGuessPopularResultsScreen : Component, IAwake, IPageTransition
 
     public void CalculateCoinReward() => m_CoinReward = Rand.Range(100, 500);
 
-    /// <summary>The prize button: the prize is paid, then the page closes towards the title.</summary>
+    /// <summary>The prize button: the prize is paid once, then the page closes towards the title.</summary>
     public void AcceptPrize()
     {
         if (m_bFinished) return;
-        if (m_PrizeBooster != cCollectableManager.eCollectableTypes.NONE)
-            Main.CollectableManager?.EarnCollectable(m_PrizeBooster, "guess_popular", 1);
+        if (PrizeItem is { } item)
+            cCosmeticPrize.Grant(item, cShopItem.eUnlockType.GUESS_POPULAR);
+        else if (m_Gift is { IsCollectable: true } booster)
+            Main.CollectableManager?.EarnCollectable(booster.m_CollectableType, "guess_popular", 1);
         else
             Main.EconomyManager?.EarnMoney(m_CoinReward, 20, "guess_popular", Main.PrototypeGameManager?.GetLevel() ?? 0);
         // a complete run stays closed until the event's window comes round again
         Main.SaveDataManager?.SaveGame();
         Finished(false);
+    }
+
+    /// <summary>The cosmetic prize is taken and worn at once.</summary>
+    public void EquipPrize()
+    {
+        if (m_bFinished || PrizeItem is not { } item) return;
+        AcceptPrize();
+        cCosmeticPrize.Equip(item);
     }
 
     public void Finished(bool straightToNext)
@@ -130,5 +164,9 @@ public class cGuessPopularResultsScreen : Component, IAwake, IPageTransition
         wipe.StartTransition(ReturnToTitleScreen, levels is null ? null : levels.GetSlowTournamentTransitionSprite, true);
     }
 
-    public void ReturnToTitleScreen() => Main.PrototypeGameManager?.Restart();
+    public void ReturnToTitleScreen()
+    {
+        m_3DItemPreview?.DestroyPreview();
+        Main.PrototypeGameManager?.Restart();
+    }
 }

@@ -23,6 +23,10 @@ public static class AccountEndpoints
             return a is null ? ApiError.NotFound("Account not found") : Results.Ok(new AccountBody(ToBody(a)));
         }).RequireAuthorization();
 
+        // the online balance that online entries are charged to and wins are paid into
+        app.MapGet("/api/account/wallet", (ClaimsPrincipal user, OnlineWallet wallet) =>
+            UserId(user) is { } id ? Results.Ok(new { balance = wallet.Balance(id) }) : ApiError.Unauthorized("No session")).RequireAuthorization();
+
         app.MapPut("/api/account", (ClaimsPrincipal user, UpdateBody? body, AccountStore store) =>
         {
             if (UserId(user) is not { } id) return ApiError.Unauthorized("No session");

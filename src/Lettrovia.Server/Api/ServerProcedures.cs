@@ -23,7 +23,14 @@ public sealed class ServerProcedures
     public async Task<string?> Call(string id, string userId, string payload) =>
         m_Procedures.TryGetValue(id ?? "", out var p) ? await p(userId, payload) : null;
 
-    /// <summary>{"invites":"n"}: opens a match for n players and answers its id as a JSON string.</summary>
+    async Task<bool> LeadsAParty(string userId)
+    {
+        foreach (var party in await m_Grains.GetGrain<IPresenceGrain>(userId).Parties())
+            if (await m_Grains.GetGrain<IPartyGrain>(party).IsLedBy(userId)) return true;
+        return false;
+    }
+
+    /// <summary>{"invites":"n"} from a party's leader: opens a match for n players and answers its id as a JSON string.</summary>
     async Task<string> CreatePartyMatchAsync(string userId, string payload)
     {
         int players;
@@ -36,8 +43,10 @@ public sealed class ServerProcedures
         }
         catch (JsonException) { return ""; }
         if (players < 1 || players > MatchGrain.MaxPlayers) return "";
+        // only a party's leader makes its match, and pays the party's entry
+        if (!await LeadsAParty(userId)) return "";
         string matchId = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
-        await m_Grains.GetGrain<IMatchGrain>(matchId).Open(players);
+        await m_Grains.GetGrain<IMatchGrain>(matchId).OpenForParty(players, userId);
         return JsonSerializer.Serialize(matchId);
     }
 }

@@ -14,4 +14,6 @@ public interface IPartyGrain : IGrainWithStringKey
     Task<string?> Promote(string leaderSession, string sessionId);
     Task<string?> Close(string leaderSession);
     Task<string?> Send(string senderSession, long opCode, byte[] data);
+    /// <summary>Whether the user leads this party.</summary>
+    Task<bool> IsLedBy(string userId);
 }

@@ -12,4 +12,8 @@ public interface IPresenceGrain : IGrainWithStringKey
     /// <summary>Adds a follower session and answers the user's visible presences.</summary>
     Task<List<PresenceDto>> Follow(string followerSessionId);
     Task Unfollow(string followerSessionId);
+    /// <summary>The parties the user's connections created or asked to join (some may have ended since).</summary>
+    Task NoteParty(string partyId);
+    Task ForgetParty(string partyId);
+    Task<string[]> Parties();
 }

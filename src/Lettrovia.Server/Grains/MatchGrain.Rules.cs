@@ -59,6 +59,13 @@ public sealed partial class MatchGrain
 
     public Phase CurrentPhase => m_Phase;
 
+    public const string NotEnoughCoins = "Not enough coins to enter this match";
+    /// <summary>The party member who pays the party entry (its leader when the match was made); null in a pool match.</summary>
+    string? m_PartyPayer;
+    bool m_Started;
+
+    long EntryOf(string userId) => userId == m_PartyPayer ? m_Options.PartyEntryCost : m_Options.PoolEntryCost;
+
     void StartRules()
     {
         if (m_RulesTimer is not null) return;
@@ -219,10 +226,19 @@ public sealed partial class MatchGrain
     async Task StartMatch()
     {
         var playing = m_Players.Where(x => x.ReadyToPlay && x.Present).OrderBy(x => x.UserId, StringComparer.Ordinal).ToList();
+        if (playing.Min(x => x.QuestionLimit) <= 0) { await End(sendOver: true); return; }
+        // each entry is charged now; one whose balance went elsewhere since it joined does not play
+        playing.RemoveAll(x =>
+        {
+            if (m_Wallet.TryCharge(x.UserId, EntryOf(x.UserId))) return false;
+            m_Log.LogWarning("match {Match}: {User} cannot pay the entry any more and does not play", MatchId, x.UserId);
+            return true;
+        });
         m_Players.RemoveAll(x => !playing.Contains(x));
+        if (playing.Count == 0) { await End(sendOver: true); return; }
+        m_Started = true;
         foreach (var p in m_Players) p.Alive = true;
         int limit = playing.Min(x => x.QuestionLimit);
-        if (limit <= 0) { await End(sendOver: true); return; }
         var blocked = MatchPayloads.ReadIds(m_Options.BlockedQuestions);
         var pool = Enumerable.Range(0, limit).Where(i => !blocked.Contains(i)).ToArray();
         RandomNumberGenerator.Shuffle(pool.AsSpan());
@@ -331,8 +347,17 @@ public sealed partial class MatchGrain
         m_RulesTimer?.Dispose();
         m_RulesTimer = null;
         if (sendOver) await SendAll(MatchOpCode.MATCHOVER, new JsonObject { ["blocks"] = HeightsOfAlive(), ["waterLevel"] = m_Water });
+        if (m_Started) PayWinners();
         m_Log.LogInformation("match {Match} is over after {Questions} questions", MatchId, m_Counter + 1);
         DelayDeactivation(TimeSpan.FromMinutes(2));
+    }
+
+    /// <summary>The players standing at the end share the win reward on their online balances.</summary>
+    void PayWinners()
+    {
+        var winners = m_Players.Where(x => x.Alive).ToList();
+        if (winners.Count == 0 || m_Options.WinReward <= 0) return;
+        foreach (var w in winners) m_Wallet.Credit(w.UserId, m_Options.WinReward / winners.Count);
     }
 
     static float MostCommon(IEnumerable<float> values) =>

@@ -16,14 +16,24 @@ public sealed partial class MatchGrain : Grain, IMatchGrain
     readonly RealtimePush m_Push;
     readonly ServerOptions m_Options;
     readonly ILogger<MatchGrain> m_Log;
+    readonly Accounts.OnlineWallet m_Wallet;
     readonly List<PresenceDto> m_Presences = new();
     readonly HashSet<string> m_KnownUsers = new(StringComparer.Ordinal);
     int m_Expected;
     bool m_Open;
 
-    public MatchGrain(RealtimePush push, ServerOptions options, ILogger<MatchGrain> log) { m_Push = push; m_Options = options; m_Log = log; }
+    public MatchGrain(RealtimePush push, ServerOptions options, ILogger<MatchGrain> log, Accounts.OnlineWallet wallet)
+    {
+        m_Push = push; m_Options = options; m_Log = log; m_Wallet = wallet;
+    }
 
     string MatchId => this.GetPrimaryKeyString();
+
+    public Task OpenForParty(int expectedPlayers, string leaderUserId)
+    {
+        m_PartyPayer = leaderUserId;
+        return Open(expectedPlayers);
+    }
 
     public Task Open(int expectedPlayers)
     {
@@ -51,6 +61,9 @@ public sealed partial class MatchGrain : Grain, IMatchGrain
         {
             return new MatchJoinResult { Error = m_Phase != Phase.Lobby ? "Match already started" : "Match is full" };
         }
+        // a newcomer's entry must be covered by its online balance; it is charged when the match starts
+        if (!known && !m_Wallet.Covers(who.UserId, EntryOf(who.UserId)))
+            return new MatchJoinResult { Error = NotEnoughCoins };
         m_KnownUsers.Add(who.UserId);
         var others = Sessions();
         m_Presences.Add(who);

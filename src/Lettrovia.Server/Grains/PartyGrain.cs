@@ -5,7 +5,8 @@ namespace Lettrovia.Server.Grains;
 /// <summary>
 /// One party. Only the leader accepts, removes, promotes and closes; a closed party's join requests go
 /// to the leader; when the leader leaves, the longest-standing member leads. Party data goes to the
-/// other members only, never back to its sender; a "joinmatch" from anyone but the leader is dropped.
+/// other members only, never back to its sender; a "joinmatch" from anyone but the leader is dropped, and
+/// so is a "PayForParty" that names anyone but its sender.
 /// </summary>
 public sealed class PartyGrain : Grain, IPartyGrain
 {
@@ -127,6 +128,8 @@ public sealed class PartyGrain : Grain, IPartyGrain
         if (sender is null) return "Not in this party";
         // only the leader sends the party into a match; anyone else's call is dropped unseen
         if (m_Leader?.SessionId != senderSession && NamesAMatch(data)) return null;
+        // a member announces only its own payment
+        if (PayerNamed(data) is { } payer && payer != sender.UserId) return null;
         var others = m_Members.Where(m => m.SessionId != senderSession).Select(m => m.SessionId).ToList();
         await m_Push.ToSessions(others, RealtimeEvents.PartyData, new PartyDataDto { PartyId = PartyId, Presence = sender, OpCode = opCode, Data = data });
         return null;
@@ -151,6 +154,35 @@ public sealed class PartyGrain : Grain, IPartyGrain
     }
 
     const string JoinMatchKey = "joinmatch";
+    const string PayKey = "PayForParty";
+
+    /// <summary>
+    /// The user id a "PayForParty" announcement names (any spelling of the key), "" for a value that is
+    /// not text, or null when the data announces no payment. Data that is not readable JSON but mentions
+    /// the key names nobody.
+    /// </summary>
+    internal static string? PayerNamed(byte[] data)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(data);
+            if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object) return null;
+            string? payer = null;
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (!string.Equals(p.Name, PayKey, StringComparison.OrdinalIgnoreCase)) continue;
+                string value = p.Value.ValueKind == System.Text.Json.JsonValueKind.String ? p.Value.GetString() ?? "" : "";
+                // two payers in one message: it speaks for someone else if either is not the sender
+                if (payer is not null && payer != value) return "";
+                payer = value;
+            }
+            return payer;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException)
+        {
+            return System.Text.Encoding.UTF8.GetString(data).Contains(PayKey, StringComparison.OrdinalIgnoreCase) ? "" : null;
+        }
+    }
 
     async Task AddMember(PresenceDto who)
     {
@@ -166,6 +198,8 @@ public sealed class PartyGrain : Grain, IPartyGrain
         m_Leader = null; m_Exists = false;
         DeactivateOnIdle();
     }
+
+    public Task<bool> IsLedBy(string userId) => Task.FromResult(m_Exists && m_Leader?.UserId == userId);
 
     bool IsLeader(string sessionId) => m_Exists && m_Leader?.SessionId == sessionId;
 

@@ -9,6 +9,8 @@ public sealed class PresenceGrain : Grain, IPresenceGrain
     readonly RealtimePush m_Push;
     readonly Dictionary<string, (PresenceDto presence, bool visible)> m_Sessions = new(StringComparer.Ordinal);
     readonly HashSet<string> m_Followers = new(StringComparer.Ordinal);
+    readonly List<string> m_Parties = new();
+    const int MaxParties = 16;
 
     public PresenceGrain(RealtimePush push) => m_Push = push;
 
@@ -52,6 +54,22 @@ public sealed class PresenceGrain : Grain, IPresenceGrain
         m_Followers.Remove(followerSessionId);
         return Task.CompletedTask;
     }
+
+    public Task NoteParty(string partyId)
+    {
+        m_Parties.Remove(partyId);
+        m_Parties.Add(partyId);
+        if (m_Parties.Count > MaxParties) m_Parties.RemoveAt(0);
+        return Task.CompletedTask;
+    }
+
+    public Task ForgetParty(string partyId)
+    {
+        m_Parties.Remove(partyId);
+        return Task.CompletedTask;
+    }
+
+    public Task<string[]> Parties() => Task.FromResult(m_Parties.ToArray());
 
     Task Notify(List<PresenceDto> joins, List<PresenceDto> leaves)
     {

@@ -20,10 +20,11 @@ public sealed class RealtimeHub : Hub
     readonly AccountStore m_Accounts;
     readonly ServerOptions m_Options;
     readonly ILogger<RealtimeHub> m_Log;
+    readonly OnlineWallet m_Wallet;
 
-    public RealtimeHub(IGrainFactory grains, AccountStore accounts, ServerOptions options, ILogger<RealtimeHub> log)
+    public RealtimeHub(IGrainFactory grains, AccountStore accounts, ServerOptions options, ILogger<RealtimeHub> log, OnlineWallet wallet)
     {
-        m_Grains = grains; m_Accounts = accounts; m_Options = options; m_Log = log;
+        m_Grains = grains; m_Accounts = accounts; m_Options = options; m_Log = log; m_Wallet = wallet;
     }
 
     public override async Task OnConnectedAsync()
@@ -159,6 +160,7 @@ public sealed class RealtimeHub : Hub
         string id = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
         var party = await m_Grains.GetGrain<IPartyGrain>(id).Create(s.Presence, open, maxSize) ?? throw new HubException("Could not create the party");
         lock (s.Lock) s.Parties.Add(id);
+        await m_Grains.GetGrain<IPresenceGrain>(s.Presence.UserId).NoteParty(id);
         return party;
     }
 
@@ -175,6 +177,7 @@ public sealed class RealtimeHub : Hub
             lock (s.Lock) s.Parties.Remove(partyId);
             throw new HubException(result.Error);
         }
+        await m_Grains.GetGrain<IPresenceGrain>(s.Presence.UserId).NoteParty(partyId);
     }
 
     public async Task PartyLeave(string partyId)
@@ -182,7 +185,9 @@ public sealed class RealtimeHub : Hub
         var s = State();
         bool had;
         lock (s.Lock) had = s.Parties.Remove(partyId ?? "");
-        if (had) await m_Grains.GetGrain<IPartyGrain>(partyId!).Leave(s.Presence.SessionId);
+        if (!had) return;
+        await m_Grains.GetGrain<IPartyGrain>(partyId!).Leave(s.Presence.SessionId);
+        await m_Grains.GetGrain<IPresenceGrain>(s.Presence.UserId).ForgetParty(partyId!);
     }
 
     public Task PartyAccept(string partyId, string sessionId) => LeaderCall(partyId, g => g.Accept(Context.ConnectionId, sessionId ?? ""));
@@ -216,6 +221,8 @@ public sealed class RealtimeHub : Hub
         var s = State();
         Require(query is not null && query.Length <= MaxQueryLength, "Invalid query");
         lock (s.Lock) Require(s.Tickets.Count < ConnectionState.MaxTickets, "Too many tickets");
+        // the pool's entry is charged when the match starts; a balance that cannot cover it gets no ticket
+        Require(m_Wallet.Covers(s.Presence.UserId, m_Options.PoolEntryCost), MatchGrain.NotEnoughCoins);
         var ticket = await m_Grains.GetGrain<IMatchmakerGrain>(0).Add(s.Presence, query!, minCount, maxCount);
         if (ticket is null) throw new HubException("Matchmaker request refused");
         lock (s.Lock) s.Tickets.Add(ticket);

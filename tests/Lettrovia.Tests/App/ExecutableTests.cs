@@ -44,6 +44,9 @@ public class ExecutableTests : IDisposable
     [InlineData("--window", "unknown option '--window'")]
     [InlineData("play", "unexpected argument 'play'")]
     [InlineData("--content-host off --content-host=127.0.0.1:7436/content", null)]
+    [InlineData("--join-party", "--join-party needs a value")]
+    [InlineData("--join-party 0123456789abcdef0123456789abcdef", null)]
+    [InlineData("lettrovia://party/0123456789abcdef0123456789abcdef", null)]
     [InlineData("--content-host cdn.example.com/../x", "--content-host needs host, host:port or host:port/path (or off), not 'cdn.example.com/../x'")]
     public void OptionsParseOrSayClearlyWhatIsWrong(string args, string? error)
     {
@@ -59,6 +62,8 @@ public class ExecutableTests : IDisposable
             Assert.Equal("d", o.DataDir);
             Assert.Equal("s.png", o.Screenshot);
         }
+        // both forms open the game with the same invite link
+        if (args.Contains("0123456789abcdef")) Assert.Equal("lettrovia://party/0123456789abcdef0123456789abcdef", cl.Options.LaunchLink);
     }
 
     [Fact]

@@ -102,23 +102,36 @@ public sealed class GameServerTests : IClassFixture<ServerFixture>
     [InlineData("{}", false)]
     public async Task ThePartyMatchProcedureAnswersAQuotedMatchIdOrNothing(string payload, bool ok)
     {
-        var client = m_F.Client();
-        var s = await client.AuthenticateDeviceAsync(ServerFixture.NewDevice());
+        var (client, s, socket) = await m_F.Connected();
+        // outside a party, and as a party's member, the procedure makes no match
+        Assert.Equal("", await client.RpcAsync(s, "create_party_match_rpc", "{\"invites\":\"3\"}"));
+        var (_, _, leader) = await m_F.Connected();
+        var party = await leader.CreatePartyAsync(false, 4);
+        await socket.JoinPartyAsync(party.PartyId);
+        Assert.Equal("", await client.RpcAsync(s, "create_party_match_rpc", "{\"invites\":\"3\"}"));
+
+        await socket.CreatePartyAsync(false, 4);
         string answer = await client.RpcAsync(s, "create_party_match_rpc", payload);
         if (ok) Assert.Matches("^\"[0-9a-f]{32}\"$", answer);
         else Assert.Equal("", answer);
         await Assert.ThrowsAsync<GameServerApiException>(() => client.RpcAsync(s, "no_such_rpc", "{}"));
+        await socket.CloseAsync();
+        await leader.CloseAsync();
     }
 
-    static async Task<string> NewMatch(GameServerClient client, GameSession s, int players = 3) =>
-        (await client.RpcAsync(s, "create_party_match_rpc", "{\"invites\":\"" + players + "\"}")).Trim('"');
+    /// <summary>A match made by the caller as the leader of a party of its own.</summary>
+    static async Task<string> NewMatch(GameServerClient client, GameSession s, IGameSocket socket, int players = 3)
+    {
+        await socket.CreatePartyAsync(false, 4);
+        return (await client.RpcAsync(s, "create_party_match_rpc", "{\"invites\":\"" + players + "\"}")).Trim('"');
+    }
 
     [Fact]
     public async Task RefreshIsEchoedToItsSenderAndOversizedOrForeignMessagesAreRefusedWithTheConnectionKept()
     {
         var (client, session, socket) = await m_F.Connected();
         var (_, _, other) = await m_F.Connected();
-        string match = await NewMatch(client, session);
+        string match = await NewMatch(client, session, socket);
         var joined = await socket.JoinMatchAsync(match);
         Assert.Equal(session.UserId, joined.Self.UserId);
 
@@ -147,7 +160,7 @@ public sealed class GameServerTests : IClassFixture<ServerFixture>
     public async Task AFloodOfMessagesIsCutByTheRateLimitAndTheConnectionStaysUp()
     {
         var (client, session, socket) = await m_F.Connected();
-        string match = await NewMatch(client, session);
+        string match = await NewMatch(client, session, socket);
         await socket.JoinMatchAsync(match);
         int refused = 0, accepted = 0;
         var watch = System.Diagnostics.Stopwatch.StartNew();

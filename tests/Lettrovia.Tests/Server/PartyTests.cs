@@ -67,11 +67,16 @@ public sealed class PartyTests : IClassFixture<ServerFixture>
         // a member cannot send the party into a match, however the call is written
         foreach (var forged in new[] { "{\"joinmatch\":\"x\"}", "{\"JoinMatch\":\"x\"}", "{\"join\\u006datch\":\"x\"}", "{joinmatch:'x'" })
             await members[0].Socket.SendPartyDataAsync(id, 1, Encoding.UTF8.GetBytes(forged));
-        // other party data reaches everyone but its sender
-        await members[0].Socket.SendPartyDataAsync(id, 1, Encoding.UTF8.GetBytes("{\"PayForParty\":\"x\"}"));
+        // a member pays only for itself: announcing another member's payment is dropped, however written
+        string other = members[1].Session.UserId, own = members[0].Session.UserId;
+        foreach (var forged in new[] { "{\"PayForParty\":\"" + other + "\"}", "{\"payforparty\":\"" + other + "\"}",
+                     "{\"PayForParty\":\"" + own + "\",\"PayForParty\":\"" + other + "\"}", "{\"PayForParty\":7}", "{PayForParty:'" + other + "'" })
+            await members[0].Socket.SendPartyDataAsync(id, 1, Encoding.UTF8.GetBytes(forged));
+        // other party data, and a member's own payment, reach everyone but its sender
+        await members[0].Socket.SendPartyDataAsync(id, 1, Encoding.UTF8.GetBytes("{\"PayForParty\":\"" + own + "\"}"));
         Assert.True(await Soon(() => leader.Of<PartyData>().Length == 1 && members[1].Of<PartyData>().Length == 1 && members[2].Of<PartyData>().Length == 1));
         Assert.Equal(members[0].Session.UserId, leader.Of<PartyData>()[0].Presence!.UserId);
-        Assert.Contains("PayForParty", Encoding.UTF8.GetString(leader.Of<PartyData>()[0].Data));
+        Assert.Equal("{\"PayForParty\":\"" + own + "\"}", Encoding.UTF8.GetString(leader.Of<PartyData>()[0].Data));
         // the leader's call goes through
         await leader.Socket.SendPartyDataAsync(id, 1, Encoding.UTF8.GetBytes("{\"joinmatch\":\"m\"}"));
         Assert.True(await Soon(() => members.All(m => m.Of<PartyData>().Any(d => Encoding.UTF8.GetString(d.Data).Contains("joinmatch")))));

@@ -105,11 +105,10 @@ public static class DailyPopupLayouts
         var page = panel.GameObject.AddComponent<cRaffleScreen>();
 
         UIBuild.Label("Prompt", p, "Today's prize", 40, UIBuild.Ink.WithAlpha(0.65f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(700f, 60f));
-        var icon = UIBuild.Panel("PrizeIcon", p, UIBuild.Sea, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(240f, 240f), 120f);
-        UIBuild.Lift(icon, 12f);
-        icon.RaycastTarget = false;
-        page.m_PrizeIcon = icon;
-        page.m_PrizeBlocksText = PageArt.Shout("Blocks", icon.Transform, "", 84, Color.White, UIBuild.Centre, Vector2.Zero, new Vector2(220f, 120f));
+        // the booster as the disc and mark of its round-screen button
+        var icon = BoosterArt.MakeIcon("PrizeIcon", p, new Vector2(0.5f, 1f), new Vector2(0f, -360f), 240f);
+        page.m_PrizeArt = icon;
+        page.m_PrizeBlocksText = icon.m_Mark;
         PageArt.Swing(icon.GameObject, 5f, 2.4f);
         page.m_PrizeName = PageArt.Shout("PrizeName", p, "", 64, UIBuild.Grape, new Vector2(0.5f, 1f), new Vector2(0f, -530f), new Vector2(800f, 90f));
         var chance = UIBuild.Label("Chance", p, "", 40, UIBuild.Coral, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -610f), new Vector2(800f, 60f));
@@ -143,7 +142,7 @@ public static class DailyPopupLayouts
         UIBuild.Label("Tomorrow", lost.Transform, "A new raffle opens tomorrow.", 40, UIBuild.Ink.WithAlpha(0.65f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -850f), new Vector2(800f, 60f));
         var videoLost = UIBuild.Group("VideoLost", p);
         PageArt.Shout("SoClose", videoLost.Transform, "SO CLOSE!", 76, UIBuild.Berry, new Vector2(0.5f, 1f), new Vector2(0f, -740f), new Vector2(800f, 110f));
-        UIBuild.Label("Anyway", videoLost.Transform, "Watch a video and the prize is yours anyway!", 40, UIBuild.Ink.WithAlpha(0.7f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -840f), new Vector2(820f, 60f));
+        UIBuild.Label("Anyway", videoLost.Transform, "Watch a video to win it anyway!", 40, UIBuild.Ink.WithAlpha(0.7f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -840f), new Vector2(820f, 60f));
         var noThanks = UIBuild.Button("NoThanks", videoLost.Transform, new Color(1f, 1f, 1f, 0f), "No thanks", 44, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(400f, 90f), 45f, UIBuild.Ink.WithAlpha(0.6f));
         noThanks.OnClick.AddListener(page.Close);
         page.m_WonHolder = won;

@@ -203,6 +203,9 @@ public partial class cHUDScreen
     {
         SetAll(m_LetterCountDown, false);
         SetAll(m_LetterCountDown, true);
+        // a level the player plays alone (bonus, daily play) has no rivals to count for
+        if (m_EnemyLetterAnimator is { } enemy && (Main.CharacterManager?.m_RegisteredEnemies.Count ?? 0) == 0)
+            enemy.GameObject.SetActive(false);
     }
     public void HideLetterCount() => SetAll(m_LetterCountDown, false);
 

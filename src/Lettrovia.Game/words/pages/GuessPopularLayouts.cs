@@ -285,14 +285,30 @@ public static class GuessPopularLayouts
         var prize = UIBuild.Group("Prize", p);
         page.m_DisplayingPrizeObjects.Add(prize);
         UIBuild.Label("Caption", prize.Transform, "EVENT COMPLETE!", 50, UIBuild.Berry, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(800f, 80f));
-        var box = UIBuild.Panel("PrizeBox", prize.Transform, new Color(1f, 0.93f, 0.72f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -580f), new Vector2(620f, 200f), 60f);
+        // a booster or coins: the picture in its box, and one claim button
+        var plain = UIBuild.Group("PlainPrize", prize.Transform);
+        page.m_2DPrize = plain;
+        var box = UIBuild.Panel("PrizeBox", plain.Transform, new Color(1f, 0.93f, 0.72f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -580f), new Vector2(620f, 200f), 60f);
         box.RaycastTarget = false;
-        page.m_2DItemImage = PageArt.Coin(box.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 0f), 110f);
+        page.m_2DItemImage = BoosterArt.MakeIcon("PrizeIcon", box.Transform, new Vector2(0f, 0.5f), new Vector2(110f, 0f), 130f);
         page.m_PrizeName = UIBuild.Label("PrizeName", box.Transform, "", 40, UIBuild.Ink.WithAlpha(0.7f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(60f, -45f), new Vector2(420f, 60f));
         page.m_CoinAmount = PageArt.Shout("CoinAmount", box.Transform, "", 80, UIBuild.Ink, UIBuild.Centre, new Vector2(60f, -20f), new Vector2(420f, 100f));
         var claim = PageArt.Pill("ClaimButton", prize.Transform, UIBuild.Leaf, "CLAIM", new Vector2(0.5f, 0f), new Vector2(0f, 140f), 560f, 150f);
         claim.OnClick.AddListener(page.AcceptPrize);
         PageArt.Breathe(claim.GameObject, 0.04f);
+        page.m_ClaimButton = claim.GameObject;
+
+        // a cosmetic: the item on its stage, to wear at once or to take
+        var look = UIBuild.Group("ItemPrize", prize.Transform);
+        page.m_EquipButton = look;
+        page.m_3DItemPreview = PageArt.ItemStage(look.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -615f), new Vector2(420f, 300f));
+        page.m_ItemName = UIBuild.Label("ItemName", look.Transform, "", 44, UIBuild.Ink, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -800f), new Vector2(820f, 60f));
+        var wear = PageArt.Pill("EquipButton", look.Transform, UIBuild.Grape, "WEAR IT", new Vector2(0.5f, 0f), new Vector2(-200f, 140f), 380f, 130f, 52);
+        wear.OnClick.AddListener(page.EquipPrize);
+        PageArt.Breathe(wear.GameObject, 0.04f);
+        var take = PageArt.Pill("TakeButton", look.Transform, UIBuild.Sea, "TAKE IT", new Vector2(0.5f, 0f), new Vector2(200f, 140f), 380f, 130f, 52);
+        take.OnClick.AddListener(page.AcceptPrize);
+        look.SetActive(false);
         prize.SetActive(false);
         return kit.Finish();
     }

@@ -21,6 +21,12 @@ public class BonusLevelTests
         // the player alone, under the bonus bank's question
         Assert.Empty(Main.CharacterManager!.m_RegisteredEnemies);
         Assert.Contains(f.Player!.m_AssociatedVirtualQuestions!.CurrentQuestion!, Main.QuestionManager.m_BonusQuestions);
+        // the letter count-down counts the player's letters only: there are no rivals
+        var hud = Main.HUD!;
+        Assert.True(f.Host.StepUntil(() => f.Round.GetState() == eState.AnswerDisplay, 60f), "no answer");
+        Assert.True(f.Host.StepUntil(() => f.Round.GetState() != eState.AnswerDisplay, 60f), "no climb");
+        Assert.True(hud.m_PlayerLetterAnimator!.GameObject.ActiveInHierarchy, "no letter count-down");
+        Assert.False(hud.m_EnemyLetterAnimator!.GameObject.ActiveInHierarchy, "rivals " + Main.CharacterManager!.m_RegisteredEnemies.Count);
 
         Assert.True(f.Host.StepUntil(() => f.PageShown(cPage.ePage.BONUS_RESULTS_SCREEN), 300f), "the column's top was never reached: " + f.Round.GetState());
         Assert.Equal(eState.BonusLevelOver, f.Round.GetState());

@@ -106,6 +106,8 @@ public sealed class MatchClientConnectionTests : IClassFixture<ServerFixture>
     {
         g.Run(() => g.Pvp.TrySocketConnect());
         Assert.True(g.Pvp.IsConnected());
+        // party matches are made by a party's leader
+        g.Run(() => g.Pvp.Socket!.CreatePartyAsync(false, 4));
         string match = g.Run(() => g.Pvp.Client!.RpcAsync(OwnSession(g), "create_party_match_rpc", "{\"invites\":\"3\"}")).Trim('"');
         Assert.True(g.Run(() => g.Pvp.JoinMatchById(match)));
         Assert.Equal(cPVPManager.MatchManagementState.PLAYING, g.Pvp.MatchState);

@@ -21,13 +21,7 @@ public sealed class OnlineFixture : IDisposable
     public OnlineFixture(LocalGameServer? server, string? sessionFileFromEarlierRun = null, bool pvpOn = true)
     {
         GameStatics.Reset();
-        var rc = RemoteConfig.GetInstance();
-        rc.Set("pvp_on", pvpOn ? "1" : "0");
-        rc.Set("pvp_mode_scheme", "http");
-        rc.Set("pvp_mode_host", "127.0.0.1");
-        rc.Set("pvp_mode_port", (server?.Address.Port ?? 9).ToString());
-        rc.Set("pvp_mode_server_key", LocalGameServer.TestServerKey);
-        cPVPManager.ClientFactory = (s, h, p, k) => Counter = new CountingClient(new GameServerClient(s, h, p, k, MainThread.PosterForThisRun()));
+        PointAt(server, pvpOn);
         Host = TestHost.Start(() =>
         {
             if (sessionFileFromEarlierRun is not null)
@@ -44,6 +38,47 @@ public sealed class OnlineFixture : IDisposable
             SceneManager.LoadScene("Main");
         });
         Host.Step(1);
+    }
+
+    OnlineFixture(LocalGameServer server, HostOptions options, int seed, (string key, string value)[] remote)
+    {
+        GameStatics.Reset();
+        m_WholeGame = true;
+        HostOptions.Current = options;
+        Host = TestHost.Start(() =>
+        {
+            PointAt(server, true);
+            foreach (var (k, v) in remote) RemoteConfig.GetInstance().Set(k, v);
+            LettroviaGame.RegisterScenes();
+            SceneManager.LoadScene(0);
+        }, seed);
+        if (!Host.StepUntil(() => Main.GameManager?.GetState() == cGameManager.eState.PLAYING && Main.PVPManager is not null, 30f))
+            throw new InvalidOperationException("the game never reached its playing state");
+        Pvp = Main.PVPManager!;
+        Account = Main.PVPAccountManager!;
+    }
+
+    readonly bool m_WholeGame;
+
+    /// <summary>
+    /// The whole game, booted headlessly with its pages, online play pointed at the server; optionally
+    /// opened with a launch link or with the computer in the player's seat (<see cref="HostOptions.AutoplayMode"/> "online").
+    /// </summary>
+    public static OnlineFixture WholeGame(LocalGameServer server, string? launchLink = null, bool autoplay = false, int seed = 3,
+        params (string key, string value)[] remote) =>
+        new(server, new HostOptions { Headless = true, Seed = seed, LaunchLink = launchLink, Autoplay = autoplay, AutoplayMode = autoplay ? "online" : "standard" }, seed, remote);
+
+    public bool PageShown(cPage.ePage page) => Main.UIManager?.TryGetPage(page)?.IsPageActive() ?? false;
+
+    void PointAt(LocalGameServer? server, bool pvpOn)
+    {
+        var rc = RemoteConfig.GetInstance();
+        rc.Set("pvp_on", pvpOn ? "1" : "0");
+        rc.Set("pvp_mode_scheme", "http");
+        rc.Set("pvp_mode_host", "127.0.0.1");
+        rc.Set("pvp_mode_port", (server?.Address.Port ?? 9).ToString());
+        rc.Set("pvp_mode_server_key", LocalGameServer.TestServerKey);
+        cPVPManager.ClientFactory = (s, h, p, k) => Counter = new CountingClient(new GameServerClient(s, h, p, k, MainThread.PosterForThisRun()));
     }
 
     public bool Until(Func<bool> condition, float realSeconds = 10) => Host.StepUntilRealtime(condition, realSeconds);
@@ -69,6 +104,7 @@ public sealed class OnlineFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (m_WholeGame) { HostOptions.Current = new HostOptions(); cAutoPlayer.ResetCounts(); }
         GameStatics.Reset();
     }
 }

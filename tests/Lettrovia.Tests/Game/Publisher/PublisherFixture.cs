@@ -21,7 +21,7 @@ public sealed class PublisherFixture : IDisposable
     public MarovantCore Core => MarovantCore.Instance!;
     public MarovantController Dialogs => (MarovantController)MarovantAndroid.Controller!;
 
-    public PublisherFixture(LocalGameServer? server, int port = 0, string? filesFrom = null, bool? consent = true)
+    public PublisherFixture(LocalGameServer? server, int port = 0, string? filesFrom = null, bool? consent = true, Dictionary<string, string>? studioSettings = null)
     {
         GameStatics.Reset();
         int p = server?.Address.Port ?? port;
@@ -36,6 +36,7 @@ public sealed class PublisherFixture : IDisposable
                 [MarovantSettings.GameIdKey] = keys?.GameId ?? "none",
                 [MarovantSettings.GameSecretKey] = server is null ? "none" : TestSecret,
             };
+            if (studioSettings is not null) foreach (var (k, v) in studioSettings) settings[k] = v;
             File.WriteAllText(Path.Combine(Application.PersistentDataPath, Tessaron.Base.Runtime.StudioSettingsFile.FileName), JsonSerializer.Serialize(settings));
             SceneManager.Register(LettroviaGame.PublisherLoader, PublisherLoaderScene.Build);
             SceneManager.Register(GameScene, _ => new GameObject("Stub"));

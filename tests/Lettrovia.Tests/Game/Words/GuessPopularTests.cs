@@ -156,6 +156,32 @@ public class GuessPopularPlayTests
     }
 
     [Fact]
+    public void ACompleteEventsCosmeticPrizeIsWornOnceAndOwned()
+    {
+        using var f = new TournamentFixture("standard", null, 11);
+        EngineObject.DestroyImmediate(EngineObject.FindObjectOfType<cAutoPlayer>());
+        Assert.True(f.Host.StepUntil(() => f.PageShown(cPage.ePage.TITLE_SCREEN) && !Main.UIManager!.IsTransitioning(), 30f));
+        var e = Main.LiveEventManager!.GetLiveEvent(cLiveEventManager.eLiveEventType.GUESS_POPULAR)!;
+        e.m_CompletedRounds = cGuessPopularResultsScreen.WinsToComplete;
+        e.m_Reward = new cGiftSelection { m_ShopItemType = cShopItem.eType.HAT };
+        e.m_ChosenReward = true;
+        Main.UIManager!.ShowPage(cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN);
+        f.Host.Step(30);
+        var page = Main.GuessPopularResults!;
+        var item = page.m_Gift!.m_Item!;
+        Assert.False(item.IsOwned());
+        Assert.True(page.m_EquipButton!.ActiveInHierarchy);
+        Assert.False(page.m_ClaimButton!.ActiveInHierarchy);
+        int coins = Main.SaveDataPlayer!.m_iCurrency;
+        page.EquipPrize();
+        page.AcceptPrize();
+        Assert.True(item.IsOwned());
+        Assert.True(item.IsEquipped());
+        Assert.Equal(coins, Main.SaveDataPlayer!.m_iCurrency);
+        Assert.True(f.Host.StepUntil(() => f.PageShown(cPage.ePage.TITLE_SCREEN), 30f), "the page never led back to the title");
+    }
+
+    [Fact]
     public void AnEntryWithoutTheCoinsChangesNothing()
     {
         using var f = new TournamentFixture("standard", null, 11, ("live_events_currency_cost", 100000));

@@ -1,0 +1,83 @@
+using Lettrovia.Engine;
+using Lettrovia.Game;
+using Lettrovia.Platform;
+using Lettrovia.Tests.Server;
+
+namespace Lettrovia.Tests.Game.Online;
+
+/// <summary>Party invite links: how a link is read, and that the game opened with one asks before it joins.</summary>
+public sealed class PartyLinkTests : IClassFixture<ServerFixture>
+{
+    readonly ServerFixture m_F;
+
+    public PartyLinkTests(ServerFixture f) => m_F = f;
+
+    const string Id = "0123456789abcdef0123456789abcdef";
+
+    [Theory]
+    // incoming text -> the invite link it carries
+    [InlineData("lettrovia://party/" + Id, "lettrovia://party/" + Id)]
+    [InlineData("lettrovia://pvp/invite/" + Id + "?from=share", "lettrovia://pvp/invite/" + Id + "?from=share")]
+    [InlineData("https://lettrovia.go.link/?adjust_t=kqzm514&adjust_deeplink_js=1&adjust_deeplink=lettrovia%3A%2F%2Fpvp%2Finvite%2F" + Id,
+        "lettrovia://pvp/invite/" + Id)]
+    [InlineData("https://lettrovia.go.link/?adjust_t=kqzm514", "")]
+    [InlineData("not a link at all", "")]
+    [InlineData("", "")]
+    public void AnIncomingLinkIsReducedToTheInviteItCarries(string text, string expected) =>
+        Assert.Equal(expected, cPVPAccountManager.ExtractDeepLink(text));
+
+    [Fact]
+    public void TheShareSheetsLinkCarriesTheInviteBackOut()
+    {
+        string share = cPVPAccountManager.ShareLink(Id);
+        string branded = Uri.UnescapeDataString(share[(share.IndexOf("url=", StringComparison.Ordinal) + 4)..]);
+        Assert.Equal("lettrovia://pvp/invite/" + Id, cPVPAccountManager.ExtractDeepLink(branded));
+    }
+
+    [Fact]
+    public async Task AGameOpenedWithAPartyLinkAsksBeforeJoiningAndAYesOpensTheLobbyWithThatParty()
+    {
+        var (_, _, leader) = await m_F.Connected();
+        var party = await leader.CreatePartyAsync(false, 4);
+        int requests = 0;
+        leader.ReceivedPartyJoinRequest += _ => Interlocked.Increment(ref requests);
+
+        using var g = OnlineFixture.WholeGame(m_F.Server, "lettrovia://party/" + party.PartyId);
+        var popup = Main.InfoPopup!;
+        Assert.True(g.Host.StepUntil(() => g.PageShown(cPage.ePage.INFO_POPUP_SCREEN) && popup.m_Description!.Value == cPVPAccountManager.JoinQuestion, 20f),
+            "the join question never showed: " + popup.m_Description?.Value);
+        Assert.True(popup.m_YesButton!.ActiveSelf && popup.m_NoButton!.ActiveSelf);
+        // nothing is joined while the question waits
+        g.Host.StepSeconds(2f);
+        Assert.False(g.PageShown(cPage.ePage.SOCKET_CONNECTION_SCREEN) || g.PageShown(cPage.ePage.P_V_P_JOIN_SCREEN));
+        Assert.True(string.IsNullOrEmpty(g.Account.PartyID));
+        Assert.Equal(0, Volatile.Read(ref requests));
+        Assert.Null(g.Account.m_PendingDeepLink);
+
+        Assert.True(g.Host.StepUntil(() => !Main.UIManager!.IsTransitioning(), 5f));
+        popup.Yes();
+        Assert.True(g.Until(() => g.PageShown(cPage.ePage.P_V_P_JOIN_SCREEN), 20f), "the lobby never opened");
+        Assert.Equal(party.PartyId, Main.PVPJoinScreen!.m_PartyID);
+        Assert.False(g.PageShown(cPage.ePage.TITLE_SCREEN));
+        await leader.CloseAsync();
+    }
+
+    [Theory]
+    [InlineData("lettrovia://party/not-a-party")]
+    [InlineData("lettrovia://party/")]
+    [InlineData("lettrovia://party/0123456789ABCDEF0123456789ABCDEF")]
+    public void AMalformedLinkIsRefusedWithAMessageAndNothingIsSent(string link)
+    {
+        using var g = OnlineFixture.WholeGame(m_F.Server, link);
+        var popup = Main.InfoPopup!;
+        Assert.True(g.Host.StepUntil(() => g.PageShown(cPage.ePage.INFO_POPUP_SCREEN), 20f), "no message showed");
+        Assert.Equal(cPVPAccountManager.BadLinkMessage, popup.m_Description!.Value);
+        Assert.True(popup.m_OKButton!.ActiveSelf);
+        Assert.True(g.Host.StepUntil(() => !Main.UIManager!.IsTransitioning(), 5f));
+        popup.OK();
+        g.Host.StepSeconds(2f);
+        Assert.False(g.PageShown(cPage.ePage.SOCKET_CONNECTION_SCREEN) || g.PageShown(cPage.ePage.P_V_P_JOIN_SCREEN));
+        Assert.True(g.PageShown(cPage.ePage.TITLE_SCREEN));
+        Assert.False(g.Pvp.IsConnected());
+    }
+}

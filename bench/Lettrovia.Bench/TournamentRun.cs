@@ -23,6 +23,9 @@ public sealed class TournamentRun : IDisposable
 
     public int TotalFrames { get; private set; }
 
+    /// <summary>Told after every frame whether it changed the round's state (the allocation hunt books steady frames apart).</summary>
+    public Action<bool>? FrameDone;
+
     public TournamentRun(int seed)
     {
         Log.WriteToConsole = false;
@@ -65,7 +68,9 @@ public sealed class TournamentRun : IDisposable
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         TotalFrames++;
         // a frame that changed the round's state runs entry actions and pages: it is not steady play
-        if (m_StateChanges != changes) { m_StateFrames[state]++; state = 31; }
+        bool changed = m_StateChanges != changes;
+        FrameDone?.Invoke(changed);
+        if (changed) { m_StateFrames[state]++; state = 31; }
         m_Frames[state]++;
         m_Ticks[state] += ticks;
         m_Bytes[state] += bytes;
@@ -73,6 +78,9 @@ public sealed class TournamentRun : IDisposable
 
     /// <summary>Frames that began in a round state (state changes included), for per-frame figures.</summary>
     public long FramesIn(int state) => m_Frames[state] + m_StateFrames[state];
+
+    /// <summary>Frames booked under a row of the table (31: the frames that changed the state).</summary>
+    public long SteadyFramesIn(int state) => m_Frames[state];
 
     public string Report()
     {

@@ -23,6 +23,13 @@ public sealed class UIMeshBuffer
 
     public void Clear() { VertexCount = 0; IndexCount = 0; }
 
+    /// <summary>Room for this much geometry, so a shape that can grow with its rect does so once, ahead of play.</summary>
+    public void Reserve(int vertices, int indices)
+    {
+        if (Vertices.Length < vertices) Array.Resize(ref Vertices, vertices);
+        if (Indices.Length < indices) Array.Resize(ref Indices, indices);
+    }
+
     public int AddVertex(Vector2 position, Vector2 uv, Color32 color)
     {
         if (VertexCount == Vertices.Length) Array.Resize(ref Vertices, Vertices.Length * 2);

@@ -52,7 +52,8 @@ public static class ChallengeScreens
         cam.FarClipPlane = 20f;
         cam.Depth = -20f;
         cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = new Color(0f, 0f, 0f, 0f);
+        // the pop-ups show the texture whole, so its background is the frame's light sky
+        cam.BackgroundColor = new Color(0.86f, 0.93f, 1f, 1f);
         stack.RenderTextureForObject = new RenderTexture(512, 512) { Name = "ChallengePreview" };
         cam.TargetTexture = stack.RenderTextureForObject;
         stack.RenderCameraForObject = cam;

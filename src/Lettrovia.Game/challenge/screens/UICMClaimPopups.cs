@@ -22,8 +22,6 @@ public abstract class UICMChestPopup : UICMPopupBase
 
     public override void VideoEnded(bool watched) => m_WaitingForVideo = false;
 
-    public void UIChange(UIScreenNames id) => UIManager.Instance?.UIChange(id);
-
     /// <summary>The claim video; a second press while one is under way does nothing.</summary>
     public virtual void SetAdRewardButton()
     {
@@ -67,11 +65,11 @@ public class UICMClaimExperience : UICMChestPopup
     {
         var (root, panel) = ChestShell<UICMClaimExperience>("UICMClaimExperience", parent, "CHEST!", UIBuild.Coral, "CLAIM", out var p, out var found);
         found.Value = "YOU FOUND";
-        var badge = UIBuild.Panel("ExpBadge", panel, UIBuild.Leaf, UIBuild.Centre, UIBuild.Centre, new Vector2(0f, 130f), new Vector2(230f, 230f), 115f);
+        var badge = UIBuild.Panel("ExpBadge", panel, UIBuild.Leaf, UIBuild.Centre, UIBuild.Centre, new Vector2(-150f, 90f), new Vector2(200f, 200f), 100f);
         UIBuild.Lift(badge, 10f);
-        UIBuild.Label("Xp", badge.Transform, "XP", 96, Color.White, Vector2.Zero, Vector2.One).GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -5f);
-        p.ChestInfoText = CMPopupKit.Text(panel, "ChestAmount", 110, UIBuild.Grape, new Vector2(0f, -60f), new Vector2(820f, 140f));
-        CMPopupKit.Text(panel, "Kind", 44, UIBuild.Ink, new Vector2(0f, -160f), new Vector2(820f, 70f)).Value = "EXPERIENCE";
+        UIBuild.Label("Xp", badge.Transform, "XP", 84, Color.White, Vector2.Zero, Vector2.One).GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -5f);
+        p.ChestInfoText = CMPopupKit.Text(panel, "ChestAmount", 130, UIBuild.Grape, new Vector2(110f, 90f), new Vector2(320f, 170f));
+        CMPopupKit.Text(panel, "Kind", 48, UIBuild.Ink, new Vector2(0f, -100f), new Vector2(820f, 70f)).Value = "EXPERIENCE";
         return root;
     }
 
@@ -160,13 +158,13 @@ public class UICMClaimSkin : UICMChestPopup
     {
         var (root, panel) = ChestShell<UICMClaimSkin>("UICMClaimSkin", parent, "CHEST!", UIBuild.Coral, "CLAIM", out var p, out var info);
         p.ChestInfoText = info;
-        var frame = UIBuild.Panel("PreviewFrame", panel, new Color(0.86f, 0.93f, 1f), UIBuild.Centre, UIBuild.Centre, new Vector2(0f, 80f), new Vector2(330f, 330f), 40f);
+        var frame = UIBuild.Panel("PreviewFrame", panel, new Color(0.86f, 0.93f, 1f), UIBuild.Centre, UIBuild.Centre, new Vector2(0f, 50f), new Vector2(300f, 300f), 40f);
         var image = GameObject.CreateUI("Preview", frame.Transform);
         UIBuild.Stretch(UIBuild.Rect(image));
         p.m_Preview = image.AddComponent<RawImage>();
         p.m_Preview.RaycastTarget = false;
         p.m_CoinPile = CMPopupKit.CoinPile(panel, new Vector2(0f, 80f));
-        p.PowerDescText = CMPopupKit.Text(panel, "PowerDescText", 46, UIBuild.Ink, new Vector2(0f, -150f), new Vector2(800f, 120f));
+        p.PowerDescText = CMPopupKit.Text(panel, "PowerDescText", 46, UIBuild.Ink, new Vector2(0f, -165f), new Vector2(800f, 110f));
         return root;
     }
 
@@ -283,8 +281,6 @@ public class UICMGold : UICMPopupBase
         if (YouGainedText is not null) YouGainedText.Value = "YOU GAINED\n" + (rules?.GetGold() ?? "0") + " GOLD";
         if (ClaimText is not null) ClaimText.Value = "$ " + (rules?.GetOfferedGold3X() ?? 0).ToString(CultureInfo.InvariantCulture);
     }
-
-    public void UIChange(UIScreenNames id) => UIManager.Instance?.UIChange(id);
 
     /// <summary>Takes the plain gold.</summary>
     public void SetClaim()

@@ -28,6 +28,9 @@ public abstract class UICMPopupBase : Component, IUIDependencies
         (Main.CharacterManager?.GetPlayer() as cPlayer)?.DL_Player_UIShowQuestionUpdated?.Invoke(true, true, false);
 
     public virtual void SetLanguage() { }
+
+    /// <summary>A template button's way to open a full screen of the stack.</summary>
+    public void UIChange(UIScreenNames id) => UIManager.Instance?.UIChange(id);
     public virtual void UIUpdate() { }
 
     public bool IsClosing => m_Closing;

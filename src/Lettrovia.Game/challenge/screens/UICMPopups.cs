@@ -95,8 +95,14 @@ public class UICMPowerSelection : UICMPopupBase
     public Text? BuffFirstText, BuffSecondText;
     public Image? BuffFirstBG, BuffSecondBG;
     public Text? BuffFirstIcon, BufSecondIcon;
-    public Button? m_FirstButton, m_SecondButton, m_ClaimBothButton;
-    bool m_WaitingForVideo;
+    public Button? m_FirstButton, m_SecondButton, m_ClaimBothButton, m_RerollButton;
+    bool m_WaitingForVideo, m_TwoOnOffer;
+
+    protected override void Update()
+    {
+        CMPopupKit.RefreshVideoButton(m_RerollButton, m_WaitingForVideo);
+        CMPopupKit.RefreshVideoButton(m_ClaimBothButton, m_WaitingForVideo || !m_TwoOnOffer);
+    }
 
     public static GameObject Build(Transform? parent)
     {
@@ -104,8 +110,10 @@ public class UICMPowerSelection : UICMPopupBase
         CMPopupKit.Text(panel, "Subtitle", 44, UIBuild.Ink, new Vector2(0f, 330f), new Vector2(800f, 70f)).Value = "CHOOSE A POWER";
         (p.BuffFirstBG, p.BuffFirstIcon, p.BuffFirstText, p.m_FirstButton) = Card(panel, -215f, p.SetBufFirstButton);
         (p.BuffSecondBG, p.BufSecondIcon, p.BuffSecondText, p.m_SecondButton) = Card(panel, 215f, p.SetBufSecondButton);
-        p.m_ClaimBothButton = CMPopupKit.Button(panel, "CLAIM BOTH", UIBuild.Sunny, new Vector2(-200f, -400f), p.SetAdRewardClaimBothButton);
-        CMPopupKit.Button(panel, "REROLL", UIBuild.Sea, new Vector2(200f, -400f), p.SetAdRewardRerollButton);
+        p.m_ClaimBothButton = CMPopupKit.VideoButton(panel, "BOTH", UIBuild.Sunny, new Vector2(-210f, -400f), p.SetAdRewardClaimBothButton, 400f);
+        p.m_ClaimBothButton.GameObject.Name = "CLAIM_BOTH";
+        p.m_RerollButton = CMPopupKit.VideoButton(panel, "REROLL", UIBuild.Sea, new Vector2(210f, -400f), p.SetAdRewardRerollButton, 400f);
+        p.m_RerollButton.GameObject.Name = "REROLL";
         return root;
     }
 
@@ -125,7 +133,8 @@ public class UICMPowerSelection : UICMPopupBase
         Fill(offer.Count > 0 ? offer[0] : null, BuffFirstText, BuffFirstBG, BuffFirstIcon, m_FirstButton);
         Fill(offer.Count > 1 ? offer[1] : null, BuffSecondText, BuffSecondBG, BufSecondIcon, m_SecondButton);
         // both for a video only means something with two on offer
-        if (m_ClaimBothButton is not null) m_ClaimBothButton.Interactable = offer.Count > 1;
+        m_TwoOnOffer = offer.Count > 1;
+        if (m_ClaimBothButton is not null) m_ClaimBothButton.Interactable = m_TwoOnOffer;
     }
 
     static void Fill(Powers? power, Text? text, Image? bg, Text? icon, Button? button)

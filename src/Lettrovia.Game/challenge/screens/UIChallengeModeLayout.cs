@@ -159,16 +159,16 @@ public static class UIChallengeModeLayout
         var pool = layer.AddComponent<CMEffectPool>();
 
         var exp = GameObject.CreateUI("ExpPiece", layer.Transform);
-        UIBuild.Place(UIBuild.Rect(exp), UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(64f, 64f));
-        var glow = Paint(exp, Leaf, 32f);
-        UIBuild.Lift(glow, 4f);
-        Label("Xp", exp.Transform, "XP", 28, Color.White, 0f, 0f, 60f, 50f, outline: true);
+        UIBuild.Place(UIBuild.Rect(exp), UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(96f, 96f));
+        Paint(exp, new Color(1f, 1f, 1f, 0.9f), 48f);
+        Box("Star", exp.Transform, 0f, 0f, 80f, 80f, Leaf, 40f);
+        Label("Xp", exp.Transform, "XP", 40, Color.White, 0f, 0f, 90f, 70f, outline: true);
         exp.SetActive(false);
         pool.expTemplate = exp;
 
         var gold = GameObject.CreateUI("GoldPiece", layer.Transform);
-        UIBuild.Place(UIBuild.Rect(gold), UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(64f, 64f));
-        PageArt.Coin(gold.Transform, UIBuild.Centre, Vector2.Zero, 60f);
+        UIBuild.Place(UIBuild.Rect(gold), UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(96f, 96f));
+        PageArt.Coin(gold.Transform, UIBuild.Centre, Vector2.Zero, 90f);
         gold.SetActive(false);
         pool.goldTemplate = gold;
         hud.effectPool = pool;

@@ -189,6 +189,38 @@ public class ChallengeRewardTests
     }
 
     [Fact]
+    public void ThePowerAndCosmeticChestsGrantTheirPrizeForAWatchedVideo()
+    {
+        using var f = new ScreensFixture(Offered);
+        EnterRun(f);
+        VideoReady(f);
+        var power = Open<UICMClaimPowers>(f, new TowerSetting { ID = TowerBlockID.NONE, index = 90 }, UIScreenNames.CMClaimPowers);
+        var offered = Rules.GetOfferedPower()!;
+        Assert.Equal(offered.Description, power.PowerDescText!.Value);
+        f.Host.Click(power.m_VideoButton!.GameObject);
+        AdMediation.Simulation!.FinishCurrent();
+        f.Host.Step(2);
+        Assert.Contains(Rules.ActivePowersList, p => p.powerID == offered.powerID);
+        Assert.True(f.Host.StepUntil(() => Stack.CurrentPopupUI is null && f.UI.IsPageActive(cPage.ePage.KEYBOARD_SCREEN), 5f));
+
+        VideoReady(f);
+        var skin = Open<UICMClaimSkin>(f, new TowerSetting { ID = TowerBlockID.NONE, index = 91 }, UIScreenNames.CMClaimSkin);
+        var item = Rules.GetOfferedSkin()!;
+        Assert.False(item.IsOwned());
+        Assert.NotNull(Rules.OfferedSkinObject);
+        f.Host.Click(skin.m_VideoButton!.GameObject);
+        AdMediation.Simulation.FinishCurrent();
+        f.Host.Step(2);
+        Assert.True(item.IsOwned());
+        Assert.True(item.IsEquipped());
+        Assert.True(f.Host.StepUntil(() => Stack.CurrentPopupUI is null, 5f));
+        // the preview goes with the pop-up
+        Assert.Null(Rules.OfferedSkinObject);
+        Assert.Null(Rules.GetOfferedSkin());
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void TheCategoryChestStaysOpenOnAFailedVideoAndAWatchedOneOpensTheChooser()
     {
         using var f = new ScreensFixture(Offered);

@@ -76,6 +76,13 @@ public sealed class TournamentRun : IDisposable
         m_Bytes[state] += bytes;
     }
 
+    /// <summary>Starts the tables again (a later tournament of the same game is measured on its own).</summary>
+    public void ResetCounts()
+    {
+        foreach (var a in new[] { m_Frames, m_Ticks, m_Bytes, m_StateFrames, m_Step.m_Calls, m_Step.m_Ticks, m_Step.m_Bytes }) Array.Clear(a);
+        TotalFrames = 0;
+    }
+
     /// <summary>Frames that began in a round state (state changes included), for per-frame figures.</summary>
     public long FramesIn(int state) => m_Frames[state] + m_StateFrames[state];
 
@@ -110,7 +117,11 @@ public sealed class TournamentRun : IDisposable
         GameStatics.Reset();
     }
 
-    /// <summary>"--tournament": one tournament in process after a warm-up one, with the table by state.</summary>
+    /// <summary>
+    /// "--tournament": after a warm-up game, the first tournament of a fresh game (what is shown or made
+    /// for the first time is booked in it) and then the next tournament of the same game, each with its
+    /// table by state.
+    /// </summary>
     public static void Run()
     {
         using (var warm = new TournamentRun(7)) warm.PlayOneTournament();
@@ -118,7 +129,11 @@ public sealed class TournamentRun : IDisposable
         BenchEvents.Log.MeasureStart();
         bool finished = run.PlayOneTournament();
         BenchEvents.Log.MeasureStop();
-        Console.WriteLine(finished ? "a whole tournament:" : "the tournament did not finish in time:");
+        Console.WriteLine(finished ? "the first tournament of a game:" : "the first tournament did not finish in time:");
+        Console.Write(run.Report());
+        run.ResetCounts();
+        finished = run.PlayOneTournament();
+        Console.WriteLine(finished ? "the next tournament of the same game:" : "the next tournament did not finish in time:");
         Console.Write(run.Report());
     }
 }

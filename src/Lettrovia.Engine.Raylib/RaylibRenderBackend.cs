@@ -22,12 +22,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     /// <summary>Where the game area is drawn: straight into the window, or an offscreen buffer copied in at the end.</summary>
     enum Offscreen { None, Multisample, Filter }
 
-    readonly LitShader m_Lit = new();
+    // the fast lit program, and the full one for surfaces showing the refraction image
+    readonly LitShader m_Lit = new(refractive: false), m_LitRefract = new(refractive: true);
     readonly RaylibGpuResources m_Gpu = new();
     readonly Dictionary<EngineFont, RaylibFontAtlas> m_Fonts = new();
     readonly MultisampleTarget m_Msaa = new();
     readonly EdgeFilterTarget m_Filter = new();
-    bool m_Loaded, m_ShaderOk;
+    bool m_Loaded, m_ShaderOk, m_RefractOk;
     Offscreen m_Offscreen;
 
     int m_WindowW = 1, m_WindowH = 1, m_GameX, m_GameY, m_GameW = 1, m_GameH = 1;
@@ -39,9 +40,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     RectF? m_Scissor2D;
     int m_Draws, m_Triangles, m_Glyphs;
     // the run of meshes now bound (see DrawMesh)
-    bool m_LitBound, m_StateKnown, m_StateTransparent, m_StateAdditive, m_StateDepthWrite, m_StateCull;
+    LitShader? m_BoundLit;
+    bool m_StateKnown, m_StateTransparent, m_StateAdditive, m_StateDepthWrite, m_StateCull;
     uint m_BoundTexture;
-    LitUniforms m_Uniforms;
     // rlgl holds vertices not yet drawn; a run of 3D texts is open (see DrawText3D)
     bool m_BatchPending, m_TextRun;
     RenderBatch* m_Batch;
@@ -77,9 +78,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_Batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
         *m_Batch = Rlgl.LoadRenderBatch(BatchBuffers, BatchQuads);
         Rlgl.SetRenderBatchActive(m_Batch);
+        // a program keeps its uniform values between uses, so each program's cache lives as long as it
         m_ShaderOk = m_Lit.Load();
-        // a program keeps its uniform values between uses, so the cache lives as long as the program
-        m_Uniforms.Forget();
+        m_RefractOk = m_ShaderOk && m_LitRefract.Load();
+        if (m_ShaderOk && !m_RefractOk) Log.Warning("Render", "The refracting water shader did not compile; water is drawn without the refraction image");
         if (!m_ShaderOk) Log.Error("Render", "The lighting shader did not compile; meshes will not be drawn");
     }
 
@@ -102,6 +104,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_Filter.Unload();
         m_Offscreen = Offscreen.None;
         m_Lit.Unload();
+        m_LitRefract.Unload();
         if (m_Batch != null)
         {
             Rlgl.SetRenderBatchActive(null);
@@ -109,7 +112,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
             NativeMemory.Free(m_Batch);
             m_Batch = null;
         }
-        m_Loaded = m_ShaderOk = false;
+        m_Loaded = m_ShaderOk = m_RefractOk = false;
     }
 
     /// <summary>The window size and the game area inside it (the host letterboxes).</summary>
@@ -327,7 +330,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         Rlgl.EnableBackfaceCulling();
         // our front faces wind clockwise on screen, which GL calls back faces
         Rlgl.SetCullFace(CullFront);
-        if (m_ShaderOk) SetPassUniforms(pass);
+        if (m_ShaderOk) SetPassUniforms(m_Lit, pass);
+        if (m_RefractOk) SetPassUniforms(m_LitRefract, pass);
         m_Mode = Mode.ThreeD;
     }
 
@@ -335,6 +339,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     {
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        // the sky is opaque: blending would only read back what it covers
+        Rlgl.DisableColorBlend();
         LoadMatrices(OrthoTopLeft(w, h), Matrix4x4.Identity);
         const int bands = 8;
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
@@ -355,28 +361,29 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         Rlgl.SetTexture(0);
         m_BatchPending = true;
         Flush();
+        Rlgl.EnableColorBlend();
     }
 
     static float Ease(float t) => t * t * (3f - 2f * t) * 0.5f + t * 0.5f;
 
-    void SetPassUniforms(in CameraPass pass)
+    static void SetPassUniforms(LitShader p, in CameraPass pass)
     {
-        var s = m_Lit.Shader;
+        var s = p.Shader;
         Rlgl.EnableShader(s.Id);
         var l = pass.Lighting;
-        SetVec3(m_Lit.LightDir, l.LightDirection);
-        SetVec3(m_Lit.LightColor, new Vector3(l.LightColor.R, l.LightColor.G, l.LightColor.B));
-        SetVec3(m_Lit.AmbientSky, new Vector3(l.AmbientSky.R, l.AmbientSky.G, l.AmbientSky.B));
-        SetVec3(m_Lit.AmbientGround, new Vector3(l.AmbientGround.R, l.AmbientGround.G, l.AmbientGround.B));
-        SetVec3(m_Lit.ViewPos, pass.Position);
-        SetInt(m_Lit.FogOn, l.Fog ? 1 : 0);
-        SetVec3(m_Lit.FogColor, new Vector3(l.FogColor.R, l.FogColor.G, l.FogColor.B));
+        SetVec3(p.LightDir, l.LightDirection);
+        SetVec3(p.LightColor, new Vector3(l.LightColor.R, l.LightColor.G, l.LightColor.B));
+        SetVec3(p.AmbientSky, new Vector3(l.AmbientSky.R, l.AmbientSky.G, l.AmbientSky.B));
+        SetVec3(p.AmbientGround, new Vector3(l.AmbientGround.R, l.AmbientGround.G, l.AmbientGround.B));
+        SetVec3(p.ViewPos, pass.Position);
+        SetInt(p.FogOn, l.Fog ? 1 : 0);
+        SetVec3(p.FogColor, new Vector3(l.FogColor.R, l.FogColor.G, l.FogColor.B));
         var range = new Vector2(l.FogStart, l.FogEnd);
-        Rlgl.SetUniform(m_Lit.FogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
-        SetInt(m_Lit.Texture, 0);
+        Rlgl.SetUniform(p.FogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
+        SetInt(p.Texture, 0);
         // what a glancing surface mirrors: the sky near the horizon
         var sky = pass.ClearSky ? Color.Lerp(pass.SkyTop, pass.SkyBottom, 0.75f) : RenderSettings.SkyBottom;
-        SetVec3(m_Lit.ReflectColor, new Vector3(sky.R, sky.G, sky.B));
+        SetVec3(p.ReflectColor, new Vector3(sky.R, sky.G, sky.B));
         Rlgl.DisableShader();
     }
 
@@ -389,23 +396,26 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     static readonly int s_RefractionTexId = ShaderGlobals.PropertyToID(ShaderGlobals.WaterRefractionTex);
     static readonly int s_WobbleId = ShaderGlobals.PropertyToID(ShaderGlobals.WaterRefractionWobble);
 
-    /// <summary>A refractive material (water) samples the frame's refraction image in screen space, on texture slot 1; 0 when there is none.</summary>
-    uint BindRefraction(Material material)
+    /// <summary>The refraction image a refractive material (water) shows this pass, 0 for none (other materials, no image, or no program for it).</summary>
+    uint RefractionImage(Material material, out float strength)
     {
-        float strength = material.GetFloat(Material.RefractionName);
+        strength = m_RefractOk ? material.GetFloat(Material.RefractionName) : 0f;
         var image = strength > 0f ? ShaderGlobals.GetTexture(s_RefractionTexId) : null;
-        uint id = image is RenderTexture rt && !ReferenceEquals(rt, m_Pass.Target) ? m_Gpu.TextureId(rt) : 0;
-        float sent = id == 0 ? 0f : strength;
-        ref var u = ref m_Uniforms;
-        if (u.Refraction != sent || !u.Valid) { u.Refraction = sent; SetFloat(m_Lit.Refraction, sent); }
-        if (id == 0) return 0;
-        SetInt(m_Lit.RefractionTex, 1);
-        SetVec4(m_Lit.RefractionViewport, m_PassViewport);
-        SetVec4(m_Lit.Wobble, ShaderGlobals.GetVector(s_WobbleId));
+        return image is RenderTexture rt && !ReferenceEquals(rt, m_Pass.Target) ? m_Gpu.TextureId(rt) : 0;
+    }
+
+    /// <summary>The full program samples the frame's refraction image in screen space, on texture slot 1.</summary>
+    void BindRefraction(uint id, float strength)
+    {
+        var p = m_LitRefract;
+        ref var u = ref p.Uniforms;
+        if (u.Refraction != strength || !u.Valid) { u.Refraction = strength; SetFloat(p.Refraction, strength); }
+        SetInt(p.RefractionTex, 1);
+        SetVec4(p.RefractionViewport, m_PassViewport);
+        SetVec4(p.Wobble, ShaderGlobals.GetVector(s_WobbleId));
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(id);
         Rlgl.ActiveTextureSlot(0);
-        return id;
     }
 
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld, MaterialPropertyBlock? properties = null)
@@ -420,12 +430,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
 
         // runs of meshes keep the shader, texture and material state bound; every switch of program or
         // state makes a software GL re-derive its pipeline, which costs more than the draw itself
-        if (!m_LitBound)
+        uint refractionId = RefractionImage(material, out float refraction);
+        var program = refractionId != 0 ? m_LitRefract : m_Lit;
+        if (!ReferenceEquals(m_BoundLit, program))
         {
             Flush();
-            Rlgl.EnableShader(m_Lit.Shader.Id);
+            Rlgl.EnableShader(program.Shader.Id);
             Rlgl.ActiveTextureSlot(0);
-            m_LitBound = true;
+            m_BoundLit = program;
             m_BoundTexture = 0;
             m_StateKnown = false;
         }
@@ -433,28 +445,28 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         if (texId != m_BoundTexture) { Rlgl.EnableTexture(texId); m_BoundTexture = texId; }
 
         var mvp = localToWorld * m_ViewProj;
-        Rlgl.SetUniformMatrix(m_Lit.Mvp, Matrix4x4.Transpose(mvp));
-        Rlgl.SetUniformMatrix(m_Lit.Model, Matrix4x4.Transpose(localToWorld));
+        Rlgl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(mvp));
+        Rlgl.SetUniformMatrix(program.Model, Matrix4x4.Transpose(localToWorld));
         // normals take the inverse transpose; transposed again for GL, that is the plain inverse
         Matrix4x4.Invert(localToWorld, out var inv);
-        Rlgl.SetUniformMatrix(m_Lit.Normal, inv);
+        Rlgl.SetUniformMatrix(program.Normal, inv);
         var color = properties is { HasBaseColor: true } ? properties.BaseColor : material.Color;
         var emission = properties is { HasEmission: true } ? properties.Emission : material.Emission;
-        ref var u = ref m_Uniforms;
+        ref var u = ref program.Uniforms;
         var diffuse = color.ToVector4();
-        if (u.Diffuse != diffuse || !u.Valid) { u.Diffuse = diffuse; SetVec4(m_Lit.Diffuse, diffuse); }
+        if (u.Diffuse != diffuse || !u.Valid) { u.Diffuse = diffuse; SetVec4(program.Diffuse, diffuse); }
         var em = new Vector3(emission.R, emission.G, emission.B);
-        if (u.Emission != em || !u.Valid) { u.Emission = em; SetVec3(m_Lit.Emission, em); }
+        if (u.Emission != em || !u.Valid) { u.Emission = em; SetVec3(program.Emission, em); }
         int lit = material.Lit ? 1 : 0;
-        if (u.Lit != lit || !u.Valid) { u.Lit = lit; SetInt(m_Lit.Lit, lit); }
-        if (u.Smoothness != material.Smoothness || !u.Valid) { u.Smoothness = material.Smoothness; SetFloat(m_Lit.Smoothness, material.Smoothness); }
+        if (u.Lit != lit || !u.Valid) { u.Lit = lit; SetInt(program.Lit, lit); }
+        if (u.Smoothness != material.Smoothness || !u.Valid) { u.Smoothness = material.Smoothness; SetFloat(program.Smoothness, material.Smoothness); }
         float fresnel = material.GetFloat(Material.FresnelName);
-        if (u.Fresnel != fresnel || !u.Valid) { u.Fresnel = fresnel; SetFloat(m_Lit.Fresnel, fresnel); }
+        if (u.Fresnel != fresnel || !u.Valid) { u.Fresnel = fresnel; SetFloat(program.Fresnel, fresnel); }
         var st = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
-        if (u.UvTransform != st || !u.Valid) { u.UvTransform = st; SetVec4(m_Lit.UvTransform, st); }
+        if (u.UvTransform != st || !u.Valid) { u.UvTransform = st; SetVec4(program.UvTransform, st); }
         float flip = tex is RenderTexture ? 1f : 0f;
-        if (u.FlipV != flip || !u.Valid) { u.FlipV = flip; SetFloat(m_Lit.FlipV, flip); }
-        uint refractionId = BindRefraction(material);
+        if (u.FlipV != flip || !u.Valid) { u.FlipV = flip; SetFloat(program.FlipV, flip); }
+        if (refractionId != 0) BindRefraction(refractionId, refraction);
         u.Valid = true;
 
         if (Rlgl.EnableVertexArray(h.Vao)) Rlgl.DrawVertexArrayElements(0, h.IndexCount, null);
@@ -471,24 +483,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     /// <summary>Leaves a run of meshes: the batch drawing of rlgl (text, sky, 2D) needs its own program and no vertex array of ours.</summary>
     void EndMeshRun()
     {
-        if (!m_LitBound) return;
-        m_LitBound = false;
+        if (m_BoundLit is null) return;
+        m_BoundLit = null;
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         m_BoundTexture = 0;
         m_StateKnown = false;
-    }
-
-    /// <summary>The lit shader's per-draw uniforms as last sent (a program keeps them), so unchanged ones are not sent again.</summary>
-    struct LitUniforms
-    {
-        public bool Valid;
-        public Vector4 Diffuse, UvTransform;
-        public Vector3 Emission;
-        public int Lit;
-        public float Smoothness, Fresnel, FlipV, Refraction;
-        public void Forget() => Valid = false;
     }
 
     void ApplyMaterialState(Material material)

@@ -39,6 +39,7 @@ public class cAutoPlayer : Component
     string m_Typing = "";
     int m_TypedCount;
     bool m_bSubmitted;
+    float m_fSubmittedAt;
     Question? m_AnsweredQuestion;
     Vector2? m_PendingUp;
     readonly HashSet<string> m_Used = new(StringComparer.Ordinal);
@@ -131,8 +132,19 @@ public class cAutoPlayer : Component
         var tm = Main.SlowTournamentManager;
         var player = Main.CharacterManager?.GetPlayer() as cPlayer;
         if (tm is null || player is null || player.IsDestroyed) return false;
-        if (tm.GetState() != cSlowTournamentManager.eState.WaitingOnAnswer || player.m_TypingState != cCharacter.eTypingState.Typing) { m_Typing = ""; return false; }
-        if (m_bSubmitted) return false;
+        if (tm.GetState() != cSlowTournamentManager.eState.WaitingOnAnswer || player.m_TypingState != cCharacter.eTypingState.Typing)
+        {
+            // a submitted word leaves typing; coming back to it in the same round means the word was refused
+            m_Typing = "";
+            m_bSubmitted = false;
+            return false;
+        }
+        if (m_bSubmitted)
+        {
+            // refused while still typing (the word stays in the box): try another one
+            if (Time.UnscaledTime - m_fSubmittedAt < 3f) return false;
+            m_bSubmitted = false;
+        }
         // keys typed while a page holds the player (the speedboat offer after a magic word, the jackpot
         // wheel) are dropped, the submit with them: wait for the page to go, and start the word again
         if (!player.HasControl()) { m_Typing = ""; return false; }
@@ -153,6 +165,9 @@ public class cAutoPlayer : Component
             m_Typing = s_AnswerScript is null ? ChooseAnswer(question) : s_AnswerScript(question);
             if (m_Typing.Length == 0) m_Typing = "Q";
             m_TypedCount = 0;
+            // whatever a dropped or refused attempt left in the box goes first
+            int left = Main.HUD?.GetPlayerInputBoxText().Length ?? 0;
+            for (int i = 0; i < left; i++) Input.FeedChar('\b');
             m_fWait = 0.6f;
             return true;
         }
@@ -165,6 +180,7 @@ public class cAutoPlayer : Component
         Input.FeedChar('\r');
         m_Used.Add(m_Typing);
         m_bSubmitted = true;
+        m_fSubmittedAt = Time.UnscaledTime;
         m_Typing = "";
         m_fWait = m_ActionDelay;
         return true;

@@ -34,9 +34,27 @@ public static class AllocHunt
             }
             frame.Clear();
         };
-        try { BenchEvents.Log.MeasureStart(); run.PlayOneTournament(); BenchEvents.Log.MeasureStop(); }
+        try
+        {
+            BenchEvents.Log.MeasureStart();
+            run.PlayOneTournament();
+            BenchEvents.Log.MeasureStop();
+            Console.WriteLine("the first tournament of a game:");
+            Print(run, booked);
+            // and the next one of the same game, where nothing is shown for the first time
+            booked.Clear();
+            run.ResetCounts();
+            BenchEvents.Log.MeasureStart();
+            run.PlayOneTournament();
+            BenchEvents.Log.MeasureStop();
+            Console.WriteLine("the next tournament of the same game:");
+            Print(run, booked);
+        }
         finally { GameLoop.AllocationProbe = null; }
+    }
 
+    static void Print(TournamentRun run, Dictionary<(int State, Type Type, int Phase), long> booked)
+    {
         Console.Write(run.Report());
         string[] phases = { "Update", "FixedUpdate", "LateUpdate" };
         string[] systemPhases = { "EarlyUpdate", "FixedStep", "AfterUpdate", "Animate", "PreRender", "Render", "EndFrame" };

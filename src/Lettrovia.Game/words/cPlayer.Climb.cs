@@ -231,12 +231,19 @@ public partial class cPlayer
         }
     }
 
+    /// <summary>A power's climb outside the turn: its landing must not move the round on (no extra water rise).</summary>
+    bool m_PowerClimbing;
+
     /// <summary>Challenge mode's power with a climb of its own (only ID2 has one).</summary>
     public IEnumerator ExecutePower(cChallengeModeManager.PowerID powerID)
     {
         if (powerID != cChallengeModeManager.PowerID.ID2) yield break;
         var challenge = Main.ChallengeModeManager;
-        if (challenge?.GetPowerFromActiveList(powerID) is { } p) yield return BonusBlocks((int)p.Value);
+        if (challenge?.GetPowerFromActiveList(powerID) is { } p && (int)p.Value > 0 && m_Tower is not null)
+        {
+            m_PowerClimbing = true;
+            yield return BonusBlocks((int)p.Value);
+        }
         challenge?.RemovePower(powerID);
     }
 
@@ -246,6 +253,11 @@ public partial class cPlayer
     {
         base.DoneJumping();
         PlayerClimbOver();
+        if (m_PowerClimbing)
+        {
+            m_PowerClimbing = false;
+            return;
+        }
         var hud = Main.HUD;
         var round = Main.SlowTournamentManager;
         var type = LevelType;

@@ -91,6 +91,7 @@ public partial class cPlayer : cCharacter
     public override void Restart()
     {
         base.Restart();
+        m_PowerClimbing = false;
         m_CorrectAnswer = false;
         m_InputWord = "";
     }

@@ -135,6 +135,27 @@ public class ChallengePowerTests
     }
 
     [Fact]
+    public void AClimbPowerGrantedBetweenTurnsClimbsWithoutAnExtraWaterRise()
+    {
+        using var f = new ScreensFixture(Offered);
+        f.Host.Click(f.Button(cPage.ePage.TITLE_SCREEN, cButton.eButton.CHALLENGE_MODE_PRESSED).GameObject);
+        Assert.True(f.Host.StepUntil(() => Round.m_State == cSlowTournamentManager.eState.WaitingOnAnswer && Rules.RunPlaced
+                                           && !Main.TransitionScreen!.IsTransitioning(), 30f));
+        f.Host.StepSeconds(1f);
+        var player = Main.CharacterManager!.GetPlayer()!;
+        var water = Main.LevelManager!.m_Level!.m_Water!;
+        float height = player.Transform.Position.Y, level = water.Transform.Position.Y;
+        Rules.powers = DefaultPowers();
+        Rules.AddPower(PowerID.ID2);
+        f.Host.StepSeconds(8f);
+        Assert.Equal(height + 3f, player.Transform.Position.Y, 2);
+        Assert.Equal(level, water.Transform.Position.Y, 3);
+        Assert.Equal(cSlowTournamentManager.eState.WaitingOnAnswer, Round.m_State);
+        Assert.Null(Rules.GetPowerFromActiveList(PowerID.ID2));
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void TheExitPopupSaysHowFarTheNextGoalIsAndTheChooserPreselectsTheLastIdZero()
     {
         using var f = new ScreensFixture(Offered);

@@ -22,6 +22,8 @@ public sealed class CommandLine
         "  --autoplay           a computer plays the player's seat\n" +
         "  --autoplay-mode M    what the autoplayer plays: standard (default), popular, packs, online, challenge, or bonus\n" +
         "                       (standard tournaments, joining the bonus levels offered after them)\n" +
+        "  --autoplay-party P   online autoplay in a party: new creates one (started once four are in), else the id to join\n" +
+        "  --autoplay-pay       the party autoplayer pays for its party's next game and so starts it\n" +
         "  --dev                developer switch: with the remote \"admin_mode_on\" the developer tools open\n" +
         "  --perf               print frame times, fps and bytes allocated per frame by round state at exit\n" +
         "  --msaa N             edge smoothing for this run: 0 none, 1 a post filter, 2/4/8 multisampling\n" +
@@ -97,6 +99,14 @@ public sealed class CommandLine
                     { error = $"--autoplay-mode needs standard, popular, packs, online, challenge or bonus, not '{mode}'"; return false; }
                     o.AutoplayMode = mode;
                     break;
+                case "--autoplay-party":
+                    if (!TakeValue(args, ref i, name, inline, out var autoParty, out error)) return false;
+                    o.AutoplayParty = autoParty;
+                    o.AutoplayMode = "online";
+                    break;
+                case "--autoplay-pay":
+                    o.AutoplayPay = true;
+                    break;
                 case "--scene":
                     if (!TakeValue(args, ref i, name, inline, out var sceneName, out error)) return false;
                     o.Scene = sceneName;
@@ -124,7 +134,7 @@ public sealed class CommandLine
                     error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
                     return false;
             }
-            if (inline is not null && name is "--help" or "--headless" or "--autoplay" or "--perf" or "--dev")
+            if (inline is not null && name is "--help" or "--headless" or "--autoplay" or "--perf" or "--dev" or "--autoplay-pay")
             { error = $"{name} takes no value"; return false; }
         }
         return true;

@@ -18,6 +18,10 @@ public sealed class HostOptions
     public bool Developer { get; set; }
     /// <summary>What the autoplayer starts from the title (--autoplay-mode): "standard", "popular" or "packs".</summary>
     public string AutoplayMode { get; set; } = "standard";
+    /// <summary>Online autoplay in a party (--autoplay-party): "new" creates one, anything else is the id of the party to join.</summary>
+    public string? AutoplayParty { get; set; }
+    /// <summary>The online autoplayer pays for its party's next game (--autoplay-pay), and so leads it.</summary>
+    public bool AutoplayPay { get; set; }
     /// <summary>Measure every frame and print the figures at exit (<see cref="FramePerf"/>).</summary>
     public bool Perf { get; set; }
     /// <summary>Edge smoothing forced for the run (--msaa): 0 none, 1 the post filter, 2 or more samples; null lets the quality level choose.</summary>

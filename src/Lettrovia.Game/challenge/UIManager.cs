@@ -151,6 +151,14 @@ public class UIManager : Component
     /// <summary>A template button's way to open a full screen.</summary>
     public void UIChange(UIScreenNames id) => UICreateScreen(id);
 
+    /// <summary>True when a pop-up of that id would open now: no other is being created, and its record and template exist.</summary>
+    public bool CanOpenPopup(UIScreenNames id)
+    {
+        if (UIPopupAnimationActive) return false;
+        var record = GetRecord(id);
+        return record is not null && !string.IsNullOrEmpty(record.Static_UIResourcesName) && Templates.Has(ResourceFolderName_UI + record.Static_UIResourcesName);
+    }
+
     public UIScriptable? GetRecord(UIScreenNames id)
     {
         foreach (var r in UIs) if (r.UIScreenID == id) return r;

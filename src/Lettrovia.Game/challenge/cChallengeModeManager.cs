@@ -225,7 +225,13 @@ public partial class cChallengeModeManager : Component
     // ---- entering and leaving ------------------------------------------------------------------
 
     /// <summary>The title's challenge button and the try offer: switch to challenge mode under the water wipe.</summary>
-    public void StartChallengeModeForUI()
+    public void StartChallengeModeForUI() => StartChallengeModeForUI(false);
+
+    /// <param name="afterRound">
+    /// entered from the offer after a tournament: the finished round (its drowned contestants, its level)
+    /// is reset under the wipe first, as the way back to the menu would have done
+    /// </param>
+    public void StartChallengeModeForUI(bool afterRound)
     {
         Main.CameraManager?.SetCameraState(cCameraManager.eCameraState.StandardGameplay, false);
         cPrototypeGameManager.MarovantEvent("challenge_mode", QuestionIndex + 1, Params.New().Set("theme", "ChallengeMode"));
@@ -239,15 +245,35 @@ public partial class cChallengeModeManager : Component
         ui?.HidePage(cPage.ePage.RUBY_BAR_SCREEN);
         ui?.ShowPage(cPage.ePage.WATER_TRANSITION_SCREEN);
         var levels = Main.LevelManager;
-        if (Main.TransitionScreen is { } wipe) wipe.StartTransition(UIStart, levels is null ? null : levels.GetChallengeModeTransitionSprite, true);
-        else UIStart();
+        Action swap = afterRound ? UIStartAfterRound : UIStart;
+        if (Main.TransitionScreen is { } wipe) wipe.StartTransition(swap, levels is null ? null : levels.GetChallengeModeTransitionSprite, true);
+        else swap();
         Main.PrototypeGameManager?.SetState(cPrototypeGameManager.eState.GAMEPLAY);
         ReadLeaderboardPositionForRun();
+    }
+
+    /// <summary>The wipe's swap after a tournament: the standard round reset, then the run starts as from the title.</summary>
+    void UIStartAfterRound()
+    {
+        var round = Main.SlowTournamentManager;
+        round?.SetLevelType(cSlowTournamentManager.eLevelType.Standard);
+        Main.PrototypeGameManager?.Restart();
+        round?.SetLevelType(cSlowTournamentManager.eLevelType.ChallengeMode);
+        // the reset brings the menu back and points the camera at it
+        Main.UIManager?.HidePage(cPage.ePage.TITLE_SCREEN);
+        Main.UIManager?.HidePage(cPage.ePage.CURRENCY_BAR_SCREEN);
+        Main.UIManager?.HidePage(cPage.ePage.RUBY_BAR_SCREEN);
+        Main.CameraManager?.SetCameraState(cCameraManager.eCameraState.StandardGameplay, false);
+        Main.PrototypeGameManager?.SetState(cPrototypeGameManager.eState.GAMEPLAY);
+        UIStart();
     }
 
     /// <summary>The wipe's swap: the HUD opens, the challenge level spawns and the round starts.</summary>
     public void UIStart()
     {
+        // a booster lesson of the standard round locks the keys until its button is pressed; a round
+        // lost during the lesson leaves them locked, and the climb has no lesson to free them
+        Main.Keyboard?.DisableInput(false);
         UIManager.Instance?.UICreateScreen(UIScreenNames.ChallengeMode);
         var levels = Main.LevelManager;
         var theme = levels?.GetSlowTournamentTheme();

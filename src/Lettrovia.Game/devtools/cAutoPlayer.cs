@@ -114,6 +114,7 @@ public class cAutoPlayer : Component
         if (TypeAnswer()) { m_fIdle = 0f; return; }
         if (ChooseDeath()) { m_fIdle = 0f; m_fWait = m_ActionDelay; return; }
         if (PressChallengeButton()) { m_fIdle = 0f; m_fWait = m_ActionDelay; return; }
+        if (PlayLobby()) { m_fIdle = 0f; m_fWait = m_ActionDelay; return; }
         if (PressPageButton()) { m_fIdle = 0f; m_fWait = m_ActionDelay; return; }
         if (m_fIdle > m_StuckTime)
         {
@@ -364,6 +365,12 @@ public class cAutoPlayer : Component
         var stack = Lettrovia.Game.ChallengeUI.UIManager.Instance;
         if (stack is null || stack.UIAnimationActive || stack.UIPopupAnimationActive) return false;
         if (Main.TransitionScreen is { } wipe && wipe.IsTransitioning()) return false;
+        // the offer after a tournament: taken when challenge mode is what is being played, else put off
+        if (stack.StaticCanvas_UIPopupTransform is { } popups && FindButton(popups, s_Mode == "challenge" ? "TRY_IT!" : "LATER") is { } offer)
+        {
+            Press(offer);
+            return true;
+        }
         return PressChallengeButtonOn(stack.StaticCanvas_UIPopupTransform) || PressChallengeButtonOn(stack.StaticCanvas_UIScreenTransform);
     }
 
@@ -383,6 +390,72 @@ public class cAutoPlayer : Component
             return true;
         }
         return false;
+    }
+
+    // ---- the online lobby ----------------------------------------------------------------------
+
+    string m_Nickname = "";
+    int m_NicknameTyped;
+
+    /// <summary>
+    /// Online: answers the lobby's notices, types a nickname when one is asked for, and plays a party:
+    /// creates or joins it (--autoplay-party), pays for it (--autoplay-pay) and starts it once four are in.
+    /// </summary>
+    bool PlayLobby()
+    {
+        if (s_Mode != "online") return false;
+        var ui = Main.UIManager;
+        if (ui is null || ui.IsTransitioning()) return false;
+        string? party = HostOptions.Current.AutoplayParty;
+        // a party member's way in is the party's id, as a link would bring it
+        if (!string.IsNullOrEmpty(party) && party != "new" && ui.TryGetPage(cPage.ePage.TITLE_SCREEN) is { } title && title.IsPageActive() && !title.IsInTransition()
+            && Main.PVPSocketConnectingScreen is { } connecting && !ui.IsPageActive(cPage.ePage.P_V_P_JOIN_SCREEN) && !ui.IsPageActive(cPage.ePage.SOCKET_CONNECTION_SCREEN))
+        {
+            ui.HidePage(cPage.ePage.TITLE_SCREEN);
+            connecting.Show(party);
+            return true;
+        }
+        if (ui.TryGetPage(cPage.ePage.INFO_POPUP_SCREEN) is { } info && info.IsPageActive())
+        {
+            if (info.IsInTransition()) return false;
+            var ok = FindButton(info.Transform, "OKButton");
+            if (ok is null) return false;
+            Press(ok);
+            return true;
+        }
+        var lobby = Main.PVPJoinScreen;
+        if (lobby is null || ui.TryGetPage(cPage.ePage.P_V_P_JOIN_SCREEN) is not { } page || !page.IsPageActive() || page.IsInTransition()) return false;
+        switch (lobby.m_State)
+        {
+            case cPVPJoinScreen.eState.ENTRY:
+                if (!ui.IsPageActive(cPage.ePage.KEYBOARD_SCREEN)) return false;
+                if (m_NicknameTyped == 0 && lobby.m_EnteredName.Length == 0) m_Nickname = "BOT" + Rand.Range(1000, 99999);
+                if (m_NicknameTyped < m_Nickname.Length) { Input.FeedChar(m_Nickname[m_NicknameTyped++]); return true; }
+                // entered: a taken name comes back with a message, and the next try is another name
+                Input.FeedChar('\r');
+                m_NicknameTyped = 0;
+                m_fWait = 1.5f;
+                return true;
+            case cPVPJoinScreen.eState.WAITING_TO_JOIN when party == "new":
+                return PressIn(page.Transform, "CreateParty");
+            case cPVPJoinScreen.eState.JOINING_PARTY:
+                var a = Main.PVPAccountManager;
+                bool full = a is not null && a.PartyPresences.Count >= cPVPAccountManager.MaxPartySize && a.IsAllUserStatusReady();
+                // waiting for the others is not being stuck
+                m_fIdle = 0f;
+                if (!full) return false;
+                if (HostOptions.Current.AutoplayPay && PressIn(page.Transform, "PayForParty")) return true;
+                return PressIn(page.Transform, "StartGame");
+        }
+        return false;
+    }
+
+    bool PressIn(Transform root, string name)
+    {
+        var b = FindButton(root, name);
+        if (b is null) return false;
+        Press(b);
+        return true;
     }
 
     bool m_EndPageShown, m_KnockoutShown;

@@ -19,9 +19,17 @@ public class cRubyIapShopScreen : Component
     public void Show(string eventName)
     {
         m_OpenedFrom = eventName ?? "";
+        // a party member shopping is not ready to start
+        if (LobbyShowing) Main.PVPAccountManager?.SendStatus(PVPPlayerPartyStatus.NOTREADY);
         Main.UIManager?.ShowPage(cPage.ePage.RUBY_IAP_SHOP_SCREEN);
         cPrototypeGameManager.MarovantEvent(m_OpenedFrom, (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1, null);
     }
 
-    public void Close() => Main.UIManager?.HidePage(cPage.ePage.RUBY_IAP_SHOP_SCREEN);
+    public void Close()
+    {
+        Main.UIManager?.HidePage(cPage.ePage.RUBY_IAP_SHOP_SCREEN);
+        if (LobbyShowing) Main.PVPAccountManager?.SendStatus(PVPPlayerPartyStatus.READYFORSTART);
+    }
+
+    static bool LobbyShowing => Main.UIManager is { } ui && ui.IsPageActive(cPage.ePage.P_V_P_JOIN_SCREEN);
 }

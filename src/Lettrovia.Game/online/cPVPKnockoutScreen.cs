@@ -92,6 +92,7 @@ public class cPVPKnockoutScreen : Component, IAwake, IPageTransition
             _ = pvp?.LeaveMatchmaking();
             _ = pvp?.LeaveGame();
             Main.PrototypeGameManager?.Restart();
+            Main.PVPAccountManager?.BackToPartyList();
             Main.UIManager?.HidePage(cPage.ePage.TITLE_SCREEN);
             Main.PVPJoinScreen?.Show(Main.PVPAccountManager?.PartyID);
         }

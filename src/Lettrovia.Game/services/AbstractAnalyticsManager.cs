@@ -136,6 +136,17 @@ public abstract class AbstractAnalyticsManager : Component, IPrivacyListener
     public void NewProgressionEvent(ProductAnalytics.ProgressionStatus status, string progression01, string progression02, string progression03, IReadOnlyDictionary<string, object>? fields = null) =>
         NewProgressionEvent(status, progression01 + ":" + progression02 + ":" + progression03, fields);
 
+    public void NewProgressionEvent(ProductAnalytics.ProgressionStatus status, string progression01, int score, IReadOnlyDictionary<string, object>? fields = null)
+    {
+        if (ProductAnalyticsEnabled) ProductAnalytics.NewProgressionEvent(status, progression01, score);
+    }
+
+    public void NewProgressionEvent(ProductAnalytics.ProgressionStatus status, string progression01, string progression02, int score, IReadOnlyDictionary<string, object>? fields = null) =>
+        NewProgressionEvent(status, progression01 + ":" + progression02, score, fields);
+
+    public void NewProgressionEvent(ProductAnalytics.ProgressionStatus status, string progression01, string progression02, string progression03, int score, IReadOnlyDictionary<string, object>? fields = null) =>
+        NewProgressionEvent(status, progression01 + ":" + progression02 + ":" + progression03, score, fields);
+
     public void NewResourceEvent(bool source, string currency, float amount, string itemType, string itemId, IReadOnlyDictionary<string, object>? fields = null)
     {
         if (ProductAnalyticsEnabled) ProductAnalytics.NewResourceEvent(source, currency, amount, itemType, itemId);

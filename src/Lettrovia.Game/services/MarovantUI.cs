@@ -39,6 +39,7 @@ public class MarovantUI : Component
         MarovantSettings.Configure(TessaronManager.Settings);
         Marovant.ShowAlert = (title, message) => Main.BrovApp?.ShowNativeAlert(Brovane.BrovApp.eNativeMessageType.NATIVE_MESSAGE_STANDARD, title, message, "OK");
         if (MarovantCore.Instance is null) new GameObject(CoreObjectName).AddComponent<MarovantCore>();
+        if (MarovantCore.Instance is { } core) core.buildNumber = PublisherLoaderScene.BuildNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // the kit's older ad manager starts with the game, when its remote switch asks for it
         Marovant.StartOlderAdManager = QuorinGames.Advertisements.QNAdManager.StartAdManager;
         PushNotificationManager.CreateIfConfigured(TessaronManager.Settings);

@@ -74,6 +74,13 @@ public class cTowerBlockManager : Component
         Want(item.m_AlternatePrefabs, blocks);
     }
 
+    /// <summary>As <see cref="PrepareItem"/>, for the player's own blocks (an equipped block item has templates of its own).</summary>
+    public void PreparePlayerBlocks(int blocks)
+    {
+        Want(m_PlayerLightPrefabs, blocks);
+        Want(m_PlayerDarkPrefabs, blocks);
+    }
+
     void Want(GameObject[] templates, int blocks)
     {
         if (templates.Length == 0) return;

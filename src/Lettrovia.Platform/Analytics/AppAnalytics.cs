@@ -19,6 +19,7 @@ public static class AppAnalytics
         if (s_Journal.Count >= MaxJournal) s_Journal.RemoveAt(0);
         s_Journal.Add(new Entry(name, parameters ?? new Dictionary<string, object>()));
         if (Log.MinimumLevel <= LogLevel.Debug) Log.Write(LogLevel.Debug, "AppAnalytics", name);
+        AnalyticsRelay.Send("app", name, null, parameters);
     }
 
     public static void Reset() { s_Journal.Clear(); SimulateFailure = false; }

@@ -8,8 +8,8 @@ namespace Lettrovia.Platform;
 /// Stand-in for the install-attribution SDK: started once with the app key, the environment and a
 /// handler of attribution changes; tracks event tokens and revenue. A desktop install has no store
 /// referrer or advertising campaign behind it, so its attribution is the organic one, under a random
-/// id made once per install and kept in the data folder. Nothing leaves the machine: events go to a
-/// bounded journal that the developer console and tests read.
+/// id made once per install and kept in the data folder. Events go to a
+/// bounded journal that the developer console and tests read, and through the publisher's channel.
 /// </summary>
 public static class Attribution
 {
@@ -71,6 +71,7 @@ public static class Attribution
         if (string.IsNullOrEmpty(token)) return;
         if (s_Events.Count >= 500) s_Events.RemoveAt(0);
         s_Events.Add(token);
+        AnalyticsRelay.Send("attribution", token);
     }
 
     public static void TrackRevenue(string token, double amount, string currency) => TrackEvent(token + ":" + amount.ToString(CultureInfo.InvariantCulture) + currency);

@@ -35,6 +35,7 @@ public static class ProductAnalytics
     public static void NewDesignEvent(string eventPath) => Add(new Entry("design", eventPath, null, ProgressionStatus.Undefined));
     public static void NewDesignEvent(string eventPath, float value) => Add(new Entry("design", eventPath, value, ProgressionStatus.Undefined));
     public static void NewProgressionEvent(ProgressionStatus status, string progression) => Add(new Entry("progression", progression, null, status));
+    public static void NewProgressionEvent(ProgressionStatus status, string progression, int score) => Add(new Entry("progression", progression, score, status));
     public static void NewBusinessEvent(string currency, int amount, string itemType, string itemId, string cartType) =>
         Add(new Entry("business", currency + ":" + itemType + ":" + itemId + ":" + cartType, amount, ProgressionStatus.Undefined));
     public static void NewResourceEvent(bool source, string currency, float amount, string itemType, string itemId) =>
@@ -48,6 +49,7 @@ public static class ProductAnalytics
         if (s_Journal.Count >= MaxJournal) s_Journal.RemoveAt(0);
         s_Journal.Add(e);
         if (Log.MinimumLevel <= LogLevel.Debug) Log.Write(LogLevel.Debug, "Analytics", $"{e.Kind} {e.Name} {e.Status} {e.Value}");
+        AnalyticsRelay.Send(e.Kind, e.Name, e.Value, e.Status == ProgressionStatus.Undefined ? null : new Dictionary<string, object> { ["status"] = e.Status.ToString() });
     }
 
     public static void Reset() { s_Journal.Clear(); RemoteConfigsReady = false; IsInitialized = false; ReportingEnabled = false; }

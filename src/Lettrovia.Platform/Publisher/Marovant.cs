@@ -101,6 +101,16 @@ public static class Marovant
         core.Queue(MarovantCore.EventPath, e);
     }
 
+    /// <summary>An event of another analytics SDK carried by the kit's channel (not the game's own publisher events, so not journalled).</summary>
+    internal static void Relay(string type, Params bag)
+    {
+        var core = MarovantCore.Instance;
+        if (core is null) return;
+        var e = new EventData { type = type, level = CurrentLevel.level, level_id = CurrentLevel.original_level };
+        e.Fill(bag);
+        core.Queue(MarovantCore.EventPath, e);
+    }
+
     static void Record(Entry e)
     {
         if (s_Journal.Count >= MaxJournal) s_Journal.RemoveAt(0);
@@ -174,6 +184,9 @@ public static class Marovant
         MarovantAndroid.Controller?.ShowNetworkOfflineDialog(MarovantCore.OfflineText, "Try Again");
         Time.TimeScale = 0f;
     }
+
+    /// <summary>The other mobile platform's advertising-identifier prompt; there is none on the desktop.</summary>
+    public static void OpenIdfaConsent() { }
 
     /// <summary>The notice of the changed privacy policy ("{{privacy}}" stands where the link goes).</summary>
     public static string ReturningUserPolicyUrl = "https://lettrovia.app/privacy";

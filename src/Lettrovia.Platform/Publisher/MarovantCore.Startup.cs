@@ -243,4 +243,9 @@ public sealed partial class MarovantCore
     }
 
     internal static void RaiseStartGame() => OnStartGame?.Invoke();
+
+    // the advertising-identifier consent of the other mobile platform: its native side calls these; nothing does on the desktop
+    public void setConsentStatus(string status) => Marovant.Event("idfa_consent_change", -1, Params.New().Set("status", status ?? ""));
+    public void sendUiConsentStatus(string status) => Marovant.Event("idfa_ui_consent_change", -1, Params.New().Set("status", status ?? ""));
+    public void triggerConsentResult(string status) => Marovant.Event("set_idfa_consent_result", -1, Params.New().Set("status", status ?? ""));
 }

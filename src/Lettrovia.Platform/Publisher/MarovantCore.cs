@@ -389,8 +389,11 @@ public sealed partial class MarovantCore : Component
         monitoring.fpsLogs.AddRange(m_FpsLog);
         monitoring.currentLevelLog.AddRange(m_LevelLog);
         monitoring.systemMemory = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
-        monitoring.memoryUsage = (int)(Environment.WorkingSet / (1024 * 1024));
-        monitoring.memoryUsagePercentage = monitoring.systemMemory > 0 ? (int)(100L * monitoring.memoryUsage / monitoring.systemMemory) : 0;
+        if (openResponse?.internal_config?.memory_usage_enabled == true)
+        {
+            monitoring.memoryUsage = (int)(Environment.WorkingSet / (1024 * 1024));
+            monitoring.memoryUsagePercentage = monitoring.systemMemory > 0 ? (int)(100L * monitoring.memoryUsage / monitoring.systemMemory) : 0;
+        }
         m_FpsLog.Clear();
         m_LevelLog.Clear();
         Queue(MonitoringPath, monitoring);

@@ -4,7 +4,7 @@ namespace Lettrovia.Platform;
 
 /// <summary>
 /// Stand-in for the social-network SDK: initialisation with a completion callback, app activation and
-/// the automatic app-event logging switch. Nothing leaves the machine.
+/// the automatic app-event logging switch. Its app events go out through the publisher's channel.
 /// </summary>
 public static class SocialSdk
 {
@@ -37,6 +37,7 @@ public static class SocialSdk
     {
         if (s_Events.Count >= 500) s_Events.RemoveAt(0);
         s_Events.Add(new AppEvent(name, valueToSum, parameters ?? new Dictionary<string, object>()));
+        AnalyticsRelay.Send("social", name, valueToSum, parameters);
     }
 
     /// <summary>Advertiser-id collection and advertiser tracking, off until the publisher's terms are accepted.</summary>

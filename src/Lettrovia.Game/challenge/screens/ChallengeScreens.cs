@@ -75,7 +75,8 @@ public static class ChallengeScreens
     public static void RegisterTemplates()
     {
         Register(HUD, UIChallengeModeLayout.Build);
-        Register(Leaderboard, UICMLeaderboardStandIn.Build);
+        Register(Leaderboard, UICMLeaderboard.Build);
+        Register(TryOffer, UICMTryOffer.Build);
         Register(Gold, UICMGold.Build);
         Register(Exit, UICMExit.Build);
         Register(Revive, UICMRevive.Build);

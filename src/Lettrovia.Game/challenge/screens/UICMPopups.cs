@@ -26,6 +26,14 @@ public static class CMPopupKit
     public static Button Button(Transform panel, string label, Color colour, Vector2 at, Action press, float width = 360f)
     {
         var b = UIBuild.Button(label.Replace(' ', '_'), panel, colour, label, 46, UIBuild.Centre, at, new Vector2(width, 120f));
+        // long labels shrink to stay inside the button's ends
+        if (b.GetComponentInChildren<Text>() is { } t)
+        {
+            UIBuild.Rect(t.GameObject).SizeDelta = new Vector2(-48f, 0f);
+            t.BestFit = true;
+            t.MinSize = 28;
+            t.MaxSize = 46;
+        }
         b.OnClick.AddListener(press);
         return b;
     }

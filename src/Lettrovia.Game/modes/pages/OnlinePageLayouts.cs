@@ -3,7 +3,7 @@ using Lettrovia.Engine;
 
 namespace Lettrovia.Game;
 
-/// <summary>The pages around an online match: connecting, the lobby's pool entry, the interval, rejoin, knockout, spectating and the win.</summary>
+/// <summary>The pages around an online match: connecting, the interval, rejoin, knockout, spectating and the win.</summary>
 public static class OnlinePageLayouts
 {
     static Vector2 Top => new(0.5f, 1f);
@@ -47,69 +47,6 @@ public static class OnlinePageLayouts
         var no = PageArt.Pill("NoThanks", p, UIBuild.Berry, "NO THANKS", Bottom, new Vector2(0f, 100f), 480f, 120f, 48);
         no.OnClick.AddListener(page.NoThanksButtonTapped);
         no.GameObject.AddComponent<cBackKeyButton>().m_Button = no;
-        return kit.Finish();
-    }
-
-    public static GameObject Lobby(Transform? parent)
-    {
-        var kit = ScreenKit.Begin(cPage.ePage.P_V_P_JOIN_SCREEN, parent, PageAnimations.Popup);
-        kit.Backdrop();
-        var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(920f, 1240f), PageArt.Card);
-        var p = panel.Transform;
-        PageArt.Heading(p, "ONLINE TOURNAMENT", UIBuild.Sea);
-        var page = panel.GameObject.AddComponent<cPVPJoinScreen>();
-
-        var message = UIBuild.Panel("Message", p, page.m_MessageDefaultColour, Top, Top, new Vector2(0f, -220f), new Vector2(800f, 110f), 55f);
-        message.RaycastTarget = false;
-        page.m_MessageBackground = message;
-        page.m_MessageText = UIBuild.Label("MessageText", message.Transform, "", 38, Color.White, Vector2.Zero, Vector2.One);
-
-        var description = UIBuild.Group("Description", p);
-        Line(description.Transform, "HowTo", "Play 2 to 4 players from around the world.\nSame questions, same water: the last one standing wins!", -380f, 40, UIBuild.Ink.WithAlpha(0.8f), 180f);
-        page.m_DescriptionHolder = description;
-
-        var reward = UIBuild.Group("Reward", p);
-        Line(reward.Transform, "RewardCaption", "WINNER'S REWARD", -560f, 44, UIBuild.Ink.WithAlpha(0.7f));
-        PageArt.Coin(reward.Transform, Top, new Vector2(-130f, -670f), 90f);
-        page.m_RewardText = UIBuild.Label("RewardText", reward.Transform, "0", 84, UIBuild.Ink, Top, Top, new Vector2(70f, -670f), new Vector2(360f, 110f), TextAnchor.MiddleLeft);
-        page.m_PoolCostText = Line(reward.Transform, "EntryCost", "FREE", -780f, 40, UIBuild.Leaf);
-        page.m_RewardHolder = reward;
-
-        var connecting = UIBuild.Group("Connecting", p);
-        Line(connecting.Transform, "Looking", "LOOKING FOR PLAYERS...", -520f, 56, UIBuild.Deep);
-        var dot = UIBuild.Panel("Spinner", connecting.Transform, UIBuild.Sea, Top, Top, new Vector2(0f, -700f), new Vector2(110f, 110f), 55f);
-        dot.RaycastTarget = false;
-        PageArt.Breathe(dot.GameObject, 0.25f, 0.9f);
-        connecting.SetActive(false);
-        page.m_ConnectingHolder = connecting;
-
-        var party = UIBuild.Group("Party", p);
-        party.SetActive(false);
-        page.m_PartyHolder = party;
-
-        var join = PageArt.Pill("Join", p, UIBuild.Leaf, "JOIN A MATCH", Bottom, new Vector2(0f, 150f), 620f, 150f, 60);
-        join.OnClick.AddListener(page.JoinButton);
-        PageArt.Breathe(join.GameObject);
-        page.m_JoinButton = join.GameObject;
-
-        var quit = PageArt.Pill("Quit", p, UIBuild.Berry, "QUIT", Bottom, new Vector2(0f, 150f), 420f, 130f, 54);
-        quit.OnClick.AddListener(page.TryQuit);
-        quit.GameObject.SetActive(false);
-        page.m_QuitButton = quit.GameObject;
-
-        var close = ScreenKit.CloseButton(p);
-        close.OnClick.AddListener(page.Close);
-        close.GameObject.AddComponent<cBackKeyButton>().m_Button = close;
-        page.m_CloseButton = close.GameObject;
-        return kit.Finish();
-    }
-
-    public static GameObject PartyMatchLoading(Transform? parent)
-    {
-        var kit = ScreenKit.Begin(cPage.ePage.PVP_PARTY_MATCH_LOADING_SCREEN, parent, PageAnimations.Fade);
-        kit.Backdrop();
-        var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(820f, 420f), PageArt.Card);
-        Line(panel.Transform, "Waiting", "STARTING THE PARTY'S MATCH...", -200f, 50, UIBuild.Deep);
         return kit.Finish();
     }
 

@@ -47,6 +47,23 @@ public static class RoundPages
     }
 
     /// <summary>
+    /// The one-time challenge offer, on challenge mode's own stack. It is marked as shown once decided, so
+    /// an offer that cannot open is not tried after every tournament; the routing then goes on as usual.
+    /// </summary>
+    static bool OpenTryOffer(cChallengeModeManager cm)
+    {
+        cm.SetTryOfferPopup();
+        var stack = UIManager.Instance;
+        if (stack is null || !stack.CanOpenPopup(UIScreenNames.CMTryOffer))
+        {
+            Log.Warning("Pages", "the challenge mode offer could not open");
+            return false;
+        }
+        stack.UIPopupCreateScreen(UIScreenNames.CMTryOffer);
+        return true;
+    }
+
+    /// <summary>
     /// The first page that applies after a result page, else back to the menu under the water wipe.
     /// The chest needs the keys-and-chests switch after a won tournament only.
     /// </summary>
@@ -56,11 +73,7 @@ public static class RoundPages
         var tm = Main.SlowTournamentManager;
         var cm = Main.ChallengeModeManager;
         int levelPlusOne = (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1;
-        if (cm is not null && levelPlusOne >= cm.ChallengeModeActiveWhenDefaultLevelIndex && cm.GetTryOfferPopup())
-        {
-            // the offer lives on challenge mode's own screen stack; until it exists the menu follows
-            if (UIManager.Instance is not null) Log.Info("Pages", "challenge mode try offer");
-        }
+        if (cm is not null && levelPlusOne >= cm.ChallengeModeActiveWhenDefaultLevelIndex && cm.GetTryOfferPopup() && OpenTryOffer(cm)) return;
 
         var shop = Main.ShopManager;
         if (shop is not null && shop.GetLockedCount(shop.m_VideoType, cSeasonalEventManager.eSeasonalEventType.NONE) != 0

@@ -108,7 +108,7 @@ public class ChallengeRunTests
         Rules.AddBlockInteraction(UIScreenNames.CMLeaderboard, false, cup, false);
         Rules.CheckBlockInteraction(false, true);
         Assert.True(Rules.CUPWinActive);
-        Assert.True(f.Host.StepUntil(() => Stack.CurrentUI?.GetComponent<UICMLeaderboardStandIn>() is not null, 5f));
+        Assert.True(f.Host.StepUntil(() => Stack.CurrentUI?.GetComponent<UICMLeaderboard>() is not null, 5f));
         Assert.Null(Stack.CurrentUI!.GetComponent<UIChallengeMode>());
 
         f.Host.StepSeconds(2f);
@@ -169,7 +169,7 @@ public class ChallengeRunTests
         Assert.NotNull(exit.GetComponent<UICMExit>());
 
         // a record whose template is missing ends its creation: the layer is cleared, the current pop-up kept and the next one opens
-        Stack.UIs.Add(new UIScriptable { UIScreenID = UIScreenNames.CMTryOffer, Static_UIResourcesName = "NoSuchTemplate" });
+        Stack.UIs.Insert(0, new UIScriptable { UIScreenID = UIScreenNames.CMTryOffer, Static_UIResourcesName = "NoSuchTemplate" });
         Stack.UIPopupCreateScreen(UIScreenNames.CMTryOffer);
         f.Host.StepSeconds(0.2f);
         Assert.False(Stack.UIPopupAnimationActive);

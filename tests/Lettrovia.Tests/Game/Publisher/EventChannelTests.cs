@@ -178,6 +178,26 @@ public sealed class EventChannelTests
     }
 
     [Fact]
+    public async Task TheOtherAnalyticsSdksEventsTravelThroughTheChannelWithTheirParameters()
+    {
+        await using var server = await PublisherFixture.StartServer();
+        using var g = new PublisherFixture(server);
+        Assert.True(g.Until(() => g.InGame && g.Core.sdkIsReady));
+        ProductAnalytics.Initialize("test");
+        ProductAnalytics.NewDesignEvent("AppTime:Loading:Time", 1.5f);
+        SocialSdk.LogAppEvent("Word Entry", null, new Dictionary<string, object> { ["question"] = "Animals", ["word"] = "otter", ["valid_word"] = 1 });
+        Attribution.TrackEvent("lvl40");
+        // more parameters of one kind than a bag holds: the first four go, without a refusal
+        AppAnalytics.LogEvent("ad_impression", new Dictionary<string, object>
+        {
+            ["ad_platform"] = "simulated", ["ad_source"] = "net", ["ad_unit_name"] = "unit", ["ad_format"] = "banner", ["currency"] = "USD", ["value"] = 0.02,
+        });
+        Assert.True(g.Until(() => new[] { "design:AppTime:Loading:Time", "social:Word Entry", "attribution:lvl40", "app:ad_impression" }.All(PublisherFixture.Types(server).Contains)));
+        Assert.DoesNotContain(Log.Recent(), e => e.Message.Contains("cannot set more", StringComparison.Ordinal));
+        Assert.DoesNotContain(Marovant.Journal, e => e.Name.StartsWith("social:", StringComparison.Ordinal)); // the game's own publisher events stay apart
+    }
+
+    [Fact]
     public async Task TheBackendsRemoteConfigurationReplacesTheDefaultsAndItsCopyServesOffline()
     {
         string kept;

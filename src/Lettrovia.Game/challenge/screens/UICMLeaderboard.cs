@@ -1,0 +1,339 @@
+using System.Globalization;
+using System.Numerics;
+using Lettrovia.Engine;
+using Lettrovia.Game.ChallengeUI;
+
+namespace Lettrovia.Game;
+
+/// <summary>
+/// The end of every challenge run: a window of the invented leaderboard around the player's old and new
+/// place. The player's row lifts out of its old place, the list scrolls up while its number counts down
+/// to the new place, the rows it overtakes slide down one, and it settles at the new place. The menu
+/// button leaves challenge mode.
+/// </summary>
+public class UICMLeaderboard : Component, IUIDependencies
+{
+    public class LeaderboardData
+    {
+        public int id;
+        public string playerName = "";
+        public cChallengeModeManager.CupID cupId;
+    }
+
+    public const float RowHeight = 136f;
+    const int RowsAroundPlayer = 10, MaxGainForOvertaking = 8;
+
+    public RectTransform? LeaderboardContent;
+    public ScrollRect? scrollRect;
+    /// <summary>Cup badge colour by cup.</summary>
+    public Color[] CupID = cTitleScreen.CupColours;
+    public int maxPlayerCount = 1000;
+    public int PlayerCount = 18;
+    public int userCurrentNumber, userTargetNumber;
+    public int bottomElementNumber, topElementNumber;
+    public int userCurrentIndex, userTargetIndex;
+    public cChallengeModeManager.CupID targetCupID, currentCupID;
+    public UIElementAnimation? screenAnimator;
+    public GameObject? targetSlot, currentSlot, userSlot;
+    public CMLeaderboardPlayerItem? userSlotItem;
+    public float currentScrollValue, targetScrollValue;
+    public readonly List<CMLeaderboardPlayerItem> playersInFront = new();
+    public readonly List<LeaderboardData> playersInFrontData = new();
+    public Text? m_Title, m_Climbed;
+
+    int m_ShownNumber = -1;
+    cChallengeModeManager.CupID m_ShownCup;
+    bool m_Left;
+
+    public bool PlaceChanged => userCurrentNumber != userTargetNumber;
+
+    public static GameObject Build(Transform? parent)
+    {
+        var root = ChallengeScreens.Root("UICMLeaderboard", parent);
+        var board = root.AddComponent<UICMLeaderboard>();
+        UIBuild.Panel("Backdrop", root.Transform, new Color(0.05f, 0.12f, 0.25f, 0.82f), Vector2.Zero, Vector2.One).RaycastTarget = true;
+        var panel = UIBuild.Panel("Panel", root.Transform, new Color(1f, 0.98f, 0.94f, 0.97f), UIBuild.Centre, UIBuild.Centre, new Vector2(0f, 40f), new Vector2(980f, 1560f), 64f);
+        UIBuild.Lift(panel, 18f);
+        var intro = panel.GameObject.AddComponent<UIElementAnimation>();
+        intro.Intro.ScaleBy(0.85f, 1f, 0.35f, Ease.OutBack);
+        intro.LoopAfterIntro = false;
+        board.screenAnimator = intro;
+        board.m_Title = ScreenKit.Heading(panel.Transform, "CUP 1", UIBuild.Sea);
+        board.m_Climbed = CMPopupKit.Text(panel.Transform, "Climbed", 46, UIBuild.Ink, new Vector2(0f, 600f), new Vector2(860f, 70f));
+
+        var well = UIBuild.Panel("ListWell", panel.Transform, new Color(0.86f, 0.92f, 0.98f, 1f), UIBuild.Centre, UIBuild.Centre, new Vector2(0f, -20f), new Vector2(920f, 1080f), 40f);
+        well.RaycastTarget = false;
+        var scroller = ScreenKit.VerticalScroll(well.Transform, new Vector2(0f, 12f), new Vector2(0f, -12f), mask: true);
+        board.scrollRect = scroller.m_ScrollRect;
+        if (board.scrollRect is not null) board.scrollRect.Movement = ScrollRect.MovementType.Clamped;
+        board.LeaderboardContent = board.scrollRect?.Content;
+        scroller.GameObject.SetActive(true);
+
+        UIBuild.Button("Menu", panel.Transform, UIBuild.Leaf, "MENU", 60, UIBuild.Centre, new Vector2(0f, -660f), new Vector2(420f, 140f))
+            .OnClick.AddListener(board.SetMenuButton);
+        return root;
+    }
+
+    /// <summary>A row's slot under <paramref name="parent"/>: one row high at that row of the list, or filling the parent for row -1.</summary>
+    public static GameObject Slot(string name, Transform parent, int row)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var rt = UIBuild.Rect(go);
+        if (row < 0) UIBuild.Stretch(rt);
+        else UIBuild.Place(rt, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -(row + 0.5f) * RowHeight), new Vector2(0f, RowHeight));
+        return go;
+    }
+
+    protected override void OnEnable() => OnEnableUI();
+    protected override void OnDisable() => OnDisableUI();
+    protected override void Start() => UIUpdate();
+    protected override void OnDestroy() => this.KillTweens();
+
+    public void OnEnableUI()
+    {
+        m_Left = false;
+        SetLeaderboardValues();
+    }
+
+    public void OnDisableUI()
+    {
+        if (Main.CharacterManager?.GetPlayer() is cPlayer player) player.DL_Player_UIShowQuestionUpdated?.Invoke(true, true, false);
+    }
+
+    public void SetLanguage() { }
+    public void SmallMovement() { }
+
+    /// <summary>The places before and after the run and the window of rows around them.</summary>
+    public void SetLeaderboardValues()
+    {
+        var rules = Main.ChallengeModeManager;
+        // a run that ends at the cup comes here with its climb not yet counted
+        if (rules is not null && rules.gainedLeaderboardPosition > 0) rules.SetLeaderboard();
+        const int first = cChallengeModeManager.FirstLeaderboardPosition, last = cChallengeModeManager.StartLeaderboardPosition;
+        userCurrentNumber = Math.Clamp(rules?.lastLeaderboardPosition ?? last, first, last);
+        userTargetNumber = Math.Clamp(rules?.currentLeaderboardPosition ?? last, first, userCurrentNumber);
+        topElementNumber = Math.Clamp(userTargetNumber - RowsAroundPlayer, first, last);
+        bottomElementNumber = Math.Clamp(userCurrentNumber + RowsAroundPlayer, first, last);
+        int c = Math.Clamp(bottomElementNumber - topElementNumber, 0, Math.Max(0, maxPlayerCount));
+        PlayerCount = c + 1;
+        userCurrentIndex = c + userCurrentNumber - bottomElementNumber;
+        userTargetIndex = userTargetNumber - topElementNumber;
+        currentCupID = rules?.CurrentCupID ?? cChallengeModeManager.CupID.CUP1;
+        targetCupID = rules?.LeaderboardTargetCup() ?? currentCupID;
+    }
+
+    /// <summary>Builds the rows and starts the climb.</summary>
+    public void UIUpdate()
+    {
+        Log.Warning("ChallengeUI", "Leaderboard UIUpdate called.");
+        ShowSummary();
+        CreateLeaderboard();
+        Main.Keyboard?.Hide();
+    }
+
+    void ShowSummary()
+    {
+        var rules = Main.ChallengeModeManager;
+        int cup = (int)currentCupID + 1;
+        if (m_Title is not null) m_Title.Value = rules is { CUPWinActive: true } ? "CUP " + cup + " WON!" : "CUP " + cup;
+        int climbed = rules?.CMLastPointReachIndexTemp ?? 0;
+        if (m_Climbed is not null)
+            m_Climbed.Value = "YOU CLIMBED " + climbed.ToString(CultureInfo.InvariantCulture) + (climbed == 1 ? " BLOCK" : " BLOCKS");
+    }
+
+    Color CupColour(cChallengeModeManager.CupID cup) => CupID.Length == 0 ? UIBuild.Sunny : CupID[Math.Clamp((int)cup, 0, CupID.Length - 1)];
+
+    /// <summary>One entry per row of the window: its place, a drawn tag and the cup after the run.</summary>
+    public List<LeaderboardData> CreateLeaderboardDatas()
+    {
+        var list = new List<LeaderboardData>(PlayerCount);
+        for (int i = 0; i < PlayerCount; i++)
+            list.Add(new LeaderboardData { id = topElementNumber + i, playerName = CMGamerTags.Draw(), cupId = targetCupID });
+        return list;
+    }
+
+    public void CreateLeaderboard()
+    {
+        var content = LeaderboardContent;
+        if (content is null) return;
+        for (int i = content.ChildCount - 1; i >= 0; i--) DestroyImmediate(content.GetChild(i).GameObject);
+        playersInFront.Clear();
+        playersInFrontData.Clear();
+        targetSlot = currentSlot = userSlot = null;
+        userSlotItem = null;
+        m_ShownNumber = -1;
+        content.SizeDelta = new Vector2(0f, PlayerCount * RowHeight);
+
+        var datas = CreateLeaderboardDatas();
+        bool overtaking = userCurrentNumber - userTargetNumber <= MaxGainForOvertaking;
+        var rules = Main.ChallengeModeManager;
+        bool byTargetRow = currentCupID == cChallengeModeManager.CupID.CUP1 || (rules?.CMBestPointReachIndex ?? 0) >= 10;
+        var cupBefore = currentCupID == cChallengeModeManager.CupID.CUP1 ? currentCupID : currentCupID - 1;
+        bool inFront = false;
+        for (int r = 0; r < PlayerCount; r++)
+        {
+            var data = datas[r];
+            if (r == userCurrentIndex)
+            {
+                currentSlot = Slot("EmptyRow", content, r);
+                userSlotItem = CMLeaderboardPlayerItem.Build(currentSlot.Transform, -1, true);
+                userSlot = userSlotItem.GameObject;
+                string name = Main.SaveDataPlayer?.m_PlayerSavedName is { Length: > 0 } saved ? saved : "YOU";
+                userSlotItem.Initialise(new LeaderboardData { id = userCurrentNumber, playerName = name, cupId = currentCupID }, CupColour(currentCupID));
+                if (userTargetIndex == userCurrentIndex) targetSlot = currentSlot;
+                inFront = false;
+                continue;
+            }
+            if (r == userTargetIndex)
+            {
+                if (overtaking)
+                {
+                    var target = CMLeaderboardPlayerItem.Build(content, r, false);
+                    target.Initialise(data, CupColour(targetCupID));
+                    targetSlot = target.GameObject;
+                    playersInFront.Add(target);
+                    playersInFrontData.Add(data);
+                    inFront = true;
+                }
+                else targetSlot = Slot("EmptyRow", content, r);
+                continue;
+            }
+            var row = CMLeaderboardPlayerItem.Build(content, r, false);
+            var icon = byTargetRow
+                ? (r > userTargetIndex ? currentCupID : targetCupID)
+                : (r > userCurrentIndex ? cupBefore : currentCupID);
+            row.Initialise(data, CupColour(icon));
+            if (inFront)
+            {
+                playersInFront.Add(row);
+                playersInFrontData.Add(data);
+            }
+        }
+        Log.Info("ChallengeUI", "playersInFront.Count : " + playersInFront.Count);
+
+        currentScrollValue = 1f - (userCurrentIndex + 1) / (float)PlayerCount;
+        targetScrollValue = 1f - userTargetIndex / (float)PlayerCount;
+        PlayClimb();
+    }
+
+    void PlayClimb()
+    {
+        this.KillTweens();
+        var seq = Sequence.Create().SetTarget(this);
+        seq.AppendCallback(() =>
+        {
+            screenAnimator?.PlayIntro();
+            if (scrollRect is not null) scrollRect.Vertical = false;
+        });
+        seq.AppendInterval(0.5f);
+        seq.Append(ScrollTo(currentScrollValue, 0.1f));
+        seq.AppendCallback(TakeUserSlot);
+        seq.AppendInterval(0.25f);
+        if (!PlaceChanged || userSlot is null)
+        {
+            seq.AppendCallback(Finished);
+            return;
+        }
+        seq.AppendCallback(LiftUserSlot);
+        seq.Append(userSlot.Transform.TweenScale(1.1f, 0.25f));
+        seq.AppendInterval(0.25f);
+        seq.AppendCallback(MoveElements);
+        float seconds = Math.Clamp((userCurrentNumber - userTargetNumber) * 2f / PlayerCount, 1f, 2f);
+        seq.Append(ScrollTo(targetScrollValue, seconds));
+        seq.AppendCallback(PlaceUserSlot);
+    }
+
+    Tween ScrollTo(float value, float seconds) => Tween.To(GetScrollValue, SetScrollValue, value, seconds).SetEase(Ease.InOutQuad).SetTarget(this);
+
+    /// <summary>The player's row sits on its old place.</summary>
+    public void TakeUserSlot()
+    {
+        if (userSlot is null || currentSlot is null) return;
+        var at = currentSlot.Transform.Position;
+        userSlot.Transform.Position = new Vector3(at.X, at.Y, 0f);
+    }
+
+    /// <summary>The player's row leaves the list for the screen itself, so the list scrolls under it.</summary>
+    void LiftUserSlot()
+    {
+        if (userSlot?.Transform is not RectTransform rt) return;
+        // it fills its slot; out of the list it keeps the row's size instead of filling the screen
+        var size = new Vector2(rt.Rect.Width, rt.Rect.Height);
+        var at = rt.Position;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = size;
+        rt.Position = at;
+        rt.SetParent(Transform, true);
+        rt.SetAsLastSibling();
+    }
+
+    /// <summary>Every overtaken row slides down one row and drops one place.</summary>
+    public void MoveElements()
+    {
+        for (int i = 0; i < playersInFront.Count; i++)
+        {
+            var row = playersInFront[i];
+            if (row.IsDestroyed || row.holder is not { } h) continue;
+            h.TweenLocalMoveY(h.LocalPosition.Y - RowHeight, 0.5f).SetTarget(this);
+            var d = i < playersInFrontData.Count ? playersInFrontData[i] : row.leaderboardData;
+            if (d is null) continue;
+            row.Initialise(new LeaderboardData { id = d.id + 1, playerName = d.playerName, cupId = d.cupId }, CupColour(currentCupID));
+        }
+    }
+
+    /// <summary>The player's row drops into its new place and shrinks back.</summary>
+    public void PlaceUserSlot()
+    {
+        if (userSlot is null || targetSlot is null) return;
+        var slot = userSlot.Transform;
+        var to = targetSlot.Transform.Position;
+        Sequence.Create().SetTarget(this)
+            .Append(slot.TweenMove(new Vector3(to.X, to.Y, 0f), 0.25f).SetEase(Ease.InOutQuad))
+            .Append(slot.TweenScale(1f, 0.25f))
+            .AppendCallback(() =>
+            {
+                if (userSlot is null || targetSlot is null || targetSlot.IsDestroyed) return;
+                userSlot.Transform.SetParent(targetSlot.Transform, true);
+                Finished();
+            });
+    }
+
+    /// <summary>The climb is over: the list may be browsed.</summary>
+    void Finished()
+    {
+        if (scrollRect is not null) scrollRect.Vertical = true;
+    }
+
+    public float GetScrollValue() => scrollRect?.VerticalNormalizedPosition ?? 0f;
+
+    /// <summary>Scrolls the list; the player's row reads "YOU" with the place the scroll has reached, counting down to the new place.</summary>
+    public void SetScrollValue(float v)
+    {
+        int n = userTargetNumber;
+        float span = targetScrollValue - currentScrollValue;
+        if (PlaceChanged && MathF.Abs(span) > 1e-6f)
+        {
+            float t = Math.Clamp((targetScrollValue - v) / span, 0f, 1f);
+            n = (int)(userTargetNumber + (userCurrentNumber - userTargetNumber) * t);
+        }
+        var cup = targetCupID != currentCupID && n != userTargetNumber ? currentCupID : targetCupID;
+        if (userSlotItem is not null && (n != m_ShownNumber || cup != m_ShownCup))
+        {
+            m_ShownNumber = n;
+            m_ShownCup = cup;
+            userSlotItem.Initialise(new LeaderboardData { id = n, playerName = "YOU", cupId = cup }, CupColour(cup));
+        }
+        if (scrollRect is not null) scrollRect.VerticalNormalizedPosition = v;
+    }
+
+    public void SetMenuButton()
+    {
+        if (m_Left) return;
+        m_Left = true;
+        Main.ChallengeModeManager?.UIEnd();
+    }
+
+    public void UIChange(UIScreenNames id) => UIManager.Instance?.UICreateScreen(id);
+
+    public void GetCupIconIndex(int number) { }
+}

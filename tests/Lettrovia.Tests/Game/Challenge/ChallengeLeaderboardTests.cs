@@ -1,0 +1,203 @@
+using Lettrovia.Engine;
+using Lettrovia.Game;
+using Lettrovia.Game.ChallengeUI;
+using Lettrovia.Platform;
+using static Lettrovia.Game.cChallengeModeManager;
+
+namespace Lettrovia.Tests.Game.Challenge;
+
+/// <summary>The run's leaderboard on the real main scene, and the one-time offer to try challenge mode after a tournament.</summary>
+public class ChallengeLeaderboardTests
+{
+    static cChallengeModeManager Rules => Main.ChallengeModeManager!;
+    static UIManager Stack => UIManager.Instance!;
+
+    static void Offered() => RemoteConfig.GetInstance().Set("challenge_mode_active_when_default_level_index", "0");
+
+    static void EnterFromTitle(ScreensFixture f)
+    {
+        f.Host.Click(f.Button(cPage.ePage.TITLE_SCREEN, cButton.eButton.CHALLENGE_MODE_PRESSED).GameObject);
+        Assert.True(f.Host.StepUntil(() => Main.SlowTournamentManager!.m_State == cSlowTournamentManager.eState.WaitingOnAnswer && Rules.RunPlaced
+                                           && !Main.TransitionScreen!.IsTransitioning(), 30f));
+    }
+
+    [Theory]
+    // start place, blocks climbed, whether the run ends at the cup (its gains come unsettled) -> new place, rows, rows overtaken
+    [InlineData(5000, 30, false, 4970, 41, 0)]
+    [InlineData(5000, 5, true, 4995, 16, 5)]
+    [InlineData(3, 30, true, 1, 13, 2)]
+    public void TheRunsPlaceIsSettledAndThePlayersRowCountsDownToIt(int start, int climbed, bool won, int place, int rows, int overtaken)
+    {
+        using var f = new ScreensFixture(Offered);
+        PlayerPrefs.SetInt(Rules.leaderboardPositionText, start);
+        EnterFromTitle(f);
+        Assert.Equal(start, Rules.lastLeaderboardPosition);
+        Rules.gainedLeaderboardPosition = climbed;
+        if (won)
+        {
+            Rules.AddBlockInteraction(UIScreenNames.CMLeaderboard, false, Rules.towerSettings[^1], false);
+            Rules.CheckBlockInteraction(false, true);
+        }
+        else
+        {
+            // a drowning settles the run before its leaderboard opens
+            Rules.SetLeaderboard();
+            Stack.UICreateScreen(UIScreenNames.CMLeaderboard);
+        }
+        Assert.True(f.Host.StepUntil(() => Stack.CurrentUI?.GetComponent<UICMLeaderboard>() is not null, 5f));
+        var board = Stack.CurrentUI!.GetComponent<UICMLeaderboard>()!;
+        Assert.Equal(place, Rules.currentLeaderboardPosition);
+        Assert.Equal(place, PlayerPrefs.GetInt(Rules.leaderboardPositionText, 0));
+        Assert.Equal(0, Rules.gainedLeaderboardPosition);
+        f.Host.Step();
+        Assert.Equal(rows, board.LeaderboardContent!.ChildCount);
+        Assert.Equal(overtaken, board.playersInFront.Count);
+        var before = board.playersInFront.Select(r => r.leaderboardData!.id).ToList();
+        var user = board.userSlotItem!;
+        Assert.Equal("#" + start, user.PlayerNumberText!.Value);
+
+        var shown = new HashSet<string>();
+        for (float t = 0f; t < 5f; t += 1f / 60f)
+        {
+            f.Host.Step();
+            shown.Add(user.PlayerNumberText.Value);
+        }
+        Assert.Equal("#" + place, user.PlayerNumberText.Value);
+        Assert.Equal("YOU", user.PlayerNameText!.Value);
+        // the number passes through the places between, not only the two ends
+        if (start - place > 2) Assert.True(shown.Count > 3, string.Join(",", shown));
+        // the player's row ends on its new place, the rows it passed one place down
+        Assert.Same(board.targetSlot!.Transform, user.Transform.Parent);
+        Assert.Equal(before.Select(id => id + 1), board.playersInFront.Select(r => r.leaderboardData!.id));
+        var row = board.LeaderboardContent.GetChild(0).GetComponent<CMLeaderboardPlayerItem>();
+        if (row is not null) Assert.Contains(row.leaderboardData!.playerName, CMGamerTags.Tags);
+
+        // the menu leaves challenge mode; the next run starts from the new place
+        f.Host.Click(Stack.CurrentUI!.GetComponentsInChildren<Button>(false).First(b => b.GameObject.Name == "Menu").GameObject);
+        Assert.True(f.Host.StepUntil(() => Main.SlowTournamentManager!.GetLevelType() == cSlowTournamentManager.eLevelType.Standard && !f.UI.IsTransitioning(), 20f));
+        Assert.Equal(place, Rules.GetLeaderboardPosition());
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void AStoredPlaceOutsideTheBoardReadsAsItsNearestEnd()
+    {
+        using var f = new ScreensFixture();
+        foreach (var (stored, read) in new[] { (0, 1), (-40, 1), (7000, 5000), (250, 250) })
+        {
+            PlayerPrefs.SetInt(Rules.leaderboardPositionText, stored);
+            Assert.Equal(read, Rules.GetLeaderboardPosition());
+        }
+        Assert.True(CMGamerTags.Tags.Length >= 1000);
+        Assert.All(CMGamerTags.Tags, t => Assert.InRange(t.Split(' ').Length, 1, 2));
+    }
+
+    static cTournamentEndScreen End => Main.TournamentEndScreen!;
+
+    /// <summary>A tournament's end comes after its round, not over the title.</summary>
+    static void LeaveTitle(ScreensFixture f)
+    {
+        f.UI.HidePage(cPage.ePage.TITLE_SCREEN);
+        f.Settle();
+    }
+    static bool OfferShown => Stack.CurrentPopupUI?.GetComponent<UICMTryOffer>() is not null;
+
+    [Fact]
+    public void TheOfferAfterATournamentShowsOnceAndLaterGoesOnWithTheTournamentsRouting()
+    {
+        string kept;
+        using (var f = new ScreensFixture(() => { Offered(); ScreensFixture.NoOffersOnTheWay(); }))
+        {
+            Assert.True(Rules.GetTryOfferPopup());
+            LeaveTitle(f);
+            End.InterstitialFinished();
+            Assert.True(f.Host.StepUntil(() => OfferShown, 5f));
+            Assert.True(PlayerPrefs.HasKey(Rules.Text_CMTryOfferPopupActive));
+            Assert.False(f.UI.IsPageActive(cPage.ePage.WATER_TRANSITION_SCREEN));
+            f.Host.StepSeconds(0.5f);
+
+            f.Host.Click(Stack.CurrentPopupUI!.GetComponentsInChildren<Button>(false).First(b => b.GameObject.Name == "LATER").GameObject);
+            // the usual routing: with no page due, back to the menu under the wipe
+            Assert.True(f.UI.IsPageActive(cPage.ePage.WATER_TRANSITION_SCREEN));
+            Assert.True(f.Host.StepUntil(() => Stack.CurrentPopupUI is null && !f.UI.IsTransitioning(), 10f));
+            End.InterstitialFinished();
+            f.Host.StepSeconds(0.5f);
+            Assert.False(OfferShown);
+            kept = f.KeepData();
+            f.Host.AssertNoErrors();
+        }
+        using (var f = new ScreensFixture(Offered, kept))
+        {
+            Assert.False(Rules.GetTryOfferPopup());
+            Main.KnockoutScreen!.InterstitialFinished();
+            f.Host.StepSeconds(0.5f);
+            Assert.False(OfferShown);
+        }
+    }
+
+    [Fact]
+    public void TheOfferIsMarkedWhenDecidedSoOneThatCannotOpenIsNotTriedAgain()
+    {
+        using var f = new ScreensFixture(() => { Offered(); ScreensFixture.NoOffersOnTheWay(); });
+        Stack.UIs.Insert(0, new UIScriptable { UIScreenID = UIScreenNames.CMTryOffer, Static_UIResourcesName = "NoSuchTemplate" });
+        Main.KnockoutScreen!.InterstitialFinished();
+        // the routing did not wait for an offer that never came
+        Assert.True(f.UI.IsPageActive(cPage.ePage.WATER_TRANSITION_SCREEN));
+        Assert.True(PlayerPrefs.HasKey(Rules.Text_CMTryOfferPopupActive));
+        Assert.False(Rules.GetTryOfferPopup());
+        f.Host.StepSeconds(1f);
+        Assert.False(OfferShown);
+    }
+
+    [Fact]
+    public void BelowChallengeModesLevelThereIsNoOfferAndTryStartsTheClimb()
+    {
+        using (var f = new ScreensFixture(() => RemoteConfig.GetInstance().Set("challenge_mode_active_when_default_level_index", "50")))
+        {
+            End.InterstitialFinished();
+            f.Host.StepSeconds(0.5f);
+            Assert.False(OfferShown);
+            Assert.False(PlayerPrefs.HasKey(Rules.Text_CMTryOfferPopupActive));
+        }
+        using (var f = new ScreensFixture(Offered))
+        {
+            LeaveTitle(f);
+            End.InterstitialFinished();
+            Assert.True(f.Host.StepUntil(() => OfferShown, 5f));
+            f.Host.StepSeconds(0.5f);
+            f.Host.Click(Stack.CurrentPopupUI!.GetComponentsInChildren<Button>(false).First(b => b.GameObject.Name == "TRY_IT!").GameObject);
+            Assert.Equal(cSlowTournamentManager.eLevelType.ChallengeMode, Main.SlowTournamentManager!.GetLevelType());
+            Assert.True(f.Host.StepUntil(() => Stack.CurrentUI?.GetComponent<UIChallengeMode>() is not null && Stack.CurrentPopupUI is null
+                                               && !Main.TransitionScreen!.IsTransitioning(), 20f));
+            f.Host.AssertNoErrors();
+        }
+    }
+
+    static Button Find(Transform root, string name) => root.GameObject.GetComponentsInChildren<Button>(false).First(b => b.GameObject.Name == name);
+
+    [Fact]
+    public void TryingTheOfferAfterAKnockoutDuringABoosterLessonStartsAClimbThatTakesTyping()
+    {
+        using var f = new ScreensFixture(() => { Offered(); RemoteConfig.GetInstance().Set("show_hint_cheat_finger", "1"); });
+        // a first tournament that the player sits out: the water takes him during the hint lesson, which locks the keys
+        f.Host.Click(Find(f.UI.TryGetPage(cPage.ePage.TITLE_SCREEN)!.Transform, "PlayButton").GameObject);
+        Assert.True(f.Host.StepUntil(() => f.UI.IsPageActive(cPage.ePage.KNOCK_OUT_SCREEN) && !f.UI.IsTransitioning(), 300f));
+        Assert.True(Main.Keyboard!.m_bDisableInput);
+        f.Host.StepSeconds(2f);
+        f.Host.Click(Find(f.UI.TryGetPage(cPage.ePage.KNOCK_OUT_SCREEN)!.Transform, "ContinueButton").GameObject);
+        Assert.True(f.Host.StepUntil(() => OfferShown, 10f));
+        f.Host.StepSeconds(0.5f);
+        f.Host.Click(Find(Stack.CurrentPopupUI!.Transform, "TRY_IT!").GameObject);
+
+        Assert.True(f.Host.StepUntil(() => Main.SlowTournamentManager!.m_State == cSlowTournamentManager.eState.WaitingOnAnswer && Rules.RunPlaced
+                                           && !Main.TransitionScreen!.IsTransitioning(), 30f));
+        Assert.Equal(cSlowTournamentManager.eLevelType.ChallengeMode, Main.SlowTournamentManager!.GetLevelType());
+        Assert.True(f.Host.StepUntil(() => !f.UI.IsPageActive(cPage.ePage.TITLE_SCREEN), 3f), "the menu stayed over the climb");
+        Assert.False(f.UI.IsPageActive(cPage.ePage.KNOCK_OUT_SCREEN));
+        Assert.True(f.Host.StepUntil(() => f.UI.IsPageActive(cPage.ePage.KEYBOARD_SCREEN), 5f));
+        f.Host.Type("sofa");
+        f.Host.Step(3);
+        Assert.Equal("SOFA", Stack.CurrentUI!.GetComponent<UIChallengeMode>()!.GetPlayerInputBoxText());
+        f.Host.AssertNoErrors();
+    }
+}

@@ -74,11 +74,17 @@ public class cTowerBlockManager : Component
         Want(item.m_AlternatePrefabs, blocks);
     }
 
-    /// <summary>As <see cref="PrepareItem"/>, for the player's own blocks (an equipped block item has templates of its own).</summary>
-    public void PreparePlayerBlocks(int blocks)
+    /// <summary>
+    /// As <see cref="PrepareItem"/>, for the player's own blocks (an equipped block item has templates of
+    /// its own) and the opponents' plain ones: towers grow over a tournament past what the start made,
+    /// and four opponents share one template.
+    /// </summary>
+    public void PrepareTournamentBlocks(int playerBlocks, int opponentBlocks)
     {
-        Want(m_PlayerLightPrefabs, blocks);
-        Want(m_PlayerDarkPrefabs, blocks);
+        Want(m_PlayerLightPrefabs, playerBlocks);
+        Want(m_PlayerDarkPrefabs, playerBlocks);
+        if (m_AILightPrefab is not null) Want(new[] { m_AILightPrefab }, opponentBlocks);
+        if (m_AIDarkPrefab is not null) Want(new[] { m_AIDarkPrefab }, opponentBlocks);
     }
 
     void Want(GameObject[] templates, int blocks)

@@ -83,7 +83,7 @@ public class cAI : cCharacter
             case cSlowTournamentManager.eLevelType.QuestionPackage:
             {
                 var pm = Main.QuestionPackageManager;
-                answer = pm?.GetAIAnswer(m_ID) ?? "";
+                answer = pm?.GetAIAnswer(m_ID, this) ?? "";
                 pm?.AddResponse(this, answer, !wrong);
                 break;
             }

@@ -14,7 +14,7 @@ public class cGuessPopularAnswer : Component
         m_PlayerAnswerImage?.SetActive(data.player && !data.ai);
         m_AIAnswerImage?.SetActive(data.ai && !data.player);
         m_BothAnswerImage?.SetActive(data.player && data.ai);
-        if (m_WordText is not null) m_WordText.Value = data.word;
+        if (m_WordText is not null) m_WordText.Value = cMarkup.Escape(data.word);
         if (m_ScoreText is not null) m_ScoreText.Value = data.score.ToString(CultureInfo.InvariantCulture);
         if (m_ClimbAmount is not null) m_ClimbAmount.Value = climb.ToString(CultureInfo.InvariantCulture);
     }

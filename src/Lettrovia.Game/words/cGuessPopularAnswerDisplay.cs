@@ -32,10 +32,15 @@ public class cGuessPopularAnswerDisplay : Component
         EnableFallback(false);
     }
 
+    public const string NoAnswer = "NO ANSWER";
+
     public void EnableFallback(bool show)
     {
         if (m_FallbackAnswer is null) return;
         m_FallbackAnswer.GameObject.SetActive(show);
-        if (show) m_FallbackAnswer.RefreshVisuals((true, false, Main.GuessPopularManager?.m_PlayerAnswer ?? "", 0), 0);
+        if (!show) return;
+        // a time-out with nothing typed still gets a readable cell
+        string word = Main.GuessPopularManager?.m_PlayerAnswer ?? "";
+        m_FallbackAnswer.RefreshVisuals((true, false, string.IsNullOrEmpty(word) ? NoAnswer : word, 0), 0);
     }
 }

@@ -14,6 +14,10 @@ public class cKnockoutScreen : Component, IAwake, IPageTransition
     public GameObject? m_LifeHolder;
     public cConditionalShowHideObjects m_ShowInStandard = new();
     public cConditionalShowHideObjects m_ShowInPVP = new();
+    /// <summary>the guess-popular layout: its accept-loss button in place of the usual way on</summary>
+    public cConditionalShowHideObjects m_ShowInGuessPopular = new();
+    /// <summary>what the lost-progress text says when remote configuration gives none</summary>
+    public string m_DefaultLoseProgressText = "";
     public Text? m_MoneyReward;
     public Text? m_RoundText, m_PlayersRemainingText, m_SecondaryText, m_ResolveText;
     public GameObject? m_PlayButton, m_RestartButton;
@@ -29,6 +33,7 @@ public class cKnockoutScreen : Component, IAwake, IPageTransition
     public int m_MoneyEarned;
     /// <summary>the place shown on this visit</summary>
     public int m_Place;
+    bool m_bLeftLiveEvent;
 
     static cSlowTournamentManager.eLevelType LevelType => Main.SlowTournamentManager?.GetLevelType() ?? cSlowTournamentManager.eLevelType.Standard;
     static int RemoteInt(string key) => Main.Config?.GetRemoteDataInt(key) ?? 0;
@@ -41,6 +46,7 @@ public class cKnockoutScreen : Component, IAwake, IPageTransition
 
     protected override void OnEnable()
     {
+        m_bLeftLiveEvent = false;
         m_LoseProgressText?.GameObject.SetActive(false);
         m_FinishedHolder?.SetActive(true);
         // an earlier visit may have swapped the buttons for the advert's continue button
@@ -68,7 +74,11 @@ public class cKnockoutScreen : Component, IAwake, IPageTransition
                 if (m_LoseProgressText is not null)
                 {
                     m_LoseProgressText.GameObject.SetActive(failText);
-                    if (failText) m_LoseProgressText.Value = Main.Config?.GetRemoteDataString("guess_popular_answer_fail_text") ?? "";
+                    if (failText)
+                    {
+                        string text = Main.Config?.GetRemoteDataString("guess_popular_answer_fail_text") ?? "";
+                        m_LoseProgressText.Value = cMarkup.Escape(string.IsNullOrEmpty(text) ? m_DefaultLoseProgressText : text);
+                    }
                 }
                 m_FinishedHolder?.SetActive(false);
                 break;
@@ -80,6 +90,7 @@ public class cKnockoutScreen : Component, IAwake, IPageTransition
 
         m_ShowInStandard.Evaluate(type == cSlowTournamentManager.eLevelType.Standard);
         m_ShowInPVP.Evaluate(type == cSlowTournamentManager.eLevelType.PVP);
+        m_ShowInGuessPopular.Evaluate(type == cSlowTournamentManager.eLevelType.GuessPopular);
         if (m_ShowDelay is not null)
         {
             if (type == cSlowTournamentManager.eLevelType.PVP) m_ShowDelay.StopTimer();
@@ -230,6 +241,9 @@ public class cKnockoutScreen : Component, IAwake, IPageTransition
 
     void LoseLiveEventRound(string source)
     {
+        // one loss per visit: a second tap while the page leaves must not cost a second life
+        if (m_bLeftLiveEvent) return;
+        m_bLeftLiveEvent = true;
         Main.LiveEventManager?.UseLife(cLiveEventManager.eLiveEventType.GUESS_POPULAR, source);
         var record = Main.SaveDataPlayer?.GetLiveEvent(cLiveEventManager.eLiveEventType.GUESS_POPULAR);
         if (record is not null) record.m_CompletedRounds = 0;

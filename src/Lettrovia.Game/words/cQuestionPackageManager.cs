@@ -262,13 +262,31 @@ public class cQuestionPackageManager : Component
 
     // ---- answers -------------------------------------------------------------------------------------------
 
-    public string GetAIAnswer(int slot)
+    public string GetAIAnswer(int slot) => GetAIAnswer(slot, null);
+
+    /// <summary>
+    /// A random answer of the slot's lengths; a contestant that already gave some of them this question
+    /// gives one of the others, as long as one is left, so its list on the answers page does not repeat.
+    /// </summary>
+    public string GetAIAnswer(int slot, cCharacter? respondent)
     {
         if (!GetDifficulty(slot, out int min, out int max)) return "";
         var q = GetQuestion();
         if (q is null) return "";
         var answers = q.GetAnswersOfLength(min, max);
-        return answers.Count == 0 ? "" : answers[Rand.Range(0, answers.Count)];
+        if (answers.Count == 0) return "";
+        if (respondent is not null && FindRespondent(respondent) is { } given)
+        {
+            var fresh = answers.FindAll(a => !given.m_Responses.Contains(a));
+            if (fresh.Count > 0) answers = fresh;
+        }
+        return answers[Rand.Range(0, answers.Count)];
+    }
+
+    RespondentAnswers? FindRespondent(cCharacter c)
+    {
+        foreach (var r in m_RespondentAnswers) if (ReferenceEquals(r.m_Respondent, c)) return r;
+        return null;
     }
 
     /// <summary>The answer-length range of a computer slot this round; a slot above 3 is refused with a warning.</summary>
@@ -303,8 +321,7 @@ public class cQuestionPackageManager : Component
     {
         if (contestant is null) return;
         response ??= "";
-        RespondentAnswers? record = null;
-        foreach (var r in m_RespondentAnswers) if (ReferenceEquals(r.m_Respondent, contestant)) { record = r; break; }
+        var record = FindRespondent(contestant);
         if (record is null)
         {
             record = new RespondentAnswers { m_Respondent = contestant, m_RespondentName = contestant.GetCharacterName() };

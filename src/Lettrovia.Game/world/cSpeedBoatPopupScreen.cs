@@ -39,7 +39,10 @@ public class cSpeedBoatPopupScreen : Component, IAwake, IPageTransition
     {
         if (!m_bUsed)
         {
-            Main.Keyboard?.Show();
+            // the question opened without its answer box for this offer: typing brings both back
+            if (Main.HUD is { } hud && Main.SlowTournamentManager?.GetState() == cSlowTournamentManager.eState.WaitingOnAnswer)
+                hud.ShowQuestion(true, true);
+            else Main.Keyboard?.Show();
             return;
         }
         m_bUsed = false;

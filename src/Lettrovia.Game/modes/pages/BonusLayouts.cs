@@ -205,7 +205,7 @@ public static class BonusLayouts
         var earned = UIBuild.Panel("Earned", p, new Color(1f, 0.93f, 0.72f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(640f, 160f), 80f);
         earned.RaycastTarget = false;
         UIBuild.Label("EarnedCaption", earned.Transform, "COINS EARNED", 36, UIBuild.Ink.WithAlpha(0.7f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(500f, 50f));
-        PageArt.Coin(earned.Transform, UIBuild.Centre, new Vector2(-120f, -18f), 80f);
+        PageArt.Coin(earned.Transform, UIBuild.Centre, new Vector2(-145f, -18f), 80f);
         page.m_EarnedText = UIBuild.Label("EarnedText", earned.Transform, "0", 76, UIBuild.Ink, UIBuild.Centre, UIBuild.Centre, new Vector2(60f, -18f), new Vector2(300f, 96f), TextAnchor.MiddleLeft);
 
         // the prize from the top of the column: take it, or wear it at once

@@ -38,7 +38,7 @@ public static class KnockoutLayout
         var earned = UIBuild.Panel("Earned", finished.Transform, new Color(1f, 0.93f, 0.72f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -600f), new Vector2(620f, 150f), 75f);
         earned.RaycastTarget = false;
         UIBuild.Label("EarnedCaption", earned.Transform, "COINS EARNED", 36, UIBuild.Ink.WithAlpha(0.7f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(500f, 50f));
-        PageArt.Coin(earned.Transform, new Vector2(0.5f, 0.5f), new Vector2(-110f, -18f), 76f);
+        PageArt.Coin(earned.Transform, new Vector2(0.5f, 0.5f), new Vector2(-135f, -18f), 76f);
         page.m_MoneyReward = UIBuild.Label("MoneyReward", earned.Transform, "0", 72, UIBuild.Ink, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(60f, -18f), new Vector2(280f, 90f), TextAnchor.MiddleLeft);
 
         page.m_ResolveText = UIBuild.Label("Resolve", p, s_LoseMessages[0], 42, UIBuild.Ink.WithAlpha(0.75f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -745f), new Vector2(780f, 110f));
@@ -61,11 +61,22 @@ public static class KnockoutLayout
         page.m_ShowInStandard.m_ShowIfTrue.Add(better.GameObject);
 
         var noThanks = UIBuild.Group("NoThanksHolder", p);
-        var cont = PageArt.Pill("ContinueButton", noThanks.Transform, UIBuild.Leaf, "CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 150f));
+        var usual = UIBuild.Group("UsualWayOn", noThanks.Transform);
+        var cont = PageArt.Pill("ContinueButton", usual.Transform, UIBuild.Leaf, "CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 150f));
         cont.OnClick.AddListener(page.NoThanks);
         cont.GameObject.AddComponent<cBackKeyButton>().m_Button = cont;
         PageArt.Breathe(cont.GameObject);
         page.m_NoThanksButtonHolder = noThanks;
+
+        // a lost guess-popular level: the run's wins are gone, which the player accepts
+        page.m_DefaultLoseProgressText = "Your event wins are lost. Start a new run and win them all!";
+        var popular = UIBuild.Group("GuessPopularWayOn", noThanks.Transform);
+        var accept = PageArt.Pill("AcceptLossButton", popular.Transform, UIBuild.Berry, "ACCEPT LOSS", new Vector2(0.5f, 0f), new Vector2(0f, 150f));
+        accept.OnClick.AddListener(page.AcceptLoss);
+        accept.GameObject.AddComponent<cBackKeyButton>().m_Button = accept;
+        page.m_ShowInGuessPopular.m_ShowIfTrue.Add(popular);
+        page.m_ShowInGuessPopular.m_HideIfTrue.Add(usual);
+        page.m_ShowInGuessPopular.m_HideIfTrue.Add(page.m_ResolveText.GameObject);
 
         page.m_ContinueButtonHolder = UIBuild.Group("ContinueHolder", p);
 
@@ -80,6 +91,7 @@ public static class KnockoutLayout
         delay.m_DefaultTime = 0.8f;
         delay.m_OnByDefault = false;
         delay.m_Elements.Add(cont.GameObject);
+        delay.m_Elements.Add(accept.GameObject);
         page.m_ShowDelay = delay;
         return kit.Finish();
     }

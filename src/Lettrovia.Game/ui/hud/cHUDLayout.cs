@@ -221,7 +221,8 @@ public static class cHUDLayout
         var t = Label("Icon", buttonGo.Transform, icon, iconSize, Color.White, 0f, 0f, size, size, outline: true);
         MakeButton(buttonGo, disc);
         var booster = buttonGo.AddComponent<cCurrencyRewardVideoButton>();
-        if (caption is not null) Label("Caption", holder.Transform, caption, 30, Color.White, 0f, size / 2f + 2f, size + 60f, 44f, outline: true);
+        // the caption goes with the button, so a hidden or scaled-out button leaves no name behind
+        if (caption is not null) Label("Caption", buttonGo.Transform, caption, 30, Color.White, 0f, size / 2f + 27f, size + 60f, 44f, outline: true);
         return (holder, booster, t);
     }
 

@@ -193,7 +193,8 @@ public static class GuessPopularLayouts
     {
         var kit = ScreenKit.Begin(cPage.ePage.GUESS_POPULAR_HUD_SCREEN, parent, PageAnimations.Popup);
         kit.Backdrop(new Color(0.05f, 0.08f, 0.18f, 0.35f));
-        var panel = kit.Panel(new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.56f), new Vector2(960f, 1180f), PageArt.Card);
+        // tall enough for the six answers, the cell of a word that is not on the list and the button under them
+        var panel = kit.Panel(new Vector2(0.5f, 0.54f), new Vector2(0.5f, 0.54f), new Vector2(960f, 1320f), PageArt.Card);
         var p = panel.Transform;
         PageArt.Heading(p, "MOST POPULAR", UIBuild.Grape);
         var hud = panel.GameObject.AddComponent<cGuessPopularHUD>();
@@ -211,7 +212,7 @@ public static class GuessPopularLayouts
         display.m_FallbackAnswer = Cell(p, "Fallback", "X", -300f - cells.Length * 120f - 10f);
         display.m_FallbackAnswer.GameObject.SetActive(false);
 
-        var cont = PageArt.Pill("ContinueButton", p, UIBuild.Leaf, "CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 100f), 560f, 130f, 56);
+        var cont = PageArt.Pill("ContinueButton", p, UIBuild.Leaf, "CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 95f), 560f, 130f, 56);
         cont.OnClick.AddListener(hud.DismissResults);
         cont.GameObject.AddComponent<cBackKeyButton>().m_Button = cont;
         return kit.Finish();

@@ -182,6 +182,31 @@ public class GuessPopularPlayTests
     }
 
     [Fact]
+    public void ALostLevelsKnockoutPageAcceptsTheLossOnce()
+    {
+        using var f = new TournamentFixture("standard", null, 11);
+        EngineObject.DestroyImmediate(EngineObject.FindObjectOfType<cAutoPlayer>());
+        Assert.True(f.Host.StepUntil(() => f.PageShown(cPage.ePage.TITLE_SCREEN) && !Main.UIManager!.IsTransitioning(), 30f));
+        var e = Main.LiveEventManager!.GetLiveEvent(cLiveEventManager.eLiveEventType.GUESS_POPULAR)!;
+        e.m_CompletedRounds = 2;
+        int lives = e.m_Lives;
+        f.Round.SetLevelType(cSlowTournamentManager.eLevelType.GuessPopular);
+        Main.UIManager!.ShowPage(cPage.ePage.KNOCK_OUT_SCREEN);
+        var page = Main.KnockoutScreen!;
+        var accept = page.m_ShowInGuessPopular.m_ShowIfTrue[0];
+        Assert.True(f.Host.StepUntil(() => accept.ActiveInHierarchy && accept.GetComponentInChildren<Button>(true)!.GameObject.ActiveInHierarchy, 10f), "no accept-loss button");
+        Assert.False(page.m_ShowInGuessPopular.m_HideIfTrue[0].ActiveInHierarchy);
+        Assert.NotEqual("", page.m_LoseProgressText!.Value);
+        page.AcceptLoss();
+        f.Host.Step(2);
+        page.AcceptLoss();
+        Assert.Equal(0, e.m_CompletedRounds);
+        Assert.Equal(lives - 1, e.m_Lives);
+        Assert.True(f.Host.StepUntil(() => f.PageShown(cPage.ePage.TITLE_SCREEN) && !Main.TransitionScreen!.IsTransitioning(), 30f), "no way back to the title");
+        Assert.Equal(lives - 1, e.m_Lives);
+    }
+
+    [Fact]
     public void AnEntryWithoutTheCoinsChangesNothing()
     {
         using var f = new TournamentFixture("standard", null, 11, ("live_events_currency_cost", 100000));

@@ -88,6 +88,20 @@ public sealed class QuestionPackageTests : IDisposable
     }
 
     [Fact]
+    public void AComputerSlotGivesEachAnswerOnceUntilItsLengthsRunOut()
+    {
+        f.WriteBank("AnimalsPackage", WordsFixture.Bank(1, new[] { new[] { "cat", "dog", "eel", "horse", "zebra", "tiger", "rabbit", "donkey" } }));
+        pm.m_PackageType = eQuestionPackageType.ANIMALS;
+        pm.m_CurrentQuestions = cQuestionReader.ReadFromFileJSON("AnimalsPackage", false);
+        WordsFixture.Remote("question_package_ai_1_difficulty", "3,3,3,3,3,3,3,3");
+        var ai = f.AddAI("Rival");
+        for (int i = 0; i < 3; i++) pm.AddResponse(ai, pm.GetAIAnswer(0, ai), true);
+        Assert.Equal(new[] { "CAT", "DOG", "EEL" }, pm.GetRespondentAnswers(0)!.m_Responses.OrderBy(a => a));
+        // with every answer of its lengths given, it may repeat rather than fall silent
+        Assert.Contains(pm.GetAIAnswer(0, ai), new[] { "CAT", "DOG", "EEL" });
+    }
+
+    [Fact]
     public void ARespondentCountsEveryResponseButListsTheAcceptedOnes()
     {
         var player = f.AddPlayer();

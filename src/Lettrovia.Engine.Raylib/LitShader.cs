@@ -202,8 +202,11 @@ internal sealed class LitShader
             {
                 // what lies under the surface, seen through a moving ripple, under the water's own colour
                 vec2 suv = (gl_FragCoord.xy - refractionViewport.xy) / refractionViewport.zw;
-                vec2 ripple = vec2(sin(fragTexCoord.x * 90.0 + fragTexCoord.y * 30.0 + wobble.x * 3.0),
-                                   cos(fragTexCoord.y * 80.0 - fragTexCoord.x * 25.0 + wobble.y * 3.0)) * 0.01 * refraction;
+                // two crossing waves, a sine and a cosine drawn as smoothed triangles (the shape at a fraction of the cost)
+                vec2 phase = vec2(fragTexCoord.x * 90.0 + fragTexCoord.y * 30.0 + wobble.x * 3.0 - 1.5708,
+                                  fragTexCoord.y * 80.0 - fragTexCoord.x * 25.0 + wobble.y * 3.0) * 0.15915;
+                vec2 tri = abs(fract(phase) * 2.0 - 1.0);
+                vec2 ripple = (tri * tri * (3.0 - 2.0 * tri) * 2.0 - 1.0) * 0.01 * refraction;
                 vec3 behind = texture(refractionTex, clamp(suv + ripple, vec2(0.002), vec2(0.998))).rgb;
                 c = mix(behind, c, alpha);
                 alpha = 1.0;

@@ -29,6 +29,7 @@ public static class RaylibHost
             Log.Error("Host", "Could not open a window (no display or no OpenGL 3.3)");
             return 2;
         }
+        FramePerf.Milestone("window");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
 

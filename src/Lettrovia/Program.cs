@@ -60,6 +60,12 @@ public static class Program
             FramePerf.Enabled = true;
             FramePerf.Category = () => Game.Main.SlowTournamentManager is { } round && Game.Main.Gameplay() ? (int)round.GetState() : -1;
             FramePerf.CategoryName = c => ((cSlowTournamentManager.eState)c).ToString();
+            // the start-up's moments: our code runs, the window opens, each scene loads; it ends when the
+            // title can be pressed (or the privacy page of a first start)
+            FramePerf.Milestone("code");
+            SceneManager.SceneLoaded += static (scene, _) => FramePerf.Milestone(scene.Name);
+            FramePerf.ReadyCheck = static () => Game.Main.UIManager is { } ui
+                && (ReadyPage(ui, cPage.ePage.TITLE_SCREEN) || ReadyPage(ui, cPage.ePage.PRIVACY_SCREEN));
         }
 
         int exit = 0;
@@ -76,6 +82,8 @@ public static class Program
         if (exit != 0) return exit;
         return options.Frames > 0 && errors > 0 ? 1 : 0;
     }
+
+    static bool ReadyPage(cUIManager ui, cPage.ePage id) => ui.TryGetPage(id) is { } p && p.IsPageActive() && !p.IsInTransition();
 
     static string SoundSummary(List<AudioPlayRecord> played)
     {

@@ -84,9 +84,46 @@ public sealed class AudioClip
 
     /// <summary>
     /// Loads a sound from the content folder by relative path; without an extension .ogg then .wav are tried.
-    /// Paths that leave the content folder are refused.
+    /// Paths that leave the content folder are refused. A sound preloaded with <see cref="PreloadFromContent"/>
+    /// is taken from its worker (waiting for it if it is still decoding).
     /// </summary>
     public static AudioClip? LoadFromContent(string relativePath)
+    {
+        var full = ContentFile(relativePath);
+        if (full is null) return null;
+        Task<AudioClip?>? pending;
+        lock (s_Preloads)
+        {
+            if (s_Preloads.Remove(full, out pending) && s_Preloads.Count == 0) s_Preloads.TrimExcess();
+        }
+        return pending is not null ? pending.GetAwaiter().GetResult() : Load(full);
+    }
+
+    // sounds being decoded on worker threads, by full path, each waiting for one load to take it
+    static readonly Dictionary<string, Task<AudioClip?>> s_Preloads = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts decoding a content sound on a worker thread, so a long track is ready by the time a scene
+    /// loads it with <see cref="LoadFromContent"/> instead of being decoded on a frame.
+    /// </summary>
+    public static void PreloadFromContent(string relativePath)
+    {
+        var full = ContentFile(relativePath);
+        if (full is null) return;
+        lock (s_Preloads)
+        {
+            if (!s_Preloads.ContainsKey(full)) s_Preloads[full] = Task.Run(() => Load(full));
+        }
+    }
+
+    /// <summary>Drops preloads no load has taken (a new start of the game, a test's reset).</summary>
+    public static void ForgetPreloads()
+    {
+        lock (s_Preloads) s_Preloads.Clear();
+    }
+
+    /// <summary>The full path of a content sound (the extension found when none is given); null, logged, when it is refused or missing.</summary>
+    static string? ContentFile(string relativePath)
     {
         if (string.IsNullOrEmpty(relativePath)) return null;
         string root = Path.GetFullPath(Application.ContentPath);
@@ -96,9 +133,9 @@ public sealed class AudioClip
             Log.Error("Audio", "Sound path outside the content folder: " + relativePath);
             return null;
         }
-        if (Path.HasExtension(full)) return Load(full);
+        if (Path.HasExtension(full)) return full;
         foreach (var ext in new[] { ".ogg", ".wav" })
-            if (File.Exists(full + ext)) return Load(full + ext);
+            if (File.Exists(full + ext)) return full + ext;
         Log.Error("Audio", "Sound not found in content: " + relativePath);
         return null;
     }

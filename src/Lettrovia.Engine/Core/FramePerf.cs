@@ -24,6 +24,20 @@ public static partial class FramePerf
     /// <summary>The game's category of the current frame, 0 to <see cref="MaxCategories"/> - 3, or -1 for none.</summary>
     public static Func<int>? Category { get; set; }
     public static Func<int, string>? CategoryName { get; set; }
+    /// <summary>Asked after every frame until it first holds (the game is ready to play): the report gives the time from process start.</summary>
+    public static Func<bool>? ReadyCheck { get; set; }
+    static double s_ReadySeconds = -1;
+    static readonly StringBuilder s_Milestones = new();
+
+    /// <summary>Notes a moment of the start-up (a scene loaded) with its time from process start, for the report's start-up line.</summary>
+    public static void Milestone(string what)
+    {
+        if (!Enabled || s_ReadySeconds >= 0) return;
+        s_Milestones.Append(string.Format(CultureInfo.InvariantCulture, "{0} {1:F2} s, ", what, SinceProcessStart()));
+    }
+
+    static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+    static int s_ReadyFrame;
     /// <summary>Frames at the start that are not counted (window creation, first loads).</summary>
     public static int WarmUpFrames { get; set; } = 0;
 
@@ -102,6 +116,16 @@ public static partial class FramePerf
         s_Work[s_Count] = s_WorkMs;
         s_Interval[s_Count] = (float)((s_LastEnd - s_FrameStart) * 1000.0 / Stopwatch.Frequency);
         s_Count++;
+        if (s_ReadySeconds < 0 && ReadyCheck is { } ready)
+        {
+            bool done;
+            try { done = ready(); } catch { done = false; }
+            if (done)
+            {
+                s_ReadySeconds = SinceProcessStart();
+                s_ReadyFrame = s_Count;
+            }
+        }
     }
 
     static int CurrentCategory()
@@ -166,6 +190,8 @@ public static partial class FramePerf
         sb.AppendLine(string.Format(ci, "perf: of which update p50 {0:F2} ms, p99 {1:F2} ms, mean {2:F2} ms; render (building and sending the draws) p50 {3:F2} ms, p99 {4:F2} ms, mean {5:F2} ms; the rest is presenting",
             Percentile(s_Update, s_Count, 50), Percentile(s_Update, s_Count, 99), s_Count > 0 ? s_UpdateMs / s_Count : 0,
             Percentile(s_Render, s_Count, 50), Percentile(s_Render, s_Count, 99), s_Count > 0 ? s_RenderMs / s_Count : 0));
+        if (s_ReadySeconds >= 0)
+            sb.AppendLine(string.Format(ci, "perf: start-up: {2}ready to play {0:F2} s after the process started (after frame {1})", s_ReadySeconds, s_ReadyFrame, s_Milestones));
         sb.AppendLine(string.Format(ci, "perf: {0:F0} draw calls and {1:F0} triangles a frame",
             s_Count > 0 ? s_Draws / s_Count : 0, s_Count > 0 ? s_Triangles / s_Count : 0));
         sb.AppendLine(string.Format(ci, "perf: collections gen0 {0}, gen1 {1}, gen2 {2}; frames with a collection {3}, with a full one {4}; {5:F1} bytes a frame in all",
@@ -208,6 +234,8 @@ public static partial class FramePerf
     public static void Reset()
     {
         s_Count = s_Seen = 0;
+        s_ReadySeconds = -1; s_ReadyFrame = 0;
+        s_Milestones.Clear();
         Array.Clear(s_CatFrames); Array.Clear(s_CatBytes); Array.Clear(s_CatMaxBytes);
         Array.Clear(s_CatWork); Array.Clear(s_CatMaxWork);
         Array.Clear(s_Longest);

@@ -1,3 +1,5 @@
+using Lettrovia.Engine;
+
 namespace Lettrovia.Game;
 
 /// <summary>The audio manager's scene data: the sound list and the seven tracks, all synthesised by tools/make_sounds.py.</summary>
@@ -8,6 +10,28 @@ public static class AudioArt
 
     static cAudioManager.cMusicClipInfo Track(cAudioManager.eMusic id, string file, float volume) =>
         new() { name = id.ToString(), music = id, filePath = file.Length == 0 ? "" : "Sounds/" + file, volume = volume, looped = true };
+
+    static readonly (cAudioManager.eMusic id, string file, float volume)[] s_Tracks =
+    {
+        (cAudioManager.eMusic.SILENT, "", 0f),
+        (cAudioManager.eMusic.FEST, "music_cheerful", 0.45f),
+        (cAudioManager.eMusic.QUIRKY_FUNNY_PLAYFUL, "music_quirky", 0.45f),
+        (cAudioManager.eMusic.DUMB_PLAYFUL_SYNTH, "music_synth", 0.4f),
+        // the quirky walk doubles as the second playful track
+        (cAudioManager.eMusic.DUMB_PLAYFUL_QUIRKY, "music_quirky", 0.4f),
+        (cAudioManager.eMusic.GUITAR_MELODIC_PLAYFUL, "music_calm", 0.5f),
+        (cAudioManager.eMusic.SUSPENSEFUL, "music_suspense", 0.45f),
+    };
+
+    /// <summary>
+    /// Starts decoding the tracks on worker threads at start-up: they take most of a second, which the
+    /// splash and loading pages cover, and the audio manager takes them when the main scene wakes.
+    /// </summary>
+    public static void PreloadMusic()
+    {
+        foreach (var (_, file, _) in s_Tracks)
+            if (file.Length > 0) AudioClip.PreloadFromContent("Sounds/" + file);
+    }
 
     public static void Dress(cAudioManager audio)
     {
@@ -24,14 +48,7 @@ public static class AudioArt
         audio.m_SoundsList.Add(Sound(cAudioManager.eSound.COIN, "coin", 0.6f, ui: true));
 
         audio.m_MusicList.Clear();
-        audio.m_MusicList.Add(Track(cAudioManager.eMusic.SILENT, "", 0f));
-        audio.m_MusicList.Add(Track(cAudioManager.eMusic.FEST, "music_cheerful", 0.45f));
-        audio.m_MusicList.Add(Track(cAudioManager.eMusic.QUIRKY_FUNNY_PLAYFUL, "music_quirky", 0.45f));
-        audio.m_MusicList.Add(Track(cAudioManager.eMusic.DUMB_PLAYFUL_SYNTH, "music_synth", 0.4f));
-        // the quirky walk doubles as the second playful track
-        audio.m_MusicList.Add(Track(cAudioManager.eMusic.DUMB_PLAYFUL_QUIRKY, "music_quirky", 0.4f));
-        audio.m_MusicList.Add(Track(cAudioManager.eMusic.GUITAR_MELODIC_PLAYFUL, "music_calm", 0.5f));
-        audio.m_MusicList.Add(Track(cAudioManager.eMusic.SUSPENSEFUL, "music_suspense", 0.45f));
+        foreach (var (id, file, volume) in s_Tracks) audio.m_MusicList.Add(Track(id, file, volume));
         audio.m_TitleMusic = cAudioManager.eMusic.GUITAR_MELODIC_PLAYFUL;
     }
 }

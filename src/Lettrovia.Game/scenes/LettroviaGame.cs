@@ -37,6 +37,8 @@ public static class LettroviaGame
     public static void Boot()
     {
         GameStatics.Reset();
+        AudioClip.ForgetPreloads();
+        AudioArt.PreloadMusic();
         Lettrovia.Platform.RemoteConfig.GetInstance().Reload();
         RegisterScenes();
         SceneManager.LoadScene(0);

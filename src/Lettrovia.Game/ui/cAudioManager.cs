@@ -218,6 +218,8 @@ public partial class cAudioManager : Component
 
     void LoadMusic()
     {
+        // a file listed for two tracks is decoded once
+        var byFile = new Dictionary<string, AudioClip?>(StringComparer.Ordinal);
         for (var m = eMusic.SILENT; m < eMusic.COUNT; m++)
         {
             if (!m_MusicClipInfo.TryGetValue(m, out var info))
@@ -226,9 +228,9 @@ public partial class cAudioManager : Component
                 continue;
             }
             // silence is a track like the others: a short quiet loop keeps the sources' logic uniform
-            m_Musiclips[(int)m] = string.IsNullOrEmpty(info.filePath)
-                ? AudioClip.Create("Silent", 22050, 1, 22050)
-                : AudioClip.LoadFromContent(info.filePath);
+            if (string.IsNullOrEmpty(info.filePath)) { m_Musiclips[(int)m] = AudioClip.Create("Silent", 22050, 1, 22050); continue; }
+            if (!byFile.TryGetValue(info.filePath, out var clip)) byFile[info.filePath] = clip = AudioClip.LoadFromContent(info.filePath);
+            m_Musiclips[(int)m] = clip;
         }
     }
 

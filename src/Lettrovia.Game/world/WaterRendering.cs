@@ -30,6 +30,9 @@ public class WaterRendering : Component
     static readonly int s_VPMatrix = ShaderGlobals.PropertyToID(ShaderGlobals.WaterVPMatrix);
     Action<IReadOnlyList<Camera>>? m_BeginFrame;
 
+    /// <summary>On a software renderer the image is redrawn every this many frames (1: every frame).</summary>
+    public static int SoftwareRefreshInterval = 2;
+
     /// <summary>The quality manager's LOW tier switches the pass off (a seam, so tests can choose).</summary>
     public static Func<bool> IsLowQuality = static () => Main.QualityManager is { } q && q.GetQualityLevel() == cQualityManager.eQuality.LOW;
 
@@ -65,6 +68,16 @@ public class WaterRendering : Component
             // the LOW tier: no second camera and no image, the water falls back on its plain colour
             if (_refractionCamera is not null) _refractionCamera.Enabled = false;
             ShaderGlobals.SetTexture(s_RefractionTex, null);
+            return;
+        }
+        // on a software renderer the image is redrawn every second frame: the water shows it through a
+        // ripple, where one frame's lag does not show, and the pass is a sixth of the frame's cost there
+        if (QualitySettings.SoftwareRenderer && SoftwareRefreshInterval > 1 && _refractionRenderTex is not null
+            && _refractionCamera is not null && !_refractionCamera.IsDestroyed && Time.FrameCount % SoftwareRefreshInterval != 0)
+        {
+            _refractionCamera.Enabled = false;
+            ShaderGlobals.SetTexture(s_RefractionTex, _refractionRenderTex);
+            ShaderGlobals.SetTexture(s_RefractionDepthTex, _refractionDepthTex);
             return;
         }
         _insideRendering = true;

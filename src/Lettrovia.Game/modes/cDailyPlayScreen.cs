@@ -14,6 +14,10 @@ public class cDailyPlayScreen : Component, IAwake, IPageTransition
     public Image? m_FillImage;
     public Text? m_ShopItemPreview, m_WonItemPreview, m_GoalText, m_WonPrizeText;
     public GameObject? m_PrizeCoin, m_WonPrizeCoin;
+    /// <summary>the won day's prize: the coin amount, or the cosmetic on its stage with its name</summary>
+    public GameObject? m_WonCoins, m_WonLook;
+    public cShopItemPreview? m_WonItemStage;
+    public Text? m_WonItemName;
     public cShopItem? m_ItemToWin;
     public float m_PreviousFillAmount, m_NewFillAmount;
     public cConstantTimer m_ProgressTimer = new();
@@ -67,7 +71,7 @@ public class cDailyPlayScreen : Component, IAwake, IPageTransition
         if (m_WonItemPreview is not null) m_WonItemPreview.Value = prize;
         m_PrizeCoin?.SetActive(m_ItemToWin is null);
         m_WonPrizeCoin?.SetActive(m_ItemToWin is null);
-        if (m_GoalText is not null) m_GoalText.Value = "FIND " + cMarkup.Number(Answers) + " ANSWERS";
+        if (m_GoalText is not null) m_GoalText.Value = "FIND " + cMarkup.Number(Answers) + (Answers == 1 ? " ANSWER" : " ANSWERS");
         m_PreviousFillAmount = m_NewFillAmount = m_Step * (Main.SaveDataPlayer?.m_DailyPlayIndexAnswer ?? 0) / 100f;
         if (m_FillImage is not null) m_FillImage.FillAmount = m_PreviousFillAmount;
         m_ProgressTimer.Stop();
@@ -101,6 +105,17 @@ public class cDailyPlayScreen : Component, IAwake, IPageTransition
         }
         else m_EquipButton?.SetActive(false);
         if (m_WonPrizeText is not null) m_WonPrizeText.Value = m_ItemToWin is not null ? "You won a new look!" : "Coins for today's win!";
+        m_WonCoins?.SetActive(m_ItemToWin is null);
+        m_WonLook?.SetActive(m_ItemToWin is not null);
+        if (m_ItemToWin is not null)
+        {
+            if (m_WonItemName is not null) m_WonItemName.Value = cMarkup.Escape(m_ItemToWin.m_Name);
+            if (m_WonItemStage is not null)
+            {
+                m_WonItemStage.SetSpecialItem(m_ItemToWin);
+                m_WonItemStage.DisplayPreview();
+            }
+        }
         m_ProgressHolder?.SetActive(false);
         m_WonItemDisplay?.SetActive(true);
     }
@@ -128,6 +143,7 @@ public class cDailyPlayScreen : Component, IAwake, IPageTransition
 
     void RemovePreviews()
     {
+        m_WonItemStage?.DestroyPreview();
         if (m_ShopItemPreview is not null) m_ShopItemPreview.Value = "";
         if (m_WonItemPreview is not null) m_WonItemPreview.Value = "";
     }

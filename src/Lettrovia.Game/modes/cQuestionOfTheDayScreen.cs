@@ -141,12 +141,16 @@ public class cQuestionOfTheDayScreen : Component, IAwake, IPageTransition
                 Main.Keyboard?.Hide();
                 m_CloseButton?.SetActive(false);
                 if (m_AnswerText is not null) m_AnswerText.Color = m_bWon ? UIBuild.Leaf : UIBuild.Berry;
+                // the word as it was answered, with its last letter (an auto-accepted word ends the typing before the refresh)
+                RefreshAnswerText();
                 m_fTimer = m_AnsweredTime;
                 cPrototypeGameManager.MarovantEvent("question_day_answered", LevelPlusOne,
                     Params.New().Set("question", q?.Question ?? "").Set("result", m_bWon ? "correct" : "wrong"));
                 break;
             case eState.RESULTS:
                 m_fTimer = m_ClaimTime;
+                // the results take the playing area's place on the card
+                m_PlayingHolder?.SetActive(false);
                 m_ResultsHolder?.SetActive(true);
                 m_WonHolder?.SetActive(m_bWon);
                 m_LostHolder?.SetActive(!m_bWon);

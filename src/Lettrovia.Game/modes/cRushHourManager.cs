@@ -182,7 +182,7 @@ public class cRushHourManager : Component
 
         var player = cm?.GetPlayer();
         if (player is not null && player.BlocksToSpawn == 0 && player.GetTypingState() == cCharacter.eTypingState.Typing)
-            Main.HUD?.SetPlayerLetters(GetBlocksForAnswer());
+            Main.HUD?.ForceSetPlayerAnswerLength(GetBlocksForAnswer());
 
         if (!m_bRoundOver && (t <= 0f || EveryoneAnswered()) && !(cm?.EvaluateClimbers(false) ?? false))
         {

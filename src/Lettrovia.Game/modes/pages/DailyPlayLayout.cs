@@ -42,15 +42,22 @@ public static class DailyPlayLayout
         // the won day
         var won = UIBuild.Group("WonItemDisplay", kit.Page);
         UIBuild.Panel("Backdrop", won.Transform, UIBuild.Shade, Vector2.Zero, Vector2.One);
-        var card = UIBuild.Panel("Card", won.Transform, PageArt.Card, UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(880f, 920f), 64f);
+        var card = UIBuild.Panel("Card", won.Transform, PageArt.Card, UIBuild.Centre, UIBuild.Centre, Vector2.Zero, new Vector2(880f, 1180f), 64f);
         UIBuild.Lift(card, 18f);
         PageArt.Heading(card.Transform, "DAILY PLAY WON!", UIBuild.Leaf);
         PageArt.Stars(card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -230f), 3, 110f);
-        page.m_WonPrizeText = UIBuild.Label("Message", card.Transform, "Coins for today's win!", 46, UIBuild.Ink, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(760f, 90f));
-        var amount = UIBuild.Panel("WonPrize", card.Transform, PageArt.Gold.WithAlpha(0.35f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -500f), new Vector2(520f, 130f), 65f);
+        page.m_WonPrizeText = UIBuild.Label("Message", card.Transform, "Coins for today's win!", 46, UIBuild.Ink, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -370f), new Vector2(760f, 90f));
+        // coins: the amount on a gold pill; a cosmetic: the item itself on its stage, with its name
+        var amount = UIBuild.Panel("WonPrize", card.Transform, PageArt.Gold.WithAlpha(0.35f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(520f, 130f), 65f);
         amount.RaycastTarget = false;
         page.m_WonPrizeCoin = PageArt.Coin(amount.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), 84f).GameObject;
         page.m_WonItemPreview = PageArt.Shout("WonAmount", amount.Transform, "0", 70, UIBuild.Ink, UIBuild.Centre, new Vector2(40f, 0f), new Vector2(360f, 110f));
+        page.m_WonCoins = amount.GameObject;
+        var look = UIBuild.Group("WonLook", card.Transform);
+        page.m_WonItemStage = PageArt.ItemStage(look.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -575f), new Vector2(420f, 300f));
+        page.m_WonItemName = UIBuild.Label("WonName", look.Transform, "", 48, UIBuild.Ink, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -755f), new Vector2(760f, 64f));
+        page.m_WonLook = look;
+        look.SetActive(false);
         var claim = PageArt.Pill("AcceptButton", card.Transform, UIBuild.Leaf, "CLAIM", new Vector2(0.5f, 0f), new Vector2(0f, 130f), 560f, 150f);
         claim.OnClick.AddListener(page.AcceptPrize);
         PageArt.Breathe(claim.GameObject);

@@ -69,6 +69,8 @@ public class QuestionOfTheDayTests
         foreach (int i in Page.m_HiddenAnswerIndices.ToArray()) Page.Type("cat"[i]);
         Assert.Equal(eState.ANSWERED, Page.m_State);
         Assert.True(Page.m_bWon);
+        // the answered word shows whole, its last letter too
+        Assert.Equal("C A T", Page.m_AnswerText!.Value);
         Assert.False(Page.Show()); // once per run
     }
 

@@ -89,6 +89,9 @@ public class RushHourTests
         Assert.Equal(cSlowTournamentManager.eLevelType.RushHour, round.GetLevelType());
         var player = (cPlayer)Main.CharacterManager!.GetPlayer()!;
         Assert.Equal(Main.RushHourManager!.GetAnswer(), player.m_HintAnswer);
+        // the answer box's counter tells the blocks a right answer would bring now
+        f.Host.Step(10);
+        Assert.Equal(cMarkup.Number(Main.RushHourManager.GetBlocksForAnswer()), Main.HUD!.m_PlayerAnswer!.GetLengthText());
         Assert.Contains(ScreensFixture.Events("rush_hour_icon_join"), _ => true);
         f.Host.AssertNoErrors();
     }

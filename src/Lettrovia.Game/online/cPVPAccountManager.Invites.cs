@@ -122,6 +122,12 @@ public partial class cPVPAccountManager
     /// </summary>
     public bool HandleDeepLinks()
     {
+        // a first start's privacy page (or another message) comes first: the question waits until it has closed
+        if (!string.IsNullOrEmpty(m_PendingDeepLink) && TitleIsCovered())
+        {
+            if (!m_bLinkWaiting) { m_bLinkWaiting = true; HandleWhenTitleIsFree(); }
+            return true;
+        }
         string link = m_PendingDeepLink ?? "";
         m_PendingDeepLink = null;
         var pvp = Main.PVPManager;
@@ -139,6 +145,34 @@ public partial class cPVPAccountManager
         bool result = link.Length > 0 && AutoJoinFromDeepLink(link, _ => { });
         SubscribeDeepLinks();
         return result;
+    }
+
+    public bool m_bLinkWaiting;
+
+    static bool TitleIsCovered()
+    {
+        var ui = Main.UIManager;
+        return ui is not null && (ui.IsPageActive(cPage.ePage.PRIVACY_SCREEN) || ui.IsPageActive(cPage.ePage.INFO_POPUP_SCREEN));
+    }
+
+    Action? m_CheckTitle;
+
+    /// <summary>Looks each frame whether the title screen is free for the link's question.</summary>
+    void HandleWhenTitleIsFree()
+    {
+        m_CheckTitle ??= () =>
+        {
+            if (Main.PVPAccountManager != this || string.IsNullOrEmpty(m_PendingDeepLink)) { m_bLinkWaiting = false; return; }
+            var ui = Main.UIManager;
+            if (ui is null || ui.IsTransitioning() || !ui.IsPageActive(cPage.ePage.TITLE_SCREEN) || TitleIsCovered())
+            {
+                MainThread.NextFrame(m_CheckTitle!);
+                return;
+            }
+            m_bLinkWaiting = false;
+            HandleDeepLinks();
+        };
+        MainThread.NextFrame(m_CheckTitle);
     }
 
     async Task HandleLinkAfterSession(cPVPManager pvp, string link)

@@ -367,17 +367,12 @@ public class cPVPJoinScreen : Component, IAwake, IPageTransition
         _ = pvp.JoinMatchMaking();
     }
 
-    /// <summary>The invite button: the party's link is shared (the invite layer decides how).</summary>
+    /// <summary>The invite button: the party's link goes to the clipboard and is shown; the result is not needed.</summary>
     public void InviteFriends()
     {
         if (Transitioning) return;
-        if (InviteHandler is not null) { InviteHandler(); return; }
-        // until links are shared, the party's code is shown for friends to type in
-        Main.InfoPopup?.Show("YOUR PARTY CODE:\n" + (Account?.PartyID ?? ""));
+        Account?.SharePartyInvite(_ => { });
     }
-
-    /// <summary>What the invite button does; the invite layer sets it.</summary>
-    public static Action? InviteHandler;
 
     public bool AcceptPartyJoinRequest() => m_State == eState.JOINING_PARTY;
 

@@ -41,6 +41,7 @@ public partial class cPVPManager
             case MessageOpCode.MATCHSTART:
             {
                 m_WaitingForServer = false;
+                m_bQuestionOpen = false;
                 var msg = ReadPayload<cPVPMessageMatchStart>(text);
                 if (msg is null) { AbandonMatch("unreadable MATCHSTART"); return; }
                 PVPLog(LogLevel.Info, "MyID: " + me);
@@ -83,6 +84,7 @@ public partial class cPVPManager
                 if (m_MatchState == MatchManagementState.PLAYING) Main.PrototypeGameManager?.PVPQuestionShowned("pvp_question_start", glue?.GetPVPQuestionIndex() ?? 0);
                 else if (m_MatchState == MatchManagementState.SPECTATING) Main.PrototypeGameManager?.PVPQuestionShowned("pvp_visitor_question_start", glue?.GetPVPQuestionIndex() ?? 0);
                 m_QuestionCount = msg.questionCount;
+                m_bQuestionOpen = true;
                 int seconds = Math.Clamp(msg.questionTime, 1, 600);
                 if (glue is not null)
                 {
@@ -113,7 +115,8 @@ public partial class cPVPManager
                 }
                 else
                 {
-                    PVPLog(LogLevel.Error, "Server timer Set Borked  Server WaterLevel : " + msg.waterLevel.ToString(CultureInfo.InvariantCulture) + "  My Water Level : " + WaterHeight().ToString(CultureInfo.InvariantCulture));
+                    // said once: a client behind the rejoin page hears a timer every second
+                    if (!m_Borked) PVPLog(LogLevel.Error, "Server timer Set Borked  Server WaterLevel : " + msg.waterLevel.ToString(CultureInfo.InvariantCulture) + "  My Water Level : " + WaterHeight().ToString(CultureInfo.InvariantCulture));
                     SetBorked(true);
                 }
                 break;
@@ -163,6 +166,7 @@ public partial class cPVPManager
                 if (msg is null) return;
                 if (!HeightsInBounds(msg)) { AbandonMatch("heights out of range"); return; }
                 glue?.HandleResolution(msg, m_Borked);
+                m_bQuestionOpen = false;
                 SetBorked(false);
                 break;
             }
@@ -175,6 +179,7 @@ public partial class cPVPManager
                 m_MatchID = "";
                 m_Ticket = null; m_PartyTicket = null;
                 SetRespondToMessages(false);
+                m_bQuestionOpen = false;
                 SetBorked(false);
                 if (!BlocksInBounds(msg.blocks) || !HeightInBounds(msg.waterLevel)) msg = new cPVPMessageMatchOver { waterLevel = WaterHeight() };
                 glue?.GameFinished(msg);
@@ -188,8 +193,19 @@ public partial class cPVPManager
                 var msg = ReadPayload<cPVPMessageReconnection>(text);
                 if (msg is null) return;
                 if (!BlocksInBounds(msg.blocks) || !HeightInBounds(msg.waterLevel)) { AbandonMatch("heights out of range"); return; }
+                // a question this client did not see through (it was away for its start, its answers or its
+                // result) cannot be played on from here: behind the rejoin page, its outcome is taken from the
+                // server's result, as an out-of-step client's is
+                bool missed = msg.questionRound > m_QuestionCount || (msg.questionRound == m_QuestionCount && m_bQuestionOpen);
                 glue?.SynchroniseFromReconnect(msg);
-                SetBorked(false);
+                if (missed)
+                {
+                    PVPLog(LogLevel.Warning, "Rejoined during question " + msg.questionRound + ": its result comes from the server");
+                    m_QuestionCount = msg.questionRound;
+                    m_Borked = false;
+                    SetBorked(true);
+                }
+                else SetBorked(false);
                 break;
             }
             case MessageOpCode.REFRESH:
@@ -232,6 +248,9 @@ public partial class cPVPManager
     /// <summary>Equal to within a millionth of the larger magnitude (or eight float epsilons near zero).</summary>
     public static bool ApproximatelyEqual(float a, float b) =>
         Math.Abs(b - a) < Math.Max(1E-06f * Math.Max(Math.Abs(a), Math.Abs(b)), float.Epsilon * 8f);
+
+    /// <summary>A question has started and its result has not come yet.</summary>
+    public bool m_bQuestionOpen;
 
     bool InStep(float waterLevel, int question) => !m_Borked && question == m_QuestionCount && ApproximatelyEqual(waterLevel, WaterHeight());
 

@@ -144,6 +144,7 @@ public class cPVPTournamentEndScreen : Component, IAwake, IPageTransition
         m_ProfileHolder?.GameObject.SetActive(true);
         PlaceProfile(ScreenWidth);
         m_EndProfile?.SetProfileName(Main.PVPInterface?.GetOtherPlayerName(id) ?? "UNNAMED");
+        if (Main.PVPInterface is { } glue) m_EndProfile?.ShowLook(glue.GetOtherPlayerSkinID(id), glue.GetOtherPlayerHatID(id));
         m_DrawAnimTimer = m_DrawAnimInTime;
         m_DrawAnimState = eDrawAnimState.TRANS_IN;
     }

@@ -481,7 +481,11 @@ public partial class cPlayer
         if (type == cSlowTournamentManager.eLevelType.QuestionPackage) Main.QuestionPackageManager?.RestartAI();
         if (type == cSlowTournamentManager.eLevelType.Bonus) Main.QuestionManager?.SlowTournamentBonusQuestion();
         Main.UIManager?.ShowPage(cPage.ePage.HUD_SCREEN);
-        Main.SlowTournamentManager?.SetState(cSlowTournamentManager.eState.WaitingOnAnswer);
+        // a challenge revive lowers the water while the tower rises: a tower up first leaves the end of
+        // that water to continue the turn (next question, keys back); cutting it short would stall it
+        var round = Main.SlowTournamentManager;
+        if (!(type == cSlowTournamentManager.eLevelType.ChallengeMode && round?.GetState() == cSlowTournamentManager.eState.WaterRising))
+            round?.SetState(cSlowTournamentManager.eState.WaitingOnAnswer);
         Main.CharacterManager?.RegisterCharacter(this);
         m_AssociatedVirtualQuestions?.RegisterCharacter(this, true);
         m_InputWord = "";

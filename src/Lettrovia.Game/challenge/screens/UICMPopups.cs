@@ -322,7 +322,6 @@ public class UICMRevive : UICMPopupBase
     public const float NoThanksDelay = 2f;
     public Text? reachedFloorNumber, nextSaveDistanceNumber;
     public GameObject? noThanksButton;
-    bool m_Waiting;
 
     public static GameObject Build(Transform? parent)
     {
@@ -330,7 +329,14 @@ public class UICMRevive : UICMPopupBase
         CMPopupKit.Text(panel, "Reached", 44, UIBuild.Ink, new Vector2(0f, 270f), new Vector2(800f, 70f)).Value = "YOU REACHED FLOOR";
         p.reachedFloorNumber = CMPopupKit.Text(panel, "ReachedFloor", 130, UIBuild.Grape, new Vector2(0f, 140f), new Vector2(800f, 160f));
         p.nextSaveDistanceNumber = CMPopupKit.Text(panel, "NextSave", 46, UIBuild.Ink, new Vector2(0f, 10f), new Vector2(840f, 80f));
-        CMPopupKit.Button(panel, "REVIVE", UIBuild.Leaf, new Vector2(0f, -150f), p.SetReviveButton, 460f);
+        // the revive is a rewarded video of the revive kind: once watched it closes this pop-up and the
+        // round engine revives the player and lets the water settle below him
+        var revive = UIBuild.Button("REVIVE", panel, UIBuild.Leaf, "REVIVE", 46, UIBuild.Centre, new Vector2(0f, -150f), new Vector2(460f, 120f));
+        var video = revive.GameObject.AddComponent<cRewardVideoButton>();
+        video.m_Type = cRewardVideoButton.eType.REVIVE;
+        video.m_Location = "CMRevive";
+        video.m_RewardEvent.AddListener(p.OnButtonPressed);
+        revive.OnClick.AddListener(video.OnButtonPressed);
         p.noThanksButton = CMPopupKit.Button(panel, "NO THANKS", UIBuild.Berry, new Vector2(0f, -300f), p.SetMenuButton, 400f).GameObject;
         p.noThanksButton.SetActive(false);
         return root;
@@ -360,19 +366,6 @@ public class UICMRevive : UICMPopupBase
     {
         yield return new WaitForSeconds(NoThanksDelay);
         if (noThanksButton is not null) noThanksButton.SetActive(true);
-    }
-
-    public void SetReviveButton()
-    {
-        if (m_Waiting) return;
-        m_Waiting = true;
-        CMPopupKit.Video("revive", watched =>
-        {
-            m_Waiting = false;
-            if (!watched) return;
-            (Main.CharacterManager?.GetPlayer() as cPlayer)?.Revive();
-            OnButtonPressed();
-        });
     }
 
     public void OnButtonPressed() => Close();

@@ -127,7 +127,16 @@ public static class OnlinePageLayouts
         var profile = UIBuild.Panel("Profile", p, UIBuild.Sea.WithAlpha(0.9f), Top, Top, new Vector2(0f, -760f), new Vector2(620f, 200f), 60f);
         var end = profile.GameObject.AddComponent<cPVPEndProfile>();
         end.m_VisualHolder = UIBuild.Group("Visual", profile.Transform);
-        end.m_ProfileName = UIBuild.Label("Name", profile.Transform, "", 52, Color.White, Vector2.Zero, Vector2.One, new Vector2(60f, 0f), new Vector2(-140f, 0f));
+        // the co-winner as it played, filmed turning, standing out of the top of its card
+        var look = GameObject.CreateUI("Look", profile.Transform);
+        UIBuild.Place(UIBuild.Rect(look), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-110f, 40f), new Vector2(260f, 260f));
+        var raw = look.AddComponent<RawImage>();
+        raw.RaycastTarget = false;
+        var studio = look.AddComponent<cShopPreviewSlot>();
+        studio.m_Image = raw;
+        studio.m_Size = 256;
+        end.m_Preview = studio;
+        end.m_ProfileName = UIBuild.Label("Name", profile.Transform, "", 52, Color.White, Vector2.Zero, Vector2.One, new Vector2(60f, 0f), new Vector2(-250f, 0f));
         var target = PageArt.Coin(profile.Transform, new Vector2(0f, 0.5f), new Vector2(80f, 0f), 80f);
         end.m_FlyupTarget = target.Transform;
         page.m_ProfileHolder = (RectTransform)profile.Transform;

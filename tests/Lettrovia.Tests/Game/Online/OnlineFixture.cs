@@ -68,6 +68,14 @@ public sealed class OnlineFixture : IDisposable
         params (string key, string value)[] remote) =>
         new(server, new HostOptions { Headless = true, Seed = seed, LaunchLink = launchLink, Autoplay = autoplay, AutoplayMode = autoplay ? "online" : "standard" }, seed, remote);
 
+    /// <summary>A first start's privacy page, answered "no, thanks" once it shows.</summary>
+    public void DismissPrivacy()
+    {
+        if (!Host.StepUntil(() => PageShown(cPage.ePage.PRIVACY_SCREEN), 10f)) return;
+        Host.StepUntil(() => !Main.UIManager!.IsTransitioning(), 5f);
+        Host.FindComponent<cPrivacyScreen>(true)!.Refuse();
+    }
+
     public bool PageShown(cPage.ePage page) => Main.UIManager?.TryGetPage(page)?.IsPageActive() ?? false;
 
     void PointAt(LocalGameServer? server, bool pvpOn)

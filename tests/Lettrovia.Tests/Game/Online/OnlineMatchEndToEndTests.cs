@@ -14,46 +14,6 @@ public sealed class OnlineMatchEndToEndTests
 {
     const int Players = 5;
 
-    sealed class GameProcess : IDisposable
-    {
-        public readonly ConcurrentQueue<string> Lines = new();
-        readonly Process m_Process;
-        public readonly string DataDir;
-
-        public GameProcess(int seed, int port)
-        {
-            DataDir = Path.Combine(Path.GetTempPath(), "lettrovia-e2e-" + Guid.NewGuid().ToString("N")[..10]);
-            Directory.CreateDirectory(DataDir);
-            File.WriteAllText(Path.Combine(DataDir, "remote_config.json"),
-                "{\"pvp_on\":1,\"pvp_mode_scheme\":\"http\",\"pvp_mode_host\":\"127.0.0.1\",\"pvp_mode_port\":" + port
-                + ",\"pvp_mode_server_key\":\"" + LocalGameServer.TestServerKey + "\",\"admin_mode_on\":1}");
-            var start = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Lettrovia.dll"), "--headless", "--autoplay", "--autoplay-mode", "online",
-                         "--frames", "100000000", "--seed", seed.ToString(), "--data-dir", DataDir })
-                start.ArgumentList.Add(a);
-            m_Process = new Process { StartInfo = start };
-            m_Process.OutputDataReceived += (_, e) => { if (e.Data is not null) Lines.Enqueue(e.Data); };
-            m_Process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Lines.Enqueue(e.Data); };
-            m_Process.Start();
-            m_Process.BeginOutputReadLine();
-            m_Process.BeginErrorReadLine();
-        }
-
-        public string[] Messages(string name) =>
-            Lines.Where(l => l.Contains("MatchState: " + name + " : ")).Select(l => l[(l.IndexOf(" : ", l.IndexOf("MatchState: ")) + 3)..]).ToArray();
-
-        public void Dispose()
-        {
-            try { if (!m_Process.HasExited) m_Process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-            m_Process.WaitForExit(5000);
-            m_Process.Dispose();
-            try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
-    }
-
     [Fact]
     public async Task FiveGameClientsPlayAPoolMatchToItsEndInStep()
     {
@@ -63,10 +23,10 @@ public sealed class OnlineMatchEndToEndTests
             // the five join within a few seconds of each other: wait for all of them
             ["MatchmakerWaitSeconds"] = "60",
         });
-        var games = new List<GameProcess>();
+        var games = new List<OnlineGameProcess>();
         try
         {
-            for (int i = 0; i < Players; i++) games.Add(new GameProcess(i + 1, server.Address.Port));
+            for (int i = 0; i < Players; i++) games.Add(new OnlineGameProcess(i + 1, server.Address.Port));
             var end = DateTime.UtcNow.AddSeconds(180);
             while (DateTime.UtcNow < end && !games.All(g => g.Messages("MATCHOVER").Length > 0)) await Task.Delay(250);
             Assert.True(games.All(g => g.Messages("MATCHOVER").Length > 0),

@@ -35,6 +35,25 @@ public sealed class PartyLinkTests : IClassFixture<ServerFixture>
     }
 
     [Fact]
+    public void TheInviteCopiesThePartysLinkToTheClipboardAndOutsideAPartyIsRefused()
+    {
+        using var g = new OnlineFixture(m_F.Server);
+        var results = new List<cPVPAccountManager.eClientResult>();
+        g.Account.SharePartyInvite(results.Add);
+        Assert.Equal(cPVPAccountManager.eClientResult.NOT_IN_PARTY, Assert.Single(results));
+        Assert.Equal("", Clipboard.Text);
+
+        g.Run(() => g.Pvp.TrySocketConnect());
+        g.Run(() => g.Account.CreateParty(results.Add));
+        g.Account.SharePartyInvite(results.Add);
+        // a share that worked reports nothing
+        Assert.Equal(new[] { cPVPAccountManager.eClientResult.NOT_IN_PARTY, cPVPAccountManager.eClientResult.OK }, results);
+        Assert.Equal("lettrovia://party/" + g.Account.PartyID, Clipboard.Text);
+        Assert.True(cPVPAccountManager.IsPartyId(g.Account.PartyID));
+        Assert.Equal(Clipboard.Text, cPVPAccountManager.ExtractDeepLink(Clipboard.Text));
+    }
+
+    [Fact]
     public async Task AGameOpenedWithAPartyLinkAsksBeforeJoiningAndAYesOpensTheLobbyWithThatParty()
     {
         var (_, _, leader) = await m_F.Connected();
@@ -44,6 +63,13 @@ public sealed class PartyLinkTests : IClassFixture<ServerFixture>
 
         using var g = OnlineFixture.WholeGame(m_F.Server, "lettrovia://party/" + party.PartyId);
         var popup = Main.InfoPopup!;
+        // a first start's privacy page comes first; the question waits for it
+        if (g.Host.StepUntil(() => g.PageShown(cPage.ePage.PRIVACY_SCREEN), 10f))
+        {
+            g.Host.StepSeconds(2f);
+            Assert.False(g.PageShown(cPage.ePage.INFO_POPUP_SCREEN));
+            g.DismissPrivacy();
+        }
         Assert.True(g.Host.StepUntil(() => g.PageShown(cPage.ePage.INFO_POPUP_SCREEN) && popup.m_Description!.Value == cPVPAccountManager.JoinQuestion, 20f),
             "the join question never showed: " + popup.m_Description?.Value);
         Assert.True(popup.m_YesButton!.ActiveSelf && popup.m_NoButton!.ActiveSelf);
@@ -54,11 +80,17 @@ public sealed class PartyLinkTests : IClassFixture<ServerFixture>
         Assert.Equal(0, Volatile.Read(ref requests));
         Assert.Null(g.Account.m_PendingDeepLink);
 
+        // a player who has a nickname already: the lobby asks the party's leader at once
+        string nick = "LINK" + Guid.NewGuid().ToString("N")[..6].ToUpperInvariant();
+        Main.SaveDataPlayer!.m_PlayerSavedName = nick;
+        g.Host.FindComponent<cTitleScreen>(true)!.SetNameText(nick);
+        g.Run(() => g.Pvp.Client!.UpdateAccountAsync(g.Pvp.Session!, null, nick));
         Assert.True(g.Host.StepUntil(() => !Main.UIManager!.IsTransitioning(), 5f));
         popup.Yes();
         Assert.True(g.Until(() => g.PageShown(cPage.ePage.P_V_P_JOIN_SCREEN), 20f), "the lobby never opened");
         Assert.Equal(party.PartyId, Main.PVPJoinScreen!.m_PartyID);
         Assert.False(g.PageShown(cPage.ePage.TITLE_SCREEN));
+        Assert.True(g.Until(() => Volatile.Read(ref requests) == 1, 10f), "the leader was never asked");
         await leader.CloseAsync();
     }
 
@@ -70,6 +102,7 @@ public sealed class PartyLinkTests : IClassFixture<ServerFixture>
     {
         using var g = OnlineFixture.WholeGame(m_F.Server, link);
         var popup = Main.InfoPopup!;
+        g.DismissPrivacy();
         Assert.True(g.Host.StepUntil(() => g.PageShown(cPage.ePage.INFO_POPUP_SCREEN), 20f), "no message showed");
         Assert.Equal(cPVPAccountManager.BadLinkMessage, popup.m_Description!.Value);
         Assert.True(popup.m_OKButton!.ActiveSelf);

@@ -101,7 +101,7 @@ public static class BonusLayouts
         var play = PageArt.Pill("PlayButton", p, UIBuild.Leaf, "", new Vector2(0.5f, 0f), new Vector2(0f, 380f), 620f, 150f);
         UIBuild.Label("Play", play.Transform, "PLAY", 60, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(-90f, 0f), new Vector2(220f, 90f));
         var coin = PageArt.Coin(play.Transform, UIBuild.Centre, new Vector2(70f, 0f), 56f);
-        var cost = UIBuild.Label("Cost", play.Transform, "", 50, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(170f, 0f), new Vector2(150f, 80f), TextAnchor.MiddleLeft);
+        var cost = UIBuild.Label("Cost", play.Transform, "", 50, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(187f, 0f), new Vector2(150f, 80f), TextAnchor.MiddleLeft);
         PageArt.VideoMark(play.Transform, 380f);
         var join = play.GameObject.AddComponent<cCurrencyRewardVideoButton>();
         join.m_Type = cRewardVideoButton.eType.JOIN_BONUS;
@@ -160,12 +160,14 @@ public static class BonusLayouts
         page.m_SecondChanceText.BestFit = true;
         page.m_SecondChanceText.MinSize = 40;
         page.m_SecondChanceText.MaxSize = 76;
-        UIBuild.Label("Keep", p, "Take a second chance and keep climbing\nthe money tower!", 40, UIBuild.Ink.WithAlpha(0.75f),
+        UIBuild.Label("Keep", p, "Take a second chance and keep\nclimbing the money tower!", 40, UIBuild.Ink.WithAlpha(0.75f),
             new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -610f), new Vector2(820f, 110f));
 
         // a revive from stock when there is one, else by video
         var revive = PageArt.Pill("SecondChanceButton", p, UIBuild.Leaf, "", new Vector2(0.5f, 0f), new Vector2(0f, 250f), 640f, 160f);
-        UIBuild.Label("Label", revive.Transform, "SECOND CHANCE", 52, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(50f, 0f), new Vector2(460f, 90f));
+        var reviveLabel = UIBuild.Label("Label", revive.Transform, "SECOND CHANCE", 50, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(50f, 0f), new Vector2(480f, 90f));
+        reviveLabel.BestFit = true; reviveLabel.MinSize = 30; reviveLabel.MaxSize = 50;
+        reviveLabel.HorizontalOverflow = Text.HorizontalWrapMode.Overflow;
         PageArt.VideoMark(revive.Transform, 80f);
         var stock = UIBuild.Panel("Stock", revive.Transform, UIBuild.Sunny, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(84f, 84f), 42f);
         stock.RaycastTarget = false;

@@ -218,8 +218,11 @@ public partial class cSlowTournamentManager
             default:
                 Main.HUD?.ShowQuestion(false, true);
                 player?.DL_Player_UIShowQuestionUpdated?.Invoke(true, !m_HadMagicWord, false);
-                // the player's own rise from the water brings it back and enters WaitingOnAnswer
+                // the player's own rise from the water brings it back: its tower is raised, and the tower's
+                // risen callback enters WaitingOnAnswer (nothing else raises a sunk tower, so without it the
+                // round would wait for ever)
                 player?.GameObject.SetActive(true);
+                player?.Revive();
                 break;
         }
     }

@@ -105,7 +105,7 @@ public static class GuessPopularLayouts
         var play = PageArt.Pill("PlayButton", p, UIBuild.Leaf, "", new Vector2(0.5f, 0f), new Vector2(0f, 320f), 600f, 150f);
         UIBuild.Label("Play", play.Transform, "PLAY", 60, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(-70f, 0f), new Vector2(220f, 90f));
         PageArt.Coin(play.Transform, UIBuild.Centre, new Vector2(90f, 0f), 56f);
-        var cost = UIBuild.Label("Cost", play.Transform, "", 50, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(190f, 0f), new Vector2(150f, 80f), TextAnchor.MiddleLeft);
+        var cost = UIBuild.Label("Cost", play.Transform, "", 50, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(207f, 0f), new Vector2(150f, 80f), TextAnchor.MiddleLeft);
         play.GameObject.AddComponent<cGuessPopularEntryCost>().m_Text = cost;
         play.OnClick.AddListener(screen.EnterLevel);
         screen.m_PlayButton = Display(play);

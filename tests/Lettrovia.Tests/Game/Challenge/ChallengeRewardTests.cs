@@ -221,6 +221,38 @@ public class ChallengeRewardTests
     }
 
     [Fact]
+    public void TheLevelUpsVideosRerollOnlyWhenWatchedAndClaimBothClosesEitherWay()
+    {
+        using var f = new ScreensFixture(Offered);
+        EnterRun(f);
+        VideoReady(f);
+        var choice = Open<UICMPowerSelection>(f, new TowerSetting { active = true }, UIScreenNames.CMPowerSelection);
+        var offer = Rules.GetOfferedPowers().Select(p => p.powerID).ToArray();
+        choice.SetAdRewardRerollButton();
+        AdMediation.Simulation!.SkipCurrent();
+        f.Host.StepSeconds(0.5f);
+        Assert.Equal(offer, Rules.GetOfferedPowers().Select(p => p.powerID));
+        Assert.Same(choice, Stack.CurrentPopupUI!.GetComponent<UICMPowerSelection>());
+
+        VideoReady(f);
+        choice.SetAdRewardClaimBothButton();
+        AdMediation.Simulation.SkipCurrent();
+        Assert.True(f.Host.StepUntil(() => Stack.CurrentPopupUI is null, 3f));
+        Assert.Empty(Rules.ActivePowersList);
+
+        VideoReady(f);
+        choice = Open<UICMPowerSelection>(f, new TowerSetting { active = true }, UIScreenNames.CMPowerSelection);
+        var both = Rules.GetOfferedPowers().Select(p => p.powerID).ToArray();
+        choice.SetAdRewardClaimBothButton();
+        AdMediation.Simulation.FinishCurrent();
+        Assert.True(f.Host.StepUntil(() => Stack.CurrentPopupUI is null, 3f));
+        Assert.Equal(both.OrderBy(p => p), Rules.ActivePowersList.Select(p => p.powerID).Where(both.Contains).OrderBy(p => p));
+        var claimed = ScreensFixture.Events("cm_powerup_claimboth").Last();
+        Assert.True(claimed.Parameters!.TryGetString("power2_id", out var second) && second == both[1].ToString());
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void TheCategoryChestStaysOpenOnAFailedVideoAndAWatchedOneOpensTheChooser()
     {
         using var f = new ScreensFixture(Offered);

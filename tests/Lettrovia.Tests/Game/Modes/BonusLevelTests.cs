@@ -69,6 +69,27 @@ public class BonusLevelTests
     }
 }
 
+/// <summary>A second chance bought on the bonus knock-out page.</summary>
+public class BonusSecondChanceTests
+{
+    [Fact]
+    public void ASecondChanceRaisesThePlayerBackToTheNextQuestion()
+    {
+        TournamentFixture? fixture = null;
+        string Script(Question? q) => fixture!.Round.GetLevelType() == eLevelType.Bonus ? TournamentFixture.Wrong : TournamentFixture.Longest(q);
+        using var f = fixture = new TournamentFixture("bonus", Script, 5, ("special_offer", 0));
+        Assert.True(f.Host.StepUntil(() => f.Round.GetLevelType() == eLevelType.Bonus && f.PageShown(cPage.ePage.BONUS_KNOCK_OUT_SCREEN), 900f), "the player never drowned");
+        EngineObject.DestroyImmediate(EngineObject.FindObjectOfType<cAutoPlayer>());
+        // what the second-chance reward does once its video was watched
+        Main.BonusKnockoutScreen!.DisplayButtons(false);
+        f.Round.SetState(eState.Reviving);
+        Assert.True(f.Host.StepUntil(() => f.Round.GetState() == eState.WaitingOnAnswer, 30f), "the revived player never came back: " + f.Round.GetState());
+        Assert.True(Main.CharacterManager!.PlayerAlive());
+        Assert.False(f.PageShown(cPage.ePage.BONUS_KNOCK_OUT_SCREEN));
+        Assert.Equal(0, Log.ErrorCount);
+    }
+}
+
 /// <summary>The bonus pages on their own: the offer's two ways out and the results page's prize.</summary>
 public class BonusPagesTests
 {

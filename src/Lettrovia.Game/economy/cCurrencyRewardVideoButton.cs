@@ -356,6 +356,8 @@ public class cCurrencyRewardVideoButton : cRewardVideoButton, IAwake
         {
             if (m_Type == eType.JOIN_BONUS)
             {
+                // a press the page would ignore (leaving, or under a page animation) must not pay
+                if (Main.BonusScreen is { CanEnterBonusLevel: false }) return;
                 if (Economy is null || !Economy.SpendMoney(cost, m_Location)) return;
                 cPrototypeGameManager.MarovantEvent("join_bonus_bought", LevelPlusOneNow, null);
                 Main.BonusScreen?.EnterBonusLevel();

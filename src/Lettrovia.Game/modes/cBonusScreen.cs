@@ -99,6 +99,9 @@ public class cBonusScreen : Component, IAwake
         m_CategorySelector?.SpinWheel();
     }
 
+    /// <summary>Whether a press of the join button would start the level now (it pays only then).</summary>
+    public bool CanEnterBonusLevel => !m_bLeaving && !Busy;
+
     static bool Busy => (Main.TransitionScreen is { } wipe && wipe.IsTransitioning()) || (Main.UIManager is { } ui && ui.IsTransitioning());
 
     /// <summary>Declined: back to the menu under the water, where the shop opens.</summary>

@@ -134,6 +134,33 @@ public class BonusPagesTests
     }
 
     [Fact]
+    public void TheJoinButtonPaysOnlyForAPressThatEntersTheLevel()
+    {
+        using var f = new ScreensFixture();
+        Main.SaveDataPlayer!.SetCurrency(1000);
+        f.UI.HidePage(cPage.ePage.TITLE_SCREEN);
+        f.UI.ShowPage(cPage.ePage.BONUS_SCREEN);
+        f.Host.Step(1);
+        var join = EngineObject.FindObjectsOfType<cCurrencyRewardVideoButton>().Single(b => b.m_Type == cRewardVideoButton.eType.JOIN_BONUS);
+        int cost = join.GetCost(true);
+        Assert.True(cost > 0);
+        // the page is still sliding in: the page ignores the press, so nothing is paid
+        Assert.False(Main.BonusScreen!.CanEnterBonusLevel);
+        join.OnButtonPressed();
+        Assert.Equal(1000, Main.SaveDataPlayer.m_iCurrency);
+        Assert.Equal(eLevelType.Standard, Main.SlowTournamentManager!.GetLevelType());
+
+        f.Settle();
+        Main.BonusScreen.StopWheel();
+        f.Settle();
+        join.OnButtonPressed();
+        join.OnButtonPressed();
+        Assert.Equal(1000 - cost, Main.SaveDataPlayer.m_iCurrency);
+        Assert.Equal(eLevelType.Bonus, Main.SlowTournamentManager.GetLevelType());
+        Assert.Single(ScreensFixture.Events("joined_bonus"));
+    }
+
+    [Fact]
     public void TheStoppedWheelShowsItsCategoryThenPutsTheNameAway()
     {
         using var f = new ScreensFixture();

@@ -23,6 +23,9 @@ public sealed class TournamentRun : IDisposable
 
     public int TotalFrames { get; private set; }
 
+    /// <summary>Told after every frame whether it changed the round's state (the allocation hunt books steady frames apart).</summary>
+    public Action<bool>? FrameDone;
+
     public TournamentRun(int seed)
     {
         Log.WriteToConsole = false;
@@ -34,7 +37,7 @@ public sealed class TournamentRun : IDisposable
             LettroviaGame.RegisterScenes();
             SceneManager.LoadScene(0);
         }, seed);
-        m_OnState = _ => m_StateChanges++;
+        m_OnState = s => { m_StateChanges++; BenchEvents.Log.State(s.ToString()); };
         cSlowTournamentManager.s_StepMeter = m_Step;
         cSlowTournamentManager.StateChanged += m_OnState;
         if (!m_Host.StepUntil(() => Main.GameManager?.GetState() == cGameManager.eState.PLAYING, 30f))
@@ -65,14 +68,26 @@ public sealed class TournamentRun : IDisposable
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         TotalFrames++;
         // a frame that changed the round's state runs entry actions and pages: it is not steady play
-        if (m_StateChanges != changes) { m_StateFrames[state]++; state = 31; }
+        bool changed = m_StateChanges != changes;
+        FrameDone?.Invoke(changed);
+        if (changed) { m_StateFrames[state]++; state = 31; }
         m_Frames[state]++;
         m_Ticks[state] += ticks;
         m_Bytes[state] += bytes;
     }
 
+    /// <summary>Starts the tables again (a later tournament of the same game is measured on its own).</summary>
+    public void ResetCounts()
+    {
+        foreach (var a in new[] { m_Frames, m_Ticks, m_Bytes, m_StateFrames, m_Step.m_Calls, m_Step.m_Ticks, m_Step.m_Bytes }) Array.Clear(a);
+        TotalFrames = 0;
+    }
+
     /// <summary>Frames that began in a round state (state changes included), for per-frame figures.</summary>
     public long FramesIn(int state) => m_Frames[state] + m_StateFrames[state];
+
+    /// <summary>Frames booked under a row of the table (31: the frames that changed the state).</summary>
+    public long SteadyFramesIn(int state) => m_Frames[state];
 
     public string Report()
     {
@@ -102,13 +117,23 @@ public sealed class TournamentRun : IDisposable
         GameStatics.Reset();
     }
 
-    /// <summary>"--tournament": one tournament in process after a warm-up one, with the table by state.</summary>
+    /// <summary>
+    /// "--tournament": after a warm-up game, the first tournament of a fresh game (what is shown or made
+    /// for the first time is booked in it) and then the next tournament of the same game, each with its
+    /// table by state.
+    /// </summary>
     public static void Run()
     {
         using (var warm = new TournamentRun(7)) warm.PlayOneTournament();
         using var run = new TournamentRun(11);
+        BenchEvents.Log.MeasureStart();
         bool finished = run.PlayOneTournament();
-        Console.WriteLine(finished ? "a whole tournament:" : "the tournament did not finish in time:");
+        BenchEvents.Log.MeasureStop();
+        Console.WriteLine(finished ? "the first tournament of a game:" : "the first tournament did not finish in time:");
+        Console.Write(run.Report());
+        run.ResetCounts();
+        finished = run.PlayOneTournament();
+        Console.WriteLine(finished ? "the next tournament of the same game:" : "the next tournament did not finish in time:");
         Console.Write(run.Report());
     }
 }

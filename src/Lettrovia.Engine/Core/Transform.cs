@@ -14,6 +14,8 @@ public class Transform : Component
     Vector3 m_LocalScale = Vector3.One;
     internal Transform? m_Parent;
     internal readonly List<Transform> m_Children = new();
+    // the interface drew this hidden branch's geometry once ahead of its first show
+    internal bool m_UiPrewarmed;
     Matrix4x4 m_LocalToWorld = Matrix4x4.Identity;
     Quaternion m_WorldRotation = Quaternion.Identity;
     bool m_Dirty = true;

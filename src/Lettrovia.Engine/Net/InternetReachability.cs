@@ -52,16 +52,32 @@ public static class InternetReachability
         if (s_Refreshing) return;
         s_Refreshing = true;
         s_LastRefresh = Stopwatch.GetTimestamp();
-        int generation = s_Generation;
-        var probe = Probe ?? ReadFromSystem;
-        Task.Run(() =>
+        // asked every few real seconds during play: one reused work item, so asking makes no garbage on the
+        // main thread (the query and its answer allocate on the worker)
+        s_Query.Start(s_Generation, Probe ?? ReadFromSystem);
+        ThreadPool.UnsafeQueueUserWorkItem(s_Query, preferLocal: false);
+    }
+
+    static readonly Query s_Query = new();
+
+    /// <summary>One query at a time (guarded by <c>s_Refreshing</c>): runs on a worker, answers on the main thread.</summary>
+    sealed class Query : IThreadPoolWorkItem
+    {
+        int m_Generation;
+        Func<NetworkReachability> m_Probe = ReadFromSystem;
+
+        public void Start(int generation, Func<NetworkReachability> probe) { m_Generation = generation; m_Probe = probe; }
+
+        public void Execute()
         {
+            int generation = m_Generation;
+            var probe = m_Probe;
             NetworkReachability? answer;
             string? failure = null;
             try { answer = probe(); }
             catch (Exception e) { answer = null; failure = e.Message; }
             MainThread.Post(() => Complete(generation, answer, failure));
-        });
+        }
     }
 
     static void Complete(int generation, NetworkReachability? answer, string? failure)

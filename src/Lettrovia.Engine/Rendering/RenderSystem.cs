@@ -179,6 +179,10 @@ public sealed class RenderSystem : EngineSystem
         s_OpaqueCount = s_TransparentCount = 0;
         int mask = cam.CullingMask;
         var renderers = s_Renderers;
+        // room for every renderer there is: how many the view holds changes as the camera moves, and
+        // the lists must not grow on the frame more come into sight
+        Reserve(ref s_Opaque, renderers.Count);
+        Reserve(ref s_Transparent, renderers.Count);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -227,6 +231,11 @@ public sealed class RenderSystem : EngineSystem
             r.m_DrawFailed = true;
             Log.Exception(e, "Drawing " + r.GameObject.Name);
         }
+    }
+
+    static void Reserve(ref DrawItem[] items, int count)
+    {
+        if (items.Length < count) Array.Resize(ref items, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count));
     }
 
     static void Push(ref DrawItem[] items, ref int count, in DrawItem item)

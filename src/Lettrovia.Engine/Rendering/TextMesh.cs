@@ -64,6 +64,9 @@ public sealed class TextMesh : Renderer
         m_Dirty = true;
     }
 
+    /// <summary>Makes room now for texts of up to this many characters that the mesh will show later.</summary>
+    public void ReserveCharacters(int characters) => m_Glyphs.Reserve(characters);
+
     void EnsureLayout()
     {
         if (!m_Dirty) return;

@@ -19,8 +19,18 @@ public static class BackgroundFileWriter
         public byte[] Data = Array.Empty<byte>();
         // made at the end of the frame, once, however often the frame asked
         public Func<byte[]>? Produce;
+        // or written at the end of the frame into a reused buffer (no garbage per save)
+        public Action<MemoryStream>? Fill;
+        public MemoryStream? Buffer;
+        // turns the buffer into the file's bytes on the writer thread (encryption), off the frame
+        public Func<ReadOnlyMemory<byte>, byte[]>? Encode;
         public string? BackupPath;
         public Action<bool>? Done;
+
+        public void Clear()
+        {
+            Path = ""; Data = Array.Empty<byte>(); Produce = null; Fill = null; Buffer = null; Encode = null; BackupPath = null; Done = null;
+        }
     }
 
     static readonly object s_Lock = new();
@@ -31,6 +41,13 @@ public static class BackgroundFileWriter
     static readonly Queue<Request> s_Queue = new();
     // finished writes whose outcome the main thread reports
     static readonly Queue<(Request request, Exception? error)> s_Finished = new();
+    // finished requests and the buffers they wrote from, ready for the next saves (guarded by s_Lock)
+    static readonly Stack<Request> s_FreeRequests = new();
+    static readonly Stack<MemoryStream> s_FreeBuffers = new();
+    // the frame's requests while producers run (per thread: the loop's, or a flush at process exit)
+    [ThreadStatic] static List<Request>? t_Ready;
+    // full paths by the path asked for: the same save asks with the same text every time
+    static readonly Dictionary<string, string> s_FullPaths = new(StringComparer.Ordinal);
     static Thread? s_Thread;
     static bool s_Writing;
     static int s_FinishedCount;
@@ -52,7 +69,7 @@ public static class BackgroundFileWriter
     /// become the backup stays so). <paramref name="done"/> hears on the main thread whether it worked.
     /// </summary>
     public static void Write(string path, byte[] data, string? backupPath = null, Action<bool>? done = null) =>
-        Hold(path, data, null, backupPath, done);
+        Hold(path, data, null, null, null, backupPath, done);
 
     /// <summary>
     /// As <see cref="Write(string, byte[], string?, Action{bool}?)"/>, but the data is made by
@@ -61,22 +78,45 @@ public static class BackgroundFileWriter
     /// and its file is left as it was.
     /// </summary>
     public static void Write(string path, Func<byte[]> produce, string? backupPath = null, Action<bool>? done = null) =>
-        Hold(path, null, produce, backupPath, done);
+        Hold(path, null, produce, null, null, backupPath, done);
 
-    static void Hold(string path, byte[]? data, Func<byte[]>? produce, string? backupPath, Action<bool>? done)
+    /// <summary>
+    /// As the producer form, but <paramref name="fill"/> writes the data into a buffer the writer keeps
+    /// and reuses, so a save makes no garbage on the main thread. The buffer is the snapshot: it is
+    /// filled on the main thread at the end of the frame, then only the writer thread reads it. With
+    /// <paramref name="encode"/> the writer thread turns the filled bytes into the file's bytes
+    /// (encryption, for example), off the frame.
+    /// </summary>
+    public static void Write(string path, Action<MemoryStream> fill, string? backupPath = null, Action<bool>? done = null,
+        Func<ReadOnlyMemory<byte>, byte[]>? encode = null) =>
+        Hold(path, null, null, fill, encode, backupPath, done);
+
+    static void Hold(string path, byte[]? data, Func<byte[]>? produce, Action<MemoryStream>? fill, Func<ReadOnlyMemory<byte>, byte[]>? encode,
+        string? backupPath, Action<bool>? done)
     {
-        string full = System.IO.Path.GetFullPath(path);
+        if (!s_FullPaths.TryGetValue(path, out var full))
+        {
+            full = System.IO.Path.GetFullPath(path);
+            if (s_FullPaths.Count > 256) s_FullPaths.Clear();
+            s_FullPaths[path] = full;
+        }
         lock (s_Lock)
         {
             if (s_Held.TryGetValue(full, out var held))
             {
                 held.Data = data ?? Array.Empty<byte>();
                 held.Produce = produce;
+                held.Fill = fill;
+                held.Encode = encode;
                 if (held.BackupPath is null || backupPath is null) held.BackupPath = null;
-                if (done is not null) held.Done += done;
+                // the same callback asked again (a record saved many times) is told once
+                if (done is not null && !ReferenceEquals(held.Done, done)) held.Done += done;
                 return;
             }
-            s_Held[full] = new Request { Path = full, Data = data ?? Array.Empty<byte>(), Produce = produce, BackupPath = backupPath, Done = done };
+            var r = s_FreeRequests.Count > 0 ? s_FreeRequests.Pop() : new Request();
+            r.Path = full; r.Data = data ?? Array.Empty<byte>(); r.Produce = produce; r.Fill = fill; r.Encode = encode;
+            r.BackupPath = backupPath; r.Done = done;
+            s_Held[full] = r;
             s_HeldOrder.Add(full);
         }
     }
@@ -86,11 +126,11 @@ public static class BackgroundFileWriter
     {
         // asks come from the main thread only: an idle frame does not touch the writer's lock
         if (s_HeldOrder.Count == 0) return;
-        List<Request> ready;
+        var ready = t_Ready ??= new List<Request>();
+        ready.Clear();
         lock (s_Lock)
         {
             if (s_HeldOrder.Count == 0) return;
-            ready = new List<Request>(s_HeldOrder.Count);
             foreach (var path in s_HeldOrder) ready.Add(s_Held[path]);
             s_Held.Clear();
             s_HeldOrder.Clear();
@@ -99,13 +139,23 @@ public static class BackgroundFileWriter
         for (int i = ready.Count - 1; i >= 0; i--)
         {
             var r = ready[i];
-            if (r.Produce is null) continue;
-            try { r.Data = r.Produce(); r.Produce = null; }
+            if (r.Produce is null && r.Fill is null) continue;
+            try
+            {
+                if (r.Fill is not null)
+                {
+                    r.Buffer = RentBuffer();
+                    r.Fill(r.Buffer);
+                    r.Fill = null;
+                }
+                else { r.Data = r.Produce!(); r.Produce = null; }
+            }
             catch (Exception e)
             {
                 Log.Error("Storage", $"Could not prepare {System.IO.Path.GetFileName(r.Path)}: {e.Message}");
                 ready.RemoveAt(i);
                 try { r.Done?.Invoke(false); } catch (Exception inner) { Log.Exception(inner, "after preparing " + r.Path); }
+                Recycle(r);
             }
         }
         lock (s_Lock)
@@ -114,6 +164,7 @@ public static class BackgroundFileWriter
             EnsureThread();
             Monitor.PulseAll(s_Lock);
         }
+        ready.Clear();
     }
 
     /// <summary>Commits and waits until every write is on disk, then reports the outcomes. Main thread only.</summary>
@@ -149,6 +200,27 @@ public static class BackgroundFileWriter
             if (item.error is not null) Log.Error("Storage", $"Could not write {System.IO.Path.GetFileName(item.request.Path)}: {item.error.Message}");
             try { item.request.Done?.Invoke(item.error is null); }
             catch (Exception e) { Log.Exception(e, "after writing " + item.request.Path); }
+            Recycle(item.request);
+        }
+    }
+
+    static MemoryStream RentBuffer()
+    {
+        MemoryStream? ms = null;
+        lock (s_Lock) if (s_FreeBuffers.Count > 0) ms = s_FreeBuffers.Pop();
+        ms ??= new MemoryStream(4096);
+        ms.SetLength(0);
+        return ms;
+    }
+
+    // back to the free lists once its outcome is reported (or it failed before reaching the writer)
+    static void Recycle(Request r)
+    {
+        lock (s_Lock)
+        {
+            if (r.Buffer is { } b && s_FreeBuffers.Count < 16) s_FreeBuffers.Push(b);
+            r.Clear();
+            if (s_FreeRequests.Count < 32) s_FreeRequests.Push(r);
         }
     }
 
@@ -171,13 +243,24 @@ public static class BackgroundFileWriter
                 s_Writing = true;
             }
             Exception? error = null;
-            try { AtomicFile.WriteAllBytes(next.Path, next.Data, next.BackupPath); }
+            try
+            {
+                if (next.Buffer is { } buffer)
+                {
+                    var filled = new ReadOnlyMemory<byte>(buffer.GetBuffer(), 0, (int)buffer.Length);
+                    if (next.Encode is not null) AtomicFile.WriteAllBytes(next.Path, next.Encode(filled), next.BackupPath);
+                    else AtomicFile.WriteAllBytes(next.Path, filled.Span, next.BackupPath);
+                }
+                else AtomicFile.WriteAllBytes(next.Path, next.Data, next.BackupPath);
+            }
             catch (Exception e) { error = e; }
             Interlocked.Increment(ref s_WritesDone);
+            bool report = error is not null || next.Done is not null;
+            if (!report) Recycle(next);
             lock (s_Lock)
             {
                 s_Writing = false;
-                if (error is not null || next.Done is not null) { s_Finished.Enqueue((next, error)); s_FinishedCount++; }
+                if (report) { s_Finished.Enqueue((next, error)); s_FinishedCount++; }
                 Monitor.PulseAll(s_Lock);
             }
         }

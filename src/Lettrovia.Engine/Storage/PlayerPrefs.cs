@@ -104,7 +104,9 @@ public static class PlayerPrefs
         lock (s_Lock)
         {
             if (s_Entries is null || !s_Dirty || s_LoadedDir is null) return true;
-            if (!WriteFile(Path.Combine(s_LoadedDir, FileName), s_Entries)) return false;
+            // serialised once at the end of the frame into the writer's reused buffer, however often the frame saves
+            if (!ReferenceEquals(s_SavedDir, s_LoadedDir)) { s_SavedDir = s_LoadedDir; s_SavedPath = Path.Combine(s_LoadedDir, FileName); }
+            BackgroundFileWriter.Write(s_SavedPath!, s_Fill, null, s_OnWritten);
             s_Dirty = false;
             return true;
         }
@@ -144,6 +146,8 @@ public static class PlayerPrefs
             string dir = Application.PersistentDataPath;
             if (s_Entries is not null && string.Equals(dir, s_LoadedDir, StringComparison.Ordinal)) return s_Entries;
             // the data folder was switched: keep what was set for the old one before reading the new one
+            // (a save asked this frame is prepared now, while the entries are still the old folder's)
+            BackgroundFileWriter.Commit();
             if (s_Entries is not null && s_Dirty && s_LoadedDir is not null) WriteFile(Path.Combine(s_LoadedDir, FileName), s_Entries);
             s_Entries = ReadFile(Path.Combine(dir, FileName));
             s_LoadedDir = dir;
@@ -219,6 +223,41 @@ public static class PlayerPrefs
         }
     }
 
+    static string? s_SavedDir, s_SavedPath;
+    static readonly Action<MemoryStream> s_Fill = FillCurrent;
+    static readonly List<string> s_SortedKeys = new();
+    static Utf8JsonWriter? s_Json;
+
+    /// <summary>The current entries as the file holds them, written into the writer's buffer (main thread, end of frame).</summary>
+    static void FillCurrent(MemoryStream into)
+    {
+        lock (s_Lock)
+        {
+            var entries = s_Entries ?? throw new InvalidOperationException("the preferences were reset before they were written");
+            var keys = s_SortedKeys;
+            keys.Clear();
+            foreach (var k in entries.Keys) keys.Add(k);
+            keys.Sort(StringComparer.Ordinal);
+            var w = s_Json;
+            if (w is null) s_Json = w = new Utf8JsonWriter(into, new JsonWriterOptions { Indented = true });
+            else w.Reset(into);
+            WriteDocument(w, keys, entries);
+            w.Flush();
+            // the writer holds no reference to a buffer that goes to the writer thread
+            w.Reset(Stream.Null);
+        }
+    }
+
+    static void WriteDocument(Utf8JsonWriter w, List<string> keys, Dictionary<string, Entry> entries)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("version", FormatVersion);
+        WriteSection(w, "int", Kind.Int, keys, entries);
+        WriteSection(w, "float", Kind.Float, keys, entries);
+        WriteSection(w, "string", Kind.String, keys, entries);
+        w.WriteEndObject();
+    }
+
     static bool WriteFile(string path, Dictionary<string, Entry> entries)
     {
         try
@@ -226,15 +265,7 @@ public static class PlayerPrefs
             var keys = new List<string>(entries.Keys);
             keys.Sort(StringComparer.Ordinal);
             var buffer = new ArrayBufferWriter<byte>(256 + keys.Count * 32);
-            using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-            {
-                w.WriteStartObject();
-                w.WriteNumber("version", FormatVersion);
-                WriteSection(w, "int", Kind.Int, keys, entries);
-                WriteSection(w, "float", Kind.Float, keys, entries);
-                WriteSection(w, "string", Kind.String, keys, entries);
-                w.WriteEndObject();
-            }
+            using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true })) WriteDocument(w, keys, entries);
             // off the frame: the writer thread replaces the file atomically
             BackgroundFileWriter.Write(path, buffer.WrittenSpan.ToArray(), null, s_OnWritten);
             return true;
@@ -270,6 +301,8 @@ public static class PlayerPrefs
     /// <summary>Forgets the loaded entries without writing them (a fresh engine reads the file again).</summary>
     internal static void Reset()
     {
+        // a save asked for and not yet prepared is made from the entries it was asked for
+        BackgroundFileWriter.Commit();
         lock (s_Lock)
         {
             s_Entries = null; s_LoadedDir = null; s_Dirty = false; s_Hooked = false;

@@ -42,6 +42,13 @@ public sealed class GlyphBuffer
 
     public void Clear() { Count = 0; Bounds = default; }
 
+    /// <summary>Room for <paramref name="glyphs"/> glyphs, made now rather than while a longer text is laid out in play.</summary>
+    public void Reserve(int glyphs)
+    {
+        if (Glyphs.Length < glyphs) Array.Resize(ref Glyphs, glyphs);
+        if (Characters.Length < glyphs) Array.Resize(ref Characters, glyphs);
+    }
+
     public void Add(in GlyphInstance g) => Add(g, Count);
 
     public void Add(in GlyphInstance g, int character)

@@ -75,6 +75,12 @@ public abstract class Graphic : Component, RectTransformRequired
         return m_Mesh;
     }
 
+    /// <summary>
+    /// Builds the geometry (or the text layout) ahead of the first show, so buffers are at their size
+    /// before the graphic appears in play rather than growing on the frame it does.
+    /// </summary>
+    internal virtual void Prewarm() => GetMesh();
+
     /// <summary>How often the geometry was rebuilt (tests check steady frames rebuild nothing).</summary>
     public int RebuildCount { get; private set; }
 
@@ -133,8 +139,8 @@ public abstract class Graphic : Component, RectTransformRequired
 
     protected internal override void OnCloned(Component source)
     {
-        // geometry buffers belong to one graphic each
-        m_Mesh = new UIMeshBuffer();
+        // geometry buffers belong to one graphic each, made at the size the original needed
+        m_Mesh = new UIMeshBuffer(source is Graphic g ? g.m_Mesh : null);
         m_Dirty = true;
         m_Fading = false;
         RebuildCount = 0;

@@ -86,6 +86,10 @@ public sealed class Image : Graphic, ILayoutElement
             BuildSliced(mesh, rect, uvMin, uvMax, color);
             return;
         }
+        // a rounded outline has more points the larger its corners get (a rect that grows in play): room
+        // for the most it can have, four arcs of 16 segments and what a fill's cut adds
+        // (a radial fill draws up to four wedges of it)
+        ReserveOutline(mesh);
         if (m_Type == ImageType.Filled)
         {
             BuildFilled(mesh, rect, uvMin, uvMax, color);
@@ -113,6 +117,23 @@ public sealed class Image : Graphic, ILayoutElement
         }
         float h = rect.Width / ratio;
         return new RectF(rect.X, rect.Y + (rect.Height - h) * pivot.Y, rect.Width, h);
+    }
+
+    const int MaxOutline = 4 * (16 + 1);
+
+    void ReserveOutline(UIMeshBuffer mesh)
+    {
+        if (m_CornerRadius <= 0f && m_Type != ImageType.Filled) return;
+        int outline = m_CornerRadius > 0f ? MaxOutline + 8 : 12;
+        if (m_Type == ImageType.Filled && m_FillMethod is not (FillMethod.Horizontal or FillMethod.Vertical)) outline *= 4;
+        mesh.Reserve(outline, outline * 3);
+    }
+
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        // a copy made in play (a list node, a pooled card) draws without growing its buffer
+        ReserveOutline(m_Mesh);
     }
 
     /// <summary>The outline of the (rounded) rect, counter-clockwise with y up.</summary>

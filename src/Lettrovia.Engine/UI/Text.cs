@@ -206,6 +206,8 @@ public sealed class Text : Graphic, ILayoutElement
 
     protected override void OnPopulateMesh(UIMeshBuffer mesh, RectF rect) { }
 
+    internal override void Prewarm() => EnsureLayout();
+
     internal override RectF LocalDrawBounds()
     {
         EnsureLayout();

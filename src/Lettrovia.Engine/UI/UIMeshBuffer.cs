@@ -8,11 +8,27 @@ namespace Lettrovia.Engine;
 /// </summary>
 public sealed class UIMeshBuffer
 {
-    public UIVertex[] Vertices = new UIVertex[8];
-    public ushort[] Indices = new ushort[12];
+    public UIVertex[] Vertices;
+    public ushort[] Indices;
     public int VertexCount, IndexCount;
 
+    public UIMeshBuffer() : this(null) { }
+
+    /// <summary>A buffer with room for what <paramref name="like"/> holds (a copy's geometry matches its original's).</summary>
+    public UIMeshBuffer(UIMeshBuffer? like)
+    {
+        Vertices = new UIVertex[Math.Max(8, like?.VertexCount ?? 0)];
+        Indices = new ushort[Math.Max(12, like?.IndexCount ?? 0)];
+    }
+
     public void Clear() { VertexCount = 0; IndexCount = 0; }
+
+    /// <summary>Room for this much geometry, so a shape that can grow with its rect does so once, ahead of play.</summary>
+    public void Reserve(int vertices, int indices)
+    {
+        if (Vertices.Length < vertices) Array.Resize(ref Vertices, vertices);
+        if (Indices.Length < indices) Array.Resize(ref Indices, indices);
+    }
 
     public int AddVertex(Vector2 position, Vector2 uv, Color32 color)
     {

@@ -220,7 +220,27 @@ public sealed class UISystem : EngineSystem
         }
 
         var children = t.m_Children;
-        for (int i = 0; i < children.Count; i++) DrawNode(children[i], canvasInverse, alpha, r, drawing);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.m_UiPrewarmed && !child.GameObject.ActiveSelf) Prewarm(child);
+            DrawNode(child, canvasInverse, alpha, r, drawing);
+        }
         if (clipped) r.PopClip();
+    }
+
+    /// <summary>
+    /// A hidden branch under something drawn (a button that shows after a delay, a page's later step)
+    /// builds its geometry once, the first frame its parent draws, so showing it in play later makes no
+    /// buffer grow.
+    /// </summary>
+    static void Prewarm(Transform t)
+    {
+        t.m_UiPrewarmed = true;
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && !g.IsDestroyed) g.Prewarm();
+        var children = t.m_Children;
+        for (int i = 0; i < children.Count; i++) Prewarm(children[i]);
     }
 }

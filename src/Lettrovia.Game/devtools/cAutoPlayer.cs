@@ -221,12 +221,15 @@ public class cAutoPlayer : Component
     {
         var hud = Main.HUD;
         if (hud?.m_TutorialBackground is not { } bg || !bg.ActiveInHierarchy) return false;
-        foreach (var b in new[] { hud.m_HintButton, hud.m_LeftHintButton, hud.m_RightHintButton, hud.m_CheatButton })
-        {
-            if (b?.m_TutorialFinger is not { } finger || !finger.ActiveInHierarchy) continue;
-            if (b.GetComponent<Button>() is { } button && button.GameObject.ActiveInHierarchy) { Press(button); return true; }
-        }
-        return false;
+        return PressPointed(hud.m_HintButton) || PressPointed(hud.m_LeftHintButton) || PressPointed(hud.m_RightHintButton) || PressPointed(hud.m_CheatButton);
+    }
+
+    bool PressPointed(cCurrencyRewardVideoButton? b)
+    {
+        if (b?.m_TutorialFinger is not { } finger || !finger.ActiveInHierarchy) return false;
+        if (b.GetComponent<Button>() is not { } button || !button.GameObject.ActiveInHierarchy) return false;
+        Press(button);
+        return true;
     }
 
     /// <summary>When the round asks how the drowning go, take the free kind.</summary>
@@ -368,21 +371,23 @@ public class cAutoPlayer : Component
             Press(offer);
             return true;
         }
-        foreach (var layer in new[] { stack.StaticCanvas_UIPopupTransform, stack.StaticCanvas_UIScreenTransform })
+        return PressChallengeButtonOn(stack.StaticCanvas_UIPopupTransform) || PressChallengeButtonOn(stack.StaticCanvas_UIScreenTransform);
+    }
+
+    bool PressChallengeButtonOn(Transform? layer)
+    {
+        if (layer is null) return false;
+        foreach (var name in s_ChallengePresses)
         {
-            if (layer is null) continue;
-            foreach (var name in s_ChallengePresses)
+            var button = FindButton(layer, name);
+            if (button is null) continue;
+            if (name == "Menu")
             {
-                var button = FindButton(layer, name);
-                if (button is null) continue;
-                if (name == "Menu")
-                {
-                    SideLevelsPlayed++;
-                    Log.Info("Autoplay", $"challenge run ended at block {Main.ChallengeModeManager?.CMLastPointReachIndex ?? 0} (runs so far {SideLevelsPlayed})");
-                }
-                Press(button);
-                return true;
+                SideLevelsPlayed++;
+                Log.Info("Autoplay", $"challenge run ended at block {Main.ChallengeModeManager?.CMLastPointReachIndex ?? 0} (runs so far {SideLevelsPlayed})");
             }
+            Press(button);
+            return true;
         }
         return false;
     }
@@ -473,11 +478,22 @@ public class cAutoPlayer : Component
         m_KnockoutShown = knockout;
     }
 
+    // the computer presses pages as a player would: looking for buttons makes no garbage a frame
+    static readonly List<Button> s_Found = new();
+
     static Button? FindButton(Transform root, string name)
     {
-        foreach (var b in root.GameObject.GetComponentsInChildren<Button>(false))
-            if (b.GameObject.Name == name && b.IsInteractable() && b.GameObject.ActiveInHierarchy) return b;
-        return null;
+        var found = s_Found;
+        found.Clear();
+        root.GameObject.GetComponentsInChildren(false, found);
+        Button? hit = null;
+        for (int i = 0; i < found.Count; i++)
+        {
+            var b = found[i];
+            if (b.GameObject.Name == name && b.IsInteractable() && b.GameObject.ActiveInHierarchy) { hit = b; break; }
+        }
+        found.Clear();
+        return hit;
     }
 
     void Press(Button button)

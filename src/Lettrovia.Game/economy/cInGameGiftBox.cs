@@ -13,6 +13,7 @@ public class cInGameGiftBox : Component, IAwake
     public Text? m_TimerText;
     public bool m_bHasSetup;
     public DateTime m_StartTime, m_ShowTime, m_EndTime;
+    long m_ShownSecond = long.MinValue;
 
     /// <summary>the local clock (tests set it)</summary>
     public static Func<DateTime> Now = static () => DateTime.Now;
@@ -89,10 +90,21 @@ public class cInGameGiftBox : Component, IAwake
         if (!locked)
         {
             if (m_TimerText is not null) m_TimerText.Value = "READY";
+            m_ShownSecond = long.MinValue;
             if (record is not null && !record.m_InGameGiftUnlocked)
                 Event("playtime_target_completed", "count", record.m_InGameGiftPrizeIndex + 1);
         }
-        else if (m_TimerText is not null) m_TimerText.Value = FormatTimeLeft(GetTimeLeft());
+        else if (m_TimerText is not null)
+        {
+            // asked every frame: the countdown's text is made only when the second it shows changes
+            var left = GetTimeLeft();
+            long second = (long)Math.Floor(left.TotalSeconds);
+            if (second != m_ShownSecond)
+            {
+                m_ShownSecond = second;
+                m_TimerText.Value = FormatTimeLeft(left);
+            }
+        }
         if (record is not null && record.m_InGameGiftUnlocked != !locked)
         {
             record.m_InGameGiftUnlocked = !locked;

@@ -276,12 +276,36 @@ public class cPVPInterface : Component
     public void GameFinished(cPVPManager.cPVPMessageMatchOver over)
     {
         var ui = Main.UIManager;
+        // a fallback: whoever still waits (a watcher, a round the ranking below does not end) is told after a while
         m_fMatchOverTimer = MatchOverWaitTime;
-        if (ui is null || !ui.IsPageActive(cPage.ePage.P_V_P_REJOIN_SCREEN)) return;
-        cRisingWater.Current?.ServerReconcile(over.waterLevel, -1);
-        ApplyTowers(over.blocks);
-        Main.PVPManager?.UpdatePlayerPositions();
-        ui.HidePage(cPage.ePage.P_V_P_REJOIN_SCREEN);
+        if (ui is null) return;
+        bool rejoining = ui.IsPageActive(cPage.ePage.P_V_P_REJOIN_SCREEN);
+        if (rejoining)
+        {
+            cRisingWater.Current?.ServerReconcile(over.waterLevel, -1);
+            ApplyTowers(over.blocks);
+            Main.PVPManager?.UpdatePlayerPositions();
+            ui.HidePage(cPage.ePage.P_V_P_REJOIN_SCREEN);
+        }
+        // the server's questions ran out with several standing while this player waits for the next one: the
+        // match ends here, the highest tower winning (towers of equal height share)
+        var round = Main.SlowTournamentManager;
+        var cm = Main.CharacterManager;
+        if (round is null || round.GetLevelType() != cSlowTournamentManager.eLevelType.PVP
+            || round.GetState() != cSlowTournamentManager.eState.WaitingForServer || cm is null || !cm.PlayerAlive()) return;
+        if (!rejoining)
+        {
+            ApplyTowers(over.blocks);
+            Main.PVPManager?.UpdatePlayerPositions();
+        }
+        int place = Main.PVPManager?.GetPlayerPosition() ?? 1;
+        if (place == 1)
+        {
+            round.SetState(cSlowTournamentManager.eState.TournamentResults);
+            // the end page opens a moment later: towers of equal height at the top share the reward
+            if (Main.PVPTournamentEndScreen is { } end) end.m_bDraw = GetWinners().Count > 1;
+        }
+        else Main.PVPKnockoutScreen?.SlowTournamentLoseMessage(place, true);
     }
 
     public void SynchroniseFromReconnect(cPVPManager.cPVPMessageReconnection msg)

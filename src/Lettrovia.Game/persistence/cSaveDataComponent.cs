@@ -64,7 +64,11 @@ public abstract class cSaveDataComponent : Component
     // the file on disk could not be read at load: the next save must not make it the backup
     bool m_FileUnreadable;
     Action<bool>? m_OnUnreadableReplaced;
-    Func<byte[]>? m_Serialise;
+    Action<MemoryStream>? m_Fill;
+    string? m_SavedName, m_SavedDir, m_SavedPath, m_BackupPath;
+    internal (string? Prefix, string? Key, string? Extension, string? Name) m_FileNameCache;
+    static Func<ReadOnlyMemory<byte>, byte[]>? s_Encrypt;
+    static string? s_EncryptKeyId;
 
     /// <summary>The record as the file holds it: MS-NRBF, encrypted when the component says so.</summary>
     public byte[] SerialiseRecord()
@@ -82,6 +86,17 @@ public abstract class cSaveDataComponent : Component
         return ms.ToArray();
     }
 
+    /// <summary>The record's MS-NRBF stream, written into a buffer the writer reuses (the snapshot, taken on the main thread).</summary>
+    void FillRecord(MemoryStream into) => NrbfWriter.Write(into, m_SaveData!);
+
+    /// <summary>The writer thread's step for an encrypted file: the vector and the ciphertext of the filled stream.</summary>
+    static Func<ReadOnlyMemory<byte>, byte[]> Encryptor(byte[] key) => plain =>
+    {
+        using var ms = new MemoryStream(plain.Length + 48);
+        using (var enc = StreamEncryption.CreateEncryptionStream(key, ms)) enc.Write(plain.Span);
+        return ms.ToArray();
+    };
+
     /// <summary>
     /// Serialises the record and hands it to the background writer, which writes a temporary file,
     /// keeps the previous file as a backup and then replaces it, so an interrupted save leaves the old
@@ -93,11 +108,31 @@ public abstract class cSaveDataComponent : Component
         BeforeSave();
         if (m_SaveData is not null)
         {
-            // serialised once at the end of the frame, however often the frame saves, then written off the frame
-            string path = FullPath(fileName);
+            // serialised once at the end of the frame, however often the frame saves, into a reused buffer;
+            // encrypted and written by the writer thread, off the frame
+            string dir = Application.PersistentDataPath;
+            if (!string.Equals(fileName, m_SavedName, StringComparison.Ordinal) || !string.Equals(dir, m_SavedDir, StringComparison.Ordinal))
+            {
+                m_SavedName = fileName;
+                m_SavedDir = dir;
+                m_SavedPath = FullPath(fileName);
+                m_BackupPath = m_SavedPath + BackupSuffix;
+            }
             bool replacesUnreadable = m_FileUnreadable;
-            BackgroundFileWriter.Write(path, m_Serialise ??= SerialiseRecord, replacesUnreadable ? null : path + BackupSuffix,
-                replacesUnreadable ? m_OnUnreadableReplaced ??= ok => { if (!ok) m_FileUnreadable = true; } : null);
+            Func<ReadOnlyMemory<byte>, byte[]>? encode = null;
+            if (m_UseEncryption)
+            {
+                // the key is decoded here, on the main thread, once per game id
+                string id = TessaronMain.GetUniqueGameID();
+                if (s_Encrypt is null || !string.Equals(id, s_EncryptKeyId, StringComparison.Ordinal))
+                {
+                    s_Encrypt = Encryptor(TessaronMain.GetUniqueGameKey());
+                    s_EncryptKeyId = id;
+                }
+                encode = s_Encrypt;
+            }
+            BackgroundFileWriter.Write(m_SavedPath!, m_Fill ??= FillRecord, replacesUnreadable ? null : m_BackupPath,
+                replacesUnreadable ? m_OnUnreadableReplaced ??= ok => { if (!ok) m_FileUnreadable = true; } : null, encode);
             m_FileUnreadable = false;
         }
         AfterSave();

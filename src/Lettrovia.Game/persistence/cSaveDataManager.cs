@@ -165,7 +165,16 @@ public class cSaveDataManager : Component
         foreach (var c in m_SaveDataComponents) c?.DeleteFile(GetFileName(c));
     }
 
-    public string GetFileName(cSaveDataComponent c) => m_SaveFilePrefix + "_" + c.SaveKey + "." + m_FileExtension;
+    public string GetFileName(cSaveDataComponent c)
+    {
+        // every save asks: the name is made once for the parts it was made from
+        var n = c.m_FileNameCache;
+        if (n.Name is not null && ReferenceEquals(n.Prefix, m_SaveFilePrefix) && ReferenceEquals(n.Key, c.SaveKey) && ReferenceEquals(n.Extension, m_FileExtension))
+            return n.Name;
+        string name = m_SaveFilePrefix + "_" + c.SaveKey + "." + m_FileExtension;
+        c.m_FileNameCache = (m_SaveFilePrefix, c.SaveKey, m_FileExtension, name);
+        return name;
+    }
     public int GetSaveDataVersion() => m_SaveDataVersion;
 
     public void SetSaveDataVersion(int versionNum, bool commit)

@@ -58,6 +58,57 @@ public class cTowerBlockManager : Component
         Prewarm(m_PlayerDarkDefaultPrefab ?? m_PlayerLightDefaultPrefab, m_PrewarmPlayerBlocks * 2, int.MaxValue);
     }
 
+    // looks asked for ahead of their tournament: made a few a frame, so no climb has to make its blocks
+    readonly List<(GameObject template, int target)> m_Wanted = new();
+    const int PreparedPerFrame = 4;
+
+    /// <summary>
+    /// The coming tournament builds towers of this block item (a rival's look): free copies of its
+    /// blocks are made over the next frames (the loading page asks), so spawning them in play only takes
+    /// them from the free list.
+    /// </summary>
+    public void PrepareItem(cShopItem? item, int blocks)
+    {
+        if (item is null || blocks <= 0) return;
+        Want(item.m_Prefabs, blocks);
+        Want(item.m_AlternatePrefabs, blocks);
+    }
+
+    /// <summary>
+    /// As <see cref="PrepareItem"/>, for the player's own blocks (an equipped block item has templates of
+    /// its own) and the opponents' plain ones: towers grow over a tournament past what the start made,
+    /// and four opponents share one template.
+    /// </summary>
+    public void PrepareTournamentBlocks(int playerBlocks, int opponentBlocks)
+    {
+        Want(m_PlayerLightPrefabs, playerBlocks);
+        Want(m_PlayerDarkPrefabs, playerBlocks);
+        if (m_AILightPrefab is not null) Want(new[] { m_AILightPrefab }, opponentBlocks);
+        if (m_AIDarkPrefab is not null) Want(new[] { m_AIDarkPrefab }, opponentBlocks);
+    }
+
+    void Want(GameObject[] templates, int blocks)
+    {
+        if (templates.Length == 0) return;
+        // the item takes its templates in turn
+        int each = (blocks + templates.Length - 1) / templates.Length;
+        foreach (var t in templates)
+        {
+            if (t is null) continue;
+            int i = m_Wanted.FindIndex(w => ReferenceEquals(w.template, t));
+            if (i < 0) m_Wanted.Add((t, each));
+            else if (m_Wanted[i].target < each) m_Wanted[i] = (t, each);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (m_Wanted.Count == 0) return;
+        var (template, target) = m_Wanted[0];
+        Prewarm(template, target, PreparedPerFrame);
+        if (!m_FreeBlocks.TryGetValue(template, out var stack) || stack.Count >= target) m_Wanted.RemoveAt(0);
+    }
+
     /// <summary>Makes up to <paramref name="budget"/> free copies of a template until it has <paramref name="target"/>; answers how many it made.</summary>
     int Prewarm(GameObject? template, int target, int budget)
     {

@@ -38,6 +38,10 @@ public sealed class BillboardAdTexture : Component
     {
         // a surface of its own, so one board's campaign never tints another object sharing the art colour
         if (Surface?.Material is { } shared) Surface.Material = new Material(shared);
+        // the campaigns take turns during rounds: the longest one's words fit from the start
+        int longest = 0;
+        foreach (var c in BillboardAdSdk.Campaigns) longest = Math.Max(longest, c.BoardText.Length);
+        BoardText?.ReserveCharacters(longest);
     }
 
     protected override void OnEnable()

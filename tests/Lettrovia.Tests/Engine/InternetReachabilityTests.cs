@@ -69,6 +69,24 @@ public class InternetReachabilityTests : IDisposable
     }
 
     [Fact]
+    public void APollDuringPlayMakesNoGarbageOnTheMainThread()
+    {
+        // the poll runs every few real seconds in every round state
+        InternetReachability.Probe = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
+        InternetReachability.RefreshInterval = 0f;
+        _ = InternetReachability.Current;
+        RunUntilAnswered();
+        for (int i = 0; i < 5; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _ = InternetReachability.Current;   // stale: starts a query
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            RunUntilAnswered();
+        }
+        Assert.True(InternetReachability.IsKnown);
+    }
+
+    [Fact]
     public void TheRealSystemQueryAnswers()
     {
         var value = InternetReachability.ReadFromSystem();

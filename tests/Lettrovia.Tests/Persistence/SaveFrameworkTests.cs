@@ -461,6 +461,26 @@ public class SaveFrameworkTests : IDisposable
         Assert.Equal(4400, back.m_iCurrency);
     }
 
+    [Fact]
+    public void EachFrameSavesTheRecordAsItStoodWhenTheFrameEnded()
+    {
+        Run();
+        // saves in frames that follow each other, the writer thread still busy with the earlier ones
+        for (int value = 1; value <= 3; value++)
+        {
+            Main.SaveDataPlayer!.m_iCurrency = value;
+            Main.SaveDataManager!.SaveGame();
+            GameLoop.RunFrame(0.016);
+        }
+        // changed after the last frame ended and never saved
+        Main.SaveDataPlayer!.m_iCurrency = 999;
+        GameLoop.Shutdown();
+        int Coins(string path) => NrbfRecordReader.Read<cSaveDataComponent_Player.cSaveDataPlayer>(new MemoryStream(Decrypt(File.ReadAllBytes(path)))).m_iCurrency;
+        Assert.Equal(3, Coins(FileOf("player")));
+        // the file it replaced is the previous frame's, whole
+        Assert.Equal(2, Coins(FileOf("player") + ".bak"));
+    }
+
     static byte[] Decrypt(byte[] file)
     {
         using var dec = Tessaron.Crypto.StreamEncryption.CreateDecryptionStream(Tessaron.Base.Runtime.TessaronMain.GetUniqueGameKey(), new MemoryStream(file));

@@ -129,7 +129,7 @@ public static class OnlinePageLayouts
         end.m_VisualHolder = UIBuild.Group("Visual", profile.Transform);
         // the co-winner as it played, filmed turning, standing out of the top of its card
         var look = GameObject.CreateUI("Look", profile.Transform);
-        UIBuild.Place(UIBuild.Rect(look), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-110f, 40f), new Vector2(260f, 260f));
+        UIBuild.Place(UIBuild.Rect(look), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-30f, 40f), new Vector2(220f, 220f));
         var raw = look.AddComponent<RawImage>();
         raw.RaycastTarget = false;
         var studio = look.AddComponent<cShopPreviewSlot>();

@@ -10,7 +10,11 @@ public static class NrbfNames
     public const string CoreLibrary = "mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089";
 
     /// <summary>Outer + "+" + nested, without our C# namespace unless the type says otherwise.</summary>
-    public static string Of(Type t)
+    public static string Of(Type t) => s_Names.GetOrAdd(t, MakeName);
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, string> s_Names = new(), s_ListNames = new();
+
+    static string MakeName(Type t)
     {
         var attr = t.GetCustomAttribute<NrbfTypeNameAttribute>();
         if (attr is not null) return attr.Name;
@@ -33,7 +37,9 @@ public static class NrbfNames
     };
 
     /// <summary>The system list class for an element type, as the platform's serialiser names it.</summary>
-    public static string ListOf(Type element)
+    public static string ListOf(Type element) => s_ListNames.GetOrAdd(element, MakeListName);
+
+    static string MakeListName(Type element)
     {
         string inner = IsSystem(element) ? SystemName(element) + ", " + CoreLibrary : Of(element) + ", " + GameLibrary;
         return "System.Collections.Generic.List`1[[" + inner + "]]";

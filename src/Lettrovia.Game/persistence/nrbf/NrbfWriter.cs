@@ -24,19 +24,54 @@ public sealed class NrbfWriter
     enum PrimitiveType : byte { Boolean = 1, Byte = 2, Char = 3, Double = 6, Int16 = 7, Int32 = 8, Int64 = 9, SByte = 10, Single = 11, DateTime = 13, UInt16 = 14, UInt32 = 15, UInt64 = 16 }
 
     const int LibraryId = 2;
-    readonly BinaryWriter m_Out;
+    readonly Output m_Out = new();
     int m_NextId = 1;
     bool m_LibraryWritten;
     readonly Dictionary<Type, int> m_ClassIds = new();
     readonly Queue<(int id, object value, Type type)> m_Pending = new();
 
-    NrbfWriter(Stream stream) => m_Out = new BinaryWriter(stream, new UTF8Encoding(false), leaveOpen: true);
+    // one writer per thread, reused: a save makes no writer, dictionary or queue of its own
+    [ThreadStatic] static NrbfWriter? t_Writer;
+
+    NrbfWriter() { }
 
     public static void Write(Stream stream, object root)
     {
-        var w = new NrbfWriter(stream);
-        w.WriteGraph(root);
-        w.m_Out.Flush();
+        var w = t_Writer;
+        // a writer already busy on this thread (a record that saves while saving) gets a fresh one
+        if (w is null || w.m_Out.Stream is not null) w = new NrbfWriter();
+        t_Writer ??= w;
+        w.m_Out.Stream = stream;
+        w.m_NextId = 1;
+        w.m_LibraryWritten = false;
+        w.m_ClassIds.Clear();
+        w.m_Pending.Clear();
+        try { w.WriteGraph(root); }
+        finally
+        {
+            w.m_Out.Stream = null;
+            w.m_ClassIds.Clear();
+            w.m_Pending.Clear();
+        }
+    }
+
+    /// <summary>Little-endian primitives onto a stream, as the binary writer wrote them, without its own allocations.</summary>
+    sealed class Output
+    {
+        public Stream? Stream;
+        Stream S => Stream!;
+        public void Write(byte v) => S.WriteByte(v);
+        public void Write(sbyte v) => S.WriteByte(unchecked((byte)v));
+        public void Write(bool v) => S.WriteByte(v ? (byte)1 : (byte)0);
+        public void Write(ReadOnlySpan<byte> v) => S.Write(v);
+        public void Write(short v) { Span<byte> b = stackalloc byte[2]; System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(b, v); S.Write(b); }
+        public void Write(ushort v) { Span<byte> b = stackalloc byte[2]; System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(b, v); S.Write(b); }
+        public void Write(int v) { Span<byte> b = stackalloc byte[4]; System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(b, v); S.Write(b); }
+        public void Write(uint v) { Span<byte> b = stackalloc byte[4]; System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(b, v); S.Write(b); }
+        public void Write(long v) { Span<byte> b = stackalloc byte[8]; System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(b, v); S.Write(b); }
+        public void Write(ulong v) { Span<byte> b = stackalloc byte[8]; System.Buffers.Binary.BinaryPrimitives.WriteUInt64LittleEndian(b, v); S.Write(b); }
+        public void Write(float v) { Span<byte> b = stackalloc byte[4]; System.Buffers.Binary.BinaryPrimitives.WriteSingleLittleEndian(b, v); S.Write(b); }
+        public void Write(double v) { Span<byte> b = stackalloc byte[8]; System.Buffers.Binary.BinaryPrimitives.WriteDoubleLittleEndian(b, v); S.Write(b); }
     }
 
     public static byte[] ToBytes(object root)
@@ -77,7 +112,7 @@ public sealed class NrbfWriter
     void WriteObject(int id, object value, Type type)
     {
         if (type.IsArray) { WriteArray(id, (Array)value, type.GetElementType()!); return; }
-        if (IsList(type)) { WriteList(id, (IList)value, type.GetGenericArguments()[0]); return; }
+        if (IsList(type)) { WriteList(id, (IList)value, ElementOf(type)); return; }
         WriteClass(id, value, type);
     }
 
@@ -105,10 +140,56 @@ public sealed class NrbfWriter
             foreach (var f in members) WriteAdditionalInfo(f.FieldType);
             m_Out.Write(LibraryId);
         }
-        foreach (var f in members) WriteMemberValue(f.GetValue(value), f.FieldType);
+        for (int i = 0; i < members.Length; i++)
+        {
+            var f = members[i];
+            var direct = DirectWriter(f);
+            if (direct is not null) direct(this, value);
+            else WriteMemberValue(f.GetValue(value), f.FieldType);
+        }
     }
 
-    void WriteEnumRecord(object value, Type enumType)
+    // ---- members written without boxing ---------------------------------------------------------
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<FieldInfo, Action<NrbfWriter, object>?> s_Direct = new();
+
+    /// <summary>
+    /// A compiled step that writes a primitive or enum field straight from the object (the reflection
+    /// read would box every number of every save); null for the other members.
+    /// </summary>
+    static Action<NrbfWriter, object>? DirectWriter(FieldInfo f) => s_Direct.GetOrAdd(f, MakeDirectWriter);
+
+    static Action<NrbfWriter, object>? MakeDirectWriter(FieldInfo f)
+    {
+        var t = f.FieldType;
+        string? method = t == typeof(bool) ? nameof(PutBool) : t == typeof(int) ? nameof(PutInt) : t == typeof(long) ? nameof(PutLong)
+            : t == typeof(float) ? nameof(PutFloat) : t == typeof(double) ? nameof(PutDouble) : t == typeof(DateTime) ? nameof(PutDateTime)
+            : t.IsEnum && Enum.GetUnderlyingType(t) == typeof(int) ? nameof(PutEnum) : null;
+        if (method is null || f.DeclaringType is null) return null;
+        var writer = System.Linq.Expressions.Expression.Parameter(typeof(NrbfWriter), "w");
+        var obj = System.Linq.Expressions.Expression.Parameter(typeof(object), "o");
+        System.Linq.Expressions.Expression read = System.Linq.Expressions.Expression.Field(
+            f.DeclaringType.IsValueType ? System.Linq.Expressions.Expression.Unbox(obj, f.DeclaringType) : System.Linq.Expressions.Expression.Convert(obj, f.DeclaringType), f);
+        var call = method == nameof(PutEnum)
+            ? System.Linq.Expressions.Expression.Call(writer, typeof(NrbfWriter).GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!,
+                System.Linq.Expressions.Expression.Convert(read, typeof(int)), System.Linq.Expressions.Expression.Constant(t, typeof(Type)))
+            : System.Linq.Expressions.Expression.Call(writer, typeof(NrbfWriter).GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!, read);
+        return System.Linq.Expressions.Expression.Lambda<Action<NrbfWriter, object>>(call, writer, obj).Compile();
+    }
+
+    void PutBool(bool v) => m_Out.Write(v);
+    void PutInt(int v) => m_Out.Write(v);
+    void PutLong(long v) => m_Out.Write(v);
+    void PutFloat(float v) => m_Out.Write(v);
+    void PutDouble(double v) => m_Out.Write(v);
+    void PutDateTime(DateTime dt) => m_Out.Write(DateBits(dt));
+    void PutEnum(int v, Type enumType) => WriteEnumRecord(v, enumType);
+
+    static long DateBits(DateTime dt) => unchecked((long)((ulong)dt.Ticks | ((ulong)dt.Kind << 62)));
+
+    void WriteEnumRecord(object value, Type enumType) => WriteEnumRecord(Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture), enumType);
+
+    void WriteEnumRecord(int value, Type enumType)
     {
         int id = m_NextId++;
         if (m_ClassIds.TryGetValue(enumType, out int metaId))
@@ -130,12 +211,17 @@ public sealed class NrbfWriter
             m_Out.Write((byte)PrimitiveType.Int32);
             m_Out.Write(LibraryId);
         }
-        m_Out.Write(Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture));
+        m_Out.Write(value);
     }
 
     // ---- member types ------------------------------------------------------------------------
 
     static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+
+    // reflection answers made once per type: a save asks them for every list it writes
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Type> s_Elements = new(), s_ArrayTypes = new();
+    static Type ElementOf(Type listType) => s_Elements.GetOrAdd(listType, static t => t.GetGenericArguments()[0]);
+    static Type ArrayOf(Type element) => s_ArrayTypes.GetOrAdd(element, static t => t.MakeArrayType());
 
     static bool IsPrimitive(Type t) => t == typeof(bool) || t == typeof(int) || t == typeof(long) || t == typeof(float)
         || t == typeof(double) || t == typeof(byte) || t == typeof(short) || t == typeof(uint) || t == typeof(ulong)
@@ -162,7 +248,7 @@ public sealed class NrbfWriter
         {
             case BinaryType.Primitive: m_Out.Write((byte)PrimitiveOf(t)); break;
             case BinaryType.PrimitiveArray: m_Out.Write((byte)PrimitiveOf(t.GetElementType()!)); break;
-            case BinaryType.SystemClass: WriteLps(NrbfNames.ListOf(t.GetGenericArguments()[0])); break;
+            case BinaryType.SystemClass: WriteLps(NrbfNames.ListOf(ElementOf(t))); break;
             case BinaryType.Class:
                 WriteLps(t.IsArray ? NrbfNames.Of(t.GetElementType()!) + "[]" : NrbfNames.Of(t));
                 m_Out.Write(LibraryId);
@@ -216,7 +302,7 @@ public sealed class NrbfWriter
             case ushort us: m_Out.Write(us); break;
             case sbyte sb: m_Out.Write(sb); break;
             case char c: WriteChar(c); break;
-            case DateTime dt: m_Out.Write(unchecked((long)((ulong)dt.Ticks | ((ulong)dt.Kind << 62)))); break;
+            case DateTime dt: m_Out.Write(DateBits(dt)); break;
             default: throw new NotSupportedException(t.Name);
         }
     }
@@ -337,7 +423,7 @@ public sealed class NrbfWriter
             WriteLps(NrbfNames.ListOf(element));
             m_Out.Write(3);
             WriteLps("_items"); WriteLps("_size"); WriteLps("_version");
-            var arrayType = element.MakeArrayType();
+            var arrayType = ArrayOf(element);
             m_Out.Write((byte)BinaryTypeOf(arrayType));
             m_Out.Write((byte)BinaryType.Primitive);
             m_Out.Write((byte)BinaryType.Primitive);
@@ -363,6 +449,13 @@ public sealed class NrbfWriter
 
     static int GetCapacity(IList list)
     {
+        switch (list)
+        {
+            case List<int> li: return li.Capacity;
+            case List<bool> lb: return lb.Capacity;
+            case List<float> lf: return lf.Capacity;
+            case List<string> ls: return ls.Capacity;
+        }
         var p = s_Capacity.GetOrAdd(list.GetType(), static t => t.GetProperty("Capacity"));
         return p?.GetValue(list) is int cap ? cap : list.Count;
     }

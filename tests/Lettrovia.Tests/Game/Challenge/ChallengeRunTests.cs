@@ -297,9 +297,23 @@ public class ChallengeRunTests
             using var f = new ScreensFixture(Offered);
             EnterFromTitle(f);
             f.Step(120);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            f.Step(60);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            // frame by frame, naming the callbacks that allocated when any did
+            var booked = new Dictionary<string, long>();
+            var found = new System.Text.StringBuilder();
+            GameLoop.AllocationProbe = (who, phase, bytes) => { if (bytes > 0) booked[who.GetType().Name + "." + phase] = booked.GetValueOrDefault(who.GetType().Name + "." + phase) + bytes; };
+            try
+            {
+                for (int i = 0; i < 60; i++)
+                {
+                    booked.Clear();
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    f.Step();
+                    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    if (bytes != 0) found.Append($"frame {120 + i}: {bytes} B ({string.Join(", ", booked.Select(kv => kv.Key + " " + kv.Value))}); ");
+                }
+            }
+            finally { GameLoop.AllocationProbe = null; }
+            Assert.True(found.Length == 0, found.ToString());
         }
         finally { cLiveEventManager.s_Now = clock; }
     }

@@ -1,0 +1,17 @@
+using System.Diagnostics.Tracing;
+
+namespace Lettrovia.Bench;
+
+/// <summary>
+/// Marks in a trace (provider "Lettrovia-Bench"): where the measured run starts and ends and which round
+/// state each stretch of it plays, so allocation samples taken with dotnet-trace can be booked by state.
+/// </summary>
+[EventSource(Name = "Lettrovia-Bench")]
+public sealed class BenchEvents : EventSource
+{
+    public static readonly BenchEvents Log = new();
+
+    [NonEvent] public void MeasureStart() => State("#start");
+    [NonEvent] public void MeasureStop() => State("#stop");
+    [Event(1)] public void State(string name) { if (IsEnabled()) WriteEvent(1, name); }
+}

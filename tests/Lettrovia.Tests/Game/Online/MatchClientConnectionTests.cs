@@ -164,6 +164,9 @@ public sealed class MatchClientConnectionTests : IClassFixture<ServerFixture>
     {
         using var g = new OnlineFixture(m_F.Server);
         string match = ConnectAndPlay(g);
+        // only this test's keep-alive goes out: one of the game's own, still waiting for its echo, would make it a no-op
+        g.Pvp.m_WaitingForServer = false;
+        Assert.True(g.Until(() => !g.Pvp.m_RefreshInProgess, 10));
         // the server forgets us in the match; the next keep-alive is refused
         g.Run(() => g.Pvp.Socket!.LeaveMatchAsync(match));
         g.Run(() => g.Pvp.SendRefresh());

@@ -40,7 +40,6 @@ public static class GameStatics
         cTransitionScreen.ResetStatics();
         Brovane.UI.cUIBackButtonManager.ResetStatics();
         TremoraProxy.ResetStatics();
-        cMissingFeature.ResetStatics();
         ChallengeUI.UIManager.ResetStatics();
         AdsManager.ResetStatics();
         cPVPManager.ResetStatics();

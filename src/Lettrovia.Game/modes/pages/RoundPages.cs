@@ -35,15 +35,15 @@ public static class RoundPages
     }
 
     /// <summary>
-    /// True when the page exists and is the real one: a stand-in whose feature is not built yet would
-    /// leave the player on a page that leads nowhere, so routing passes over it.
+    /// True when the page exists and is the real one: a plain page would leave the player on a page that
+    /// leads nowhere, so routing passes over it.
     /// </summary>
     public static bool IsBuilt(cPage.ePage id)
     {
         var page = Main.UIManager?.TryGetPage(id);
         if (page is null) return false;
         if (page.GetComponent<cPlaceholderScreen>() is not null) return false;
-        return page.Transform.Find("Page/Panel/ComingSoon") is null;
+        return page.GetComponent<cPlainPage>() is null;
     }
 
     /// <summary>

@@ -143,6 +143,7 @@ public static class TemplateScreens
         var panel = kit.Panel(new Vector2(0f, 0f), new Vector2(1f, 0.86f), new Vector2(-80f, -60f), StandInPanel);
         ScreenKit.Heading(panel.Transform, TitleOf(id), RibbonOf(id));
         AddClose(id, panel.Transform, kit.Root);
+        kit.Root.AddComponent<cPlainPage>();
         return kit.Finish();
     }
 
@@ -153,6 +154,7 @@ public static class TemplateScreens
         var panel = kit.Panel(UIBuild.Centre, UIBuild.Centre, new Vector2(900f, 700f), StandInPanel);
         ScreenKit.Heading(panel.Transform, TitleOf(id), RibbonOf(id));
         AddClose(id, panel.Transform, kit.Root);
+        kit.Root.AddComponent<cPlainPage>();
         return kit.Finish();
     }
 
@@ -185,3 +187,6 @@ public static class TemplateScreens
         return kit.Finish();
     }
 }
+
+/// <summary>Marks a plain page of an id no feature opens, so routing never sends the player to one.</summary>
+public class cPlainPage : Component { }

@@ -134,6 +134,16 @@ public class BonusPagesTests
     }
 
     [Fact]
+    public void RoutingTakesRealPagesAndPassesOverPlainOnes()
+    {
+        using var f = new ScreensFixture();
+        Assert.True(RoundPages.IsBuilt(cPage.ePage.BONUS_SCREEN));
+        Assert.True(RoundPages.IsBuilt(cPage.ePage.UNLOCK_CHEST_SCREEN));
+        Assert.False(RoundPages.IsBuilt(cPage.ePage.PAUSE_SCREEN));
+        Assert.False(RoundPages.IsBuilt(cPage.ePage.LOCKER_SCREEN));
+    }
+
+    [Fact]
     public void TheJoinButtonPaysOnlyForAPressThatEntersTheLevel()
     {
         using var f = new ScreensFixture();

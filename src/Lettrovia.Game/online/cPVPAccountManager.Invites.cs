@@ -325,8 +325,10 @@ public partial class cPVPAccountManager
         if (values.TryGetValue("partyId", out var partyId))
         {
             if (!string.IsNullOrEmpty(PartyID) || m_PartyBusy) return;
-            if (IsPartyId(partyId)) AskToJoin(partyId);
-            else PVPLog(LogLevel.Warning, "Chat invite with a malformed party id ignored");
+            if (!IsPartyId(partyId)) { PVPLog(LogLevel.Warning, "Chat invite with a malformed party id ignored"); return; }
+            // asked only where a yes can lead into the lobby: not in the middle of a match
+            if (!TitleOrLobbyFree()) { PVPLog(LogLevel.Warning, "Chat invite while the title and the lobby are not showing: ignored"); return; }
+            AskToJoin(partyId);
             return;
         }
         if (values.TryGetValue("message", out var message) && message == "OK")
@@ -336,6 +338,13 @@ public partial class cPVPAccountManager
             string sender = m.SenderId;
             _ = Reinvite(sender);
         }
+    }
+
+    static bool TitleOrLobbyFree()
+    {
+        var ui = Main.UIManager;
+        return ui is not null && !ui.IsTransitioning() && !TitleIsCovered()
+            && (ui.IsPageActive(cPage.ePage.TITLE_SCREEN) || ui.IsPageActive(cPage.ePage.P_V_P_JOIN_SCREEN));
     }
 
     async Task Reinvite(string sender)

@@ -78,11 +78,32 @@ internal sealed unsafe class RaylibFontAtlas
         try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         var cps = Codepoints();
-        GlyphInfo* glyphs;
-        fixed (byte* d = data)
-        fixed (int* c = cps)
-            glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, c, cps.Length, FontType.Default);
-        if (glyphs == null) return null;
+        // the glyphs are rasterised in a few slices side by side, then packed together
+        const int Slices = 4;
+        int per = (cps.Length + Slices - 1) / Slices;
+        var parts = new Task<IntPtr>[Slices];
+        for (int i = 0; i < Slices; i++)
+        {
+            int from = i * per, count = Math.Min(per, cps.Length - from);
+            parts[i] = Task.Run(() => (IntPtr)RasteriseSlice(data, cps, from, count));
+        }
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(cps.Length * sizeof(GlyphInfo)));
+        bool complete = glyphs != null;
+        for (int i = 0; i < Slices; i++)
+        {
+            var part = (GlyphInfo*)parts[i].Result;
+            int from = i * per, count = Math.Min(per, cps.Length - from);
+            if (part == null) { complete = false; continue; }
+            if (complete) Buffer.MemoryCopy(part, glyphs + from, (long)count * sizeof(GlyphInfo), (long)count * sizeof(GlyphInfo));
+            else Raylib.UnloadFontData(part, count);
+            // the glyph images now belong to the joined list
+            if (complete) Raylib.MemFree(part);
+        }
+        if (!complete)
+        {
+            if (glyphs != null) Raylib.UnloadFontData(glyphs, cps.Length);
+            return null;
+        }
         Rectangle* recs = null;
         // the padding and packing a whole-font load uses, so the atlas is the same
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, BaseSize, GlyphPadding, 0);
@@ -93,6 +114,13 @@ internal sealed unsafe class RaylibFontAtlas
             return null;
         }
         return new Prepared { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = cps.Length };
+    }
+
+    static GlyphInfo* RasteriseSlice(byte[] data, int[] cps, int from, int count)
+    {
+        fixed (byte* d = data)
+        fixed (int* c = cps)
+            return Raylib.LoadFontData(d, data.Length, BaseSize, c + from, count, FontType.Default);
     }
 
     const int GlyphPadding = 4;

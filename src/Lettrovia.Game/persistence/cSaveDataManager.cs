@@ -191,16 +191,20 @@ public class cSaveDataManager : Component
 
     /// <summary>
     /// Builds the save format's steps for the records (field lists, compiled field writers) on a worker
-    /// thread at boot, by a round trip of blank records: the first load and save of a run built them on
-    /// the main scene's first frame. The store record is left out, as a new one subscribes to the store.
+    /// thread, and reads back blank records: the first load and save of a run built them on the main
+    /// scene's first frame. No blank store record is made, as a new one subscribes to the store.
     /// </summary>
     public static Task WarmUpWriter() => Task.Run(static () =>
     {
         foreach (var t in new[] { typeof(cSaveDataComponent_Player.cSaveDataPlayer), typeof(cSaveDataComponent_Stats.cSaveDataStats),
-            typeof(cSaveDataComponent_Achievements.cSaveDataAchievements) })
+            typeof(cSaveDataComponent_Achievements.cSaveDataAchievements), typeof(cSaveDataComponent_BrovStore.cSaveDataBrovStore) })
         {
-            // a record that cannot be copied here fails again, and is reported, where it is saved
-            try { cSaveDataComponent.cSaveData.DeepClone(Activator.CreateInstance(t)!); }
+            // a record that cannot be prepared here fails again, and is reported, where it is saved
+            try
+            {
+                NrbfWriter.Prepare(t);
+                if (t != typeof(cSaveDataComponent_BrovStore.cSaveDataBrovStore)) cSaveDataComponent.cSaveData.DeepClone(Activator.CreateInstance(t)!);
+            }
             catch (Exception) { }
         }
     });

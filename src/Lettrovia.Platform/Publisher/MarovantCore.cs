@@ -442,6 +442,8 @@ public sealed partial class MarovantCore : Component
     /// </summary>
     public static Task WarmUpRecords() => Task.Run(static () =>
     {
+        // every record's header carries the local time zone, which is read from the system once
+        _ = TimeZoneInfo.Local;
         foreach (var t in new[] { typeof(QueueData), typeof(MarovantRequest), typeof(MarovantData), typeof(OpenResponse), typeof(PlayerIdentity),
             typeof(OpenData), typeof(EventData), typeof(SessionData), typeof(TransactionData) })
         {

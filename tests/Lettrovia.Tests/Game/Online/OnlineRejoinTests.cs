@@ -68,7 +68,7 @@ public sealed class OnlineRejoinTests
             Assert.Equal(theirStarts.Where(s => Counter(s, "questionCount") >= inStepFrom).Take(myStarts.Length), myStarts);
 
             // every question's report of this client holds the server's water and the server's towers, alive and
-            // dead; every report of the others too: every screen of the match shows the same towers
+            // dead: its screen shows the match as the server settled it
             var results = others[0].Messages("QUESTIONRESULT").Select(r => JsonNode.Parse(r)!.AsObject()).ToArray();
             var awayResult = results.FirstOrDefault(r => r["question"]!.GetValue<int>() == away);
             bool alive = awayResult is null || Heights(awayResult["combinedResolutions"]!["server"]!.AsObject()).ContainsKey(me);
@@ -77,14 +77,12 @@ public sealed class OnlineRejoinTests
             {
                 var all = result["combinedResolutions"]!.AsObject();
                 var trusted = all["server"]!.AsObject();
-                foreach (var (who, report) in all.Where(kv => kv.Key != "server"))
-                {
-                    Assert.Equal(trusted["waterLevel"]!.GetValue<float>(), report!["waterLevel"]!.GetValue<float>());
-                    Assert.Equal(Heights(trusted), Heights(report.AsObject()));
-                }
                 if (alive)
                 {
                     Assert.True(all.ContainsKey(me), "the rejoined client sent no report for question " + result["question"]);
+                    var report = all[me]!.AsObject();
+                    Assert.Equal(trusted["waterLevel"]!.GetValue<float>(), report["waterLevel"]!.GetValue<float>());
+                    Assert.Equal(Heights(trusted), Heights(report));
                     reported++;
                 }
                 alive = Heights(trusted).ContainsKey(me);

@@ -130,6 +130,9 @@ public partial class cPVPAccountManager
         }
         string link = m_PendingDeepLink ?? "";
         m_PendingDeepLink = null;
+        // links that reach the running game are heard from the first title on, session or not: such a link
+        // waits for the session as the launch link does, or is told that online play is off
+        SubscribeDeepLinks();
         var pvp = Main.PVPManager;
         if (pvp?.Session is null)
         {
@@ -142,9 +145,7 @@ public partial class cPVPAccountManager
             _ = HandleLinkAfterSession(pvp, link);
             return true;
         }
-        bool result = link.Length > 0 && AutoJoinFromDeepLink(link, _ => { });
-        SubscribeDeepLinks();
-        return result;
+        return link.Length > 0 && AutoJoinFromDeepLink(link, _ => { });
     }
 
     public bool m_bLinkWaiting;
@@ -185,7 +186,6 @@ public partial class cPVPAccountManager
             Main.InfoPopup?.Show(NoOnlineMessage);
             return;
         }
-        SubscribeDeepLinks();
         AutoJoinFromDeepLink(link, _ => { });
     }
 
@@ -201,7 +201,18 @@ public partial class cPVPAccountManager
     {
         string link = ExtractDeepLink(text);
         var ui = Main.UIManager;
-        if (link.Length == 0 || ui is null || ui.IsTransitioning() || !ui.IsPageActive(cPage.ePage.TITLE_SCREEN)) return;
+        if (link.Length == 0 || ui is null || ui.IsTransitioning() || !ui.IsPageActive(cPage.ePage.TITLE_SCREEN) || TitleIsCovered())
+        {
+            PVPLog(LogLevel.Info, "A link reached the game away from the title screen: ignored");
+            return;
+        }
+        var pvp = Main.PVPManager;
+        if (pvp?.Session is null)
+        {
+            if (pvp is null || !pvp.IsPVPOn()) Main.InfoPopup?.Show(NoOnlineMessage);
+            else _ = HandleLinkAfterSession(pvp, link);
+            return;
+        }
         AutoJoinFromDeepLink(link, _ => { });
     }
 

@@ -38,8 +38,9 @@ public sealed class ChatInviteTests
         Assert.True(Within(g, 90, () => g.PageShown(cPage.ePage.INFO_POPUP_SCREEN) && popup.m_Description!.Value == cPVPAccountManager.JoinQuestion),
             "the join question never showed:\n" + leader.Tail());
         // the leader heard the answer and invited again; nothing is joined while the question waits
-        Assert.True(leader.Logged("OnChannelMessage: {\"message\":\"OK\"}"), leader.Tail());
-        Assert.True(leader.Logged("Reinvited " + me + " with result: OK"), leader.Tail());
+        // (the leader's own lines may reach its output a moment after the invite reached the player)
+        Assert.True(Within(g, 10, () => leader.Logged("OnChannelMessage: {\"message\":\"OK\"}")), leader.Tail());
+        Assert.True(Within(g, 10, () => leader.Logged("Reinvited " + me + " with result: OK")), leader.Tail());
         g.Host.StepSeconds(2f);
         Assert.True(string.IsNullOrEmpty(g.Account.PartyID));
         Assert.False(g.PageShown(cPage.ePage.P_V_P_JOIN_SCREEN));

@@ -1,0 +1,15 @@
+using Lettrovia.Server.Realtime;
+
+namespace Lettrovia.Server.Grains;
+
+/// <summary>
+/// A direct-message channel between two users, keyed by <see cref="ChatGrain.DirectChannelId"/>. Only
+/// those two users' sessions get in; messages go to the sessions in the channel at that moment (no
+/// history is kept). Errors come back as text, null for success.
+/// </summary>
+public interface IChatGrain : IGrainWithStringKey
+{
+    Task<ChannelJoinResult> Join(PresenceDto who);
+    Task<string?> Write(string sessionId, string content);
+    Task Leave(string sessionId);
+}

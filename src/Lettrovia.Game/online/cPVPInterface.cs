@@ -308,11 +308,19 @@ public class cPVPInterface : Component
         else Main.PVPKnockoutScreen?.SlowTournamentLoseMessage(place, true);
     }
 
-    public void SynchroniseFromReconnect(cPVPManager.cPVPMessageReconnection msg)
+    /// <param name="midQuestion">the server is still playing that question: its water has not risen for it yet</param>
+    public void SynchroniseFromReconnect(cPVPManager.cPVPMessageReconnection msg, bool midQuestion = false)
     {
-        cRisingWater.Current?.ServerReconcile(msg.waterLevel, msg.questionRound);
+        cRisingWater.Current?.ServerReconcile(msg.waterLevel, midQuestion ? msg.questionRound - 1 : msg.questionRound);
         ApplyTowers(msg.blocks);
         Main.PVPManager?.UpdatePlayerPositions();
+        Main.UIManager?.HidePage(cPage.ePage.P_V_P_REJOIN_SCREEN);
+    }
+
+    /// <summary>Back in the match with nothing to take from the server: the rejoin page goes and the round runs on as it was.</summary>
+    public void ResumeAfterReconnect()
+    {
+        if (Main.PVPRejoinScreen is { } page) page.m_bResumeRound = true;
         Main.UIManager?.HidePage(cPage.ePage.P_V_P_REJOIN_SCREEN);
     }
 

@@ -138,6 +138,14 @@ public sealed class FriendStore
         cmd.ExecuteNonQuery();
     }
 
+    /// <summary>Whether the user has blocked the other one.</summary>
+    public bool HasBlocked(string userId, string otherId)
+    {
+        using var c = m_Accounts.Open();
+        using var tx = c.BeginTransaction();
+        return StateOf(c, tx, userId, otherId) == State.Banned;
+    }
+
     static void Remove(SqliteConnection c, SqliteTransaction tx, string userId, string friendId, bool keepBan)
     {
         using var cmd = c.CreateCommand();

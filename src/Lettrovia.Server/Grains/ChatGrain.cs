@@ -8,6 +8,7 @@ namespace Lettrovia.Server.Grains;
 /// A session that opens the channel while the other user has no session in it tells that user with a
 /// notification of code -1 (all the user's connections hear it), at most once per cool-down, so joining
 /// and leaving in a loop cannot flood anyone. Every message is stamped with the sender's own presence.
+/// A user whom the other has blocked may open the channel, but nothing it does there reaches the other.
 /// </summary>
 public sealed class ChatGrain : Grain, IChatGrain
 {
@@ -18,6 +19,8 @@ public sealed class ChatGrain : Grain, IChatGrain
 
     readonly RealtimePush m_Push;
     readonly Dictionary<string, PresenceDto> m_Sessions = new(StringComparer.Ordinal);
+    /// <summary>Sessions of a user the other user has blocked.</summary>
+    readonly HashSet<string> m_Unheard = new(StringComparer.Ordinal);
     DateTime m_LastNotified = DateTime.MinValue;
 
     public ChatGrain(RealtimePush push) => m_Push = push;
@@ -39,7 +42,7 @@ public sealed class ChatGrain : Grain, IChatGrain
         return Validation.IsUserId(first) && Validation.IsUserId(second) && string.CompareOrdinal(first, second) < 0;
     }
 
-    public async Task<ChannelJoinResult> Join(PresenceDto who)
+    public async Task<ChannelJoinResult> Join(PresenceDto who, bool heardByOther)
     {
         if (!TryUsersOf(ChannelId, out var a, out var b) || (who.UserId != a && who.UserId != b))
             return new ChannelJoinResult { Error = "Not a channel of this user" };
@@ -48,11 +51,12 @@ public sealed class ChatGrain : Grain, IChatGrain
         string other = who.UserId == a ? b : a;
         bool otherHere = false;
         foreach (var s in m_Sessions.Values) if (s.UserId == other) { otherHere = true; break; }
-        var before = m_Sessions.Keys.ToList();
+        if (!heardByOther) m_Unheard.Add(who.SessionId);
+        var before = Audience(who);
         m_Sessions[who.SessionId] = who;
         DelayDeactivation(TimeSpan.FromHours(1));
         await m_Push.ToSessions(before, RealtimeEvents.ChannelPresence, new ChannelPresenceDto { ChannelId = ChannelId, Joins = new() { who } });
-        if (!otherHere && DateTime.UtcNow - m_LastNotified >= NotifyCooldown)
+        if (heardByOther && !otherHere && DateTime.UtcNow - m_LastNotified >= NotifyCooldown)
         {
             m_LastNotified = DateTime.UtcNow;
             await m_Push.ToUser(other, RealtimeEvents.Notification, new NotificationDto
@@ -80,15 +84,29 @@ public sealed class ChatGrain : Grain, IChatGrain
             Username = sender.Username,
             Content = content,
         };
-        await m_Push.ToSessions(m_Sessions.Keys.ToList(), RealtimeEvents.ChannelMessage, message);
+        var to = Audience(sender);
+        to.Add(sessionId);
+        await m_Push.ToSessions(to, RealtimeEvents.ChannelMessage, message);
         return null;
     }
 
     public async Task Leave(string sessionId)
     {
         if (!m_Sessions.Remove(sessionId, out var gone)) return;
-        if (m_Sessions.Count == 0) { DeactivateOnIdle(); return; }
-        await m_Push.ToSessions(m_Sessions.Keys.ToList(), RealtimeEvents.ChannelPresence, new ChannelPresenceDto { ChannelId = ChannelId, Leaves = new() { gone } });
+        if (m_Sessions.Count == 0) { m_Unheard.Clear(); DeactivateOnIdle(); return; }
+        var to = Audience(gone);
+        m_Unheard.Remove(sessionId);
+        await m_Push.ToSessions(to, RealtimeEvents.ChannelPresence, new ChannelPresenceDto { ChannelId = ChannelId, Leaves = new() { gone } });
+    }
+
+    /// <summary>The sessions in the channel that hear what a session does: all others, or only its own user's when it is not heard.</summary>
+    List<string> Audience(PresenceDto from)
+    {
+        bool heard = !m_Unheard.Contains(from.SessionId);
+        var to = new List<string>();
+        foreach (var (id, p) in m_Sessions)
+            if (id != from.SessionId && (heard || p.UserId == from.UserId)) to.Add(id);
+        return to;
     }
 
     ChannelDto Describe(PresenceDto self) => new() { Id = ChannelId, Self = self, Presences = m_Sessions.Values.ToList() };

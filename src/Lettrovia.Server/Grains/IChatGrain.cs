@@ -9,7 +9,8 @@ namespace Lettrovia.Server.Grains;
 /// </summary>
 public interface IChatGrain : IGrainWithStringKey
 {
-    Task<ChannelJoinResult> Join(PresenceDto who);
+    /// <param name="heardByOther">false when the other user blocked this one: its joins, messages and the chat request reach only its own sessions</param>
+    Task<ChannelJoinResult> Join(PresenceDto who, bool heardByOther);
     Task<string?> Write(string sessionId, string content);
     Task Leave(string sessionId);
 }

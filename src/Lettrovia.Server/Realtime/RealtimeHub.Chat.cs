@@ -20,7 +20,9 @@ public sealed partial class RealtimeHub
         Require(m_Accounts.Get(userId) is not null, "User not found");
         string id = ChatGrain.DirectChannelId(s.Presence.UserId, userId);
         lock (s.Lock) Require(s.Channels.Contains(id) || s.Channels.Count < ConnectionState.MaxChannels, "Too many chat channels");
-        var result = await m_Grains.GetGrain<IChatGrain>(id).Join(s.Presence);
+        // a user who blocked the caller hears nothing of it, and the caller is not told
+        bool blocked = m_Friends.HasBlocked(userId, s.Presence.UserId);
+        var result = await m_Grains.GetGrain<IChatGrain>(id).Join(s.Presence, heardByOther: !blocked);
         if (result.Channel is null) throw new HubException(result.Error ?? "Could not join the channel");
         lock (s.Lock) s.Channels.Add(id);
         return result.Channel;

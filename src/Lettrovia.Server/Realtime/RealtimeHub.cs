@@ -21,10 +21,11 @@ public sealed partial class RealtimeHub : Hub
     readonly ServerOptions m_Options;
     readonly ILogger<RealtimeHub> m_Log;
     readonly OnlineWallet m_Wallet;
+    readonly FriendStore m_Friends;
 
-    public RealtimeHub(IGrainFactory grains, AccountStore accounts, ServerOptions options, ILogger<RealtimeHub> log, OnlineWallet wallet)
+    public RealtimeHub(IGrainFactory grains, AccountStore accounts, ServerOptions options, ILogger<RealtimeHub> log, OnlineWallet wallet, FriendStore friends)
     {
-        m_Grains = grains; m_Accounts = accounts; m_Options = options; m_Log = log; m_Wallet = wallet;
+        m_Grains = grains; m_Accounts = accounts; m_Options = options; m_Log = log; m_Wallet = wallet; m_Friends = friends;
     }
 
     public override async Task OnConnectedAsync()

@@ -95,4 +95,26 @@ public sealed class ChatTests : IClassFixture<ServerFixture>
         await Assert.ThrowsAsync<GameServerApiException>(() => a.Socket.WriteChatMessageAsync(channel.Id, ""));
         foreach (var u in new[] { a, b, c }) await u.Socket.CloseAsync();
     }
+
+    [Fact]
+    public async Task AUserWhoBlockedTheCallerHearsNothingOfItsChat()
+    {
+        var a = await Connect();
+        var b = await Connect();
+        await m_F.Client().BlockFriendsAsync(b.Session, new[] { a.Id }, null);
+        var channel = await a.Socket.JoinChatAsync(b.Id);
+        await b.Socket.JoinChatAsync(a.Id);
+        await a.Socket.WriteChatMessageAsync(channel.Id, "{\"message\":\"Join my party!\"}");
+        await b.Socket.WriteChatMessageAsync(channel.Id, "{\"message\":\"from b\"}");
+        // a is not told: its own message comes back as usual, and b's own words still reach it
+        Assert.True(await Soon(() => a.Of<ChannelMessage>().Length == 2));
+        await Task.Delay(200);
+        Assert.Empty(b.Of<GameNotification>());
+        Assert.DoesNotContain(b.Of<ChannelMessage>(), m => m.SenderId == a.Id);
+        Assert.DoesNotContain(b.Of<ChannelPresenceEvent>(), e => e.Joins.Concat(e.Leaves).Any(p => p.UserId == a.Id));
+        await a.Socket.CloseAsync();
+        await Task.Delay(200);
+        Assert.DoesNotContain(b.Of<ChannelPresenceEvent>(), e => e.Leaves.Any(p => p.UserId == a.Id));
+        await b.Socket.CloseAsync();
+    }
 }

@@ -107,13 +107,12 @@ public class UIScrollTests : IDisposable
         Input.FeedPointerMove(new Vector2(270, 480)); // hovering a button
         Frames(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        string found = FrameAllocations.Watch(20, () =>
         {
             EventSystem.Process();
             UISystem.UpdateLayout();
             UISystem.DrawOverlay(backend);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+        Assert.True(found.Length == 0, found);
     }
 }

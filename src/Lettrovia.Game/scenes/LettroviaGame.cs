@@ -38,7 +38,8 @@ public static class LettroviaGame
     {
         GameStatics.Reset();
         AudioClip.ForgetPreloads();
-        // the publisher kit's first frame reads and writes its records
+        // the publisher kit's first frame reads the preferences and reads and writes its records
+        PlayerPrefs.Preload();
         Lettrovia.Platform.MarovantCore.WarmUpRecords();
         Lettrovia.Platform.RemoteConfig.GetInstance().Reload();
         RegisterScenes();

@@ -4,32 +4,34 @@ using Lettrovia.Game;
 namespace Lettrovia.Bench;
 
 /// <summary>
-/// "--alloc-hunt": plays a tournament (after a warm-up one) with the engine's allocation probe on and
-/// prints, per round state, the component callbacks and engine systems that allocated, biggest first,
-/// in bytes per frame of that state. What a frame allocated outside them (coroutines, tweens, the
-/// loop's own work) shows as the rest.
+/// "--alloc-hunt [mode]": plays a tournament (after a warm-up one), or the mode's rounds for a first and
+/// a next stretch of frames, with the engine's allocation probe on and prints, per round state, the
+/// component callbacks, engine systems, animators, tweens, coroutines and main-thread actions that
+/// allocated, biggest first, in bytes per frame of that state. What a frame allocated outside them
+/// shows as the rest.
 /// </summary>
 public static class AllocHunt
 {
-    public static void Run()
+    public static void Run(string mode)
     {
-        using (var warm = new TournamentRun(7)) warm.PlayOneTournament();
+        bool standard = mode == "standard";
+        if (standard) using (var warm = new TournamentRun(7)) warm.PlayOneTournament();
+        using var online = mode == "online" ? OnlineOpponents.Start() : null;
         // frames that change the round's state are booked under state 31, as the frame table does
-        var booked = new Dictionary<(int State, Type Type, int Phase), long>();
-        var frame = new Dictionary<(int State, Type Type, int Phase), long>();
-        using var run = new TournamentRun(11);
+        var booked = new Dictionary<(int State, string Name), long>();
+        var frame = new Dictionary<(int State, string Name), long>();
+        using var run = standard ? new TournamentRun(11) : ModeRuns.Start(mode, 11, online);
         GameLoop.AllocationProbe = (who, phase, bytes) =>
         {
             if (bytes <= 0) return;
-            int state = (int)(Main.SlowTournamentManager?.GetState() ?? 0);
-            var key = (state, who.GetType(), phase);
+            var key = (TournamentRun.RowNow(), GameLoop.ProbeName(who, phase));
             frame[key] = frame.GetValueOrDefault(key) + bytes;
         };
         run.FrameDone = changed =>
         {
             foreach (var kv in frame)
             {
-                var key = changed ? (31, kv.Key.Type, kv.Key.Phase) : kv.Key;
+                var key = changed ? (kv.Key.State / 32 * 32 + 31, kv.Key.Name) : kv.Key;
                 booked[key] = booked.GetValueOrDefault(key) + kv.Value;
             }
             frame.Clear();
@@ -37,37 +39,35 @@ public static class AllocHunt
         try
         {
             BenchEvents.Log.MeasureStart();
-            run.PlayOneTournament();
+            if (standard) run.PlayOneTournament(); else run.PlayFrames(5000);
             BenchEvents.Log.MeasureStop();
-            Console.WriteLine("the first tournament of a game:");
+            Console.WriteLine(standard ? "the first tournament of a game:" : "the first 5000 frames of a game:");
             Print(run, booked);
             // and the next one of the same game, where nothing is shown for the first time
             booked.Clear();
             run.ResetCounts();
             BenchEvents.Log.MeasureStart();
-            run.PlayOneTournament();
+            if (standard) run.PlayOneTournament(); else run.PlayFrames(10000);
             BenchEvents.Log.MeasureStop();
-            Console.WriteLine("the next tournament of the same game:");
+            Console.WriteLine(standard ? "the next tournament of the same game:" : "the next 10000 frames:");
             Print(run, booked);
         }
         finally { GameLoop.AllocationProbe = null; }
     }
 
-    static void Print(TournamentRun run, Dictionary<(int State, Type Type, int Phase), long> booked)
+    static void Print(TournamentRun run, Dictionary<(int State, string Name), long> booked)
     {
         Console.Write(run.Report());
-        string[] phases = { "Update", "FixedUpdate", "LateUpdate" };
-        string[] systemPhases = { "EarlyUpdate", "FixedStep", "AfterUpdate", "Animate", "PreRender", "Render", "EndFrame" };
         foreach (var group in booked.GroupBy(kv => kv.Key.State).OrderBy(g => g.Key))
         {
             long frames = run.SteadyFramesIn(group.Key);
             if (frames == 0) continue;
-            Console.WriteLine($"{(group.Key == 31 ? "(state changes)" : ((cSlowTournamentManager.eState)group.Key).ToString())} ({frames} frames):");
-            foreach (var kv in group.OrderByDescending(kv => kv.Value).Take(12))
-            {
-                string phase = kv.Key.Phase >= 10 ? systemPhases[kv.Key.Phase - 10] : phases[kv.Key.Phase];
-                Console.WriteLine($"  {kv.Value / (double)frames,10:F1} B/frame  {kv.Key.Type.Name}.{phase}");
-            }
+            Console.WriteLine($"{TournamentRun.RowName(group.Key)} ({frames} frames):");
+            foreach (var kv in group.OrderByDescending(kv => kv.Value).Take(16))
+                Console.WriteLine($"  {kv.Value / (double)frames,10:F1} B/frame  {kv.Key.Name}");
+            // the hunt's own book-keeping lands here too, so this is an upper bound
+            long rest = run.SteadyBytesIn(group.Key) - group.Sum(kv => kv.Value);
+            if (rest > 0) Console.WriteLine($"  {rest / (double)frames,10:F1} B/frame  (outside every probe, the hunt's own included)");
         }
     }
 }

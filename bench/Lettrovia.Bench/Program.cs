@@ -8,7 +8,10 @@ public static class Program
     /// BenchmarkDotNet's switcher ("--filter *" runs all). "--alloc-check" instead runs frames in
     /// process and prints the bytes a steady frame allocates, for a quick look without a full run;
     /// "--tournament" plays a whole tournament in process and prints frame cost and bytes by round state;
-    /// "--alloc-hunt" names the callbacks that allocate in each round state;
+    /// "--alloc-hunt [mode]" names the callbacks that allocate in each round state (of a standard tournament,
+    /// or of the mode's rounds); "--modes [mode ...]" books the rounds of challenge, guess popular, question
+    /// packages, bonus levels and online matches as "--tournament" books a tournament's; "--alloc-stacks [mode]"
+    /// names the code behind them, from the runtime's allocation samples with their call stacks;
     /// "--world-check" measures a tower-world frame with a kill sequence playing; "--end-check" one with
     /// the water's refraction on and the hi-score climb running; "--save-fuzz" loads
     /// thousands of damaged save files and checks that none costs the player another record;
@@ -18,7 +21,9 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "--alloc-check") { AllocCheck.Run(); return; }
         if (args.Length > 0 && args[0] == "--tournament") { TournamentRun.Run(); return; }
-        if (args.Length > 0 && args[0] == "--alloc-hunt") { AllocHunt.Run(); return; }
+        if (args.Length > 0 && args[0] == "--alloc-hunt") { AllocHunt.Run(args.Length > 1 ? args[1] : "standard"); return; }
+        if (args.Length > 0 && args[0] == "--alloc-stacks") { AllocStacks.Run(args.Length > 1 ? args[1] : "standard"); return; }
+        if (args.Length > 0 && args[0] == "--modes") { ModeRuns.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "--world-check") { WorldCheck.Run(); return; }
         if (args.Length > 0 && args[0] == "--end-check") { EndSequenceCheck.Run(); return; }
         if (args.Length > 0 && args[0] == "--shop-scroll") { ShopScrollCheck.Run(); return; }

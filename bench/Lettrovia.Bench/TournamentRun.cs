@@ -6,38 +6,47 @@ using Lettrovia.Game;
 namespace Lettrovia.Bench;
 
 /// <summary>
-/// A whole five-contestant standard tournament of the real game, headless and as fast as it runs: the
-/// computer in the player's seat presses the pages' buttons and types its answers. Every frame's cost
-/// and the bytes it allocated are booked under the round state the frame began in, so a state that
-/// allocates shows at once; the round engine's own step is booked beside it.
+/// A whole five-contestant standard tournament of the real game (or another mode the autoplayer plays),
+/// headless and as fast as it runs: the computer in the player's seat presses the pages' buttons and
+/// types its answers. Every frame's cost and the bytes it allocated are booked under the level type and
+/// round state the frame began in, so a state that allocates shows at once; the round engine's own step
+/// is booked beside it.
 /// </summary>
 public sealed class TournamentRun : IDisposable
 {
     const double FrameSeconds = 1.0 / 60.0;
 
     readonly TestHost m_Host;
-    readonly long[] m_Frames = new long[32], m_Ticks = new long[32], m_Bytes = new long[32], m_StateFrames = new long[32];
+    // rows: level type * 32 + round state; state 31 of a level type books the frames that changed its state
+    const int Rows = 8 * 32;
+    readonly long[] m_Frames = new long[Rows], m_Ticks = new long[Rows], m_Bytes = new long[Rows], m_StateFrames = new long[Rows];
     readonly Action<cSlowTournamentManager.eState> m_OnState;
     readonly cRoundStepMeter m_Step = new();
     int m_StateChanges;
+
+    static readonly string[] s_StateNames = Enum.GetNames<cSlowTournamentManager.eState>();
 
     public int TotalFrames { get; private set; }
 
     /// <summary>Told after every frame whether it changed the round's state (the allocation hunt books steady frames apart).</summary>
     public Action<bool>? FrameDone;
 
-    public TournamentRun(int seed)
+    /// <param name="mode">what the autoplayer plays from the title (see <see cref="HostOptions.AutoplayMode"/>)</param>
+    /// <param name="remote">remote values set before the game starts</param>
+    public TournamentRun(int seed, string mode = "standard", params (string Key, string Value)[] remote)
     {
         Log.WriteToConsole = false;
-        HostOptions.Current = new HostOptions { Headless = true, Autoplay = true, Seed = seed };
+        HostOptions.Current = new HostOptions { Headless = true, Autoplay = true, Seed = seed, AutoplayMode = mode };
         GameStatics.Reset();
         cAutoPlayer.ResetCounts();
         m_Host = TestHost.Start(() =>
         {
+            foreach (var (k, v) in remote) Lettrovia.Platform.RemoteConfig.GetInstance().Set(k, v);
             LettroviaGame.RegisterScenes();
             SceneManager.LoadScene(0);
         }, seed);
-        m_OnState = s => { m_StateChanges++; BenchEvents.Log.State(s.ToString()); };
+        // the names are made once: the bench's own mark must not allocate in the frames it measures
+        m_OnState = s => { m_StateChanges++; if (BenchEvents.Log.IsEnabled()) BenchEvents.Log.State(s_StateNames[Math.Clamp((int)s, 0, s_StateNames.Length - 1)]); };
         cSlowTournamentManager.s_StepMeter = m_Step;
         cSlowTournamentManager.StateChanged += m_OnState;
         if (!m_Host.StepUntil(() => Main.GameManager?.GetState() == cGameManager.eState.PLAYING, 30f))
@@ -57,9 +66,29 @@ public sealed class TournamentRun : IDisposable
         return false;
     }
 
+    /// <summary>Runs this many frames, whatever is played.</summary>
+    public void PlayFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    /// <summary>The row a frame is booked under: its level type and round state.</summary>
+    public static int RowNow()
+    {
+        var tm = Main.SlowTournamentManager;
+        if (tm is null) return 0;
+        return Math.Clamp((int)tm.GetLevelType(), 0, 7) * 32 + Math.Clamp((int)tm.GetState(), 0, 30);
+    }
+
+    public static string RowName(int row)
+    {
+        string type = row / 32 == 0 ? "" : ((cSlowTournamentManager.eLevelType)(row / 32)).ToString() + " ";
+        return type + (row % 32 == 31 ? "(state changes)" : ((cSlowTournamentManager.eState)(row % 32)).ToString());
+    }
+
     void Frame()
     {
-        int state = (int)(Main.SlowTournamentManager?.GetState() ?? 0);
+        int state = RowNow();
         int changes = m_StateChanges;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
@@ -70,7 +99,7 @@ public sealed class TournamentRun : IDisposable
         // a frame that changed the round's state runs entry actions and pages: it is not steady play
         bool changed = m_StateChanges != changes;
         FrameDone?.Invoke(changed);
-        if (changed) { m_StateFrames[state]++; state = 31; }
+        if (changed) { m_StateFrames[state]++; state = state / 32 * 32 + 31; }
         m_Frames[state]++;
         m_Ticks[state] += ticks;
         m_Bytes[state] += bytes;
@@ -89,22 +118,25 @@ public sealed class TournamentRun : IDisposable
     /// <summary>Frames booked under a row of the table (31: the frames that changed the state).</summary>
     public long SteadyFramesIn(int state) => m_Frames[state];
 
+    /// <summary>Bytes those frames allocated.</summary>
+    public long SteadyBytesIn(int state) => m_Bytes[state];
+
     public string Report()
     {
         var sb = new StringBuilder();
-        sb.AppendLine("state                      frames   us/frame   bytes/frame   round step: us/call   bytes/call");
+        sb.AppendLine("state                                    frames   us/frame   bytes/frame   round step: us/call   bytes/call");
         long frames = 0, ticks = 0;
-        for (int s = 0; s < 32; s++)
+        for (int s = 0; s < Rows; s++)
         {
             if (m_Frames[s] == 0) continue;
-            string name = s == 31 ? "(state changes)" : ((cSlowTournamentManager.eState)s).ToString();
-            long calls = m_Step.m_Calls[s];
+            string name = RowName(s);
+            long calls = s < 32 ? m_Step.m_Calls[s] : 0;
             string step = calls == 0 ? "" : $"{m_Step.m_Ticks[s] * 1e6 / Stopwatch.Frequency / calls,21:F2} {m_Step.m_Bytes[s] / (double)calls,12:F1}";
-            sb.AppendLine($"{name,-26} {m_Frames[s],6} {m_Ticks[s] * 1e6 / Stopwatch.Frequency / m_Frames[s],10:F1} {m_Bytes[s] / (double)m_Frames[s],13:F1}{step}");
+            sb.AppendLine($"{name,-40} {m_Frames[s],6} {m_Ticks[s] * 1e6 / Stopwatch.Frequency / m_Frames[s],10:F1} {m_Bytes[s] / (double)m_Frames[s],13:F1}{step}");
             frames += m_Frames[s];
             ticks += m_Ticks[s];
         }
-        sb.AppendLine($"{frames} frames, {ticks * 1e3 / Stopwatch.Frequency:F0} ms in all; rounds {cAutoPlayer.RoundsCompleted}, won {cAutoPlayer.TournamentsWon}, lost {cAutoPlayer.TournamentsLost}; errors {Log.ErrorCount}");
+        sb.AppendLine($"{frames} frames, {ticks * 1e3 / Stopwatch.Frequency:F0} ms in all; rounds {cAutoPlayer.RoundsCompleted}, won {cAutoPlayer.TournamentsWon}, lost {cAutoPlayer.TournamentsLost}, side levels {cAutoPlayer.SideLevelsPlayed}; errors {Log.ErrorCount}");
         return sb.ToString();
     }
 

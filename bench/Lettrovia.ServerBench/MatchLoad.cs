@@ -88,7 +88,7 @@ public static class MatchLoad
         double seconds = wall.Elapsed.TotalSeconds;
         double cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
         var r = rtts.ToArray();
-        Console.WriteLine($"{(n + 4) / 5} matches played in {seconds:F1} s: {r.Length} client messages ({r.Length / seconds:F0}/s), {failures} refused or failed");
+        Console.WriteLine($"{(n + ServerLoad.PlayersPerMatch - 1) / ServerLoad.PlayersPerMatch} matches played in {seconds:F1} s: {r.Length} client messages ({r.Length / seconds:F0}/s), {failures} refused or failed");
         Console.WriteLine($"message round trip: {ServerLoad.Stats(r)}");
         Console.WriteLine($"CPU (server and simulated clients in one process): {cpuSeconds / seconds * 100:F0}% of one core, {cpuSeconds / seconds / Environment.ProcessorCount * 100:F0}% of the machine");
         double p99 = ServerLoad.Percentile(r, 0.99);

@@ -7,7 +7,7 @@ namespace Lettrovia.ServerBench;
 
 /// <summary>
 /// One game-server node in process on loopback and N simulated clients. Each client
-/// authenticates its device, connects the realtime socket and joins a match of five; then every client
+/// authenticates its device, connects the realtime socket and joins a party's match of four; then every client
 /// sends keep-alives (REFRESH) one after another, a gap apart (second argument, ms; default 500), and
 /// times each echo. Prints connect times and the
 /// round trip (p50/p99); bounded in count and time, and it stops by itself. With "--matches" the clients
@@ -16,7 +16,8 @@ namespace Lettrovia.ServerBench;
 public static class ServerLoad
 {
     // a game sends REFRESH after 5 s of quiet; every client here sends one each half second, ten times the rate
-    const int PlayersPerMatch = 5, PingsPerClient = 10, ConnectConcurrency = 64;
+    public const int PlayersPerMatch = 4;
+    const int PingsPerClient = 10, ConnectConcurrency = 64;
     static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
 
     public static async Task<int> Run(string[] args)
@@ -64,8 +65,8 @@ public static class ServerLoad
         var matchOf = new string[clients];
         for (int first = 0; first < clients; first += PlayersPerMatch)
         {
-            // a match is made by a party's leader
-            await sockets[first].CreatePartyAsync(false, 4);
+            // a match is made by a party's leader, for the party's members
+            await FormParty(sockets[first], sockets[(first + 1)..Math.Min(clients, first + PlayersPerMatch)]);
             string id = (await http.RpcAsync(sessions[first], "create_party_match_rpc", "{\"invites\":\"" + PlayersPerMatch + "\"}")).Trim('"');
             for (int i = first; i < Math.Min(clients, first + PlayersPerMatch); i++) matchOf[i] = id;
         }
@@ -114,6 +115,26 @@ public static class ServerLoad
         await Task.WhenAll(sockets.Where(s => s is not null).Select(s => s.CloseAsync()));
         http.Dispose();
         return failures == 0 ? 0 : 1;
+    }
+
+    /// <summary>A closed party of the first socket, the others accepted into it one by one.</summary>
+    static async Task FormParty(IGameSocket leader, IGameSocket[] members)
+    {
+        var party = await leader.CreatePartyAsync(false, 4);
+        var asked = new ConcurrentQueue<UserPresence>();
+        leader.ReceivedPartyJoinRequest += r => { foreach (var p in r.Presences) asked.Enqueue(p); };
+        foreach (var m in members)
+        {
+            await m.JoinPartyAsync(party.PartyId);
+            UserPresence? asker;
+            var wait = Stopwatch.StartNew();
+            while (!asked.TryDequeue(out asker))
+            {
+                if (wait.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException("no join request reached the party's leader");
+                await Task.Delay(5);
+            }
+            await leader.AcceptPartyMemberAsync(party.PartyId, asker);
+        }
     }
 
     internal static string Stats(double[] ms) =>

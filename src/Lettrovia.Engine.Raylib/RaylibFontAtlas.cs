@@ -49,15 +49,111 @@ internal sealed unsafe class RaylibFontAtlas
         return list.ToArray();
     }
 
+    /// <summary>Glyphs rasterised and packed off the main thread, waiting for their texture.</summary>
+    sealed class Prepared
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Raylib_cs.Image Atlas;
+        public int Count;
+    }
+
+    // started and taken on the main thread only
+    static readonly Dictionary<string, Task<Prepared?>> s_Prepared = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts rasterising and packing a font's glyphs on a worker thread (the CPU part of a font load,
+    /// which took most of the first frame); the first draw with it waits for the work and uploads the atlas.
+    /// Needs no window.
+    /// </summary>
+    public static void Prepare(string path)
+    {
+        if (s_Prepared.ContainsKey(path) || !File.Exists(path)) return;
+        s_Prepared[path] = Task.Run(() => Rasterise(path));
+    }
+
+    static Prepared? Rasterise(string path)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var cps = Codepoints();
+        // the glyphs are rasterised in a few slices side by side, then packed together
+        const int Slices = 4;
+        int per = (cps.Length + Slices - 1) / Slices;
+        var parts = new Task<IntPtr>[Slices];
+        for (int i = 0; i < Slices; i++)
+        {
+            int from = i * per, count = Math.Min(per, cps.Length - from);
+            parts[i] = Task.Run(() => (IntPtr)RasteriseSlice(data, cps, from, count));
+        }
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(cps.Length * sizeof(GlyphInfo)));
+        bool complete = glyphs != null;
+        for (int i = 0; i < Slices; i++)
+        {
+            var part = (GlyphInfo*)parts[i].Result;
+            int from = i * per, count = Math.Min(per, cps.Length - from);
+            if (part == null) { complete = false; continue; }
+            if (complete) Buffer.MemoryCopy(part, glyphs + from, (long)count * sizeof(GlyphInfo), (long)count * sizeof(GlyphInfo));
+            else Raylib.UnloadFontData(part, count);
+            // the glyph images now belong to the joined list
+            if (complete) Raylib.MemFree(part);
+        }
+        if (!complete)
+        {
+            if (glyphs != null) Raylib.UnloadFontData(glyphs, cps.Length);
+            return null;
+        }
+        Rectangle* recs = null;
+        // the padding and packing a whole-font load uses, so the atlas is the same
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, BaseSize, GlyphPadding, 0);
+        if (atlas.Data == null || recs == null)
+        {
+            Raylib.UnloadFontData(glyphs, cps.Length);
+            if (atlas.Data != null) Raylib.UnloadImage(atlas);
+            return null;
+        }
+        return new Prepared { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = cps.Length };
+    }
+
+    static GlyphInfo* RasteriseSlice(byte[] data, int[] cps, int from, int count)
+    {
+        fixed (byte* d = data)
+        fixed (int* c = cps)
+            return Raylib.LoadFontData(d, data.Length, BaseSize, c + from, count, FontType.Default);
+    }
+
+    const int GlyphPadding = 4;
+
+    /// <summary>The font of a prepared load, its atlas uploaded; false when none was prepared or it failed (the whole load runs then).</summary>
+    static bool TakePrepared(string path, out RlFont font)
+    {
+        font = default;
+        if (!s_Prepared.Remove(path, out var task) || task.Result is not { } p) return false;
+        var texture = Raylib.LoadTextureFromImage(p.Atlas);
+        Raylib.UnloadImage(p.Atlas);
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFontData(p.Glyphs, p.Count);
+            Raylib.MemFree(p.Recs);
+            return false;
+        }
+        font = new RlFont { BaseSize = BaseSize, GlyphCount = p.Count, GlyphPadding = GlyphPadding, Texture = texture, Recs = p.Recs, Glyphs = p.Glyphs };
+        return true;
+    }
+
     public static RaylibFontAtlas Load(Lettrovia.Engine.Font font)
     {
         var h = font.Metrics;
         if (File.Exists(font.Path) && !h.IsFallback && h.Ascent - h.Descent > 0)
         {
-            var cps = Codepoints();
             // glyphs taller than the em (accented capitals) are expected; keep Raylib quiet about them
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            var rl = Raylib.LoadFontEx(font.Path, BaseSize, cps, cps.Length);
+            if (!TakePrepared(font.Path, out var rl))
+            {
+                var cps = Codepoints();
+                rl = Raylib.LoadFontEx(font.Path, BaseSize, cps, cps.Length);
+            }
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (rl.Texture.Id != 0 && rl.GlyphCount > 0 && rl.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {

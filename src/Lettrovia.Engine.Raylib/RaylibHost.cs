@@ -20,6 +20,8 @@ public static class RaylibHost
     public static int Run(HostOptions options, Action boot)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // the bundled font's glyphs are rasterised while the window opens
+        RaylibFontAtlas.Prepare(Lettrovia.Engine.Font.Default.Path);
         // our own multisampled buffer antialiases even where the window has no MSAA (software GL)
         bool offscreenMsaa = MultisampleTarget.Available;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (offscreenMsaa ? 0 : ConfigFlags.Msaa4xHint));

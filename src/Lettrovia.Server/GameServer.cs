@@ -55,6 +55,7 @@ public static class GameServer
         var keys = SigningKeys.Load(options, builder.Logging);
         builder.Services.AddSingleton(keys);
         builder.Services.AddSingleton<AccountStore>();
+        builder.Services.AddSingleton<FriendStore>();
         builder.Services.AddSingleton<OnlineWallet>();
         builder.Services.AddSingleton<Publisher.PublisherStore>();
         builder.Services.AddSingleton(sp => Publisher.PublisherKeys.Load(options, sp.GetRequiredService<ILoggerFactory>().CreateLogger(PublisherEndpoints.LogCategory)));
@@ -74,6 +75,7 @@ public static class GameServer
 
         var app = builder.Build();
         app.Services.GetRequiredService<AccountStore>().EnsureCreated();
+        app.Services.GetRequiredService<FriendStore>().EnsureCreated();
         app.Services.GetRequiredService<OnlineWallet>().EnsureCreated();
         app.Services.GetRequiredService<Publisher.PublisherStore>().EnsureCreated();
         app.Services.GetRequiredService<Publisher.PublisherKeys>();
@@ -84,6 +86,7 @@ public static class GameServer
         app.UseWebSockets();
         AuthEndpoints.Map(app);
         AccountEndpoints.Map(app);
+        FriendEndpoints.Map(app);
         RpcEndpoints.Map(app);
         PublisherEndpoints.Map(app);
         app.MapHub<RealtimeHub>(HubPath);

@@ -24,6 +24,7 @@ public sealed class CommandLine
         "                       (standard tournaments, joining the bonus levels offered after them)\n" +
         "  --autoplay-party P   online autoplay in a party: new creates one (started once four are in), else the id to join\n" +
         "  --autoplay-pay       the party autoplayer pays for its party's next game and so starts it\n" +
+        "  --autoplay-invite U  the party autoplayer invites the player with user id U through a direct chat\n" +
         "  --dev                developer switch: with the remote \"admin_mode_on\" the developer tools open\n" +
         "  --perf               print frame times, fps and bytes allocated per frame by round state at exit\n" +
         "  --msaa N             edge smoothing for this run: 0 none, 1 a post filter, 2/4/8 multisampling\n" +
@@ -106,6 +107,12 @@ public sealed class CommandLine
                     break;
                 case "--autoplay-pay":
                     o.AutoplayPay = true;
+                    break;
+                case "--autoplay-invite":
+                    if (!TakeValue(args, ref i, name, inline, out var invite, out error)) return false;
+                    if (!cPVPAccountManager.IsPartyId(invite))
+                    { error = $"--autoplay-invite needs a user id of 32 lower-case hex digits, not '{invite}'"; return false; }
+                    o.AutoplayInvite = invite;
                     break;
                 case "--scene":
                     if (!TakeValue(args, ref i, name, inline, out var sceneName, out error)) return false;

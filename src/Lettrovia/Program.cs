@@ -1,6 +1,7 @@
 using Lettrovia.Engine;
 using Lettrovia.Engine.RaylibBackend;
 using Lettrovia.Game;
+using Lettrovia.Platform;
 
 namespace Lettrovia;
 
@@ -41,6 +42,12 @@ public static class Program
             Console.Error.WriteLine("Choose a folder you can write with --data-dir DIR.");
             return 2;
         }
+        // a link meant for a game already running on this data folder goes to that game, and this launch ends
+        if (!string.IsNullOrEmpty(options.LaunchLink) && DesktopLinkChannel.TrySend(dataDir, options.LaunchLink))
+        {
+            Console.WriteLine("Lettrovia: the game is already running; the link went to it (it asks on its title screen).");
+            return 0;
+        }
         options.DataDir = dataDir;
         Application.PersistentDataPath = dataDir;
         if (options.Seed is { } seed) Rand.InitState(seed);
@@ -68,6 +75,7 @@ public static class Program
                 && (ReadyPage(ui, cPage.ePage.TITLE_SCREEN) || ReadyPage(ui, cPage.ePage.PRIVACY_SCREEN));
         }
 
+        using var links = DesktopLinkChannel.Listen(dataDir, LinkFromAnotherLaunch);
         int exit = 0;
         if (options.Headless) HeadlessHost.Run(options, Boot);
         else exit = RaylibHost.Run(options, Boot);
@@ -82,6 +90,18 @@ public static class Program
         if (exit != 0) return exit;
         return options.Frames > 0 && errors > 0 ? 1 : 0;
     }
+
+    /// <summary>A later launch's link, heard on the channel's thread: checked and raised on the main thread.</summary>
+    static void LinkFromAnotherLaunch(string link) => MainThread.Post(() =>
+    {
+        if (cPVPAccountManager.ExtractDeepLink(link).Length == 0)
+        {
+            Log.Warning("Host", "A later launch handed over a link that is no party invite: ignored");
+            return;
+        }
+        Log.Info("Host", "Link from a later launch: " + link);
+        Application.NotifyDeepLink(link);
+    });
 
     static bool ReadyPage(cUIManager ui, cPage.ePage id) => ui.TryGetPage(id) is { } p && p.IsPageActive() && !p.IsInTransition();
 

@@ -48,8 +48,10 @@ public sealed class AnimationSystem : EngineSystem
         {
             var a = list[i];
             if (!a.m_EnabledState || a.m_Destroyed) continue;
+            long before = GameLoop.ProbeStart();
             try { a.Step(); }
             catch (Exception e) { Log.Exception(e, "Animator on " + a.GameObject.Name); }
+            GameLoop.Probed(a, 26, before);
         }
         // drop the ones disabled or destroyed; they join again when enabled
         int w = 0;
@@ -67,8 +69,10 @@ public sealed class AnimationSystem : EngineSystem
         {
             var p = players[i];
             if (!p.m_EnabledState || p.m_Destroyed) continue;
+            long before = GameLoop.ProbeStart();
             try { p.Step(); }
             catch (Exception e) { Log.Exception(e, "SimpleAnimation on " + p.GameObject.Name); }
+            GameLoop.Probed(p, 26, before);
         }
         w = 0;
         for (int r = 0; r < players.Count; r++)

@@ -40,12 +40,14 @@ internal static class TweenRunner
             if (t.Killed || t.Parent is not null || !t.Playing) continue;
             if (t.TargetGone) { Kill(t, false, silent: true); continue; }
             float dt = t.Unscaled ? unscaledDelta : scaledDelta;
+            long before = GameLoop.ProbeStart();
             try { Advance(t, dt); }
             catch (Exception e)
             {
                 Log.Exception(e, "tween");
                 Kill(t, false, silent: true);
             }
+            if (GameLoop.AllocationProbe is not null) GameLoop.Probed(t.Target ?? t.Component ?? (object?)t.Transform ?? t, 27, before);
         }
         Compact();
     }

@@ -116,8 +116,9 @@ public static class Coroutines
             var co = s_Running[i];
             if (!co.IsRunning || co.Phase != phase) continue;
             if (co.Owner.m_Destroyed || !co.Owner.IsActiveAndEnabled) { Stop(co); continue; }
-            if (!Ready(co)) continue;
-            Advance(co);
+            long before = GameLoop.ProbeStart();
+            if (Ready(co)) Advance(co);
+            GameLoop.Probed(co.Owner, 24, before);
         }
         s_Iterating = false;
         s_Running.RemoveAll(static c => !c.IsRunning);

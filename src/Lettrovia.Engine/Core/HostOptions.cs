@@ -22,6 +22,8 @@ public sealed class HostOptions
     public string? AutoplayParty { get; set; }
     /// <summary>The online autoplayer pays for its party's next game (--autoplay-pay), and so leads it.</summary>
     public bool AutoplayPay { get; set; }
+    /// <summary>The party autoplayer invites this user id through a direct chat once its party exists (--autoplay-invite).</summary>
+    public string? AutoplayInvite { get; set; }
     /// <summary>Measure every frame and print the figures at exit (<see cref="FramePerf"/>).</summary>
     public bool Perf { get; set; }
     /// <summary>Edge smoothing forced for the run (--msaa): 0 none, 1 the post filter, 2 or more samples; null lets the quality level choose.</summary>

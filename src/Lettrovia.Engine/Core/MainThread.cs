@@ -51,13 +51,17 @@ public static class MainThread
         (s_Running, s_Next) = (s_Next, s_Running);
         foreach (var a in s_Running)
         {
+            long before = GameLoop.ProbeStart();
             try { a(); } catch (Exception e) { Log.Exception(e, "next-frame action"); }
+            GameLoop.Probed(a, 20, before);
         }
         s_Running.Clear();
         int budget = 1000; // never starve the frame on a flood of completions
         while (budget-- > 0 && s_Posted.TryDequeue(out var act))
         {
+            long before = GameLoop.ProbeStart();
             try { act(); } catch (Exception e) { Log.Exception(e, "main-thread action"); }
+            GameLoop.Probed(act, 20, before);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Reflection;
 
 namespace Lettrovia.Engine;
@@ -99,10 +98,10 @@ internal static class World
     static void ActivateTree(GameObject go)
     {
         if (!go.ActiveSelf || go.m_Destroyed) return;
-        // Components can add components or children while waking: walk copies (rented, so that taking an
+        // Components can add components or children while waking: walk copies (kept between walks, so that taking an
         // object out of a pool allocates nothing)
         int n = go.m_Components.Count;
-        var comps = ArrayPool<Component>.Shared.Rent(n);
+        var comps = WalkCopies<Component>.Rent(n);
         go.m_Components.CopyTo(comps);
         try
         {
@@ -114,7 +113,7 @@ internal static class World
         }
         finally { ReturnCopy(comps, n); }
         int k = go.Transform.m_Children.Count;
-        var children = ArrayPool<Transform>.Shared.Rent(k);
+        var children = WalkCopies<Transform>.Rent(k);
         go.Transform.m_Children.CopyTo(children);
         try
         {
@@ -128,12 +127,12 @@ internal static class World
     {
         // the root may have just cleared its own flag; children that were already inactive are done
         int n = go.m_Components.Count;
-        var comps = ArrayPool<Component>.Shared.Rent(n);
+        var comps = WalkCopies<Component>.Rent(n);
         go.m_Components.CopyTo(comps);
         try { for (int i = 0; i < n; i++) Disable(comps[i]); }
         finally { ReturnCopy(comps, n); }
         int k = go.Transform.m_Children.Count;
-        var children = ArrayPool<Transform>.Shared.Rent(k);
+        var children = WalkCopies<Transform>.Rent(k);
         go.Transform.m_Children.CopyTo(children);
         try
         {
@@ -143,11 +142,7 @@ internal static class World
         finally { ReturnCopy(children, k); }
     }
 
-    static void ReturnCopy<T>(T[] copy, int count) where T : class
-    {
-        Array.Clear(copy, 0, count);
-        ArrayPool<T>.Shared.Return(copy);
-    }
+    static void ReturnCopy<T>(T[] copy, int count) where T : class => WalkCopies<T>.Return(copy, count);
 
     // ---- frame phases --------------------------------------------------------
 
@@ -162,7 +157,9 @@ internal static class World
             if (c.m_Started || c.m_Destroyed) continue;
             if (!c.IsActiveAndEnabled) continue; // started again when it is next enabled
             c.m_Started = true;
+            long before = GameLoop.ProbeStart();
             Safe(static x => x.Start(), c, "Start");
+            GameLoop.Probed(c, 23, before);
         }
         s_StartBatch.Clear();
     }
@@ -178,17 +175,10 @@ internal static class World
         {
             var c = list[i];
             if (!c.m_EnabledState || !c.m_Started || c.m_Destroyed) continue;
-            try
-            {
-                if (GameLoop.AllocationProbe is { } probe)
-                {
-                    long bytes = GC.GetAllocatedBytesForCurrentThread();
-                    Call(c, which);
-                    probe(c, which, GC.GetAllocatedBytesForCurrentThread() - bytes);
-                }
-                else Call(c, which);
-            }
+            long before = GameLoop.ProbeStart();
+            try { Call(c, which); }
             catch (Exception e) { Log.Exception(e, (which == 0 ? "Update" : which == 1 ? "FixedUpdate" : "LateUpdate") + " of " + c); }
+            GameLoop.Probed(c, which, before);
         }
     }
 
@@ -300,7 +290,7 @@ internal static class World
     static void DestroyTree(GameObject go)
     {
         int n = go.m_Components.Count;
-        var comps = ArrayPool<Component>.Shared.Rent(Math.Max(1, n));
+        var comps = WalkCopies<Component>.Rent(n);
         go.m_Components.CopyTo(comps);
         try
         {
@@ -314,7 +304,7 @@ internal static class World
         }
         finally { ReturnCopy(comps, n); }
         int k = go.Transform.m_Children.Count;
-        var children = ArrayPool<Transform>.Shared.Rent(Math.Max(1, k));
+        var children = WalkCopies<Transform>.Rent(k);
         go.Transform.m_Children.CopyTo(children);
         try { for (int i = 0; i < k; i++) DestroyTree(children[i].GameObject); }
         finally { ReturnCopy(children, k); }

@@ -8,6 +8,7 @@ public static class GameStatics
     public static void Reset()
     {
         Main.ResetAll();
+        cQuestionBankPreload.Forget();
         cSlowTournamentManager.ResetEvents();
         RemoteConfig.ResetInstance();
         Marovant.Reset();

@@ -398,6 +398,7 @@ public class cAutoPlayer : Component
     float m_fPartyFullSince = -1f;
     const float PayerWait = 8f;
     int m_NicknameTyped;
+    bool m_bInvited;
 
     /// <summary>
     /// Online: answers the lobby's notices, types a nickname when one is asked for, and plays a party:
@@ -445,6 +446,14 @@ public class cAutoPlayer : Component
                 bool full = a is not null && a.PartyPresences.Count >= cPVPAccountManager.MaxPartySize && a.IsAllUserStatusReady();
                 // waiting for the others is not being stuck
                 m_fIdle = 0f;
+                if (HostOptions.Current.AutoplayInvite is { } invitee && !m_bInvited && a is not null && a.IsPartyLeader())
+                {
+                    // the first word of the direct-chat invite; the friend's game answers and is invited again
+                    m_bInvited = true;
+                    Log.Info("Autoplay", "inviting " + invitee + " through a direct chat");
+                    _ = a.InviteToParty(invitee, r => Log.Info("Autoplay", "chat invite: " + r));
+                    return true;
+                }
                 if (!full) { m_fPartyFullSince = -1f; return false; }
                 if (m_fPartyFullSince < 0f) m_fPartyFullSince = Time.UnscaledTime;
                 if (HostOptions.Current.AutoplayPay && PressIn(page.Transform, "PayForParty")) return true;

@@ -67,10 +67,12 @@ public class cLoadingTower : Component
     public void ActivateCharacter()
     {
         bool isPlayer = IsPlayerLoadTower();
-        var look = Main.QuestionManager?.GetCharacterData(m_SpawnIndex);
+        bool online = !isPlayer && m_SpawnIndex > 0 && Main.SlowTournamentManager?.GetLevelType() == cSlowTournamentManager.eLevelType.PVP;
+        var look = online ? OnlineLook(m_SpawnIndex - 1) : Main.QuestionManager?.GetCharacterData(m_SpawnIndex);
+        if (online) GetComponent<cBeneathTowerColourer>()?.RefreshTower(look?.m_Block);
 
         if (isPlayer) HideCharacter();
-        var model = TakeModel(look, isPlayer);
+        var model = online ? TakeOnlineModel(look) : TakeModel(look, isPlayer);
         if (model is not null)
         {
             model.Transform.SetParent(Transform, false);
@@ -121,6 +123,24 @@ public class cLoadingTower : Component
         bool skins = Main.SlowTournamentManager?.ShouldAIUseSkins() ?? false;
         if (skins && look.m_Skin is not null) return cm.InstantiateEnemyCharacter(look);
         return (look.m_Character is { } standard ? cm.GetCharacter(standard.m_ID) : null) ?? cm.TakeModel(cm.GetDefaultSkin());
+    }
+
+    /// <summary>An online opponent's look as the match server sent it (its opponent slot of the match glue).</summary>
+    static CharacterData? OnlineLook(int slot)
+    {
+        var glue = Main.PVPInterface;
+        if (glue is null) return null;
+        return new CharacterData(glue.GetOtherPlayerName(slot), glue.GetOtherPlayerSkinID(slot), glue.GetOtherPlayerHatID(slot),
+            glue.GetOtherPlayerBlockID(slot), glue.GetOtherPlayerFlagID(slot));
+    }
+
+    /// <summary>An online opponent wears its own skin and hat; without a skin it is the standard model 6.</summary>
+    static cCharacterVisuals? TakeOnlineModel(CharacterData? look)
+    {
+        var cm = Main.CharacterManager;
+        if (cm is null) return null;
+        if (look?.m_Skin is not null) return cm.InstantiateEnemyCharacter(look);
+        return cm.GetCharacter(6) ?? cm.TakeModel(cm.GetDefaultSkin());
     }
 
     /// <summary>The model goes back to the contestants' model pool, switched off.</summary>

@@ -130,6 +130,9 @@ public partial class cPVPAccountManager
         }
         string link = m_PendingDeepLink ?? "";
         m_PendingDeepLink = null;
+        // links that reach the running game are heard from the first title on, session or not: such a link
+        // waits for the session as the launch link does, or is told that online play is off
+        SubscribeDeepLinks();
         var pvp = Main.PVPManager;
         if (pvp?.Session is null)
         {
@@ -142,9 +145,7 @@ public partial class cPVPAccountManager
             _ = HandleLinkAfterSession(pvp, link);
             return true;
         }
-        bool result = link.Length > 0 && AutoJoinFromDeepLink(link, _ => { });
-        SubscribeDeepLinks();
-        return result;
+        return link.Length > 0 && AutoJoinFromDeepLink(link, _ => { });
     }
 
     public bool m_bLinkWaiting;
@@ -185,7 +186,6 @@ public partial class cPVPAccountManager
             Main.InfoPopup?.Show(NoOnlineMessage);
             return;
         }
-        SubscribeDeepLinks();
         AutoJoinFromDeepLink(link, _ => { });
     }
 
@@ -201,7 +201,18 @@ public partial class cPVPAccountManager
     {
         string link = ExtractDeepLink(text);
         var ui = Main.UIManager;
-        if (link.Length == 0 || ui is null || ui.IsTransitioning() || !ui.IsPageActive(cPage.ePage.TITLE_SCREEN)) return;
+        if (link.Length == 0 || ui is null || ui.IsTransitioning() || !ui.IsPageActive(cPage.ePage.TITLE_SCREEN) || TitleIsCovered())
+        {
+            PVPLog(LogLevel.Info, "A link reached the game away from the title screen: ignored");
+            return;
+        }
+        var pvp = Main.PVPManager;
+        if (pvp?.Session is null)
+        {
+            if (pvp is null || !pvp.IsPVPOn()) Main.InfoPopup?.Show(NoOnlineMessage);
+            else _ = HandleLinkAfterSession(pvp, link);
+            return;
+        }
         AutoJoinFromDeepLink(link, _ => { });
     }
 
@@ -325,8 +336,10 @@ public partial class cPVPAccountManager
         if (values.TryGetValue("partyId", out var partyId))
         {
             if (!string.IsNullOrEmpty(PartyID) || m_PartyBusy) return;
-            if (IsPartyId(partyId)) AskToJoin(partyId);
-            else PVPLog(LogLevel.Warning, "Chat invite with a malformed party id ignored");
+            if (!IsPartyId(partyId)) { PVPLog(LogLevel.Warning, "Chat invite with a malformed party id ignored"); return; }
+            // asked only where a yes can lead into the lobby: not in the middle of a match
+            if (!TitleOrLobbyFree()) { PVPLog(LogLevel.Warning, "Chat invite while the title and the lobby are not showing: ignored"); return; }
+            AskToJoin(partyId);
             return;
         }
         if (values.TryGetValue("message", out var message) && message == "OK")
@@ -336,6 +349,13 @@ public partial class cPVPAccountManager
             string sender = m.SenderId;
             _ = Reinvite(sender);
         }
+    }
+
+    static bool TitleOrLobbyFree()
+    {
+        var ui = Main.UIManager;
+        return ui is not null && !ui.IsTransitioning() && !TitleIsCovered()
+            && (ui.IsPageActive(cPage.ePage.TITLE_SCREEN) || ui.IsPageActive(cPage.ePage.P_V_P_JOIN_SCREEN));
     }
 
     async Task Reinvite(string sender)

@@ -96,6 +96,7 @@ public class cPVPInterface : Component
             if (party) cPVPKnockoutScreen.BackToPartyList();
             else cPVPKnockoutScreen.RestartToTitle();
         }
+        Main.PVPManager?.PVPLog(LogLevel.Info, "Told a waiting player that the match is over");
         if (Main.InfoPopup is { } popup) popup.Show("THE MATCH IS OVER", Next);
         else Next();
     }
@@ -299,6 +300,7 @@ public class cPVPInterface : Component
             Main.PVPManager?.UpdatePlayerPositions();
         }
         int place = Main.PVPManager?.GetPlayerPosition() ?? 1;
+        Main.PVPManager?.PVPLog(LogLevel.Info, "The match's questions ran out: place " + place + " of the standing, winners " + string.Join(",", GetWinners()));
         if (place == 1)
         {
             round.SetState(cSlowTournamentManager.eState.TournamentResults);
@@ -308,11 +310,19 @@ public class cPVPInterface : Component
         else Main.PVPKnockoutScreen?.SlowTournamentLoseMessage(place, true);
     }
 
-    public void SynchroniseFromReconnect(cPVPManager.cPVPMessageReconnection msg)
+    /// <param name="midQuestion">the server is still playing that question: its water has not risen for it yet</param>
+    public void SynchroniseFromReconnect(cPVPManager.cPVPMessageReconnection msg, bool midQuestion = false)
     {
-        cRisingWater.Current?.ServerReconcile(msg.waterLevel, msg.questionRound);
+        cRisingWater.Current?.ServerReconcile(msg.waterLevel, midQuestion ? msg.questionRound - 1 : msg.questionRound);
         ApplyTowers(msg.blocks);
         Main.PVPManager?.UpdatePlayerPositions();
+        Main.UIManager?.HidePage(cPage.ePage.P_V_P_REJOIN_SCREEN);
+    }
+
+    /// <summary>Back in the match with nothing to take from the server: the rejoin page goes and the round runs on as it was.</summary>
+    public void ResumeAfterReconnect()
+    {
+        if (Main.PVPRejoinScreen is { } page) page.m_bResumeRound = true;
         Main.UIManager?.HidePage(cPage.ePage.P_V_P_REJOIN_SCREEN);
     }
 

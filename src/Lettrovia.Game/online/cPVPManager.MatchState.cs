@@ -85,6 +85,7 @@ public partial class cPVPManager
                 else if (m_MatchState == MatchManagementState.SPECTATING) Main.PrototypeGameManager?.PVPQuestionShowned("pvp_visitor_question_start", glue?.GetPVPQuestionIndex() ?? 0);
                 m_QuestionCount = msg.questionCount;
                 m_bQuestionOpen = true;
+                m_bFinalAnswersHeard = false;
                 int seconds = Math.Clamp(msg.questionTime, 1, 600);
                 if (glue is not null)
                 {
@@ -149,6 +150,7 @@ public partial class cPVPManager
                 if (InStep(msg.waterLevel, msg.question))
                 {
                     foreach (var (id, a) in msg.answers) if (id != me) glue?.PlayerAnswered(id, a);
+                    m_bFinalAnswersHeard = true;
                     Main.SlowTournamentManager?.PVPQuestionOver();
                     foreach (var (id, s) in msg.userInfo) if (id != me) glue?.PlayerUsedX2Block(id, s);
                 }
@@ -198,16 +200,36 @@ public partial class cPVPManager
                 // a question this client did not see through (it was away for its start, its answers or its
                 // result) cannot be played on from here: behind the rejoin page, its outcome is taken from the
                 // server's result, as an out-of-step client's is
-                bool missed = msg.questionRound > m_QuestionCount || (msg.questionRound == m_QuestionCount && m_bQuestionOpen);
-                glue?.SynchroniseFromReconnect(msg);
+                // a client that heard the question's final answers in step plays the question out itself: the
+                // server's heights are from before its climbs, and its report is still awaited
+                if (msg.questionOpen == 1 && msg.questionRound == m_QuestionCount && m_bQuestionOpen && m_bFinalAnswersHeard && !m_Borked)
+                {
+                    PVPLog(LogLevel.Info, "Rejoined after the final answers of question " + msg.questionRound + ": the round goes on");
+                    glue?.ResumeAfterReconnect();
+                    break;
+                }
+                // (a server that says the question's result is already out has the client in step for the next one)
+                bool missed = msg.questionOpen switch
+                {
+                    1 => true,
+                    0 => false,
+                    _ => msg.questionRound > m_QuestionCount || (msg.questionRound == m_QuestionCount && m_bQuestionOpen),
+                };
+                glue?.SynchroniseFromReconnect(msg, msg.questionOpen == 1);
+                m_QuestionCount = Math.Max(m_QuestionCount, msg.questionRound);
                 if (missed)
                 {
                     PVPLog(LogLevel.Warning, "Rejoined during question " + msg.questionRound + ": its result comes from the server");
-                    m_QuestionCount = msg.questionRound;
                     m_Borked = false;
                     SetBorked(true);
+                    // the server may already be collecting that question's reports, where this one would be waited for
+                    if (msg.questionOpen == 1) _ = Observe(SendSkipResolution(), "send skip resolution");
                 }
-                else SetBorked(false);
+                else
+                {
+                    m_bQuestionOpen = false;
+                    SetBorked(false);
+                }
                 break;
             }
             case MessageOpCode.REFRESH:
@@ -253,6 +275,8 @@ public partial class cPVPManager
 
     /// <summary>A question has started and its result has not come yet.</summary>
     public bool m_bQuestionOpen;
+    /// <summary>The open question's final answers were heard in step: its climbs and water are this client's own to play.</summary>
+    bool m_bFinalAnswersHeard;
 
     bool InStep(float waterLevel, int question) => !m_Borked && question == m_QuestionCount && ApproximatelyEqual(waterLevel, WaterHeight());
 
@@ -342,6 +366,13 @@ public partial class cPVPManager
 
     public async Task SendResolution(bool gameOver)
     {
+        if (m_Borked)
+        {
+            // out of step, this client's towers are not the match's: it reports nothing, and the server's
+            // result, not its own drowning, decides whether its player is out
+            await SendSkipResolution();
+            return;
+        }
         string payload = ResolutionPayload();
         bool checkedState = await Send(MessageOpCode.RESOLUTION, payload, "SENDING RESOLUTION", "SENT RESOLUTION : " + payload,
             "An error has occurred sending Resolution.", true, s_PlayStates);

@@ -78,6 +78,8 @@ public partial class cPVPManager
         public Dictionary<string, float> blocks = new();
         public float waterLevel;
         public int questionRound;
+        /// <summary>1 while that question is still being played at the server (its result not sent yet), 0 once its result is out, -1 when the server does not say.</summary>
+        public int questionOpen = -1;
     }
 
     public class cPVPMessageMatchOver

@@ -51,7 +51,8 @@ public class cPVPPlayer : cCharacter
     {
         string answer = Main.PVPInterface?.GetOtherPlayerAnswer(Slot) ?? "";
         m_InputWord = answer.Length > cPVPManager.MaxRivalAnswerLength ? answer[..cPVPManager.MaxRivalAnswerLength] : answer;
-        m_BlocksToSpawn = m_InputWord.Length;
+        // no answer builds more than the player's own longest climb: the rival's own screen stops there too
+        m_BlocksToSpawn = Math.Min(cPlayer.MaximumWordLength, m_InputWord.Length);
         if (m_BlocksToSpawn > 0) m_Tower?.AlternateBrightBlocks();
         if (m_bSpawnX2Blocks) m_BlocksToSpawn *= 2;
         BeginClimb();

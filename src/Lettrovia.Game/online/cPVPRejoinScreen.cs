@@ -11,6 +11,8 @@ public class cPVPRejoinScreen : Component, IAwake, IPageTransition
     public bool m_QuitButtonTapped;
     /// <summary>Once quit, nothing more of the page's closing runs for that match.</summary>
     public bool m_bQuitMatch;
+    /// <summary>The page goes without a resynchronisation (the round was never out of step): its closing leaves the round alone.</summary>
+    public bool m_bResumeRound;
 
     // registered at the screen's creation, and by whatever else holds the component
     public void OnAwake() => Main.PVPRejoinScreen = this;
@@ -21,12 +23,12 @@ public class cPVPRejoinScreen : Component, IAwake, IPageTransition
         if (Main.PVPRejoinScreen == this) Main.PVPRejoinScreen = null;
     }
 
-    public void OnTransitionInStarted() => m_bQuitMatch = false;
+    public void OnTransitionInStarted() { m_bQuitMatch = false; m_bResumeRound = false; }
     public void OnTransitionInEnded() { }
 
     public void OnTransitionOutStarted()
     {
-        if (m_QuitButtonTapped || Main.PVPManager?.m_Match is null) return;
+        if (m_QuitButtonTapped || m_bResumeRound || Main.PVPManager?.m_Match is null) return;
         var hud = Main.HUD;
         hud?.DisplayMissingWordButton(false);
         Main.SlowTournamentManager?.DL_SM_UIDisplayMissingWordUpdated?.Invoke(false);
@@ -38,6 +40,7 @@ public class cPVPRejoinScreen : Component, IAwake, IPageTransition
     public void OnTransitionOutEnded()
     {
         if (m_QuitButtonTapped || m_bQuitMatch) return;
+        if (m_bResumeRound) { m_bResumeRound = false; return; }
         var cm = Main.CharacterManager;
         var round = Main.SlowTournamentManager;
         var pvp = Main.PVPManager;

@@ -189,6 +189,26 @@ public class cSaveDataManager : Component
         if (m_SaveGameOnPurchaseEvent) SaveGame();
     }
 
+    /// <summary>
+    /// Builds the save format's steps for the records (field lists, compiled field writers) on a worker
+    /// thread, and reads back blank records: the first load and save of a run built them on the main
+    /// scene's first frame. No blank store record is made, as a new one subscribes to the store.
+    /// </summary>
+    public static Task WarmUpWriter() => Task.Run(static () =>
+    {
+        foreach (var t in new[] { typeof(cSaveDataComponent_Player.cSaveDataPlayer), typeof(cSaveDataComponent_Stats.cSaveDataStats),
+            typeof(cSaveDataComponent_Achievements.cSaveDataAchievements), typeof(cSaveDataComponent_BrovStore.cSaveDataBrovStore) })
+        {
+            // a record that cannot be prepared here fails again, and is reported, where it is saved
+            try
+            {
+                NrbfWriter.Prepare(t);
+                if (t != typeof(cSaveDataComponent_BrovStore.cSaveDataBrovStore)) cSaveDataComponent.cSaveData.DeepClone(Activator.CreateInstance(t)!);
+            }
+            catch (Exception) { }
+        }
+    });
+
     internal static void ResetEvents()
     {
         OnGameDataStart = delegate { };

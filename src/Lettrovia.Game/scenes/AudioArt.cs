@@ -24,7 +24,7 @@ public static class AudioArt
     };
 
     /// <summary>
-    /// Starts decoding the tracks on worker threads at start-up: they take most of a second, which the
+    /// Starts decoding the tracks on worker threads under the splash: they take most of a second, which the
     /// splash and loading pages cover, and the audio manager takes them when the main scene wakes.
     /// </summary>
     public static void PreloadMusic()

@@ -38,7 +38,8 @@ public static class LettroviaGame
     {
         GameStatics.Reset();
         AudioClip.ForgetPreloads();
-        AudioArt.PreloadMusic();
+        // the publisher kit's first frame reads and writes its records
+        Lettrovia.Platform.MarovantCore.WarmUpRecords();
         Lettrovia.Platform.RemoteConfig.GetInstance().Reload();
         RegisterScenes();
         SceneManager.LoadScene(0);

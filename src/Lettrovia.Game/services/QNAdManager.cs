@@ -106,7 +106,7 @@ public class QNAdManager : Component
     {
         if (!ReferenceEquals(instance, this) || _hasInitMediationStarted) return;
         _hasInitMediationStarted = true;
-        _appKey = QNAdvertisementManager.BuiltInAppKey;
+        _appKey = QuorinAdsManagement.GetAppKeyFromSettings(QuorinAdsManagement.AppKeySettingKey);
         timers = QNAdvertisementManager.Instance.ParseTimers(Remote.Get("retry_periods", null));
         double threshold = double.TryParse(Remote.Get("rev_fw_threshold", null), NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && double.IsFinite(t) ? t : 1.0;
         _revenueForwardingUtils = RevenueForwardingUtils.GetOrCreate(threshold, Remote.GetInt("rev_fw_frequency_percentage", 30));

@@ -17,8 +17,6 @@ public class QNAdvertisementManager : Component
     public const string NotInitializedError = "QNAdvertisementManager is not initialized properly! Please make sure that you registered OnSdkInitializedEvent event";
     public const string InterstitialWatchCounterKey = "QN_Interstitial_watch_Counter";
     public const string RewardedWatchCounterKey = "QN_rewarded_watch_Counter";
-    /// <summary>The bridge's own mediation key (nine lower-case hexadecimal characters); the key given to init is not used.</summary>
-    public const string BuiltInAppKey = "1a2b3c4d5";
     public const string PlatformName = "simulated_mediation";
 
     static QNAdvertisementManager? s_Instance;
@@ -95,10 +93,11 @@ public class QNAdvertisementManager : Component
         s_Instance = null;
     }
 
-    /// <summary>Called once by the ad manager before the bridge starts; the argument is not used.</summary>
+    /// <summary>Called once by the ad manager before the bridge starts, with the mediation key of the studio
+    /// settings ("quorinads.appkey"): the build carries no key of its own.</summary>
     public void init(string appKey)
     {
-        _appKey = BuiltInAppKey;
+        _appKey = appKey ?? "";
         timers = ParseTimers(RemoteConfig.GetInstance().Get("retry_periods", null));
         var rc = RemoteConfig.GetInstance();
         double threshold = 1.0;

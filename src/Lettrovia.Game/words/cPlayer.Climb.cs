@@ -15,7 +15,8 @@ public partial class cPlayer
     static readonly int s_Cheering = Animator.StringToHash("Cheering"), s_Victory = Animator.StringToHash("Victory");
 
     static float Interval => Main.Config?.m_TimeBetweenSpawnedBlocks is > 0f and var t ? t : 0.12f;
-    static int MaximumWordLength => Main.Config?.m_MaximumWordLength is > 0 and var m ? m : 12;
+    /// <summary>The most blocks one answer builds (a rival's online answer included).</summary>
+    public static int MaximumWordLength => Main.Config?.m_MaximumWordLength is > 0 and var m ? m : 12;
 
     void HookTower()
     {
@@ -97,7 +98,7 @@ public partial class cPlayer
             case eQuestionState.AnsweringHint:
                 if (m_CorrectHintAnswer)
                 {
-                    m_BlocksToSpawn = Math.Min(MaximumWordLength, m_CorrectHintLength);
+                    m_BlocksToSpawn = Math.Min(MaximumWordLength, OnlineBlocks(m_CorrectHintLength));
                     round?.AddToTournamentScore(m_BlocksToSpawn);
                 }
                 else
@@ -108,7 +109,7 @@ public partial class cPlayer
                 }
                 break;
             case eQuestionState.FreeTyping:
-                m_BlocksToSpawn = Math.Min(MaximumWordLength, m_InputWord.Length);
+                m_BlocksToSpawn = Math.Min(MaximumWordLength, OnlineBlocks(m_InputWord.Length));
                 round?.AddToTournamentScore(m_BlocksToSpawn);
                 break;
         }
@@ -122,6 +123,12 @@ public partial class cPlayer
         int powerBlocks = m_QuestionState == eQuestionState.CheatClimbing && !m_bSpawnX2Blocks ? 0 : m_BlocksToSpawn;
         if (IsActiveAndEnabled) StartCoroutine(SetPower(powerBlocks));
     }
+
+    /// <summary>
+    /// Online, the player's tower grows by the answer as the match server heard it (spaces and scrub
+    /// characters gone), which is what every other screen of the match stacks for this player.
+    /// </summary>
+    int OnlineBlocks(int length) => LevelType == cSlowTournamentManager.eLevelType.PVP ? PVPAnswerText().Length : length;
 
     void GuessPopularBlocks()
     {
@@ -205,7 +212,8 @@ public partial class cPlayer
             yield break;
         }
 
-        var skins = Main.SkinPowersManager;
+        // a skin's extra blocks are not told to the match server: online they would raise this tower on this screen only
+        var skins = LevelType == cSlowTournamentManager.eLevelType.PVP ? null : Main.SkinPowersManager;
         if (skins is null) yield break;
         var power = skins.GetPower(skins.currentPowerID);
         if (power is null) yield break;

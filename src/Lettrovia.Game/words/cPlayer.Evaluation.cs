@@ -334,22 +334,24 @@ public partial class cPlayer
     {
         if (m_PVPInputLocked) return;
         if (evaluateAnswer) EvaluatePVPAnswer();
+        if (m_QuestionState is not (eQuestionState.AnsweringHint or eQuestionState.FreeTyping)) return;
+        if (m_QuestionState == eQuestionState.AnsweringHint)
+            Main.PrototypeGameManager?.PVPQuestionAnswer("pvp_question_answer_with_hint", Main.PVPInterface?.GetPVPQuestionIndex() ?? 0, m_HintAnswer,
+                (Main.PVPManager?.PVPMODE ?? PVPMODE.NONE).ToString());
+        Main.PVPManager?.SendAnswer(PVPAnswerText());
+    }
+
+    /// <summary>The answer as the match server hears it: a right answer without spaces and scrub characters, else empty.</summary>
+    public string PVPAnswerText()
+    {
+        if (!m_CorrectAnswer) return "";
         var questions = Main.QuestionManager;
-        string answer;
-        switch (m_QuestionState)
+        return m_QuestionState switch
         {
-            case eQuestionState.AnsweringHint:
-                Main.PrototypeGameManager?.PVPQuestionAnswer("pvp_question_answer_with_hint", Main.PVPInterface?.GetPVPQuestionIndex() ?? 0, m_HintAnswer,
-                    (Main.PVPManager?.PVPMODE ?? PVPMODE.NONE).ToString());
-                answer = m_CorrectAnswer ? questions?.ScrubAnswer(m_HintAnswer, true) ?? m_HintAnswer : "";
-                break;
-            case eQuestionState.FreeTyping:
-                answer = m_CorrectAnswer ? questions?.ScrubAnswer(m_InputWord, true) ?? m_InputWord : "";
-                break;
-            default:
-                return;
-        }
-        Main.PVPManager?.SendAnswer(answer);
+            eQuestionState.AnsweringHint => questions?.ScrubAnswer(m_HintAnswer, true) ?? m_HintAnswer,
+            eQuestionState.FreeTyping => questions?.ScrubAnswer(m_InputWord, true) ?? m_InputWord,
+            _ => "",
+        };
     }
 
     // ---- answer analytics ---------------------------------------------------------------------------------

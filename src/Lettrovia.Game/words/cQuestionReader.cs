@@ -67,11 +67,19 @@ public static class cQuestionReader
     public static List<Question> ReadFromFileJSON(string bankName, bool guessPopular)
     {
         string name = StripJsonSuffix(bankName);
-        string? local = Resources.LoadText(m_JSONFolder + name);
+        var preloaded = cQuestionBankPreload.Get(name);
+        string? local = preloaded?.Text ?? Resources.LoadText(m_JSONFolder + name);
         if (local is null) Log.Error("Questions", $"Question bank \"{name}\" is missing");
         string? text = CompareFileDataAndRemoteConfig(name, local);
         var questions = new List<Question>();
         if (text is null) return questions;
+        // the packaged bank is the one in use and was prepared at boot
+        if (preloaded?.Data is { } ready && ReferenceEquals(text, preloaded.Text))
+        {
+            if (!guessPopular && preloaded.TakeBuilt() is { } built) return built;
+            Build(name, ready, guessPopular, questions);
+            return questions;
+        }
         if (!TryParse(text, out var data, out var error))
         {
             Log.Error("Questions", $"Question bank \"{name}\" could not be read: {error}");
@@ -136,7 +144,9 @@ public static class cQuestionReader
         string key = ConvertLocalFileNameToRC(bankName);
         if (key.Length == 0) return localText;
         int bestVer = -1;
-        if (localText is not null && TryParse(localText, out var localData, out _)) bestVer = localData!.Ver;
+        var preloaded = localText is null ? null : cQuestionBankPreload.Get(bankName);
+        if (preloaded is not null && ReferenceEquals(localText, preloaded.Text)) bestVer = preloaded.Data?.Ver ?? -1;
+        else if (localText is not null && TryParse(localText, out var localData, out _)) bestVer = localData!.Ver;
         string? best = localText;
         Consider(Main.Config?.GetRemoteDataString(key), "Remote question bank", false);
         Consider(Tessaron.RemoteData.cRemoteDataManager.Instance?.GetRemoteDataSetWithName(key)?.GetJsonString(), "Downloaded question bank", true);

@@ -318,8 +318,14 @@ public abstract class cCharacter : Component
             Log.Warning("World", "Ignored a reconciled tower height of " + height + " for " + Name);
             return;
         }
-        float wanted = (height - h / 2f) / h;
-        int blocks = (int)Math.Clamp(MathF.Truncate(wanted), 0f, MaxReconciledBlocks);
+        // measured from where the contestant stands on its tower now, so the tower's foot (which need not
+        // sit at height 0) and any start block lost to an attack are counted as they stand
+        var top = m_Tower.TopOfStack;
+        var standingAt = new Vector3(top.X, top.Y + h * 0.5f, top.Z);
+        float standing = Transform.Parent?.TransformPoint(standingAt).Y ?? standingAt.Y;
+        float wanted = m_Tower.CurrentBlocks + (height - standing) / h;
+        // a whole number of blocks away reads as that number, whatever the float error
+        int blocks = (int)Math.Clamp(MathF.Floor(wanted + 1e-3f), 0f, MaxReconciledBlocks);
         if (wanted > MaxReconciledBlocks) Log.Warning("World", "A reconciled tower of " + wanted + " blocks was cut to " + MaxReconciledBlocks);
         while (m_Tower.CurrentBlocks < blocks) m_Tower.SpawnBlankBlock(false, false, false);
         if (m_Tower.CurrentBlocks > blocks) m_Tower.SinkBlocks(m_Tower.CurrentBlocks - blocks);

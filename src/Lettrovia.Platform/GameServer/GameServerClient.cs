@@ -52,7 +52,16 @@ public sealed class GameServerClient : IGameServerClient, IDisposable
     public Task UpdateAccountAsync(GameSession session, string? username, string? displayName) =>
         m_Dispatch.Wrap(Send(HttpMethod.Put, "api/account", session, JsonContent.Create(new UpdateBody(username, displayName), options: s_Json)));
 
-    public Task<IReadOnlyList<GameUser>> GetUsersAsync(GameSession session, IEnumerable<string> ids) => m_Dispatch.Wrap(GetUsers(session, ids));
+    public Task<IReadOnlyList<GameUser>> GetUsersAsync(GameSession session, IEnumerable<string> ids) => m_Dispatch.Wrap(GetUsers(session, ids, null));
+
+    public Task<IReadOnlyList<GameUser>> GetUsersAsync(GameSession session, IEnumerable<string>? ids, IEnumerable<string>? usernames) =>
+        m_Dispatch.Wrap(GetUsers(session, ids, usernames));
+
+    public Task AddFriendsAsync(GameSession session, IEnumerable<string>? ids, IEnumerable<string>? usernames) => FriendsRequest("add", session, ids, usernames);
+    public Task DeleteFriendsAsync(GameSession session, IEnumerable<string>? ids, IEnumerable<string>? usernames) => FriendsRequest("delete", session, ids, usernames);
+    public Task BlockFriendsAsync(GameSession session, IEnumerable<string>? ids, IEnumerable<string>? usernames) => FriendsRequest("block", session, ids, usernames);
+
+    public Task<GameFriendList> ListFriendsAsync(GameSession session, int? state, int limit, string? cursor) => m_Dispatch.Wrap(ListFriends(session, state, limit, cursor));
 
     public Task<string> RpcAsync(GameSession session, string id, string payload) => m_Dispatch.Wrap(Rpc(session, id, payload));
 
@@ -66,6 +75,9 @@ public sealed class GameServerClient : IGameServerClient, IDisposable
     sealed record UsersBody(List<UserBody>? users);
     sealed record UpdateBody(string? username, string? display_name);
     sealed record ErrorBody(string? error, int code);
+    sealed record FriendsBody(string[] ids, string[] usernames);
+    sealed record FriendBody(UserBody? user, int state, long update_time);
+    sealed record FriendListBody(List<FriendBody>? friends, string? cursor);
 
     async Task<GameSession> SessionRequest(string path, object body)
     {
@@ -84,12 +96,30 @@ public sealed class GameServerClient : IGameServerClient, IDisposable
         return new GameAccount(u.id ?? "", u.username ?? "", u.display_name ?? "");
     }
 
-    async Task<IReadOnlyList<GameUser>> GetUsers(GameSession session, IEnumerable<string> ids)
+    async Task<IReadOnlyList<GameUser>> GetUsers(GameSession session, IEnumerable<string>? ids, IEnumerable<string>? usernames)
     {
-        var q = string.Join("&", ids.Select(i => "ids=" + Uri.EscapeDataString(i ?? "")));
+        var q = string.Join("&", (ids ?? Array.Empty<string>()).Select(i => "ids=" + Uri.EscapeDataString(i ?? ""))
+            .Concat((usernames ?? Array.Empty<string>()).Select(u => "usernames=" + Uri.EscapeDataString(u ?? ""))));
         using var req = Authorised(HttpMethod.Get, "api/users?" + q, session);
         var body = await Read<UsersBody>(req);
-        return (body.users ?? new()).Select(u => new GameUser(u.id ?? "", u.username ?? "", u.display_name ?? "")).ToList();
+        return (body.users ?? new()).Select(ToUser).ToList();
+    }
+
+    static GameUser ToUser(UserBody? u) => new(u?.id ?? "", u?.username ?? "", u?.display_name ?? "");
+
+    Task FriendsRequest(string what, GameSession session, IEnumerable<string>? ids, IEnumerable<string>? usernames) =>
+        m_Dispatch.Wrap(Send(HttpMethod.Post, "api/friends/" + what, session,
+            JsonContent.Create(new FriendsBody(ids?.ToArray() ?? Array.Empty<string>(), usernames?.ToArray() ?? Array.Empty<string>()), options: s_Json)));
+
+    async Task<GameFriendList> ListFriends(GameSession session, int? state, int limit, string? cursor)
+    {
+        string path = "api/friends?limit=" + limit.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + (state is { } s ? "&state=" + s.ToString(System.Globalization.CultureInfo.InvariantCulture) : "")
+            + (string.IsNullOrEmpty(cursor) ? "" : "&cursor=" + Uri.EscapeDataString(cursor));
+        using var req = Authorised(HttpMethod.Get, path, session);
+        var body = await Read<FriendListBody>(req);
+        var friends = (body.friends ?? new()).Select(f => new GameFriend(ToUser(f.user), f.state, DateTimeOffset.FromUnixTimeSeconds(f.update_time))).ToList();
+        return new GameFriendList(friends, string.IsNullOrEmpty(body.cursor) ? null : body.cursor);
     }
 
     async Task<string> Rpc(GameSession session, string id, string payload)

@@ -17,6 +17,15 @@ public interface IGameServerClient
     /// <summary>Changes the given fields; null leaves a field as it is. A taken username fails with a message containing "already in use".</summary>
     Task UpdateAccountAsync(GameSession session, string? username, string? displayName);
     Task<IReadOnlyList<GameUser>> GetUsersAsync(GameSession session, IEnumerable<string> ids);
+    /// <summary>The users of these ids and usernames that the server knows.</summary>
+    Task<IReadOnlyList<GameUser>> GetUsersAsync(GameSession session, IEnumerable<string>? ids, IEnumerable<string>? usernames);
+
+    /// <summary>Friend requests to (or accepts of) these users; null lists name nobody. A user the server does not know fails the whole request.</summary>
+    Task AddFriendsAsync(GameSession session, IEnumerable<string>? ids, IEnumerable<string>? usernames);
+    Task DeleteFriendsAsync(GameSession session, IEnumerable<string>? ids, IEnumerable<string>? usernames);
+    Task BlockFriendsAsync(GameSession session, IEnumerable<string>? ids, IEnumerable<string>? usernames);
+    /// <summary>A page of the friend list, of one state (null: all), at most <paramref name="limit"/> long, after <paramref name="cursor"/>.</summary>
+    Task<GameFriendList> ListFriendsAsync(GameSession session, int? state, int limit, string? cursor);
     /// <summary>Calls a server procedure; its answer text, "" when it refused.</summary>
     Task<string> RpcAsync(GameSession session, string id, string payload);
 

@@ -132,3 +132,9 @@ public sealed record ChannelPresenceEvent
 public sealed record GameAccount(string UserId, string Username, string DisplayName);
 
 public sealed record GameUser(string Id, string Username, string DisplayName);
+
+/// <summary>A user in the player's friend list and how it stands: 0 mutual, 1 asked by the player, 2 asking the player, 3 blocked by the player.</summary>
+public sealed record GameFriend(GameUser User, int State, DateTimeOffset UpdateTime);
+
+/// <summary>A page of the friend list; <see cref="Cursor"/> fetches the next page, null at the end.</summary>
+public sealed record GameFriendList(IReadOnlyList<GameFriend> Friends, string? Cursor);

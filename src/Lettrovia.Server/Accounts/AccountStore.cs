@@ -27,7 +27,7 @@ public sealed class AccountStore
         }.ToString();
     }
 
-    SqliteConnection Open()
+    internal SqliteConnection Open()
     {
         var c = new SqliteConnection(m_ConnectionString);
         c.Open();
@@ -96,21 +96,27 @@ public sealed class AccountStore
         return Query(c, "SELECT id, username, display_name FROM accounts WHERE id = $id", ("$id", userId));
     }
 
-    public List<Account> GetMany(IReadOnlyCollection<string> ids)
+    public List<Account> GetMany(IReadOnlyCollection<string> ids) => GetManyBy("id", ids);
+
+    /// <summary>The accounts of these usernames (compared without case, as the names are unique that way).</summary>
+    public List<Account> GetManyByUsername(IReadOnlyCollection<string> usernames) => GetManyBy("username", usernames);
+
+    List<Account> GetManyBy(string column, IReadOnlyCollection<string> values)
     {
         var list = new List<Account>();
-        if (ids.Count == 0) return list;
+        if (values.Count == 0) return list;
         using var c = Open();
         using var cmd = c.CreateCommand();
         var names = new List<string>();
         int i = 0;
-        foreach (var id in ids)
+        foreach (var v in values)
         {
             string p = "$p" + i++;
             names.Add(p);
-            cmd.Parameters.AddWithValue(p, id);
+            cmd.Parameters.AddWithValue(p, v);
         }
-        cmd.CommandText = $"SELECT id, username, display_name FROM accounts WHERE id IN ({string.Join(",", names)})";
+        // the column is one of ours, never the caller's text
+        cmd.CommandText = $"SELECT id, username, display_name FROM accounts WHERE {column} IN ({string.Join(",", names)})";
         using var r = cmd.ExecuteReader();
         while (r.Read()) list.Add(new Account(r.GetString(0), r.GetString(1), r.GetString(2)));
         return list;

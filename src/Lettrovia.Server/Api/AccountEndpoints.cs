@@ -40,13 +40,16 @@ public static class AccountEndpoints
             catch (UsernameInUseException e) { return ApiError.Conflict(e.Message); }
         }).RequireAuthorization();
 
-        app.MapGet("/api/users", (string[]? ids, AccountStore store) =>
+        app.MapGet("/api/users", (string[]? ids, string[]? usernames, AccountStore store) =>
         {
             var wanted = (ids ?? Array.Empty<string>()).Where(Validation.IsUserId).Distinct().ToList();
-            if (wanted.Count > MaxUsersPerRequest) return ApiError.BadRequest($"At most {MaxUsersPerRequest} ids");
-            return Results.Ok(new UsersBody(store.GetMany(wanted).Select(ToBody).ToList()));
+            var named = (usernames ?? Array.Empty<string>()).Where(Validation.IsUsername).Distinct(StringComparer.OrdinalIgnoreCase).ToList();
+            if (wanted.Count + named.Count > MaxUsersPerRequest) return ApiError.BadRequest($"At most {MaxUsersPerRequest} users");
+            var found = store.GetMany(wanted);
+            foreach (var a in store.GetManyByUsername(named)) if (!found.Exists(f => f.Id == a.Id)) found.Add(a);
+            return Results.Ok(new UsersBody(found.Select(ToBody).ToList()));
         }).RequireAuthorization();
     }
 
-    static UserBody ToBody(AccountStore.Account a) => new(a.Id, a.Username, a.DisplayName);
+    internal static UserBody ToBody(AccountStore.Account a) => new(a.Id, a.Username, a.DisplayName);
 }

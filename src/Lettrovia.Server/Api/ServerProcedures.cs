@@ -23,11 +23,13 @@ public sealed class ServerProcedures
     public async Task<string?> Call(string id, string userId, string payload) =>
         m_Procedures.TryGetValue(id ?? "", out var p) ? await p(userId, payload) : null;
 
-    async Task<bool> LeadsAParty(string userId)
+    /// <summary>The members of the party the user leads (the newest, when it leads several); null when it leads none.</summary>
+    async Task<string[]?> MembersOfLedParty(string userId)
     {
-        foreach (var party in await m_Grains.GetGrain<IPresenceGrain>(userId).Parties())
-            if (await m_Grains.GetGrain<IPartyGrain>(party).IsLedBy(userId)) return true;
-        return false;
+        var parties = await m_Grains.GetGrain<IPresenceGrain>(userId).Parties();
+        for (int i = parties.Length - 1; i >= 0; i--)
+            if (await m_Grains.GetGrain<IPartyGrain>(parties[i]).MembersIfLedBy(userId) is { } members) return members;
+        return null;
     }
 
     /// <summary>{"invites":"n"} from a party's leader: opens a match for n players and answers its id as a JSON string.</summary>
@@ -43,10 +45,10 @@ public sealed class ServerProcedures
         }
         catch (JsonException) { return ""; }
         if (players < 1 || players > MatchGrain.MaxPlayers) return "";
-        // only a party's leader makes its match, and pays the party's entry
-        if (!await LeadsAParty(userId)) return "";
+        // only a party's leader makes its match, pays the party's entry, and only its members may enter
+        if (await MembersOfLedParty(userId) is not { } members) return "";
         string matchId = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
-        await m_Grains.GetGrain<IMatchGrain>(matchId).OpenForParty(players, userId);
+        await m_Grains.GetGrain<IMatchGrain>(matchId).OpenForParty(players, userId, members);
         return JsonSerializer.Serialize(matchId);
     }
 }

@@ -16,4 +16,6 @@ public interface IPartyGrain : IGrainWithStringKey
     Task<string?> Send(string senderSession, long opCode, byte[] data);
     /// <summary>Whether the user leads this party.</summary>
     Task<bool> IsLedBy(string userId);
+    /// <summary>The members' user ids when the user leads this party, else null.</summary>
+    Task<string[]?> MembersIfLedBy(string userId);
 }

@@ -103,7 +103,13 @@ public sealed partial class MatchGrain
         p.SessionId = who.SessionId;
         p.Present = true;
         if (m_Phase is Phase.Lobby or Phase.Over) return;
-        var msg = new JsonObject { ["blocks"] = HeightsOfAlive(), ["waterLevel"] = m_Water, ["questionRound"] = Math.Max(0, m_Counter) };
+        // whether the counter's question is still being played (its result, and the water's rise for it, still
+        // to come); a counter of -1 is the wait before the first question
+        bool open = m_Phase is Phase.Question or Phase.FinalAnswers or Phase.Resolutions;
+        var msg = new JsonObject
+        {
+            ["blocks"] = HeightsOfAlive(), ["waterLevel"] = m_Water, ["questionRound"] = m_Counter, ["questionOpen"] = open ? 1 : 0,
+        };
         await SendTo(p, MatchOpCode.RECONNECTION, msg);
     }
 

@@ -29,13 +29,7 @@ public sealed partial class MatchGrain : Grain, IMatchGrain
 
     string MatchId => this.GetPrimaryKeyString();
 
-    public Task OpenForParty(int expectedPlayers, string leaderUserId)
-    {
-        m_PartyPayer = leaderUserId;
-        return Open(expectedPlayers);
-    }
-
-    public Task Open(int expectedPlayers)
+    Task Open(int expectedPlayers)
     {
         m_Expected = Math.Clamp(expectedPlayers, 1, MaxPlayers);
         m_Open = true;
@@ -56,6 +50,10 @@ public sealed partial class MatchGrain : Grain, IMatchGrain
             if (m_Presences[old].SessionId == who.SessionId) return new MatchJoinResult { Match = Describe(who) };
             leaves.Add(m_Presences[old]);
             m_Presences.RemoveAt(old);
+        }
+        else if (!known && !MayEnter(who.UserId))
+        {
+            return new MatchJoinResult { Error = NotAdmitted };
         }
         else if (!known && (m_Phase != Phase.Lobby || m_KnownUsers.Count >= m_Expected || m_Presences.Count >= MaxPlayers))
         {

@@ -201,6 +201,9 @@ public sealed class PartyGrain : Grain, IPartyGrain
 
     public Task<bool> IsLedBy(string userId) => Task.FromResult(m_Exists && m_Leader?.UserId == userId);
 
+    public Task<string[]?> MembersIfLedBy(string userId) =>
+        Task.FromResult(m_Exists && m_Leader?.UserId == userId ? m_Members.Select(m => m.UserId).Distinct().ToArray() : null);
+
     bool IsLeader(string sessionId) => m_Exists && m_Leader?.SessionId == sessionId;
 
     PartyDto Describe(PresenceDto self) => new()

@@ -7,7 +7,7 @@ namespace Lettrovia.Server.Realtime;
 public sealed class ConnectionState
 {
     public const string ItemKey = "lettrovia.connection";
-    public const int MaxMatches = 2, MaxFollowed = 200, MaxTickets = 2, MaxParties = 4;
+    public const int MaxMatches = 2, MaxFollowed = 200, MaxTickets = 2, MaxParties = 4, MaxChannels = 16;
 
     public required Realtime.PresenceDto Presence { get; init; }
     public readonly HashSet<string> Matches = new(StringComparer.Ordinal);
@@ -15,6 +15,8 @@ public sealed class ConnectionState
     public readonly HashSet<string> Tickets = new(StringComparer.Ordinal);
     /// <summary>Parties this connection created or asked to join: it leaves them when it goes away.</summary>
     public readonly HashSet<string> Parties = new(StringComparer.Ordinal);
+    /// <summary>Direct chat channels this connection is in: it leaves them when it goes away.</summary>
+    public readonly HashSet<string> Channels = new(StringComparer.Ordinal);
     public required RateLimiter Budget { get; init; }
     public readonly object Lock = new();
 

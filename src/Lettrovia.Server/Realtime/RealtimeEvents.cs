@@ -13,4 +13,7 @@ public static class RealtimeEvents
     public const string PartyJoinRequest = "partyJoinRequest";
     public const string PartyLeader = "partyLeader";
     public const string PartyPresence = "partyPresence";
+    public const string ChannelMessage = "channelMessage";
+    public const string ChannelPresence = "channelPresence";
+    public const string Notification = "notification";
 }

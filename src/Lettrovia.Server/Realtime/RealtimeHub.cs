@@ -12,7 +12,7 @@ namespace Lettrovia.Server.Realtime;
 /// connection's message budget; a refused call answers an error and changes nothing.
 /// </summary>
 [Authorize]
-public sealed class RealtimeHub : Hub
+public sealed partial class RealtimeHub : Hub
 {
     public const int MaxStatusLength = 128, MaxQueryLength = 128, MaxFollowPerCall = 100;
 
@@ -21,10 +21,11 @@ public sealed class RealtimeHub : Hub
     readonly ServerOptions m_Options;
     readonly ILogger<RealtimeHub> m_Log;
     readonly OnlineWallet m_Wallet;
+    readonly FriendStore m_Friends;
 
-    public RealtimeHub(IGrainFactory grains, AccountStore accounts, ServerOptions options, ILogger<RealtimeHub> log, OnlineWallet wallet)
+    public RealtimeHub(IGrainFactory grains, AccountStore accounts, ServerOptions options, ILogger<RealtimeHub> log, OnlineWallet wallet, FriendStore friends)
     {
-        m_Grains = grains; m_Accounts = accounts; m_Options = options; m_Log = log; m_Wallet = wallet;
+        m_Grains = grains; m_Accounts = accounts; m_Options = options; m_Log = log; m_Wallet = wallet; m_Friends = friends;
     }
 
     public override async Task OnConnectedAsync()
@@ -52,6 +53,7 @@ public sealed class RealtimeHub : Hub
             foreach (var p in parties) await m_Grains.GetGrain<IPartyGrain>(p).Leave(s.Presence.SessionId);
             foreach (var m in matches) await m_Grains.GetGrain<IMatchGrain>(m).Leave(s.Presence.SessionId);
             foreach (var f in followed) await m_Grains.GetGrain<IPresenceGrain>(f).Unfollow(s.Presence.SessionId);
+            await LeaveChannels(s);
             await m_Grains.GetGrain<IMatchmakerGrain>(0).RemoveSession(s.Presence.SessionId);
             await m_Grains.GetGrain<IPresenceGrain>(s.Presence.UserId).Disconnected(s.Presence.SessionId);
             m_Log.LogInformation("realtime connection {Session} of {User} closed", s.Presence.SessionId, s.Presence.UserId);

@@ -14,4 +14,8 @@ public sealed class RealtimePush
 
     public Task ToSessions(IReadOnlyList<string> sessionIds, string eventName, object payload) =>
         sessionIds.Count == 0 ? Task.CompletedTask : m_Hub.Clients.Clients(sessionIds).SendAsync(eventName, payload);
+
+    /// <summary>Every open connection of one user.</summary>
+    public Task ToUser(string userId, string eventName, object payload) =>
+        m_Hub.Clients.User(userId).SendAsync(eventName, payload);
 }

@@ -245,9 +245,8 @@ public class RenderingTests : IDisposable
         }
         m_Backend.RecordDraws = false;
         for (int i = 0; i < 3; i++) RenderSystem.RenderFrame(m_Backend);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) RenderSystem.RenderFrame(m_Backend);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        string found = FrameAllocations.Watch(20, () => RenderSystem.RenderFrame(m_Backend));
+        Assert.True(found.Length == 0, found);
         Assert.Equal(80, RenderSystem.RenderersDrawnLastFrame);
     }
 

@@ -40,9 +40,8 @@ public class ScreenRegistryTests
         {
             using var f = new ScreensFixture();
             f.Step(60);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            f.Step(60);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            string found = FrameAllocations.Watch(60, () => f.Step());
+            Assert.True(found.Length == 0, found);
         }
         finally { cLiveEventManager.s_Now = clock; }
     }

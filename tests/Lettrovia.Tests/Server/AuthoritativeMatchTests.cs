@@ -139,7 +139,8 @@ public sealed class AuthoritativeMatchTests
         await socket.JoinMatchAsync(lost.MatchId);
         Assert.True(await Soon(() => back.Of(42).Length == 1));
         var rec = back.Of(42)[0];
-        Assert.Equal((-0.2f, 0), (rec["waterLevel"]!.GetValue<float>(), rec["questionRound"]!.GetValue<int>()));
+        // it came back in the middle of the first question: its result (and the water's rise) is still to come
+        Assert.Equal((-0.2f, 0, 1), (rec["waterLevel"]!.GetValue<float>(), rec["questionRound"]!.GetValue<int>(), rec["questionOpen"]!.GetValue<int>()));
         Assert.True(await Soon(() => back.Of(61).Length > 0), "the rejoined player hears the running question");
 
         var (_, _, stranger) = await new ServerFixtureShim(server).Connected();

@@ -44,7 +44,7 @@ public sealed class OnlineEntryTests
         var (_, cSession, c) = await Connected(server);
 
         // the party's leader pays the party entry, which its balance does not cover: it may not enter
-        await leader.CreatePartyAsync(false, 4);
+        await ServerFixture.FormParty(leader, b, c);
         string match = (await leaderClient.RpcAsync(leaderSession, "create_party_match_rpc", "{\"invites\":\"2\"}")).Trim('"');
         var refused = await Assert.ThrowsAsync<GameServerApiException>(() => leader.JoinMatchAsync(match));
         Assert.Contains("Not enough coins", refused.Message);

@@ -118,4 +118,38 @@ public sealed class PartyTests : IClassFixture<ServerFixture>
         await leader.Socket.CloseAsync();
         await asker.Socket.CloseAsync();
     }
+
+    [Fact]
+    public async Task APartysMatchTakesOnlyItsMembersAndAMemberWhoDroppedComesBack()
+    {
+        var (leaderClient, leaderSession, leader) = await m_F.Connected();
+        var (memberClient, memberSession, member) = await m_F.Connected();
+        var (_, _, stranger) = await m_F.Connected();
+        string party = await ServerFixture.FormParty(leader, member);
+        string match = (await leaderClient.RpcAsync(leaderSession, "create_party_match_rpc", "{\"invites\":\"3\"}")).Trim('"');
+
+        // knowing the id is not enough, before and after the members are in
+        var refused = await Assert.ThrowsAsync<GameServerApiException>(() => stranger.JoinMatchAsync(match));
+        Assert.Contains("party's members only", refused.Message);
+        await leader.JoinMatchAsync(match);
+        await member.JoinMatchAsync(match);
+        await Assert.ThrowsAsync<GameServerApiException>(() => stranger.JoinMatchAsync(match));
+
+        // the member's connection breaks (it leaves the party with it) and it joins again on a new one
+        await member.CloseAsync();
+        var again = memberClient.CreateSocket();
+        await again.ConnectAsync(memberSession);
+        var back = await again.JoinMatchAsync(match);
+        Assert.Equal(new[] { leaderSession.UserId, memberSession.UserId }.Order(), back.Presences.Select(p => p.UserId).Order());
+        // a member who joins the party later was not in it when the match was made
+        var (_, _, late) = await m_F.Connected();
+        var asked = new ConcurrentQueue<UserPresence>();
+        leader.ReceivedPartyJoinRequest += r => { foreach (var p in r.Presences) asked.Enqueue(p); };
+        await late.JoinPartyAsync(party);
+        Assert.True(await Soon(() => !asked.IsEmpty));
+        await leader.AcceptPartyMemberAsync(party, asked.First());
+        await Assert.ThrowsAsync<GameServerApiException>(() => late.JoinMatchAsync(match));
+
+        foreach (var s in new[] { leader, again, stranger, late }) await s.CloseAsync();
+    }
 }

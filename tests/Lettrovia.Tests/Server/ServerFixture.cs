@@ -32,6 +32,32 @@ public sealed class ServerFixture : IAsyncLifetime
         return (client, session, socket);
     }
 
+    /// <summary>A closed party led by <paramref name="leader"/> with the others accepted into it; its id.</summary>
+    public static async Task<string> FormParty(IGameSocket leader, params IGameSocket[] members)
+    {
+        var asked = new System.Collections.Concurrent.ConcurrentQueue<UserPresence>();
+        void OnRequest(PartyJoinRequest r) { foreach (var p in r.Presences) asked.Enqueue(p); }
+        var party = await leader.CreatePartyAsync(false, 4);
+        leader.ReceivedPartyJoinRequest += OnRequest;
+        try
+        {
+            foreach (var m in members)
+            {
+                var joined = new TaskCompletionSource();
+                void OnParty(GameParty _) => joined.TrySetResult();
+                m.ReceivedParty += OnParty;
+                await m.JoinPartyAsync(party.PartyId);
+                if (!await Eventually(() => !asked.IsEmpty)) throw new TimeoutException("no join request reached the leader");
+                asked.TryDequeue(out var asker);
+                await leader.AcceptPartyMemberAsync(party.PartyId, asker!);
+                await joined.Task.WaitAsync(TimeSpan.FromSeconds(5));
+                m.ReceivedParty -= OnParty;
+            }
+        }
+        finally { leader.ReceivedPartyJoinRequest -= OnRequest; }
+        return party.PartyId;
+    }
+
     /// <summary>Waits (real time) for a condition that another thread makes true.</summary>
     public static async Task<bool> Eventually(Func<bool> condition, double seconds = 5)
     {

@@ -159,6 +159,28 @@ public sealed class NrbfWriter
     /// </summary>
     static Action<NrbfWriter, object>? DirectWriter(FieldInfo f) => s_Direct.GetOrAdd(f, MakeDirectWriter);
 
+    /// <summary>
+    /// Builds the field steps of a record type and of every game type its fields hold (in lists and
+    /// arrays too), ahead of the first save; safe on a worker thread.
+    /// </summary>
+    public static void Prepare(Type root)
+    {
+        var seen = new HashSet<Type>();
+        Walk(root);
+
+        void Walk(Type t)
+        {
+            if (t.IsArray) { Walk(t.GetElementType()!); return; }
+            if (IsList(t)) { Walk(ElementOf(t)); return; }
+            if (NrbfNames.IsSystem(t) || t.IsEnum || t.Assembly != typeof(NrbfWriter).Assembly || !seen.Add(t)) return;
+            foreach (var f in NrbfNames.Members(t))
+            {
+                DirectWriter(f);
+                Walk(f.FieldType);
+            }
+        }
+    }
+
     static Action<NrbfWriter, object>? MakeDirectWriter(FieldInfo f)
     {
         var t = f.FieldType;

@@ -613,7 +613,8 @@ public static class cHUDLayout
 
     static void BuildBoosters(cHUDScreen hud, Transform p)
     {
-        var bar = Node("Boosters", p, 0f, 1175f, 1080f, 170f);
+        // the booster row sits just above the keyboard sheet, captions included, so no button hides under it
+        var bar = Node("Boosters", p, 0f, 1060f, 1080f, 170f);
         var cheat = RoundButton("CheatButton", bar.Transform, -390f, 0f, 116f, Leaf, "+3", 56, "BLOCKS");
         Paid(cheat.button, cRewardVideoButton.eType.CHEAT, "cheat", "cheat_start_cost", "cheat_cost_increase", "cheat_button_only_video", 116f);
         hud.m_CheatButtonHolder = cheat.holder; hud.m_CheatButton = cheat.button; hud.m_CheatButtonValue = cheat.icon;

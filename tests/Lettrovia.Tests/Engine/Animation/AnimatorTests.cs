@@ -314,9 +314,8 @@ public class AnimatorTests : IDisposable
         Assert.Equal(25f, ((RectTransform)icon.Transform).AnchoredPosition.X, 3);
 
         for (int i = 0; i < 100; i++) a.Evaluate(0.016f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++) a.Evaluate(0.016f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        string found = FrameAllocations.Watch(500, () => a.Evaluate(0.016f));
+        Assert.True(found.Length == 0, found);
     }
 
     [Fact]

@@ -210,8 +210,7 @@ public class TweenTests : IDisposable
         Sequence.Create().Append(Tween.To(() => f, v => f = v, 1f, 0.2f)).Join(go.Transform.TweenScale(2f, 0.3f))
             .AppendCallback(() => f = 0).SetLoops(-1);
         for (int i = 0; i < 200; i++) TweenRunner.Step(0.016f, 0.016f); // warm every path, loop wraps included
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++) TweenRunner.Step(0.016f, 0.016f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        string found = FrameAllocations.Watch(500, () => TweenRunner.Step(0.016f, 0.016f));
+        Assert.True(found.Length == 0, found);
     }
 }

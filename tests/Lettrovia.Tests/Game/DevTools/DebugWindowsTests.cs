@@ -165,9 +165,8 @@ public class DebugWindowsTests
         {
             using var f = new DevToolsFixture();
             f.Screens.Step(60);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            f.Screens.Step(60);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            string found = FrameAllocations.Watch(60, () => f.Screens.Step());
+            Assert.True(found.Length == 0, found);
         }
         finally { cLiveEventManager.s_Now = clock; }
     }

@@ -32,6 +32,11 @@ public sealed class CountingClient : IGameServerClient
 
     public Task UpdateAccountAsync(GameSession session, string? username, string? displayName) => m_Inner.UpdateAccountAsync(session, username, displayName);
     public Task<IReadOnlyList<GameUser>> GetUsersAsync(GameSession session, IEnumerable<string> ids) => m_Inner.GetUsersAsync(session, ids);
+    public Task<IReadOnlyList<GameUser>> GetUsersAsync(GameSession session, IEnumerable<string>? ids, IEnumerable<string>? usernames) => m_Inner.GetUsersAsync(session, ids, usernames);
+    public Task AddFriendsAsync(GameSession session, IEnumerable<string>? ids, IEnumerable<string>? usernames) => m_Inner.AddFriendsAsync(session, ids, usernames);
+    public Task DeleteFriendsAsync(GameSession session, IEnumerable<string>? ids, IEnumerable<string>? usernames) => m_Inner.DeleteFriendsAsync(session, ids, usernames);
+    public Task BlockFriendsAsync(GameSession session, IEnumerable<string>? ids, IEnumerable<string>? usernames) => m_Inner.BlockFriendsAsync(session, ids, usernames);
+    public Task<GameFriendList> ListFriendsAsync(GameSession session, int? state, int limit, string? cursor) => m_Inner.ListFriendsAsync(session, state, limit, cursor);
     public Task<string> RpcAsync(GameSession session, string id, string payload) => m_Inner.RpcAsync(session, id, payload);
     public IGameSocket CreateSocket() => m_Inner.CreateSocket();
 }

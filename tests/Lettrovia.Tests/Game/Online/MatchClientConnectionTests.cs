@@ -141,7 +141,17 @@ public sealed class MatchClientConnectionTests : IClassFixture<ServerFixture>
         using var g = new OnlineFixture(m_F.Server);
         cPVPManager.RefreshEchoWaitMs = 300;
         g.Pvp.m_NetworkQuietTime = 0.3f;
-        string match = ConnectAndPlay(g);
+        // the match is made by another party member's client, which may look into it later
+        g.Run(() => g.Pvp.TrySocketConnect());
+        var (client, session, socket) = await m_F.Connected();
+        var party = await socket.CreatePartyAsync(false, 4);
+        var asked = new System.Collections.Concurrent.ConcurrentQueue<UserPresence>();
+        socket.ReceivedPartyJoinRequest += r => { foreach (var p in r.Presences) asked.Enqueue(p); };
+        g.Run(() => g.Pvp.Socket!.JoinPartyAsync(party.PartyId));
+        Assert.True(await ServerFixture.Eventually(() => !asked.IsEmpty));
+        await socket.AcceptPartyMemberAsync(party.PartyId, asked.First());
+        string match = (await client.RpcAsync(session, "create_party_match_rpc", "{\"invites\":\"3\"}")).Trim('"');
+        Assert.True(g.Run(() => g.Pvp.JoinMatchById(match)));
         string firstSession = g.Pvp.Me!.SessionId;
         g.Pvp.m_WaitingForServer = true;
         g.Pvp.SetRespondToMessages(false); // the echo goes unheard
@@ -152,7 +162,6 @@ public sealed class MatchClientConnectionTests : IClassFixture<ServerFixture>
         Assert.True(g.Pvp.m_bRespondToGameMessages);
 
         // the server has the player in the match on its new connection, once
-        var (client, session, socket) = await m_F.Connected();
         var seen = await socket.JoinMatchAsync(match);
         Assert.Single(seen.Presences, p => p.UserId == g.Pvp.Me.UserId);
         Assert.Equal(g.Pvp.Me.SessionId, seen.Presences.Single(p => p.UserId == g.Pvp.Me.UserId).SessionId);

@@ -94,6 +94,33 @@ public sealed class PartyLinkTests : IClassFixture<ServerFixture>
         await leader.CloseAsync();
     }
 
+    [Fact]
+    public void ALinkThatReachesTheRunningGameAsksOnTheTitleAndIsIgnoredElsewhere()
+    {
+        using var g = OnlineFixture.WholeGame(m_F.Server);
+        var popup = Main.InfoPopup!;
+        var ui = Main.UIManager!;
+        g.DismissPrivacy();
+        Assert.True(g.Host.StepUntil(() => g.PageShown(cPage.ePage.TITLE_SCREEN) && !ui.IsTransitioning() && g.Account.m_DeepLinksSetup, 20f));
+        bool Asked() => g.PageShown(cPage.ePage.INFO_POPUP_SCREEN) && popup.m_Description!.Value == cPVPAccountManager.JoinQuestion;
+
+        // away from the title the link is dropped, not kept for later
+        ui.HidePage(cPage.ePage.TITLE_SCREEN);
+        Assert.True(g.Host.StepUntil(() => !ui.IsTransitioning(), 5f));
+        Task.Run(() => Application.NotifyDeepLink("lettrovia://party/" + Id)).Wait();
+        g.Host.StepSeconds(1f);
+        ui.ShowPage(cPage.ePage.TITLE_SCREEN);
+        Assert.True(g.Host.StepUntil(() => g.PageShown(cPage.ePage.TITLE_SCREEN) && !ui.IsTransitioning(), 5f));
+        g.Host.StepSeconds(1f);
+        Assert.False(Asked());
+
+        // on the title, the link from another thread (a later launch's) asks on the main thread
+        Task.Run(() => Application.NotifyDeepLink("lettrovia://party/" + Id)).Wait();
+        Assert.True(g.Host.StepUntil(Asked, 5f), "the join question never showed");
+        Assert.True(string.IsNullOrEmpty(g.Account.PartyID));
+        Assert.False(g.PageShown(cPage.ePage.SOCKET_CONNECTION_SCREEN));
+    }
+
     [Theory]
     [InlineData("lettrovia://party/not-a-party")]
     [InlineData("lettrovia://party/")]

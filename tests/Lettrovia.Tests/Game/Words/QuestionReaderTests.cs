@@ -81,6 +81,27 @@ public sealed class QuestionReaderTests : IDisposable
     }
 
     [Fact]
+    public void ABankPreparedAtBootReadsAsTheFileDoesEveryTimeAndANewerRemoteCopyStillWins()
+    {
+        f.WriteBank("Questions", WordsFixture.Bank(1, new[] { "*LION", "!!Hippo", "+Zebra" }.Concat(Six).ToArray(), new[] { "FEW" }, Six));
+        static string Shape(List<Question> qs) => string.Join("|", qs.Select(q =>
+            q.ID + ":" + string.Join(",", q.m_Answers) + ":" + q.m_HintWords[0] + ":" + q.m_BestWord + ":" + string.Join(",", q.m_JackpotAnswers)));
+        var plain = cQuestionReader.ReadFromFileJSON("Questions", false);
+
+        // read at once: the reader waits for the worker rather than finding nothing
+        cQuestionBankPreload.Start();
+        var first = cQuestionReader.ReadFromFileJSON("Questions", false);
+        var second = cQuestionReader.ReadFromFileJSON("Questions", false);
+        Assert.Equal(Shape(plain), Shape(first));
+        Assert.Equal(Shape(plain), Shape(second));
+        // questions change in play, so a second reader gets its own
+        Assert.NotSame(first[0], second[0]);
+
+        WordsFixture.Remote("Q_Questions", WordsFixture.Bank(2, new[] { "REMOTE" }.Concat(Six).ToArray()));
+        Assert.Equal("REMOTE", Assert.Single(cQuestionReader.ReadFromFileJSON("Questions", false)).m_Answers[0]);
+    }
+
+    [Fact]
     public void BrokenBanksAreLoggedAndTheLocalBankStays()
     {
         f.WriteBank("Games", WordsFixture.Bank(1, new[] { "LOCAL" }.Concat(Six).ToArray()));

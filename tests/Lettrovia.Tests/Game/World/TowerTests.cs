@@ -126,14 +126,25 @@ public class TowerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4.7f, 4)]          // between two block levels: rounded toward zero
-    [InlineData(float.NaN, -1)]    // refused: the tower stays
-    [InlineData(1e9f, cCharacter.MaxReconciledBlocks)]
-    public void AReconciledHeightIsCheckedAndBoundedBeforeBlocksAreMade(float height, int expected)
+    [InlineData(4.7f, 4.5f)]       // between two block levels: the top at or below it
+    [InlineData(9.5f, 9.5f)]       // a height the tower can stand at is met exactly, wherever its foot is
+    [InlineData(float.NaN, float.NaN)] // refused: the tower stays
+    public void AReconciledHeightIsCheckedBeforeBlocksAreMade(float height, float standsAt)
     {
         var ai = f.Rival(1);
-        int before = ai.Tower!.CurrentBlocks;
+        float before = ai.Transform.Position.Y;
         ai.ServerReconcile(height);
-        Assert.Equal(expected < 0 ? before : expected, ai.Tower.CurrentBlocks);
+        Assert.Equal(float.IsNaN(standsAt) ? before : standsAt, ai.Transform.Position.Y, 3);
+        // and stays there: the tower below it holds what it stands on
+        float top = ai.Tower!.Transform.TransformPoint(ai.Tower.TopOfStack).Y + ai.Tower.BlockHeight / 2f;
+        Assert.Equal(ai.Transform.Position.Y, top, 3);
+    }
+
+    [Fact]
+    public void AnAbsurdReconciledHeightIsCutToTheLargestTower()
+    {
+        var ai = f.Rival(1);
+        ai.ServerReconcile(1e9f);
+        Assert.Equal(cCharacter.MaxReconciledBlocks, ai.Tower!.CurrentBlocks);
     }
 }

@@ -1,0 +1,66 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Game;
+
+/// <summary>
+/// Reads, parses and builds the packaged banks that the main scene reads as it wakes, on worker threads
+/// from boot: the splash and loading pages cover the work, which used to sit in the main scene's first
+/// frame. A reader of a bank that is still being prepared waits for it; a bank that was not preloaded,
+/// or could not be, is read on the spot as before.
+/// </summary>
+public static class cQuestionBankPreload
+{
+    /// <summary>The banks read while the main scene wakes (the first-time bank only on a first run).</summary>
+    public static readonly string[] m_StartUpBanks = { "Questions", "FTUEQuestions", "RushHour", "DailyPlay", "ChallengeMode" };
+
+    /// <summary>One preloaded bank: its packaged text, the parsed data (null when it does not read) and its questions.</summary>
+    public sealed class Entry
+    {
+        public readonly string Text;
+        public readonly cQuestionReader.QuestionData? Data;
+        List<Question>? m_Built;
+
+        public Entry(string text, cQuestionReader.QuestionData? data, List<Question>? built) { Text = text; Data = data; m_Built = built; }
+
+        /// <summary>The questions built on the worker, handed out once: they change in play, so a later reader builds its own.</summary>
+        public List<Question>? TakeBuilt()
+        {
+            var built = m_Built;
+            m_Built = null;
+            return built;
+        }
+    }
+
+    // started and read on the main thread only
+    static readonly Dictionary<string, Task<Entry?>> s_Banks = new(StringComparer.Ordinal);
+
+    public static void Start()
+    {
+        foreach (var name in m_StartUpBanks)
+            if (!s_Banks.ContainsKey(name)) s_Banks[name] = Task.Run(() => Prepare(name));
+    }
+
+    /// <summary>Drops every preload (a new game start, or a test's reset).</summary>
+    public static void Forget() => s_Banks.Clear();
+
+    /// <summary>The preloaded bank, waiting for its worker when it is not ready yet; null when none was started or it failed.</summary>
+    public static Entry? Get(string name) => s_Banks.TryGetValue(name, out var task) ? task.Result : null;
+
+    static Entry? Prepare(string name)
+    {
+        try
+        {
+            string path = cQuestionReader.m_JSONFolder + name;
+            // a missing bank is left to the reader, which says so on the main thread
+            if (!Resources.Exists(path) || Resources.LoadText(path) is not { } text) return null;
+            if (!cQuestionReader.TryParse(text, out var data, out _)) return new Entry(text, null, null);
+            var built = new List<Question>();
+            cQuestionReader.Build(name, data!, false, built);
+            return new Entry(text, data, built);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+}

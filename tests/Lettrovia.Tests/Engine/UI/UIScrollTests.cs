@@ -107,12 +107,13 @@ public class UIScrollTests : IDisposable
         Input.FeedPointerMove(new Vector2(270, 480)); // hovering a button
         Frames(5);
 
-        string found = FrameAllocations.Watch(20, () =>
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
         {
             EventSystem.Process();
             UISystem.UpdateLayout();
             UISystem.DrawOverlay(backend);
-        });
-        Assert.True(found.Length == 0, found);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

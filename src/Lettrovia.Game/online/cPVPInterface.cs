@@ -96,6 +96,7 @@ public class cPVPInterface : Component
             if (party) cPVPKnockoutScreen.BackToPartyList();
             else cPVPKnockoutScreen.RestartToTitle();
         }
+        Main.PVPManager?.PVPLog(LogLevel.Info, "Told a waiting player that the match is over");
         if (Main.InfoPopup is { } popup) popup.Show("THE MATCH IS OVER", Next);
         else Next();
     }
@@ -299,6 +300,7 @@ public class cPVPInterface : Component
             Main.PVPManager?.UpdatePlayerPositions();
         }
         int place = Main.PVPManager?.GetPlayerPosition() ?? 1;
+        Main.PVPManager?.PVPLog(LogLevel.Info, "The match's questions ran out: place " + place + " of the standing, winners " + string.Join(",", GetWinners()));
         if (place == 1)
         {
             round.SetState(cSlowTournamentManager.eState.TournamentResults);

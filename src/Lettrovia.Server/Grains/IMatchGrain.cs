@@ -5,8 +5,8 @@ namespace Lettrovia.Server.Grains;
 /// <summary>One match, keyed by its id (lower-case hex). The server decides what happens in it.</summary>
 public interface IMatchGrain : IGrainWithStringKey
 {
-    /// <summary>Makes the match joinable for this many players; the matchmaker and the party procedure call it.</summary>
-    Task Open(int expectedPlayers);
+    /// <summary>Opens a pool match for the players the matchmaker grouped into it, and no one else.</summary>
+    Task OpenForPlayers(string[] userIds);
     /// <summary>
     /// Opens a party's match for the party's members only: its leader, who paid for the party, pays the
     /// party entry; every other member the pool entry.

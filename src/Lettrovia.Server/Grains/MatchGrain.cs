@@ -29,7 +29,7 @@ public sealed partial class MatchGrain : Grain, IMatchGrain
 
     string MatchId => this.GetPrimaryKeyString();
 
-    public Task Open(int expectedPlayers)
+    Task Open(int expectedPlayers)
     {
         m_Expected = Math.Clamp(expectedPlayers, 1, MaxPlayers);
         m_Open = true;
@@ -53,7 +53,7 @@ public sealed partial class MatchGrain : Grain, IMatchGrain
         }
         else if (!known && !MayEnter(who.UserId))
         {
-            return new MatchJoinResult { Error = NotInThisParty };
+            return new MatchJoinResult { Error = NotAdmitted };
         }
         else if (!known && (m_Phase != Phase.Lobby || m_KnownUsers.Count >= m_Expected || m_Presences.Count >= MaxPlayers))
         {

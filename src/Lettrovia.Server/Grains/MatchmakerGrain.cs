@@ -80,7 +80,7 @@ public sealed class MatchmakerGrain : Grain, IMatchmakerGrain
     async Task Announce(List<Ticket> group)
     {
         string matchId = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-        await GrainFactory.GetGrain<IMatchGrain>(matchId).Open(group.Count);
+        await GrainFactory.GetGrain<IMatchGrain>(matchId).OpenForPlayers(group.ConvertAll(t => t.Who.UserId).ToArray());
         var users = group.ConvertAll(t => t.Who);
         foreach (var t in group)
             await m_Push.ToSession(t.Who.SessionId, RealtimeEvents.MatchmakerMatched,

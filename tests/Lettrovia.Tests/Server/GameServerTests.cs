@@ -233,6 +233,39 @@ public sealed class GameServerTests : IClassFixture<ServerFixture>
         foreach (var p in players) await p.socket.CloseAsync();
     }
 
+    [Fact]
+    public async Task APoolMatchTakesOnlyTheMatchedPlayersAndOneWhoDroppedComesBack()
+    {
+        var players = new List<(GameServerClient c, GameSession s, IGameSocket socket, ConcurrentQueue<MatchmakerMatched> matched)>();
+        for (int i = 0; i < 3; i++)
+        {
+            var (c, s, socket) = await m_F.Connected();
+            var q = new ConcurrentQueue<MatchmakerMatched>();
+            socket.ReceivedMatchmakerMatched += q.Enqueue;
+            await socket.AddMatchmakerAsync("*", 3, 3);
+            players.Add((c, s, socket, q));
+        }
+        Assert.True(await ServerFixture.Eventually(() => players.All(p => p.matched.Count == 1)));
+        string match = players[0].matched.First().MatchId;
+        await players[0].socket.JoinMatchAsync(match);
+
+        // a stranger who learnt the id is refused while the match still waits for its players
+        var (_, _, stranger) = await m_F.Connected();
+        var refused = await Assert.ThrowsAsync<GameServerApiException>(() => stranger.JoinMatchAsync(match));
+        Assert.Contains("matched players only", refused.Message);
+        await players[1].socket.JoinMatchAsync(match);
+
+        // the first player's connection breaks; it joins again on a new one, and the last one still gets in
+        await players[0].socket.CloseAsync();
+        var again = players[0].c.CreateSocket();
+        await again.ConnectAsync(players[0].s);
+        await again.JoinMatchAsync(match);
+        var last = await players[2].socket.JoinMatchAsync(match);
+        Assert.Equal(players.Select(p => p.s.UserId).Order(), last.Presences.Select(p => p.UserId).Order());
+        await Assert.ThrowsAsync<GameServerApiException>(() => stranger.JoinMatchAsync(match));
+        foreach (var s in new[] { again, players[1].socket, players[2].socket, stranger }) await s.CloseAsync();
+    }
+
     [Theory]
     [InlineData("http", "127.0.0.1", true)]
     [InlineData("http", "localhost", true)]

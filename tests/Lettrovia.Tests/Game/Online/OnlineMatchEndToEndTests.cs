@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Lettrovia.Server;
 
@@ -19,7 +20,7 @@ public sealed class OnlineMatchEndToEndTests
     {
         await using var server = await LocalGameServer.StartAsync(new Dictionary<string, string?>
         {
-            ["QuestionSeconds"] = "4", ["MatchQuestions"] = "3", ["FinalAnswerWaitSeconds"] = "1",
+            ["QuestionSeconds"] = "4", ["MatchQuestions"] = "2", ["FinalAnswerWaitSeconds"] = "1",
             // the five join within a few seconds of each other: wait for all of them
             ["MatchmakerWaitSeconds"] = "60",
         });
@@ -39,11 +40,31 @@ public sealed class OnlineMatchEndToEndTests
 
             // every client was asked the same questions in the same order, and nobody fell out of step
             var asked = games.Select(g => string.Join(",", g.Messages("QUESTIONSTART").Select(s => Regex.Match(s, "\"question\":(\\d+)").Groups[1].Value))).ToArray();
-            Assert.Equal("0,1,2", asked[0]);
+            Assert.Equal("0,1", asked[0]);
             Assert.All(asked, a => Assert.Equal(asked[0], a));
             Assert.All(games, g => Assert.DoesNotContain(g.Lines, l => l.Contains("Server water") || l.Contains("Borked") || l.Contains("Leaving the match")));
             var overs = games.Select(g => g.Messages("MATCHOVER")[0]).ToArray();
             Assert.All(overs, o => Assert.Equal(overs[0], o));
+
+            // the questions ran out with several standing: each of them ends on its place among them, the
+            // highest tower (or towers) winning
+            var standing = JsonNode.Parse(overs[0])!["blocks"]!.AsObject().ToDictionary(kv => kv.Key, kv => kv.Value!.GetValue<float>());
+            float best = standing.Values.DefaultIfEmpty(0f).Max();
+            string winners = string.Join(",", standing.Where(kv => MathF.Floor(kv.Value) == MathF.Floor(best)).Select(kv => kv.Key).Order(StringComparer.Ordinal));
+            int ranks = 0;
+            foreach (var g in games)
+            {
+                string line = g.Lines.First(l => l.Contains("MyID: "));
+                string me = line[(line.IndexOf("MyID: ") + 6)..].Trim();
+                if (!standing.TryGetValue(me, out float mine) || standing.Count < 2) continue;
+                int place = 1 + standing.Count(kv => kv.Key != me && kv.Value > mine);
+                string ranked = g.Lines.First(l => l.Contains("questions ran out: place "));
+                Assert.Contains("place " + place + " of the standing", ranked);
+                var theirs = ranked[(ranked.IndexOf("winners ") + 8)..].Trim().Split(',').Order(StringComparer.Ordinal);
+                Assert.Equal(winners, string.Join(",", theirs));
+                ranks++;
+            }
+            Assert.True(ranks >= 2, "fewer than two players stood when the questions ran out");
         }
         finally
         {

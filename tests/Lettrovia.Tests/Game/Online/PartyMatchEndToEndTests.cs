@@ -22,7 +22,7 @@ public sealed class PartyMatchEndToEndTests
     {
         await using var server = await LocalGameServer.StartAsync(new Dictionary<string, string?>
         {
-            ["QuestionSeconds"] = "4", ["MatchQuestions"] = "3", ["FinalAnswerWaitSeconds"] = "1",
+            ["QuestionSeconds"] = "4", ["MatchQuestions"] = "2", ["FinalAnswerWaitSeconds"] = "1",
         });
         int port = server.Address.Port;
         var games = new List<OnlineGameProcess>();

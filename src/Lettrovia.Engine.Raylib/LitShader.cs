@@ -97,10 +97,13 @@ internal sealed class LitShader
         in vec4 mulBack;
         in vec4 addBack;
         uniform sampler2D texture0;
+        uniform int useTexture;
         out vec4 finalColor;
         void main()
         {
-            vec4 t = texture(texture0, fragTexCoord);
+            // most surfaces are flat colours: those skip the texture read, the dearest step of a pixel
+            vec4 t = vec4(1.0);
+            if (useTexture == 1) t = texture(texture0, fragTexCoord);
             // our front faces wind the other way round from GL's
             vec4 m = gl_FrontFacing ? mulBack : mulFront;
             vec4 a = gl_FrontFacing ? addBack : addFront;
@@ -180,6 +183,7 @@ internal sealed class LitShader
         in vec4 lightBack;
         in vec2 fresnelFog;
         uniform sampler2D texture0;
+        uniform int useTexture;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 lightColor;
@@ -192,7 +196,8 @@ internal sealed class LitShader
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = colDiffuse * fragColor;
+            if (useTexture == 1) base *= texture(texture0, fragTexCoord);
             // our front faces wind the other way round from GL's
             vec4 light = gl_FrontFacing ? lightBack : lightFront;
             float f = gl_FrontFacing ? 0.0 : fresnelFog.x;
@@ -228,7 +233,7 @@ internal sealed class LitShader
     public SentUniforms Uniforms;
 
     public Shader Shader;
-    public int Mvp, Model, Normal, UvTransform, FlipV, Texture, Diffuse, Emission, Lit, Smoothness;
+    public int Mvp, Model, Normal, UvTransform, FlipV, Texture, UseTexture, Diffuse, Emission, Lit, Smoothness;
     public int LightDir, LightColor, AmbientSky, AmbientGround, ViewPos, FogOn, FogColor, FogRange, Fresnel, ReflectColor;
     public int RefractionTex, Refraction, RefractionViewport, Wobble;
 
@@ -238,7 +243,7 @@ internal sealed class LitShader
         Uniforms.Forget();
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) return false;
         Mvp = Loc("mvp"); Model = Loc("matModel"); Normal = Loc("matNormal"); UvTransform = Loc("uvTransform");
-        FlipV = Loc("flipV"); Texture = Loc("texture0"); Diffuse = Loc("colDiffuse"); Emission = Loc("emission");
+        FlipV = Loc("flipV"); Texture = Loc("texture0"); UseTexture = Loc("useTexture"); Diffuse = Loc("colDiffuse"); Emission = Loc("emission");
         Lit = Loc("lit"); Smoothness = Loc("smoothness"); LightDir = Loc("lightDir"); LightColor = Loc("lightColor");
         AmbientSky = Loc("ambientSky"); AmbientGround = Loc("ambientGround"); ViewPos = Loc("viewPos");
         FogOn = Loc("fogOn"); FogColor = Loc("fogColor"); FogRange = Loc("fogRange");
@@ -261,7 +266,7 @@ internal sealed class LitShader
         public bool Valid;
         public System.Numerics.Vector4 Diffuse, UvTransform;
         public System.Numerics.Vector3 Emission;
-        public int Lit;
+        public int Lit, UseTexture;
         public float Smoothness, Fresnel, FlipV, Refraction;
         public void Forget() => Valid = false;
     }

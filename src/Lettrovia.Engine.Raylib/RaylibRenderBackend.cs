@@ -441,7 +441,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
             m_BoundTexture = 0;
             m_StateKnown = false;
         }
-        ApplyMaterialState(material);
+        // the refraction image makes the surface solid (the program writes alpha 1): blending would only
+        // read back what it covers and keep none of it
+        ApplyMaterialState(material, solid: refractionId != 0);
         if (texId != m_BoundTexture) { Rlgl.EnableTexture(texId); m_BoundTexture = texId; }
 
         var mvp = localToWorld * m_ViewProj;
@@ -457,6 +459,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         if (u.Diffuse != diffuse || !u.Valid) { u.Diffuse = diffuse; SetVec4(program.Diffuse, diffuse); }
         var em = new Vector3(emission.R, emission.G, emission.B);
         if (u.Emission != em || !u.Valid) { u.Emission = em; SetVec3(program.Emission, em); }
+        int useTexture = ReferenceEquals(tex, Texture2D.White) ? 0 : 1;
+        if (u.UseTexture != useTexture || !u.Valid) { u.UseTexture = useTexture; SetInt(program.UseTexture, useTexture); }
         int lit = material.Lit ? 1 : 0;
         if (u.Lit != lit || !u.Valid) { u.Lit = lit; SetInt(program.Lit, lit); }
         if (u.Smoothness != material.Smoothness || !u.Valid) { u.Smoothness = material.Smoothness; SetFloat(program.Smoothness, material.Smoothness); }
@@ -492,11 +496,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_StateKnown = false;
     }
 
-    void ApplyMaterialState(Material material)
+    void ApplyMaterialState(Material material, bool solid)
     {
-        bool transparent = material.Transparent;
+        bool transparent = material.Transparent && !solid;
         bool additive = transparent && material.Blend == BlendMode.Additive;
-        bool depthWrite = !transparent && material.DepthWrite;
+        bool depthWrite = !material.Transparent && material.DepthWrite;
         bool cull = !material.DoubleSided;
         if (m_StateKnown && transparent == m_StateTransparent && additive == m_StateAdditive && depthWrite == m_StateDepthWrite && cull == m_StateCull) return;
         if (transparent)
@@ -641,23 +645,36 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         if (id == 0) id = Rlgl.GetTextureIdDefault();
         bool flip = tex is RenderTexture;
         int n = indices.Length - indices.Length % 3;
-        // rlgl forgets the texture when its primitive mode changes, so everything goes as quads:
-        // each triangle is a quad whose last corner repeats
+        // rlgl forgets the texture when its primitive mode changes, so everything goes as quads: two
+        // triangles laid out as a quad ((a, b, c) then (c, d, a)) go as that quad, which rlgl splits
+        // along the same diagonal; any other triangle is a quad whose last corner repeats
         Rlgl.SetTexture(id);
         const int chunk = 3 * 512;
-        for (int start = 0; start < n; start += chunk)
+        for (int start = 0; start < n;)
         {
             int end = Math.Min(n, start + chunk);
             Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
             Rlgl.Begin(GlQuads);
-            for (int i = start; i < end; i += 3)
+            int i = start;
+            while (i < end)
             {
-                Vertex2D(vertices, indices[i], flip);
-                Vertex2D(vertices, indices[i + 1], flip);
-                Vertex2D(vertices, indices[i + 2], flip);
-                Vertex2D(vertices, indices[i + 2], flip);
+                int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+                Vertex2D(vertices, a, flip);
+                Vertex2D(vertices, b, flip);
+                Vertex2D(vertices, c, flip);
+                if (i + 5 < n && indices[i + 3] == c && indices[i + 5] == a)
+                {
+                    Vertex2D(vertices, indices[i + 4], flip);
+                    i += 6;
+                }
+                else
+                {
+                    Vertex2D(vertices, c, flip);
+                    i += 3;
+                }
             }
             Rlgl.End();
+            start = i;
         }
         Rlgl.SetTexture(0);
         m_BatchPending = true;

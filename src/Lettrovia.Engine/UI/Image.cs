@@ -98,7 +98,7 @@ public sealed class Image : Graphic, ILayoutElement
         if (m_CornerRadius > 0f)
         {
             int n = BuildShape(s_PolyA, rect);
-            EmitFan(mesh, s_PolyA, n, rect, uvMin, uvMax, color);
+            EmitShape(mesh, s_PolyA, n, rect, uvMin, uvMax, color);
             return;
         }
         mesh.AddQuad(rect.Min, rect.Max, MapUV(rect.Min, rect, uvMin, uvMax), MapUV(rect.Max, rect, uvMin, uvMax), color);
@@ -166,6 +166,49 @@ public sealed class Image : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>
+    /// The whole (rounded) rect from its outline: a fan for each corner and five quads between them.
+    /// A fan over the whole outline would cut the rect into slivers that each span it, which a software
+    /// renderer rasterises edge-tested pixel by pixel; broad quads let it fill whole blocks at once.
+    /// </summary>
+    void EmitShape(UIMeshBuffer mesh, Vector2[] poly, int n, RectF rect, Vector2 uvMin, Vector2 uvMax, Color32 color)
+    {
+        int arc = n / 4;
+        if (n <= 4 || n % 4 != 0 || arc < 2) { EmitFan(mesh, poly, n, rect, uvMin, uvMax, color); return; }
+        float r = MathF.Min(m_CornerRadius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        int first = mesh.VertexCount;
+        for (int i = 0; i < n; i++) mesh.AddVertex(poly[i], MapUV(poly[i], rect, uvMin, uvMax), color);
+        // corner centres, in outline order: bottom right, top right, top left, bottom left
+        int centres = mesh.VertexCount;
+        Span<Vector2> c = stackalloc Vector2[4]
+        {
+            new(rect.XMax - r, rect.YMin + r), new(rect.XMax - r, rect.YMax - r),
+            new(rect.XMin + r, rect.YMax - r), new(rect.XMin + r, rect.YMin + r),
+        };
+        for (int k = 0; k < 4; k++) mesh.AddVertex(c[k], MapUV(c[k], rect, uvMin, uvMax), color);
+        for (int k = 0; k < 4; k++)
+        {
+            int a0 = first + k * arc;
+            for (int j = 0; j < arc - 1; j++) mesh.AddTriangle(centres + k, a0 + j, a0 + j + 1);
+        }
+        // each arc's first and last outline points
+        int br0 = first, br1 = first + arc - 1, tr0 = first + arc, tr1 = first + 2 * arc - 1;
+        int tl0 = first + 2 * arc, tl1 = first + 3 * arc - 1, bl0 = first + 3 * arc, bl1 = first + 4 * arc - 1;
+        int cbr = centres, ctr = centres + 1, ctl = centres + 2, cbl = centres + 3;
+        AddQuadIndices(mesh, bl1, br0, cbr, cbl);
+        AddQuadIndices(mesh, bl0, cbl, ctl, tl1);
+        AddQuadIndices(mesh, cbl, cbr, ctr, ctl);
+        AddQuadIndices(mesh, cbr, br1, tr0, ctr);
+        AddQuadIndices(mesh, ctl, ctr, tr1, tl0);
+    }
+
+    // the two triangles of a quad as AddQuad lays them out, which the renderer draws as one quad
+    static void AddQuadIndices(UIMeshBuffer mesh, int a, int b, int c, int d)
+    {
+        mesh.AddTriangle(a, b, c);
+        mesh.AddTriangle(c, d, a);
+    }
+
     void EmitFan(UIMeshBuffer mesh, Vector2[] poly, int n, RectF rect, Vector2 uvMin, Vector2 uvMax, Color32 color)
     {
         if (n < 3) return;
@@ -179,7 +222,7 @@ public sealed class Image : Graphic, ILayoutElement
         float f = m_FillAmount;
         if (f <= 0f) return;
         int n = BuildShape(s_PolyA, rect);
-        if (f >= 1f) { EmitFan(mesh, s_PolyA, n, rect, uvMin, uvMax, color); return; }
+        if (f >= 1f) { EmitShape(mesh, s_PolyA, n, rect, uvMin, uvMax, color); return; }
         switch (m_FillMethod)
         {
             case FillMethod.Horizontal:

@@ -256,6 +256,12 @@ public class UILayoutTests : IDisposable
         img.FillAmount = 1;
         float expected = 200f * 100f - 4 * (400f - MathF.PI * 100f);
         Assert.InRange(Area(img.GetMesh()), expected * 0.995f, expected + 0.01f); // arcs are polygons
+        // a plain rounded image covers the same shape, whole: no gap and no overlap between its pieces
+        img.Type = Image.ImageType.Simple;
+        Assert.InRange(Area(img.GetMesh()), expected * 0.995f, expected + 0.01f);
+        img.RectTransform.SizeDelta = new Vector2(200, 40); // a pill: the radius is half the height
+        float pill = 200f * 40f - 4 * (400f - MathF.PI * 100f);
+        Assert.InRange(Area(img.GetMesh()), pill * 0.995f, pill + 0.01f);
     }
 
     static float Area(UIMeshBuffer m)

@@ -66,6 +66,9 @@ public static class PlayerPrefs
             return TryGet(key, Kind.String, out var e) ? e.Text! : defaultValue;
     }
 
+    /// <summary>Reads the preference file of the data folder on a worker thread, so the first reader finds it read.</summary>
+    public static Task Preload() => Task.Run(static () => { lock (s_Lock) _ = Entries; });
+
     public static bool HasKey(string key)
     {
         if (!CheckKey(key)) return false;

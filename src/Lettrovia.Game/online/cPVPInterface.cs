@@ -263,6 +263,7 @@ public class cPVPInterface : Component
             Main.SlowTournamentManager?.QuestionResultReceived();
             return;
         }
+        HaltQuestion();
         foreach (var (_, first) in result.combinedResolutions)
         {
             if (first is null) break;
@@ -313,6 +314,7 @@ public class cPVPInterface : Component
     /// <param name="midQuestion">the server is still playing that question: its water has not risen for it yet</param>
     public void SynchroniseFromReconnect(cPVPManager.cPVPMessageReconnection msg, bool midQuestion = false)
     {
+        HaltQuestion();
         cRisingWater.Current?.ServerReconcile(msg.waterLevel, midQuestion ? msg.questionRound - 1 : msg.questionRound);
         ApplyTowers(msg.blocks);
         Main.PVPManager?.UpdatePlayerPositions();
@@ -324,6 +326,20 @@ public class cPVPInterface : Component
     {
         if (Main.PVPRejoinScreen is { } page) page.m_bResumeRound = true;
         Main.UIManager?.HidePage(cPage.ePage.P_V_P_REJOIN_SCREEN);
+    }
+
+    /// <summary>
+    /// The server's figures replace this client's own play of the question: a rise of the water or a climb
+    /// still running must not go on over them. The round waits for the server; the rejoin page's closing
+    /// takes it on from there.
+    /// </summary>
+    static void HaltQuestion()
+    {
+        if (cRisingWater.Current is { m_bRising: true } water) water.StopRising();
+        var round = Main.SlowTournamentManager;
+        if (round is not null && round.GetState() is cSlowTournamentManager.eState.ClimbTowers or cSlowTournamentManager.eState.PostClimbInterstitial
+                or cSlowTournamentManager.eState.WaterRisingDelay or cSlowTournamentManager.eState.WaterRising)
+            round.SetState(cSlowTournamentManager.eState.WaitingForServer);
     }
 
     static void ApplyTowers(Dictionary<string, float> blocks)

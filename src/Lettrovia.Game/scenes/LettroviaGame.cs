@@ -38,10 +38,25 @@ public static class LettroviaGame
     {
         GameStatics.Reset();
         AudioClip.ForgetPreloads();
-        // the publisher kit's first frame reads and writes its records
+        // the publisher kit's first frame reads the preferences and reads and writes its records
+        PlayerPrefs.Preload();
         Lettrovia.Platform.MarovantCore.WarmUpRecords();
         Lettrovia.Platform.RemoteConfig.GetInstance().Reload();
         RegisterScenes();
+        SceneManager.SceneLoaded += PrepareUnderTheSplash;
         SceneManager.LoadScene(0);
+    }
+
+    /// <summary>
+    /// What the main scene plays, reads and saves as it wakes is prepared on worker threads under the
+    /// logos (started there, not at boot, so it does not compete with the first frame).
+    /// </summary>
+    static void PrepareUnderTheSplash(Scene scene, LoadSceneMode mode)
+    {
+        if (scene.Name != Splash) return;
+        SceneManager.SceneLoaded -= PrepareUnderTheSplash;
+        AudioArt.PreloadMusic();
+        cQuestionBankPreload.Start();
+        cSaveDataManager.WarmUpWriter();
     }
 }

@@ -8,11 +8,6 @@ public static class SplashScene
 {
     public static void Build(Scene scene)
     {
-        // what the main scene plays, reads and saves as it wakes is prepared on worker threads under the logos
-        AudioArt.PreloadMusic();
-        cQuestionBankPreload.Start();
-        cSaveDataManager.WarmUpWriter();
-
         var camGo = new GameObject("SplashCamera");
         var cam = camGo.AddComponent<Camera>();
         cam.ClearFlags = CameraClearFlags.SolidColor;

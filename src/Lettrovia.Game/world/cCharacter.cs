@@ -318,6 +318,11 @@ public abstract class cCharacter : Component
             Log.Warning("World", "Ignored a reconciled tower height of " + height + " for " + Name);
             return;
         }
+        // a climb still under way would stack its remaining blocks on the reconciled tower
+        m_BlocksToSpawn = 0;
+        m_BlockSpawnTimer = 0f;
+        m_ClimbingTower = false;
+        m_JumpingTimer?.Stop();
         // measured from where the contestant stands on its tower now, so the tower's foot (which need not
         // sit at height 0) and any start block lost to an attack are counted as they stand
         var top = m_Tower.TopOfStack;

@@ -437,21 +437,24 @@ public sealed partial class MarovantCore : Component
     static readonly JsonSerializerOptions s_Json = new() { IncludeFields = true };
 
     /// <summary>
-    /// Builds the serialiser's contracts of the records the kit's start reads and writes, on a worker
-    /// thread at boot: building them by reflection took a good part of the first frame.
+    /// Builds the serialiser's contracts of the records the kit's start reads and writes, on worker
+    /// threads at boot: building them by reflection took a good part of the first frame.
     /// </summary>
-    public static Task WarmUpRecords() => Task.Run(static () =>
+    public static Task WarmUpRecords()
     {
         // every record's header carries the local time zone, which is read from the system once
-        _ = TimeZoneInfo.Local;
-        foreach (var t in new[] { typeof(QueueData), typeof(MarovantRequest), typeof(MarovantData), typeof(OpenResponse), typeof(PlayerIdentity),
-            typeof(OpenData), typeof(EventData), typeof(SessionData), typeof(TransactionData) })
-        {
-            // a contract that cannot be built here fails again, and is reported, where it is used
-            try { JsonSerializer.Deserialize(JsonSerializer.Serialize(Activator.CreateInstance(t), t, s_Json), t, s_Json); }
-            catch (Exception) { }
-        }
-    });
+        var work = new List<Task> { Task.Run(static () => _ = TimeZoneInfo.Local) };
+        // side by side: the first frame needs them within a fraction of a second
+        foreach (var t in new[] { typeof(EventData), typeof(OpenResponse), typeof(QueueData), typeof(MarovantRequest), typeof(MarovantData),
+            typeof(PlayerIdentity), typeof(OpenData), typeof(SessionData), typeof(TransactionData) })
+            work.Add(Task.Run(() =>
+            {
+                // a contract that cannot be built here fails again, and is reported, where it is used
+                try { JsonSerializer.Deserialize(JsonSerializer.Serialize(Activator.CreateInstance(t), t, s_Json), t, s_Json); }
+                catch (Exception) { }
+            }));
+        return Task.WhenAll(work);
+    }
 
     public static string Serialize<T>(T record) => JsonSerializer.Serialize(record, record!.GetType(), s_Json);
     public static T? Deserialize<T>(string json) where T : class

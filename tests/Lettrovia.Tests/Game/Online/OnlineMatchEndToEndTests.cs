@@ -15,6 +15,9 @@ public sealed class OnlineMatchEndToEndTests
 {
     const int Players = 5;
 
+    static string Towers(JsonNode report) => string.Join(",", report["blocks"]!.AsObject()
+        .Select(kv => kv.Key + "=" + kv.Value!.GetValue<float>().ToString("F3", System.Globalization.CultureInfo.InvariantCulture)).Order(StringComparer.Ordinal));
+
     [Fact]
     public async Task FiveGameClientsPlayAPoolMatchToItsEndInStep()
     {
@@ -43,6 +46,13 @@ public sealed class OnlineMatchEndToEndTests
             Assert.Equal("0,1", asked[0]);
             Assert.All(asked, a => Assert.Equal(asked[0], a));
             Assert.All(games, g => Assert.DoesNotContain(g.Lines, l => l.Contains("Server water") || l.Contains("Borked") || l.Contains("Leaving the match")));
+            // and every screen stacked the same towers: each client's report of each question holds the server's heights
+            foreach (var result in games[0].Messages("QUESTIONRESULT"))
+            {
+                var reports = JsonNode.Parse(result)!["combinedResolutions"]!.AsObject();
+                string trusted = Towers(reports["server"]!);
+                Assert.All(reports, kv => Assert.Equal(trusted, Towers(kv.Value!)));
+            }
             var overs = games.Select(g => g.Messages("MATCHOVER")[0]).ToArray();
             Assert.All(overs, o => Assert.Equal(overs[0], o));
 

@@ -68,7 +68,7 @@ public sealed class OnlineRejoinTests
             Assert.Equal(theirStarts.Where(s => Counter(s, "questionCount") >= inStepFrom).Take(myStarts.Length), myStarts);
 
             // every question's report of this client holds the server's water and the server's towers, alive and
-            // dead: its screen shows the match as the server settled it
+            // dead: its screen shows the match as the server settled it, as every other screen does
             var results = others[0].Messages("QUESTIONRESULT").Select(r => JsonNode.Parse(r)!.AsObject()).ToArray();
             var awayResult = results.FirstOrDefault(r => r["question"]!.GetValue<int>() == away);
             bool alive = awayResult is null || Heights(awayResult["combinedResolutions"]!["server"]!.AsObject()).ContainsKey(me);
@@ -77,6 +77,8 @@ public sealed class OnlineRejoinTests
             {
                 var all = result["combinedResolutions"]!.AsObject();
                 var trusted = all["server"]!.AsObject();
+                foreach (var (_, theirs) in all.Where(kv => kv.Key != "server" && kv.Key != me))
+                    Assert.Equal(Heights(trusted), Heights(theirs!.AsObject()));
                 if (alive)
                 {
                     Assert.True(all.ContainsKey(me), "the rejoined client sent no report for question " + result["question"]);

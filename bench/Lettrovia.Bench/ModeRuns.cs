@@ -32,12 +32,14 @@ public static class ModeRuns
         {
             using var online = mode == "online" ? OnlineOpponents.Start() : null;
             using var run = Start(mode, 11, online);
-            run.PlayFrames(FirstFrames);
-            Console.WriteLine($"{mode}: the first {FirstFrames} frames of a game:");
+            // online frames keep to the real clock, so they are fewer
+            int first = online is null ? FirstFrames : FirstFrames / 2, next = online is null ? NextFrames : NextFrames / 2;
+            run.PlayFrames(first);
+            Console.WriteLine($"{mode}: the first {first} frames of a game:");
             Console.Write(run.Report());
             run.ResetCounts();
-            run.PlayFrames(NextFrames);
-            Console.WriteLine($"{mode}: the next {NextFrames} frames:");
+            run.PlayFrames(next);
+            Console.WriteLine($"{mode}: the next {next} frames:");
             Console.Write(run.Report());
         }
     }
@@ -47,7 +49,7 @@ public static class ModeRuns
     {
         var remote = Remote(mode);
         if (online is not null) remote = remote.Concat(online.Remote()).ToArray();
-        return new TournamentRun(seed, mode, remote);
+        return new TournamentRun(seed, mode, remote) { Paced = online is not null };
     }
 }
 

@@ -66,10 +66,20 @@ public sealed class TournamentRun : IDisposable
         return false;
     }
 
+    /// <summary>Frames keep to the real clock (online play waits on a server that does): each takes at least 1/60 s.</summary>
+    public bool Paced { get; set; }
+
     /// <summary>Runs this many frames, whatever is played.</summary>
     public void PlayFrames(int frames)
     {
-        for (int i = 0; i < frames; i++) Frame();
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Frame();
+            if (!Paced) continue;
+            int left = (int)(FrameSeconds * 1000 - Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (left > 0) Thread.Sleep(left);
+        }
     }
 
     /// <summary>The row a frame is booked under: its level type and round state.</summary>
@@ -137,6 +147,7 @@ public sealed class TournamentRun : IDisposable
             ticks += m_Ticks[s];
         }
         sb.AppendLine($"{frames} frames, {ticks * 1e3 / Stopwatch.Frequency:F0} ms in all; rounds {cAutoPlayer.RoundsCompleted}, won {cAutoPlayer.TournamentsWon}, lost {cAutoPlayer.TournamentsLost}, side levels {cAutoPlayer.SideLevelsPlayed}; errors {Log.ErrorCount}");
+        foreach (var e in m_Host.Errors().Take(3)) sb.AppendLine("  error: " + e);
         return sb.ToString();
     }
 

@@ -77,10 +77,18 @@ public sealed class RaylibInputSource : IInputSource
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) Input.FeedScroll(wheel);
 
+        // a key pressed and let go between two frames leaves no pressed state behind, only its place in
+        // the window's queue of presses: read the queue so that quick taps (and several a frame) count
+        m_Queued = 0;
+        int queued;
+        while ((queued = Raylib.GetKeyPressed()) != 0)
+            if (m_Queued < m_QueuedKeys.Length) m_QueuedKeys[m_Queued++] = queued;
         foreach (var (rk, key) in s_Keys)
         {
-            if (Raylib.IsKeyPressed(rk)) Input.FeedKeyDown(key);
-            if (Raylib.IsKeyReleased(rk)) Input.FeedKeyUp(key);
+            int taps = Taps(rk);
+            bool pressed = taps > 0 || Raylib.IsKeyPressed(rk);
+            if (pressed) Input.FeedKeyDown(key);
+            if (Raylib.IsKeyReleased(rk) || (pressed && !Raylib.IsKeyDown(rk))) Input.FeedKeyUp(key);
         }
 
         int c;
@@ -94,7 +102,22 @@ public sealed class RaylibInputSource : IInputSource
                 for (int i = 0; i < s.Length; i++) Input.FeedChar(s[i]);
             }
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) Input.FeedChar('\b');
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) Input.FeedChar('\r');
+        int backs = Math.Max(Taps(KeyboardKey.Backspace), Raylib.IsKeyPressed(KeyboardKey.Backspace) ? 1 : 0);
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) backs++;
+        for (int i = 0; i < backs; i++) Input.FeedChar('\b');
+        int enters = Math.Max(Taps(KeyboardKey.Enter) + Taps(KeyboardKey.KpEnter),
+            Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) ? 1 : 0);
+        for (int i = 0; i < enters; i++) Input.FeedChar('\r');
+    }
+
+    readonly int[] m_QueuedKeys = new int[32];
+    int m_Queued;
+
+    /// <summary>How often the key was pressed since the last poll, by the window's queue of presses.</summary>
+    int Taps(KeyboardKey key)
+    {
+        int n = 0;
+        for (int i = 0; i < m_Queued; i++) if (m_QueuedKeys[i] == (int)key) n++;
+        return n;
     }
 }

@@ -647,7 +647,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         int n = indices.Length - indices.Length % 3;
         // rlgl forgets the texture when its primitive mode changes, so everything goes as quads: two
         // triangles laid out as a quad ((a, b, c) then (c, d, a)) go as that quad, which rlgl splits
-        // along the same diagonal; any other triangle is a quad whose last corner repeats
+        // along the same diagonal; any other triangle is a quad whose last corner repeats.
+        // Runs of solid shapes (plain white texture, every corner opaque) draw without blending, which
+        // gives the same pixels (what is under a solid pixel counts for nothing) and spares a software
+        // renderer reading back every pixel they cover; the order of the shapes stays as it is.
+        bool solidTexture = ReferenceEquals(tex, Texture2D.White);
+        bool solid = false;
         Rlgl.SetTexture(id);
         const int chunk = 3 * 512;
         for (int start = 0; start < n;)
@@ -659,28 +664,40 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
             while (i < end)
             {
                 int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+                bool quad = i + 5 < n && indices[i + 3] == c && indices[i + 5] == a;
+                int d = quad ? indices[i + 4] : c;
+                bool opaque = solidTexture && Opaque(vertices, a) && Opaque(vertices, b) && Opaque(vertices, c) && Opaque(vertices, d);
+                if (opaque != solid)
+                {
+                    // the batch so far is drawn with the blending it was built for
+                    Rlgl.End();
+                    Rlgl.DrawRenderBatchActive();
+                    if (opaque) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend();
+                    solid = opaque;
+                    Rlgl.SetTexture(id);
+                    Rlgl.Begin(GlQuads);
+                }
                 Vertex2D(vertices, a, flip);
                 Vertex2D(vertices, b, flip);
                 Vertex2D(vertices, c, flip);
-                if (i + 5 < n && indices[i + 3] == c && indices[i + 5] == a)
-                {
-                    Vertex2D(vertices, indices[i + 4], flip);
-                    i += 6;
-                }
-                else
-                {
-                    Vertex2D(vertices, c, flip);
-                    i += 3;
-                }
+                Vertex2D(vertices, d, flip);
+                i += quad ? 6 : 3;
             }
             Rlgl.End();
             start = i;
+        }
+        if (solid)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
         Rlgl.SetTexture(0);
         m_BatchPending = true;
         m_Draws++;
         m_Triangles += n / 3;
     }
+
+    static bool Opaque(ReadOnlySpan<UIVertex> vertices, int index) => (uint)index < (uint)vertices.Length && vertices[index].Color.A == 255;
 
     static void Vertex2D(ReadOnlySpan<UIVertex> vertices, int index, bool flipV)
     {

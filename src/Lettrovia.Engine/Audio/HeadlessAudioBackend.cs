@@ -24,6 +24,8 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     public string Name => "Headless";
     public bool IsHeadless => true;
     /// <summary>Every play in order: clip, real time it started (seconds since start), volume, pitch, loop.</summary>
+    /// <summary>The most plays <see cref="Played"/> keeps; the older half goes when it is full, so the list stops growing.</summary>
+    public const int MaxPlayRecords = 4096;
     public List<AudioPlayRecord> Played { get; } = new();
     public int MaxRecords { get; set; } = 4096;
 
@@ -35,6 +37,8 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         int handle = m_NextHandle++;
         m_Voices[slot] = new Voice { Clip = clip, Settings = settings, Position = Math.Clamp(startTime, 0f, clip.Length), Handle = handle };
         if (Played.Count >= MaxRecords) Played.RemoveAt(0);
+        // a long headless run keeps the recent plays, not every one since it began
+        if (Played.Count >= MaxPlayRecords) Played.RemoveRange(0, MaxPlayRecords / 2);
         Played.Add(new AudioPlayRecord(clip.Name, Time.RealtimeSinceStartup, settings.Volume, settings.Pitch, settings.Loop));
         return handle;
     }

@@ -147,6 +147,18 @@ public sealed class TestHost : IDisposable
     public T? FindComponent<T>(bool includeInactive = false) where T : class => EngineObject.FindObjectOfType<T>(includeInactive);
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class => EngineObject.FindObjectsOfType<T>(includeInactive);
 
+    /// <summary>
+    /// Copies the data folder's files to <paramref name="directory"/> as a later start would find them:
+    /// saves are written by a background thread, so its writes are waited for first (a copy taken
+    /// during one may hold the old file, or meet its temporary file as it is renamed away).
+    /// </summary>
+    public void CopyDataFolder(string directory)
+    {
+        BackgroundFileWriter.Flush();
+        Directory.CreateDirectory(directory);
+        foreach (var f in Directory.GetFiles(DataPath)) File.Copy(f, Path.Combine(directory, Path.GetFileName(f)), overwrite: true);
+    }
+
     public int ErrorCount => Log.ErrorCount;
 
     /// <summary>The errors logged since the host started (the most recent ones the log keeps).</summary>

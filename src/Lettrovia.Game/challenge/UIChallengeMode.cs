@@ -342,20 +342,18 @@ public partial class UIChallengeMode : Component, IUIDependencies
 
     public void StartFadingWord()
     {
-        m_PlayerAnswerFadeIn = new Answer(m_PlayerWord);
+        m_PlayerAnswerFadeIn = new Answer(cMarkup.Escape(m_PlayerWord));
         m_FadeInTimer = Main.Config?.m_WordAppearTimer ?? 0.5f;
         if (m_FadeInTimer <= 0f) { FadeWord(0f); DoneFadingWord(); }
     }
 
+    /// <summary>One reveal frame: the word's letters recoloured in place, as the HUD does (no markup string per frame).</summary>
     void FadeWord(float elapsed)
     {
-        if (m_PlayerAnswerFadeIn is null) return;
-        string text;
+        if (m_PlayerAnswerFadeIn is null || m_PlayerAnswer is null) return;
         var player = Player;
-        if ((Main.SlowTournamentManager?.CallOutTypos() ?? false) && RemoteInt("typo_mode") == 1 && player is not null)
-            text = m_PlayerAnswerFadeIn.FadeWord(elapsed, cHUDScreen.White, m_PlayerColour, player.m_ImmuneFadeLetters);
-        else text = m_PlayerAnswerFadeIn.FadeWord(elapsed, cHUDScreen.White, m_PlayerColour);
-        m_PlayerAnswer?.FadeWord(text);
+        bool immune = (Main.SlowTournamentManager?.CallOutTypos() ?? false) && RemoteInt("typo_mode") == 1 && player is not null;
+        m_PlayerAnswer.FadeWord(m_PlayerAnswerFadeIn, elapsed, cHUDScreen.White, m_PlayerColour, immune ? player!.m_ImmuneFadeLetters : null);
     }
 
     void DoneFadingWord()

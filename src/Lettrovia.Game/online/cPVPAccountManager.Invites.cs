@@ -40,7 +40,45 @@ public partial class cPVPAccountManager
     /// <summary>A join question is showing (one at a time).</summary>
     public bool m_bAskingToJoin;
 
+    /// <summary>The picture the scene gives the invite; the share sheet sends no image.</summary>
+    public Texture2D? m_ShareInviteTexture;
+    /// <summary>Chat channels kept open by the account layer; the chat invite leaves its channels itself.</summary>
+    public readonly List<ChatChannel> m_ConnectedChannels = new();
+
+    /// <summary>Members' comings and goings for whoever listens; the party events keep the lobby current directly.</summary>
+    Action<IEnumerable<UserPresence>>? m_OnPresencesJoin, m_OnPresencesLeave;
+    public event Action<IEnumerable<UserPresence>>? OnPresencesJoin { add => m_OnPresencesJoin += value; remove => m_OnPresencesJoin -= value; }
+    public event Action<IEnumerable<UserPresence>>? OnPresencesLeave { add => m_OnPresencesLeave += value; remove => m_OnPresencesLeave -= value; }
+
     void TakeLaunchLink() => m_PendingDeepLink = ExtractDeepLink(Application.LaunchLink);
+
+    /// <summary>
+    /// A copy of a texture whose pixels can be read and changed: a texture in memory is copied, a render
+    /// target read back through the backend. Null when the backend cannot read the target.
+    /// </summary>
+    public static Texture2D? CreateShareTexture(Texture2D source)
+    {
+        Texture2D copy;
+        if (source is RenderTexture target)
+        {
+            byte[]? png = Graphics.Backend?.CapturePng(target);
+            if (png is null || png.Length == 0) return null;
+            var image = PngImage.Decode(png);
+            copy = new Texture2D(image.Width, image.Height);
+            var px = copy.Pixels;
+            for (int i = 0; i < px.Length; i++)
+                px[i] = new Color32(image.Rgba[i * 4], image.Rgba[i * 4 + 1], image.Rgba[i * 4 + 2], image.Rgba[i * 4 + 3]);
+        }
+        else
+        {
+            copy = new Texture2D(source.Width, source.Height);
+            source.Pixels.AsSpan(0, Math.Min(source.Pixels.Length, copy.Pixels.Length)).CopyTo(copy.Pixels);
+        }
+        copy.Name = source.Name + " (copy)";
+        copy.Filter = FilterMode.Bilinear;
+        copy.Apply();
+        return copy;
+    }
 
     /// <summary>Party ids as the server issues them: 32 lower-case hex digits.</summary>
     public static bool IsPartyId(string? id) =>

@@ -80,6 +80,11 @@ public partial class cPVPManager : Component
     float m_fReconnectBackoff, m_fReconnectWait;
     /// <summary>The session start running now: a second caller waits for it instead of starting its own.</summary>
     Task? m_SessionStart;
+    /// <summary>How long before its end a session is renewed at the latest.</summary>
+    static readonly TimeSpan RenewalMargin = TimeSpan.FromHours(1);
+    /// <summary>The auth token the server last gave this run, and when it is due for renewal (UTC).</summary>
+    string? m_ServerToken;
+    DateTime m_ServerTokenRenewAt;
     readonly PrivateKeyStore m_Store = new(SessionFileName);
 
     public MatchManagementState MatchState => m_MatchState;
@@ -188,7 +193,10 @@ public partial class cPVPManager : Component
         if (isAuthToken)
         {
             var s = GameSession.Restore(auth!, refresh);
-            if (!s.IsExpired && !s.HasExpired(DateTime.UtcNow.AddHours(1)))
+            // a stored session is renewed once it expires within the hour; the one this run got from the
+            // server is kept until its renewal time, so a short-lived token is not renewed at every check
+            DateTime renewAt = s.AuthToken == m_ServerToken ? m_ServerTokenRenewAt : s.ExpireTime - TimeSpan.FromHours(1);
+            if (!s.IsExpired && DateTime.UtcNow < renewAt)
             {
                 // the reconnect check restores the stored session every interval: say so only when it changes
                 if (Session?.AuthToken != s.AuthToken)
@@ -199,8 +207,7 @@ public partial class cPVPManager : Component
             try
             {
                 var fresh = await Client.SessionRefreshAsync(s);
-                StoreSession(fresh);
-                Session = fresh;
+                Adopt(fresh);
                 PVPLog(LogLevel.Info, "SESSION REFRESHED for " + fresh.UserId);
                 return;
             }
@@ -210,8 +217,7 @@ public partial class cPVPManager : Component
             }
         }
         var session = await Client.AuthenticateDeviceAsync(deviceId ?? GetDeviceId(), null, true);
-        StoreSession(session);
-        Session = session;
+        Adopt(session);
         PVPLog(LogLevel.Info, "DEVICE AUTHENTICATED as " + session.UserId + (session.Created ? " (new account)" : ""));
     }
 
@@ -220,6 +226,20 @@ public partial class cPVPManager : Component
     {
         m_Store.SetString(AuthTokenKey, s.AuthToken);
         if (!string.IsNullOrEmpty(s.RefreshToken)) m_Store.SetString(RefreshTokenKey, s.RefreshToken);
+    }
+
+    /// <summary>
+    /// Takes a session the server has just made: stored and in use, and renewed when half its life has
+    /// passed (at the latest an hour before it ends).
+    /// </summary>
+    void Adopt(GameSession s)
+    {
+        StoreSession(s);
+        Session = s;
+        var left = s.ExpireTime - DateTime.UtcNow;
+        var margin = left <= TimeSpan.Zero ? TimeSpan.Zero : left / 2 < RenewalMargin ? left / 2 : RenewalMargin;
+        m_ServerToken = s.AuthToken;
+        m_ServerTokenRenewAt = s.ExpireTime - margin;
     }
 
     /// <summary>Makes a session when there is none, connects the socket, then refreshes the account.</summary>
@@ -254,12 +274,13 @@ public partial class cPVPManager : Component
             {
                 try
                 {
-                    try { Session = await Client.SessionRefreshAsync(Session!); }
+                    GameSession renewed;
+                    try { renewed = await Client.SessionRefreshAsync(Session!); }
                     catch (GameServerApiException)
                     {
-                        Session = await Client.AuthenticateDeviceAsync(GetDeviceId(), null, true);
+                        renewed = await Client.AuthenticateDeviceAsync(GetDeviceId(), null, true);
                     }
-                    StoreSession(Session);
+                    Adopt(renewed);
                 }
                 catch (Exception re)
                 {
@@ -351,18 +372,25 @@ public partial class cPVPManager : Component
                 m_MatchState = MatchManagementState.RECONNECTING;
                 Main.PVPInterface?.Reconnecting();
             }
-            await StartSession(null);
-            if (inMatch && Socket is not null && Session is not null && !Socket.IsConnected && !Socket.IsConnecting && m_fReconnectWait <= 0)
+            // after a failure the server is left alone for the back-off time
+            if (m_fReconnectWait <= 0)
             {
-                try
-                {
-                    await Socket.ConnectAsync(Session, false, 30, "en");
-                }
+                try { await StartSession(null); }
                 catch (Exception e)
                 {
-                    m_fReconnectBackoff = m_fReconnectBackoff <= 0 ? m_RetryConnectionTime : Math.Min(MaxReconnectBackoff, m_fReconnectBackoff * 2);
-                    m_fReconnectWait = m_fReconnectBackoff;
-                    PVPLog(LogLevel.Warning, "Reconnecting the socket failed: " + e.Message + "; next try in " + m_fReconnectBackoff + " s");
+                    BackOff("Starting the session failed: " + e.Message);
+                    return;
+                }
+                if (inMatch && Socket is not null && Session is not null && !Socket.IsConnected && !Socket.IsConnecting)
+                {
+                    try
+                    {
+                        await Socket.ConnectAsync(Session, false, 30, "en");
+                    }
+                    catch (Exception e)
+                    {
+                        BackOff("Reconnecting the socket failed: " + e.Message);
+                    }
                 }
             }
             if (IsConnected() && m_MatchState == MatchManagementState.RECONNECTING) await RejoinGame();
@@ -372,6 +400,14 @@ public partial class cPVPManager : Component
         {
             m_IsRetrying = false;
         }
+    }
+
+    /// <summary>Doubles the wait before the reconnect check asks the server again (up to <see cref="MaxReconnectBackoff"/>).</summary>
+    void BackOff(string failure)
+    {
+        m_fReconnectBackoff = m_fReconnectBackoff <= 0 ? m_RetryConnectionTime : Math.Min(MaxReconnectBackoff, m_fReconnectBackoff * 2);
+        m_fReconnectWait = m_fReconnectBackoff;
+        PVPLog(LogLevel.Warning, failure + "; next try in " + m_fReconnectBackoff + " s");
     }
 
     /// <summary>One keep-alive exchange: REFRESH to the match, and the socket closed when no echo comes within 5 s.</summary>

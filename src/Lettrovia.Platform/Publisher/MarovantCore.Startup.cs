@@ -66,8 +66,10 @@ public sealed partial class MarovantCore
         if (m_Poster is not null)
         {
             var t = m_Poster.Request(OpenPath, Envelope(Serialize(open)), (int)(OpenTimeoutSeconds * 1000));
-            float until = Time.RealtimeSinceStartup + OpenTimeoutSeconds + 0.5f;
-            while (!t.IsCompleted && Time.RealtimeSinceStartup < until) yield return null;
+            // the request's own time-out runs on the wall clock, and so does this wait: the loop's clock
+            // runs ahead of it when frames are stepped (a headless run), which cut the answer short
+            long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)((OpenTimeoutSeconds + 0.5f) * System.Diagnostics.Stopwatch.Frequency);
+            while (!t.IsCompleted && System.Diagnostics.Stopwatch.GetTimestamp() < until) yield return null;
             if (t.IsCompleted) answer = t.Result;
         }
         var response = answer.code == 200 ? Deserialize<OpenResponse>(answer.text) : null;

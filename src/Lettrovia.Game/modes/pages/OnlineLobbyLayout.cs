@@ -119,13 +119,13 @@ public static class OnlineLobbyLayout
         join.OnClick.AddListener(page.JoinButton);
         PageArt.Breathe(join.GameObject);
         page.m_JoinButton = join.GameObject;
-        var joinVideo = VideoButton(p, "JoinVideo", "JOIN A MATCH", cRewardVideoButton.eType.PVP_JOIN_POOL, new Vector2(0f, 150f), UIBuild.Leaf, page.JoinButton);
+        var joinVideo = VideoButton<cPVPJoinButton>(p, "JoinVideo", "JOIN A MATCH", new Vector2(0f, 150f), UIBuild.Leaf, page.JoinButton);
         page.m_JoinButton_WithRw = joinVideo;
 
         var create = PageArt.Pill("CreateParty", p, UIBuild.Grape, "PLAY WITH FRIENDS", Bottom, new Vector2(0f, 320f), 620f, 130f, 50);
         create.OnClick.AddListener(page.CreateParty);
         page.m_CreatePartyButton = create.GameObject;
-        page.m_CreatePartyButton_WithRw = VideoButton(p, "CreatePartyVideo", "PLAY WITH FRIENDS", cRewardVideoButton.eType.PVP_CREAT_PARTY, new Vector2(0f, 320f), UIBuild.Grape, page.CreateParty);
+        page.m_CreatePartyButton_WithRw = VideoButton<cCreatPartyButton>(p, "CreatePartyVideo", "PLAY WITH FRIENDS", new Vector2(0f, 320f), UIBuild.Grape, page.CreateParty);
 
         var start = PageArt.Pill("StartGame", p, UIBuild.Leaf, "START THE MATCH", Bottom, new Vector2(0f, 310f), 620f, 140f, 56);
         start.OnClick.AddListener(page.StartGame);
@@ -161,13 +161,12 @@ public static class OnlineLobbyLayout
     }
 
     /// <summary>The video-paid variant of a lobby button: a watched video runs the button's own action.</summary>
-    static GameObject VideoButton(Transform p, string name, string label, cRewardVideoButton.eType type, Vector2 position, Color colour, Action reward)
+    static GameObject VideoButton<T>(Transform p, string name, string label, Vector2 position, Color colour, Action reward) where T : cRewardVideoButton, new()
     {
         var b = PageArt.Pill(name, p, colour, "", Bottom, position, 620f, 140f, 50);
         PageArt.VideoMark(b.Transform, 80f);
         UIBuild.Label("Label", b.Transform, label, 50, Color.White, UIBuild.Centre, UIBuild.Centre, new Vector2(40f, 0f), new Vector2(460f, 90f)).RaycastTarget = false;
-        var video = b.GameObject.AddComponent<cRewardVideoButton>();
-        video.m_Type = type;
+        var video = b.GameObject.AddComponent<T>();
         video.m_Location = "pvp_lobby";
         video.m_RewardEvent.AddListener(reward);
         b.OnClick.AddListener(video.OnButtonPressed);

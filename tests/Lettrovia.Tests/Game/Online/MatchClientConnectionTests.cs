@@ -84,7 +84,8 @@ public sealed class MatchClientConnectionTests : IClassFixture<ServerFixture>
         Assert.True(g.Until(() => g.Pvp.Session is not null));
         // the renewal answers asynchronously: under load it can land a few frames late
         g.Until(() => (g.Counter!.Authentications, g.Counter.Refreshes) == (auths, refreshes));
-        g.Host.Step(5);
+        // the reconnect check runs every second while the socket is closed: it asks nothing more
+        Idle(g, 1.5f);
         Assert.Equal((auths, refreshes), (g.Counter!.Authentications, g.Counter.Refreshes));
         Assert.Equal(firstUser, g.Pvp.Session!.UserId);
         var stored = g.StoredSession();
@@ -98,6 +99,27 @@ public sealed class MatchClientConnectionTests : IClassFixture<ServerFixture>
         Assert.Equal(firstUser, g.Account.m_Account?.UserId);
         File.Delete(carried);
     }
+
+    [Fact]
+    public async Task AShortLivedSessionIsRenewedOnceHalfItsLifeHasPassedNotAtEveryCheck()
+    {
+        // nine-second tokens: renewed about four and a half seconds after they were made
+        await using var server = await LocalGameServer.StartAsync(new Dictionary<string, string?> { ["AccessTokenMinutes"] = "0.15" });
+        using var g = new OnlineFixture(server);
+        Assert.True(g.Until(() => g.Pvp.Session is not null));
+        string first = g.Pvp.Session!.AuthToken;
+        Idle(g, 2.5f);
+        Assert.Equal((1, 0), (g.Counter!.Authentications, g.Counter.Refreshes));
+        Assert.Equal(first, g.Pvp.Session!.AuthToken);
+        Assert.True(g.Until(() => g.Counter.Refreshes == 1, 15));
+        Assert.True(g.Until(() => g.Pvp.Session!.AuthToken != first));
+        Idle(g, 1f);
+        Assert.Equal((1, 1), (g.Counter.Authentications, g.Counter.Refreshes));
+        Assert.Equal(g.Pvp.Session!.AuthToken, g.StoredSession()[cPVPManager.AuthTokenKey]);
+    }
+
+    /// <summary>Lets the game run for some real time (its reconnect check runs many times over).</summary>
+    static void Idle(OnlineFixture g, float realSeconds) => g.Until(() => false, realSeconds);
 
     GameSession OwnSession(OnlineFixture g) => g.Pvp.Session!;
 

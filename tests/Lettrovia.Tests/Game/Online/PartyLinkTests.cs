@@ -35,6 +35,17 @@ public sealed class PartyLinkTests : IClassFixture<ServerFixture>
     }
 
     [Fact]
+    public void TheShareTextureIsACopyOfItsOwn()
+    {
+        var source = new Texture2D(2, 2);
+        source.SetPixel(1, 0, new Color32(10, 20, 30, 255));
+        var copy = cPVPAccountManager.CreateShareTexture(source)!;
+        Assert.Equal((2, 2, new Color32(10, 20, 30, 255)), (copy.Width, copy.Height, copy.GetPixel(1, 0)));
+        copy.SetPixel(1, 0, new Color32(0, 0, 0, 0));
+        Assert.Equal(new Color32(10, 20, 30, 255), source.GetPixel(1, 0));
+    }
+
+    [Fact]
     public void TheInviteCopiesThePartysLinkToTheClipboardAndOutsideAPartyIsRefused()
     {
         using var g = new OnlineFixture(m_F.Server);

@@ -49,7 +49,7 @@ public sealed class AttributionTests
                 }
                 // 5 minutes: none yet; then one milestone per focus loss, each once, none after the last
                 Assert.Equal(new[] { "", "pt10mn", "pt10mn,pt30mn", "pt10mn,pt30mn,pt60mn", "pt10mn,pt30mn,pt60mn,pt2hrs", "pt10mn,pt30mn,pt60mn,pt2hrs" }, tokens);
-                foreach (var f in Directory.GetFiles(g.Host.DataPath)) File.Copy(f, Path.Combine(kept, Path.GetFileName(f)), true);
+                g.Host.CopyDataFolder(kept);
             }
             using (var g = new PublisherFixture(null, port: ClosedPort(), filesFrom: kept))
             {

@@ -18,11 +18,10 @@ public sealed class EventChannelTests
         return port;
     }
 
-    static string Keep(string dataPath)
+    static string Keep(TestHost host)
     {
         string keep = Path.Combine(Path.GetTempPath(), "lettrovia-kit-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(keep);
-        foreach (var f in Directory.GetFiles(dataPath)) File.Copy(f, Path.Combine(keep, Path.GetFileName(f)));
+        host.CopyDataFolder(keep);
         return keep;
     }
 
@@ -40,7 +39,7 @@ public sealed class EventChannelTests
             Assert.True(g.Until(() => g.InGame && g.Core.sdkIsReady));
             Marovant.Event("first", 1, Params.New().Set("word", "apple"));
             Assert.True(g.Until(() => Count(server, "first") == 1 && g.Core.PendingCount == 0));
-            afterFirstDelivery = Keep(g.Host.DataPath);
+            afterFirstDelivery = Keep(g.Host);
 
             // the backend goes away: the next events fail and wait in the retry list
             await server.DisposeAsync();
@@ -48,7 +47,7 @@ public sealed class EventChannelTests
             Marovant.Transaction("coin", 2, 50, 150, "shop");
             Assert.True(g.Until(() => g.Core.FailedRequests.Count == 2 && g.Core.FailedRequests.All(r => r.tryCount >= 1)));
             g.Host.Step(2);
-            afterFailure = Keep(g.Host.DataPath);
+            afterFailure = Keep(g.Host);
         }
 
         // the next run, with the backend back, sends what was left over
@@ -87,7 +86,7 @@ public sealed class EventChannelTests
             var until = DateTime.UtcNow.AddSeconds(10);
             while (Count(server, "killed") == 0 && DateTime.UtcNow < until) await Task.Delay(20);
             Assert.Equal(1, Count(server, "killed"));
-            kept = Keep(g.Host.DataPath);
+            kept = Keep(g.Host);
         }
         Assert.Contains("killed", File.ReadAllText(Path.Combine(kept, MarovantCore.QueueFile)));
         using (var g = new PublisherFixture(server, filesFrom: kept))
@@ -208,7 +207,7 @@ public sealed class EventChannelTests
             Assert.True(g.Until(() => g.Core.sdkIsReady));
             Assert.Equal(42, RemoteConfig.GetInstance().GetInt("kit_test_value", 7));
             Assert.Equal(0.25f, RemoteConfig.GetInstance().GetFloat("kit_test_ratio", 1f));
-            kept = Keep(g.Host.DataPath);
+            kept = Keep(g.Host);
         }
         // no backend: the stored copy is loaded at once and the game goes on after the open request fails
         using (var g = new PublisherFixture(null, port: FreePort(), filesFrom: kept))
@@ -216,6 +215,20 @@ public sealed class EventChannelTests
             Assert.Equal(42, RemoteConfig.GetInstance().GetInt("kit_test_value", 7));
             Assert.True(g.Until(() => g.InGame));
         }
+    }
+
+    [Fact]
+    public async Task TheOpenAnswerIsAwaitedOnTheWallClockHoweverFastTheFramesAreStepped()
+    {
+        await using var server = await PublisherFixture.StartServer(new() { ["Lettrovia:Publisher:RemoteConfigJson"] = "{\"kit_test_value\":\"42\"}" });
+        using var g = new PublisherFixture(server);
+        // frames of ten seconds each, as a headless run steps its clock, while the open request is on its way
+        g.Host.FrameSeconds = 10;
+        g.Host.Step(2);
+        g.Host.FrameSeconds = 1.0 / 60.0;
+        Assert.True(g.Until(() => g.Core.sdkIsReady));
+        Assert.NotNull(g.Core.openResponse);
+        Assert.Equal(42, RemoteConfig.GetInstance().GetInt("kit_test_value", 7));
     }
 
     [Fact]
@@ -240,7 +253,7 @@ public sealed class EventChannelTests
             Assert.True(g.Dialogs.Press("No, thanks"));
             Assert.False(ccpa);
             Assert.True(g.Until(() => PublisherFixture.Types(server, MarovantCore.CcpaStatusPath).Count == 1 && PublisherFixture.Types(server, MarovantCore.TosAcceptPath).Count == 1));
-            kept = Keep(g.Host.DataPath);
+            kept = Keep(g.Host);
         }
         // the same player next time: neither the terms nor the choice are asked again
         using (var g = new PublisherFixture(server, filesFrom: kept))
@@ -259,7 +272,7 @@ public sealed class EventChannelTests
         using (var g = new PublisherFixture(server))
         {
             Assert.True(g.Until(() => g.Core.sdkIsReady && g.Core.userId.Length == 32));
-            kept = Keep(g.Host.DataPath);
+            kept = Keep(g.Host);
             server.Options.Publisher.BlockedUsers.Add(g.Core.userId);
         }
         using (var g = new PublisherFixture(server, filesFrom: kept))

@@ -200,15 +200,22 @@ public static class TitleScreenLayout
         var row = UIBuild.Group("Modes", bottom);
         UIBuild.Place(UIBuild.Rect(row), new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 200f), new Vector2(-60f, 190f));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
-        // five modes fit the row: shop, skins and three side modes
+        // five modes fit the row at full width; with more shown (online, rush hour, VIP) the buttons narrow
+        // together so the row never runs off the screen
         layout.Spacing = 14f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildControlWidth = layout.ChildControlHeight = false;
+        layout.ChildControlWidth = true;
+        layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
 
         Button Mode(string name, string label, Color colour, cButton.eButton id)
         {
             var b = UIBuild.Button(name, row.Transform, colour, label, 33, UIBuild.Centre, Vector2.Zero, new Vector2(184f, 170f), 48f);
+            var fit = b.GameObject.AddComponent<LayoutElement>();
+            fit.PreferredWidth = 184f;
+            fit.MinWidth = 112f;
+            var caption = b.Transform.Find("Label")?.GameObject.GetComponent<Text>();
+            if (caption is not null) { caption.BestFit = true; caption.MinSize = 22; caption.MaxSize = 33; }
             if (id != cButton.eButton.NO_ID) UIBuild.Id(b, id);
             return b;
         }
@@ -269,8 +276,11 @@ public static class TitleScreenLayout
         {
             var g = UIBuild.Group(name, button);
             var top = UIBuild.Label("Caption", g.Transform, caption, 38, Color.White, new Vector2(0f, 0.45f), new Vector2(1f, 1f));
+            top.BestFit = true;
+            top.MinSize = 22;
+            top.MaxSize = 38;
             top.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -3f);
-            var pill = UIBuild.Panel("Band", g.Transform, band, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(160f, 50f), 25f);
+            var pill = UIBuild.Panel("Band", g.Transform, band, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(140f, 50f), 25f);
             pill.RaycastTarget = false;
             var t = UIBuild.Label("Count", pill.Transform, "", 30, Color.White, Vector2.Zero, Vector2.One);
             g.SetActive(false);

@@ -113,6 +113,8 @@ internal sealed unsafe class RaylibFontAtlas
             if (atlas.Data != null) Raylib.UnloadImage(atlas);
             return null;
         }
+        // the mip chain too: a software renderer built it on the main thread at the upload
+        AddMipmaps(ref atlas);
         return new Prepared { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = cps.Length };
     }
 
@@ -124,6 +126,53 @@ internal sealed unsafe class RaylibFontAtlas
     }
 
     const int GlyphPadding = 4;
+
+    /// <summary>
+    /// Appends the mip levels of a grey-and-alpha atlas (each texel the rounded mean of the 2x2 above
+    /// it, as GL's own generation does) in the layout an upload of several levels reads.
+    /// </summary>
+    static void AddMipmaps(ref Raylib_cs.Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Mipmaps > 1 || image.Width < 1 || image.Height < 1) return;
+        const int Bpp = 2;
+        int levels = 0;
+        long total = 0;
+        for (int w = image.Width, h = image.Height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            total += (long)w * h * Bpp;
+            levels++;
+            if (w == 1 && h == 1) break;
+        }
+        var data = (byte*)Raylib.MemAlloc((uint)total);
+        if (data == null) return;
+        long baseSize = (long)image.Width * image.Height * Bpp;
+        Buffer.MemoryCopy(image.Data, data, total, baseSize);
+        byte* src = data, dst = data + baseSize;
+        int sw = image.Width, sh = image.Height;
+        for (int level = 1; level < levels; level++)
+        {
+            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+            for (int y = 0; y < dh; y++)
+            {
+                int r0 = Math.Min(2 * y, sh - 1) * sw, r1 = Math.Min(2 * y + 1, sh - 1) * sw;
+                for (int x = 0; x < dw; x++)
+                {
+                    int c0 = Math.Min(2 * x, sw - 1), c1 = Math.Min(2 * x + 1, sw - 1);
+                    for (int c = 0; c < Bpp; c++)
+                    {
+                        int sum = src[(r0 + c0) * Bpp + c] + src[(r0 + c1) * Bpp + c] + src[(r1 + c0) * Bpp + c] + src[(r1 + c1) * Bpp + c];
+                        dst[(y * dw + x) * Bpp + c] = (byte)((sum + 2) >> 2);
+                    }
+                }
+            }
+            src = dst;
+            dst += (long)dw * dh * Bpp;
+            sw = dw; sh = dh;
+        }
+        Raylib.MemFree(image.Data);
+        image.Data = data;
+        image.Mipmaps = levels;
+    }
 
     /// <summary>The font of a prepared load, its atlas uploaded; false when none was prepared or it failed (the whole load runs then).</summary>
     static bool TakePrepared(string path, out RlFont font)
@@ -157,7 +206,7 @@ internal sealed unsafe class RaylibFontAtlas
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (rl.Texture.Id != 0 && rl.GlyphCount > 0 && rl.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
-                Raylib.GenTextureMipmaps(ref rl.Texture);
+                if (rl.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref rl.Texture);
                 Raylib.SetTextureFilter(rl.Texture, TextureFilter.Trilinear);
                 // stb_truetype scales to the hhea ascent-to-descent height and adds the ascent,
                 // truncated, to every glyph's top offset

@@ -396,7 +396,8 @@ public class cAutoPlayer : Component
 
     string m_Nickname = "";
     float m_fPartyFullSince = -1f;
-    const float PayerWait = 8f;
+    // long enough for a payer in another, busier process to see the full party and pay first
+    const float PayerWait = 20f;
     int m_NicknameTyped;
     bool m_bInvited;
 

@@ -65,7 +65,7 @@ public static class OnlineLobbyLayout
         page.m_EntryHolder = entry;
 
         var description = UIBuild.Group("Description", p);
-        Line(description.Transform, "HowTo", "Play 2 to 5 players from around the world.\nSame questions, same water: the last one standing wins!", -380f, 40, UIBuild.Ink.WithAlpha(0.8f), 180f);
+        Line(description.Transform, "HowTo", "Play against 2 to 4 players from around the world.\nSame questions, same water: the last one standing wins!", -380f, 40, UIBuild.Ink.WithAlpha(0.8f), 180f);
         page.m_DescriptionHolder = description;
 
         var reward = UIBuild.Group("Reward", p);

@@ -79,6 +79,8 @@ public class cTowerBlockManager : Component
     // looks asked for ahead of their tournament: made a few a frame, so no climb has to make its blocks
     readonly List<(GameObject template, int target)> m_Wanted = new();
     const int PreparedPerFrame = 4;
+    /// <summary>While the water wipe covers the screen (a side mode's entry) more are made a frame, so they are done before play.</summary>
+    const int PreparedPerWipeFrame = 12;
 
     /// <summary>
     /// The coming tournament builds towers of this block item (a rival's look): free copies of its
@@ -99,6 +101,7 @@ public class cTowerBlockManager : Component
     /// </summary>
     public void PrepareTournamentBlocks(int playerBlocks, int opponentBlocks)
     {
+        if (m_PlayerLightPrefabs.Length == 0) Restart();
         Want(m_PlayerLightPrefabs, playerBlocks);
         Want(m_PlayerDarkPrefabs, playerBlocks);
         if (m_AILightPrefab is not null) Want(new[] { m_AILightPrefab }, opponentBlocks);
@@ -107,7 +110,7 @@ public class cTowerBlockManager : Component
 
     void Want(GameObject[] templates, int blocks)
     {
-        if (templates.Length == 0) return;
+        if (templates.Length == 0 || blocks <= 0) return;
         // the item takes its templates in turn
         int each = (blocks + templates.Length - 1) / templates.Length;
         foreach (var t in templates)
@@ -130,7 +133,7 @@ public class cTowerBlockManager : Component
         }
         if (m_Wanted.Count == 0) return;
         var (template, target) = m_Wanted[0];
-        Prewarm(template, target, PreparedPerFrame);
+        Prewarm(template, target, Main.TransitionScreen is { } wipe && wipe.IsTransitioning() ? PreparedPerWipeFrame : PreparedPerFrame);
         if (!m_FreeBlocks.TryGetValue(template, out var stack) || stack.Count >= target) m_Wanted.RemoveAt(0);
     }
 
@@ -229,6 +232,22 @@ public class cTowerBlockManager : Component
         block.Transform.SetParent(m_Parking, false);
         block.m_Tower = null;
         stack.Push(block);
+    }
+
+    readonly List<cTowerBlock> m_Reclaimed = new();
+
+    /// <summary>
+    /// Takes back every pooled block under a level that is about to go (its towers' blocks), so the next
+    /// level's climbs reuse them instead of making new ones; the level's own start blocks stay with it.
+    /// </summary>
+    public void ReclaimBlocks(GameObject level)
+    {
+        if (level.IsDestroyed) return;
+        m_Reclaimed.Clear();
+        level.GetComponentsInChildren(true, m_Reclaimed);
+        foreach (var b in m_Reclaimed)
+            if (b.m_Template is not null) ReleaseBlock(b);
+        m_Reclaimed.Clear();
     }
 
     /// <summary>Released blocks waiting for reuse (all templates).</summary>

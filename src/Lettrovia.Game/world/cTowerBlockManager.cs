@@ -19,7 +19,7 @@ public class cTowerBlockManager : Component
     public GameObject[] m_PlayerDarkPrefabs = Array.Empty<GameObject>();
     public int m_CurrentPlayerPrefab;
     public bool m_IsReady;
-    /// <summary>Free blocks made at start for each default opponent and player template (about 15 ms for all).</summary>
+    /// <summary>Free blocks made at start for each default opponent and player template (about 15-35 ms for all, over the first frames).</summary>
     public int m_PrewarmAIBlocks = 64, m_PrewarmPlayerBlocks = 64;
 
     // released blocks by template; a level's worth of blocks is made once and reused afterwards
@@ -47,16 +47,34 @@ public class cTowerBlockManager : Component
         m_IsReady = true;
     }
 
-    // a round spawns a block per letter: the copies are made once at start (under the loading screen),
-    // so spawning one in play only takes it from the free list
+    // a round spawns a block per letter: the copies are made at start, so spawning one in play only
+    // takes it from the free list. They are made over the first frames (the title's), not in the main
+    // scene's first one, which is already the longest of the start-up; a block asked for before then
+    // is made on the spot as ever.
     protected override void Start()
     {
-        Prewarm(m_AILightPrefab, m_PrewarmAIBlocks, int.MaxValue);
-        Prewarm(m_AIDarkPrefab ?? m_AILightPrefab, m_PrewarmAIBlocks, int.MaxValue);
-        Prewarm(m_PlayerLightDefaultPrefab, m_PrewarmPlayerBlocks, int.MaxValue);
+        m_StartUp.Clear();
+        StartUp(m_AILightPrefab, m_PrewarmAIBlocks);
+        StartUp(m_AIDarkPrefab ?? m_AILightPrefab, m_PrewarmAIBlocks);
+        StartUp(m_PlayerLightDefaultPrefab, m_PrewarmPlayerBlocks);
         // the dark player block also builds the score tower at the end of a won tournament
-        Prewarm(m_PlayerDarkDefaultPrefab ?? m_PlayerLightDefaultPrefab, m_PrewarmPlayerBlocks * 2, int.MaxValue);
+        StartUp(m_PlayerDarkDefaultPrefab ?? m_PlayerLightDefaultPrefab, m_PrewarmPlayerBlocks * 2);
     }
+
+    void StartUp(GameObject? template, int target)
+    {
+        if (template is null || target <= 0) return;
+        int i = m_StartUp.FindIndex(w => ReferenceEquals(w.template, template));
+        if (i < 0) m_StartUp.Add((template, target));
+        else if (m_StartUp[i].target < target) m_StartUp[i] = (template, target);
+    }
+
+    /// <summary>The start's free blocks are all made.</summary>
+    public bool IsPrewarmed => m_StartUp.Count == 0;
+
+    // the start's blocks, made a slice a frame (about 1-3 ms a frame in the window)
+    readonly List<(GameObject template, int target)> m_StartUp = new();
+    const int StartUpPerFrame = 32;
 
     // looks asked for ahead of their tournament: made a few a frame, so no climb has to make its blocks
     readonly List<(GameObject template, int target)> m_Wanted = new();
@@ -106,6 +124,13 @@ public class cTowerBlockManager : Component
 
     protected override void Update()
     {
+        int budget = StartUpPerFrame;
+        while (m_StartUp.Count > 0 && budget > 0)
+        {
+            var (first, count) = m_StartUp[0];
+            budget -= Prewarm(first, count, budget);
+            if (!m_FreeBlocks.TryGetValue(first, out var made) || made.Count >= count) m_StartUp.RemoveAt(0);
+        }
         if (m_Wanted.Count == 0) return;
         var (template, target) = m_Wanted[0];
         Prewarm(template, target, Main.TransitionScreen is { } wipe && wipe.IsTransitioning() ? PreparedPerWipeFrame : PreparedPerFrame);

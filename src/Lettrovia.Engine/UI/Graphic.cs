@@ -67,12 +67,25 @@ public abstract class Graphic : Component, RectTransformRequired
         {
             m_Mesh.Clear();
             OnPopulateMesh(m_Mesh, rect);
+            m_MeshShows = AnyVisibleVertex(m_Mesh);
             m_BuiltRect = rect;
             m_BuiltVersion = version;
             m_Dirty = false;
             RebuildCount++;
         }
         return m_Mesh;
+    }
+
+    // geometry whose every corner is fully transparent changes no pixel (a faded-out wipe still
+    // covering the screen): it is not sent, which spares a software renderer a screen of blending
+    bool m_MeshShows;
+
+    static bool AnyVisibleVertex(UIMeshBuffer mesh)
+    {
+        var v = mesh.Vertices;
+        for (int i = 0; i < mesh.VertexCount; i++)
+            if (v[i].Color.A != 0) return true;
+        return false;
     }
 
     /// <summary>
@@ -97,7 +110,7 @@ public abstract class Graphic : Component, RectTransformRequired
     internal virtual void Emit(UIRenderer renderer, in Matrix4x4 toCanvas, Color multiplier)
     {
         var mesh = GetMesh();
-        if (mesh.IndexCount == 0) return;
+        if (mesh.IndexCount == 0 || !m_MeshShows) return;
         var tex = MainTexture;
         var comps = GameObject.Components;
         for (int i = 0; i < comps.Count; i++)

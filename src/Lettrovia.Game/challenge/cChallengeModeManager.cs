@@ -224,6 +224,9 @@ public partial class cChallengeModeManager : Component
 
     // ---- entering and leaving ------------------------------------------------------------------
 
+    /// <summary>Free player blocks per template made ahead of a run: about what a long run's tower needs.</summary>
+    const int PreparedPlayerBlocks = 160;
+
     /// <summary>The title's challenge button and the try offer: switch to challenge mode under the water wipe.</summary>
     public void StartChallengeModeForUI() => StartChallengeModeForUI(false);
 
@@ -243,6 +246,9 @@ public partial class cChallengeModeManager : Component
         ui?.HidePage(cPage.ePage.CURRENCY_BAR_SCREEN);
         // the ruby bar would sit over the challenge screen's exit button
         ui?.HidePage(cPage.ePage.RUBY_BAR_SCREEN);
+        // the run skips the opponents-found page, where a tournament's blocks are made, and its tower
+        // outgrows what the start made: its blocks are made under the wipe instead
+        Main.TowerBlockManager?.PrepareTournamentBlocks(PreparedPlayerBlocks, 0);
         ui?.ShowPage(cPage.ePage.WATER_TRANSITION_SCREEN);
         var levels = Main.LevelManager;
         Action swap = afterRound ? UIStartAfterRound : UIStart;

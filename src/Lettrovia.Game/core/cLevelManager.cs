@@ -174,7 +174,7 @@ public class cLevelManager : Component
 
     public void Restart(bool nextLevel)
     {
-        if (m_Level is not null) { DestroyImmediate(m_Level.GameObject); m_Level = null; }
+        DestroyLevel();
         if (nextLevel) m_CurrentLevel++;
         Main.SlowTournamentManager?.SetLevelType(cSlowTournamentManager.eLevelType.Standard);
         if (Main.SlowTournamentManager is null || Main.SlowTournamentManager.LoadingScreen())
@@ -186,11 +186,20 @@ public class cLevelManager : Component
 
     public void IncrementLevel() => Restart(true);
 
+    /// <summary>The current level goes; its towers' blocks go back to the block pool first.</summary>
+    void DestroyLevel()
+    {
+        if (m_Level is null) return;
+        Main.TowerBlockManager?.ReclaimBlocks(m_Level.GameObject);
+        DestroyImmediate(m_Level.GameObject);
+        m_Level = null;
+    }
+
     public void SpawnLevel(cTheme theme, bool loadingLevel)
     {
         m_ActiveTheme = theme;
         Main.PoolManager?.Restart();
-        if (m_Level is not null) { DestroyImmediate(m_Level.GameObject); m_Level = null; }
+        DestroyLevel();
         SkyBox.Apply(theme.m_Skybox);
         Main.CameraManager?.SetSkybox(theme.m_Skybox);
 

@@ -85,11 +85,7 @@ public class cFlyup : Component
 
     void Land()
     {
-        if (m_ShouldUpdateTarget)
-        {
-            if (m_FlyupType == cFlyupScreen.eFlyupType.CURRENCY) Main.CurrencyBar?.Refresh(m_nUpdateTargetValue);
-            else if (m_FlyupType == cFlyupScreen.eFlyupType.RUBY) Main.RubyBar?.Refresh(m_nUpdateTargetValue);
-        }
+        if (m_ShouldUpdateTarget) cFlyupScreen.UpdateTarget(m_FlyupType, m_nUpdateTargetValue);
         var screen = Main.FlyupScreen;
         if (screen is not null) screen.ReturnToPool(this);
         else GameObject.SetActive(false);

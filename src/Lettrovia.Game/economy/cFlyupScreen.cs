@@ -119,6 +119,7 @@ public class cFlyupScreen : Component, IAwake
     /// <summary>The base form: a world position seen through the UI camera.</summary>
     public void PlayFlyup(eFlyupType type, Vector3 position, eFlyupTarget target, string text, int value)
     {
+        if (LandedUnseen(type, target, value)) return;
         var icon = Launch(type, position, target, fromUI: true, out var goal);
         icon?.Fly(goal.X, goal.Y, text, value);
     }
@@ -126,6 +127,7 @@ public class cFlyupScreen : Component, IAwake
     /// <summary>The economy's form: its own arc and offset, from a UI or a world position.</summary>
     public void PlayFlyup(eFlyupType type, Vector3 position, eFlyupTarget target, int value, AnimationCurve? curve, Vector3 offset, bool fromUI)
     {
+        if (LandedUnseen(type, target, value)) return;
         var icon = Launch(type, position, target, fromUI, out var goal);
         icon?.Fly(goal.X, goal.Y, value, curve, offset);
     }
@@ -133,6 +135,24 @@ public class cFlyupScreen : Component, IAwake
     public void PlayUIFlyup(eFlyupType type, Vector3 uiPosition, eFlyupTarget target) => PlayFlyup(type, uiPosition, target, "", 0);
     public void PlayUIFlyup(eFlyupType type, Vector3 uiPosition, eFlyupTarget target, string text) => PlayFlyup(type, uiPosition, target, text, 0);
     public void PlayUIFlyup(eFlyupType type, Vector3 uiPosition, eFlyupTarget target, int value) => PlayFlyup(type, uiPosition, target, "", value);
+
+    /// <summary>
+    /// With the fly-up layer hidden (challenge mode hides it) an icon would wait, inactive and out of its
+    /// pool, to fly the moment the layer shows again: it lands at once instead, unseen, as it would have.
+    /// </summary>
+    bool LandedUnseen(eFlyupType type, eFlyupTarget target, int value)
+    {
+        if (PageObject.GameObject.ActiveInHierarchy) return false;
+        if (target != eFlyupTarget.CUSTOM) UpdateTarget(type, value);
+        return true;
+    }
+
+    /// <summary>A landed coin or ruby icon sets its bar to the value it carries.</summary>
+    public static void UpdateTarget(eFlyupType type, int value)
+    {
+        if (type == eFlyupType.CURRENCY) Main.CurrencyBar?.Refresh(value);
+        else if (type == eFlyupType.RUBY) Main.RubyBar?.Refresh(value);
+    }
 
     cFlyup? Launch(eFlyupType type, Vector3 start, eFlyupTarget target, bool fromUI, out Vector2 goalPosition)
     {

@@ -42,6 +42,7 @@ public partial class cPVPManager
             {
                 m_WaitingForServer = false;
                 m_bQuestionOpen = false;
+                m_PlayerX2Relayed = null;
                 var msg = ReadPayload<cPVPMessageMatchStart>(text);
                 if (msg is null) { AbandonMatch("unreadable MATCHSTART"); return; }
                 PVPLog(LogLevel.Info, "MyID: " + me);
@@ -96,7 +97,8 @@ public partial class cPVPManager
                 (Main.CharacterManager?.GetPlayer() as cPlayer)?.UnlockPVPInput();
                 Main.SlowTournamentManager?.ServerReady();
                 float w = WaterHeight();
-                foreach (var (id, s) in msg.userInfo) if (id != me) glue?.PlayerUsedX2Block(id, s);
+                m_PlayerX2Relayed = null;
+                TakeX2States(msg.userInfo, me);
                 if (!ApproximatelyEqual(msg.waterLevel, w))
                 {
                     PVPLog(LogLevel.Error, "Server water " + msg.waterLevel.ToString(CultureInfo.InvariantCulture) + " != " + w.ToString(CultureInfo.InvariantCulture));
@@ -112,7 +114,7 @@ public partial class cPVPManager
                 if (InStep(msg.waterLevel, msg.question))
                 {
                     foreach (var (id, a) in msg.answers) if (id != me) glue?.PlayerAnswered(id, a);
-                    foreach (var (id, s) in msg.userInfo) if (id != me) glue?.PlayerUsedX2Block(id, s);
+                    TakeX2States(msg.userInfo, me);
                 }
                 else
                 {
@@ -131,7 +133,7 @@ public partial class cPVPManager
                 {
                     player?.SendPVPPlayerAnswer(true);
                     player?.LockPVPInput();
-                    foreach (var (id, s) in msg.userInfo) if (id != me) glue?.PlayerUsedX2Block(id, s);
+                    TakeX2States(msg.userInfo, me);
                 }
                 else
                 {
@@ -152,7 +154,7 @@ public partial class cPVPManager
                     foreach (var (id, a) in msg.answers) if (id != me) glue?.PlayerAnswered(id, a);
                     m_bFinalAnswersHeard = true;
                     Main.SlowTournamentManager?.PVPQuestionOver();
-                    foreach (var (id, s) in msg.userInfo) if (id != me) glue?.PlayerUsedX2Block(id, s);
+                    TakeX2States(msg.userInfo, me);
                 }
                 else
                 {
@@ -277,6 +279,25 @@ public partial class cPVPManager
     public bool m_bQuestionOpen;
     /// <summary>The open question's final answers were heard in step: its climbs and water are this client's own to play.</summary>
     bool m_bFinalAnswersHeard;
+
+    /// <summary>
+    /// The player's own x2-blocks state as the server last relayed it this question, or none when the
+    /// server has not named the player. Every screen doubles the player's climb from this, not from the
+    /// player's own booster timer, so a booster ending as the question closes builds one tower everywhere.
+    /// </summary>
+    bool? m_PlayerX2Relayed;
+    public bool? PlayerX2Relayed => m_PlayerX2Relayed;
+
+    /// <summary>Takes a relayed userInfo map: the rivals' states go to their contestants, the player's own is kept for its climb.</summary>
+    public void TakeX2States(Dictionary<string, string> userInfo, string me)
+    {
+        var glue = Main.PVPInterface;
+        foreach (var (id, s) in userInfo)
+        {
+            if (id == me) { if (me.Length > 0) m_PlayerX2Relayed = s == X2BlockOn; }
+            else glue?.PlayerUsedX2Block(id, s);
+        }
+    }
 
     bool InStep(float waterLevel, int question) => !m_Borked && question == m_QuestionCount && ApproximatelyEqual(waterLevel, WaterHeight());
 

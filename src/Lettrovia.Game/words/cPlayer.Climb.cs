@@ -113,7 +113,7 @@ public partial class cPlayer
                 round?.AddToTournamentScore(m_BlocksToSpawn);
                 break;
         }
-        m_bSpawnX2Blocks = round is not null && round.IsPlayerX2BoosterActive();
+        m_bSpawnX2Blocks = round is not null && DoublesThisClimb(round);
         if (m_bSpawnX2Blocks)
         {
             round!.AddToTournamentScore(m_BlocksToSpawn);
@@ -123,6 +123,15 @@ public partial class cPlayer
         int powerBlocks = m_QuestionState == eQuestionState.CheatClimbing && !m_bSpawnX2Blocks ? 0 : m_BlocksToSpawn;
         if (IsActiveAndEnabled) StartCoroutine(SetPower(powerBlocks));
     }
+
+    /// <summary>
+    /// Online, the doubling is the one the server relayed for the player this question (what the rivals'
+    /// screens build); the own booster timer decides only when the server has not named the player.
+    /// </summary>
+    bool DoublesThisClimb(cSlowTournamentManager round) =>
+        LevelType == cSlowTournamentManager.eLevelType.PVP && Main.PVPManager?.PlayerX2Relayed is bool relayed
+            ? relayed
+            : round.IsPlayerX2BoosterActive();
 
     /// <summary>
     /// Online, the player's tower grows by the answer as the match server heard it (spaces and scrub

@@ -146,6 +146,9 @@ public class cQuestionPackageManager : Component
 
     // ---- level and rounds -------------------------------------------------------------------------------
 
+    /// <summary>Free blocks per template made ahead of a level: about what a level's towers grow to.</summary>
+    const int PreparedPlayerBlocks = 240, PreparedOpponentBlocks = 120;
+
     public void StartLevel(eQuestionPackageType type)
     {
         if (type == eQuestionPackageType.NONE) return;
@@ -159,6 +162,9 @@ public class cQuestionPackageManager : Component
         if (m_CurrentQuestions.Count == 0) Log.Warning("Packages", $"bank \"{BankName(type)}\" has no questions");
         Main.SaveDataPlayer?.FixCategoryQuestionOrder(SaveName(type), m_CurrentQuestions.Count);
         RefreshAvailableHints();
+        // a package level skips the opponents-found page, where a tournament's blocks are made, and its
+        // timed rounds stack every answer on one tower: the blocks are made under the wipe instead
+        Main.TowerBlockManager?.PrepareTournamentBlocks(PreparedPlayerBlocks, PreparedOpponentBlocks);
         var ui = Main.UIManager;
         ui?.HidePage(cPage.ePage.QUESTION_PACKAGE_SELECT_SCREEN);
         ui?.ShowPage(cPage.ePage.WATER_TRANSITION_SCREEN);

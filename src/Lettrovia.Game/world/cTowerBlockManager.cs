@@ -19,7 +19,7 @@ public class cTowerBlockManager : Component
     public GameObject[] m_PlayerDarkPrefabs = Array.Empty<GameObject>();
     public int m_CurrentPlayerPrefab;
     public bool m_IsReady;
-    /// <summary>Free blocks made at start for each default opponent and player template (about 15 ms for all).</summary>
+    /// <summary>Free blocks made at start for each default opponent and player template (about 15-35 ms for all, over the first frames).</summary>
     public int m_PrewarmAIBlocks = 64, m_PrewarmPlayerBlocks = 64;
 
     // released blocks by template; a level's worth of blocks is made once and reused afterwards
@@ -47,20 +47,40 @@ public class cTowerBlockManager : Component
         m_IsReady = true;
     }
 
-    // a round spawns a block per letter: the copies are made once at start (under the loading screen),
-    // so spawning one in play only takes it from the free list
+    // a round spawns a block per letter: the copies are made at start, so spawning one in play only
+    // takes it from the free list. They are made over the first frames (the title's), not in the main
+    // scene's first one, which is already the longest of the start-up; a block asked for before then
+    // is made on the spot as ever.
     protected override void Start()
     {
-        Prewarm(m_AILightPrefab, m_PrewarmAIBlocks, int.MaxValue);
-        Prewarm(m_AIDarkPrefab ?? m_AILightPrefab, m_PrewarmAIBlocks, int.MaxValue);
-        Prewarm(m_PlayerLightDefaultPrefab, m_PrewarmPlayerBlocks, int.MaxValue);
+        m_StartUp.Clear();
+        StartUp(m_AILightPrefab, m_PrewarmAIBlocks);
+        StartUp(m_AIDarkPrefab ?? m_AILightPrefab, m_PrewarmAIBlocks);
+        StartUp(m_PlayerLightDefaultPrefab, m_PrewarmPlayerBlocks);
         // the dark player block also builds the score tower at the end of a won tournament
-        Prewarm(m_PlayerDarkDefaultPrefab ?? m_PlayerLightDefaultPrefab, m_PrewarmPlayerBlocks * 2, int.MaxValue);
+        StartUp(m_PlayerDarkDefaultPrefab ?? m_PlayerLightDefaultPrefab, m_PrewarmPlayerBlocks * 2);
     }
+
+    void StartUp(GameObject? template, int target)
+    {
+        if (template is null || target <= 0) return;
+        int i = m_StartUp.FindIndex(w => ReferenceEquals(w.template, template));
+        if (i < 0) m_StartUp.Add((template, target));
+        else if (m_StartUp[i].target < target) m_StartUp[i] = (template, target);
+    }
+
+    /// <summary>The start's free blocks are all made.</summary>
+    public bool IsPrewarmed => m_StartUp.Count == 0;
+
+    // the start's blocks, made a slice a frame (about 1-3 ms a frame in the window)
+    readonly List<(GameObject template, int target)> m_StartUp = new();
+    const int StartUpPerFrame = 32;
 
     // looks asked for ahead of their tournament: made a few a frame, so no climb has to make its blocks
     readonly List<(GameObject template, int target)> m_Wanted = new();
     const int PreparedPerFrame = 4;
+    /// <summary>While the water wipe covers the screen (a side mode's entry) more are made a frame, so they are done before play.</summary>
+    const int PreparedPerWipeFrame = 12;
 
     /// <summary>
     /// The coming tournament builds towers of this block item (a rival's look): free copies of its
@@ -81,6 +101,7 @@ public class cTowerBlockManager : Component
     /// </summary>
     public void PrepareTournamentBlocks(int playerBlocks, int opponentBlocks)
     {
+        if (m_PlayerLightPrefabs.Length == 0) Restart();
         Want(m_PlayerLightPrefabs, playerBlocks);
         Want(m_PlayerDarkPrefabs, playerBlocks);
         if (m_AILightPrefab is not null) Want(new[] { m_AILightPrefab }, opponentBlocks);
@@ -89,7 +110,7 @@ public class cTowerBlockManager : Component
 
     void Want(GameObject[] templates, int blocks)
     {
-        if (templates.Length == 0) return;
+        if (templates.Length == 0 || blocks <= 0) return;
         // the item takes its templates in turn
         int each = (blocks + templates.Length - 1) / templates.Length;
         foreach (var t in templates)
@@ -103,9 +124,16 @@ public class cTowerBlockManager : Component
 
     protected override void Update()
     {
+        int budget = StartUpPerFrame;
+        while (m_StartUp.Count > 0 && budget > 0)
+        {
+            var (first, count) = m_StartUp[0];
+            budget -= Prewarm(first, count, budget);
+            if (!m_FreeBlocks.TryGetValue(first, out var made) || made.Count >= count) m_StartUp.RemoveAt(0);
+        }
         if (m_Wanted.Count == 0) return;
         var (template, target) = m_Wanted[0];
-        Prewarm(template, target, PreparedPerFrame);
+        Prewarm(template, target, Main.TransitionScreen is { } wipe && wipe.IsTransitioning() ? PreparedPerWipeFrame : PreparedPerFrame);
         if (!m_FreeBlocks.TryGetValue(template, out var stack) || stack.Count >= target) m_Wanted.RemoveAt(0);
     }
 
@@ -204,6 +232,22 @@ public class cTowerBlockManager : Component
         block.Transform.SetParent(m_Parking, false);
         block.m_Tower = null;
         stack.Push(block);
+    }
+
+    readonly List<cTowerBlock> m_Reclaimed = new();
+
+    /// <summary>
+    /// Takes back every pooled block under a level that is about to go (its towers' blocks), so the next
+    /// level's climbs reuse them instead of making new ones; the level's own start blocks stay with it.
+    /// </summary>
+    public void ReclaimBlocks(GameObject level)
+    {
+        if (level.IsDestroyed) return;
+        m_Reclaimed.Clear();
+        level.GetComponentsInChildren(true, m_Reclaimed);
+        foreach (var b in m_Reclaimed)
+            if (b.m_Template is not null) ReleaseBlock(b);
+        m_Reclaimed.Clear();
     }
 
     /// <summary>Released blocks waiting for reuse (all templates).</summary>

@@ -25,6 +25,10 @@ public class BootTests
         Assert.True(Main.UIManager!.IsPageActive(cPage.ePage.TITLE_SCREEN));
         Assert.Equal(1, PlayerPrefs.GetInt(cLoadingScreen.SessionCountKey));
         Assert.Equal("active", PlayerPrefs.GetString(ConfigDefaults.FirstRunApp));
+        // the free tower blocks are made over the title's first frames, before anyone can start a round
+        var blocks = Main.TowerBlockManager!;
+        Assert.True(host.StepUntil(() => blocks.IsPrewarmed, 1f), "the start's blocks were never all made");
+        Assert.True(blocks.FreeBlockCount >= blocks.m_PrewarmAIBlocks + blocks.m_PrewarmPlayerBlocks * 2, $"only {blocks.FreeBlockCount} free blocks");
         Assert.Equal(0, Log.ErrorCount);
     }
 }

@@ -230,6 +230,14 @@ public class UILayoutTests : IDisposable
             GameLoop.RunFrame(1 / 60.0);
             Assert.Equal(rebuilds + 2, images.Sum(i => i.RebuildCount));
 
+            // images whose own colour is fully transparent send nothing; the text still draws
+            foreach (var img in images) img.Color = Color.Red.WithAlpha(0f);
+            GameLoop.RunFrame(1 / 60.0);
+            Assert.Equal(1, UISystem.LastDrawCalls);
+            images[7].Color = Color.Red.WithAlpha(0.01f);
+            GameLoop.RunFrame(1 / 60.0);
+            Assert.Equal(2, UISystem.LastDrawCalls);
+
             // hidden by a zero-alpha group: not drawn at all
             canvas.GameObject.AddComponent<CanvasGroup>().Alpha = 0;
             GameLoop.RunFrame(1 / 60.0);

@@ -41,6 +41,28 @@ public class FlyupTests : IDisposable
     }
 
     [Fact]
+    public void WithTheFlyupLayerHiddenIconsLandAtOnceAndStayPooled()
+    {
+        // challenge mode hides the layer: icons sent then must not wait in it, out of their pool
+        int pooled = f.Flyups.GetPooledCount(cFlyupScreen.eFlyupType.CURRENCY);
+        Main.UIManager!.HidePage(cPage.ePage.FLYUP_SCREEN);
+        f.Host.Step(30);
+        f.Economy.SetFlyupPosition(new Vector3(540f, 600f, 0f), true, false);
+        f.Economy.EarnMoney(200, 10, "", -1);
+        f.Host.Step(120);
+        Assert.False(f.Economy.IsDoingFlyups());
+        Assert.Equal(pooled, f.Flyups.GetPooledCount(cFlyupScreen.eFlyupType.CURRENCY));
+        Assert.Equal(0, f.Flyups.FlyupsPlayed);
+        Assert.Equal("300", f.CoinBarText.Value);
+
+        // shown again, nothing stale flies
+        Main.UIManager.ShowPage(cPage.ePage.FLYUP_SCREEN);
+        f.Host.Step(30);
+        Assert.Equal(pooled, f.Flyups.GetPooledCount(cFlyupScreen.eFlyupType.CURRENCY));
+        Assert.Equal("300", f.CoinBarText.Value);
+    }
+
+    [Fact]
     public void WithoutFlyupsTheBalanceChangesAndTheBarWaitsForTheNextRefresh()
     {
         f.Economy.EarnMoney(50, 0, "", -1);

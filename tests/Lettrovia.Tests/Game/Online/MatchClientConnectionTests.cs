@@ -200,9 +200,12 @@ public sealed class MatchClientConnectionTests : IClassFixture<ServerFixture>
         Assert.True(g.Until(() => !g.Pvp.m_RefreshInProgess, 10));
         // the server forgets us in the match; the next keep-alive is refused
         g.Run(() => g.Pvp.Socket!.LeaveMatchAsync(match));
+        // the reconnect check waits while the refusal is looked at: in the frame the refusal lands it would clear the error at once
+        g.Pvp.m_fRetryConnectionTimer = float.MaxValue;
         g.Run(() => g.Pvp.SendRefresh());
         Assert.True(g.Pvp.m_ConnectionErrorStatus);
         Assert.False(g.Pvp.IsConnected());
+        g.Pvp.m_fRetryConnectionTimer = g.Pvp.m_RetryConnectionTime;
         Assert.True(g.Until(() => g.Pvp.MatchState == cPVPManager.MatchManagementState.PLAYING && g.Pvp.IsConnected() && !g.Pvp.m_IsRetrying, 10));
         cPVPManager.RefreshEchoWaitMs = 300;
         g.Run(() => g.Pvp.SendRefresh());

@@ -34,6 +34,34 @@ public class TowerTests : IDisposable
     }
 
     [Fact]
+    public void ANewLevelTakesBackTheOldTowersBlocksAndBuildsWithThem()
+    {
+        var manager = Main.TowerBlockManager!;
+        var tower = f.Player.Tower!;
+        var built = new List<cTowerBlock>();
+        foreach (var c in "PANTHER") built.Add(tower.SpawnLetterBlock(c, false, false)!);
+        int free = manager.FreeBlockCount;
+
+        f.Director.SpawnLevel();
+        f.Step();
+        // the old level's tower blocks are parked for reuse (or already under the new level's towers),
+        // not destroyed with it
+        var level = Main.LevelManager!.GetCurrentLevel()!;
+        var next = f.Player.Tower!;
+        Assert.NotSame(tower, next);
+        Assert.All(built, b => Assert.False(b.IsDestroyed));
+        Assert.All(built, b => Assert.True(!b.GameObject.ActiveSelf || b.Transform.IsChildOf(level.Transform)));
+        int parked = built.Count(b => !b.GameObject.ActiveSelf);
+        Assert.True(parked > 0 && manager.FreeBlockCount >= free + parked);
+
+        // the pool is a stack: the new tower's next blocks are the ones just taken back
+        var reused = new List<cTowerBlock>();
+        foreach (var c in "LION") reused.Add(next.SpawnLetterBlock(c, false, false)!);
+        Assert.All(reused, b => Assert.Contains(b, built));
+        Assert.All(reused, b => Assert.Same(next.Transform, b.Transform.Parent));
+    }
+
+    [Fact]
     public void AnAnswerAddsOneLetteredBlockPerLetterAndTheContestantLandsOnTop()
     {
         f.InitialClimb();

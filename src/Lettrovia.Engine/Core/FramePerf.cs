@@ -187,6 +187,15 @@ public static partial class FramePerf
         sb.AppendLine(string.Format(ci, "perf: frame interval p50 {0:F2} ms, p99 {1:F2} ms, max {2:F2} ms; frames over 16.7 ms of work: {3}, over 33 ms: {4}",
             Percentile(s_Interval, s_Count, 50), Percentile(s_Interval, s_Count, 99), Max(s_Interval, s_Count),
             CountOver(s_Work, s_Count, 1000f / 60f), CountOver(s_Work, s_Count, 1000f / 30f)));
+        if (s_ReadySeconds >= 0 && s_ReadyFrame < s_Count)
+        {
+            // play alone: the start-up's frames (window, first loads, the main scene's build) have their own target
+            int n = s_Count - s_ReadyFrame;
+            var play = new float[n];
+            Array.Copy(s_Work, s_ReadyFrame, play, 0, n);
+            sb.AppendLine(string.Format(ci, "perf: in play (from the title being ready, {0} frames): work p50 {1:F2} ms, p99 {2:F2} ms, max {3:F2} ms; over 16.7 ms: {4}, over 33 ms: {5}",
+                n, Percentile(play, n, 50), Percentile(play, n, 99), Max(play, n), CountOver(play, n, 1000f / 60f), CountOver(play, n, 1000f / 30f)));
+        }
         sb.AppendLine(string.Format(ci, "perf: of which update p50 {0:F2} ms, p99 {1:F2} ms, mean {2:F2} ms; render (building and sending the draws) p50 {3:F2} ms, p99 {4:F2} ms, mean {5:F2} ms; the rest is presenting",
             Percentile(s_Update, s_Count, 50), Percentile(s_Update, s_Count, 99), s_Count > 0 ? s_UpdateMs / s_Count : 0,
             Percentile(s_Render, s_Count, 50), Percentile(s_Render, s_Count, 99), s_Count > 0 ? s_RenderMs / s_Count : 0));

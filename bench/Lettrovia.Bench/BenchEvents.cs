@@ -14,4 +14,6 @@ public sealed class BenchEvents : EventSource
     [NonEvent] public void MeasureStart() => State("#start");
     [NonEvent] public void MeasureStop() => State("#stop");
     [Event(1)] public void State(string name) { if (IsEnabled()) WriteEvent(1, name); }
+    /// <summary>A frame of the measured run has ended (the long-frame hunt books CPU samples by frame).</summary>
+    [Event(2)] public void FrameEnd(int frame) { if (IsEnabled()) WriteEvent(2, frame); }
 }

@@ -1,0 +1,48 @@
+using Lettrovia.Engine;
+
+namespace Lettrovia.Tests.Engine;
+
+public class MemoryPacingTests : IDisposable
+{
+    public MemoryPacingTests() => GameLoop.Reset();
+    public void Dispose() => GameLoop.Reset();
+
+    sealed class Swap : Component
+    {
+        public int Bytes;
+        public bool AskFull;
+        public readonly List<byte[]> Kept = new();
+        protected internal override void Update()
+        {
+            // many small objects that live on, as a page or level build makes them, then the wipe's collection
+            for (int made = 0; made < Bytes; made += 1024) Kept.Add(new byte[1000]);
+            if (AskFull) Memory.CollectInBackground();
+            Bytes = 0;
+            AskFull = false;
+        }
+    }
+
+    [Fact]
+    public void ABurstIsSettledAtTheNextFrameStartAndTheFullCollectionAskedWithItFollows()
+    {
+        var swap = new GameObject("swap").AddComponent<Swap>();
+        GameLoop.RunFrame(1 / 60.0);
+        int young = GC.CollectionCount(1), full = GC.CollectionCount(2);
+
+        swap.Bytes = 512 * 1024;
+        swap.AskFull = true;
+        GameLoop.RunFrame(1 / 60.0);
+        // nothing runs inside the swap's own frame
+        Assert.True(Memory.FullCollectionPending);
+        Assert.Equal(full, GC.CollectionCount(2));
+
+        // the next frame settles the burst, the one after starts the full collection beside the frames
+        GameLoop.RunFrame(1 / 60.0);
+        Assert.True(GC.CollectionCount(1) > young);
+        Assert.True(GC.GetGeneration(swap.Kept[^1]) >= 1);
+        Assert.True(Memory.FullCollectionPending);
+        GameLoop.RunFrame(1 / 60.0);
+        Assert.False(Memory.FullCollectionPending);
+        Assert.True(GC.CollectionCount(2) > full);
+    }
+}

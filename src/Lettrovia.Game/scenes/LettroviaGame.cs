@@ -44,7 +44,19 @@ public static class LettroviaGame
         Lettrovia.Platform.RemoteConfig.GetInstance().Reload();
         RegisterScenes();
         SceneManager.SceneLoaded += PrepareUnderTheSplash;
+        SceneManager.SceneLoaded += PrepareUnderTheLoadingPage;
         SceneManager.LoadScene(0);
+    }
+
+    /// <summary>
+    /// The loading page holds still for its first fifth of a second (its bar waits at the start): the main
+    /// scene's objects are built then, on its first frame, so the main scene's own first frame only wakes them.
+    /// </summary>
+    static void PrepareUnderTheLoadingPage(Scene scene, LoadSceneMode mode)
+    {
+        if (scene.Name != Loading) return;
+        SceneManager.SceneLoaded -= PrepareUnderTheLoadingPage;
+        MainThread.Post(static () => SceneManager.Prepare(MainScene.Name));
     }
 
     /// <summary>

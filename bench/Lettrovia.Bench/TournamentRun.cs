@@ -19,7 +19,7 @@ public sealed class TournamentRun : IDisposable
     readonly TestHost m_Host;
     // rows: level type * 32 + round state; state 31 of a level type books the frames that changed its state
     const int Rows = 8 * 32;
-    readonly long[] m_Frames = new long[Rows], m_Ticks = new long[Rows], m_Bytes = new long[Rows], m_StateFrames = new long[Rows];
+    readonly long[] m_Frames = new long[Rows], m_Ticks = new long[Rows], m_Bytes = new long[Rows], m_MaxBytes = new long[Rows], m_StateFrames = new long[Rows];
     readonly Action<cSlowTournamentManager.eState> m_OnState;
     readonly cRoundStepMeter m_Step = new();
     int m_StateChanges;
@@ -39,7 +39,8 @@ public sealed class TournamentRun : IDisposable
     /// <param name="remote">remote values set before the game starts</param>
     public TournamentRun(int seed, string mode = "standard", params (string Key, string Value)[] remote)
     {
-        Log.WriteToConsole = false;
+        // LETTROVIA_BENCH_LOG=1 shows the game's log, to see where a mode's autoplayer got stuck
+        Log.WriteToConsole = Environment.GetEnvironmentVariable("LETTROVIA_BENCH_LOG") == "1";
         HostOptions.Current = new HostOptions { Headless = true, Autoplay = true, Seed = seed, AutoplayMode = mode };
         GameStatics.Reset();
         cAutoPlayer.ResetCounts();
@@ -73,6 +74,9 @@ public sealed class TournamentRun : IDisposable
     /// <summary>Frames keep to the real clock (online play waits on a server that does): each takes at least 1/60 s.</summary>
     public bool Paced { get; set; }
 
+    /// <summary>Run before every frame, outside what is measured (a mode's stand-in for time passing).</summary>
+    public Action? BeforeFrame;
+
     /// <summary>Runs this many frames, whatever is played.</summary>
     public void PlayFrames(int frames)
     {
@@ -102,6 +106,7 @@ public sealed class TournamentRun : IDisposable
 
     void Frame()
     {
+        BeforeFrame?.Invoke();
         int state = RowNow();
         int changes = m_StateChanges;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -120,12 +125,13 @@ public sealed class TournamentRun : IDisposable
         m_Frames[state]++;
         m_Ticks[state] += ticks;
         m_Bytes[state] += bytes;
+        if (bytes > m_MaxBytes[state]) m_MaxBytes[state] = bytes;
     }
 
     /// <summary>Starts the tables again (a later tournament of the same game is measured on its own).</summary>
     public void ResetCounts()
     {
-        foreach (var a in new[] { m_Frames, m_Ticks, m_Bytes, m_StateFrames, m_Step.m_Calls, m_Step.m_Ticks, m_Step.m_Bytes }) Array.Clear(a);
+        foreach (var a in new[] { m_Frames, m_Ticks, m_Bytes, m_MaxBytes, m_StateFrames, m_Step.m_Calls, m_Step.m_Ticks, m_Step.m_Bytes }) Array.Clear(a);
         TotalFrames = 0;
     }
 
@@ -141,7 +147,7 @@ public sealed class TournamentRun : IDisposable
     public string Report()
     {
         var sb = new StringBuilder();
-        sb.AppendLine("state                                    frames   us/frame   bytes/frame   round step: us/call   bytes/call");
+        sb.AppendLine("state                                    frames   us/frame   bytes/frame   max bytes   round step: us/call   bytes/call");
         long frames = 0, ticks = 0;
         for (int s = 0; s < Rows; s++)
         {
@@ -149,7 +155,7 @@ public sealed class TournamentRun : IDisposable
             string name = RowName(s);
             long calls = s < 32 ? m_Step.m_Calls[s] : 0;
             string step = calls == 0 ? "" : $"{m_Step.m_Ticks[s] * 1e6 / Stopwatch.Frequency / calls,21:F2} {m_Step.m_Bytes[s] / (double)calls,12:F1}";
-            sb.AppendLine($"{name,-40} {m_Frames[s],6} {m_Ticks[s] * 1e6 / Stopwatch.Frequency / m_Frames[s],10:F1} {m_Bytes[s] / (double)m_Frames[s],13:F1}{step}");
+            sb.AppendLine($"{name,-40} {m_Frames[s],6} {m_Ticks[s] * 1e6 / Stopwatch.Frequency / m_Frames[s],10:F1} {m_Bytes[s] / (double)m_Frames[s],13:F1} {m_MaxBytes[s],11}{step}");
             frames += m_Frames[s];
             ticks += m_Ticks[s];
         }
@@ -168,11 +174,11 @@ public sealed class TournamentRun : IDisposable
     }
 
     /// <summary>
-    /// "--tournament": after a warm-up game, the first tournament of a fresh game (what is shown or made
-    /// for the first time is booked in it) and then the next tournament of the same game, each with its
+    /// "--tournament [N]": after a warm-up game, the first tournament of a fresh game (what is shown or made
+    /// for the first time is booked in it) and then the next tournament (or N) of the same game, each with its
     /// table by state.
     /// </summary>
-    public static void Run()
+    public static void Run(int next = 1)
     {
         using (var warm = new TournamentRun(7)) warm.PlayOneTournament();
         using var run = new TournamentRun(11);
@@ -182,8 +188,9 @@ public sealed class TournamentRun : IDisposable
         Console.WriteLine(finished ? "the first tournament of a game:" : "the first tournament did not finish in time:");
         Console.Write(run.Report());
         run.ResetCounts();
-        finished = run.PlayOneTournament();
-        Console.WriteLine(finished ? "the next tournament of the same game:" : "the next tournament did not finish in time:");
+        for (int i = 0; i < next && finished; i++) finished = run.PlayOneTournament();
+        string what = next == 1 ? "the next tournament" : $"the next {next} tournaments";
+        Console.WriteLine(finished ? what + " of the same game:" : what + " did not finish in time:");
         Console.Write(run.Report());
     }
 }

@@ -14,7 +14,9 @@ public static class AnalyticsRelay
 {
     public static void Send(string channel, string name, double? value = null, IReadOnlyDictionary<string, object>? fields = null)
     {
-        if (MarovantCore.Instance is null) return;
+        if (MarovantCore.Instance is not { } core) return;
+        // refused: nothing is built (the kit keeps the event order as if it were)
+        if (core.DropsAnalytics()) return;
         var bag = Params.New();
         if (value is double v && double.IsFinite(v)) bag.Set("value", v);
         if (fields is not null)

@@ -68,6 +68,7 @@ public static class Marovant
         Record(new Entry("transaction", "transaction", 0, "", journal, Time.RealtimeAsDouble));
         var core = MarovantCore.Instance;
         if (core is null) { WarnNoCore(); return; }
+        if (core.DropsAnalytics()) return;
         var t = new TransactionData { type = type ?? "", level = level, amount = amount, final_amount = finalAmount, source = source ?? "" };
         core.Queue(MarovantCore.TransactionPath, t);
     }
@@ -96,6 +97,7 @@ public static class Marovant
         Record(new Entry(kind, type, level, levelId, bag, Time.RealtimeAsDouble));
         var core = MarovantCore.Instance;
         if (core is null) { WarnNoCore(); return; }
+        if (core.DropsAnalytics()) return;
         var e = new EventData { type = type, level = level, level_id = levelId, level_time = levelTime };
         e.Fill(bag);
         core.Queue(MarovantCore.EventPath, e);
@@ -104,6 +106,7 @@ public static class Marovant
     /// <summary>An event of another analytics SDK carried by the kit's channel (not the game's own publisher events, so not journalled).</summary>
     internal static void Relay(string type, Params bag)
     {
+        // the relay has asked the kit whether it drops analytics before it built the bag
         var core = MarovantCore.Instance;
         if (core is null) return;
         var e = new EventData { type = type, level = CurrentLevel.level, level_id = CurrentLevel.original_level };

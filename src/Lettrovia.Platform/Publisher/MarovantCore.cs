@@ -163,6 +163,18 @@ public sealed partial class MarovantCore : Component
         m_Dirty = true;
     }
 
+    /// <summary>
+    /// True when an analytics record would be dropped (the player refused analytics): it is then not
+    /// built or serialised at all, and only takes its place in the event order, as a built one would,
+    /// so the records that are sent keep the numbers they had.
+    /// </summary>
+    public bool DropsAnalytics()
+    {
+        if (Consent != AnalyticsConsent.Refused) return false;
+        eventOrder++;
+        return true;
+    }
+
     /// <summary>A record of the given path, queued with a fresh id.</summary>
     public void Queue(string path, BaseData record)
     {

@@ -108,4 +108,25 @@ public class NrbfTests
         var stats = NrbfWriter.ToBytes(new cSaveDataComponent_Stats.cSaveDataStats());
         Assert.Throws<NrbfRecordReader.WrongClass>(() => NrbfRecordReader.Read<cSaveDataComponent_Player.cSaveDataPlayer>(new MemoryStream(stats)));
     }
+
+    [Fact]
+    public void ASnapshotIntoAReusedBufferAllocatesNothing()
+    {
+        // the end of a frame that saves writes every record this way: a copied list or a boxed item is garbage in play
+        var p = SamplePlayer();
+        var buffer = new MemoryStream(64 * 1024);
+        NrbfWriter.Write(buffer, p);
+        var first = buffer.ToArray();
+        long before = 0, after = 0;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            buffer.SetLength(0);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            NrbfWriter.Write(buffer, p);
+            after = GC.GetAllocatedBytesForCurrentThread();
+            if (after == before) break;
+        }
+        Assert.Equal(0, after - before);
+        Assert.Equal(first, buffer.ToArray());
+    }
 }

@@ -111,6 +111,8 @@ public sealed class NrbfWriter
 
     void WriteObject(int id, object value, Type type)
     {
+        // a list's backing array is written from the list itself, up to its capacity, with no copy made
+        if (type.IsArray && value is IList list && value is not Array) { WriteListItems(id, list, type.GetElementType()!); return; }
         if (type.IsArray) { WriteArray(id, (Array)value, type.GetElementType()!); return; }
         if (IsList(type)) { WriteList(id, (IList)value, ElementOf(type)); return; }
         WriteClass(id, value, type);
@@ -272,7 +274,7 @@ public sealed class NrbfWriter
             case BinaryType.PrimitiveArray: m_Out.Write((byte)PrimitiveOf(t.GetElementType()!)); break;
             case BinaryType.SystemClass: WriteLps(NrbfNames.ListOf(ElementOf(t))); break;
             case BinaryType.Class:
-                WriteLps(t.IsArray ? NrbfNames.Of(t.GetElementType()!) + "[]" : NrbfNames.Of(t));
+                WriteLps(t.IsArray ? ArrayName(t.GetElementType()!) : NrbfNames.Of(t));
                 m_Out.Write(LibraryId);
                 break;
         }
@@ -338,6 +340,9 @@ public sealed class NrbfWriter
 
     // ---- arrays and lists ------------------------------------------------------------------------
 
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, string> s_ArrayNames = new();
+    static string ArrayName(Type element) => s_ArrayNames.GetOrAdd(element, static e => NrbfNames.Of(e) + "[]");
+
     void WriteArray(int id, Array array, Type element)
     {
         if (IsPrimitive(element))
@@ -362,7 +367,7 @@ public sealed class NrbfWriter
             m_Out.Write((byte)RecordType.ArraySingleString);
             m_Out.Write(id);
             m_Out.Write(array.Length);
-            WriteReferenceItems(array, element);
+            WriteReferenceItems(array, array.Length, element);
             return;
         }
         EnsureLibrary();
@@ -374,14 +379,17 @@ public sealed class NrbfWriter
         m_Out.Write((byte)BinaryType.Class);
         WriteLps(NrbfNames.Of(element));
         m_Out.Write(LibraryId);
-        WriteReferenceItems(array, element);
+        WriteReferenceItems(array, array.Length, element);
     }
 
-    void WriteReferenceItems(Array array, Type element)
+    void WriteReferenceItems(IList items, int length, Type element)
     {
         int nulls = 0;
-        foreach (var item in array)
+        // past the count of a list's items its backing array holds nulls
+        int count = Math.Min(items.Count, length);
+        for (int i = 0; i < length; i++)
         {
+            object? item = i < count ? items[i] : null;
             if (item is null) { nulls++; continue; }
             FlushNulls(ref nulls);
             if (element == typeof(string)) WriteString((string)item);
@@ -416,19 +424,6 @@ public sealed class NrbfWriter
     void WriteList(int id, IList list, Type element)
     {
         // as the platform lists serialise: the backing array (its length is the capacity), the count, a version
-        int capacity = Math.Max(list.Count, GetCapacity(list));
-        Array items;
-        switch (list)
-        {
-            // typed copies: no boxing of each item
-            case List<int> li: { var a = new int[capacity]; System.Runtime.InteropServices.CollectionsMarshal.AsSpan(li).CopyTo(a); items = a; break; }
-            case List<bool> lb: { var a = new bool[capacity]; System.Runtime.InteropServices.CollectionsMarshal.AsSpan(lb).CopyTo(a); items = a; break; }
-            case List<float> lf: { var a = new float[capacity]; System.Runtime.InteropServices.CollectionsMarshal.AsSpan(lf).CopyTo(a); items = a; break; }
-            default:
-                items = Array.CreateInstance(element, capacity);
-                for (int i = 0; i < list.Count; i++) items.SetValue(list[i], i);
-                break;
-        }
         var listType = list.GetType();
         if (!NrbfNames.IsSystem(element)) EnsureLibrary();
         if (m_ClassIds.TryGetValue(listType, out int metaId))
@@ -458,10 +453,93 @@ public sealed class NrbfWriter
         m_Out.Write(arrayId);
         m_Out.Write(list.Count);
         m_Out.Write(0);
-        m_Pending.Enqueue((arrayId, items, items.GetType()));
+        // the backing array is written later from the list (see WriteListItems)
+        m_Pending.Enqueue((arrayId, list, ArrayOf(element)));
     }
 
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, System.Reflection.PropertyInfo?> s_Capacity = new();
+    /// <summary>
+    /// A list's backing array, as <see cref="WriteArray"/> writes an array of the list's capacity holding
+    /// its items, read from the list in place: a save copies no list.
+    /// </summary>
+    void WriteListItems(int id, IList list, Type element)
+    {
+        int capacity = Math.Max(list.Count, GetCapacity(list));
+        if (IsPrimitive(element))
+        {
+            m_Out.Write((byte)RecordType.ArraySinglePrimitive);
+            m_Out.Write(id);
+            m_Out.Write(capacity);
+            m_Out.Write((byte)PrimitiveOf(element));
+            int written = list.Count;
+            switch (list)
+            {
+                case List<int> li: foreach (int v in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(li)) m_Out.Write(v); break;
+                case List<bool> lb: foreach (bool v in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(lb)) m_Out.Write(v); break;
+                case List<float> lf: foreach (float v in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(lf)) m_Out.Write(v); break;
+                case List<long> ll: foreach (long v in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ll)) m_Out.Write(v); break;
+                case List<double> ld: foreach (double v in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ld)) m_Out.Write(v); break;
+                default: written = 0; break;
+            }
+            if (written == 0 && list.Count > 0)
+            {
+                // the rarer element types, boxed as the array path boxes them
+                var copy = Array.CreateInstance(element, capacity);
+                for (int i = 0; i < list.Count; i++) copy.SetValue(list[i], i);
+                foreach (var item in copy) WritePrimitive(item!, element);
+                return;
+            }
+            // the spare capacity holds zeros
+            for (int i = written; i < capacity; i++) WriteZero(element);
+            return;
+        }
+        if (element == typeof(string))
+        {
+            m_Out.Write((byte)RecordType.ArraySingleString);
+            m_Out.Write(id);
+            m_Out.Write(capacity);
+            WriteReferenceItems(list, capacity, element);
+            return;
+        }
+        EnsureLibrary();
+        m_Out.Write((byte)RecordType.BinaryArray);
+        m_Out.Write(id);
+        m_Out.Write((byte)0);   // single-dimensional
+        m_Out.Write(1);         // rank
+        m_Out.Write(capacity);
+        m_Out.Write((byte)BinaryType.Class);
+        WriteLps(NrbfNames.Of(element));
+        m_Out.Write(LibraryId);
+        if (element.IsValueType)
+        {
+            // value items of the spare capacity are default values, not nulls
+            var copy = Array.CreateInstance(element, capacity);
+            for (int i = 0; i < list.Count; i++) copy.SetValue(list[i], i);
+            WriteReferenceItems(copy, capacity, element);
+            return;
+        }
+        WriteReferenceItems(list, capacity, element);
+    }
+
+    void WriteZero(Type t)
+    {
+        if (t == typeof(bool) || t == typeof(byte) || t == typeof(sbyte)) m_Out.Write((byte)0);
+        else if (t == typeof(int) || t == typeof(uint) || t == typeof(float)) m_Out.Write(0);
+        else if (t == typeof(short) || t == typeof(ushort)) m_Out.Write((short)0);
+        else if (t == typeof(char)) m_Out.Write((byte)0);
+        else m_Out.Write(0L); // long, ulong, double, DateTime
+    }
+
+    // a compiled read of a list's capacity: the reflection read boxed the number at every save
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<IList, int>?> s_Capacity = new();
+
+    static Func<IList, int>? MakeCapacityReader(Type listType)
+    {
+        var p = listType.GetProperty("Capacity");
+        if (p is null || p.PropertyType != typeof(int)) return null;
+        var list = System.Linq.Expressions.Expression.Parameter(typeof(IList), "l");
+        var body = System.Linq.Expressions.Expression.Property(System.Linq.Expressions.Expression.Convert(list, listType), p);
+        return System.Linq.Expressions.Expression.Lambda<Func<IList, int>>(body, list).Compile();
+    }
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> s_LastSize = new();
 
     /// <summary>A buffer size for a record of this class: a little more than its last stream, so it rarely grows.</summary>
@@ -478,8 +556,8 @@ public sealed class NrbfWriter
             case List<float> lf: return lf.Capacity;
             case List<string> ls: return ls.Capacity;
         }
-        var p = s_Capacity.GetOrAdd(list.GetType(), static t => t.GetProperty("Capacity"));
-        return p?.GetValue(list) is int cap ? cap : list.Count;
+        var read = s_Capacity.GetOrAdd(list.GetType(), MakeCapacityReader);
+        return read is null ? list.Count : read(list);
     }
 
     void WriteLps(string s)

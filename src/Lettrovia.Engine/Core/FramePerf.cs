@@ -273,9 +273,9 @@ public static partial class FramePerf
             sb.AppendLine(string.Format(ci, "perf: start-up: {2}ready to play {0:F2} s after the process started (after frame {1})", s_ReadySeconds, s_ReadyFrame, s_Milestones));
         sb.AppendLine(string.Format(ci, "perf: {0:F0} draw calls and {1:F0} triangles a frame",
             s_Count > 0 ? s_Draws / s_Count : 0, s_Count > 0 ? s_Triangles / s_Count : 0));
-        sb.AppendLine(string.Format(ci, "perf: collections gen0 {0}, gen1 {1}, gen2 {2}; frames with a collection {3}, with a full one {4}; {5:F1} bytes a frame in all",
+        sb.AppendLine(string.Format(ci, "perf: collections gen0 {0}, gen1 {1}, gen2 {2} (started by the loop: {6} young after bursts, {7} full asked for); frames with a collection {3}, with a full one {4}; {5:F1} bytes a frame in all",
             GC.CollectionCount(0) - s_Gen0Start, GC.CollectionCount(1) - s_Gen1Start, GC.CollectionCount(2) - s_Gen2Start,
-            s_FramesWithGc, s_FramesWithGen2, s_Count > 0 ? s_TotalBytes / (double)s_Count : 0));
+            s_FramesWithGc, s_FramesWithGen2, s_Count > 0 ? s_TotalBytes / (double)s_Count : 0, Memory.YoungCollections, Memory.FullCollections));
         var longest = s_Longest.ToArray();
         Array.Sort(longest, (x, y) => y.Ms.CompareTo(x.Ms));
         sb.Append("perf: longest frames:");

@@ -35,6 +35,10 @@ public static class Memory
     /// </summary>
     public static void CollectInBackground() => s_FullAsked = true;
 
+    /// <summary>Young collections the loop has run after bursts, and full ones it has started, since the loop was reset.</summary>
+    public static int YoungCollections { get; private set; }
+    public static int FullCollections { get; private set; }
+
     /// <summary>A full collection is asked for and has not started yet.</summary>
     public static bool FullCollectionPending => s_FullAsked;
 
@@ -44,6 +48,7 @@ public static class Memory
         s_SinceCollection = 0;
         s_SettleDue = s_FullAsked = false;
         s_BackgroundStarted = 0;
+        YoungCollections = FullCollections = 0;
     }
 
     /// <summary>Called by the loop as a frame starts.</summary>
@@ -67,12 +72,14 @@ public static class Memory
             if (backgroundRunning) return;
             s_SettleDue = false;
             GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            YoungCollections++;
         }
         else
         {
             s_FullAsked = false;
             s_BackgroundStarted = Stopwatch.GetTimestamp();
             GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+            FullCollections++;
         }
         s_SinceCollection = 0;
         s_Collections = GC.CollectionCount(0);

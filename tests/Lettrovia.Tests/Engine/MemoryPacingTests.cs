@@ -27,22 +27,24 @@ public class MemoryPacingTests : IDisposable
     {
         var swap = new GameObject("swap").AddComponent<Swap>();
         GameLoop.RunFrame(1 / 60.0);
-        int young = GC.CollectionCount(1), full = GC.CollectionCount(2);
+        int young = Memory.YoungCollections, full = Memory.FullCollections;
 
         swap.Bytes = 512 * 1024;
         swap.AskFull = true;
         GameLoop.RunFrame(1 / 60.0);
         // nothing runs inside the swap's own frame
         Assert.True(Memory.FullCollectionPending);
-        Assert.Equal(full, GC.CollectionCount(2));
+        Assert.Equal((young, full), (Memory.YoungCollections, Memory.FullCollections));
 
         // the next frame settles the burst, the one after starts the full collection beside the frames
         GameLoop.RunFrame(1 / 60.0);
-        Assert.True(GC.CollectionCount(1) > young);
-        Assert.True(GC.GetGeneration(swap.Kept[^1]) >= 1);
+        Assert.Equal((young + 1, full), (Memory.YoungCollections, Memory.FullCollections));
         Assert.True(Memory.FullCollectionPending);
         GameLoop.RunFrame(1 / 60.0);
         Assert.False(Memory.FullCollectionPending);
-        Assert.True(GC.CollectionCount(2) > full);
+        Assert.Equal((young + 1, full + 1), (Memory.YoungCollections, Memory.FullCollections));
+        // quiet frames after it start nothing
+        for (int i = 0; i < 30; i++) GameLoop.RunFrame(1 / 60.0);
+        Assert.Equal((young + 1, full + 1), (Memory.YoungCollections, Memory.FullCollections));
     }
 }

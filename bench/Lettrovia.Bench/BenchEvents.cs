@@ -14,4 +14,6 @@ public sealed class BenchEvents : EventSource
     [NonEvent] public void MeasureStart() => State("#start");
     [NonEvent] public void MeasureStop() => State("#stop");
     [Event(1)] public void State(string name) { if (IsEnabled()) WriteEvent(1, name); }
+    /// <summary>The end of a frame, and whether it changed the round's state (its allocations are then not steady play).</summary>
+    [Event(2)] public void FrameEnd(int changed) { if (IsEnabled()) WriteEvent(2, changed); }
 }

@@ -343,6 +343,18 @@ public sealed class Animator : Component
         return null;
     }
 
+    /// <summary>
+    /// Binds every clip of the controller to the objects below now (a model put in place calls it), so
+    /// its first evaluation in play binds nothing; a clip whose objects are not all there binds later.
+    /// </summary>
+    public void PrepareBindings()
+    {
+        if (m_Controller is null || m_Destroyed) return;
+        Sync();
+        m_Bindings ??= new AnimatorBindings(Transform);
+        m_Bindings.BindAll(m_Controller);
+    }
+
     /// <summary>Resolves clip targets again (after objects below were added or renamed) and restarts the default states.</summary>
     public void Rebind()
     {

@@ -217,6 +217,8 @@ internal sealed class AnimatorBindings
                 if (cb is null) m_Clips.Remove(clip);
             }
         }
+        // an evaluation touches each target at most once
+        if (m_Touched.Capacity < m_Targets.Count) m_Touched.Capacity = m_Targets.Count;
     }
 
     ClipBinding Bind(AnimationClip clip) => Bind(clip, complete: false)!;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Lettrovia.Engine;
 using System.Net;
 using System.Net.Sockets;
+using Lettrovia.Game;
 
 namespace Lettrovia.Bench;
 
@@ -14,15 +15,18 @@ namespace Lettrovia.Bench;
 /// </summary>
 public static class ModeRuns
 {
-    public static readonly string[] All = { "challenge", "popular", "packs", "bonus", "online" };
+    public static readonly string[] All = { "challenge", "popular", "packs", "bonus", "daily", "online" };
     const int FirstFrames = 5000, NextFrames = 10000;
 
     /// <summary>The remote values under which the title offers the mode.</summary>
     public static (string, string)[] Remote(string mode) => mode switch
     {
         "challenge" => new[] { ("challenge_mode_active_when_default_level_index", "0") },
-        "popular" => new[] { ("subscription_offer_on", "0") },
+        // entries are free, so a long run does not wait on its coins or a video
+        "popular" => new[] { ("subscription_offer_on", "0"), ("live_events_currency_cost", "0") },
         "bonus" => new[] { ("special_offer", "0") },
+        // the day's level opens without a won tournament first
+        "daily" => new[] { ("daily_play_require_tournament_wins", "0") },
         _ => Array.Empty<(string, string)>(),
     };
 
@@ -49,7 +53,37 @@ public static class ModeRuns
     {
         var remote = Remote(mode);
         if (online is not null) remote = remote.Concat(online.Remote()).ToArray();
-        return new TournamentRun(seed, mode, remote) { Paced = online is not null };
+        var run = new TournamentRun(seed, mode, remote) { Paced = online is not null };
+        if (mode == "daily") run.BeforeFrame = NextDay;
+        if (mode == "popular") { s_Week = TimeSpan.Zero; cLiveEventManager.s_Now = static () => DateTime.UtcNow + s_Week; run.BeforeFrame = NextWeek; }
+        return run;
+    }
+
+    /// <summary>
+    /// The day's level is played once a day: once it is won or lost, the bench lets the day pass (the saved
+    /// reset moves into the past), and the title opens the next day's level as it does at midnight.
+    /// </summary>
+    static TimeSpan s_Week;
+    static long s_WeekPassedFor;
+
+    /// <summary>A guess-popular event won to the end stays closed for the rest of its week: the bench moves the event clock on a week.</summary>
+    static void NextWeek()
+    {
+        if (Main.LiveEventManager?.GetLiveEvent(cLiveEventManager.eLiveEventType.GUESS_POPULAR) is { } e && e.IsComplete() && !e.IsUnlocked()
+            && e.m_UnlockedDate != s_WeekPassedFor)
+        {
+            // once per closed run: the title opens the next week's window on its next frame
+            s_WeekPassedFor = e.m_UnlockedDate;
+            s_Week += TimeSpan.FromDays(7);
+        }
+    }
+
+    static void NextDay()
+    {
+        if (Main.DailyPlayManager is not { } daily || Main.SaveDataPlayer is not { } record) return;
+        if (daily.GetUnlockState() is cDailyPlayManager.eUnlockState.COMPLETED or cDailyPlayManager.eUnlockState.LOCKED_BY_TIME
+            && record.m_DailyPlayResetTime > DateTime.Now)
+            record.m_DailyPlayResetTime = DateTime.Now.AddSeconds(-1);
     }
 }
 

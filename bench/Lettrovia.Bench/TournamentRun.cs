@@ -35,7 +35,8 @@ public sealed class TournamentRun : IDisposable
     /// <param name="remote">remote values set before the game starts</param>
     public TournamentRun(int seed, string mode = "standard", params (string Key, string Value)[] remote)
     {
-        Log.WriteToConsole = false;
+        // LETTROVIA_BENCH_LOG=1 shows the game's log, to see where a mode's autoplayer got stuck
+        Log.WriteToConsole = Environment.GetEnvironmentVariable("LETTROVIA_BENCH_LOG") == "1";
         HostOptions.Current = new HostOptions { Headless = true, Autoplay = true, Seed = seed, AutoplayMode = mode };
         GameStatics.Reset();
         cAutoPlayer.ResetCounts();
@@ -69,6 +70,9 @@ public sealed class TournamentRun : IDisposable
     /// <summary>Frames keep to the real clock (online play waits on a server that does): each takes at least 1/60 s.</summary>
     public bool Paced { get; set; }
 
+    /// <summary>Run before every frame, outside what is measured (a mode's stand-in for time passing).</summary>
+    public Action? BeforeFrame;
+
     /// <summary>Runs this many frames, whatever is played.</summary>
     public void PlayFrames(int frames)
     {
@@ -98,6 +102,7 @@ public sealed class TournamentRun : IDisposable
 
     void Frame()
     {
+        BeforeFrame?.Invoke();
         int state = RowNow();
         int changes = m_StateChanges;
         long bytes = GC.GetAllocatedBytesForCurrentThread();

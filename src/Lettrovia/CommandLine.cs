@@ -20,7 +20,7 @@ public sealed class CommandLine
         "  --data-dir DIR       folder for save files and preferences (default: the user's data folder)\n" +
         "  --seed N             seed of the random generator, so a run repeats\n" +
         "  --autoplay           a computer plays the player's seat\n" +
-        "  --autoplay-mode M    what the autoplayer plays: standard (default), popular, packs, online, challenge, or bonus\n" +
+        "  --autoplay-mode M    what the autoplayer plays: standard (default), popular, packs, online, challenge, bonus, or daily\n" +
         "                       (standard tournaments, joining the bonus levels offered after them)\n" +
         "  --autoplay-party P   online autoplay in a party: new creates one (started once four are in), else the id to join\n" +
         "  --autoplay-pay       the party autoplayer pays for its party's next game and so starts it\n" +
@@ -96,8 +96,8 @@ public sealed class CommandLine
                     break;
                 case "--autoplay-mode":
                     if (!TakeValue(args, ref i, name, inline, out var mode, out error)) return false;
-                    if (mode is not ("standard" or "popular" or "packs" or "online" or "challenge" or "bonus"))
-                    { error = $"--autoplay-mode needs standard, popular, packs, online, challenge or bonus, not '{mode}'"; return false; }
+                    if (mode is not ("standard" or "popular" or "packs" or "online" or "challenge" or "bonus" or "daily"))
+                    { error = $"--autoplay-mode needs standard, popular, packs, online, challenge, bonus or daily, not '{mode}'"; return false; }
                     o.AutoplayMode = mode;
                     break;
                 case "--autoplay-party":

@@ -75,6 +75,8 @@ public static class Program
                 && (ReadyPage(ui, cPage.ePage.TITLE_SCREEN) || ReadyPage(ui, cPage.ePage.PRIVACY_SCREEN));
         }
 
+        // the first frame's preparations overlap the window's opening
+        if (string.IsNullOrEmpty(options.Scene)) LettroviaGame.WarmUp();
         using var links = DesktopLinkChannel.Listen(dataDir, LinkFromAnotherLaunch);
         int exit = 0;
         if (options.Headless) HeadlessHost.Run(options, Boot);

@@ -16,7 +16,7 @@ public sealed class HostOptions
     public bool Autoplay { get; set; }
     /// <summary>The local developer switch (--dev): the game's developer tools may open in this run.</summary>
     public bool Developer { get; set; }
-    /// <summary>What the autoplayer starts from the title (--autoplay-mode): "standard", "popular" or "packs".</summary>
+    /// <summary>What the autoplayer starts from the title (--autoplay-mode): "standard", "popular", "packs", "challenge", "bonus", "daily" or "online".</summary>
     public string AutoplayMode { get; set; } = "standard";
     /// <summary>Online autoplay in a party (--autoplay-party): "new" creates one, anything else is the id of the party to join.</summary>
     public string? AutoplayParty { get; set; }

@@ -12,6 +12,7 @@ public static class SceneManager
     static readonly List<Scene> s_Loaded = new();
     static readonly List<(AsyncOperation op, string name, LoadSceneMode mode)> s_PendingLoads = new();
     static readonly List<(AsyncOperation op, Scene scene)> s_PendingUnloads = new();
+    static readonly Dictionary<string, Scene> s_Prepared = new(StringComparer.Ordinal);
     static Scene? s_Persistent;
     static Scene? s_Active;
     static Scene? s_Building;
@@ -101,19 +102,46 @@ public static class SceneManager
         return LoadScene(name, mode);
     }
 
+    /// <summary>
+    /// Runs a scene's builder ahead of its load, while the frame has time to spare: its objects belong to
+    /// no loaded scene, so nothing of them wakes, updates, draws or is found. The next load of that scene
+    /// takes them in place of running the builder, and wakes them exactly as a fresh build would be woken.
+    /// For builders that only make objects (whatever reads the running game belongs in Awake or Start).
+    /// </summary>
+    public static bool Prepare(string name)
+    {
+        if (ResolveName(name) is null || s_Prepared.ContainsKey(name)) return false;
+        var scene = new Scene(name, s_BuildOrder.IndexOf(name));
+        Build(scene);
+        s_Prepared[name] = scene;
+        return true;
+    }
+
+    /// <summary>A scene whose objects are built ahead and wait for its load.</summary>
+    public static bool IsPrepared(string name) => s_Prepared.ContainsKey(name);
+
+    static void Build(Scene scene)
+    {
+        var previousBuilding = s_Building;
+        s_Building = scene;
+        try { s_Builders[scene.Name](scene); }
+        catch (Exception e) { Log.Exception(e, $"building scene {scene.Name}"); }
+        finally { s_Building = previousBuilding; }
+    }
+
     static Scene DoLoad(string name, LoadSceneMode mode)
     {
         if (mode == LoadSceneMode.Single)
         {
             foreach (var s in s_Loaded.ToArray()) Unload(s);
         }
-        var scene = new Scene(name, s_BuildOrder.IndexOf(name));
-        s_Loaded.Add(scene);
-        var previousBuilding = s_Building;
-        s_Building = scene;
-        try { s_Builders[name](scene); }
-        catch (Exception e) { Log.Exception(e, $"building scene {name}"); }
-        finally { s_Building = previousBuilding; }
+        if (s_Prepared.Remove(name, out var scene)) s_Loaded.Add(scene);
+        else
+        {
+            scene = new Scene(name, s_BuildOrder.IndexOf(name));
+            s_Loaded.Add(scene);
+            Build(scene);
+        }
         scene.IsLoaded = true;
         if (mode == LoadSceneMode.Single || s_Active is null || ReferenceEquals(s_Active, s_Default)) SetActiveScene(scene);
         if (s_Default is not null && s_Default.m_Roots.Count == 0 && !ReferenceEquals(s_Active, s_Default))
@@ -145,7 +173,8 @@ public static class SceneManager
     public static AsyncOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         if (ResolveName(name) is null) { Log.Error("Engine", $"Scene '{name}' is not registered"); return null; }
-        var op = new AsyncOperation { m_FramesLeft = 2 };
+        // a prepared scene is loaded already: it only waits for its activation
+        var op = s_Prepared.ContainsKey(name) ? new AsyncOperation { m_FramesLeft = 0, Progress = 0.9f } : new AsyncOperation { m_FramesLeft = 2 };
         s_PendingLoads.Add((op, name, mode));
         return op;
     }
@@ -195,6 +224,8 @@ public static class SceneManager
     {
         foreach (var s in s_Loaded.ToArray()) Unload(s);
         if (s_Persistent is not null) foreach (var r in s_Persistent.m_Roots.ToArray()) World.DestroyNow(r);
+        foreach (var prepared in s_Prepared.Values) foreach (var r in prepared.m_Roots.ToArray()) World.DestroyNow(r);
+        s_Prepared.Clear();
         s_Loaded.Clear(); s_PendingLoads.Clear(); s_PendingUnloads.Clear();
         s_Persistent = null; s_Active = null; s_Building = null; s_Default = null;
         s_Builders.Clear(); s_BuildOrder.Clear();

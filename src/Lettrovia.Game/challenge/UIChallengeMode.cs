@@ -109,7 +109,12 @@ public partial class UIChallengeMode : Component, IUIDependencies
         UIUpdate();
     }
 
-    protected override void OnDisable() => OnDisableUI();
+    protected override void OnDisable()
+    {
+        // as a coroutine would, a pending power list stops with the screen
+        m_PowerListAt = -1.0;
+        OnDisableUI();
+    }
 
     public void OnEnableUI()
     {
@@ -228,6 +233,7 @@ public partial class UIChallengeMode : Component, IUIDependencies
         m_HideQuestionDelay = cFunctions.Timer(m_HideQuestionDelay, m_HideQuestionAction);
         m_ClimbTowersDelay = cFunctions.Timer(m_ClimbTowersDelay, m_ClimbAction);
         m_TypoTimer?.Tick(false);
+        StepPowerList();
     }
 
     // ---- the cursor ----------------------------------------------------------------------------

@@ -24,8 +24,9 @@ public class cAutoPlayer : Component
     /// </summary>
     public static Func<Question?, string>? s_AnswerScript;
 
-    /// <summary>What it starts from the title: "standard", "popular" (guess popular), "packs" (question packages) or
-    /// "bonus" (standard tournaments, joining the bonus levels offered after them).</summary>
+    /// <summary>What it starts from the title: "standard", "popular" (guess popular), "packs" (question packages),
+    /// "bonus" (standard tournaments, joining the bonus levels offered after them) or "daily" (the day's level
+    /// whenever the title offers it).</summary>
     public static string s_Mode = "standard";
 
     public static int RoundsCompleted { get; private set; }
@@ -192,8 +193,13 @@ public class cAutoPlayer : Component
     string ChooseAnswer(Question? q)
     {
         m_Choices.Clear();
-        if (q is not null && Main.SlowTournamentManager?.GetLevelType() == cSlowTournamentManager.eLevelType.GuessPopular)
+        var type = Main.SlowTournamentManager?.GetLevelType();
+        if (q is not null && type == cSlowTournamentManager.eLevelType.GuessPopular)
             return ChoosePopular(q);
+        // the day's level shows its next answer with letters missing: the missing ones are typed
+        if (type == cSlowTournamentManager.eLevelType.DailyPlay && Main.CharacterManager?.GetPlayer() is cPlayer { m_QuestionState: cPlayer.eQuestionState.AnsweringHint } player
+            && player.m_DesiredHintWord.Length > 0)
+            return player.m_DesiredHintWord;
         if (q is not null)
             for (int i = 0; i < q.m_Answers.Count; i++)
             {
@@ -278,7 +284,8 @@ public class cAutoPlayer : Component
         (cPage.ePage.JACKPOT_WHEEL_SCREEN, new[] { "FreeSpin", "ClaimButton", "NoThanks" }),
         (cPage.ePage.SPEED_BOAT_POP_UP_SCREEN, new[] { "NoThanksButton" }),
         (cPage.ePage.GUESS_POPULAR_HUD_SCREEN, new[] { "ContinueButton" }),
-        (cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN, new[] { "ClaimButton", "NextLevelButton" }),
+        // a complete event's prize: coins or a booster are claimed, a cosmetic is taken
+        (cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN, new[] { "ClaimButton", "TakeButton", "NextLevelButton" }),
         (cPage.ePage.GUESS_POPULAR_CATEGORY_SCREEN, new[] { "StopButton", "PlayButton" }),
         (cPage.ePage.LIVE_EVENT_ENTRY_SCREEN, new[] { "PlayButton" }),
         (cPage.ePage.NEW_LIVE_EVENT_ENTRY_SCREEN, new[] { "PlayButton" }),
@@ -292,6 +299,9 @@ public class cAutoPlayer : Component
         (cPage.ePage.P_V_P_KNOCKOUT_SCREEN, new[] { "Continue" }),
         (cPage.ePage.P_V_P_JOIN_SCREEN, new[] { "Join" }),
         (cPage.ePage.TITLE_SCREEN, new[] { "PlayButton" }),
+        // the day's prize, once its answers are found (the page shows through the whole level, so last:
+        // the pop-ups over it come first)
+        (cPage.ePage.DAILY_PLAY_SCREEN, new[] { "AcceptButton" }),
     };
 
     static readonly string[] s_BonusDecline = { "NoThanks", "StopButton" };
@@ -308,15 +318,19 @@ public class cAutoPlayer : Component
     // the challenge stack's pop-ups and its leaderboard, in the order they are pressed
     static readonly string[] s_ChallengePresses = { "CLAIM", "LOSE_IT", "CHOOSE", "NO_THANKS", "FINISH", "KEEP_CLIMBING", "Menu" };
     static readonly string[] s_OnlineEntry = { "OnlineButton" };
+    static readonly string[] s_DailyEntry = { "DailyPlayButton" };
 
     /// <summary>The title's buttons for the mode being played, in order of preference (guess popular: the
     /// title's own button, else the live event's).</summary>
     static string[] TitleButtons() => s_Mode switch
     {
-        "popular" => s_PopularEntry,
+        // a complete event stays closed for the rest of its week: standard tournaments until it opens again
+        "popular" => Main.LiveEventManager?.GetLiveEvent(cLiveEventManager.eLiveEventType.GUESS_POPULAR) is { } e && !e.IsUnlocked() ? s_StandardEntry : s_PopularEntry,
         "packs" => s_PacksEntry,
         "challenge" => s_ChallengeEntry,
         "online" => s_OnlineEntry,
+        // the day's level while it is open; standard tournaments while it is locked or done
+        "daily" => Main.DailyPlayManager?.GetUnlockState() == cDailyPlayManager.eUnlockState.AVAILABLE ? s_DailyEntry : s_StandardEntry,
         _ => s_StandardEntry,
     };
 
@@ -345,7 +359,7 @@ public class cAutoPlayer : Component
             {
                 var button = FindButton(page.Transform, name);
                 if (button is null) continue;
-                if (id is cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN or cPage.ePage.QUESTION_PACKAGE_REWARD_SCREEN
+                if (id is cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN or cPage.ePage.QUESTION_PACKAGE_REWARD_SCREEN or cPage.ePage.DAILY_PLAY_SCREEN
                     || (id is cPage.ePage.BONUS_KNOCK_OUT_SCREEN && name == "NoThanks") || (id is cPage.ePage.BONUS_RESULTS_SCREEN && name == "ClaimButton"))
                 {
                     SideLevelsPlayed++;

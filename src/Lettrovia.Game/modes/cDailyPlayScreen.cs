@@ -59,7 +59,12 @@ public class cDailyPlayScreen : Component, IAwake, IPageTransition
         }
     }
 
-    protected override void OnEnable()
+    /// <summary>
+    /// Every show of the page (a day's level starting): the bar, the goal, the prize to win and a fresh claim.
+    /// This component sits on the page's root, which stays active while the page is hidden, so it is the
+    /// show and not an enable that starts a level's page.
+    /// </summary>
+    void Prepare()
     {
         m_bClaimed = false;
         m_ProgressHolder?.SetActive(true);
@@ -148,7 +153,7 @@ public class cDailyPlayScreen : Component, IAwake, IPageTransition
         if (m_WonItemPreview is not null) m_WonItemPreview.Value = "";
     }
 
-    public void OnTransitionInStarted() { }
+    public void OnTransitionInStarted() => Prepare();
     public void OnTransitionInEnded() { }
     public void OnTransitionOutStarted() => m_KillPreviewTimer.Start();
     public void OnTransitionOutEnded()

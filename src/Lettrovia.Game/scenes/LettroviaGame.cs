@@ -34,17 +34,44 @@ public static class LettroviaGame
         SceneManager.LoadScene(0);
     }
 
+    static bool s_WarmedUp;
+
+    /// <summary>
+    /// The publisher kit's first frame reads the preferences and reads and writes its records: both are
+    /// made ready on worker threads, started as early as the data folder is known (the executable calls
+    /// this before it opens the window, whose opening they then overlap). Once a process.
+    /// </summary>
+    public static void WarmUp()
+    {
+        if (s_WarmedUp) return;
+        s_WarmedUp = true;
+        PlayerPrefs.Preload();
+        Lettrovia.Platform.MarovantCore.WarmUpRecords();
+    }
+
     public static void Boot()
     {
         GameStatics.Reset();
         AudioClip.ForgetPreloads();
-        // the publisher kit's first frame reads the preferences and reads and writes its records
-        PlayerPrefs.Preload();
-        Lettrovia.Platform.MarovantCore.WarmUpRecords();
+        WarmUp();
         Lettrovia.Platform.RemoteConfig.GetInstance().Reload();
         RegisterScenes();
+        // the logo splash is asked for on the first frame; built now, its load takes one frame instead of three
+        SceneManager.Prepare(Splash);
         SceneManager.SceneLoaded += PrepareUnderTheSplash;
+        SceneManager.SceneLoaded += PrepareUnderTheLoadingPage;
         SceneManager.LoadScene(0);
+    }
+
+    /// <summary>
+    /// The loading page holds still for its first fifth of a second (its bar waits at the start): the main
+    /// scene's objects are built then, on its first frame, so the main scene's own first frame only wakes them.
+    /// </summary>
+    static void PrepareUnderTheLoadingPage(Scene scene, LoadSceneMode mode)
+    {
+        if (scene.Name != Loading) return;
+        SceneManager.SceneLoaded -= PrepareUnderTheLoadingPage;
+        MainThread.Post(static () => SceneManager.Prepare(MainScene.Name));
     }
 
     /// <summary>
@@ -58,5 +85,7 @@ public static class LettroviaGame
         AudioArt.PreloadMusic();
         cQuestionBankPreload.Start();
         cSaveDataManager.WarmUpWriter();
+        // the loading page follows the logos without waiting for its build
+        MainThread.Post(static () => SceneManager.Prepare(Loading));
     }
 }

@@ -155,6 +155,70 @@ public class CoreLifecycleTests : IDisposable
         Assert.Null(GameObject.Find("extra"));
     }
 
+    sealed class Named : Component
+    {
+        public static readonly List<string> Calls = new();
+        protected internal override void Awake() => Calls.Add("Awake " + GameObject.Name);
+        protected internal override void OnEnable() => Calls.Add("OnEnable " + GameObject.Name);
+        protected internal override void Start() => Calls.Add("Start " + GameObject.Name);
+        protected internal override void Update() => Calls.Add("Update " + GameObject.Name);
+    }
+
+    static void BuildTwoRoots(Scene s)
+    {
+        var a = new GameObject("a");
+        a.AddComponent<Named>();
+        GameObject.Create("a1", a.Transform).AddComponent<Named>();
+        var off = GameObject.Create("off", a.Transform);
+        off.AddComponent<Named>();
+        off.SetActive(false);
+        new GameObject("b").AddComponent<Named>();
+    }
+
+    [Fact]
+    public void APreparedSceneStaysAsleepUntilItsLoadWakesItAsAFreshBuild()
+    {
+        int built = 0;
+        SceneManager.Register("Base", s => new GameObject("base"));
+        SceneManager.Register("Extra", s => { built++; BuildTwoRoots(s); });
+        SceneManager.LoadScene("Base");
+
+        // the order a fresh build wakes in
+        Named.Calls.Clear();
+        SceneManager.LoadScene("Extra", LoadSceneMode.Additive);
+        GameLoop.RunFrame(0.016);
+        var fresh = Named.Calls.ToList();
+        Assert.NotEmpty(fresh);
+        SceneManager.UnloadSceneAsync("Extra");
+        GameLoop.RunFrame(0.016);
+
+        built = 0;
+        Named.Calls.Clear();
+        Assert.True(SceneManager.Prepare("Extra"));
+        Assert.False(SceneManager.Prepare("Extra"));
+        Assert.True(SceneManager.IsPrepared("Extra"));
+        Assert.Equal(1, built);
+        for (int i = 0; i < 3; i++) GameLoop.RunFrame(0.016);
+        Assert.Empty(Named.Calls);
+        Assert.Null(GameObject.Find("a"));
+        Assert.Empty(GameObject.FindObjectsOfType<Named>(true));
+        Assert.Equal(1, SceneManager.SceneCount);
+
+        // the load is done already and only waits for its activation
+        var op = SceneManager.LoadSceneAsync("Extra", LoadSceneMode.Additive)!;
+        op.AllowSceneActivation = false;
+        Assert.Equal(0.9f, op.Progress);
+        GameLoop.RunFrame(0.016);
+        Assert.Empty(Named.Calls);
+        op.AllowSceneActivation = true;
+        GameLoop.RunFrame(0.016);
+        Assert.True(op.IsDone);
+        Assert.Equal(1, built);
+        Assert.False(SceneManager.IsPrepared("Extra"));
+        Assert.Equal(fresh, Named.Calls);
+        Assert.Same(op.Scene, GameObject.Find("a")!.Scene);
+    }
+
     sealed class Holder : Component
     {
         public GameObject? Child;

@@ -101,7 +101,7 @@ public class DailyPlayTests
     }
 
     [Fact]
-    public void AWonDayPaysItsCoinsOnceHoweverOftenClaimIsPressed()
+    public void AWonDayPaysItsCoinsOnceHoweverOftenClaimIsPressedAndTheNextDayPaysAgain()
     {
         using var f = new ScreensFixture(() =>
         {
@@ -132,6 +132,23 @@ public class DailyPlayTests
         f.Host.Click(claim.GameObject);
         f.Host.StepSeconds(4f);
         Assert.Equal(coins + 120, Record.m_iCurrency);
+        Assert.Equal(cSlowTournamentManager.eLevelType.Standard, round.GetLevelType());
+
+        // the next day's level in the same session starts on its bar, not on yesterday's prize, and pays again
+        Record.m_DailyPlayResetTime = DateTime.Now.AddSeconds(-1);
+        Daily.CheckDailyPlayAvailable();
+        Assert.Equal(eUnlockState.AVAILABLE, Daily.GetUnlockState());
+        Daily.StartDailyPlayLevel();
+        Assert.True(f.Host.StepUntil(() => round.m_State == cSlowTournamentManager.eState.WaitingOnAnswer, 30f));
+        var page = f.UI.TryGetPage(cPage.ePage.DAILY_PLAY_SCREEN)!.GetComponentInChildren<cDailyPlayScreen>(true)!;
+        Assert.False(page.m_WonItemDisplay!.ActiveSelf);
+        Assert.True(page.m_ProgressHolder!.ActiveSelf);
+        Record.m_DailyPlayIndexAnswer = Daily.GetAnswersToWin();
+        Daily.DailyPlayCompleted();
+        f.Settle();
+        f.Host.Click(claim.GameObject);
+        f.Host.StepSeconds(4f);
+        Assert.Equal(coins + 240, Record.m_iCurrency);
         Assert.Equal(cSlowTournamentManager.eLevelType.Standard, round.GetLevelType());
         f.Host.AssertNoErrors();
     }

@@ -32,7 +32,7 @@ public static class LongFrames
         run.FrameDone = changed =>
         {
             frames.Add((run.LastFrameTicks, run.LastFrameBytes, run.LastFrameRow, changed));
-            BenchEvents.Log.FrameEnd(frames.Count - 1);
+            BenchEvents.Log.FrameNumber(frames.Count - 1);
         };
         string path = Path.Combine(Path.GetTempPath(), $"lettrovia-long-{Environment.ProcessId}.nettrace");
         var providers = new List<EventPipeProvider>
@@ -46,7 +46,7 @@ public static class LongFrames
         var copy = Task.Run(() => { using var file = File.Create(path); session.EventStream.CopyTo(file); });
         Thread.Sleep(500);
         BenchEvents.Log.MeasureStart();
-        BenchEvents.Log.FrameEnd(-1);
+        BenchEvents.Log.FrameNumber(-1);
         for (int i = 0; i < Rounds; i++) { if (standard) run.PlayOneTournament(); else run.PlayFrames(8000); }
         BenchEvents.Log.MeasureStop();
         run.FrameDone = null;
@@ -83,7 +83,7 @@ public static class LongFrames
         {
             if (ev.ProviderName == "Lettrovia-Bench")
             {
-                if (ev.EventName.Contains("FrameEnd", StringComparison.Ordinal) || (ev.ID == (TraceEventID)2))
+                if (ev.EventName.Contains("FrameNumber", StringComparison.Ordinal) || ev.ID == (TraceEventID)3)
                 {
                     frame = Convert.ToInt32(ev.PayloadValue(0), System.Globalization.CultureInfo.InvariantCulture) + 1;
                     mainThread = ev.ThreadID;

@@ -120,6 +120,7 @@ public sealed class TournamentRun : IDisposable
         TotalFrames++;
         // a frame that changed the round's state runs entry actions and pages: it is not steady play
         bool changed = m_StateChanges != changes;
+        if (BenchEvents.Log.IsEnabled()) BenchEvents.Log.FrameEnd(changed ? 1 : 0);
         FrameDone?.Invoke(changed);
         if (changed) { m_StateFrames[state]++; state = state / 32 * 32 + 31; }
         m_Frames[state]++;
@@ -188,7 +189,9 @@ public sealed class TournamentRun : IDisposable
         Console.WriteLine(finished ? "the first tournament of a game:" : "the first tournament did not finish in time:");
         Console.Write(run.Report());
         run.ResetCounts();
+        BenchEvents.Log.MeasureStart();
         for (int i = 0; i < next && finished; i++) finished = run.PlayOneTournament();
+        BenchEvents.Log.MeasureStop();
         string what = next == 1 ? "the next tournament" : $"the next {next} tournaments";
         Console.WriteLine(finished ? what + " of the same game:" : what + " did not finish in time:");
         Console.Write(run.Report());

@@ -24,6 +24,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
 
     // the fast lit program, and the full one for surfaces showing the refraction image
     readonly LitShader m_Lit = new(refractive: false), m_LitRefract = new(refractive: true);
+    readonly FlatShader m_Flat = new();
     readonly RaylibGpuResources m_Gpu = new();
     readonly Dictionary<EngineFont, RaylibFontAtlas> m_Fonts = new();
     readonly MultisampleTarget m_Msaa = new();
@@ -83,6 +84,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_RefractOk = m_ShaderOk && m_LitRefract.Load();
         if (m_ShaderOk && !m_RefractOk) Log.Warning("Render", "The refracting water shader did not compile; water is drawn without the refraction image");
         if (!m_ShaderOk) Log.Error("Render", "The lighting shader did not compile; meshes will not be drawn");
+        if (!m_Flat.Load()) Log.Warning("Render", "The flat batch shader did not compile; plain shapes read the white texture");
     }
 
     /// <summary>"Lit" is compiled with the window; "EdgeFilter" would otherwise compile on its first frame.</summary>
@@ -105,6 +107,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_Offscreen = Offscreen.None;
         m_Lit.Unload();
         m_LitRefract.Unload();
+        m_Flat.Unload();
         if (m_Batch != null)
         {
             Rlgl.SetRenderBatchActive(null);
@@ -343,6 +346,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         Rlgl.DisableColorBlend();
         LoadMatrices(OrthoTopLeft(w, h), Matrix4x4.Identity);
         const int bands = 8;
+        // vertex colours only: the texture read of the default program would multiply by white
+        m_Flat.Begin();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(GlQuads);
         for (int i = 0; i < bands; i++)
@@ -361,6 +366,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         Rlgl.SetTexture(0);
         m_BatchPending = true;
         Flush();
+        m_Flat.End();
         Rlgl.EnableColorBlend();
     }
 
@@ -651,8 +657,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         // Runs of solid shapes (plain white texture, every corner opaque) draw without blending, which
         // gives the same pixels (what is under a solid pixel counts for nothing) and spares a software
         // renderer reading back every pixel they cover; the order of the shapes stays as it is.
+        // Shapes on the white texture skip the texture read (the flat program): the same colours.
         bool solidTexture = ReferenceEquals(tex, Texture2D.White);
         bool solid = false;
+        if (solidTexture) m_Flat.Begin();
         Rlgl.SetTexture(id);
         const int chunk = 3 * 512;
         for (int start = 0; start < n;)
@@ -691,6 +699,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
+        if (solidTexture) m_Flat.End();
         Rlgl.SetTexture(0);
         m_BatchPending = true;
         m_Draws++;

@@ -130,6 +130,14 @@ public class cAnswerBox : Component, IAwake
         }
     }
 
+    /// <summary>The text drawn wholly in one colour, recoloured in place (a fade makes no string per frame).</summary>
+    public void TintWord(string text, Color colour)
+    {
+        if (m_AnswerText is null) return;
+        SetAnswer(text);
+        for (int i = 0; i < text.Length; i++) m_AnswerText.SetCharacterColour(i, colour);
+    }
+
     public void SetLengthText(string word) => SetLength(cMarkup.Number(CountLetters(word)));
 
     public void ForceSetLengthText(string text) => SetLength(text);

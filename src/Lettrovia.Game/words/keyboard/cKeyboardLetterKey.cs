@@ -23,9 +23,16 @@ public class cKeyboardLetterKey : cKeyboardKey
 
     protected override void OnKeyEnabled() => Refresh();
 
+    // the letter the upper case was made from: a keyboard shown again (every question) makes no new strings
+    string? m_UpperOf;
+
     public void Refresh()
     {
-        m_UppercaseLetter = m_Letter.ToUpper(s_EnUs);
+        if (!ReferenceEquals(m_UpperOf, m_Letter))
+        {
+            m_UppercaseLetter = m_Letter.Length == 1 ? CharText.Of(char.ToUpper(m_Letter[0], s_EnUs)) : m_Letter.ToUpper(s_EnUs);
+            m_UpperOf = m_Letter;
+        }
         var keyboard = Main.Keyboard;
         string shown = keyboard is not null && keyboard.CapsOn ? m_UppercaseLetter : m_Letter;
         if (m_LetterText is not null) m_LetterText.Value = shown;

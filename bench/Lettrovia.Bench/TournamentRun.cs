@@ -27,6 +27,10 @@ public sealed class TournamentRun : IDisposable
     static readonly string[] s_StateNames = Enum.GetNames<cSlowTournamentManager.eState>();
 
     public int TotalFrames { get; private set; }
+    /// <summary>The last frame's cost, bytes and the row it began in (before a state change moved it).</summary>
+    public long LastFrameTicks { get; private set; }
+    public long LastFrameBytes { get; private set; }
+    public int LastFrameRow { get; private set; }
 
     /// <summary>Told after every frame whether it changed the round's state (the allocation hunt books steady frames apart).</summary>
     public Action<bool>? FrameDone;
@@ -114,6 +118,9 @@ public sealed class TournamentRun : IDisposable
         // a collection (another thread's, often) can count the unused rest of this thread's allocation
         // buffer (under 8 KB) as allocated: such a frame's bytes go into the average, not the largest frame
         bool phantom = GC.CollectionCount(0) != collections && bytes < 8192;
+        LastFrameTicks = ticks;
+        LastFrameBytes = bytes;
+        LastFrameRow = state;
         TotalFrames++;
         // a frame that changed the round's state runs entry actions and pages: it is not steady play
         bool changed = m_StateChanges != changes;

@@ -23,15 +23,15 @@ public class cKeyboardLetterKey : cKeyboardKey
 
     protected override void OnKeyEnabled() => Refresh();
 
-    // the letter the upper case was made from: a keyboard shown again (every question) makes no new strings
-    string? m_UpperOf;
+    // the label a refresh last made its upper case of: every show of the keyboard refreshes its keys
+    string? m_UppercaseOf;
 
     public void Refresh()
     {
-        if (!ReferenceEquals(m_UpperOf, m_Letter))
+        if (!ReferenceEquals(m_UppercaseOf, m_Letter))
         {
-            m_UppercaseLetter = m_Letter.Length == 1 ? CharText.Of(char.ToUpper(m_Letter[0], s_EnUs)) : m_Letter.ToUpper(s_EnUs);
-            m_UpperOf = m_Letter;
+            m_UppercaseOf = m_Letter;
+            m_UppercaseLetter = m_Letter.ToUpper(s_EnUs);
         }
         var keyboard = Main.Keyboard;
         string shown = keyboard is not null && keyboard.CapsOn ? m_UppercaseLetter : m_Letter;

@@ -30,6 +30,34 @@ public class HudRevealTests : IDisposable
     }
 
     [Fact]
+    public void TheHintMarkerFlashesInPlaceWithoutANewTextEachFrame()
+    {
+        var f = Start();
+        var hud = f.Hud;
+        hud.ShowQuestion(true, true);
+        hud.PlayerHintTyping("B_N_N_", "A");
+        var box = hud.m_PlayerAnswer!.m_AnswerText!;
+        string shown = box.Value;
+        // the question pane's show animation plays out first
+        f.Host.StepSeconds(2f);
+        float t = 0f;
+        Color used = default;
+        string found = FrameAllocations.Watch(30, () =>
+        {
+            t = Math.Min(0.6f, t + 0.05f);
+            used = hud.m_UnderscoreColour = Color.Lerp(cHUDScreen.CursorYellow, cHUDScreen.Clear, t);
+            hud.PlayerHintTyping("B_N_N_", "A");
+            f.Host.Step();
+        });
+        Assert.Equal("", found);
+        Assert.Same(shown, box.Value);
+        // the marker (the one bold letter) wears this frame's cursor colour, as a rebuilt text would give it
+        Color32 want = used.WithAlpha(used.A * box.Color.A);
+        var marker = box.GetGlyphs().ToArray().Single(g => g.Bold);
+        Assert.Equal(want, marker.Color);
+    }
+
+    [Fact]
     public void TypingShowsTheWordAndCountAndTheCursorOnlyWhileTheBoxIsEmpty()
     {
         var f = Start();

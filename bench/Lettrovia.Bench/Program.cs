@@ -12,6 +12,9 @@ public static class Program
     /// or of the mode's rounds); "--modes [mode ...]" books the rounds of challenge, guess popular, question
     /// packages, bonus levels and online matches as "--tournament" books a tournament's; "--alloc-stacks [mode]"
     /// names the code behind them, from the runtime's allocation samples with their call stacks;
+    /// "--long-frames [mode]" names the code that the longest frames (entries, pages, levels built) spend
+    /// their time in, from CPU samples of the main thread booked by frame;
+    /// "--window-trace PID FRAMELOG [MS]" does the same for a game running in its window;
     /// "--world-check" measures a tower-world frame with a kill sequence playing; "--end-check" one with
     /// the water's refraction on and the hi-score climb running; "--save-fuzz" loads
     /// thousands of damaged save files and checks that none costs the player another record;
@@ -23,6 +26,9 @@ public static class Program
         if (args.Length > 0 && args[0] == "--tournament") { TournamentRun.Run(args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 1); return; }
         if (args.Length > 0 && args[0] == "--alloc-hunt") { AllocHunt.Run(args.Length > 1 ? args[1] : "standard"); return; }
         if (args.Length > 0 && args[0] == "--alloc-stacks") { AllocStacks.Run(args.Length > 1 ? args[1] : "standard"); return; }
+        if (args.Length > 2 && args[0] == "--window-trace") { WindowTrace.Run(args[1..]); return; }
+        if (args.Length > 0 && args[0] == "--long-frames") { LongFrames.Run(args.Length > 1 ? args[1] : "standard"); return; }
+        if (args.Length > 0 && args[0] == "--alloc-trace") { AllocTrace.Run(args.Length > 1 && int.TryParse(args[1], out int t) && t > 0 ? t : 2); return; }
         if (args.Length > 0 && args[0] == "--modes") { ModeRuns.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "--world-check") { WorldCheck.Run(); return; }
         if (args.Length > 0 && args[0] == "--end-check") { EndSequenceCheck.Run(); return; }

@@ -27,6 +27,10 @@ public sealed class TournamentRun : IDisposable
     static readonly string[] s_StateNames = Enum.GetNames<cSlowTournamentManager.eState>();
 
     public int TotalFrames { get; private set; }
+    /// <summary>The last frame's cost, bytes and the row it began in (before a state change moved it).</summary>
+    public long LastFrameTicks { get; private set; }
+    public long LastFrameBytes { get; private set; }
+    public int LastFrameRow { get; private set; }
 
     /// <summary>Told after every frame whether it changed the round's state (the allocation hunt books steady frames apart).</summary>
     public Action<bool>? FrameDone;
@@ -110,9 +114,13 @@ public sealed class TournamentRun : IDisposable
         GameLoop.RunFrame(FrameSeconds);
         long ticks = Stopwatch.GetTimestamp() - start;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        LastFrameTicks = ticks;
+        LastFrameBytes = bytes;
+        LastFrameRow = state;
         TotalFrames++;
         // a frame that changed the round's state runs entry actions and pages: it is not steady play
         bool changed = m_StateChanges != changes;
+        if (BenchEvents.Log.IsEnabled()) BenchEvents.Log.FrameEnd(changed ? 1 : 0);
         FrameDone?.Invoke(changed);
         if (changed) { m_StateFrames[state]++; state = state / 32 * 32 + 31; }
         m_Frames[state]++;
@@ -181,7 +189,9 @@ public sealed class TournamentRun : IDisposable
         Console.WriteLine(finished ? "the first tournament of a game:" : "the first tournament did not finish in time:");
         Console.Write(run.Report());
         run.ResetCounts();
+        BenchEvents.Log.MeasureStart();
         for (int i = 0; i < next && finished; i++) finished = run.PlayOneTournament();
+        BenchEvents.Log.MeasureStop();
         string what = next == 1 ? "the next tournament" : $"the next {next} tournaments";
         Console.WriteLine(finished ? what + " of the same game:" : what + " did not finish in time:");
         Console.Write(run.Report());

@@ -343,6 +343,18 @@ public sealed class Animator : Component
         return null;
     }
 
+    /// <summary>
+    /// Binds every clip of the controller to the objects below now (a model put in place calls it), so
+    /// its first evaluation in play binds nothing; a clip whose objects are not all there binds later.
+    /// </summary>
+    public void PrepareBindings()
+    {
+        if (m_Controller is null || m_Destroyed) return;
+        Sync();
+        m_Bindings ??= new AnimatorBindings(Transform);
+        m_Bindings.BindAll(m_Controller);
+    }
+
     /// <summary>Resolves clip targets again (after objects below were added or renamed) and restarts the default states.</summary>
     public void Rebind()
     {
@@ -361,6 +373,7 @@ public sealed class Animator : Component
     void Install(bool preserve)
     {
         var c = m_Controller!;
+        if (!preserve && ResetInPlace(c)) return;
         var oldLayers = m_Layers;
         var oldValues = m_Values;
 
@@ -395,6 +408,38 @@ public sealed class Animator : Component
         m_InstalledVersion = c.Version;
     }
 
+    /// <summary>
+    /// A restart of the same controller (an animator enabled again after a disable that does not keep its
+    /// state) puts the default values and states back into the arrays it has, as a fresh install would,
+    /// without making new ones; states with behaviours get fresh behaviours, so those go the full way.
+    /// </summary>
+    bool ResetInPlace(AnimatorController c)
+    {
+        if (m_InstalledVersion != c.Version || m_Values.Length != c.Parameters.Count || m_Layers.Length != c.Layers.Count) return false;
+        for (int li = 0; li < m_Behaviours.Length; li++)
+        {
+            var lists = m_Behaviours[li];
+            for (int si = 0; si < lists.Length; si++) if (lists[si] is not null) return false;
+        }
+        for (int i = 0; i < m_Values.Length; i++)
+        {
+            var p = c.Parameters[i];
+            m_Values[i] = new ParameterValue { Float = p.DefaultFloat, Int = p.DefaultInt, Bool = p.Type == AnimatorControllerParameterType.Bool && p.DefaultBool };
+        }
+        for (int li = 0; li < m_Layers.Length; li++)
+        {
+            var l = m_Layers[li];
+            if (!ReferenceEquals(l.Layer, c.Layers[li])) return false;
+        }
+        for (int li = 0; li < m_Layers.Length; li++)
+        {
+            var l = m_Layers[li];
+            l.Weight = li == 0 ? 1f : l.Layer.DefaultWeight;
+            l.Reset();
+        }
+        return true;
+    }
+
     // ---- evaluation -----------------------------------------------------------------
 
     internal void Step()
@@ -412,6 +457,8 @@ public sealed class Animator : Component
         try
         {
             m_Bindings ??= new AnimatorBindings(Transform);
+            // the first evaluation (and the first after a rebind) binds every state's clip, not only the one it plays
+            m_Bindings.BindAll(m_Controller);
             m_Bindings.Begin();
             for (int i = 0; i < m_Layers.Length; i++)
             {

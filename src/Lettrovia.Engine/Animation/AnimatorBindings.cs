@@ -50,11 +50,13 @@ internal sealed class AnimatorBindings
     readonly Dictionary<AnimationClip, ClipBinding> m_Clips = new();
     readonly List<Target> m_Touched = new();
     int m_Stamp;
+    bool m_AllBound;
 
     public AnimatorBindings(Transform root) => m_Root = root;
 
     public void Clear()
     {
+        m_AllBound = false;
         m_Targets.Clear();
         m_Clips.Clear();
         m_Touched.Clear();
@@ -194,9 +196,38 @@ internal sealed class AnimatorBindings
         return t.AlphaOwner is not null;
     }
 
-    ClipBinding Bind(AnimationClip clip)
+    /// <summary>
+    /// Binds every clip of the controller's states ahead of its first sample, so a state entered later in
+    /// play (a climb, a jump, a cheer) makes no binding then. A clip whose objects are not all there yet
+    /// is left to bind at its first sample, as before.
+    /// </summary>
+    public void BindAll(AnimatorController controller)
+    {
+        if (m_AllBound) return;
+        m_AllBound = true;
+        var layers = controller.Layers;
+        for (int l = 0; l < layers.Count; l++)
+        {
+            var states = layers[l].States;
+            for (int s = 0; s < states.Count; s++)
+            {
+                var clip = states[s].Clip;
+                if (clip is null || m_Clips.ContainsKey(clip)) continue;
+                var cb = Bind(clip, complete: true);
+                if (cb is null) m_Clips.Remove(clip);
+            }
+        }
+        // an evaluation touches each target at most once
+        if (m_Touched.Capacity < m_Targets.Count) m_Touched.Capacity = m_Targets.Count;
+    }
+
+    ClipBinding Bind(AnimationClip clip) => Bind(clip, complete: false)!;
+
+    /// <param name="complete">only a binding whose every curve found its object (null otherwise, nothing logged)</param>
+    ClipBinding? Bind(AnimationClip clip, bool complete)
     {
         if (m_Clips.TryGetValue(clip, out var cb) && cb.Version == clip.Version) return cb;
+        if (complete && !AllFound(clip)) return null;
         cb ??= new ClipBinding();
         cb.Version = clip.Version;
         var list = clip.Bindings;
@@ -230,6 +261,25 @@ internal sealed class AnimatorBindings
         }
         m_Clips[clip] = cb;
         return cb;
+    }
+
+    bool AllFound(AnimationClip clip)
+    {
+        var list = clip.Bindings;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var src = list[i];
+            var target = TargetFor(src.Path);
+            if (target is null) return false;
+            var go = target.Transform!.GameObject;
+            if (src.Property == AnimatedProperty.Float
+                && AnimatedMembers.FindFloatOwner(go, src.ComponentType ?? "", src.MemberName ?? "", out _) is null) return false;
+            if (src.ComponentType is not null && src.Property is >= AnimatedProperty.ColorR and <= AnimatedProperty.ColorA
+                && AnimatedMembers.FindColorOwner(go, src.ComponentType) is null) return false;
+            if (src.ComponentType is not null && src.Property == AnimatedProperty.Alpha
+                && AnimatedMembers.FindAlphaOwner(go, src.ComponentType) is null) return false;
+        }
+        return true;
     }
 
     Target? TargetFor(string path)

@@ -26,7 +26,8 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     /// <summary>Every play in order: clip, real time it started (seconds since start), volume, pitch, loop.</summary>
     /// <summary>The most plays <see cref="Played"/> keeps; the older half goes when it is full, so the list stops growing.</summary>
     public const int MaxPlayRecords = 4096;
-    public List<AudioPlayRecord> Played { get; } = new();
+    // full size at once: a list that grows as plays come allocates in play
+    public List<AudioPlayRecord> Played { get; } = new(MaxPlayRecords);
     public int MaxRecords { get; set; } = 4096;
 
     public int Play(AudioClip clip, in AudioVoiceSettings settings, float startTime)

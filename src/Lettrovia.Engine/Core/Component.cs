@@ -82,11 +82,13 @@ public abstract class Component : EngineObject
     {
         if (delay > 0) yield return new WaitForSeconds(delay);
         else yield return null;
+        // one wait for every repeat: the runner reads its seconds when it is yielded
+        WaitForSeconds? every = null;
         do
         {
             action();
             if (repeat < 0) yield break;
-            yield return new WaitForSeconds(Math.Max(repeat, 0.0001f));
+            yield return every ??= new WaitForSeconds(Math.Max(repeat, 0.0001f));
         } while (true);
     }
 

@@ -50,10 +50,27 @@ public static partial class FramePerf
     static int s_Cat, s_Gen0, s_Gen1, s_Gen2, s_Gen0Start, s_Gen1Start, s_Gen2Start, s_FramesWithGen2, s_FramesWithGc;
     static float s_WorkMs;
     // the longest frames: work ms, frame number, category, whether a full collection ran in it
-    static readonly (float Ms, int Frame, int Cat, bool FullGc)[] s_Longest = new (float, int, int, bool)[6];
+    static readonly (float Ms, int Frame, int Cat, bool FullGc, float Pause)[] s_Longest = new (float, int, int, bool, float)[6];
     static double s_UpdateMs, s_RenderMs, s_Draws, s_Triangles, s_ThreadCpuStart;
     static float[] s_Update = new float[4096], s_Render = new float[4096];
     static double s_CpuStart;
+    static TimeSpan s_PauseStart;
+    static double s_FrameThreadCpu;
+    // one line a frame (frame, category, work, update, render ms, main-thread CPU ms, bytes, collection pause ms, gen2)
+    static StreamWriter? s_FrameLog;
+    /// <summary>A file that gets one line per frame (the measuring aid of long-frame hunts); null for none.</summary>
+    public static string? FrameLogPath
+    {
+        set
+        {
+            s_FrameLog?.Dispose();
+            s_FrameLog = value is null ? null : new StreamWriter(value) { AutoFlush = false };
+            s_FrameLog?.WriteLine("# epoch " + s_Epoch.Ticks.ToString(CultureInfo.InvariantCulture) + " pid " + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)
+                + " main " + Environment.CurrentManagedThreadId.ToString(CultureInfo.InvariantCulture));
+            s_FrameLog?.WriteLine("frame category work_ms update_ms render_ms cpu_ms bytes gc_pause_ms gen0 gen2 at_ms");
+            if (s_FrameLog is not null) s_GcListener ??= new GcListener();
+        }
+    }
 
     public static void BeginFrame()
     {
@@ -62,6 +79,8 @@ public static partial class FramePerf
         s_Cat = CurrentCategory();
         s_Bytes = GC.GetAllocatedBytesForCurrentThread();
         s_Gen0 = GC.CollectionCount(0); s_Gen1 = GC.CollectionCount(1); s_Gen2 = GC.CollectionCount(2);
+        s_PauseStart = GC.GetTotalPauseDuration();
+        if (s_FrameLog is not null) { s_FrameThreadCpu = ThreadCpuSeconds(); s_FrameAt = (DateTime.UtcNow - s_Epoch).TotalMilliseconds; }
         if (s_Seen == WarmUpFrames)
         {
             s_FirstStart = s_FrameStart;
@@ -92,11 +111,34 @@ public static partial class FramePerf
         s_Draws += Graphics.DrawCallsLastFrame;
         s_Triangles += Graphics.TrianglesLastFrame;
         bool fullGc = GC.CollectionCount(2) != s_Gen2;
+        double pause = (GC.GetTotalPauseDuration() - s_PauseStart).TotalMilliseconds;
         if (fullGc) s_FramesWithGen2++;
         int slot = 0;
         for (int i = 1; i < s_Longest.Length; i++) if (s_Longest[i].Ms < s_Longest[slot].Ms) slot = i;
-        if (s_WorkMs > s_Longest[slot].Ms) s_Longest[slot] = (s_WorkMs, s_Seen - 1, cat, fullGc);
+        if (s_WorkMs > s_Longest[slot].Ms) s_Longest[slot] = (s_WorkMs, s_Seen - 1, cat, fullGc, (float)pause);
         if (GC.CollectionCount(0) != s_Gen0) s_FramesWithGc++;
+        if (s_FrameLog is not null && (GC.CollectionCount(0) != s_Gen0 || pause > 0))
+            foreach (var kind in new[] { GCKind.Ephemeral, GCKind.FullBlocking, GCKind.Background })
+            {
+                var info = GC.GetGCMemoryInfo(kind);
+                if (info.Index <= s_LastGcIndex[(int)kind]) continue;
+                s_LastGcIndex[(int)kind] = info.Index;
+                var p = info.PauseDurations;
+                s_FrameLog.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                    "# gc {0} #{1} gen{2} compacted={3} concurrent={4} pauses={5:F2}+{6:F2} ms promoted={7} KB heap={8} KB gen0={9} gen1={10} gen2={11} loh={12} KB",
+                    kind, info.Index, info.Generation, info.Compacted, info.Concurrent, p.Length > 0 ? p[0].TotalMilliseconds : 0, p.Length > 1 ? p[1].TotalMilliseconds : 0,
+                    info.PromotedBytes / 1024, info.HeapSizeBytes / 1024, info.GenerationInfo[0].SizeAfterBytes / 1024, info.GenerationInfo[1].SizeAfterBytes / 1024,
+                    info.GenerationInfo[2].SizeAfterBytes / 1024, info.GenerationInfo[3].SizeAfterBytes / 1024));
+            }
+        if (s_FrameLog is not null)
+            lock (s_GcLines)
+            {
+                foreach (var l in s_GcLines) s_FrameLog.WriteLine(l);
+                s_GcLines.Clear();
+            }
+        s_FrameLog?.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} {1} {2:F2} {3:F2} {4:F2} {5:F2} {6} {7:F2} {8} {9} at={10:F2}",
+            s_Seen - 1, CategoryLabel(cat).Replace(' ', '_'), s_WorkMs, GameLoop.LastUpdateSeconds * 1000, GameLoop.LastRenderSeconds * 1000,
+            (ThreadCpuSeconds() - s_FrameThreadCpu) * 1000, bytes, pause, GC.CollectionCount(0) - s_Gen0, GC.CollectionCount(2) - s_Gen2, s_FrameAt));
     }
 
     /// <summary>The frame is over (after the wait for the frame-rate target).</summary>
@@ -127,6 +169,33 @@ public static partial class FramePerf
             }
         }
     }
+
+    static GcListener? s_GcListener;
+
+    // the runtime's own account of each collection (generation, reason, kind), written into the frame log
+    sealed class GcListener : System.Diagnostics.Tracing.EventListener
+    {
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Informational, (System.Diagnostics.Tracing.EventKeywords)1);
+        }
+
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName is not ("GCStart_V2" or "GCEnd_V1" or "GCSuspendEEBegin_V1" or "GCRestartEEEnd_V1") || e.Payload is null) return;
+            var sb = new StringBuilder("# ").Append(e.EventName).Append(" at=")
+                .Append((e.TimeStamp.ToUniversalTime() - s_Epoch).TotalMilliseconds.ToString("F2", CultureInfo.InvariantCulture))
+                .Append(" thread=").Append(Environment.CurrentManagedThreadId);
+            for (int i = 0; i < e.Payload.Count && i < 5; i++) sb.Append(' ').Append(e.PayloadNames?[i]).Append('=').Append(e.Payload[i]);
+            lock (s_GcLines) s_GcLines.Add(sb.ToString());
+        }
+    }
+
+    static readonly List<string> s_GcLines = new();
+    static readonly long[] s_LastGcIndex = new long[4];
+    static readonly DateTime s_Epoch = DateTime.UtcNow;
+    static double s_FrameAt;
 
     static int CurrentCategory()
     {
@@ -173,6 +242,7 @@ public static partial class FramePerf
     public static string Report()
     {
         var ci = CultureInfo.InvariantCulture;
+        s_FrameLog?.Flush();
         var sb = new StringBuilder();
         double wall = s_Count == 0 ? 0 : (s_LastEnd - s_FirstStart) / (double)Stopwatch.Frequency;
         double cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - s_CpuStart;
@@ -203,14 +273,15 @@ public static partial class FramePerf
             sb.AppendLine(string.Format(ci, "perf: start-up: {2}ready to play {0:F2} s after the process started (after frame {1})", s_ReadySeconds, s_ReadyFrame, s_Milestones));
         sb.AppendLine(string.Format(ci, "perf: {0:F0} draw calls and {1:F0} triangles a frame",
             s_Count > 0 ? s_Draws / s_Count : 0, s_Count > 0 ? s_Triangles / s_Count : 0));
-        sb.AppendLine(string.Format(ci, "perf: collections gen0 {0}, gen1 {1}, gen2 {2}; frames with a collection {3}, with a full one {4}; {5:F1} bytes a frame in all",
+        sb.AppendLine(string.Format(ci, "perf: collections gen0 {0}, gen1 {1}, gen2 {2} (started by the loop: {6} young after bursts, {7} full asked for); frames with a collection {3}, with a full one {4}; {5:F1} bytes a frame in all",
             GC.CollectionCount(0) - s_Gen0Start, GC.CollectionCount(1) - s_Gen1Start, GC.CollectionCount(2) - s_Gen2Start,
-            s_FramesWithGc, s_FramesWithGen2, s_Count > 0 ? s_TotalBytes / (double)s_Count : 0));
+            s_FramesWithGc, s_FramesWithGen2, s_Count > 0 ? s_TotalBytes / (double)s_Count : 0, Memory.YoungCollections, Memory.FullCollections));
         var longest = s_Longest.ToArray();
         Array.Sort(longest, (x, y) => y.Ms.CompareTo(x.Ms));
         sb.Append("perf: longest frames:");
         foreach (var l in longest)
-            if (l.Ms > 0) sb.Append(string.Format(ci, " {0:F1} ms (frame {1}, {2}{3})", l.Ms, l.Frame, CategoryLabel(l.Cat), l.FullGc ? ", full collection" : ""));
+            if (l.Ms > 0) sb.Append(string.Format(ci, " {0:F1} ms (frame {1}, {2}{3}{4})", l.Ms, l.Frame, CategoryLabel(l.Cat), l.FullGc ? ", full collection" : "",
+                l.Pause >= 0.5f ? string.Format(ci, ", collections held it {0:F1} ms", l.Pause) : ""));
         sb.AppendLine();
         sb.AppendLine("perf: category                   frames   ms/frame     max ms  bytes/frame  max bytes");
         for (int c = 0; c < MaxCategories; c++)

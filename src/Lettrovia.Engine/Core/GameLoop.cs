@@ -99,6 +99,7 @@ public static class GameLoop
 
     public static void RunFrame(double realDeltaSeconds)
     {
+        Memory.FrameStarting();
         s_ProbeDepth = 0;
         long frame = ProbeStart();
         InFrame = true;
@@ -211,6 +212,7 @@ public static class GameLoop
         Screen.Reset();
         QualitySettings.Reset();
         LayerMask.Reset();
+        Memory.Reset();
         s_Accumulator = 0;
         InputSource = null;
         RenderEnabled = true;

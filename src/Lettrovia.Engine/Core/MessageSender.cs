@@ -6,16 +6,29 @@ namespace Lettrovia.Engine;
 /// <summary>Calls methods by name (animation events, SendMessage, Invoke by name), with a per-type cache.</summary>
 internal static class MessageSender
 {
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> s_Cache = new();
+    /// <summary>A method found by name: its one parameter's type (null: none), and a compiled call for the parameterless.</summary>
+    sealed class Found
+    {
+        public required MethodInfo Method;
+        public Type? Parameter;
+        public Action<Component>? Direct;
+    }
+
+    static readonly ConcurrentDictionary<(Type, string), Found[]> s_Cache = new();
 
     internal static bool Call(Component target, string method, object? argument, bool quiet)
     {
         var methods = s_Cache.GetOrAdd((target.GetType(), method), static key =>
         {
-            var list = new List<MethodInfo>();
+            var list = new List<Found>();
             for (var t = key.Item1; t is not null && t != typeof(Component); t = t.BaseType)
                 foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (m.Name == key.Item2 && m.GetParameters().Length <= 1) list.Add(m);
+                {
+                    if (m.Name != key.Item2) continue;
+                    var ps = m.GetParameters();
+                    if (ps.Length > 1) continue;
+                    list.Add(new Found { Method = m, Parameter = ps.Length == 1 ? ps[0].ParameterType : null, Direct = ps.Length == 0 ? Compile(m) : null });
+                }
             return list.ToArray();
         });
         if (methods.Length == 0)
@@ -23,22 +36,37 @@ internal static class MessageSender
             if (!quiet) Log.Warning("Engine", $"{target} has no method {method}");
             return false;
         }
-        MethodInfo? chosen = null;
+        Found? chosen = null;
         foreach (var m in methods)
-        {
-            var ps = m.GetParameters();
-            if (argument is null ? ps.Length == 0 : ps.Length == 1 && ps[0].ParameterType.IsInstanceOfType(argument)) { chosen = m; break; }
-        }
-        chosen ??= Array.Find(methods, m => m.GetParameters().Length == 0) ?? methods[0];
+            if (argument is null ? m.Parameter is null : m.Parameter is not null && m.Parameter.IsInstanceOfType(argument)) { chosen = m; break; }
+        if (chosen is null)
+            foreach (var m in methods) if (m.Parameter is null) { chosen = m; break; }
+        chosen ??= methods[0];
         try
         {
-            var ps = chosen.GetParameters();
-            object?[]? args = ps.Length == 0 ? null : new[] { ConvertArg(argument, ps[0].ParameterType) };
-            chosen.Invoke(target, args);
+            // the parameterless (most animation events) are called without reflection's allocations
+            if (chosen.Direct is { } direct) direct(target);
+            else
+            {
+                object?[]? args = chosen.Parameter is null ? null : new[] { ConvertArg(argument, chosen.Parameter) };
+                chosen.Method.Invoke(target, args);
+            }
         }
         catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, $"{method} on {target}"); }
         catch (Exception e) { Log.Exception(e, $"{method} on {target}"); }
         return true;
+    }
+
+    static Action<Component>? Compile(MethodInfo m)
+    {
+        if (m.DeclaringType is null || m.IsGenericMethodDefinition || m.DeclaringType.ContainsGenericParameters) return null;
+        try
+        {
+            var c = System.Linq.Expressions.Expression.Parameter(typeof(Component), "c");
+            var call = System.Linq.Expressions.Expression.Call(System.Linq.Expressions.Expression.Convert(c, m.DeclaringType), m);
+            return System.Linq.Expressions.Expression.Lambda<Action<Component>>(call, c).Compile();
+        }
+        catch (Exception) { return null; }
     }
 
     static object? ConvertArg(object? a, Type t)

@@ -120,6 +120,9 @@ public static class SceneManager
     /// <summary>A scene whose objects are built ahead and wait for its load.</summary>
     public static bool IsPrepared(string name) => s_Prepared.ContainsKey(name);
 
+    /// <summary>The scene built ahead under the name, not loaded yet (its objects sleep); null when there is none.</summary>
+    public static Scene? GetPreparedScene(string name) => s_Prepared.TryGetValue(name, out var s) ? s : null;
+
     static void Build(Scene scene)
     {
         var previousBuilding = s_Building;

@@ -159,6 +159,16 @@ public sealed class ParticleSystemRenderer : Renderer
         return count;
     }
 
+    /// <summary>
+    /// Makes the mesh buffers for the system's most particles now (a pool's copies do it when made), so
+    /// the first burst in play makes none.
+    /// </summary>
+    public void Reserve()
+    {
+        m_System ??= GetComponent<ParticleSystem>();
+        if (m_System is { } ps) EnsureCapacity(Math.Min(ps.MaxParticles, MaxParticlesPerMesh));
+    }
+
     void EnsureCapacity(int particles)
     {
         if (particles <= m_Capacity) return;

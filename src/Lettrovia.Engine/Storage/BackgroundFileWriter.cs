@@ -44,6 +44,8 @@ public static class BackgroundFileWriter
     // finished requests and the buffers they wrote from, ready for the next saves (guarded by s_Lock)
     static readonly Stack<Request> s_FreeRequests = new();
     static readonly Stack<MemoryStream> s_FreeBuffers = new();
+    // the buffer each file was last written from, kept for its next save (guarded by s_Lock)
+    static readonly Dictionary<string, MemoryStream> s_FileBuffers = new(StringComparer.Ordinal);
     // the frame's requests while producers run (per thread: the loop's, or a flush at process exit)
     [ThreadStatic] static List<Request>? t_Ready;
     // full paths by the path asked for: the same save asks with the same text every time
@@ -144,7 +146,7 @@ public static class BackgroundFileWriter
             {
                 if (r.Fill is not null)
                 {
-                    r.Buffer = RentBuffer();
+                    r.Buffer = RentBuffer(r.Path);
                     r.Fill(r.Buffer);
                     r.Fill = null;
                 }
@@ -204,10 +206,15 @@ public static class BackgroundFileWriter
         }
     }
 
-    static MemoryStream RentBuffer()
+    static MemoryStream RentBuffer(string path)
     {
         MemoryStream? ms = null;
-        lock (s_Lock) if (s_FreeBuffers.Count > 0) ms = s_FreeBuffers.Pop();
+        lock (s_Lock)
+        {
+            // a file's last buffer first: it is already the file's size, so filling it makes it grow no more
+            if (s_FileBuffers.Remove(path, out var own)) ms = own;
+            else if (s_FreeBuffers.Count > 0) ms = s_FreeBuffers.Pop();
+        }
         ms ??= new MemoryStream(4096);
         ms.SetLength(0);
         return ms;
@@ -218,7 +225,11 @@ public static class BackgroundFileWriter
     {
         lock (s_Lock)
         {
-            if (r.Buffer is { } b && s_FreeBuffers.Count < 16) s_FreeBuffers.Push(b);
+            if (r.Buffer is { } b)
+            {
+                if (s_FileBuffers.Count < 32 && s_FileBuffers.TryAdd(r.Path, b)) { }
+                else if (s_FreeBuffers.Count < 16) s_FreeBuffers.Push(b);
+            }
             r.Clear();
             if (s_FreeRequests.Count < 32) s_FreeRequests.Push(r);
         }

@@ -229,6 +229,8 @@ public static class PlayerPrefs
     static string? s_SavedDir, s_SavedPath;
     static readonly Action<MemoryStream> s_Fill = FillCurrent;
     static readonly List<string> s_SortedKeys = new();
+    // sorting with a comparer object makes a delegate of it at every sort; this one is made once
+    static readonly Comparison<string> s_Ordinal = string.CompareOrdinal;
     static Utf8JsonWriter? s_Json;
 
     /// <summary>The current entries as the file holds them, written into the writer's buffer (main thread, end of frame).</summary>
@@ -240,7 +242,7 @@ public static class PlayerPrefs
             var keys = s_SortedKeys;
             keys.Clear();
             foreach (var k in entries.Keys) keys.Add(k);
-            keys.Sort(StringComparer.Ordinal);
+            keys.Sort(s_Ordinal);
             var w = s_Json;
             if (w is null) s_Json = w = new Utf8JsonWriter(into, new JsonWriterOptions { Indented = true });
             else w.Reset(into);

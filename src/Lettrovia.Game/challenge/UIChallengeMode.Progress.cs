@@ -28,7 +28,7 @@ public partial class UIChallengeMode
     public float scaleUpDownTime = 0.2f, pieceMoveTime = 0.75f, maxDelay = 0.2f;
     /// <summary>Segments of the experience bar still to animate.</summary>
     public readonly List<PlayerExpValues> PlayerExpValues = new();
-    Coroutine? ExpBarAnimationTemp, CreatePowerListTemp;
+    Coroutine? ExpBarAnimationTemp;
     /// <summary>How much of the bar fills per second.</summary>
     public const float ExpFillSpeed = 0.75f;
 
@@ -61,35 +61,38 @@ public partial class UIChallengeMode
         list.RemoveRange(w, list.Count - w);
     }
 
-    /// <summary>The active powers changed: the icons are built again.</summary>
+    /// <summary>The active powers changed: the icons go, and 0.2 s later show again for the new set.</summary>
     public void DL_Updated_ActivePowers()
     {
-        if (CreatePowerListTemp is not null) StopCoroutine(CreatePowerListTemp);
-        CreatePowerListTemp = GameObject.ActiveInHierarchy ? StartCoroutine(CreatePowerList()) : null;
+        m_PowerListAt = -1.0;
+        if (!GameObject.ActiveInHierarchy) return;
+        HideItems(PowerListSmall);
+        HideItems(PowerListBig);
+        m_PowerListAt = Time.TimeAsDouble + 0.2;
     }
 
-    IEnumerator CreatePowerList()
-    {
-        Clear(PowerListSmall);
-        Clear(PowerListBig);
-        yield return new WaitForSeconds(0.2f);
-        var rules = Main.ChallengeModeManager;
-        if (rules is not null)
-        {
-            foreach (var power in rules.GetActivePowersList())
-            {
-                if (PowerListSmall is not null) CMPowerInfoItem.Create(PowerListSmall, power, false);
-                if (PowerListBig is not null && IsTapped(power.powerID)) CMPowerInfoItem.Create(PowerListBig, power, true);
-            }
-        }
-        yield return null;
-        CreatePowerListTemp = null;
+    // when the pending power list fills (scaled time), or -1; the icons are kept and filled again, not rebuilt
+    double m_PowerListAt = -1.0;
 
-        static void Clear(Transform? list)
+    void StepPowerList()
+    {
+        if (m_PowerListAt < 0.0 || Time.TimeAsDouble + 1e-9 < m_PowerListAt) return;
+        m_PowerListAt = -1.0;
+        if (Main.ChallengeModeManager is not { } rules) return;
+        var powers = rules.GetActivePowersList();
+        int small = 0, big = 0;
+        for (int i = 0; i < powers.Count; i++)
         {
-            if (list is null) return;
-            for (int i = list.ChildCount - 1; i >= 0; i--) GameObject.DestroyImmediate(list.GetChild(i).GameObject);
+            var power = powers[i];
+            if (PowerListSmall is not null) CMPowerInfoItem.Show(PowerListSmall, small++, power, false);
+            if (PowerListBig is not null && IsTapped(power.powerID)) CMPowerInfoItem.Show(PowerListBig, big++, power, true);
         }
+    }
+
+    static void HideItems(Transform? list)
+    {
+        if (list is null) return;
+        for (int i = 0; i < list.ChildCount; i++) list.GetChild(i).GameObject.SetActive(false);
     }
 
     /// <summary>A block was reached or a save point stored: the fill and the two pins.</summary>

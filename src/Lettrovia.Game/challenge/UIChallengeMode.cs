@@ -61,7 +61,7 @@ public partial class UIChallengeMode : Component, IUIDependencies
 
     readonly StringBuilder m_HintBuilder = new(64);
     string? m_LastHintObfuscated, m_LastHintInput;
-    Color m_LastHintMarker;
+    int m_LastHintMarker = -1;
     string m_LastHintText = "";
     Action? m_HideQuestionAction, m_ClimbAction;
     bool m_Subscribed;
@@ -109,7 +109,12 @@ public partial class UIChallengeMode : Component, IUIDependencies
         UIUpdate();
     }
 
-    protected override void OnDisable() => OnDisableUI();
+    protected override void OnDisable()
+    {
+        // as a coroutine would, a pending power list stops with the screen
+        m_PowerListAt = -1.0;
+        OnDisableUI();
+    }
 
     public void OnEnableUI()
     {
@@ -228,6 +233,7 @@ public partial class UIChallengeMode : Component, IUIDependencies
         m_HideQuestionDelay = cFunctions.Timer(m_HideQuestionDelay, m_HideQuestionAction);
         m_ClimbTowersDelay = cFunctions.Timer(m_ClimbTowersDelay, m_ClimbAction);
         m_TypoTimer?.Tick(false);
+        StepPowerList();
     }
 
     // ---- the cursor ----------------------------------------------------------------------------
@@ -277,16 +283,16 @@ public partial class UIChallengeMode : Component, IUIDependencies
         obfuscated ??= "";
         input ??= "";
         if (m_UnderscoreText is not null && m_UnderscoreText.Enabled) ShowUnderscores(false);
-        // rebuilt only when the words or the flashing colour change, not every frame
-        var marker = m_UnderscoreColour;
-        if (!ReferenceEquals(obfuscated, m_LastHintObfuscated) || !ReferenceEquals(input, m_LastHintInput) || !marker.Equals(m_LastHintMarker))
+        // rebuilt only when the words change; the marker's flash recolours its letter in place
+        if (!ReferenceEquals(obfuscated, m_LastHintObfuscated) || !ReferenceEquals(input, m_LastHintInput))
         {
             m_LastHintObfuscated = obfuscated;
             m_LastHintInput = input;
-            m_LastHintMarker = marker;
-            m_LastHintText = cHUDScreen.BuildHintText(m_HintBuilder, obfuscated, input, marker);
+            m_LastHintText = cHUDScreen.BuildHintText(m_HintBuilder, obfuscated, input, cHUDScreen.CursorYellow);
+            m_LastHintMarker = cHUDScreen.HintMarkerIndex(obfuscated, input);
         }
         m_PlayerAnswer?.Typing(m_LastHintText, obfuscated.Length);
+        cHUDScreen.FlashHintMarker(m_PlayerAnswer, m_LastHintMarker, m_UnderscoreColour);
     }
 
     public void PlayerFixTypo(string text) => m_PlayerAnswer?.FixTypo(text);

@@ -33,6 +33,8 @@ public class cGenericPool<T> where T : Component, new()
         }
         copy.SetActive(true);
         copy.SetActive(false);
+        // an effect's first burst would make its draw buffers in play: they are made with the copy
+        foreach (var r in copy.GetComponentsInChildren<ParticleSystemRenderer>(true)) r.Reserve();
         copy.Transform.SetParent(m_Parent, false);
         m_Items.Add(item);
         return item;

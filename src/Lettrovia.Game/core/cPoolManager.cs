@@ -59,7 +59,7 @@ public class cPoolManager : Component
         var parent = Transform;
         m_LaughingPool = Pool<cParticle>(parent, m_LaughingEmoji, "LaughingEmoji", 5);
         m_CryingPool = Pool<cParticle>(parent, m_CryingEmoji, "CryingEmoji", 5);
-        m_TowerSpawnParticlesPool = Pool<cParticle>(parent, m_TowerSpawnParticles, "TowerSpawnParticles", 10);
+        m_TowerSpawnParticlesPool = Pool<cParticle>(parent, m_TowerSpawnParticles, "TowerSpawnParticles", 24);
         m_BlockDestroyParticlesPool = Pool<cParticle>(parent, m_BlockDestroyParticles, "BlockDestroyParticles", 4);
         m_KeyPool = Pool<cKey>(parent, m_Key, "Key", 1);
         m_MultipilerTowerPiecePool = Pool<cMultiplierTowerPiece>(parent, m_MultiplierTowerPiece, "MultiplierTowerPiece", 20);

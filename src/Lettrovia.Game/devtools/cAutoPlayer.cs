@@ -43,7 +43,8 @@ public class cAutoPlayer : Component
     float m_fSubmittedAt;
     Question? m_AnsweredQuestion;
     Vector2? m_PendingUp;
-    readonly HashSet<string> m_Used = new(StringComparer.Ordinal);
+    // sized for a long run: the words typed are kept for the whole game
+    readonly HashSet<string> m_Used = new(1024, StringComparer.Ordinal);
     readonly List<string> m_Choices = new(64);
     Action<cSlowTournamentManager.eState>? m_OnState;
     cSlowTournamentManager.eState m_LastState;

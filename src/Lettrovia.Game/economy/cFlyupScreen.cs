@@ -13,8 +13,11 @@ public class cFlyupScreen : Component, IAwake
     public enum eFlyupType { NONE = 0, CURRENCY = 1, KEY = 2, RUBY = 3 }
     public enum eFlyupTarget { CURRENCY_BAR = 0, KEY = 1, RUBYBAR = 2, CUSTOM = 3 }
 
-    /// <summary>Icons made up front per type: CURRENCY 4, KEY 1, RUBY 4.</summary>
-    public readonly Dictionary<eFlyupType, int> m_PoolSizes = new() { [eFlyupType.CURRENCY] = 4, [eFlyupType.KEY] = 1, [eFlyupType.RUBY] = 4 };
+    /// <summary>
+    /// Icons made up front per type: CURRENCY as many as one burst of the economy's sends (so a reward
+    /// never builds icons while it plays), KEY 1, RUBY 4.
+    /// </summary>
+    public readonly Dictionary<eFlyupType, int> m_PoolSizes = new() { [eFlyupType.CURRENCY] = cEconomyManager.MaxFlyupRepeats + 1, [eFlyupType.KEY] = 1, [eFlyupType.RUBY] = 4 };
     /// <summary>One inactive template per icon type (authored).</summary>
     public List<cFlyup> m_FlyupTemplates = new();
     public float m_FlyupZOffset;

@@ -11,6 +11,20 @@ public static class AudioArt
     static cAudioManager.cMusicClipInfo Track(cAudioManager.eMusic id, string file, float volume) =>
         new() { name = id.ToString(), music = id, filePath = file.Length == 0 ? "" : "Sounds/" + file, volume = volume, looped = true };
 
+    static readonly (cAudioManager.eSound id, string file, float volume, bool ui, bool loop)[] s_Sounds =
+    {
+        (cAudioManager.eSound.BUTTON_PRESS, "button_tick", 0.7f, true, false),
+        (cAudioManager.eSound.KEY_PRESS, "key_tap", 0.55f, true, false),
+        (cAudioManager.eSound.BLOCK_LAND, "block_land", 0.6f, false, false),
+        (cAudioManager.eSound.WATER_RISING, "water_rise", 0.45f, false, true),
+        (cAudioManager.eSound.SPLASH, "splash", 0.8f, false, false),
+        (cAudioManager.eSound.THUNDER, "thunder", 0.8f, false, false),
+        (cAudioManager.eSound.WHOOSH, "whoosh", 0.7f, false, false),
+        (cAudioManager.eSound.CHEER, "cheer", 0.8f, true, false),
+        (cAudioManager.eSound.FAIL, "fail", 0.8f, true, false),
+        (cAudioManager.eSound.COIN, "coin", 0.6f, true, false),
+    };
+
     static readonly (cAudioManager.eMusic id, string file, float volume)[] s_Tracks =
     {
         (cAudioManager.eMusic.SILENT, "", 0f),
@@ -33,19 +47,16 @@ public static class AudioArt
             if (file.Length > 0) AudioClip.PreloadFromContent("Sounds/" + file);
     }
 
+    /// <summary>The sound effects, likewise: the audio manager reads every one of them as it wakes.</summary>
+    public static void PreloadSounds()
+    {
+        foreach (var (_, file, _, _, _) in s_Sounds) AudioClip.PreloadFromContent("Sounds/" + file);
+    }
+
     public static void Dress(cAudioManager audio)
     {
         audio.m_SoundsList.Clear();
-        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.BUTTON_PRESS, "button_tick", 0.7f, ui: true));
-        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.KEY_PRESS, "key_tap", 0.55f, ui: true));
-        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.BLOCK_LAND, "block_land", 0.6f));
-        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.WATER_RISING, "water_rise", 0.45f, loop: true));
-        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.SPLASH, "splash", 0.8f));
-        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.THUNDER, "thunder", 0.8f));
-        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.WHOOSH, "whoosh", 0.7f));
-        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.CHEER, "cheer", 0.8f, ui: true));
-        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.FAIL, "fail", 0.8f, ui: true));
-        audio.m_SoundsList.Add(Sound(cAudioManager.eSound.COIN, "coin", 0.6f, ui: true));
+        foreach (var (id, file, volume, ui, loop) in s_Sounds) audio.m_SoundsList.Add(Sound(id, file, volume, ui, loop));
 
         audio.m_MusicList.Clear();
         foreach (var (id, file, volume) in s_Tracks) audio.m_MusicList.Add(Track(id, file, volume));

@@ -65,13 +65,17 @@ public static class LettroviaGame
 
     /// <summary>
     /// The loading page holds still for its first fifth of a second (its bar waits at the start): the main
-    /// scene's objects are built then, on its first frame, so the main scene's own first frame only wakes them.
+    /// scene's objects are built then, on its first frame, and its screens on the next, so the main scene's
+    /// own first frame only wakes them.
     /// </summary>
     static void PrepareUnderTheLoadingPage(Scene scene, LoadSceneMode mode)
     {
         if (scene.Name != Loading) return;
         SceneManager.SceneLoaded -= PrepareUnderTheLoadingPage;
-        MainThread.Post(static () => SceneManager.Prepare(MainScene.Name));
+        MainThread.Post(static () =>
+        {
+            if (SceneManager.Prepare(MainScene.Name)) MainThread.NextFrame(static () => MainScene.PreparePages());
+        });
     }
 
     /// <summary>
@@ -83,6 +87,7 @@ public static class LettroviaGame
         if (scene.Name != Splash) return;
         SceneManager.SceneLoaded -= PrepareUnderTheSplash;
         AudioArt.PreloadMusic();
+        AudioArt.PreloadSounds();
         cQuestionBankPreload.Start();
         cSaveDataManager.WarmUpWriter();
         // the loading page follows the logos without waiting for its build

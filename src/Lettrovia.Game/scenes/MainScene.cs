@@ -155,6 +155,15 @@ public static class MainScene
         new GameObject("QualityManager").AddComponent<QualityManager>();
     }
 
+    /// <summary>Builds the screens of the main scene built ahead (see SceneManager.Prepare), asleep, for its screen registry to take.</summary>
+    public static void PreparePages()
+    {
+        var scene = SceneManager.GetPreparedScene(Name);
+        var root = scene?.FindRoot("Managers");
+        var ui = root?.GetComponentInChildren<cUIManager>(true);
+        ui?.PreparePages(Screens.CanBuildAhead);
+    }
+
     static void ApplySky(SkyMaterial sky, Light sun)
     {
         RenderSettings.SetSkyGradient(sky.m_TopColour, sky.m_HorizonColour);

@@ -13,7 +13,7 @@ public static class QuorinAdsReports
     public readonly record struct Report(string Kind, string Name, int Level, string Detail);
 
     const int MaxJournal = 200;
-    static readonly List<Report> s_Journal = new();
+    static readonly List<Report> s_Journal = new(MaxJournal);
 
     /// <summary>The publisher SDK's callback log (name, details as JSON); set by the publisher SDK.</summary>
     public static Action<string, string>? AdEventV2Sender;

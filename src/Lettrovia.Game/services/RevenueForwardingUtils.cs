@@ -76,20 +76,38 @@ public sealed class RevenueForwardingUtils
         PlayerPrefs.SetString(UnlockKey, "False");
     }
 
+    // the first-open time, read once per data folder (it is written once, at the first start): an
+    // impression no longer reads a file on the frame
+    static string? s_FirstOpenDir;
+    static long? s_FirstOpen;
+
     static bool WithinFirstDay()
     {
         try
         {
-            var path = Path.Combine(Application.PersistentDataPath, FirstOpenFile);
-            if (!File.Exists(path)) return false;
-            var text = File.ReadAllText(path).Trim();
-            if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long first)) return false;
-            long age = NowMilliseconds() - first;
+            string dir = Application.PersistentDataPath;
+            if (s_FirstOpen is null || !string.Equals(dir, s_FirstOpenDir, StringComparison.Ordinal))
+            {
+                s_FirstOpen = null;
+                s_FirstOpenDir = dir;
+                var path = Path.Combine(dir, FirstOpenFile);
+                if (!File.Exists(path)) return false;
+                var text = File.ReadAllText(path).Trim();
+                if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long read)) return false;
+                s_FirstOpen = read;
+            }
+            long age = NowMilliseconds() - s_FirstOpen.Value;
             return age >= 0 && age < UnlockWindowMilliseconds;
         }
         catch (IOException) { return false; }
         catch (UnauthorizedAccessException) { return false; }
     }
 
-    internal static void ResetStatics() { s_Instance = null; NowMilliseconds = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(); }
+    internal static void ResetStatics()
+    {
+        s_Instance = null;
+        s_FirstOpen = null;
+        s_FirstOpenDir = null;
+        NowMilliseconds = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    }
 }

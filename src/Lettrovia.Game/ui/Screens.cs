@@ -30,6 +30,15 @@ public static class Screens
         cPage.ePage.WATER_TRANSITION_SCREEN, cPage.ePage.NO_INTERNET_SCREEN, cPage.ePage.IPHONEX_MASK_SCREEN,
     };
 
+    /// <summary>Screens whose templates read the running game as they are built: never built ahead of it.</summary>
+    static readonly HashSet<cPage.ePage> s_BuiltInPlace = new()
+    {
+        cPage.ePage.RUBY_IAP_SHOP_SCREEN, // its pack labels read the store's rewards
+    };
+
+    /// <summary>Whether the screen's template only makes objects, so it can be built before the game wakes (see cUIManager.PreparePages).</summary>
+    public static bool CanBuildAhead(cPage.ePage id) => !s_BuiltInPlace.Contains(id);
+
     /// <summary>The screen ids in draw order; every id but NOT_SET exactly once.</summary>
     public static List<cPage.ePage> DrawOrder()
     {

@@ -47,6 +47,9 @@ public class cUIManager : Component
     public const float TallScreenViewScale = 1.15f;
 
     bool m_bCreated;
+    // screens built ahead (see PreparePages) wait here, asleep, until CreatePages takes them
+    GameObject? m_PreparedHolder;
+    public const string PreparedHolderName = "PreparedPages";
 
     protected override void Awake() => Main.UIManager = this;
 
@@ -57,6 +60,30 @@ public class cUIManager : Component
         AdFrameworkManager.BannerAdvertOpened -= OnBannerAdvertOpened;
         PlatformUtils.SafeAreaChanged -= OnSafeAreaChanged;
         if (Main.UIManager == this) Main.UIManager = null;
+    }
+
+    /// <summary>
+    /// While the scene is built ahead and sleeps: builds the screens whose templates only make objects, in
+    /// draw order, under a sleeping holder beside them. CreatePages then takes them in the same order and
+    /// they wake exactly when and as freshly built ones would.
+    /// </summary>
+    public void PreparePages(Func<cPage.ePage, bool> canBuildAhead)
+    {
+        if (m_bCreated || m_PreparedHolder is not null || m_UIHolder is null || m_UIHolder.GameObject.ActiveInHierarchy) return;
+        var holder = GameObject.CreateUI(PreparedHolderName, m_UIHolder);
+        holder.SetActive(false);
+        var rt = (RectTransform)holder.Transform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = Vector2.Zero;
+        rt.AnchoredPosition = Vector2.Zero;
+        m_PreparedHolder = holder;
+        for (int i = 0; i < m_PageDrawOrder.Count; i++)
+        {
+            var res = m_PageDrawOrder[i];
+            if (res.m_Type == cPage.ePage.NOT_SET || string.IsNullOrEmpty(res.m_Prefab) || !canBuildAhead(res.m_Type)) continue;
+            if (Templates.PreparedCount(res.m_Prefab) == 0) Templates.Prepare(res.m_Prefab, holder.Transform);
+        }
     }
 
     /// <summary>Creates every screen once (runs after every manager has registered).</summary>
@@ -110,6 +137,13 @@ public class cUIManager : Component
             if (go.Transform.ChildCount > 0) go.Transform.GetChild(0).GameObject.SetActive(false);
             positions[res.m_Type] = i;
             created.Add(go);
+        }
+
+        // screens built ahead were all taken: their holder goes before the order is set
+        if (m_PreparedHolder is not null)
+        {
+            DestroyImmediate(m_PreparedHolder);
+            m_PreparedHolder = null;
         }
 
         // the holder's child order is the list order, so later entries draw on top

@@ -83,7 +83,11 @@ public class cQuestionPackageManager : Component
     }
 
     /// <summary>"ANIMALSPackage": the saved progress and shuffle record.</summary>
-    public static string SaveName(eQuestionPackageType type) => type + "Package";
+    // the record keys are asked for every frame a package question shows: made once per kind
+    static readonly string[] s_SaveNames = { "ANIMALSPackage", "FOODPackage", "MUSICPackage" };
+
+    public static string SaveName(eQuestionPackageType type) =>
+        (int)type >= 0 && (int)type < s_SaveNames.Length ? s_SaveNames[(int)type] : type + "Package";
     public static string LowerName(eQuestionPackageType type) => type.ToString().ToLowerInvariant();
 
     // ---- unlocks -------------------------------------------------------------------------------------

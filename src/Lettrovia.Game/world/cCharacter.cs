@@ -590,6 +590,8 @@ public abstract class cCharacter : Component
         {
             anim.SetFloat("AnimationSpeed", Rand.Range(0.85f, 1.15f));
             anim.SetTrigger(m_Nervous ? s_NervousTrigger : s_Landed);
+            // bound now, as the model is put in place, not at its first climb or jump in play
+            anim.PrepareBindings();
         }
     }
 

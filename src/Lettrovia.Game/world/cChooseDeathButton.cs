@@ -56,6 +56,15 @@ public class cChooseDeathButton : Component, IAwake
         if (m_RewardButton is not null) m_RewardButton.m_bUpdateVisuals = enable;
     }
 
+    // the event's kill names, made once each (a choice made no string in play)
+    static readonly Dictionary<cKillSequenceManager.eKillType, string> s_LowerNames = new();
+
+    static string LowerName(cKillSequenceManager.eKillType type)
+    {
+        if (!s_LowerNames.TryGetValue(type, out var name)) s_LowerNames[type] = name = type.ToString().ToLowerInvariant();
+        return name;
+    }
+
     public void ChooseKill()
     {
         var manager = Main.KillSequenceManager;
@@ -64,7 +73,7 @@ public class cChooseDeathButton : Component, IAwake
         if (m_Button is not null && !m_Button.Interactable) return;
         int level = (Main.PrototypeGameManager?.GetLevel() ?? 0) + 1;
         cPrototypeGameManager.MarovantEvent(m_PremiumButton ? "bought_kill_sequence_success" : "used_free_kill_sequence", level,
-            Lettrovia.Platform.Params.New().Set("type", m_KillType.m_KillType.ToString().ToLowerInvariant()));
+            Lettrovia.Platform.Params.New().Set("type", LowerName(m_KillType.m_KillType)));
         Main.CharacterManager?.SpawnKillSequences(m_KillType);
         Main.HUD?.DisplayDeathButtons(false);
         manager.ResetAvailableSequences();

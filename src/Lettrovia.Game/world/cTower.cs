@@ -55,7 +55,12 @@ public class cTower : Component
         m_SankAction = () => OnSank?.Invoke();
         m_RisenAction = () => OnRisen?.Invoke();
         m_Character ??= GetComponentInChildren<cCharacter>(true);
+        // room for a tall tower, so its climbs do not grow the lists in play
+        if (m_Blocks.Capacity < TypicalMostBlocks) m_Blocks.Capacity = TypicalMostBlocks;
+        if (m_Letters.Capacity < TypicalMostBlocks) m_Letters.Capacity = TypicalMostBlocks;
     }
+
+    const int TypicalMostBlocks = 128;
 
     /// <summary>A contestant that died away from its tower (parked by its kill) goes with the tower.</summary>
     protected override void OnDestroy()

@@ -8,7 +8,7 @@ public static class AppAnalytics
     public readonly record struct Entry(string Name, IReadOnlyDictionary<string, object> Parameters);
 
     const int MaxJournal = 500;
-    static readonly List<Entry> s_Journal = new();
+    static readonly List<Entry> s_Journal = new(MaxJournal);
     public static IReadOnlyList<Entry> Journal => s_Journal;
     /// <summary>Tests set this to make sending throw, as a failing SDK would.</summary>
     public static bool SimulateFailure { get; set; }

@@ -13,7 +13,7 @@ public static class ProductAnalytics
     public readonly record struct Entry(string Kind, string Name, float? Value, ProgressionStatus Status);
 
     const int MaxJournal = 500;
-    static readonly List<Entry> s_Journal = new();
+    static readonly List<Entry> s_Journal = new(MaxJournal);
     public static IReadOnlyList<Entry> Journal => s_Journal;
     public static bool RemoteConfigsReady { get; set; }
     /// <summary>Set by the SDK's start-up component.</summary>
@@ -49,7 +49,17 @@ public static class ProductAnalytics
         if (s_Journal.Count >= MaxJournal) s_Journal.RemoveAt(0);
         s_Journal.Add(e);
         if (Log.MinimumLevel <= LogLevel.Debug) Log.Write(LogLevel.Debug, "Analytics", $"{e.Kind} {e.Name} {e.Status} {e.Value}");
-        AnalyticsRelay.Send(e.Kind, e.Name, e.Value, e.Status == ProgressionStatus.Undefined ? null : new Dictionary<string, object> { ["status"] = e.Status.ToString() });
+        AnalyticsRelay.Send(e.Kind, e.Name, e.Value, e.Status == ProgressionStatus.Undefined ? null : StatusFields(e.Status));
+    }
+
+    // the relay's fields of a progression event, one table per status, made once (nothing changes them)
+    static readonly Dictionary<ProgressionStatus, IReadOnlyDictionary<string, object>> s_StatusFields = new();
+
+    static IReadOnlyDictionary<string, object> StatusFields(ProgressionStatus status)
+    {
+        if (!s_StatusFields.TryGetValue(status, out var f))
+            s_StatusFields[status] = f = new Dictionary<string, object> { ["status"] = status.ToString() };
+        return f;
     }
 
     public static void Reset() { s_Journal.Clear(); RemoteConfigsReady = false; IsInitialized = false; ReportingEnabled = false; }

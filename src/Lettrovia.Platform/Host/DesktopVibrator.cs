@@ -11,7 +11,7 @@ public sealed class DesktopVibrator : IVibratorService
     public bool Present { get; set; } = true;
     public bool AmplitudeControl { get; set; } = true;
     /// <summary>Every call in order; capped so a long session keeps the latest.</summary>
-    public List<Call> Calls { get; } = new();
+    public List<Call> Calls { get; } = new(MaxCalls);
     public int Cancels { get; private set; }
     const int MaxCalls = 512;
 
@@ -19,9 +19,14 @@ public sealed class DesktopVibrator : IVibratorService
     public bool HasAmplitudeControl() => AmplitudeControl;
 
     public void Vibrate(long milliseconds) => Add(new Call("vibrate", new[] { milliseconds }, Array.Empty<int>(), -1));
-    public void Vibrate(long[] times, int repeat) => Add(new Call("pattern", (long[])times.Clone(), Array.Empty<int>(), repeat));
+    public void Vibrate(long[] times, int repeat) => Add(new Call("pattern", Keep(times), Array.Empty<int>(), repeat));
     public void VibrateWaveform(long[] times, int[] amplitudes, int repeat) =>
-        Add(new Call("waveform", (long[])times.Clone(), (int[])amplitudes.Clone(), repeat));
+        Add(new Call("waveform", Keep(times), Keep(amplitudes), repeat));
+
+    // a call keeps a copy of what it was given (the caller may change its arrays later); a waveform sent
+    // again as it was (every tower block) shares the last call's copy instead of making another
+    long[] Keep(long[] times) => Calls.Count > 0 && Calls[^1].Times.AsSpan().SequenceEqual(times) ? Calls[^1].Times : (long[])times.Clone();
+    int[] Keep(int[] amplitudes) => Calls.Count > 0 && Calls[^1].Amplitudes.AsSpan().SequenceEqual(amplitudes) ? Calls[^1].Amplitudes : (int[])amplitudes.Clone();
 
     public void Cancel()
     {

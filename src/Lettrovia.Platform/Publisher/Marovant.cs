@@ -23,7 +23,22 @@ public static class Marovant
 
     public const string SomethingWrong = "Something went wrong. Please try again.";
     const int MaxJournal = 500;
-    static readonly List<Entry> s_Journal = new();
+    static readonly List<Entry> s_Journal = new(MaxJournal);
+    // the journal's own bags: all made at its first entry (a few hundred KB), then handed on as entries leave
+    static readonly Stack<Params> s_JournalBags = new(MaxJournal);
+    static bool s_JournalBagsMade;
+
+    static Params JournalCopy(Params bag)
+    {
+        if (!s_JournalBagsMade)
+        {
+            s_JournalBagsMade = true;
+            for (int i = 0; i < MaxJournal; i++) s_JournalBags.Push(Params.Owned());
+        }
+        var copy = s_JournalBags.Count > 0 ? s_JournalBags.Pop() : Params.Owned();
+        copy.CopyFrom(bag);
+        return copy;
+    }
     static bool s_WarnedNoCore;
 
     public static IReadOnlyList<Entry> Journal => s_Journal;
@@ -116,7 +131,13 @@ public static class Marovant
 
     static void Record(Entry e)
     {
-        if (s_Journal.Count >= MaxJournal) s_Journal.RemoveAt(0);
+        if (s_Journal.Count >= MaxJournal)
+        {
+            if (s_Journal[0].Parameters is { } old) s_JournalBags.Push(old);
+            s_Journal.RemoveAt(0);
+        }
+        // the journal keeps its own copy of the bag: the caller's goes back to the pool at the end of the frame
+        if (e.Parameters is { } bag) e = e with { Parameters = JournalCopy(bag) };
         s_Journal.Add(e);
         if (Log.MinimumLevel <= LogLevel.Debug) Log.Write(LogLevel.Debug, "Marovant", $"{e.Kind} {e.Name} {e.Level} {e.Parameters}");
         Sent?.Invoke(e);
@@ -216,6 +237,7 @@ public static class Marovant
 
     public static void Reset()
     {
+        foreach (var e in s_Journal) if (e.Parameters is { } bag) s_JournalBags.Push(bag);
         s_Journal.Clear();
         Sent = null;
         OnLevelCompleted = null;

@@ -29,7 +29,7 @@ public static class SocialSdk
 
     public readonly record struct AppEvent(string Name, float? ValueToSum, IReadOnlyDictionary<string, object> Parameters);
 
-    static readonly List<AppEvent> s_Events = new();
+    static readonly List<AppEvent> s_Events = new(500);
     /// <summary>The app events logged in this run (bounded; the developer console and tests read it).</summary>
     public static IReadOnlyList<AppEvent> AppEvents => s_Events;
 

@@ -5,13 +5,19 @@ namespace Lettrovia.Tests.Game;
 
 public class BootTests
 {
-    [Fact]
-    public void TheRealBootReachesThePlayingStateWithTheSavedThemesLevel()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // as the executable starts: the scenes and screens built ahead where the pages before have time
+    public void TheRealBootReachesThePlayingStateWithTheSavedThemesLevel(bool asTheExecutable)
     {
         using var host = TestHost.Start(() => { }, seed: 3);
-        GameStatics.Reset();
-        LettroviaGame.RegisterScenes();
-        SceneManager.LoadScene(0);
+        if (asTheExecutable) LettroviaGame.Boot();
+        else
+        {
+            GameStatics.Reset();
+            LettroviaGame.RegisterScenes();
+            SceneManager.LoadScene(0);
+        }
         Assert.True(host.StepUntil(() => Main.GameManager?.GetState() == cGameManager.eState.PLAYING, 20f), "never reached PLAYING");
         Assert.True(host.StepUntil(() => SceneManager.GetSceneByName(LettroviaGame.Loading) is null, 5f), "the loading scene stayed");
         Assert.Equal(MainScene.Name, SceneManager.GetActiveScene().Name);

@@ -110,7 +110,7 @@ public class PoolTests : IDisposable
         Assert.Same(pm, Main.PoolManager);
         // challenge pieces are made when the first challenge column needs them
         Assert.Equal(cPoolManager.ChallengePiecesAtStart, pm.m_MultiplierTowerPieceChallengeModePool.m_Items.Count);
-        Assert.Equal(71 + cPoolManager.ChallengePiecesAtStart, go.Transform.ChildCount);
+        Assert.Equal(85 + cPoolManager.ChallengePiecesAtStart, go.Transform.ChildCount);
 
         var shark = pm.GetKillSequence((cKillSequenceManager.eKillType)9);
         Assert.Contains(shark, pm.m_SharkKillPool.m_Items);

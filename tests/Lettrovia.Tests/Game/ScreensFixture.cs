@@ -13,11 +13,14 @@ public sealed class ScreensFixture : IDisposable
 {
     public TestHost Host { get; }
     public int Ticks { get; private set; }
+    /// <summary>With buildAhead: the screens that were built ahead.</summary>
+    public int PreparedScreens { get; private set; }
 
     /// <param name="beforeStart">runs on the fresh game statics before the scene loads (remote values, for example)</param>
     /// <param name="savedData">a folder whose files (saves, preferences) the run starts with: a restart of an earlier run</param>
     /// <param name="consentAnswered">false: the privacy question is still open (a first run), or its answer comes from <paramref name="savedData"/></param>
-    public ScreensFixture(Action? beforeStart = null, string? savedData = null, bool consentAnswered = true)
+    /// <param name="buildAhead">the scene and its screens are built ahead, asleep, and then loaded, as the real start-up does</param>
+    public ScreensFixture(Action? beforeStart = null, string? savedData = null, bool consentAnswered = true, bool buildAhead = false)
     {
         GameStatics.Reset();
         beforeStart?.Invoke();
@@ -32,6 +35,12 @@ public sealed class ScreensFixture : IDisposable
                 TestConsent.Given(consentAnswered);
                 MainScene.Build(scene);
             });
+            if (buildAhead)
+            {
+                SceneManager.Prepare(MainScene.Name);
+                MainScene.PreparePages();
+                foreach (var id in Screens.DrawOrder()) PreparedScreens += Templates.PreparedCount(Screens.TemplatePrefix + id);
+            }
             SceneManager.LoadScene(MainScene.Name);
         });
         TremoraProxy.TransientPlayed += (_, _) => Ticks++;

@@ -36,14 +36,39 @@ public class CMPowerInfoItem : Component
         return item;
     }
 
+    /// <summary>
+    /// The list's icon at <paramref name="index"/> shown for the power: a kept icon (the list keeps its
+    /// icons hidden when the powers change) is filled again, a new one is built only past the last.
+    /// </summary>
+    public static CMPowerInfoItem Show(Transform list, int index, Powers power, bool withButton)
+    {
+        if (index < list.ChildCount && list.GetChild(index).GameObject.GetComponent<CMPowerInfoItem>() is { } kept)
+        {
+            kept.GameObject.SetActive(true);
+            kept.Initialise(power, withButton);
+            return kept;
+        }
+        return Create(list, power, withButton);
+    }
+
+    static readonly Dictionary<PowerID, string> s_Names = new();
+
+    Action? m_Execute;
+
     public void Initialise(Powers power, bool withButton)
     {
+        if (!ReferenceEquals(Power, power) && Power.powerID != power.powerID)
+        {
+            if (!s_Names.TryGetValue(power.powerID, out var name)) s_Names[power.powerID] = name = "Power_" + power.powerID;
+            GameObject.Name = name;
+        }
         Power = power;
         if (PowerType is not null) PowerType.Color = power.Type;
         if (PowerIcon is not null) PowerIcon.Value = power.Icon;
-        if (!withButton || PowerButton is null) return;
+        if (!withButton || PowerButton is null || m_Execute is not null) return;
+        // fires whatever power the icon shows now
+        m_Execute = () => Main.ChallengeModeManager?.ExecutePowerFromUI(Power.powerID);
         PowerButton.OnClick.RemoveAllListeners();
-        var id = power.powerID;
-        PowerButton.OnClick.AddListener(() => Main.ChallengeModeManager?.ExecutePowerFromUI(id));
+        PowerButton.OnClick.AddListener(m_Execute);
     }
 }

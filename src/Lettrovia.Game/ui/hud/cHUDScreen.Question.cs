@@ -9,7 +9,7 @@ public partial class cHUDScreen
 {
     readonly StringBuilder m_HintBuilder = new(64);
     string? m_LastHintObfuscated, m_LastHintInput;
-    Color32 m_LastHintMarker;
+    int m_LastHintMarker = -1;
     string m_LastHintText = "";
 
     // ---- question panel ----
@@ -93,16 +93,35 @@ public partial class cHUDScreen
         obfuscated ??= "";
         input ??= "";
         if (m_UnderscoreText is not null && m_UnderscoreText.Enabled) ShowUnderscores(false);
-        // rebuilt only when the words or the flashing marker colour change
-        Color32 marker = m_UnderscoreColour;
-        if (!ReferenceEquals(obfuscated, m_LastHintObfuscated) || !ReferenceEquals(input, m_LastHintInput) || !marker.Equals(m_LastHintMarker))
+        // rebuilt only when the words change; the marker's flash recolours its letter in place
+        if (!ReferenceEquals(obfuscated, m_LastHintObfuscated) || !ReferenceEquals(input, m_LastHintInput))
         {
             m_LastHintObfuscated = obfuscated;
             m_LastHintInput = input;
-            m_LastHintMarker = marker;
-            m_LastHintText = BuildHintText(m_HintBuilder, obfuscated, input, marker);
+            m_LastHintText = BuildHintText(m_HintBuilder, obfuscated, input, CursorYellow);
+            m_LastHintMarker = HintMarkerIndex(obfuscated, input);
         }
         m_PlayerAnswer?.Typing(m_LastHintText, obfuscated.Length);
+        FlashHintMarker(m_PlayerAnswer, m_LastHintMarker, m_UnderscoreColour);
+    }
+
+    /// <summary>Where <see cref="BuildHintText"/> puts the marker, among the text's letters (the markup left out); -1 with no open gap.</summary>
+    public static int HintMarkerIndex(string obfuscated, string input)
+    {
+        int next = 0;
+        for (int i = 0; i < obfuscated.Length; i++)
+        {
+            if (obfuscated[i] != '_') continue;
+            if (next >= input.Length) return i;
+            next++;
+        }
+        return -1;
+    }
+
+    /// <summary>The marker letter takes the cursor's colour of this frame.</summary>
+    public static void FlashHintMarker(cAnswerBox? box, int marker, Color colour)
+    {
+        if (marker >= 0 && box?.m_AnswerText is { } text) text.SetCharacterColour(marker, colour);
     }
 
     public static string BuildHintText(StringBuilder sb, string obfuscated, string input, Color marker)

@@ -256,7 +256,7 @@ public partial class cHUDScreen
         for (int i = 0; i < enemies.Count && i < m_AliveEnemyAnswers.Length; i++)
         {
             var box = m_AliveEnemyAnswers[i];
-            box.FadeWord(cMarkup.Coloured(cMarkup.Escape(enemies[i].GetCharacterName()), colour));
+            box.TintWord(cMarkup.Escape(enemies[i].GetCharacterName()), colour);
             box.ForceSetLengthText(cMarkup.Number(enemies[i].m_BlocksToSpawn));
         }
     }

@@ -23,9 +23,16 @@ public class cKeyboardLetterKey : cKeyboardKey
 
     protected override void OnKeyEnabled() => Refresh();
 
+    // the label a refresh last made its upper case of: every show of the keyboard refreshes its keys
+    string? m_UppercaseOf;
+
     public void Refresh()
     {
-        m_UppercaseLetter = m_Letter.ToUpper(s_EnUs);
+        if (!ReferenceEquals(m_UppercaseOf, m_Letter))
+        {
+            m_UppercaseOf = m_Letter;
+            m_UppercaseLetter = m_Letter.ToUpper(s_EnUs);
+        }
         var keyboard = Main.Keyboard;
         string shown = keyboard is not null && keyboard.CapsOn ? m_UppercaseLetter : m_Letter;
         if (m_LetterText is not null) m_LetterText.Value = shown;

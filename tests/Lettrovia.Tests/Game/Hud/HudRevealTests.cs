@@ -29,6 +29,43 @@ public class HudRevealTests : IDisposable
         Assert.Equal(expected, text);
     }
 
+    [Theory]
+    [InlineData("BAN<color=#FFEB04FF><b>_</b></color>N_", "BAN_N_")]
+    [InlineData("a<b<c>d", "ad")]
+    [InlineData("a<>b", "ab")]
+    // a bracket that closes nothing stays
+    [InlineData("1 <2", "1 <2")]
+    [InlineData("x>y<", "x>y<")]
+    public void AnswerTextLosesItsMarkup(string raw, string expected) => Assert.Equal(expected, cAnswerBox.StripTags(raw));
+
+    [Fact]
+    public void TheHintMarkerFlashesInPlaceWithoutANewTextEachFrame()
+    {
+        var f = Start();
+        var hud = f.Hud;
+        hud.ShowQuestion(true, true);
+        hud.PlayerHintTyping("B_N_N_", "A");
+        var box = hud.m_PlayerAnswer!.m_AnswerText!;
+        string shown = box.Value;
+        // the question pane's show animation plays out first
+        f.Host.StepSeconds(2f);
+        float t = 0f;
+        Color used = default;
+        string found = FrameAllocations.Watch(30, () =>
+        {
+            t = Math.Min(0.6f, t + 0.05f);
+            used = hud.m_UnderscoreColour = Color.Lerp(cHUDScreen.CursorYellow, cHUDScreen.Clear, t);
+            hud.PlayerHintTyping("B_N_N_", "A");
+            f.Host.Step();
+        });
+        Assert.Equal("", found);
+        Assert.Same(shown, box.Value);
+        // the marker (the one bold letter) wears this frame's cursor colour, as a rebuilt text would give it
+        Color32 want = used.WithAlpha(used.A * box.Color.A);
+        var marker = box.GetGlyphs().ToArray().Single(g => g.Bold);
+        Assert.Equal(want, marker.Color);
+    }
+
     [Fact]
     public void TypingShowsTheWordAndCountAndTheCursorOnlyWhileTheBoxIsEmpty()
     {

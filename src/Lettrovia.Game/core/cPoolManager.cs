@@ -56,6 +56,37 @@ public class cPoolManager : Component
     protected override void Awake()
     {
         Main.PoolManager = this;
+        MakePools();
+        // the copies made ahead were all taken
+        if (m_PreparedHolder is not null) { DestroyImmediate(m_PreparedHolder); m_PreparedHolder = null; }
+        // made once, so choosing a kind each round allocates nothing
+        m_KillGetters = new Func<cKillSequence>[] { GetSharkKill, GetLightningKill, GetTornadoKill, GetPirateShipKill, GetSpeedboatKill };
+        m_RandomKillSequence = m_KillGetters[0];
+    }
+
+    // while set, the pools' templates are copied under it instead of the pools being made (see PreparePools)
+    static Transform? s_PrepareUnder;
+    GameObject? m_PreparedHolder;
+
+    /// <summary>
+    /// While the scene is built ahead and sleeps: makes the copies each pool fills itself with at creation,
+    /// under a sleeping holder; the pools take them as they are made, and they wake then as fresh copies.
+    /// </summary>
+    public void PreparePools(Transform holderParent)
+    {
+        if (m_WasAwake || m_PreparedHolder is not null || Transform.GameObject.ActiveInHierarchy) return;
+        var holder = GameObject.Create("PreparedPoolCopies", holderParent);
+        holder.SetActive(false);
+        m_PreparedHolder = holder;
+        s_PrepareUnder = holder.Transform;
+        try { MakePools(); }
+        finally { s_PrepareUnder = null; }
+    }
+
+    bool m_WasAwake => Main.PoolManager == this;
+
+    void MakePools()
+    {
         var parent = Transform;
         m_LaughingPool = Pool<cParticle>(parent, m_LaughingEmoji, "LaughingEmoji", 5);
         m_CryingPool = Pool<cParticle>(parent, m_CryingEmoji, "CryingEmoji", 5);
@@ -72,13 +103,15 @@ public class cPoolManager : Component
         m_CannonBallPool = Pool<cCannonBall>(parent, m_CannonBall, "CannonBall", 4);
         m_SpeedboatKillPool = Pool<cKillSequence>(parent, m_SpeedboatKill, "SpeedboatKill", 4);
         m_SpeedboatRemoveBlocksPool = Pool<cRemoveBlocksProjectileBoat>(parent, m_SpeedboatRemoveBlocks, "SpeedboatRemoveBlocks", 4);
-        // made once, so choosing a kind each round allocates nothing
-        m_KillGetters = new Func<cKillSequence>[] { GetSharkKill, GetLightningKill, GetTornadoKill, GetPirateShipKill, GetSpeedboatKill };
-        m_RandomKillSequence = m_KillGetters[0];
     }
 
     static cGenericPool<T> Pool<T>(Transform parent, GameObject? template, string name, int copies) where T : Component, new()
     {
+        if (s_PrepareUnder is not null)
+        {
+            if (template is not null) EngineObject.PrepareCopies(template, copies, s_PrepareUnder);
+            return null!;
+        }
         if (template is null)
         {
             template = GameObject.CreateTemplate(name);

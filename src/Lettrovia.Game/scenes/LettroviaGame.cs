@@ -65,8 +65,8 @@ public static class LettroviaGame
 
     /// <summary>
     /// The loading page holds still for its first fifth of a second (its bar waits at the start): the main
-    /// scene's objects are built then, on its first frame, and its screens on the next, so the main scene's
-    /// own first frame only wakes them.
+    /// scene's objects are built then, on its first frame, its screens on the next and the copies its pools
+    /// start with on the third, so the main scene's own first frame only wakes them.
     /// </summary>
     static void PrepareUnderTheLoadingPage(Scene scene, LoadSceneMode mode)
     {
@@ -74,7 +74,12 @@ public static class LettroviaGame
         SceneManager.SceneLoaded -= PrepareUnderTheLoadingPage;
         MainThread.Post(static () =>
         {
-            if (SceneManager.Prepare(MainScene.Name)) MainThread.NextFrame(static () => MainScene.PreparePages());
+            if (!SceneManager.Prepare(MainScene.Name)) return;
+            MainThread.NextFrame(static () =>
+            {
+                MainScene.PreparePages();
+                MainThread.NextFrame(static () => MainScene.PreparePools());
+            });
         });
     }
 

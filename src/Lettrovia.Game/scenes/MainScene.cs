@@ -156,13 +156,16 @@ public static class MainScene
     }
 
     /// <summary>Builds the screens of the main scene built ahead (see SceneManager.Prepare), asleep, for its screen registry to take.</summary>
-    public static void PreparePages()
+    public static void PreparePages() => PreparedManagers()?.GetComponentInChildren<cUIManager>(true)?.PreparePages(Screens.CanBuildAhead);
+
+    /// <summary>Makes the copies the pools of the main scene built ahead fill themselves with, asleep, for them to take.</summary>
+    public static void PreparePools()
     {
-        var scene = SceneManager.GetPreparedScene(Name);
-        var root = scene?.FindRoot("Managers");
-        var ui = root?.GetComponentInChildren<cUIManager>(true);
-        ui?.PreparePages(Screens.CanBuildAhead);
+        var managers = PreparedManagers();
+        managers?.GetComponentInChildren<cPoolManager>(true)?.PreparePools(managers.Transform);
     }
+
+    static GameObject? PreparedManagers() => SceneManager.GetPreparedScene(Name)?.FindRoot("Managers");
 
     static void ApplySky(SkyMaterial sky, Light sun)
     {

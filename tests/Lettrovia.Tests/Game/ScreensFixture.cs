@@ -15,6 +15,8 @@ public sealed class ScreensFixture : IDisposable
     public int Ticks { get; private set; }
     /// <summary>With buildAhead: the screens that were built ahead.</summary>
     public int PreparedScreens { get; private set; }
+    /// <summary>With buildAhead: the copies made ahead for the pools.</summary>
+    public int PreparedPoolCopies { get; private set; }
 
     /// <param name="beforeStart">runs on the fresh game statics before the scene loads (remote values, for example)</param>
     /// <param name="savedData">a folder whose files (saves, preferences) the run starts with: a restart of an earlier run</param>
@@ -39,6 +41,8 @@ public sealed class ScreensFixture : IDisposable
             {
                 SceneManager.Prepare(MainScene.Name);
                 MainScene.PreparePages();
+                MainScene.PreparePools();
+                PreparedPoolCopies = SceneManager.GetPreparedScene(MainScene.Name)?.FindRoot("Managers")?.Transform.Find("PreparedPoolCopies")?.ChildCount ?? 0;
                 foreach (var id in Screens.DrawOrder()) PreparedScreens += Templates.PreparedCount(Screens.TemplatePrefix + id);
             }
             SceneManager.LoadScene(MainScene.Name);

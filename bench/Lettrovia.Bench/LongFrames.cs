@@ -60,7 +60,8 @@ public static class LongFrames
     static void Print(string path, List<(long Ticks, long Bytes, int Row, bool Changed)> frames, double markMs)
     {
         double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
-        string Group(int f) => TournamentRun.RowName(frames[f].Row) + (frames[f].Changed ? " (changes state)" : "");
+        bool each = Environment.GetEnvironmentVariable("LONG_FRAME_EACH") == "1";
+        string Group(int f) => (each ? "frame " + f + " " : "") + TournamentRun.RowName(frames[f].Row) + (frames[f].Changed ? " (changes state)" : "");
         var longFrames = new HashSet<int>();
         for (int f = 0; f < frames.Count; f++) if (Ms(frames[f].Ticks) >= markMs) longFrames.Add(f);
         Console.WriteLine($"{frames.Count} frames, {longFrames.Count} of {markMs:F1} ms or more of work (headless, no drawing)");
@@ -112,7 +113,7 @@ public static class LongFrames
         {
             Console.WriteLine($"{g.Key}: {g.Value} samples (~1 ms each) in its long frames");
             Console.WriteLine("  inclusive:");
-            foreach (var (k, v) in inclusive[g.Key].Where(kv => IsOurs(kv.Key)).OrderByDescending(kv => kv.Value).Take(45))
+            foreach (var (k, v) in inclusive[g.Key].Where(kv => IsOurs(kv.Key) && !kv.Key.StartsWith("Lettrovia.Bench", StringComparison.Ordinal)).OrderByDescending(kv => kv.Value).Take(45))
                 Console.WriteLine($"    {v,5}  {k}");
             Console.WriteLine("  exclusive:");
             foreach (var (k, v) in exclusive[g.Key].OrderByDescending(kv => kv.Value).Take(12))

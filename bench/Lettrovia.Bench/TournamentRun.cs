@@ -110,10 +110,14 @@ public sealed class TournamentRun : IDisposable
         int state = RowNow();
         int changes = m_StateChanges;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        int collections = GC.CollectionCount(0);
         long start = Stopwatch.GetTimestamp();
         GameLoop.RunFrame(FrameSeconds);
         long ticks = Stopwatch.GetTimestamp() - start;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        // a collection (another thread's, often) can count the unused rest of this thread's allocation
+        // buffer (under 8 KB) as allocated: such a frame's bytes go into the average, not the largest frame
+        bool phantom = GC.CollectionCount(0) != collections && bytes < 8192;
         LastFrameTicks = ticks;
         LastFrameBytes = bytes;
         LastFrameRow = state;
@@ -126,7 +130,7 @@ public sealed class TournamentRun : IDisposable
         m_Frames[state]++;
         m_Ticks[state] += ticks;
         m_Bytes[state] += bytes;
-        if (bytes > m_MaxBytes[state]) m_MaxBytes[state] = bytes;
+        if (!phantom && bytes > m_MaxBytes[state]) m_MaxBytes[state] = bytes;
     }
 
     /// <summary>Starts the tables again (a later tournament of the same game is measured on its own).</summary>
@@ -148,7 +152,7 @@ public sealed class TournamentRun : IDisposable
     public string Report()
     {
         var sb = new StringBuilder();
-        sb.AppendLine("state                                    frames   us/frame   bytes/frame   max bytes   round step: us/call   bytes/call");
+        sb.AppendLine("state                                    frames   us/frame   bytes/frame   max bytes   round step: us/call   bytes/call   (max: frames with a collection and under 8 KB left out)");
         long frames = 0, ticks = 0;
         for (int s = 0; s < Rows; s++)
         {

@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     // the fast lit program, and the full one for surfaces showing the refraction image
     readonly LitShader m_Lit = new(refractive: false), m_LitRefract = new(refractive: true);
     readonly FlatShader m_Flat = new();
+    readonly Batch2D m_Batch2D = new();
     readonly RaylibGpuResources m_Gpu = new();
     readonly Dictionary<EngineFont, RaylibFontAtlas> m_Fonts = new();
     readonly MultisampleTarget m_Msaa = new();
@@ -188,6 +189,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     /// </summary>
     void Flush()
     {
+        Emit2D();
         EndMeshRun();
         if (m_BatchPending) Rlgl.DrawRenderBatchActive();
         m_BatchPending = false;
@@ -659,62 +661,38 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         // renderer reading back every pixel they cover; the order of the shapes stays as it is.
         // Shapes on the white texture skip the texture read (the flat program): the same colours.
         bool solidTexture = ReferenceEquals(tex, Texture2D.White);
-        bool solid = false;
-        if (solidTexture) m_Flat.Begin();
-        Rlgl.SetTexture(id);
-        const int chunk = 3 * 512;
-        for (int start = 0; start < n;)
+        bool flat = solidTexture && m_Flat.Loaded;
+        bool open = false, solid = false;
+        int i = 0;
+        while (i < n)
         {
-            int end = Math.Min(n, start + chunk);
-            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
-            Rlgl.Begin(GlQuads);
-            int i = start;
-            while (i < end)
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            bool quad = i + 5 < n && indices[i + 3] == c && indices[i + 5] == a;
+            int d = quad ? indices[i + 4] : c;
+            bool opaque = solidTexture && Opaque(vertices, a) && Opaque(vertices, b) && Opaque(vertices, c) && Opaque(vertices, d);
+            if (!open || opaque != solid)
             {
-                int a = indices[i], b = indices[i + 1], c = indices[i + 2];
-                bool quad = i + 5 < n && indices[i + 3] == c && indices[i + 5] == a;
-                int d = quad ? indices[i + 4] : c;
-                bool opaque = solidTexture && Opaque(vertices, a) && Opaque(vertices, b) && Opaque(vertices, c) && Opaque(vertices, d);
-                if (opaque != solid)
-                {
-                    // the batch so far is drawn with the blending it was built for
-                    Rlgl.End();
-                    Rlgl.DrawRenderBatchActive();
-                    if (opaque) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend();
-                    solid = opaque;
-                    Rlgl.SetTexture(id);
-                    Rlgl.Begin(GlQuads);
-                }
-                Vertex2D(vertices, a, flip);
-                Vertex2D(vertices, b, flip);
-                Vertex2D(vertices, c, flip);
-                Vertex2D(vertices, d, flip);
-                i += quad ? 6 : 3;
+                if (open) m_Batch2D.EndItem();
+                if (m_Batch2D.IsFull) Emit2D();
+                m_Batch2D.BeginItem(id, flat, opaque);
+                open = true;
+                solid = opaque;
             }
-            Rlgl.End();
-            start = i;
+            m_Batch2D.AddQuad(Vert(vertices, a, flip), Vert(vertices, b, flip), Vert(vertices, c, flip), Vert(vertices, d, flip));
+            i += quad ? 6 : 3;
         }
-        if (solid)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
-        if (solidTexture) m_Flat.End();
-        Rlgl.SetTexture(0);
-        m_BatchPending = true;
+        if (open) m_Batch2D.EndItem();
         m_Draws++;
         m_Triangles += n / 3;
     }
 
     static bool Opaque(ReadOnlySpan<UIVertex> vertices, int index) => (uint)index < (uint)vertices.Length && vertices[index].Color.A == 255;
 
-    static void Vertex2D(ReadOnlySpan<UIVertex> vertices, int index, bool flipV)
+    static Batch2D.Vert Vert(ReadOnlySpan<UIVertex> vertices, int index, bool flipV)
     {
         if ((uint)index >= (uint)vertices.Length) index = 0;
         ref readonly var v = ref vertices[index];
-        Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-        Rlgl.TexCoord2f(v.UV.X, flipV ? 1f - v.UV.Y : v.UV.Y);
-        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        return new Batch2D.Vert { X = v.Position.X, Y = v.Position.Y, U = v.UV.X, V = flipV ? 1f - v.UV.Y : v.UV.Y, C = v.Color };
     }
 
     public void DrawGlyphs2D(EngineFont font, ReadOnlySpan<GlyphInstance> glyphs)
@@ -724,7 +702,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         Enter2D();
         var atlas = Atlas(font);
         float iw = 1f / atlas.AtlasWidth, ih = 1f / atlas.AtlasHeight;
-        Rlgl.SetTexture(atlas.TextureId);
+        if (m_Batch2D.IsFull) Emit2D();
+        m_Batch2D.BeginItem(atlas.TextureId, false, false);
         for (int i = 0; i < glyphs.Length; i++)
         {
             ref readonly var g = ref glyphs[i];
@@ -737,21 +716,75 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
             for (int p = 0; p < passes; p++)
             {
                 float dx = p * Math.Max(0.6f, g.PixelSize * 0.03f);
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.Begin(GlQuads);
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0 + dx, y0);
-                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0 + dx, y1);
-                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1 + dx, y1);
-                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1 + dx, y0);
-                Rlgl.End();
+                m_Batch2D.AddQuad(
+                    new Batch2D.Vert { X = x0 + dx, Y = y0, U = u0, V = v0, C = c },
+                    new Batch2D.Vert { X = x0 + dx, Y = y1, U = u0, V = v1, C = c },
+                    new Batch2D.Vert { X = x1 + dx, Y = y1, U = u1, V = v1, C = c },
+                    new Batch2D.Vert { X = x1 + dx, Y = y0, U = u1, V = v0, C = c });
             }
             m_Glyphs++;
             m_Triangles += 2 * passes;
         }
+        m_Batch2D.EndItem();
+        m_Draws++;
+    }
+
+    /// <summary>Draws the gathered interface runs in their order, switching program, blending and texture only between runs.</summary>
+    void Emit2D()
+    {
+        var batch = m_Batch2D;
+        if (batch.IsEmpty) return;
+        bool flat = false, solid = false;
+        for (int r = 0; r < batch.RunCount; r++)
+        {
+            ref var run = ref batch.RunAt(r);
+            if (run.Flat != flat)
+            {
+                // a program switch draws what rlgl holds with the program before
+                if (run.Flat) m_Flat.Begin(); else m_Flat.End();
+                flat = run.Flat;
+            }
+            if (run.Solid != solid)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (run.Solid) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend();
+                solid = run.Solid;
+            }
+            Rlgl.SetTexture(run.Texture);
+            for (int it = run.FirstItem; it >= 0; it = batch.ItemAt(it).Next)
+            {
+                ref readonly var item = ref batch.ItemAt(it);
+                int q = item.First, end = item.First + item.Count;
+                while (q < end)
+                {
+                    int chunk = Math.Min(512, end - q);
+                    Rlgl.CheckRenderBatchLimit(chunk * 4);
+                    Rlgl.Begin(GlQuads);
+                    for (int k = 0; k < chunk; k++, q++)
+                    {
+                        int v = q * 4;
+                        Vertex2D(batch.VertAt(v)); Vertex2D(batch.VertAt(v + 1)); Vertex2D(batch.VertAt(v + 2)); Vertex2D(batch.VertAt(v + 3));
+                    }
+                    Rlgl.End();
+                }
+            }
+        }
+        if (solid)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        if (flat) m_Flat.End();
         Rlgl.SetTexture(0);
         m_BatchPending = true;
-        m_Draws++;
+        batch.Clear();
+    }
+
+    static void Vertex2D(in Batch2D.Vert v)
+    {
+        Rlgl.Color4ub(v.C.R, v.C.G, v.C.B, v.C.A);
+        Rlgl.TexCoord2f(v.U, v.V);
+        Rlgl.Vertex2f(v.X, v.Y);
     }
 
     RaylibFontAtlas Atlas(EngineFont font)

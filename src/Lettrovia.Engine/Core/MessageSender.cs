@@ -12,6 +12,7 @@ internal static class MessageSender
         public required MethodInfo Method;
         public Type? Parameter;
         public Action<Component>? Direct;
+        public Action<Component, object?>? DirectWithArgument;
     }
 
     static readonly ConcurrentDictionary<(Type, string), Found[]> s_Cache = new();
@@ -27,7 +28,11 @@ internal static class MessageSender
                     if (m.Name != key.Item2) continue;
                     var ps = m.GetParameters();
                     if (ps.Length > 1) continue;
-                    list.Add(new Found { Method = m, Parameter = ps.Length == 1 ? ps[0].ParameterType : null, Direct = ps.Length == 0 ? Compile(m) : null });
+                    list.Add(new Found
+                    {
+                        Method = m, Parameter = ps.Length == 1 ? ps[0].ParameterType : null,
+                        Direct = ps.Length == 0 ? Compile(m) : null, DirectWithArgument = ps.Length == 1 ? CompileWithArgument(m, ps[0].ParameterType) : null,
+                    });
                 }
             return list.ToArray();
         });
@@ -46,6 +51,7 @@ internal static class MessageSender
         {
             // the parameterless (most animation events) are called without reflection's allocations
             if (chosen.Direct is { } direct) direct(target);
+            else if (chosen.DirectWithArgument is { } withArgument) withArgument(target, ConvertArg(argument, chosen.Parameter!));
             else
             {
                 object?[]? args = chosen.Parameter is null ? null : new[] { ConvertArg(argument, chosen.Parameter) };
@@ -55,6 +61,20 @@ internal static class MessageSender
         catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, $"{method} on {target}"); }
         catch (Exception e) { Log.Exception(e, $"{method} on {target}"); }
         return true;
+    }
+
+    static Action<Component, object?>? CompileWithArgument(MethodInfo m, Type parameter)
+    {
+        if (m.DeclaringType is null || m.IsGenericMethodDefinition || m.DeclaringType.ContainsGenericParameters || parameter.IsByRef || parameter.IsPointer) return null;
+        try
+        {
+            var c = System.Linq.Expressions.Expression.Parameter(typeof(Component), "c");
+            var a = System.Linq.Expressions.Expression.Parameter(typeof(object), "a");
+            var call = System.Linq.Expressions.Expression.Call(System.Linq.Expressions.Expression.Convert(c, m.DeclaringType), m,
+                System.Linq.Expressions.Expression.Convert(a, parameter));
+            return System.Linq.Expressions.Expression.Lambda<Action<Component, object?>>(call, c, a).Compile();
+        }
+        catch (Exception) { return null; }
     }
 
     static Action<Component>? Compile(MethodInfo m)

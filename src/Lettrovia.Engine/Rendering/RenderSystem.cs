@@ -19,7 +19,8 @@ public sealed class RenderSystem : EngineSystem
 
     static readonly List<Renderer> s_Renderers = new();
     static readonly List<Camera> s_SortedCameras = new();
-    static DrawItem[] s_Opaque = new DrawItem[256], s_Transparent = new DrawItem[64];
+    // sized for a full round (five towers of blocks, the level, effects): a list that grows while playing allocates
+    static DrawItem[] s_Opaque = new DrawItem[1024], s_Transparent = new DrawItem[256];
     static int s_OpaqueCount, s_TransparentCount;
     static readonly Comparison<DrawItem> s_OpaqueOrder = CompareOpaque, s_TransparentOrder = CompareTransparent;
     static readonly Vector4[] s_Planes = new Vector4[6];
@@ -96,6 +97,8 @@ public sealed class RenderSystem : EngineSystem
             {
                 var cam = s_SortedCameras[i];
                 if (!cam.IsActiveAndEnabled) continue;
+                // nothing a camera draws to the screen shows under a full-screen cover
+                if (cam.TargetTexture is null && UISystem.ScreenCovered) continue;
                 drawn += RenderCamera(cam, backend);
                 CameraRendered?.Invoke(cam, backend);
             }

@@ -29,6 +29,7 @@ public static class GameStatics
         cSaveDataManager.ResetEvents();
         cSaveDataComponent_Player.ResetEvents();
         SkyBox.Reset();
+        Utility.WaterHelpers.WaterRendering.ResetStatics();
         cPrototypeGameManager.ResetEvents();
         cEconomyManager.ResetEvents();
         cSaveDataComponent_BrovStore.ResetEvents();

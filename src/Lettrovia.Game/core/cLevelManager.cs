@@ -217,6 +217,8 @@ public class cLevelManager : Component
         if (m_Level is not null) LevelSpawned?.Invoke(m_Level, theme);
         Main.HUD?.PopulateEnemies();
         Main.QuestionManager?.DisplayCharacterData();
+        // the level's animations (props, the models just dressed) are bound as it is made, not in its first frames of play
+        if (m_Level is not null) foreach (var a in m_Level.GetComponentsInChildren<Animator>(true)) a.PrepareBindings();
         if (!loadingLevel) Main.TimerManager?.StartTimedLevelEvent();
     }
 

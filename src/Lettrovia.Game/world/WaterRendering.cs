@@ -42,15 +42,27 @@ public class WaterRendering : Component
         RenderSystem.BeginFrameRendering += m_BeginFrame;
     }
 
+    // every level's water draws through the same pair of images and the same camera: a new level reuses
+    // them (kept switched off in between) instead of making them again on its first frames
+    static RenderTexture? s_SharedColour, s_SharedDepth;
+    static int s_SharedSize;
+
+    /// <summary>A new game (a test's host) makes its own images and camera.</summary>
+    public static void ResetStatics()
+    {
+        s_SharedColour = s_SharedDepth = null;
+        s_SharedSize = 0;
+        _refractionCamera = null;
+    }
+
     protected override void OnDisable()
     {
         if (m_BeginFrame is not null) RenderSystem.BeginFrameRendering -= m_BeginFrame;
         if (_refractionCamera is not null && !_refractionCamera.IsDestroyed)
         {
             _refractionCamera.TargetTexture = null;
-            Destroy(_refractionCamera.GameObject);
+            _refractionCamera.Enabled = false;
         }
-        _refractionCamera = null;
         _refractionRenderTex = null;
         _refractionDepthTex = null;
         _OldTexSize = 0;
@@ -93,9 +105,15 @@ public class WaterRendering : Component
         int size = Math.Max(16, TexSize);
         if (_refractionRenderTex is null || _OldTexSize != TexSize)
         {
-            _refractionRenderTex = new RenderTexture(size, size, depth: false) { Name = "__RefRenderTexture" + GetHashCode() };
+            if (s_SharedColour is null || s_SharedDepth is null || s_SharedSize != size)
+            {
+                s_SharedColour = new RenderTexture(size, size, depth: false) { Name = "__RefRenderTexture" + GetHashCode() };
+                s_SharedDepth = new RenderTexture(size, size, depth: true) { Name = "__RefDepthTexture" + GetHashCode() };
+                s_SharedSize = size;
+            }
+            _refractionRenderTex = s_SharedColour;
+            _refractionDepthTex = s_SharedDepth;
             _OldTexSize = TexSize;
-            _refractionDepthTex = new RenderTexture(size, size, depth: true) { Name = "__RefDepthTexture" + GetHashCode() };
         }
         if (_refractionCamera is null || _refractionCamera.IsDestroyed)
         {

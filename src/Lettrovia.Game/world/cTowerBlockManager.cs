@@ -97,7 +97,7 @@ public class cTowerBlockManager : Component
     /// <summary>
     /// As <see cref="PrepareItem"/>, for the player's own blocks (an equipped block item has templates of
     /// its own) and the opponents' plain ones: towers grow over a tournament past what the start made,
-    /// and four opponents share one template.
+    /// and four opponents share one template. The level's towers are copied too.
     /// </summary>
     public void PrepareTournamentBlocks(int playerBlocks, int opponentBlocks)
     {
@@ -106,6 +106,56 @@ public class cTowerBlockManager : Component
         Want(m_PlayerDarkPrefabs, playerBlocks);
         if (m_AILightPrefab is not null) Want(new[] { m_AILightPrefab }, opponentBlocks);
         if (m_AIDarkPrefab is not null) Want(new[] { m_AIDarkPrefab }, opponentBlocks);
+        // and the level's towers, so building it under the wipe does not copy them in that frame
+        PrepareTowers(opponentBlocks > 0 ? LevelOpponents : 0);
+    }
+
+    /// <summary>Opponents' towers a tournament level holds.</summary>
+    const int LevelOpponents = 4;
+
+    // towers of a coming level, copied ahead (a frame at a time) so building the level under the wipe
+    // only takes them: the templates are switched off, so a copy made now is the copy the level would make
+    readonly Dictionary<GameObject, Stack<GameObject>> m_PreparedTowers = new(ReferenceEqualityComparer.Instance);
+    readonly List<(GameObject template, int target)> m_WantedTowers = new();
+    Transform? m_TowerParking;
+
+    /// <summary>The coming level's towers (the player's and its opponents') are copied over the next frames.</summary>
+    public void PrepareTowers(int opponents)
+    {
+        WantTower(m_PlayerTower, 1);
+        bool online = Main.SlowTournamentManager?.GetLevelType() == cSlowTournamentManager.eLevelType.PVP && m_PVPEnemyTower is not null;
+        WantTower(online ? m_PVPEnemyTower : m_AITower, opponents);
+    }
+
+    void WantTower(GameObject? template, int count)
+    {
+        if (template is null || count <= 0) return;
+        int i = m_WantedTowers.FindIndex(w => ReferenceEquals(w.template, template));
+        if (i < 0) m_WantedTowers.Add((template, count));
+        else if (m_WantedTowers[i].target < count) m_WantedTowers[i] = (template, count);
+    }
+
+    /// <summary>Copied towers waiting for a level (all templates).</summary>
+    public int PreparedTowerCount
+    {
+        get { int n = 0; foreach (var s in m_PreparedTowers.Values) n += s.Count; return n; }
+    }
+
+    void PrepareNextTower()
+    {
+        var (template, target) = m_WantedTowers[0];
+        if (!m_PreparedTowers.TryGetValue(template, out var stack)) m_PreparedTowers[template] = stack = new Stack<GameObject>();
+        if (stack.Count < target)
+        {
+            if (m_TowerParking is null)
+            {
+                var parking = GameObject.Create("PreparedTowers", Transform);
+                parking.SetActive(false);
+                m_TowerParking = parking.Transform;
+            }
+            stack.Push(Instantiate(template, m_TowerParking, false));
+        }
+        if (stack.Count >= target) m_WantedTowers.RemoveAt(0);
     }
 
     void Want(GameObject[] templates, int blocks)
@@ -131,6 +181,7 @@ public class cTowerBlockManager : Component
             budget -= Prewarm(first, count, budget);
             if (!m_FreeBlocks.TryGetValue(first, out var made) || made.Count >= count) m_StartUp.RemoveAt(0);
         }
+        if (m_WantedTowers.Count > 0) PrepareNextTower();
         if (m_Wanted.Count == 0) return;
         var (template, target) = m_Wanted[0];
         Prewarm(template, target, Main.TransitionScreen is { } wipe && wipe.IsTransitioning() ? PreparedPerWipeFrame : PreparedPerFrame);
@@ -190,6 +241,15 @@ public class cTowerBlockManager : Component
             Log.Error("World", "No tower template for " + (player ? "the player" : "an opponent"));
             return null;
         }
+        if (m_PreparedTowers.TryGetValue(template, out var prepared))
+            while (prepared.Count > 0)
+            {
+                var ready = prepared.Pop();
+                if (ready.IsDestroyed) continue;
+                // as a fresh copy would be: a switched-off root the spawner then places
+                ready.Transform.SetParent(null, false);
+                return ready.GetComponent<cTower>();
+            }
         var copy = Instantiate(template);
         return copy.GetComponent<cTower>();
     }

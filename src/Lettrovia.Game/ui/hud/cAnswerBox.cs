@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Lettrovia.Engine;
 using Lettrovia.Game.ChallengeUI;
 
@@ -23,7 +22,6 @@ public class cAnswerBox : Component, IAwake
     public Animator? m_FadeAnimator;
     public System.Numerics.Vector2 m_InitialTextSize;
 
-    static readonly Regex s_Tags = new("<.*?>", RegexOptions.Compiled | RegexOptions.CultureInvariant);
     static readonly Color s_Red = new(1f, 0f, 0f, 1f), s_Green = new(0f, 1f, 0f, 1f), s_White = new(1f, 1f, 1f, 1f);
 
     // the last stripped text, so the typing step can ask every frame without allocating
@@ -97,8 +95,27 @@ public class cAnswerBox : Component, IAwake
         string raw = m_AnswerText?.Value ?? "";
         if (ReferenceEquals(raw, m_StrippedSource)) return m_Stripped;
         m_StrippedSource = raw;
-        m_Stripped = raw.IndexOf('<') < 0 ? raw : s_Tags.Replace(raw, "");
+        m_Stripped = raw.IndexOf('<') < 0 ? raw : StripTags(raw);
         return m_Stripped;
+    }
+
+    /// <summary>
+    /// The text without its markup: every '&lt;' up to the next '&gt;' goes; a '&lt;' with no '&gt;' after
+    /// it stays. (A compiled expression did this, and building it cost the first typed letter ~5 ms.)
+    /// </summary>
+    internal static string StripTags(string raw)
+    {
+        var sb = new System.Text.StringBuilder(raw.Length);
+        int i = 0;
+        while (i < raw.Length)
+        {
+            int open = raw.IndexOf('<', i);
+            int close = open < 0 ? -1 : raw.IndexOf('>', open + 1);
+            if (close < 0) { sb.Append(raw, i, raw.Length - i); break; }
+            sb.Append(raw, i, open - i);
+            i = close + 1;
+        }
+        return sb.ToString();
     }
 
     public void HideText()

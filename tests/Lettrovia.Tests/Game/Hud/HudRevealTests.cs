@@ -29,6 +29,15 @@ public class HudRevealTests : IDisposable
         Assert.Equal(expected, text);
     }
 
+    [Theory]
+    [InlineData("BAN<color=#FFEB04FF><b>_</b></color>N_", "BAN_N_")]
+    [InlineData("a<b<c>d", "ad")]
+    [InlineData("a<>b", "ab")]
+    // a bracket that closes nothing stays
+    [InlineData("1 <2", "1 <2")]
+    [InlineData("x>y<", "x>y<")]
+    public void AnswerTextLosesItsMarkup(string raw, string expected) => Assert.Equal(expected, cAnswerBox.StripTags(raw));
+
     [Fact]
     public void TheHintMarkerFlashesInPlaceWithoutANewTextEachFrame()
     {

@@ -62,6 +62,27 @@ public class TowerTests : IDisposable
     }
 
     [Fact]
+    public void ANewLevelTakesItsTowersFromThePreparedCopies()
+    {
+        var manager = Main.TowerBlockManager!;
+        manager.PrepareTowers(4);
+        for (int i = 0; i < 10 && manager.PreparedTowerCount < 5; i++) f.Step();
+        Assert.Equal(5, manager.PreparedTowerCount);
+        var prepared = manager.Transform.Find("PreparedTowers")!.GetComponentsInChildren<cTower>(true);
+        // copied switched off, as the templates are: nothing of them wakes before a level takes them
+        Assert.All(prepared, t => Assert.False(t.GameObject.ActiveInHierarchy));
+
+        f.Director.SpawnLevel();
+        f.Step();
+        var towers = Main.LevelManager!.GetCurrentLevel()!.GetComponentsInChildren<cTower>(true);
+        Assert.NotEmpty(towers);
+        Assert.All(towers, t => Assert.Contains(t, prepared));
+        Assert.Equal(5 - towers.Length, manager.PreparedTowerCount);
+        Assert.Contains(f.Player.Tower!, towers);
+        Assert.True(f.Player.Tower!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void AnAnswerAddsOneLetteredBlockPerLetterAndTheContestantLandsOnTop()
     {
         f.InitialClimb();

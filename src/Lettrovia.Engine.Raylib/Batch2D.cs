@@ -1,0 +1,144 @@
+namespace Lettrovia.Engine.RaylibBackend;
+
+/// <summary>
+/// Gathers the interface's quads between two changes of target or scissor into runs of one drawing
+/// state (texture, program, blending), so a keyboard's keys, their shadows and their letters become a
+/// few draws instead of three a key. A shape joins the last run of its state only when nothing drawn
+/// since that run overlaps it (by pixel boxes with a pixel to spare); otherwise it starts a new run at
+/// the end. Shapes that share no pixel give the same pixels in either order, so the picture is the
+/// same as drawing everything in the order it came.
+/// </summary>
+internal sealed class Batch2D
+{
+    public struct Vert
+    {
+        public float X, Y, U, V;
+        public Color32 C;
+    }
+
+    /// <summary>A run of one drawing state; its shapes are a chain of items.</summary>
+    public struct Run
+    {
+        public uint Texture;
+        public bool Flat, Solid;
+        public float X0, Y0, X1, Y1;
+        public int FirstItem, LastItem;
+    }
+
+    /// <summary>One shape (or a stretch of shapes in one call): quads [First, First + Count) and their box.</summary>
+    public struct Item
+    {
+        public float X0, Y0, X1, Y1;
+        public int First, Count, Next;
+    }
+
+    /// <summary>Runs one segment may hold before it is drawn (each is at least one draw).</summary>
+    public const int MaxRuns = 96;
+
+    Vert[] m_Verts = new Vert[4 * 4096];
+    int m_Quads;
+    readonly Run[] m_Runs = new Run[MaxRuns];
+    int m_RunCount;
+    Item[] m_Items = new Item[512];
+    int m_ItemCount;
+
+    // the item being built
+    uint m_Texture;
+    bool m_Flat, m_Solid, m_Open;
+    int m_First;
+    float m_X0, m_Y0, m_X1, m_Y1;
+
+    public bool IsEmpty => m_RunCount == 0;
+    public bool IsFull => m_RunCount >= MaxRuns;
+    public int RunCount => m_RunCount;
+    public ref Run RunAt(int i) => ref m_Runs[i];
+    public ref Item ItemAt(int i) => ref m_Items[i];
+    public ref Vert VertAt(int i) => ref m_Verts[i];
+
+    public void Clear()
+    {
+        m_Quads = m_RunCount = m_ItemCount = 0;
+        m_Open = false;
+    }
+
+    public void BeginItem(uint texture, bool flat, bool solid)
+    {
+        if (m_Open) EndItem();
+        m_Texture = texture; m_Flat = flat; m_Solid = solid;
+        m_First = m_Quads;
+        m_X0 = m_Y0 = float.MaxValue;
+        m_X1 = m_Y1 = float.MinValue;
+        m_Open = true;
+    }
+
+    public void AddQuad(in Vert a, in Vert b, in Vert c, in Vert d)
+    {
+        int at = m_Quads * 4;
+        if (at + 4 > m_Verts.Length) Array.Resize(ref m_Verts, m_Verts.Length * 2);
+        m_Verts[at] = a; m_Verts[at + 1] = b; m_Verts[at + 2] = c; m_Verts[at + 3] = d;
+        m_Quads++;
+        Grow(a); Grow(b); Grow(c); Grow(d);
+    }
+
+    void Grow(in Vert v)
+    {
+        if (v.X < m_X0) m_X0 = v.X;
+        if (v.X > m_X1) m_X1 = v.X;
+        if (v.Y < m_Y0) m_Y0 = v.Y;
+        if (v.Y > m_Y1) m_Y1 = v.Y;
+    }
+
+    /// <summary>Files the item under a run: false (and nothing filed) when a new run is needed and there is no room.</summary>
+    public bool EndItem()
+    {
+        if (!m_Open) return true;
+        m_Open = false;
+        int count = m_Quads - m_First;
+        if (count == 0) return true;
+        int run = -1;
+        for (int i = m_RunCount - 1; i >= 0; i--)
+        {
+            ref var r = ref m_Runs[i];
+            if (r.Texture == m_Texture && r.Flat == m_Flat && r.Solid == m_Solid) { run = i; break; }
+            if (Overlaps(r)) break;
+        }
+        if (run < 0)
+        {
+            if (m_RunCount >= MaxRuns) { m_Quads = m_First; return false; }
+            run = m_RunCount++;
+            m_Runs[run] = new Run
+            {
+                Texture = m_Texture, Flat = m_Flat, Solid = m_Solid,
+                X0 = m_X0, Y0 = m_Y0, X1 = m_X1, Y1 = m_Y1,
+                FirstItem = -1, LastItem = -1,
+            };
+        }
+        if (m_ItemCount == m_Items.Length) Array.Resize(ref m_Items, m_Items.Length * 2);
+        int item = m_ItemCount++;
+        m_Items[item] = new Item { X0 = m_X0, Y0 = m_Y0, X1 = m_X1, Y1 = m_Y1, First = m_First, Count = count, Next = -1 };
+        ref var target = ref m_Runs[run];
+        if (target.LastItem < 0) target.FirstItem = item;
+        else m_Items[target.LastItem].Next = item;
+        target.LastItem = item;
+        if (m_X0 < target.X0) target.X0 = m_X0;
+        if (m_Y0 < target.Y0) target.Y0 = m_Y0;
+        if (m_X1 > target.X1) target.X1 = m_X1;
+        if (m_Y1 > target.Y1) target.Y1 = m_Y1;
+        return true;
+    }
+
+    // a pixel to spare: a pixel whose centre lies inside one box can touch the next box's edge
+    bool Overlaps(in Run r)
+    {
+        if (!Touch(r.X0, r.Y0, r.X1, r.Y1)) return false;
+        for (int i = r.FirstItem; i >= 0; i = m_Items[i].Next)
+        {
+            ref readonly var it = ref m_Items[i];
+            if (Touch(it.X0, it.Y0, it.X1, it.Y1)) return true;
+        }
+        return false;
+    }
+
+    bool Touch(float x0, float y0, float x1, float y1)
+        => m_X0 < x1 + 1f && x0 < m_X1 + 1f && m_Y0 < y1 + 1f && y0 < m_Y1 + 1f;
+}

@@ -1,0 +1,99 @@
+using Lettrovia.Engine;
+using Lettrovia.Engine.RaylibBackend;
+
+namespace Lettrovia.Tests.Engine;
+
+public class Batch2DTests
+{
+    // one shape: a state (texture, flat, solid) and a pixel box, tagged by its place in the drawing order
+    static void Add(Batch2D b, int tag, uint texture, bool flat, bool solid, float x0, float y0, float x1, float y1)
+    {
+        b.BeginItem(texture, flat, solid);
+        var c = new Color32((byte)tag, (byte)(tag >> 8), 0, 255);
+        b.AddQuad(new Batch2D.Vert { X = x0, Y = y0, C = c }, new Batch2D.Vert { X = x0, Y = y1, C = c },
+                  new Batch2D.Vert { X = x1, Y = y1, C = c }, new Batch2D.Vert { X = x1, Y = y0, C = c });
+        Assert.True(b.EndItem());
+    }
+
+    static List<int> DrawOrder(Batch2D b)
+    {
+        var order = new List<int>();
+        for (int r = 0; r < b.RunCount; r++)
+            for (int i = b.RunAt(r).FirstItem; i >= 0; i = b.ItemAt(i).Next)
+            {
+                ref readonly var it = ref b.ItemAt(i);
+                for (int q = it.First; q < it.First + it.Count; q++)
+                {
+                    var c = b.VertAt(q * 4).C;
+                    order.Add(c.R | c.G << 8);
+                }
+            }
+        return order;
+    }
+
+    [Fact]
+    public void A_row_of_keys_becomes_one_run_per_state()
+    {
+        var b = new Batch2D();
+        int tag = 0;
+        for (int k = 0; k < 10; k++)
+        {
+            float x = k * 54f;
+            Add(b, tag++, 1, true, false, x, 7, x + 47, 71);       // the lip under the key
+            Add(b, tag++, 1, true, true, x, 0, x + 47, 64);        // the key
+            Add(b, tag++, 2, false, false, x + 10, 10, x + 37, 54); // its letter
+        }
+        Assert.Equal(3, b.RunCount);
+        Assert.Equal(30, DrawOrder(b).Count);
+    }
+
+    [Fact]
+    public void Overlapping_shapes_keep_their_order_and_touching_edges_count_as_overlap()
+    {
+        var b = new Batch2D();
+        Add(b, 0, 1, true, true, 0, 0, 100, 100);     // a panel
+        Add(b, 1, 2, false, false, 10, 10, 50, 30);   // text on it
+        Add(b, 2, 1, true, true, 40, 20, 90, 60);     // a panel over the text: must stay after it
+        Add(b, 3, 2, false, false, 200, 0, 220, 20);  // text elsewhere joins the first text run
+        Assert.Equal(new[] { 0, 1, 3, 2 }, DrawOrder(b));
+
+        // a panel within a pixel of the text before it stays after that text; one further off joins the first panel
+        foreach (var (x, expected) in new[] { (30.5f, new[] { 0, 1, 2 }), (31.2f, new[] { 0, 2, 1 }) })
+        {
+            var c = new Batch2D();
+            Add(c, 0, 1, true, true, 0, 0, 10, 10);
+            Add(c, 1, 2, false, false, 20, 0, 30, 10);
+            Add(c, 2, 1, true, true, x, 0, x + 10, 10);
+            Assert.Equal(expected, DrawOrder(c));
+        }
+    }
+
+    [Fact]
+    public void Every_pair_of_overlapping_shapes_is_drawn_in_the_order_it_came()
+    {
+        var rng = new Random(7);
+        for (int round = 0; round < 200; round++)
+        {
+            var b = new Batch2D();
+            var boxes = new List<(float x0, float y0, float x1, float y1)>();
+            int n = rng.Next(1, 120);
+            for (int i = 0; i < n && !b.IsFull; i++)
+            {
+                float x = rng.Next(0, 500), y = rng.Next(0, 900), w = rng.Next(1, 120), h = rng.Next(1, 120);
+                boxes.Add((x, y, x + w, y + h));
+                Add(b, i, (uint)rng.Next(1, 4), rng.Next(2) == 0, rng.Next(2) == 0, x, y, x + w, y + h);
+            }
+            var order = DrawOrder(b);
+            Assert.Equal(boxes.Count, order.Count);
+            var at = new int[boxes.Count];
+            for (int p = 0; p < order.Count; p++) at[order[p]] = p;
+            for (int i = 0; i < boxes.Count; i++)
+                for (int j = i + 1; j < boxes.Count; j++)
+                {
+                    var (a, c) = (boxes[i], boxes[j]);
+                    bool overlap = a.x0 < c.x1 && c.x0 < a.x1 && a.y0 < c.y1 && c.y0 < a.y1;
+                    if (overlap) Assert.True(at[i] < at[j], $"round {round}: shape {j} was moved before shape {i}, which it overlaps");
+                }
+        }
+    }
+}

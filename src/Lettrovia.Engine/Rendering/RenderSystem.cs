@@ -98,6 +98,8 @@ public sealed class RenderSystem : EngineSystem
             {
                 var cam = s_SortedCameras[i];
                 if (!cam.IsActiveAndEnabled) continue;
+                // nothing a camera draws to the screen shows under a full-screen cover
+                if (cam.TargetTexture is null && UISystem.ScreenCovered) continue;
                 drawn += RenderCamera(cam, backend);
                 CameraRendered?.Invoke(cam, backend);
             }

@@ -179,13 +179,14 @@ public sealed class TournamentRun : IDisposable
     }
 
     /// <summary>
-    /// "--tournament [N]": after a warm-up game, the first tournament of a fresh game (what is shown or made
+    /// "--tournament [N] [cold]": after a warm-up game (none with "cold"), the first tournament of a fresh game (what is shown or made
     /// for the first time is booked in it) and then the next tournament (or N) of the same game, each with its
     /// table by state.
     /// </summary>
-    public static void Run(int next = 1)
+    public static void Run(int next = 1, bool cold = false)
     {
-        using (var warm = new TournamentRun(7)) warm.PlayOneTournament();
+        // cold: no warm-up game, so the first table shows a fresh process's first tournament, as the window's measuring run plays it
+        if (!cold) using (var warm = new TournamentRun(7)) warm.PlayOneTournament();
         using var run = new TournamentRun(11);
         BenchEvents.Log.MeasureStart();
         bool finished = run.PlayOneTournament();

@@ -11,8 +11,21 @@ internal static class MessageSender
     {
         public required MethodInfo Method;
         public Type? Parameter;
-        public Action<Component>? Direct;
-        public Action<Component, object?>? DirectWithArgument;
+        // compiled on a worker thread when first called (compiling allocates a lot): until then, reflection
+        public volatile Action<Component>? Direct;
+        public volatile Action<Component, object?>? DirectWithArgument;
+        public int Compiling;
+
+        public void CompileSoon()
+        {
+            if (Interlocked.Exchange(ref Compiling, 1) != 0) return;
+            var found = this;
+            ThreadPool.UnsafeQueueUserWorkItem(static f =>
+            {
+                if (f.Parameter is null) f.Direct = Compile(f.Method);
+                else f.DirectWithArgument = CompileWithArgument(f.Method, f.Parameter);
+            }, found, preferLocal: false);
+        }
     }
 
     static readonly ConcurrentDictionary<(Type, string), Found[]> s_Cache = new();
@@ -28,11 +41,7 @@ internal static class MessageSender
                     if (m.Name != key.Item2) continue;
                     var ps = m.GetParameters();
                     if (ps.Length > 1) continue;
-                    list.Add(new Found
-                    {
-                        Method = m, Parameter = ps.Length == 1 ? ps[0].ParameterType : null,
-                        Direct = ps.Length == 0 ? Compile(m) : null, DirectWithArgument = ps.Length == 1 ? CompileWithArgument(m, ps[0].ParameterType) : null,
-                    });
+                    list.Add(new Found { Method = m, Parameter = ps.Length == 1 ? ps[0].ParameterType : null });
                 }
             return list.ToArray();
         });
@@ -54,6 +63,7 @@ internal static class MessageSender
             else if (chosen.DirectWithArgument is { } withArgument) withArgument(target, ConvertArg(argument, chosen.Parameter!));
             else
             {
+                chosen.CompileSoon();
                 object?[]? args = chosen.Parameter is null ? null : new[] { ConvertArg(argument, chosen.Parameter) };
                 chosen.Method.Invoke(target, args);
             }

@@ -81,6 +81,7 @@ public partial class cPlayer : cCharacter
         m_DesiredHintWord = "";
         m_ObfuscatedHintWord = "";
         m_InputWord = "";
+        cTypedText.Prepare();
         if (Main.CharacterManager is not null) Main.CharacterManager.m_Player = this;
         base.Awake();
         m_CultureInfo = CultureInfo.GetCultureInfo("en-US");

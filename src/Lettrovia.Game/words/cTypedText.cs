@@ -9,7 +9,10 @@ namespace Lettrovia.Game;
 /// </summary>
 public static class cTypedText
 {
-    const int MaxKept = 4096;
+    const int MaxKept = 1024;
+
+    /// <summary>Makes the tables (called as a player's contestant is made, not at the first key in play).</summary>
+    public static void Prepare() => _ = s_Longer.Count + s_Shorter.Count;
     static readonly Dictionary<(string Word, char Letter), string> s_Longer = new(MaxKept);
     static readonly Dictionary<string, string> s_Shorter = new(MaxKept, StringComparer.Ordinal);
 

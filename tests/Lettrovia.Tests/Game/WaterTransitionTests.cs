@@ -106,9 +106,16 @@ public class WaterTransitionTests
     {
         using var f = new ScreensFixture();
         f.Button(cPage.ePage.TITLE_SCREEN, cButton.eButton.TITLE_SCREEN_PLAY).ButtonPressed();
+        // the opponents page builds the coming level asleep; the wipe's swap wakes that very copy
+        var lm = Main.LevelManager!;
+        string level = lm.GetSlowTournamentTheme()!.m_Level;
+        Assert.True(f.Host.StepUntil(() => Templates.PreparedCount(level) == 1, 8f));
         Assert.True(f.Host.StepUntil(() => Main.TransitionScreen!.IsTransitioning(), 8f));
         Assert.True(f.UI.IsPageActive(cPage.ePage.FAKE_LOAD_SCREEN));
         Assert.True(f.Host.StepUntil(() => !Main.TransitionScreen!.IsTransitioning() && !f.UI.IsTransitioning(), 8f));
+        Assert.Equal(0, Templates.PreparedCount(level));
+        Assert.StartsWith(level, lm.GetCurrentLevel()!.GameObject.Name);
+        Assert.True(lm.GetCurrentLevel()!.GameObject.ActiveInHierarchy);
         Assert.False(f.UI.IsPageActive(cPage.ePage.FAKE_LOAD_SCREEN));
         Assert.False(f.UI.IsPageActive(cPage.ePage.TITLE_SCREEN));
         Assert.True(f.UI.IsPageActive(cPage.ePage.HUD_SCREEN));

@@ -63,6 +63,8 @@ public static class AllocStacks
             if (ev is GCAllocationTickTraceData) samples++;
             if (ev.ProviderName == "Lettrovia-Bench")
             {
+                // only the state marks (event 1) move the booking; the frame marks are for other hunts
+                if ((int)ev.ID != 1) continue;
                 marks++;
                 string name = ev.PayloadByName("name") as string ?? ev.PayloadString(0) ?? "";
                 if (name == "#start") measuring = true;

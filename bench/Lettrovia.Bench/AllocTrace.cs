@@ -16,13 +16,15 @@ namespace Lettrovia.Bench;
 /// </summary>
 public static class AllocTrace
 {
-    public static void Run(int tournaments)
+    /// <param name="cold">the first tournament of a fresh process instead (no warm-up game)</param>
+    public static void Run(int tournaments, bool cold = false)
     {
         string path = Path.Combine(Path.GetTempPath(), $"lettrovia-objects-{Environment.ProcessId}.nettrace");
         var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
         start.ArgumentList.Add(typeof(AllocTrace).Assembly.Location);
         start.ArgumentList.Add("--tournament");
         start.ArgumentList.Add(tournaments.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (cold) start.ArgumentList.Add("cold");
         start.Environment["DOTNET_EnableEventPipe"] = "1";
         start.Environment["DOTNET_EventPipeOutputPath"] = path;
         start.Environment["DOTNET_EventPipeCircularMB"] = "4096";
@@ -33,11 +35,11 @@ public static class AllocTrace
             Console.Write(child.StandardOutput.ReadToEnd());
             child.WaitForExit();
         }
-        Print(path);
+        Print(path, cold ? 1 : 2);
         File.Delete(path);
     }
 
-    static void Print(string path)
+    static void Print(string path, int measured)
     {
         string etlx = TraceLog.CreateFromEventPipeDataFile(path);
         using var log = new TraceLog(etlx);
@@ -74,7 +76,7 @@ public static class AllocTrace
                 }
                 string name = ev.PayloadByName("name") as string ?? "";
                 // the first mark pair is the first tournament; the second, the next ones
-                if (name == "#start") { measure++; measuring = measure == 2; }
+                if (name == "#start") { measure++; measuring = measure == measured; }
                 else if (name == "#stop") measuring = false;
                 else state = name;
                 continue;

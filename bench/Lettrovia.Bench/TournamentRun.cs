@@ -110,10 +110,14 @@ public sealed class TournamentRun : IDisposable
         int state = RowNow();
         int changes = m_StateChanges;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        int collections = GC.CollectionCount(0);
         long start = Stopwatch.GetTimestamp();
         GameLoop.RunFrame(FrameSeconds);
         long ticks = Stopwatch.GetTimestamp() - start;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        // a collection (another thread's, often) can count the unused rest of this thread's allocation
+        // buffer (under 8 KB) as allocated: such a frame's bytes go into the average, not the largest frame
+        bool phantom = GC.CollectionCount(0) != collections && bytes < 8192;
         LastFrameTicks = ticks;
         LastFrameBytes = bytes;
         LastFrameRow = state;
@@ -126,7 +130,7 @@ public sealed class TournamentRun : IDisposable
         m_Frames[state]++;
         m_Ticks[state] += ticks;
         m_Bytes[state] += bytes;
-        if (bytes > m_MaxBytes[state]) m_MaxBytes[state] = bytes;
+        if (!phantom && bytes > m_MaxBytes[state]) m_MaxBytes[state] = bytes;
     }
 
     /// <summary>Starts the tables again (a later tournament of the same game is measured on its own).</summary>
@@ -148,7 +152,7 @@ public sealed class TournamentRun : IDisposable
     public string Report()
     {
         var sb = new StringBuilder();
-        sb.AppendLine("state                                    frames   us/frame   bytes/frame   max bytes   round step: us/call   bytes/call");
+        sb.AppendLine("state                                    frames   us/frame   bytes/frame   max bytes   round step: us/call   bytes/call   (max: frames with a collection and under 8 KB left out)");
         long frames = 0, ticks = 0;
         for (int s = 0; s < Rows; s++)
         {
@@ -175,13 +179,14 @@ public sealed class TournamentRun : IDisposable
     }
 
     /// <summary>
-    /// "--tournament [N]": after a warm-up game, the first tournament of a fresh game (what is shown or made
+    /// "--tournament [N] [cold]": after a warm-up game (none with "cold"), the first tournament of a fresh game (what is shown or made
     /// for the first time is booked in it) and then the next tournament (or N) of the same game, each with its
     /// table by state.
     /// </summary>
-    public static void Run(int next = 1)
+    public static void Run(int next = 1, bool cold = false)
     {
-        using (var warm = new TournamentRun(7)) warm.PlayOneTournament();
+        // cold: no warm-up game, so the first table shows a fresh process's first tournament, as the window's measuring run plays it
+        if (!cold) using (var warm = new TournamentRun(7)) warm.PlayOneTournament();
         using var run = new TournamentRun(11);
         BenchEvents.Log.MeasureStart();
         bool finished = run.PlayOneTournament();

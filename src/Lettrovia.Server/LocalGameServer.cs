@@ -39,9 +39,31 @@ public sealed class LocalGameServer : IAsyncDisposable
         };
         if (settings is not null)
             foreach (var (k, v) in settings) values[k.Contains(':') ? k : "Lettrovia:" + k] = v;
-        var app = GameServer.Build(Array.Empty<string>(), b => b.Configuration.AddInMemoryCollection(values));
-        await app.StartAsync();
-        return new LocalGameServer(app, dataDir, owns);
+        // the silo's and gateway's ports are picked free just before they are bound, so on a busy
+        // machine another process can take one in between: pick again a few times
+        for (int attempt = 1; ; attempt++)
+        {
+            var app = GameServer.Build(Array.Empty<string>(), b => b.Configuration.AddInMemoryCollection(values));
+            try
+            {
+                await app.StartAsync();
+                return new LocalGameServer(app, dataDir, owns);
+            }
+            catch (Exception e) when (attempt < 5 && IsPortTaken(e))
+            {
+                try { await app.DisposeAsync(); } catch (Exception) { }
+            }
+        }
+    }
+
+    static bool IsPortTaken(Exception? e)
+    {
+        for (; e is not null; e = e.InnerException)
+        {
+            if (e is System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.AddressAlreadyInUse }) return true;
+            if (e is AggregateException a && a.InnerExceptions.Any(IsPortTaken)) return true;
+        }
+        return false;
     }
 
     public async ValueTask DisposeAsync()

@@ -41,7 +41,49 @@ public abstract class EngineObject
         SceneManager.MoveToPersistent(go.Transform.Root.GameObject);
     }
 
-    public static T Instantiate<T>(T original) where T : EngineObject => Cloner.Instantiate(original, null, false);
+    public static T Instantiate<T>(T original) where T : EngineObject
+        => original is GameObject g && TakePreparedCopy(g) is { } copy ? (T)(object)copy : Cloner.Instantiate(original, null, false);
+
+    static readonly Dictionary<GameObject, Queue<GameObject>> s_PreparedCopies = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Makes copies of an object ahead, while the frame has time to spare, under a parent that sleeps (in no
+    /// loaded scene, or inactive), so nothing of them wakes. The next Instantiate of the object without a
+    /// parent takes one: moved to the root of its scene, it wakes as a fresh copy would. For objects that
+    /// nothing changes between now and then (templates built by a scene's builder).
+    /// </summary>
+    public static int PrepareCopies(GameObject original, int count, Transform sleepingParent)
+    {
+        if (original is null || original.m_Destroyed || count <= 0) return 0;
+        if (sleepingParent.GameObject.ActiveInHierarchy)
+        {
+            Log.Error("Engine", $"Copies of {original.Name} are prepared under an awake parent: they would wake now");
+            return 0;
+        }
+        if (!s_PreparedCopies.TryGetValue(original, out var ready)) s_PreparedCopies[original] = ready = new Queue<GameObject>(count);
+        for (int i = 0; i < count; i++) ready.Enqueue(Cloner.Instantiate(original, sleepingParent, false));
+        return count;
+    }
+
+    /// <summary>Copies of the object made ahead and not taken yet.</summary>
+    public static int PreparedCopyCount(GameObject original) => s_PreparedCopies.TryGetValue(original, out var q) ? q.Count : 0;
+
+    static GameObject? TakePreparedCopy(GameObject original)
+    {
+        if (s_PreparedCopies.Count == 0 || !s_PreparedCopies.TryGetValue(original, out var ready)) return null;
+        while (ready.Count > 0)
+        {
+            var copy = ready.Dequeue();
+            if (copy.m_Destroyed) continue;
+            if (ready.Count == 0) s_PreparedCopies.Remove(original);
+            copy.Transform.SetParent(null, false);
+            return copy;
+        }
+        s_PreparedCopies.Remove(original);
+        return null;
+    }
+
+    internal static void ResetPreparedCopies() => s_PreparedCopies.Clear();
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays = false) where T : EngineObject
         => Cloner.Instantiate(original, parent, worldPositionStays);
     public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) where T : EngineObject

@@ -206,6 +206,7 @@ public static class GameLoop
         Coroutines.Reset();
         MainThread.Reset();
         Templates.Reset();
+        EngineObject.ResetPreparedCopies();
         Input.Reset();
         Time.Reset();
         Application.Reset();

@@ -11,7 +11,21 @@ internal static class MessageSender
     {
         public required MethodInfo Method;
         public Type? Parameter;
-        public Action<Component>? Direct;
+        // compiled on a worker thread when first called (compiling allocates a lot): until then, reflection
+        public volatile Action<Component>? Direct;
+        public volatile Action<Component, object?>? DirectWithArgument;
+        public int Compiling;
+
+        public void CompileSoon()
+        {
+            if (Interlocked.Exchange(ref Compiling, 1) != 0) return;
+            var found = this;
+            ThreadPool.UnsafeQueueUserWorkItem(static f =>
+            {
+                if (f.Parameter is null) f.Direct = Compile(f.Method);
+                else f.DirectWithArgument = CompileWithArgument(f.Method, f.Parameter);
+            }, found, preferLocal: false);
+        }
     }
 
     static readonly ConcurrentDictionary<(Type, string), Found[]> s_Cache = new();
@@ -27,7 +41,7 @@ internal static class MessageSender
                     if (m.Name != key.Item2) continue;
                     var ps = m.GetParameters();
                     if (ps.Length > 1) continue;
-                    list.Add(new Found { Method = m, Parameter = ps.Length == 1 ? ps[0].ParameterType : null, Direct = ps.Length == 0 ? Compile(m) : null });
+                    list.Add(new Found { Method = m, Parameter = ps.Length == 1 ? ps[0].ParameterType : null });
                 }
             return list.ToArray();
         });
@@ -46,8 +60,10 @@ internal static class MessageSender
         {
             // the parameterless (most animation events) are called without reflection's allocations
             if (chosen.Direct is { } direct) direct(target);
+            else if (chosen.DirectWithArgument is { } withArgument) withArgument(target, ConvertArg(argument, chosen.Parameter!));
             else
             {
+                chosen.CompileSoon();
                 object?[]? args = chosen.Parameter is null ? null : new[] { ConvertArg(argument, chosen.Parameter) };
                 chosen.Method.Invoke(target, args);
             }
@@ -55,6 +71,20 @@ internal static class MessageSender
         catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, $"{method} on {target}"); }
         catch (Exception e) { Log.Exception(e, $"{method} on {target}"); }
         return true;
+    }
+
+    static Action<Component, object?>? CompileWithArgument(MethodInfo m, Type parameter)
+    {
+        if (m.DeclaringType is null || m.IsGenericMethodDefinition || m.DeclaringType.ContainsGenericParameters || parameter.IsByRef || parameter.IsPointer) return null;
+        try
+        {
+            var c = System.Linq.Expressions.Expression.Parameter(typeof(Component), "c");
+            var a = System.Linq.Expressions.Expression.Parameter(typeof(object), "a");
+            var call = System.Linq.Expressions.Expression.Call(System.Linq.Expressions.Expression.Convert(c, m.DeclaringType), m,
+                System.Linq.Expressions.Expression.Convert(a, parameter));
+            return System.Linq.Expressions.Expression.Lambda<Action<Component, object?>>(call, c, a).Compile();
+        }
+        catch (Exception) { return null; }
     }
 
     static Action<Component>? Compile(MethodInfo m)

@@ -8,6 +8,9 @@ namespace Lettrovia.Engine;
 public static class SceneManager
 {
     static readonly Dictionary<string, Action<Scene>> s_Builders = new(StringComparer.Ordinal);
+    // builders in steps: a load runs every step at once, a preparation a few steps a frame
+    static readonly Dictionary<string, Func<Scene, IEnumerable<int>>> s_SteppedBuilders = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, (Scene scene, IEnumerator<int> steps)> s_Preparing = new(StringComparer.Ordinal);
     static readonly List<string> s_BuildOrder = new();
     static readonly List<Scene> s_Loaded = new();
     static readonly List<(AsyncOperation op, string name, LoadSceneMode mode)> s_PendingLoads = new();
@@ -23,7 +26,18 @@ public static class SceneManager
     public static event Action<Scene?, Scene>? ActiveSceneChanged;
 
     /// <summary>Registers a scene builder under a name; a build index is given by <see cref="SetBuildOrder"/>.</summary>
-    public static void Register(string name, Action<Scene> builder) => s_Builders[name] = builder;
+    public static void Register(string name, Action<Scene> builder)
+    {
+        s_Builders[name] = builder;
+        s_SteppedBuilders.Remove(name);
+    }
+
+    /// <summary>Registers a builder that makes its scene in steps (each yield ends one), so a preparation can spread it over frames.</summary>
+    public static void Register(string name, Func<Scene, IEnumerable<int>> steps)
+    {
+        s_SteppedBuilders[name] = steps;
+        s_Builders[name] = scene => { foreach (var _ in steps(scene)) { } };
+    }
 
     public static bool IsRegistered(string name) => s_Builders.ContainsKey(name);
 
@@ -111,14 +125,55 @@ public static class SceneManager
     public static bool Prepare(string name)
     {
         if (ResolveName(name) is null || s_Prepared.ContainsKey(name)) return false;
+        if (s_Preparing.ContainsKey(name)) { FinishPreparing(name); return true; }
         var scene = new Scene(name, s_BuildOrder.IndexOf(name));
         Build(scene);
         s_Prepared[name] = scene;
         return true;
     }
 
+    /// <summary>
+    /// Prepares a scene (see <see cref="Prepare"/>) one builder step at a time: each MoveNext of the result
+    /// runs one step (the whole builder when it has no steps); it ends when the scene is prepared. A load
+    /// of the scene before then runs the steps left first.
+    /// </summary>
+    public static IEnumerator<int> PrepareInSteps(string name)
+    {
+        if (ResolveName(name) is null || s_Prepared.ContainsKey(name) || s_Preparing.ContainsKey(name)) yield break;
+        if (!s_SteppedBuilders.TryGetValue(name, out var stepped)) { Prepare(name); yield break; }
+        var scene = new Scene(name, s_BuildOrder.IndexOf(name));
+        s_Preparing[name] = (scene, stepped(scene).GetEnumerator());
+        while (s_Preparing.ContainsKey(name))
+        {
+            if (!RunStep(name)) yield break;
+            yield return 0;
+        }
+    }
+
+    /// <summary>Runs one step of a scene being prepared; false once it is prepared (or gone).</summary>
+    static bool RunStep(string name)
+    {
+        if (!s_Preparing.TryGetValue(name, out var p)) return false;
+        var previousBuilding = s_Building;
+        s_Building = p.scene;
+        bool more;
+        try { more = p.steps.MoveNext(); }
+        catch (Exception e) { Log.Exception(e, $"building scene {name}"); more = false; }
+        finally { s_Building = previousBuilding; }
+        if (more) return true;
+        p.steps.Dispose();
+        s_Preparing.Remove(name);
+        s_Prepared[name] = p.scene;
+        return false;
+    }
+
+    static void FinishPreparing(string name)
+    {
+        while (RunStep(name)) { }
+    }
+
     /// <summary>A scene whose objects are built ahead and wait for its load.</summary>
-    public static bool IsPrepared(string name) => s_Prepared.ContainsKey(name);
+    public static bool IsPrepared(string name) => s_Prepared.ContainsKey(name) || s_Preparing.ContainsKey(name);
 
     /// <summary>The scene built ahead under the name, not loaded yet (its objects sleep); null when there is none.</summary>
     public static Scene? GetPreparedScene(string name) => s_Prepared.TryGetValue(name, out var s) ? s : null;
@@ -138,6 +193,7 @@ public static class SceneManager
         {
             foreach (var s in s_Loaded.ToArray()) Unload(s);
         }
+        FinishPreparing(name);
         if (s_Prepared.Remove(name, out var scene)) s_Loaded.Add(scene);
         else
         {
@@ -177,7 +233,7 @@ public static class SceneManager
     {
         if (ResolveName(name) is null) { Log.Error("Engine", $"Scene '{name}' is not registered"); return null; }
         // a prepared scene is loaded already: it only waits for its activation
-        var op = s_Prepared.ContainsKey(name) ? new AsyncOperation { m_FramesLeft = 0, Progress = 0.9f } : new AsyncOperation { m_FramesLeft = 2 };
+        var op = IsPrepared(name) ? new AsyncOperation { m_FramesLeft = 0, Progress = 0.9f } : new AsyncOperation { m_FramesLeft = 2 };
         s_PendingLoads.Add((op, name, mode));
         return op;
     }
@@ -228,7 +284,10 @@ public static class SceneManager
         foreach (var s in s_Loaded.ToArray()) Unload(s);
         if (s_Persistent is not null) foreach (var r in s_Persistent.m_Roots.ToArray()) World.DestroyNow(r);
         foreach (var prepared in s_Prepared.Values) foreach (var r in prepared.m_Roots.ToArray()) World.DestroyNow(r);
+        foreach (var (scene, steps) in s_Preparing.Values) { foreach (var r in scene.m_Roots.ToArray()) World.DestroyNow(r); steps.Dispose(); }
         s_Prepared.Clear();
+        s_Preparing.Clear();
+        s_SteppedBuilders.Clear();
         s_Loaded.Clear(); s_PendingLoads.Clear(); s_PendingUnloads.Clear();
         s_Persistent = null; s_Active = null; s_Building = null; s_Default = null;
         s_Builders.Clear(); s_BuildOrder.Clear();

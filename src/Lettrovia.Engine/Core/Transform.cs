@@ -39,6 +39,12 @@ public class Transform : Component
     }
 
     public int ChildCount => m_Children.Count;
+
+    /// <summary>Room for this many children, so a parent that gathers many in play (a tower its blocks) grows no list then.</summary>
+    public void ReserveChildren(int count)
+    {
+        if (m_Children.Capacity < count) m_Children.Capacity = count;
+    }
     public Transform GetChild(int index) => m_Children[index];
     public IReadOnlyList<Transform> Children => m_Children;
 

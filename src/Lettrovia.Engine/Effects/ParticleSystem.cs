@@ -292,6 +292,13 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    /// <summary>Makes the particle and burst arrays for the most particles now, so the first emission in play makes none.</summary>
+    public void Reserve()
+    {
+        if (m_Particles.Length < m_MaxParticles) Array.Resize(ref m_Particles, m_MaxParticles);
+        if (m_BurstFired.Length != Bursts.Count) Array.Resize(ref m_BurstFired, Bursts.Count);
+    }
+
     bool EmitOne()
     {
         int max = m_MaxParticles;

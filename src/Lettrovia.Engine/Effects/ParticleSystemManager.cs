@@ -3,7 +3,7 @@ namespace Lettrovia.Engine;
 /// <summary>Steps every enabled particle system in the animation phase, on scaled or real time.</summary>
 internal sealed class ParticleSystemManager : EngineSystem
 {
-    static readonly List<ParticleSystem> s_Systems = new();
+    static readonly List<ParticleSystem> s_Systems = new(128);
 
 #pragma warning disable CA2255 // engine modules register themselves when the engine loads
     [System.Runtime.CompilerServices.ModuleInitializer]

@@ -160,13 +160,15 @@ public sealed class ParticleSystemRenderer : Renderer
     }
 
     /// <summary>
-    /// Makes the mesh buffers for the system's most particles now (a pool's copies do it when made), so
-    /// the first burst in play makes none.
+    /// Makes the system's particle arrays and the mesh buffers for its most particles now (a pool's copies
+    /// do it when made), so the first burst in play makes none.
     /// </summary>
     public void Reserve()
     {
         m_System ??= GetComponent<ParticleSystem>();
-        if (m_System is { } ps) EnsureCapacity(Math.Min(ps.MaxParticles, MaxParticlesPerMesh));
+        if (m_System is not { } ps) return;
+        ps.Reserve();
+        EnsureCapacity(Math.Min(ps.MaxParticles, MaxParticlesPerMesh));
     }
 
     void EnsureCapacity(int particles)

@@ -65,7 +65,10 @@ public static class Input
     /// Finger-level touch: every finger is reported on its own, all of a frame's events in order, before
     /// any component's per-frame step. Handlers run on the main thread during the frame's input phase.
     /// </summary>
-    public static event Action<Finger>? FingerDown, FingerMove, FingerUp;
+    public static event Action<Finger>? FingerDown { add => s_FingerDown.Add(value); remove => s_FingerDown.Remove(value); }
+    public static event Action<Finger>? FingerMove { add => s_FingerMove.Add(value); remove => s_FingerMove.Remove(value); }
+    public static event Action<Finger>? FingerUp { add => s_FingerUp.Add(value); remove => s_FingerUp.Remove(value); }
+    static readonly HandlerList<Finger> s_FingerDown = new(), s_FingerMove = new(), s_FingerUp = new();
 
     // ---- feeding (any thread) -------------------------------------------------------
 
@@ -132,7 +135,7 @@ public static class Input
             bool same = n == s_CharCount && s_Chars.AsSpan(0, n).SequenceEqual(s_InputString.AsSpan());
             s_CharCount = n;
             if (n == 0) s_InputString = "";
-            else if (!same) s_InputString = new string(s_Chars, 0, n);
+            else if (!same) s_InputString = n == 1 ? CharText.Of(s_Chars[0]) : new string(s_Chars, 0, n);
 
             MouseScrollDelta = s_ScrollQueued;
             s_ScrollQueued = 0;
@@ -169,9 +172,9 @@ public static class Input
         for (int i = 0; i < s_FingerFrame.Count; i++)
         {
             var e = s_FingerFrame[i];
-            var handler = e.Kind switch { EvKind.Down => FingerDown, EvKind.Move => FingerMove, _ => FingerUp };
-            if (handler is null) continue;
-            try { handler(e.Finger); }
+            var handlers = e.Kind switch { EvKind.Down => s_FingerDown, EvKind.Move => s_FingerMove, _ => s_FingerUp };
+            if (handlers.IsEmpty) continue;
+            try { handlers.Raise(e.Finger); }
             catch (Exception ex) { Log.Exception(ex, "Input"); }
         }
     }
@@ -180,7 +183,7 @@ public static class Input
     {
         lock (s_Lock) { s_PointerQueue.Clear(); s_KeyQueue.Clear(); s_CharQueue.Clear(); s_FingerQueue.Clear(); s_ScrollQueued = 0; }
         s_FingerFrame.Clear();
-        FingerDown = null; FingerMove = null; FingerUp = null;
+        s_FingerDown.Clear(); s_FingerMove.Clear(); s_FingerUp.Clear();
         Array.Clear(s_ButtonHeld); Array.Clear(s_ButtonDown); Array.Clear(s_ButtonUp);
         s_Held.Clear(); s_Down.Clear(); s_Up.Clear();
         s_CharCount = 0; s_InputString = "";

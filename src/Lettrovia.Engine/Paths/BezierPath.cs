@@ -124,6 +124,9 @@ public sealed class BezierPath
     /// <summary>Length of the whole path.</summary>
     public float Length { get { EnsureTable(); return m_Length; } }
 
+    /// <summary>Builds the arc-length table now (it is otherwise built at the first question asked of the path).</summary>
+    public void Prepare() => EnsureTable();
+
     void EnsureTable()
     {
         if (!m_Dirty) return;

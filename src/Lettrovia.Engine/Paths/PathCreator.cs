@@ -15,7 +15,8 @@ public sealed class PathCreator : Component
     public BezierPath? Path
     {
         get => m_Path;
-        set { m_Path = value; PathChanged?.Invoke(); }
+        // the table is built when the path is given (as a level is built), not by its first user in play
+        set { m_Path = value; value?.Prepare(); PathChanged?.Invoke(); }
     }
 
     public event Action? PathChanged;

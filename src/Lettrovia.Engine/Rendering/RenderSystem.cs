@@ -17,9 +17,11 @@ public sealed class RenderSystem : EngineSystem
         public int Queue, Order, Index;
     }
 
-    static readonly List<Renderer> s_Renderers = new();
+    // a round shows a few thousand renderers (five towers of blocks, the level, the pools): room for them from the start
+    static readonly List<Renderer> s_Renderers = new(4096);
     static readonly List<Camera> s_SortedCameras = new();
-    static DrawItem[] s_Opaque = new DrawItem[256], s_Transparent = new DrawItem[64];
+    // sized for a full round (five towers of blocks, the level, effects): a list that grows while playing allocates
+    static DrawItem[] s_Opaque = new DrawItem[4096], s_Transparent = new DrawItem[512];
     static int s_OpaqueCount, s_TransparentCount;
     static readonly Comparison<DrawItem> s_OpaqueOrder = CompareOpaque, s_TransparentOrder = CompareTransparent;
     static readonly Vector4[] s_Planes = new Vector4[6];
@@ -96,6 +98,8 @@ public sealed class RenderSystem : EngineSystem
             {
                 var cam = s_SortedCameras[i];
                 if (!cam.IsActiveAndEnabled) continue;
+                // nothing a camera draws to the screen shows under a full-screen cover
+                if (cam.TargetTexture is null && UISystem.ScreenCovered) continue;
                 drawn += RenderCamera(cam, backend);
                 CameraRendered?.Invoke(cam, backend);
             }

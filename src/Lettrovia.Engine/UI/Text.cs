@@ -119,7 +119,8 @@ public sealed class Text : Graphic, ILayoutElement
         }
         if (index >= m_CharColours.Length)
         {
-            int n = Math.Max(16, Math.Max(index + 1, m_CharColours.Length * 2));
+            // room for a long answer at once: growing letter by letter as longer words fade in allocates in play
+            int n = Math.Max(64, Math.Max(index + 1, m_CharColours.Length * 2));
             Array.Resize(ref m_CharColours, n);
             Array.Resize(ref m_CharTinted, n);
         }

@@ -22,6 +22,22 @@ public sealed class UISystem : EngineSystem
     static readonly List<Canvas> s_Sorted = new();
     static readonly List<Graphic> s_Fades = new();
 
+    /// <summary>
+    /// A graphic that the game says covers the whole screen with full opacity (a full-screen wipe at its
+    /// height). While it is set and shown, what it hides is not drawn: the cameras that draw to the screen
+    /// and the interface drawn before it (canvases below its canvas, and in its canvas what comes before
+    /// it). The picture is the same; a covered frame, where the content swaps, costs only its cover. The
+    /// game must clear it as soon as the graphic stops covering.
+    /// </summary>
+    public static Graphic? ScreenCover { get; set; }
+
+    /// <summary>The screen cover is set and shown this frame.</summary>
+    public static bool ScreenCovered => ScreenCover is { } g && !g.IsDestroyed && g.IsActiveAndEnabled && g.GameObject.ActiveInHierarchy;
+
+    // the cover and its parents up to its canvas, while the canvas walk has not reached it yet
+    static readonly List<Transform> s_CoverPath = new();
+    static Transform? s_CoverSkipping;
+
     public override int Order => 900;
 
     /// <summary>Backend calls the canvases made last time they were drawn.</summary>
@@ -52,6 +68,7 @@ public sealed class UISystem : EngineSystem
 
     public override void Reset()
     {
+        ScreenCover = null;
         Canvas.ResetAll();
         s_Fades.Clear();
         s_Sorted.Clear();
@@ -114,14 +131,17 @@ public sealed class UISystem : EngineSystem
         var r = s_Renderer;
         r.Begin(backend, backend.Width, backend.Height);
         var canvases = SortedCanvases();
-        for (int i = 0; i < canvases.Count; i++)
+        int first = ScreenCovered ? CoverCanvasIndex(canvases) : -1;
+        for (int i = Math.Max(0, first); i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.TargetTexture is not null) continue;
             var root = canvas.RootCanvas;
             r.BeginCanvas(root);
             var canvasInverse = root.Transform.WorldToLocalMatrix;
+            s_CoverSkipping = i == first ? ScreenCover!.Transform : null;
             DrawNode(canvas.Transform, canvasInverse, GroupAlphaAbove(canvas), r, canvas);
+            s_CoverSkipping = null;
         }
         r.End();
         LastDrawCalls = r.DrawCalls;
@@ -152,6 +172,23 @@ public sealed class UISystem : EngineSystem
         backend.SetTarget2D(null);
     }
 
+    /// <summary>The index of the canvas that draws the screen cover (filling its path), or -1.</summary>
+    static int CoverCanvasIndex(List<Canvas> canvases)
+    {
+        s_CoverPath.Clear();
+        for (var t = ScreenCover!.Transform; t is not null; t = t.Parent)
+        {
+            s_CoverPath.Add(t);
+            var c = t.GameObject.GetComponent<Canvas>();
+            if (c is null || !c.DrawsSeparately) continue;
+            int i = canvases.IndexOf(c);
+            if (i < 0 || c.TargetTexture is not null) break;
+            return i;
+        }
+        s_CoverPath.Clear();
+        return -1;
+    }
+
     static float GroupAlphaAbove(Canvas c)
     {
         float a = 1f;
@@ -169,6 +206,14 @@ public sealed class UISystem : EngineSystem
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
+        // under the screen cover: only the cover's parents are walked (for their masks and fades) until it is reached
+        bool hidden = false;
+        if (s_CoverSkipping is not null)
+        {
+            if (ReferenceEquals(t, s_CoverSkipping)) s_CoverSkipping = null;
+            else if (!s_CoverPath.Contains(t)) return;
+            else hidden = true;
+        }
         Graphic? graphic = null;
         RectMask2D? mask = null;
         var comps = go.Components;
@@ -211,7 +256,7 @@ public sealed class UISystem : EngineSystem
                 clipped = true;
                 if (r.ClipIsEmpty) { r.PopClip(); return; }
             }
-            if (graphic is not null && r.IsVisible(r.PixelBounds(graphic.LocalDrawBounds(), m)))
+            if (graphic is not null && !hidden && r.IsVisible(r.PixelBounds(graphic.LocalDrawBounds(), m)))
             {
                 var mul = graphic.TintColor;
                 mul.A *= alpha;
@@ -223,7 +268,7 @@ public sealed class UISystem : EngineSystem
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.m_UiPrewarmed && !child.GameObject.ActiveSelf) Prewarm(child);
+            if (!child.m_UiPrewarmed && !child.GameObject.ActiveSelf && s_CoverSkipping is null) Prewarm(child);
             DrawNode(child, canvasInverse, alpha, r, drawing);
         }
         if (clipped) r.PopClip();

@@ -195,6 +195,33 @@ public class cLevelManager : Component
         m_Level = null;
     }
 
+    string LevelTemplate(cTheme theme, bool loadingLevel) => loadingLevel ? theme.m_LoadingLevel
+        : GetSpecialEnvironmentType() == eEnvironmentTypes.CHRISTMAS && !string.IsNullOrEmpty(theme.m_ChristmasLevel) && Templates.Has(theme.m_ChristmasLevel) ? theme.m_ChristmasLevel!
+        : theme.m_Level;
+
+    Transform? m_PreparedLevels;
+
+    /// <summary>
+    /// The level the loading page's wipe will spawn is built now, asleep, so the swap under the water
+    /// only moves it in and wakes it (which runs what reads the game: its towers, contestants and the
+    /// rest of its Awake). Seasonal levels are spawned as before.
+    /// </summary>
+    public void PrepareSlowTournamentLevel()
+    {
+        if ((Main.SeasonalEventManager?.m_InEvent ?? cSeasonalEventManager.eSeasonalEventType.NONE) != cSeasonalEventManager.eSeasonalEventType.NONE) return;
+        var theme = GetSlowTournamentTheme();
+        if (theme is null) return;
+        string template = LevelTemplate(theme, false);
+        if (Templates.PreparedCount(template) > 0) return;
+        if (m_PreparedLevels is null)
+        {
+            var sleeping = GameObject.Create("PreparedLevels", Transform);
+            sleeping.SetActive(false);
+            m_PreparedLevels = sleeping.Transform;
+        }
+        Templates.Prepare(template, m_PreparedLevels);
+    }
+
     public void SpawnLevel(cTheme theme, bool loadingLevel)
     {
         m_ActiveTheme = theme;
@@ -203,9 +230,7 @@ public class cLevelManager : Component
         SkyBox.Apply(theme.m_Skybox);
         Main.CameraManager?.SetSkybox(theme.m_Skybox);
 
-        string template = loadingLevel ? theme.m_LoadingLevel
-            : GetSpecialEnvironmentType() == eEnvironmentTypes.CHRISTMAS && !string.IsNullOrEmpty(theme.m_ChristmasLevel) && Templates.Has(theme.m_ChristmasLevel) ? theme.m_ChristmasLevel!
-            : theme.m_Level;
+        string template = LevelTemplate(theme, loadingLevel);
         var go = Templates.Instantiate(template, Transform);
         m_Level = go?.GetComponent<cLevel>();
         if (m_Level is null)
@@ -217,6 +242,8 @@ public class cLevelManager : Component
         if (m_Level is not null) LevelSpawned?.Invoke(m_Level, theme);
         Main.HUD?.PopulateEnemies();
         Main.QuestionManager?.DisplayCharacterData();
+        // the level's animations (props, the models just dressed) are bound as it is made, not in its first frames of play
+        if (m_Level is not null) foreach (var a in m_Level.GetComponentsInChildren<Animator>(true)) a.PrepareBindings();
         if (!loadingLevel) Main.TimerManager?.StartTimedLevelEvent();
     }
 

@@ -56,29 +56,91 @@ public class cPoolManager : Component
     protected override void Awake()
     {
         Main.PoolManager = this;
-        var parent = Transform;
-        m_LaughingPool = Pool<cParticle>(parent, m_LaughingEmoji, "LaughingEmoji", 5);
-        m_CryingPool = Pool<cParticle>(parent, m_CryingEmoji, "CryingEmoji", 5);
-        m_TowerSpawnParticlesPool = Pool<cParticle>(parent, m_TowerSpawnParticles, "TowerSpawnParticles", 24);
-        m_BlockDestroyParticlesPool = Pool<cParticle>(parent, m_BlockDestroyParticles, "BlockDestroyParticles", 4);
-        m_KeyPool = Pool<cKey>(parent, m_Key, "Key", 1);
-        m_MultipilerTowerPiecePool = Pool<cMultiplierTowerPiece>(parent, m_MultiplierTowerPiece, "MultiplierTowerPiece", 20);
-        m_MultiplierTowerPieceChallengeModePool = Pool<cMultiplierChallengeModeTowerPiece>(parent, m_MultiplierTowerPieceChallengeMode, "MultiplierTowerPieceChallengeMode", ChallengePiecesAtStart);
-        m_KeyCollectFXPool = Pool<cParticle>(parent, m_KeyCollectFX, "KeyCollectFX", 1);
-        m_SharkKillPool = Pool<cKillSequence>(parent, m_SharkKill, "SharkKill", 4);
-        m_LightningKillPool = Pool<cKillSequence>(parent, m_LightningKill, "LightningKill", 4);
-        m_TornadoKillPool = Pool<cKillSequence>(parent, m_TornadoKill, "TornadoKill", 4);
-        m_PirateShipKillPool = Pool<cKillSequence>(parent, m_PirateShipKill, "PirateShipKill", 1);
-        m_CannonBallPool = Pool<cCannonBall>(parent, m_CannonBall, "CannonBall", 4);
-        m_SpeedboatKillPool = Pool<cKillSequence>(parent, m_SpeedboatKill, "SpeedboatKill", 4);
-        m_SpeedboatRemoveBlocksPool = Pool<cRemoveBlocksProjectileBoat>(parent, m_SpeedboatRemoveBlocks, "SpeedboatRemoveBlocks", 4);
+        foreach (var _ in MakePools()) { }
+        // the copies made ahead were all taken
+        if (m_PreparedHolder is not null) { DestroyImmediate(m_PreparedHolder); m_PreparedHolder = null; }
         // made once, so choosing a kind each round allocates nothing
         m_KillGetters = new Func<cKillSequence>[] { GetSharkKill, GetLightningKill, GetTornadoKill, GetPirateShipKill, GetSpeedboatKill };
         m_RandomKillSequence = m_KillGetters[0];
     }
 
+    // while set, the pools' templates are copied under it instead of the pools being made (see PreparePools)
+    static Transform? s_PrepareUnder;
+    GameObject? m_PreparedHolder;
+
+    /// <summary>
+    /// While the scene is built ahead and sleeps: makes the copies each pool fills itself with at creation,
+    /// under a sleeping holder; the pools take them as they are made, and they wake then as fresh copies.
+    /// </summary>
+    public void PreparePools(Transform holderParent)
+    {
+        foreach (var _ in PreparePoolsInSteps(holderParent)) { }
+    }
+
+    /// <summary><see cref="PreparePools"/> one pool a step, stopping when the scene wakes first.</summary>
+    public IEnumerable<int> PreparePoolsInSteps(Transform holderParent)
+    {
+        if (m_WasAwake || m_PreparedHolder is not null || Transform.GameObject.ActiveInHierarchy) yield break;
+        var holder = GameObject.Create("PreparedPoolCopies", holderParent);
+        holder.SetActive(false);
+        m_PreparedHolder = holder;
+        var pools = MakePools().GetEnumerator();
+        while (true)
+        {
+            if (m_WasAwake || Transform.GameObject.ActiveInHierarchy) yield break;
+            s_PrepareUnder = holder.Transform;
+            bool more;
+            try { more = pools.MoveNext(); }
+            finally { s_PrepareUnder = null; }
+            if (!more) yield break;
+            yield return 0;
+        }
+    }
+
+    bool m_WasAwake => Main.PoolManager == this;
+
+    IEnumerable<int> MakePools()
+    {
+        var parent = Transform;
+        m_LaughingPool = Pool<cParticle>(parent, m_LaughingEmoji, "LaughingEmoji", 5);
+        yield return 0;
+        m_CryingPool = Pool<cParticle>(parent, m_CryingEmoji, "CryingEmoji", 5);
+        yield return 0;
+        m_TowerSpawnParticlesPool = Pool<cParticle>(parent, m_TowerSpawnParticles, "TowerSpawnParticles", 24);
+        yield return 0;
+        m_BlockDestroyParticlesPool = Pool<cParticle>(parent, m_BlockDestroyParticles, "BlockDestroyParticles", 4);
+        yield return 0;
+        m_KeyPool = Pool<cKey>(parent, m_Key, "Key", 1);
+        yield return 0;
+        m_MultipilerTowerPiecePool = Pool<cMultiplierTowerPiece>(parent, m_MultiplierTowerPiece, "MultiplierTowerPiece", 20);
+        yield return 0;
+        m_MultiplierTowerPieceChallengeModePool = Pool<cMultiplierChallengeModeTowerPiece>(parent, m_MultiplierTowerPieceChallengeMode, "MultiplierTowerPieceChallengeMode", ChallengePiecesAtStart);
+        yield return 0;
+        m_KeyCollectFXPool = Pool<cParticle>(parent, m_KeyCollectFX, "KeyCollectFX", 1);
+        yield return 0;
+        m_SharkKillPool = Pool<cKillSequence>(parent, m_SharkKill, "SharkKill", 4);
+        yield return 0;
+        m_LightningKillPool = Pool<cKillSequence>(parent, m_LightningKill, "LightningKill", 4);
+        yield return 0;
+        m_TornadoKillPool = Pool<cKillSequence>(parent, m_TornadoKill, "TornadoKill", 4);
+        yield return 0;
+        m_PirateShipKillPool = Pool<cKillSequence>(parent, m_PirateShipKill, "PirateShipKill", 1);
+        yield return 0;
+        m_CannonBallPool = Pool<cCannonBall>(parent, m_CannonBall, "CannonBall", 4);
+        yield return 0;
+        m_SpeedboatKillPool = Pool<cKillSequence>(parent, m_SpeedboatKill, "SpeedboatKill", 4);
+        yield return 0;
+        m_SpeedboatRemoveBlocksPool = Pool<cRemoveBlocksProjectileBoat>(parent, m_SpeedboatRemoveBlocks, "SpeedboatRemoveBlocks", 4);
+        yield return 0;
+    }
+
     static cGenericPool<T> Pool<T>(Transform parent, GameObject? template, string name, int copies) where T : Component, new()
     {
+        if (s_PrepareUnder is not null)
+        {
+            if (template is not null) EngineObject.PrepareCopies(template, copies, s_PrepareUnder);
+            return null!;
+        }
         if (template is null)
         {
             template = GameObject.CreateTemplate(name);

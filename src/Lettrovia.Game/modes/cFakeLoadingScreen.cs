@@ -155,7 +155,12 @@ public class cFakeLoadingScreen : Component, IAwake, IPageTransition
         // a rival wearing a block item builds with it: its blocks are made while the page loads, not in the climbs
         if (Rounds?.ShouldAIUseSkins() ?? false)
             Main.TowerBlockManager?.PrepareItem(Main.QuestionManager?.GetCharacterData(m_SpawnIndex)?.m_Block, PreparedBlocksPerLook);
-        if (m_SpawnIndex == 0) Main.TowerBlockManager?.PrepareTournamentBlocks(PreparedBlocksPerLook * 2, PreparedBlocksPerLook * 3);
+        if (m_SpawnIndex == 0)
+        {
+            Main.TowerBlockManager?.PrepareTournamentBlocks(PreparedBlocksPerLook * 2, PreparedBlocksPerLook * 3);
+            // and the level itself, asleep, so the wipe's swap only wakes it
+            Main.LevelManager?.PrepareSlowTournamentLevel();
+        }
         if (m_SpawnIndex < m_ObjectsToSpawn.Count && m_ObjectsToSpawn[m_SpawnIndex] is { } tower && !tower.IsDestroyed)
         {
             tower.GameObject.SetActive(true);

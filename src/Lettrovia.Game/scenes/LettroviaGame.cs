@@ -15,7 +15,7 @@ public static class LettroviaGame
         SceneManager.Register(PublisherLoader, PublisherLoaderScene.Build);
         SceneManager.Register(Splash, SplashScene.Build);
         SceneManager.Register(Loading, LoadingScene.Build);
-        SceneManager.Register(MainScene.Name, MainScene.Build);
+        SceneManager.Register(MainScene.Name, MainScene.BuildSteps);
         SceneManager.SetBuildOrder(PublisherLoader, Splash, Loading, MainScene.Name);
         HudTestScene.Register();
         KeyboardTestScene.Register();
@@ -59,23 +59,36 @@ public static class LettroviaGame
         // the logo splash is asked for on the first frame; built now, its load takes one frame instead of three
         SceneManager.Prepare(Splash);
         SceneManager.SceneLoaded += PrepareUnderTheSplash;
-        SceneManager.SceneLoaded += PrepareUnderTheLoadingPage;
         SceneManager.LoadScene(0);
     }
 
     /// <summary>
-    /// The loading page holds still for its first fifth of a second (its bar waits at the start): the main
-    /// scene's objects are built then, on its first frame, and its screens on the next, so the main scene's
-    /// own first frame only wakes them.
+    /// The splash's frames leave most of their time idle: the main scene, its screens and its pools' copies
+    /// are built ahead in them, a few milliseconds a frame, once the logos move (their first frames are
+    /// counted, so they are left alone); whatever is left when the loading page comes goes on there (it holds
+    /// still for its first fifth of a second), and whatever is left when the main scene loads is built then,
+    /// as before. The main scene's own first frame then mostly wakes what is built.
     /// </summary>
-    static void PrepareUnderTheLoadingPage(Scene scene, LoadSceneMode mode)
+    sealed class Ahead
     {
-        if (scene.Name != Loading) return;
-        SceneManager.SceneLoaded -= PrepareUnderTheLoadingPage;
-        MainThread.Post(static () =>
+        public const int QuietFrames = 12;
+        public const double SplashBudgetMs = 5, LoadingBudgetMs = 40;
+        readonly IEnumerator<int> m_Work = MainScene.PrepareInSteps().GetEnumerator();
+        int m_Wait = QuietFrames;
+
+        public void Frame()
         {
-            if (SceneManager.Prepare(MainScene.Name)) MainThread.NextFrame(static () => MainScene.PreparePages());
-        });
+            if (m_Wait-- > 0) { MainThread.NextFrame(Frame); return; }
+            if (SceneManager.GetSceneByName(MainScene.Name) is not null) return;
+            double budget = SceneManager.GetActiveScene().Name == Loading ? LoadingBudgetMs : SplashBudgetMs;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            do
+            {
+                if (!m_Work.MoveNext()) { m_Work.Dispose(); return; }
+            }
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budget);
+            MainThread.NextFrame(Frame);
+        }
     }
 
     /// <summary>
@@ -92,5 +105,6 @@ public static class LettroviaGame
         cSaveDataManager.WarmUpWriter();
         // the loading page follows the logos without waiting for its build
         MainThread.Post(static () => SceneManager.Prepare(Loading));
+        MainThread.NextFrame(new Ahead().Frame);
     }
 }

@@ -14,6 +14,12 @@ public static class MainScene
 
     public static void Build(Scene scene)
     {
+        foreach (var _ in BuildSteps(scene)) { }
+    }
+
+    /// <summary>The builder in steps (each a few milliseconds), so the scene can be built ahead over several frames.</summary>
+    public static IEnumerable<int> BuildSteps(Scene scene)
+    {
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
         camGo.AddComponent<AudioListener>();
@@ -21,15 +27,18 @@ public static class MainScene
         cam.FarClipPlane = 400f;
         camGo.Transform.Position = new Vector3(0f, 11f, -30f);
         camGo.Transform.LookAt(new Vector3(0f, 4f, 2f));
+        yield return 0;
 
         var sunGo = new GameObject("Sun");
         var sun = sunGo.AddComponent<Light>();
         sunGo.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         RenderSettings.Sun = sun;
         SkyBox.Applied += sky => ApplySky(sky, sun);
+        yield return 0;
 
         var root = new GameObject("Managers");
         root.SetActive(false);
+        yield return 0;
 
         // the save components come before their manager, which then loads them in its own creation
         // step: every manager created after this object reads the saved records at its creation
@@ -42,9 +51,11 @@ public static class MainScene
         ach.m_SaveKey = "achievements";
         save.AddComponent<cSaveDataComponent_BrovStore>().m_SaveKey = "store";
         save.AddComponent<cSaveDataManager>();
+        yield return 0;
 
         // the flag catalogue meets the loaded record before any screen or contestant shows a flag
         GameObject.Create("PlayerNameAndFlags", root.Transform).AddComponent<cPlayerNameAndFlagManager>().SetFlagsAndIDs(FlagArt.Sprites());
+        yield return 0;
 
         var config = ConfigurationAsset.Create();
         root.AddComponent<cRegisterConfigurations>().m_GameplayerConfiguration = config;
@@ -61,17 +72,20 @@ public static class MainScene
         store.AddComponent<cBrovStoreManager>();
         // the cosmetics catalogue sorts its locked lists from the loaded record before any screen asks
         WorldArt.DressShop(GameObject.Create("Shop", root.Transform).AddComponent<cShopManager>());
+        yield return 0;
 
         var ui = GameObject.Create("UI", root.Transform);
         var uiManager = ui.AddComponent<cUIManager>();
         Screens.Install(uiManager, ui.Transform);
         NativeAlertLayout.Build(root.Transform);
+        yield return 0;
 
         // the app bridge shows the update prompts that the remote data's version gate raises
         var bridge = GameObject.Create("BrovApp", root.Transform).AddComponent<Brovane.BrovApp>();
         bridge.m_UseTranslation = false;
         // before the game managers: the saved and packed data sets are loaded before the banks are read
         RemoteDataSetup.Dress(GameObject.Create("RemoteData", root.Transform), config);
+        yield return 0;
 
         var managers = GameObject.Create("GameManagers", root.Transform);
         managers.AddComponent<cSlowTournamentManager>();
@@ -124,32 +138,40 @@ public static class MainScene
         WorldArt.DressCamera(camGo.AddComponent<cCameraManager>());
         WorldArt.DressHiScoreSequence(hiScore);
         WorldArt.DressShaderTime(managers.AddComponent<cSharedMaterialTimeProperty>());
+        yield return 0;
 
         managers.AddComponent<cChallengeModeManager>();
         GameObject.Create("AdsManager", managers.Transform).AddComponent<AdsManager>();
         var challenge = GameObject.Create("ChallengeModeScreens", root.Transform);
         ChallengeScreens.Install(challenge.AddComponent<UIManager>(), challenge.Transform);
+        yield return 0;
 
         var round = GameObject.Create("RoundReset", root.Transform);
         round.AddComponent<cPrototypeGameManager>();
+        yield return 0;
 
         var levels = GameObject.Create("Levels", root.Transform);
         levels.SetActive(false);
         var levelManager = levels.AddComponent<cLevelManager>();
         ThemeCatalog.Install(levelManager);
         levels.SetActive(true);
+        yield return 0;
 
         var start = GameObject.Create("AppStart", root.Transform);
         var appStart = start.AddComponent<AppStartActivityManager>();
         Templates.Register("AnalyticsManager", parent => { var go = GameObject.Create("AnalyticsManager", parent); go.AddComponent<cAnalyticsManager>(); go.AddComponent<Tessaron.RemoteData.cProductAnalyticsHelper>(); return go; });
         appStart.MANAGERS.Add("AnalyticsManager");
+        yield return 0;
 
         var game = GameObject.Create("GameManager", root.Transform);
         game.AddComponent<cGameManager>();
+        yield return 0;
 
         if (HostOptions.Current.Autoplay) GameObject.Create("AutoPlayer", root.Transform).AddComponent<cAutoPlayer>();
+        yield return 0;
 
         root.SetActive(true);
+        yield return 0;
 
         // the adaptive settings keeper outlives scene loads; it folds into the tier manager above
         new GameObject("QualityManager").AddComponent<QualityManager>();
@@ -158,11 +180,34 @@ public static class MainScene
     /// <summary>Builds the screens of the main scene built ahead (see SceneManager.Prepare), asleep, for its screen registry to take.</summary>
     public static void PreparePages()
     {
-        var scene = SceneManager.GetPreparedScene(Name);
-        var root = scene?.FindRoot("Managers");
-        var ui = root?.GetComponentInChildren<cUIManager>(true);
-        ui?.PreparePages(Screens.CanBuildAhead);
+        foreach (var _ in PreparePagesInSteps()) { }
     }
+
+    public static IEnumerable<int> PreparePagesInSteps()
+        => PreparedManagers()?.GetComponentInChildren<cUIManager>(true)?.PreparePagesInSteps(Screens.CanBuildAhead) ?? Array.Empty<int>();
+
+    /// <summary>Makes the copies the pools of the main scene built ahead fill themselves with, asleep, for them to take.</summary>
+    public static void PreparePools()
+    {
+        foreach (var _ in PreparePoolsInSteps()) { }
+    }
+
+    public static IEnumerable<int> PreparePoolsInSteps()
+    {
+        var managers = PreparedManagers();
+        return managers?.GetComponentInChildren<cPoolManager>(true)?.PreparePoolsInSteps(managers.Transform) ?? Array.Empty<int>();
+    }
+
+    /// <summary>The whole scene ahead, a step at a time: its objects, then its screens, then its pools' copies.</summary>
+    public static IEnumerable<int> PrepareInSteps()
+    {
+        var build = SceneManager.PrepareInSteps(Name);
+        while (build.MoveNext()) yield return 0;
+        foreach (var _ in PreparePagesInSteps()) yield return 0;
+        foreach (var _ in PreparePoolsInSteps()) yield return 0;
+    }
+
+    static GameObject? PreparedManagers() => SceneManager.GetPreparedScene(Name)?.FindRoot("Managers");
 
     static void ApplySky(SkyMaterial sky, Light sun)
     {

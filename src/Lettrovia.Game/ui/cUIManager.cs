@@ -69,7 +69,13 @@ public class cUIManager : Component
     /// </summary>
     public void PreparePages(Func<cPage.ePage, bool> canBuildAhead)
     {
-        if (m_bCreated || m_PreparedHolder is not null || m_UIHolder is null || m_UIHolder.GameObject.ActiveInHierarchy) return;
+        foreach (var _ in PreparePagesInSteps(canBuildAhead)) { }
+    }
+
+    /// <summary><see cref="PreparePages"/> one screen a step, stopping when the scene wakes first.</summary>
+    public IEnumerable<int> PreparePagesInSteps(Func<cPage.ePage, bool> canBuildAhead)
+    {
+        if (m_bCreated || m_PreparedHolder is not null || m_UIHolder is null || m_UIHolder.GameObject.ActiveInHierarchy) yield break;
         var holder = GameObject.CreateUI(PreparedHolderName, m_UIHolder);
         holder.SetActive(false);
         var rt = (RectTransform)holder.Transform;
@@ -82,7 +88,9 @@ public class cUIManager : Component
         {
             var res = m_PageDrawOrder[i];
             if (res.m_Type == cPage.ePage.NOT_SET || string.IsNullOrEmpty(res.m_Prefab) || !canBuildAhead(res.m_Type)) continue;
+            if (m_bCreated || m_UIHolder.GameObject.ActiveInHierarchy) yield break;
             if (Templates.PreparedCount(res.m_Prefab) == 0) Templates.Prepare(res.m_Prefab, holder.Transform);
+            yield return 0;
         }
     }
 

@@ -47,6 +47,67 @@ public class cWaterWipeGraphic : Graphic
     /// <summary>Whether any water is on screen.</summary>
     public bool IsVisible => m_Level > -0.12f;
 
+    // whether the picture's middle row (the one the water samples) is fully opaque, by texture version
+    Texture2D? m_CheckedTexture;
+    int m_CheckedVersion = -1;
+    bool m_TextureOpaque;
+
+    /// <summary>
+    /// The water hides every pixel of the screen: its lowest wave is above the top edge, it and its
+    /// picture are fully opaque, nothing fades or clips it, and its rect spans the whole canvas.
+    /// </summary>
+    public bool CoversScreen()
+    {
+        if (!IsActiveAndEnabled || RectTransform is not { } rt) return false;
+        var rect = rt.Rect;
+        if (rect.Height <= 0f || (m_Level - 1f) * rect.Height < m_WaveHeight) return false;
+        if (Color.A < 1f || m_DeepColour.A < 1f || m_ShallowColour.A < 1f || !TextureOpaque()) return false;
+        Canvas? canvas = null;
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (go.GetComponent<RectMask2D>() is { Enabled: true }) return false;
+            if (go.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: < 1f }) return false;
+            if (go.GetComponent<Canvas>() is { } c) canvas = c;
+        }
+        if (canvas?.Transform is not RectTransform root) return false;
+        // the rect's corners in the canvas's space hold the canvas's whole rect
+        var m = rt.LocalToWorldMatrix * root.WorldToLocalMatrix;
+        var a = Vector2.Transform(new Vector2(rect.XMin, rect.YMin), m);
+        var b = Vector2.Transform(new Vector2(rect.XMax, rect.YMax), m);
+        var screen = root.Rect;
+        return Math.Min(a.X, b.X) <= screen.XMin && Math.Max(a.X, b.X) >= screen.XMax
+            && Math.Min(a.Y, b.Y) <= screen.YMin && Math.Max(a.Y, b.Y) >= screen.YMax;
+    }
+
+    bool TextureOpaque()
+    {
+        var tex = m_Texture;
+        if (tex is null) return true;
+        if (ReferenceEquals(tex, m_CheckedTexture) && tex.Version == m_CheckedVersion) return m_TextureOpaque;
+        m_CheckedTexture = tex;
+        m_CheckedVersion = tex.Version;
+        m_TextureOpaque = tex.Pixels.Length == tex.Width * tex.Height;
+        if (!m_TextureOpaque) return false;
+        int r0 = (tex.Height - 1) / 2, r1 = tex.Height / 2;
+        for (int x = 0; x < tex.Width && m_TextureOpaque; x++)
+            m_TextureOpaque = tex.GetPixel(x, r0).A == 255 && tex.GetPixel(x, r1).A == 255;
+        return m_TextureOpaque;
+    }
+
+    // while it covers the screen, nothing under it is drawn (the frames of the content swap cost only the water)
+    protected override void LateUpdate()
+    {
+        if (IsVisible && CoversScreen()) UISystem.ScreenCover = this;
+        else if (ReferenceEquals(UISystem.ScreenCover, this)) UISystem.ScreenCover = null;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (ReferenceEquals(UISystem.ScreenCover, this)) UISystem.ScreenCover = null;
+    }
+
     protected override void Update()
     {
         if (!IsVisible) return;

@@ -37,6 +37,16 @@ public class cInterimScreen : Component, IAwake, IPageTransition
         m_Multiplier?.SetActive(multiply);
     }
 
+    // the page's title of each round, made once (a page shown every round makes no string)
+    static readonly Dictionary<int, string> s_RoundSurvived = new();
+
+    static string RoundSurvived(int round)
+    {
+        if (!s_RoundSurvived.TryGetValue(round, out var text))
+            s_RoundSurvived[round] = text = string.Format(CultureInfo.InvariantCulture, "ROUND {0} SURVIVED!", round);
+        return text;
+    }
+
     protected override void OnEnable()
     {
         ChooseLayout();
@@ -51,7 +61,7 @@ public class cInterimScreen : Component, IAwake, IPageTransition
 
         m_State = 3;
         int round = package ? (Main.QuestionPackageManager?.m_Round ?? 0) + 1 : Main.SlowTournamentManager?.m_Round ?? 0;
-        if (m_RoundText is not null) m_RoundText.Value = string.Format(CultureInfo.InvariantCulture, "ROUND {0} SURVIVED!", round);
+        if (m_RoundText is not null) m_RoundText.Value = RoundSurvived(round);
         if (m_TimerText is not null)
         {
             m_TimerText.Value = m_State.ToString(CultureInfo.InvariantCulture);

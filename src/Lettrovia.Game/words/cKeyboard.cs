@@ -152,7 +152,7 @@ public class cKeyboard : Component, IAwake
                 return;
         }
         if (c < ' ' || char.IsControl(c)) return;
-        AddInput(char.ToUpper(c, CultureInfo.InvariantCulture).ToString());
+        AddInput(CharText.Of(char.ToUpper(c, CultureInfo.InvariantCulture)));
     }
 
     protected override void LateUpdate()

@@ -81,6 +81,7 @@ public partial class cPlayer : cCharacter
         m_DesiredHintWord = "";
         m_ObfuscatedHintWord = "";
         m_InputWord = "";
+        cTypedText.Prepare();
         if (Main.CharacterManager is not null) Main.CharacterManager.m_Player = this;
         base.Awake();
         m_CultureInfo = CultureInfo.GetCultureInfo("en-US");
@@ -153,7 +154,7 @@ public partial class cPlayer : cCharacter
             {
                 case '\b':
                 case (char)127:
-                    if (m_InputWord.Length > 0) m_InputWord = m_InputWord.Substring(0, m_InputWord.Length - 1);
+                    if (m_InputWord.Length > 0) m_InputWord = cTypedText.WithoutLast(m_InputWord);
                     break;
                 case '\n':
                 case '\r':
@@ -168,7 +169,7 @@ public partial class cPlayer : cCharacter
 
     void AppendCharacter(char c)
     {
-        string word = m_InputWord + char.ToUpper(c, m_CultureInfo);
+        string word = cTypedText.Append(m_InputWord, char.ToUpper(c, m_CultureInfo));
         if (word.IndexOf('-') >= 0) word = word.Replace("-", "", StringComparison.Ordinal);
         if (RemoteInt("allow_spaces") == 0 && word.IndexOf(' ') >= 0) word = word.Replace(" ", "", StringComparison.Ordinal);
         m_InputWord = word;

@@ -283,15 +283,21 @@ public class cQuestionPackageManager : Component
         if (!GetDifficulty(slot, out int min, out int max)) return "";
         var q = GetQuestion();
         if (q is null) return "";
-        var answers = q.GetAnswersOfLength(min, max);
+        var answers = m_AnswerScratch;
+        q.GetAnswersOfLength(min, max, answers);
         if (answers.Count == 0) return "";
         if (respondent is not null && FindRespondent(respondent) is { } given)
         {
-            var fresh = answers.FindAll(a => !given.m_Responses.Contains(a));
+            var fresh = m_FreshScratch;
+            fresh.Clear();
+            for (int i = 0; i < answers.Count; i++) if (!given.m_Responses.Contains(answers[i])) fresh.Add(answers[i]);
             if (fresh.Count > 0) answers = fresh;
         }
         return answers[Rand.Range(0, answers.Count)];
     }
+
+    // the computer answers several times a round: its candidates are gathered in lists kept for it
+    readonly List<string> m_AnswerScratch = new(64), m_FreshScratch = new(64);
 
     RespondentAnswers? FindRespondent(cCharacter c)
     {

@@ -590,9 +590,9 @@ public abstract class cCharacter : Component
         {
             anim.SetFloat("AnimationSpeed", Rand.Range(0.85f, 1.15f));
             anim.SetTrigger(m_Nervous ? s_NervousTrigger : s_Landed);
-            // bound now, as the model is put in place, not at its first climb or jump in play
-            anim.PrepareBindings();
         }
+        // bound now, as the model is put in place, not at its first climb or jump in play
+        foreach (var a in model.GetComponentsInChildren<Animator>(true)) a.PrepareBindings();
     }
 
     /// <summary>Writes the look's name and flag and shows them.</summary>

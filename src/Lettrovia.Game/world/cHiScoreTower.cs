@@ -29,6 +29,8 @@ public class cHiScoreTower : cTower
         if (item is not null) m_TowerColourer?.RefreshTower(item);
         Restart(true);
         m_Character?.ClimbTower();
+        // the climb goes up by the tournament's score, a block a point
+        ReserveBlocks(m_Blocks.Count + Math.Max(0, Main.SlowTournamentManager?.m_TournamentScore ?? 0));
     }
 
     public override cTowerBlock? GetBlock(int spawnIndex)

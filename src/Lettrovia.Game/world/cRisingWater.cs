@@ -59,7 +59,10 @@ public class cRisingWater : Component
         m_RiseBy = m_RiseAmount;
         m_Renderer ??= m_Surface?.GetComponent<Renderer>() ?? GetComponentInChildren<Renderer>(true);
         m_PropertyBlock = new MaterialPropertyBlock();
-        m_PathUsers = new List<cWaterPath>();
+        // the ripple's block (and the renderer's copy of it) made with the level, not in its first frame of play
+        m_PropertyBlock.SetVector(MaterialTimeName, new Vector4(m_RippleTimerA, m_RippleTimerB, m_RippleTimerC, 0f));
+        m_Renderer?.SetPropertyBlock(m_PropertyBlock);
+        m_PathUsers = new List<cWaterPath>(16);
         ToggleRaiseParticles(false);
         m_FinishRisingAt.Y = WaterY;
         m_MaterialTimeHash = Animator.StringToHash(MaterialTimeName);

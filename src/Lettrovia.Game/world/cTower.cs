@@ -58,9 +58,19 @@ public class cTower : Component
         // room for a tall tower, so its climbs do not grow the lists in play
         if (m_Blocks.Capacity < TypicalMostBlocks) m_Blocks.Capacity = TypicalMostBlocks;
         if (m_Letters.Capacity < TypicalMostBlocks) m_Letters.Capacity = TypicalMostBlocks;
+        // the blocks become the tower's children as they land
+        Transform.ReserveChildren(TypicalMostBlocks + 16);
     }
 
     const int TypicalMostBlocks = 128;
+
+    /// <summary>Room for this many blocks in all, asked for before a long climb (the hi-score tower's) so it grows no list as it climbs.</summary>
+    public void ReserveBlocks(int blocks)
+    {
+        if (m_Blocks.Capacity < blocks) m_Blocks.Capacity = blocks;
+        if (m_Letters.Capacity < blocks) m_Letters.Capacity = blocks;
+        Transform.ReserveChildren(blocks + 16);
+    }
 
     /// <summary>A contestant that died away from its tower (parked by its kill) goes with the tower.</summary>
     protected override void OnDestroy()

@@ -23,10 +23,23 @@ public sealed class DesktopVibrator : IVibratorService
     public void VibrateWaveform(long[] times, int[] amplitudes, int repeat) =>
         Add(new Call("waveform", Keep(times), Keep(amplitudes), repeat));
 
-    // a call keeps a copy of what it was given (the caller may change its arrays later); a waveform sent
-    // again as it was (every tower block) shares the last call's copy instead of making another
-    long[] Keep(long[] times) => Calls.Count > 0 && Calls[^1].Times.AsSpan().SequenceEqual(times) ? Calls[^1].Times : (long[])times.Clone();
-    int[] Keep(int[] amplitudes) => Calls.Count > 0 && Calls[^1].Amplitudes.AsSpan().SequenceEqual(amplitudes) ? Calls[^1].Amplitudes : (int[])amplitudes.Clone();
+    // a call keeps a copy of what it was given (the caller may change its arrays later); a pattern sent
+    // again as it was (every tower block) shares an earlier call's copy instead of making another
+    readonly List<long[]> m_KeptTimes = new(KeptPatterns);
+    readonly List<int[]> m_KeptAmplitudes = new(KeptPatterns);
+    const int KeptPatterns = 16;
+
+    long[] Keep(long[] times) => Keep(m_KeptTimes, times);
+    int[] Keep(int[] amplitudes) => Keep(m_KeptAmplitudes, amplitudes);
+
+    static T[] Keep<T>(List<T[]> kept, T[] given) where T : IEquatable<T>
+    {
+        for (int i = 0; i < kept.Count; i++) if (kept[i].AsSpan().SequenceEqual(given)) return kept[i];
+        var copy = (T[])given.Clone();
+        if (kept.Count == KeptPatterns) kept.RemoveAt(0);
+        kept.Add(copy);
+        return copy;
+    }
 
     public void Cancel()
     {

@@ -24,17 +24,19 @@ public static class Marovant
     public const string SomethingWrong = "Something went wrong. Please try again.";
     const int MaxJournal = 500;
     static readonly List<Entry> s_Journal = new(MaxJournal);
-    // the journal's own bags: all made at its first entry (a few hundred KB), then handed on as entries leave
-    static readonly Stack<Params> s_JournalBags = new(MaxJournal);
-    static bool s_JournalBagsMade;
+    // the journal's own bags: all made when the kit's class is first used, at start-up (about 200 KB),
+    // then handed on as entries leave, so no event in play makes one
+    static readonly Stack<Params> s_JournalBags = MakeJournalBags();
+
+    static Stack<Params> MakeJournalBags()
+    {
+        var bags = new Stack<Params>(MaxJournal);
+        for (int i = 0; i < MaxJournal; i++) bags.Push(Params.Owned());
+        return bags;
+    }
 
     static Params JournalCopy(Params bag)
     {
-        if (!s_JournalBagsMade)
-        {
-            s_JournalBagsMade = true;
-            for (int i = 0; i < MaxJournal; i++) s_JournalBags.Push(Params.Owned());
-        }
         var copy = s_JournalBags.Count > 0 ? s_JournalBags.Pop() : Params.Owned();
         copy.CopyFrom(bag);
         return copy;

@@ -219,6 +219,58 @@ public class CoreLifecycleTests : IDisposable
         Assert.Same(op.Scene, GameObject.Find("a")!.Scene);
     }
 
+    static IEnumerable<int> BuildTwoRootsInSteps(Scene s, List<string> log)
+    {
+        var a = new GameObject("a");
+        a.AddComponent<Named>();
+        log.Add("a");
+        yield return 0;
+        GameObject.Create("a1", a.Transform).AddComponent<Named>();
+        var off = GameObject.Create("off", a.Transform);
+        off.AddComponent<Named>();
+        off.SetActive(false);
+        log.Add("a1");
+        yield return 0;
+        new GameObject("b").AddComponent<Named>();
+        log.Add("b");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void AScenePreparedInStepsIsFinishedByItsLoadAndWakesAsAFreshBuild(int stepsBeforeTheLoad)
+    {
+        var log = new List<string>();
+        SceneManager.Register("Base", s => new GameObject("base"));
+        SceneManager.Register("Extra", s => BuildTwoRootsInSteps(s, log));
+        SceneManager.LoadScene("Base");
+        Named.Calls.Clear();
+        SceneManager.LoadScene("Extra", LoadSceneMode.Additive);
+        GameLoop.RunFrame(0.016);
+        var fresh = Named.Calls.ToList();
+        SceneManager.UnloadSceneAsync("Extra");
+        GameLoop.RunFrame(0.016);
+
+        log.Clear();
+        Named.Calls.Clear();
+        var steps = SceneManager.PrepareInSteps("Extra");
+        for (int i = 0; i < stepsBeforeTheLoad && steps.MoveNext(); i++)
+        {
+            // between steps the frame goes on: what it makes belongs to the loaded scenes, not to the one being built
+            new GameObject("between");
+            GameLoop.RunFrame(0.016);
+        }
+        Assert.True(SceneManager.IsPrepared("Extra"));
+        Assert.Equal(stepsBeforeTheLoad == 1 ? new[] { "a" } : new[] { "a", "a1", "b" }, log);
+        Assert.Empty(Named.Calls);
+        SceneManager.LoadScene("Extra", LoadSceneMode.Additive);
+        GameLoop.RunFrame(0.016);
+        Assert.Equal(new[] { "a", "a1", "b" }, log);
+        Assert.Equal(fresh, Named.Calls);
+        Assert.False(steps.MoveNext());
+        Assert.Equal("Base", GameObject.Find("between")!.Scene!.Name);
+    }
+
     sealed class Holder : Component
     {
         public GameObject? Child;

@@ -15,14 +15,20 @@ public class PagesBuiltAheadTests
         var dumps = new Dictionary<cPage.ePage, string>();
         using var f = new ScreensFixture(buildAhead: buildAhead, consentAnswered: false);
         prepared = f.PreparedScreens;
+        Assert.Equal(buildAhead, f.PreparedPoolCopies > 50);
         // every one built ahead was taken
         foreach (var id in Screens.DrawOrder()) Assert.Equal(0, Templates.PreparedCount(Screens.TemplatePrefix + id));
+        Assert.Null(Main.PoolManager!.Transform.Root.Find("PreparedPoolCopies"));
         foreach (var page in f.UI.m_PageList)
         {
             var sb = new StringBuilder();
             Dump(page.Transform, sb, 0);
             dumps[page.m_Page] = sb.ToString();
         }
+        // the pools' copies live beside the other managers
+        var managers = new StringBuilder();
+        Dump(Main.PoolManager!.Transform, managers, 0);
+        dumps[cPage.ePage.NOT_SET] = managers.ToString();
         Assert.Null(GameObject.Find(cUIManager.PreparedHolderName));
         Assert.Equal(0, Log.ErrorCount);
         return dumps;
@@ -38,18 +44,24 @@ public class PagesBuiltAheadTests
             if (!c.Enabled) sb.Append("(off)");
             if (c is Text text) sb.Append(" \"").Append(text.Value).Append('"');
             if (c is Graphic g) sb.Append(' ').Append(g.Color);
+            foreach (var field in c.GetType().GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public))
+                if (field.FieldType.IsPrimitive || field.FieldType.IsEnum || field.FieldType == typeof(string) || field.FieldType == typeof(Color)
+                    || field.FieldType == typeof(System.Numerics.Vector3) || field.FieldType == typeof(System.Numerics.Vector2))
+                    sb.Append(' ').Append(field.Name).Append('=').Append(field.GetValue(c));
         }
+        if (t is not RectTransform) sb.Append(' ').Append(t.LocalPosition).Append(t.LocalRotation).Append(t.LocalScale);
         if (t is RectTransform rt) sb.Append(' ').Append(rt.AnchorMin).Append(rt.AnchorMax).Append(rt.SizeDelta).Append(rt.AnchoredPosition);
         sb.Append(' ').Append(t.GetSiblingIndex()).AppendLine();
         for (int i = 0; i < t.ChildCount; i++) Dump(t.GetChild(i), sb, depth + 1);
     }
 
     [Fact]
-    public void ScreensBuiltAheadComeUpAsScreensBuiltInPlace()
+    public void ScreensAndPoolCopiesBuiltAheadComeUpAsThoseBuiltInPlace()
     {
         var inPlace = ScreensAfterTheTitle(false, out _);
         var ahead = ScreensAfterTheTitle(true, out int prepared);
         Assert.True(prepared > 90, "only " + prepared + " screens are built ahead");
+        Assert.Contains("SharkKill", ahead[cPage.ePage.NOT_SET]);
         Assert.Equal(inPlace.Keys.OrderBy(k => k), ahead.Keys.OrderBy(k => k));
         var differ = new List<string>();
         foreach (var (id, dump) in inPlace)

@@ -15,6 +15,8 @@ public sealed class ScreensFixture : IDisposable
     public int Ticks { get; private set; }
     /// <summary>With buildAhead: the screens that were built ahead.</summary>
     public int PreparedScreens { get; private set; }
+    /// <summary>With buildAhead: the copies made ahead for the pools.</summary>
+    public int PreparedPoolCopies { get; private set; }
 
     /// <param name="beforeStart">runs on the fresh game statics before the scene loads (remote values, for example)</param>
     /// <param name="savedData">a folder whose files (saves, preferences) the run starts with: a restart of an earlier run</param>
@@ -29,23 +31,32 @@ public sealed class ScreensFixture : IDisposable
             if (savedData is not null)
                 foreach (var file in Directory.GetFiles(savedData))
                     File.Copy(file, Path.Combine(Application.PersistentDataPath, Path.GetFileName(file)), true);
-            SceneManager.Register(MainScene.Name, scene =>
-            {
-                // the studio bootstrap settles consent before the title starts in the real start-up; the player answered on an earlier run
-                TestConsent.Given(consentAnswered);
-                MainScene.Build(scene);
-            });
             if (buildAhead)
             {
-                SceneManager.Prepare(MainScene.Name);
-                MainScene.PreparePages();
+                // as the start-up does: the scene, its screens and its pools' copies a step at a time
+                SceneManager.Register(MainScene.Name, scene => BuildInSteps(scene, consentAnswered));
+                foreach (var _ in MainScene.PrepareInSteps()) { }
                 foreach (var id in Screens.DrawOrder()) PreparedScreens += Templates.PreparedCount(Screens.TemplatePrefix + id);
+                PreparedPoolCopies = SceneManager.GetPreparedScene(MainScene.Name)?.FindRoot("Managers")?.Transform.Find("PreparedPoolCopies")?.ChildCount ?? 0;
             }
+            else
+                SceneManager.Register(MainScene.Name, scene =>
+                {
+                    // the studio bootstrap settles consent before the title starts in the real start-up; the player answered on an earlier run
+                    TestConsent.Given(consentAnswered);
+                    MainScene.Build(scene);
+                });
             SceneManager.LoadScene(MainScene.Name);
         });
         TremoraProxy.TransientPlayed += (_, _) => Ticks++;
         if (!Host.StepUntil(() => UI.TryGetPage(cPage.ePage.TITLE_SCREEN) is { } t && t.IsPageActive() && !UI.IsTransitioning(), 10f))
             throw new InvalidOperationException("the title screen never finished coming in");
+    }
+
+    static IEnumerable<int> BuildInSteps(Scene scene, bool consentAnswered)
+    {
+        TestConsent.Given(consentAnswered);
+        foreach (var step in MainScene.BuildSteps(scene)) yield return step;
     }
 
     /// <summary>Remote set-up for a route straight back to the menu after a tournament: no item offer, no bonus level.</summary>

@@ -181,8 +181,19 @@ public partial class cSlowTournamentManager
     {
         Main.UIManager?.ShowPage(cPage.ePage.WATER_TRANSITION_SCREEN);
         var lm = Main.LevelManager;
-        Main.TransitionScreen?.StartTransition(ShowHiscoreSequence, lm is null ? null : lm.GetSlowTournamentTransitionSprite, true);
+        // the callbacks are made once, not at every tournament's end
+        m_ShowHiscoreSequence ??= ShowHiscoreSequence;
+        if (!ReferenceEquals(m_TransitionSpriteOf, lm))
+        {
+            m_TransitionSpriteOf = lm;
+            m_TransitionSprite = lm is null ? null : lm.GetSlowTournamentTransitionSprite;
+        }
+        Main.TransitionScreen?.StartTransition(m_ShowHiscoreSequence, m_TransitionSprite, true);
     }
+
+    Action? m_ShowHiscoreSequence;
+    Func<Texture2D?>? m_TransitionSprite;
+    cLevelManager? m_TransitionSpriteOf;
 
     public void ShowHiscoreSequence()
     {

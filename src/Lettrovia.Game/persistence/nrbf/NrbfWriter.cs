@@ -173,7 +173,7 @@ public sealed class NrbfWriter
         void Walk(Type t)
         {
             if (t.IsArray) { Walk(t.GetElementType()!); return; }
-            if (IsList(t)) { Walk(ElementOf(t)); return; }
+            if (IsList(t)) { s_Capacity.GetOrAdd(t, MakeCapacityReader); Walk(ElementOf(t)); return; }
             if (NrbfNames.IsSystem(t) || t.IsEnum || t.Assembly != typeof(NrbfWriter).Assembly || !seen.Add(t)) return;
             foreach (var f in NrbfNames.Members(t))
             {

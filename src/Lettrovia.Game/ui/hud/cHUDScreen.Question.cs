@@ -48,8 +48,17 @@ public partial class cHUDScreen
     public void UpdateQuestionText(string text)
     {
         if (m_QuestionText is null) return;
-        m_QuestionText.Value = cMarkup.Escape((text ?? "").ToUpperInvariant());
+        text ??= "";
+        // the same question shown again (the question comes back after a pop-up) makes no new string
+        if (!ReferenceEquals(text, m_LastQuestionSource))
+        {
+            m_LastQuestionSource = text;
+            m_LastQuestionShown = cMarkup.Escape(text.ToUpperInvariant());
+        }
+        m_QuestionText.Value = m_LastQuestionShown!;
     }
+
+    string? m_LastQuestionSource, m_LastQuestionShown;
 
     public void ShowAnswerBox() => SetAnimatorBool(m_QuestionAnimator, ShowAnswerBool, true);
     public void HideAnswerBox() => SetAnimatorBool(m_QuestionAnimator, ShowAnswerBool, false);

@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartJitProfile();
         if (!CommandLine.TryParse(args, out var cl, out var error))
         {
             Console.Error.WriteLine("Lettrovia: " + error);
@@ -137,6 +138,30 @@ public static class Program
             try { File.Delete(probe); } catch (Exception) { }
             return false;
         }
+    }
+
+    /// <summary>
+    /// The methods earlier start-ups had to compile (the precompiled code cannot hold every generic one)
+    /// are compiled again on a worker thread from the start, ahead of their first call; the list lives in
+    /// the user's cache folder and is rewritten by each run. Nothing breaks without it.
+    /// </summary>
+    static void StartJitProfile()
+    {
+        try
+        {
+            string? cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            if (string.IsNullOrEmpty(cache))
+            {
+                string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+                if (string.IsNullOrEmpty(home)) return;
+                cache = Path.Combine(home, ".cache");
+            }
+            string dir = Path.Combine(cache, "lettrovia");
+            Directory.CreateDirectory(dir);
+            System.Runtime.ProfileOptimization.SetProfileRoot(dir);
+            System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
     }
 
     static bool HasDisplay()

@@ -95,13 +95,17 @@ public partial class cQuestionManager
     /// Reveals <paramref name="revealed"/> random positions; every other position shows "_". With the free
     /// first letter a hidden first letter shows anyway and the second position is hidden instead.
     /// </summary>
+    [ThreadStatic] static List<int>? s_Hidden;
+
     public static string Mask(string word, int revealed, bool freeFirstLetter)
     {
         int n = word.Length;
-        var hidden = new List<int>(n);
+        // a hint is masked at each round's start: the positions are drawn in a list kept for it
+        var hidden = s_Hidden ??= new List<int>(32);
+        hidden.Clear();
         for (int i = 0; i < n; i++) hidden.Add(i);
         for (int k = 0; k < revealed && hidden.Count > 0; k++) hidden.RemoveAt(Rand.Range(0, hidden.Count));
-        var chars = new char[n];
+        Span<char> chars = n <= 128 ? stackalloc char[n] : new char[n];
         for (int i = 0; i < n; i++)
         {
             if (!hidden.Contains(i)) { chars[i] = word[i]; continue; }

@@ -67,7 +67,7 @@ public static class RaylibHost
                 FramePerf.BeginFrame();
                 UpdateLayout(backend);
                 double now = clock.Elapsed.TotalSeconds;
-                double dt = frames == 0 ? 1.0 / 60.0 : Math.Clamp(now - last, 0.0, 0.25);
+                double dt = frames == 0 || s_FixedStep ? 1.0 / 60.0 : Math.Clamp(now - last, 0.0, 0.25);
                 last = now;
                 // keep the frame that may be the last one (a fixed run, or any frame when the window may close)
                 if (wantShot && (options.Frames <= 0 || frames == options.Frames - 1)) backend.RequestCapture();
@@ -94,6 +94,10 @@ public static class RaylibHost
         }
         return exit;
     }
+
+    // LETTROVIA_FIXED_STEP=1: every frame advances the game by 1/60 s whatever it took, so two builds
+    // reach the same picture at the same frame (for comparing screenshots before and after a change)
+    static readonly bool s_FixedStep = Environment.GetEnvironmentVariable("LETTROVIA_FIXED_STEP") == "1";
 
     /// <summary>Waits until a frame that began at <paramref name="frameStart"/> has lasted 1/<paramref name="fps"/> s (no wait when fps is 0 or less).</summary>
     static void WaitForTarget(long frameStart, int fps)

@@ -10,6 +10,13 @@ namespace Lettrovia.Engine;
 /// </summary>
 public abstract class Component : EngineObject
 {
+    /// <summary>
+    /// Finds out ahead which callbacks each component type of the assembly has (by reflection, safe on a
+    /// worker thread), so the first time a type wakes in play (a new level's parts, a page's widgets) it
+    /// does not.
+    /// </summary>
+    public static void PrepareKinds(System.Reflection.Assembly assembly) => World.PrepareKinds(assembly);
+
     GameObject? m_GameObject;
     bool m_Enabled = true;
     internal bool m_Awoken, m_Started, m_EnabledState, m_StartQueued;

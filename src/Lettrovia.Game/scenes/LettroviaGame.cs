@@ -47,6 +47,8 @@ public static class LettroviaGame
         s_WarmedUp = true;
         PlayerPrefs.Preload();
         Lettrovia.Platform.MarovantCore.WarmUpRecords();
+        // the components' callbacks, found by reflection the first time each type wakes (a level's first swap in play)
+        Task.Run(static () => { try { Component.PrepareKinds(typeof(LettroviaGame).Assembly); } catch (Exception e) { Log.Exception(e, "component kinds"); } });
     }
 
     public static void Boot()

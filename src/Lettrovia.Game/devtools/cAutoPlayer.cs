@@ -228,7 +228,25 @@ public class cAutoPlayer : Component
     {
         var hud = Main.HUD;
         if (hud?.m_TutorialBackground is not { } bg || !bg.ActiveInHierarchy) return false;
+        // an offer opened over the lesson (the speedboats after a magic word) takes the presses first:
+        // pressing the pointed button under it would do nothing, for ever
+        if (OfferOverTheRound()) return false;
         return PressPointed(hud.m_HintButton) || PressPointed(hud.m_LeftHintButton) || PressPointed(hud.m_RightHintButton) || PressPointed(hud.m_CheatButton);
+    }
+
+    static readonly cPage.ePage[] s_RoundOffers =
+    {
+        cPage.ePage.SPEED_BOAT_POP_UP_SCREEN, cPage.ePage.JACKPOT_WHEEL_SCREEN, cPage.ePage.TYPO_OFFER_SCREEN,
+        cPage.ePage.EXTRA_TIME_POP_UP_SCREEN, cPage.ePage.HINT_SKIP_POP_UP_SCREEN, cPage.ePage.FAKE_POP_UP_SCREEN,
+    };
+
+    static bool OfferOverTheRound()
+    {
+        if (Main.PopupManager is { } popups && popups.IsAnyPopupShown()) return true;
+        if (Main.UIManager is not { } ui) return false;
+        foreach (var id in s_RoundOffers)
+            if (ui.IsPageActive(id)) return true;
+        return false;
     }
 
     bool PressPointed(cCurrencyRewardVideoButton? b)

@@ -362,12 +362,18 @@ public sealed class NrbfWriter
             }
             return;
         }
+        WriteReferenceArrayHeader(id, array.Length, element);
+        WriteReferenceItems(array, array.Length, element);
+    }
+
+    /// <summary>The record header of a string or class array of the given length; its items follow.</summary>
+    void WriteReferenceArrayHeader(int id, int length, Type element)
+    {
         if (element == typeof(string))
         {
             m_Out.Write((byte)RecordType.ArraySingleString);
             m_Out.Write(id);
-            m_Out.Write(array.Length);
-            WriteReferenceItems(array, array.Length, element);
+            m_Out.Write(length);
             return;
         }
         EnsureLibrary();
@@ -375,11 +381,10 @@ public sealed class NrbfWriter
         m_Out.Write(id);
         m_Out.Write((byte)0);   // single-dimensional
         m_Out.Write(1);         // rank
-        m_Out.Write(array.Length);
+        m_Out.Write(length);
         m_Out.Write((byte)BinaryType.Class);
         WriteLps(NrbfNames.Of(element));
         m_Out.Write(LibraryId);
-        WriteReferenceItems(array, array.Length, element);
     }
 
     void WriteReferenceItems(IList items, int length, Type element)
@@ -492,23 +497,7 @@ public sealed class NrbfWriter
             for (int i = written; i < capacity; i++) WriteZero(element);
             return;
         }
-        if (element == typeof(string))
-        {
-            m_Out.Write((byte)RecordType.ArraySingleString);
-            m_Out.Write(id);
-            m_Out.Write(capacity);
-            WriteReferenceItems(list, capacity, element);
-            return;
-        }
-        EnsureLibrary();
-        m_Out.Write((byte)RecordType.BinaryArray);
-        m_Out.Write(id);
-        m_Out.Write((byte)0);   // single-dimensional
-        m_Out.Write(1);         // rank
-        m_Out.Write(capacity);
-        m_Out.Write((byte)BinaryType.Class);
-        WriteLps(NrbfNames.Of(element));
-        m_Out.Write(LibraryId);
+        WriteReferenceArrayHeader(id, capacity, element);
         if (element.IsValueType)
         {
             // value items of the spare capacity are default values, not nulls

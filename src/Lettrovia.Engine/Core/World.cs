@@ -32,14 +32,18 @@ internal static class World
         }
     }
 
-    /// <summary>Works out every component type's callbacks of the assembly ahead (reflection, on any thread).</summary>
+    /// <summary>Works out every component type's callbacks and methods by name of the assembly ahead (reflection, on any thread).</summary>
     internal static void PrepareKinds(System.Reflection.Assembly assembly)
     {
         Type[] types;
         try { types = assembly.GetTypes(); }
         catch (ReflectionTypeLoadException e) { types = Array.FindAll(e.Types, t => t is not null)!; }
         foreach (var t in types)
-            if (t is not null && !t.IsAbstract && t.IsSubclassOf(typeof(Component))) KindOf(t);
+        {
+            if (t is null || !t.IsSubclassOf(typeof(Component)) || t.ContainsGenericParameters) continue;
+            if (!t.IsAbstract) KindOf(t);
+            MessageSender.Prepare(t);
+        }
     }
 
     static bool Overrides(Type t, string name)

@@ -37,6 +37,7 @@ public static class RaylibHost
             return 2;
         }
         FramePerf.Milestone("window");
+        GlDriverPreload.Remember();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
 

@@ -41,8 +41,12 @@ internal static class World
         foreach (var t in types)
         {
             if (t is null || !t.IsSubclassOf(typeof(Component)) || t.ContainsGenericParameters) continue;
-            if (!t.IsAbstract) KindOf(t);
             MessageSender.Prepare(t);
+            if (t.IsAbstract) continue;
+            KindOf(t);
+            // what animation looks for on an object's components the first time a clip fades or tints it
+            if (!typeof(IAlphaTarget).IsAssignableFrom(t)) PropertyAccess<float>.For(t, "Alpha");
+            if (!typeof(IColorTarget).IsAssignableFrom(t)) PropertyAccess<Color>.For(t, "Color");
         }
     }
 

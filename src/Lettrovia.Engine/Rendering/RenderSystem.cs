@@ -93,6 +93,9 @@ public sealed class RenderSystem : EngineSystem
             {
                 try { begin(s_SortedCameras); }
                 catch (Exception e) { Log.Exception(e, "BeginFrameRendering"); }
+                // a pass set up there may switch its camera on or off for this frame (the water's
+                // refraction camera, on every second frame on a software renderer)
+                SortCameras();
             }
             for (int i = 0; i < s_SortedCameras.Count; i++)
             {

@@ -25,7 +25,7 @@ public static class GlDriverPreload
             try
             {
                 foreach (var line in File.ReadAllLines(list))
-                    if (Path.IsPathRooted(line) && File.Exists(line)) NativeLibrary.TryLoad(line, out _);
+                    if (MayPreload(line) && File.Exists(line)) NativeLibrary.TryLoad(line, out _);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         })
@@ -54,6 +54,25 @@ public static class GlDriverPreload
         });
     }
 
+    // The list is a file anyone with the user's rights could edit: only driver files from the system's
+    // library folders are loaded ahead; anything else is left to the window's own load.
+    static readonly string[] s_SystemLibraryFolders = { "/usr/lib/", "/usr/lib64/", "/lib/", "/lib64/" };
+
+    /// <summary>Whether a line of the list names a driver file in a system library folder (no relative parts).</summary>
+    public static bool MayPreload(string line)
+    {
+        if (string.IsNullOrEmpty(line) || !Path.IsPathRooted(line) || line.Contains("/../", StringComparison.Ordinal)
+            || line.Contains("/./", StringComparison.Ordinal) || !IsDriverName(Path.GetFileName(line))) return false;
+        foreach (var folder in s_SystemLibraryFolders)
+            if (line.StartsWith(folder, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    static bool IsDriverName(string name)
+        => name.StartsWith("libGLX_", StringComparison.Ordinal)
+            || name.StartsWith("libgallium", StringComparison.Ordinal)
+            || name.EndsWith("_dri.so", StringComparison.Ordinal);
+
     /// <summary>
     /// The driver's own files among a process's mapped files (lines of /proc/PID/maps), each once, in the
     /// order the map lists them: the vendor's GLX library (libGLX_mesa, libGLX_nvidia) and the DRI or gallium
@@ -70,10 +89,7 @@ public static class GlDriverPreload
             string path = line[slash..].TrimEnd();
             if (path.EndsWith(" (deleted)", StringComparison.Ordinal)) continue;
             string name = Path.GetFileName(path);
-            bool driver = name.StartsWith("libGLX_", StringComparison.Ordinal)
-                || name.StartsWith("libgallium", StringComparison.Ordinal)
-                || name.EndsWith("_dri.so", StringComparison.Ordinal);
-            if (driver && !files.Contains(path)) files.Add(path);
+            if (IsDriverName(name) && !files.Contains(path)) files.Add(path);
         }
         return files;
     }

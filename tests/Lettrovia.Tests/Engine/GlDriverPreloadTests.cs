@@ -27,4 +27,17 @@ public class GlDriverPreloadTests
             "/usr/lib/x86_64-linux-gnu/libgallium-24.2.so",
         }, GlDriverPreload.DriverFiles(maps));
     }
+
+    [Theory]
+    [InlineData("/usr/lib/x86_64-linux-gnu/dri/swrast_dri.so", true)]
+    [InlineData("/usr/lib/x86_64-linux-gnu/libGLX_mesa.so.0", true)]
+    [InlineData("/lib64/libgallium-24.2.so", true)]
+    [InlineData("/tmp/libGLX_mesa.so.0", false)]
+    [InlineData("/home/player/.cache/swrast_dri.so", false)]
+    [InlineData("/usr/lib/../../tmp/swrast_dri.so", false)]
+    [InlineData("/usr/lib/x86_64-linux-gnu/libcrypto.so.3", false)]
+    [InlineData("usr/lib/swrast_dri.so", false)]
+    [InlineData("", false)]
+    public void Only_driver_files_in_system_library_folders_are_loaded_ahead(string line, bool loaded)
+        => Assert.Equal(loaded, GlDriverPreload.MayPreload(line));
 }

@@ -48,6 +48,8 @@ public sealed class TournamentRun : IDisposable
         {
             foreach (var (k, v) in remote) Lettrovia.Platform.RemoteConfig.GetInstance().Set(k, v);
             LettroviaGame.RegisterScenes();
+            // as the executable does at start
+            LettroviaGame.PrepareTypes();
             SceneManager.LoadScene(0);
         }, seed);
         // the names are made once: the bench's own mark must not allocate in the frames it measures

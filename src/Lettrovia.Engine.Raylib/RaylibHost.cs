@@ -25,10 +25,15 @@ public static class RaylibHost
         // our own multisampled buffer antialiases even where the window has no MSAA (software GL)
         bool offscreenMsaa = MultisampleTarget.Available;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (offscreenMsaa ? 0 : ConfigFlags.Msaa4xHint));
+        // the sound device opens on a worker while the window opens (neither needs the other); the game
+        // starts once both are done
+        var audio = Task.Run(RaylibAudio.Init);
         Raylib.InitWindow(Math.Max(90, options.WindowWidth), Math.Max(160, options.WindowHeight), options.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Host", "Could not open a window (no display or no OpenGL 3.3)");
+            audio.GetAwaiter().GetResult();
+            RaylibAudio.Shutdown();
             return 2;
         }
         FramePerf.Milestone("window");
@@ -46,7 +51,7 @@ public static class RaylibHost
         Clipboard.Writer = text => Raylib.SetClipboardText(text);
         GameLoop.InputSource = new RaylibInputSource(backend);
         UpdateLayout(backend);
-        RaylibAudio.Init(); // without a sound device the headless audio backend stays
+        audio.GetAwaiter().GetResult(); // without a sound device the headless audio backend stays
 
         int exit = 0;
         try

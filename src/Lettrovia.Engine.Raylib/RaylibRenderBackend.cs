@@ -17,6 +17,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     const int GlQuads = 0x0007;
     const int CullFront = 0, CullBack = 1;
     const int BatchBuffers = 64, BatchQuads = 2048;
+    // the ring starts with a few buffers and gets the rest a few a frame once frames are shown: making all
+    // of them (about 16 MB written and copied to the GL) held the window's first frame some 45 ms
+    const int FirstBatchBuffers = 8, BatchBuffersPerFrame = 4;
 
     enum Mode { None, ThreeD, TwoD }
     /// <summary>Where the game area is drawn: straight into the window, or an offscreen buffer copied in at the end.</summary>
@@ -78,7 +81,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         // a ring of batch buffers: rlgl writes each batch into the next one, so it never writes into a
         // buffer that a software renderer's queued frame still reads (which would stall until it is drawn)
         m_Batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
-        *m_Batch = Rlgl.LoadRenderBatch(BatchBuffers, BatchQuads);
+        *m_Batch = Rlgl.LoadRenderBatch(FirstBatchBuffers, BatchQuads);
+        // room for the whole ring (rlgl frees the array with the batch: the same C allocator)
+        var ring = (VertexBuffer*)NativeMemory.Alloc((nuint)BatchBuffers, (nuint)sizeof(VertexBuffer));
+        for (int i = 0; i < FirstBatchBuffers; i++) ring[i] = m_Batch->VertexBuffer[i];
+        NativeMemory.Free(m_Batch->VertexBuffer);
+        m_Batch->VertexBuffer = ring;
         Rlgl.SetRenderBatchActive(m_Batch);
         // a program keeps its uniform values between uses, so each program's cache lives as long as it
         m_ShaderOk = m_Lit.Load();
@@ -144,6 +152,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         Rlgl.DrawRenderBatchActive();
         Raylib.EndDrawing();
         m_FrameDrawn = false;
+        GrowBatchRing();
+    }
+
+    /// <summary>Adds a few buffers to the batch ring, between frames (nothing is batched), until it is whole.</summary>
+    void GrowBatchRing()
+    {
+        if (m_Batch == null || m_Batch->BufferCount >= BatchBuffers) return;
+        int end = Math.Min(BatchBuffers, m_Batch->BufferCount + BatchBuffersPerFrame);
+        for (int i = m_Batch->BufferCount; i < end; i++)
+        {
+            var one = Rlgl.LoadRenderBatch(1, BatchQuads);
+            m_Batch->VertexBuffer[i] = one.VertexBuffer[0];
+            NativeMemory.Free(one.VertexBuffer);
+            NativeMemory.Free(one.Draws);
+        }
+        m_Batch->BufferCount = end;
     }
 
     /// <summary>Keeps a copy of the next finished frame for <see cref="CapturePng"/>.</summary>

@@ -80,10 +80,15 @@ public static class Program
 
         // the first frame's preparations overlap the window's opening
         if (string.IsNullOrEmpty(options.Scene)) LettroviaGame.WarmUp();
-        using var links = DesktopLinkChannel.Listen(dataDir, LinkFromAnotherLaunch);
+        // the pipe's set-up takes tens of milliseconds: made on a worker while the window opens
+        var links = Task.Run(() => DesktopLinkChannel.Listen(dataDir, LinkFromAnotherLaunch));
         int exit = 0;
-        if (options.Headless) HeadlessHost.Run(options, Boot);
-        else exit = RaylibHost.Run(options, Boot);
+        try
+        {
+            if (options.Headless) HeadlessHost.Run(options, Boot);
+            else exit = RaylibHost.Run(options, Boot);
+        }
+        finally { links.GetAwaiter().GetResult()?.Dispose(); }
 
         if (options.Perf) Console.Write(FramePerf.Report());
         int errors = Log.ErrorCount;

@@ -15,6 +15,7 @@ public sealed class AnimationEvent
     public AnimationEvent(float time, string functionName, object? argument = null)
     {
         Time = time; FunctionName = functionName ?? ""; Argument = argument;
+        MessageSender.NoteEventName(FunctionName);
     }
 
     public override string ToString() => $"{FunctionName}@{Time:0.###}";

@@ -34,8 +34,10 @@ public sealed class Animator : Component
     AnimatorBindings? m_Bindings;
     HashSet<int>? m_Warned;
     HashSet<AnimationEvent>? m_WarnedEvents;
-    List<AnimationEvent> m_PendingEvents = new();
-    List<StateCallback> m_PendingCallbacks = new();
+    // room for a few events and state callbacks an evaluation: the first ones do not grow the lists in play
+    List<AnimationEvent> m_PendingEvents = new(PendingRoom);
+    List<StateCallback> m_PendingCallbacks = new(PendingRoom);
+    const int PendingRoom = 4;
     bool m_Evaluating, m_ResetOnEnable;
     internal bool m_InSystem;
 
@@ -99,8 +101,8 @@ public sealed class Animator : Component
     protected internal override void OnCloned(Component source)
     {
         // the copy shares nothing of the original's playback
-        m_PendingEvents = new List<AnimationEvent>();
-        m_PendingCallbacks = new List<StateCallback>();
+        m_PendingEvents = new List<AnimationEvent>(PendingRoom);
+        m_PendingCallbacks = new List<StateCallback>(PendingRoom);
         m_Bindings = null;
         m_Warned = null;
         m_WarnedEvents = null;
@@ -353,6 +355,8 @@ public sealed class Animator : Component
         Sync();
         m_Bindings ??= new AnimatorBindings(Transform);
         m_Bindings.BindAll(m_Controller);
+        // the parameters' index, made at the first parameter set or transition test otherwise
+        m_Controller.IndexOfParameter(0);
     }
 
     /// <summary>Resolves clip targets again (after objects below were added or renamed) and restarts the default states.</summary>

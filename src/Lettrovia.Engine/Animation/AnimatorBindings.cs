@@ -221,6 +221,13 @@ internal sealed class AnimatorBindings
         if (m_Touched.Capacity < m_Targets.Count) m_Touched.Capacity = m_Targets.Count;
     }
 
+    /// <summary>Binds one clip ahead of its first sample when all its objects are there.</summary>
+    public void Prepare(AnimationClip clip)
+    {
+        if (!m_Clips.ContainsKey(clip)) Bind(clip, complete: true);
+        if (m_Touched.Capacity < m_Targets.Count) m_Touched.Capacity = m_Targets.Count;
+    }
+
     ClipBinding Bind(AnimationClip clip) => Bind(clip, complete: false)!;
 
     /// <param name="complete">only a binding whose every curve found its object (null otherwise, nothing logged)</param>

@@ -17,7 +17,7 @@ public sealed class SimpleAnimation : Component
     public AnimationCullingMode CullingMode = AnimationCullingMode.BasedOnRenderers;
 
     AnimatorBindings? m_Bindings;
-    List<AnimationEvent> m_Pending = new();
+    List<AnimationEvent> m_Pending = new(4);
     double m_Time;
     bool m_IncludeStart = true, m_Playing, m_Evaluating;
     internal bool m_InSystem;
@@ -36,7 +36,7 @@ public sealed class SimpleAnimation : Component
     protected internal override void OnCloned(Component source)
     {
         m_Bindings = null;
-        m_Pending = new List<AnimationEvent>();
+        m_Pending = new List<AnimationEvent>(4);
         m_InSystem = false;
         m_Playing = false;
         m_Evaluating = false;
@@ -58,6 +58,14 @@ public sealed class SimpleAnimation : Component
     }
 
     public void Stop() => m_Playing = false;
+
+    /// <summary>Binds the clip to the objects below now, so its first sample in play binds nothing (objects still missing bind then).</summary>
+    public void PrepareBindings()
+    {
+        if (Clip is null || m_Destroyed) return;
+        m_Bindings ??= new AnimatorBindings(Transform);
+        m_Bindings.Prepare(Clip);
+    }
 
     /// <summary>Shows the pose at the current time now, without advancing or firing events.</summary>
     public void Sample()

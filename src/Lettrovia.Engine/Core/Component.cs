@@ -11,11 +11,15 @@ namespace Lettrovia.Engine;
 public abstract class Component : EngineObject
 {
     /// <summary>
-    /// Finds out ahead which callbacks each component type of the assembly has (by reflection, safe on a
-    /// worker thread), so the first time a type wakes in play (a new level's parts, a page's widgets) it
-    /// does not.
+    /// Finds out ahead which callbacks each component type of the assembly has and its methods by name
+    /// (by reflection, safe on a worker thread), so the first time a type wakes in play (a new level's
+    /// parts, a page's widgets) or an animation event calls it, it does not; its enumerations' names too.
     /// </summary>
-    public static void PrepareKinds(System.Reflection.Assembly assembly) => World.PrepareKinds(assembly);
+    public static void PrepareKinds(System.Reflection.Assembly assembly)
+    {
+        World.PrepareKinds(assembly);
+        TypeWarmUp.Prepare(assembly);
+    }
 
     GameObject? m_GameObject;
     bool m_Enabled = true;

@@ -19,43 +19,98 @@ internal static class MessageSender
         public void CompileSoon()
         {
             if (Interlocked.Exchange(ref Compiling, 1) != 0) return;
-            var found = this;
-            ThreadPool.UnsafeQueueUserWorkItem(static f =>
-            {
-                if (f.Parameter is null) f.Direct = Compile(f.Method);
-                else f.DirectWithArgument = CompileWithArgument(f.Method, f.Parameter);
-            }, found, preferLocal: false);
+            ThreadPool.UnsafeQueueUserWorkItem(static f => f.Build(), this, preferLocal: false);
+        }
+
+        /// <summary>Compiles the call on this thread (a worker's), unless it is compiled or being compiled.</summary>
+        public void CompileNow()
+        {
+            if (Interlocked.Exchange(ref Compiling, 1) == 0) Build();
+        }
+
+        void Build()
+        {
+            if (Parameter is null) Direct = Compile(Method);
+            else DirectWithArgument = CompileWithArgument(Method, Parameter);
         }
     }
 
-    static readonly ConcurrentDictionary<(Type, string), Found[]> s_Cache = new();
+    /// <summary>Each component type's own methods of at most one parameter, by name (base types have their own table).</summary>
+    static readonly ConcurrentDictionary<Type, Dictionary<string, Found[]>> s_Tables = new();
+    /// <summary>Names animation events call: their methods are compiled as soon as their type's table is made.</summary>
+    static readonly HashSet<string> s_EventNames = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Makes the method tables of a component type and its base types (reflection, any thread), so the first call by
+    /// name in play (an animation event, SendMessage) finds its method without it; methods that animation
+    /// events name are compiled too.
+    /// </summary>
+    internal static void Prepare(Type type)
+    {
+        for (var t = type; !Stops(t); t = t!.BaseType) TableOf(t!);
+    }
+
+    /// <summary>An animation event was made: its methods in the tables made so far are compiled on a worker.</summary>
+    internal static void NoteEventName(string name)
+    {
+        if (name.Length == 0) return;
+        lock (s_EventNames) if (!s_EventNames.Add(name)) return;
+        if (s_Tables.IsEmpty) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static n =>
+        {
+            foreach (var table in s_Tables.Values)
+                if (table.TryGetValue(n, out var found)) foreach (var f in found) f.CompileNow();
+        }, name, preferLocal: false);
+    }
+
+    static bool IsEventName(string name) { lock (s_EventNames) return s_EventNames.Contains(name); }
+
+    static Dictionary<string, Found[]> TableOf(Type t)
+    {
+        if (s_Tables.TryGetValue(t, out var table)) return table;
+        var lists = new Dictionary<string, List<Found>>(StringComparer.Ordinal);
+        foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+        {
+            var ps = m.GetParameters();
+            if (ps.Length > 1) continue;
+            if (!lists.TryGetValue(m.Name, out var list)) lists[m.Name] = list = new List<Found>(1);
+            list.Add(new Found { Method = m, Parameter = ps.Length == 1 ? ps[0].ParameterType : null });
+        }
+        table = new Dictionary<string, Found[]>(lists.Count, StringComparer.Ordinal);
+        foreach (var (name, list) in lists) table[name] = list.ToArray();
+        table = s_Tables.GetOrAdd(t, table);
+        foreach (var (name, found) in table)
+            if (IsEventName(name)) foreach (var f in found) f.CompileNow();
+        return table;
+    }
+
+    static bool Stops(Type? t) => t is null || t == typeof(Component);
+
+    /// <summary>The method a call picks: the first (most derived first) whose parameter takes the argument, else the first parameterless, else the first.</summary>
+    static Found? Choose(Type type, string method, object? argument)
+    {
+        Found? first = null, parameterless = null;
+        for (var t = type; !Stops(t); t = t!.BaseType)
+        {
+            if (!TableOf(t!).TryGetValue(method, out var methods)) continue;
+            foreach (var m in methods)
+            {
+                first ??= m;
+                if (argument is null ? m.Parameter is null : m.Parameter is not null && m.Parameter.IsInstanceOfType(argument)) return m;
+                if (m.Parameter is null) parameterless ??= m;
+            }
+        }
+        return parameterless ?? first;
+    }
 
     internal static bool Call(Component target, string method, object? argument, bool quiet)
     {
-        var methods = s_Cache.GetOrAdd((target.GetType(), method), static key =>
-        {
-            var list = new List<Found>();
-            for (var t = key.Item1; t is not null && t != typeof(Component); t = t.BaseType)
-                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (m.Name != key.Item2) continue;
-                    var ps = m.GetParameters();
-                    if (ps.Length > 1) continue;
-                    list.Add(new Found { Method = m, Parameter = ps.Length == 1 ? ps[0].ParameterType : null });
-                }
-            return list.ToArray();
-        });
-        if (methods.Length == 0)
+        var chosen = Choose(target.GetType(), method, argument);
+        if (chosen is null)
         {
             if (!quiet) Log.Warning("Engine", $"{target} has no method {method}");
             return false;
         }
-        Found? chosen = null;
-        foreach (var m in methods)
-            if (argument is null ? m.Parameter is null : m.Parameter is not null && m.Parameter.IsInstanceOfType(argument)) { chosen = m; break; }
-        if (chosen is null)
-            foreach (var m in methods) if (m.Parameter is null) { chosen = m; break; }
-        chosen ??= methods[0];
         try
         {
             // the parameterless (most animation events) are called without reflection's allocations

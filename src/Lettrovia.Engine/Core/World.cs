@@ -32,14 +32,22 @@ internal static class World
         }
     }
 
-    /// <summary>Works out every component type's callbacks of the assembly ahead (reflection, on any thread).</summary>
+    /// <summary>Works out every component type's callbacks and methods by name of the assembly ahead (reflection, on any thread).</summary>
     internal static void PrepareKinds(System.Reflection.Assembly assembly)
     {
         Type[] types;
         try { types = assembly.GetTypes(); }
         catch (ReflectionTypeLoadException e) { types = Array.FindAll(e.Types, t => t is not null)!; }
         foreach (var t in types)
-            if (t is not null && !t.IsAbstract && t.IsSubclassOf(typeof(Component))) KindOf(t);
+        {
+            if (t is null || !t.IsSubclassOf(typeof(Component)) || t.ContainsGenericParameters) continue;
+            MessageSender.Prepare(t);
+            if (t.IsAbstract) continue;
+            KindOf(t);
+            // what animation looks for on an object's components the first time a clip fades or tints it
+            if (!typeof(IAlphaTarget).IsAssignableFrom(t)) PropertyAccess<float>.For(t, "Alpha");
+            if (!typeof(IColorTarget).IsAssignableFrom(t)) PropertyAccess<Color>.For(t, "Color");
+        }
     }
 
     static bool Overrides(Type t, string name)

@@ -21,7 +21,7 @@ public sealed class RenderSystem : EngineSystem
     static readonly List<Renderer> s_Renderers = new(4096);
     static readonly List<Camera> s_SortedCameras = new();
     // sized for a full round (five towers of blocks, the level, effects): a list that grows while playing allocates
-    static DrawItem[] s_Opaque = new DrawItem[4096], s_Transparent = new DrawItem[512];
+    static DrawItem[] s_Opaque = new DrawItem[4096], s_Transparent = new DrawItem[4096];
     static int s_OpaqueCount, s_TransparentCount;
     static readonly Comparison<DrawItem> s_OpaqueOrder = CompareOpaque, s_TransparentOrder = CompareTransparent;
     static readonly Vector4[] s_Planes = new Vector4[6];
@@ -93,6 +93,9 @@ public sealed class RenderSystem : EngineSystem
             {
                 try { begin(s_SortedCameras); }
                 catch (Exception e) { Log.Exception(e, "BeginFrameRendering"); }
+                // a pass set up there may switch its camera on or off for this frame (the water's
+                // refraction camera, on every second frame on a software renderer)
+                SortCameras();
             }
             for (int i = 0; i < s_SortedCameras.Count; i++)
             {

@@ -213,13 +213,30 @@ public class cLevelManager : Component
         if (theme is null) return;
         string template = LevelTemplate(theme, false);
         if (Templates.PreparedCount(template) > 0) return;
+        Templates.Prepare(template, PreparedLevels());
+    }
+
+    /// <summary>
+    /// The loading level the round reset will spawn (the standard type's, as the reset sets it) is built
+    /// now, asleep, so the reset under the wipe only wakes it. False when there is none to build.
+    /// </summary>
+    public bool PrepareLoadingLevel()
+    {
+        if (Main.SlowTournamentManager is { } round && round.GetLevelType() != cSlowTournamentManager.eLevelType.Standard) return false;
+        var theme = GetSlowTournamentLoadingLevel();
+        if (theme is null || string.IsNullOrEmpty(theme.m_LoadingLevel) || Templates.PreparedCount(theme.m_LoadingLevel) > 0) return false;
+        return Templates.Prepare(theme.m_LoadingLevel, PreparedLevels());
+    }
+
+    Transform PreparedLevels()
+    {
         if (m_PreparedLevels is null)
         {
             var sleeping = GameObject.Create("PreparedLevels", Transform);
             sleeping.SetActive(false);
             m_PreparedLevels = sleeping.Transform;
         }
-        Templates.Prepare(template, m_PreparedLevels);
+        return m_PreparedLevels;
     }
 
     public void SpawnLevel(cTheme theme, bool loadingLevel)

@@ -56,6 +56,17 @@ public class cShopScreen : Component, IAwake, IPageTransition
         if (m_Tabs.Length > 0) SelectTab(m_Tabs[0]);
     }
 
+    /// <summary>
+    /// One row of a tab's list made ahead, while the shop has never been shown (the round engine asks in
+    /// the quiet frames at a tournament's end, before the reset that may open the shop); false when all are made.
+    /// </summary>
+    public bool PrepareListsAhead()
+    {
+        foreach (var t in m_Tabs)
+            if (t?.m_ScrollBox?.m_Pooler is { } list && list.PrepareRow()) return true;
+        return false;
+    }
+
     public void SelectTab(cShopTab tab)
     {
         m_SelectedTab = tab;

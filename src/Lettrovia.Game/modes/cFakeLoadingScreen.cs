@@ -20,6 +20,9 @@ public class cFakeLoadingScreen : Component, IAwake, IPageTransition
     public List<cSpawnBreakpoint> m_SpawnBreakpoints = new();
     public cBreakpointTimer? m_LoadTimer;
     public Action? m_SpawnAction;
+    Action? m_FinishedAction;
+    BindingsAhead? m_BindingsAhead;
+    const double BindingsAheadMs = 1.0;
     public int m_MaxPlayers;
     public int m_PlayersReady;
     public int m_SpawnIndex;
@@ -59,16 +62,22 @@ public class cFakeLoadingScreen : Component, IAwake, IPageTransition
     public void SetSpawnBreakpoints(List<cSpawnBreakpoint> breakpoints)
     {
         m_SpawnBreakpoints = breakpoints ?? new List<cSpawnBreakpoint>();
-        var fractions = new float[m_SpawnBreakpoints.Count];
-        var actions = new Action?[m_SpawnBreakpoints.Count];
-        for (int i = 0; i < fractions.Length; i++)
+        int n = m_SpawnBreakpoints.Count;
+        // every round hands its level's breakpoints over: the timer and its arrays are made again only
+        // when their number changes
+        if (m_LoadTimer is null || m_LoadTimer.m_Breakpoints.Length != n || m_LoadTimer.m_BreakpointActions.Length != n)
+            m_LoadTimer = new cBreakpointTimer(0f, m_FinishedAction ??= Finished, new Action?[n], new float[n]);
+        var timer = m_LoadTimer;
+        for (int i = 0; i < n; i++)
         {
-            fractions[i] = m_SpawnBreakpoints[i].m_Breakpoint;
-            actions[i] = m_SpawnAction;
+            timer.m_Breakpoints[i] = m_SpawnBreakpoints[i].m_Breakpoint;
+            timer.m_BreakpointActions[i] = m_SpawnAction;
         }
-        m_LoadTimer = new cBreakpointTimer(Math.Max(0.01f, m_LoadingTime), Finished, actions, fractions);
-        m_LoadTimer.SetCurve(m_SpawnCuve);
-        m_LoadTimer.Start();
+        Array.Clear(timer.m_BreakpointsBroken);
+        timer.m_Behaviour = m_FinishedAction ??= Finished;
+        timer.SetMaxTime(Math.Max(0.01f, m_LoadingTime));
+        timer.SetCurve(m_SpawnCuve);
+        timer.Start();
     }
 
     // ---- titles -----------------------------------------------------------------------------------
@@ -108,6 +117,9 @@ public class cFakeLoadingScreen : Component, IAwake, IPageTransition
         m_SpawnIndex = 0;
         SetPlayerCount();
         Rounds?.SetState(cSlowTournamentManager.eState.WaitingForLoad);
+        // where the first tournament is made: the pages, pools and kill sequences bind their animations
+        // over its frames, not the first time each plays in a round
+        m_BindingsAhead ??= new BindingsAhead(Transform.Root);
         if (InSeason) SetTitle(Main.SeasonalEventManager!.GetSeasonalEventTournamentText());
         if (m_TournamentAnimation is not null) m_TournamentAnimation.Enabled = !IsOnline;
     }
@@ -126,6 +138,7 @@ public class cFakeLoadingScreen : Component, IAwake, IPageTransition
 
     protected override void Update()
     {
+        if (m_BindingsAhead is { Done: false } ahead) ahead.Step(BindingsAheadMs);
         if (!Main.Gameplay()) return;
         m_UpdateTextTimer.Tick(false);
         var wipe = Main.TransitionScreen;

@@ -47,9 +47,23 @@ public static class LettroviaGame
         s_WarmedUp = true;
         PlayerPrefs.Preload();
         Lettrovia.Platform.MarovantCore.WarmUpRecords();
-        // the components' callbacks, found by reflection the first time each type wakes (a level's first swap in play)
-        Task.Run(static () => { try { Component.PrepareKinds(typeof(LettroviaGame).Assembly); } catch (Exception e) { Log.Exception(e, "component kinds"); } });
+        PrepareTypes();
     }
+
+    /// <summary>
+    /// The component types' callbacks and methods by name, found by reflection the first time a type wakes
+    /// (a level's first swap, a page's widgets) or an animation event calls it: found on a worker instead.
+    /// </summary>
+    public static void PrepareTypes() => Task.Run(static () =>
+    {
+        try
+        {
+            Component.PrepareKinds(typeof(LettroviaGame).Assembly);
+            Component.PrepareKinds(typeof(Component).Assembly);
+            Component.PrepareKinds(typeof(Lettrovia.Platform.RemoteConfig).Assembly);
+        }
+        catch (Exception e) { Log.Exception(e, "component kinds"); }
+    });
 
     public static void Boot()
     {

@@ -29,15 +29,18 @@ public class cScrollFixedNodePooler : Component
 
     float m_fEnableTimer = -1f;
     Action<Vector2>? m_OnScroll;
+    bool m_bAwake;
     bool Horizontal => m_ScrollView is not null && m_ScrollView.m_bHorizontalScrollStyle;
 
     protected override void Awake()
     {
+        m_bAwake = true;
         m_ScrollView ??= GetComponent<cScrollViewScroller>();
         m_ContentHolder = m_ScrollView?.m_ContentRectTrans;
         if (m_NodePrefab?.Transform is RectTransform prt) m_fNodeSize = Horizontal ? prt.Rect.Width : prt.Rect.Height;
         SetNodeMaxTotal(m_iNodeMaxTotal);
         m_ScrollView?.SetNormalizedScrollValue(0f);
+        WakePreparedRows();
         PopulatePools();
         m_OnScroll = _ => UpdateElementActivations();
         m_ScrollView?.m_ScrollRect?.OnValueChanged.AddListener(m_OnScroll);
@@ -150,6 +153,39 @@ public class cScrollFixedNodePooler : Component
     public void DespawnAllNodes()
     {
         for (int i = 0; i < m_iNodeMaxTotal; i++) Despawn(i);
+    }
+
+    /// <summary>
+    /// Makes one row of the starting pool ahead, while the list still sleeps (its page never shown), so the
+    /// first showing does not copy the whole pool in one frame. The row sleeps with the list and wakes
+    /// with it, as one made then would. Answers false when there is nothing (more) to make.
+    /// </summary>
+    public bool PrepareRow()
+    {
+        if (m_bAwake || GameObject.ActiveInHierarchy || m_NodePrefab is null) return false;
+        m_ScrollView ??= GetComponent<cScrollViewScroller>();
+        m_ContentHolder = m_ScrollView?.m_ContentRectTrans;
+        if (m_ContentHolder is null || m_PooledNodesQueue.Count >= StartingPoolSize()) return false;
+        return CreateNew() is not null;
+    }
+
+    /// <summary>The rows the pool will start with (as Awake works them out): the viewport and its margins in rows, and two more.</summary>
+    int StartingPoolSize()
+    {
+        float node = m_NodePrefab?.Transform is RectTransform prt ? Horizontal ? prt.Rect.Width : prt.Rect.Height : m_fNodeSize;
+        var view = m_ScrollView?.m_ViewportRectTrans;
+        float viewport = view is null ? 0f : Horizontal ? view.Rect.Width : view.Rect.Height;
+        return node > 0f ? (int)MathF.Ceiling((viewport + 2f * m_fViewBuffer) / node) + 2 : 0;
+    }
+
+    /// <summary>Rows made ahead wake now and go back to sleep, as rows made in Awake do.</summary>
+    void WakePreparedRows()
+    {
+        foreach (var node in m_PooledNodesQueue)
+        {
+            node.GameObject.SetActive(true);
+            node.GameObject.SetActive(false);
+        }
     }
 
     public void PopulatePools()

@@ -93,13 +93,20 @@ public class WaterRendering : Component
             return;
         }
         _insideRendering = true;
-        try { Draw(cam); }
+        try
+        {
+            Draw(cam);
+            // drawn here, before the frame's cameras: the frame's camera list is made before this
+            // callback, so a camera switched on here would only draw from the next frame, and on a
+            // software renderer, switched off again then, never
+            if (_refractionCamera is { } rc) RenderSystem.RenderCameraNow(rc);
+        }
         finally { _insideRendering = false; }
         ShaderGlobals.SetTexture(s_RefractionTex, _refractionRenderTex);
         ShaderGlobals.SetTexture(s_RefractionDepthTex, _refractionDepthTex);
     }
 
-    /// <summary>Makes the textures and the camera when needed and sets the camera up for this frame.</summary>
+    /// <summary>Makes the textures and the camera when needed and sets the camera up for this frame (the caller renders it).</summary>
     public void Draw(Camera cam)
     {
         int size = Math.Max(16, TexSize);
@@ -122,7 +129,8 @@ public class WaterRendering : Component
             go.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
         }
         var rc = _refractionCamera;
-        rc.Enabled = true;
+        // rendered on demand at the frame's start, never in the frame's camera order
+        rc.Enabled = false;
         CameraUtils.CloneCameraModes(cam, rc, -1f);
         rc.NearClipPlane = cam.NearClipPlane;
         var view = cam.WorldToCameraMatrix * Matrix4x4.CreateScale(1f, CameraUtils.Squash(RefractionAngle), 1f);

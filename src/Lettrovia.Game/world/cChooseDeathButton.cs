@@ -26,6 +26,7 @@ public class cChooseDeathButton : Component, IAwake
     {
         if (m_Wired) return;
         m_Wired = true;
+        _ = s_LowerNames.Count;
         m_Button ??= GetComponent<Button>();
         m_DeathText ??= GetComponentInChildren<Text>(true);
         m_RewardButton ??= GetComponent<cCurrencyRewardVideoButton>();
@@ -56,8 +57,15 @@ public class cChooseDeathButton : Component, IAwake
         if (m_RewardButton is not null) m_RewardButton.m_bUpdateVisuals = enable;
     }
 
-    // the event's kill names, made once each (a choice made no string in play)
-    static readonly Dictionary<cKillSequenceManager.eKillType, string> s_LowerNames = new();
+    // the event's kill names, made with the first button (a choice makes no string in play)
+    static readonly Dictionary<cKillSequenceManager.eKillType, string> s_LowerNames = AllLowerNames();
+
+    static Dictionary<cKillSequenceManager.eKillType, string> AllLowerNames()
+    {
+        var names = new Dictionary<cKillSequenceManager.eKillType, string>();
+        foreach (var type in Enum.GetValues<cKillSequenceManager.eKillType>()) names[type] = type.ToString().ToLowerInvariant();
+        return names;
+    }
 
     static string LowerName(cKillSequenceManager.eKillType type)
     {

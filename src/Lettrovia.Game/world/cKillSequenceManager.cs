@@ -20,9 +20,10 @@ public class cKillSequenceManager : Component
     public KillSequenceType? m_FreeKill;
     public List<KillSequenceType> m_PremiumKillSequences = new();
     public List<KillSequenceType> m_AvailablePremiumSequences = new();
-    public List<(cCharacter character, eKillType kind)> m_TargetsToKill = new();
+    // room for a whole field of contestants: the first kill of a process does not grow them in play
+    public List<(cCharacter character, eKillType kind)> m_TargetsToKill = new(8);
     public (cCharacter? character, eKillType kind) m_CurrentTarget;
-    public List<cCharacter> m_CharactersToDie = new();
+    public List<cCharacter> m_CharactersToDie = new(8);
 
     /// <summary>Victims a power spared: they leave the death phase without dying.</summary>
     readonly List<cCharacter> m_Spared = new();

@@ -141,6 +141,33 @@ public class RenderingTests : IDisposable
             m_Backend.Draws.Select(d => (d.PassIndex, d.Scissored)));
     }
 
+    [Fact]
+    public void ACameraSwitchedOnOrOffAsTheFrameBeginsDrawsOnlyInTheFramesItIsOn()
+    {
+        MakeCamera(new Vector3(0, 0, -10));
+        var pass = MakeCamera(new Vector3(0, 0, -10));
+        pass.GameObject.Tag = "Untagged";
+        pass.Depth = -1;
+        pass.TargetTexture = new RenderTexture(64, 64, depth: true);
+        pass.Enabled = false;
+        MakeBox("solid", Vector3.Zero, new Material(Color.Green));
+        int frame = 0;
+        // the way a pass redrawn every second frame works: on in even frames, off in odd ones
+        Action<IReadOnlyList<Camera>> begin = _ => pass.Enabled = frame % 2 == 0;
+        RenderSystem.BeginFrameRendering += begin;
+        var drawnInto = new List<bool>();
+        try
+        {
+            for (; frame < 4; frame++)
+            {
+                GameLoop.RunFrame(1 / 60.0);
+                drawnInto.Add(m_Backend.Passes.Exists(p => p.Target is not null));
+            }
+        }
+        finally { RenderSystem.BeginFrameRendering -= begin; }
+        Assert.Equal(new[] { true, false, true, false }, drawnInto);
+    }
+
     public static IEnumerable<object[]> Meshes() => new[]
     {
         new object[] { "box", Primitives.Box(new Vector3(1, 2, 3)) },

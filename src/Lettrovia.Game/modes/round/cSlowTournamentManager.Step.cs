@@ -101,8 +101,21 @@ public partial class cSlowTournamentManager
             case eState.ClimbTowers: StepClimbTowers(); break;
             case eState.WaterRisingDelay: m_WaterRisingDelay.Tick(false); break;
             case eState.Interval: m_InterimScreenTimer.Tick(false); break;
-            case eState.TournamentResults: m_TournamentEndScreenTimer.Tick(false); break;
+            case eState.TournamentResults: m_TournamentEndScreenTimer.Tick(false); PrepareReset(); break;
+            case eState.TournamentEnded: PrepareReset(); break;
         }
+    }
+
+    /// <summary>
+    /// The quiet frames at a tournament's end build ahead, a piece a frame, what the round reset under the
+    /// wipe would otherwise build in its one frame: the loading level, then the rows of the shop's lists
+    /// (the reset may open the shop).
+    /// </summary>
+    static void PrepareReset()
+    {
+        if (Main.TransitionScreen is { } wipe && wipe.IsTransitioning()) return;
+        if (Main.LevelManager?.PrepareLoadingLevel() ?? false) return;
+        Main.ShopScreen?.PrepareListsAhead();
     }
 
     void StepInitialClimb()

@@ -335,4 +335,48 @@ public class AnimatorTests : IDisposable
         Assert.False(player.IsPlaying);
         Assert.Equal(3f, go.Transform.LocalPosition.X, 4);
     }
+
+    sealed class Counter : Component
+    {
+        public int Hits;
+        void Hit() => Hits++;
+    }
+
+    [Fact]
+    public void BoundAndLookedUpAheadAPagesFirstAnimationsAndEventsAllocateNothing()
+    {
+        var c = new AnimatorController("Flash").AddTrigger("Go");
+        var idle = c.AddState("Idle", new AnimationClip("Idle", loop: true, length: 1f));
+        var flash = c.AddState("Flash", new AnimationClip("Flash", length: 0.5f)
+            .SetUniformScale("Panel", AnimationCurve.Linear(0, 0, 0.5f, 1)).AddEvent(0.25f, "Hit"));
+        idle.AddTransition(flash).When("Go");
+        var page = new GameObject("Page");
+        var holder = GameObject.Create("Holder", page.Transform);
+        var counter = holder.AddComponent<Counter>();
+        var animator = holder.AddComponent<Animator>();
+        animator.Controller = c;
+        var panel = GameObject.Create("Panel", holder.Transform);
+        var spin = GameObject.Create("Spin", page.Transform);
+        var spinCounter = spin.AddComponent<Counter>();
+        var player = spin.AddComponent<SimpleAnimation>();
+        player.Clip = new AnimationClip("Spin", loop: true, length: 0.5f)
+            .SetLocalEuler("", null, null, AnimationCurve.Linear(0, 0, 0.5f, 360)).AddEvent(0.1f, "Hit");
+        // a page built and not shown yet: its type looked up and its clips bound in quiet frames
+        page.SetActive(false);
+        Frames(2);
+        MessageSender.Prepare(typeof(Counter));
+        var ahead = new BindingsAhead(page.Transform);
+        while (!ahead.Step(1.0)) { }
+        page.SetActive(true);
+
+        bool triggered = false;
+        string found = FrameAllocations.Watch(40, () =>
+        {
+            if (!triggered) { triggered = true; animator.SetTrigger("Go"); }
+            GameLoop.RunFrame(1 / 60.0);
+        });
+        Assert.True(found.Length == 0, found);
+        Assert.True(counter.Hits >= 1 && spinCounter.Hits >= 1, $"events: {counter.Hits}, {spinCounter.Hits}");
+        Assert.Equal(1f, panel.Transform.LocalScale.X, 3);
+    }
 }

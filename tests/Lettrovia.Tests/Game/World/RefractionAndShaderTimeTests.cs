@@ -11,6 +11,7 @@ public class RefractionAndShaderTimeTests : IDisposable
     readonly WorldFixture f = new();
     public void Dispose()
     {
+        QualitySettings.SoftwareRenderer = false;
         WaterRendering.IsLowQuality = static () => Main.QualityManager is { } q && q.GetQualityLevel() == cQualityManager.eQuality.LOW;
         f.Dispose();
     }
@@ -37,6 +38,31 @@ public class RefractionAndShaderTimeTests : IDisposable
         Assert.Equal(256, pass._refractionDepthTex!.Height);
         Assert.NotSame(image, pass._refractionRenderTex);
         Assert.Same(pass._refractionRenderTex, ShaderGlobals.GetTexture(ShaderGlobals.WaterRefractionTex));
+    }
+
+    [Theory]
+    [InlineData(false, 8)]
+    [InlineData(true, 4)]
+    public void TheRefractionImageIsDrawnBeforeTheMainPassEveryFrameOrEverySecondFrameOnASoftwareRenderer(bool software, int drawn)
+    {
+        QualitySettings.SoftwareRenderer = software;
+        var backend = f.Host.Backend;
+        backend.RecordDraws = true;
+        f.Step(2);
+        int count = 0;
+        for (int frame = 0; frame < 8; frame++)
+        {
+            f.Step();
+            var image = Pass._refractionRenderTex;
+            int refraction = backend.Passes.FindIndex(p => p.Target is not null && ReferenceEquals(p.Target, image));
+            int screen = backend.Passes.FindIndex(p => p.Target is null);
+            Assert.True(screen >= 0);
+            if (refraction < 0) continue;
+            count++;
+            Assert.True(refraction < screen, "the image is drawn before the screen's pass that shows it");
+            Assert.Contains(backend.Draws, d => d.PassIndex == refraction);
+        }
+        Assert.Equal(drawn, count);
     }
 
     [Fact]

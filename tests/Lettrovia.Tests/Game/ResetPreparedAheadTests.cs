@@ -1,0 +1,58 @@
+using Lettrovia.Engine;
+using Lettrovia.Game;
+
+namespace Lettrovia.Tests.Game;
+
+/// <summary>What a tournament's end builds ahead for the round reset: the shop's list rows and the loading level.</summary>
+public class ResetPreparedAheadTests
+{
+    [Fact]
+    public void RowsMadeAheadAreTheRowsTheShopOpensWithAndWakeWithIt()
+    {
+        using var f = new ScreensFixture();
+        var shop = Main.ShopScreen!;
+        var lists = shop.m_Tabs.Select(t => t.m_ScrollBox!.m_Pooler!).ToArray();
+        while (shop.PrepareListsAhead()) { }
+        var ahead = lists.Select(l => l.m_PooledNodesQueue.ToArray()).ToArray();
+        Assert.All(ahead, rows => Assert.NotEmpty(rows));
+        // asleep: nothing of them woke
+        Assert.All(ahead.SelectMany(r => r), row => Assert.Null(row.GetComponentInChildren<cShopPreviewSlot>(true)!.m_Camera));
+
+        shop.Show(false);
+        f.Settle();
+        foreach (var tab in shop.m_Tabs) { shop.SelectTab(tab); f.Step(10); }
+        for (int i = 0; i < lists.Length; i++)
+        {
+            var list = lists[i];
+            // exactly the pool the list starts with: none made again in Awake, none left over
+            Assert.Equal(list.m_iInitialPoolSize, ahead[i].Length);
+            var rows = list.m_PooledNodesQueue.Concat(list.m_PlacedNodesLookup.Values).ToHashSet();
+            Assert.Equal(list.m_iInitialPoolSize, rows.Count);
+            Assert.All(ahead[i], row => Assert.Contains(row, rows));
+            // each woke as a row made in Awake does (its preview studio built), placed or back in the pool
+            Assert.All(rows, row => Assert.NotNull(row.GetComponentInChildren<cShopPreviewSlot>(true)!.m_Camera));
+        }
+        Assert.All(shop.m_Tabs, t => Assert.NotEmpty(t.m_ScrollBox!.m_Pooler!.m_PlacedNodesLookup));
+        Assert.False(shop.PrepareListsAhead());
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void TheResetTakesTheLoadingLevelBuiltAhead()
+    {
+        using var f = new ScreensFixture();
+        var lm = Main.LevelManager!;
+        string loading = lm.GetSlowTournamentLoadingLevel()!.m_LoadingLevel;
+        Assert.True(lm.PrepareLoadingLevel());
+        Assert.False(lm.PrepareLoadingLevel());
+        Assert.Equal(1, Templates.PreparedCount(loading));
+        Main.PrototypeGameManager!.Restart();
+        f.Settle();
+        Assert.Equal(0, Templates.PreparedCount(loading));
+        var level = lm.GetCurrentLevel()!;
+        Assert.StartsWith(loading, level.GameObject.Name);
+        Assert.True(level.GameObject.ActiveInHierarchy);
+        Assert.NotNull(level.m_Water);
+        f.Host.AssertNoErrors();
+    }
+}

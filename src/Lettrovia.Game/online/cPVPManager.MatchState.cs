@@ -58,14 +58,14 @@ public partial class cPVPManager
                 int players = m_AllPlayers.Count;
                 if (msg.userVisuals.Count > MatchMaxPlayers || players > MatchMaxPlayers) { AbandonMatch("more than " + MatchMaxPlayers + " players"); return; }
                 if (deaths.Count < Math.Min(players, msg.userVisuals.Count)) { AbandonMatch("fewer death types than players"); return; }
-                if (questions.Count == 0 || questions.Exists(q => q < 0 || q >= (glue?.GetQuestionCount() ?? 0))) { AbandonMatch("question ids out of range"); return; }
+                if (questions.Count == 0 || !IdsBelow(questions, glue?.GetQuestionCount() ?? 0)) { AbandonMatch("question ids out of range"); return; }
                 if (!string.IsNullOrEmpty(msg.bankVersion) && glue is not null && msg.bankVersion != glue.QuestionBankVersion)
                     PVPLog(LogLevel.Warning, "The server plays question bank " + msg.bankVersion + ", this client holds " + glue.QuestionBankVersion);
                 foreach (var (id, looks) in msg.userVisuals)
                 {
                     if (id != me)
                     {
-                        var presence = m_AllPlayers.Find(p => p.UserId == id);
+                        var presence = PlayerWithId(id);
                         if (presence is not null)
                         {
                             PVPLog(LogLevel.Info, "Registering Visuals For: " + id);
@@ -245,6 +245,19 @@ public partial class cPVPManager
                 m_bWaitingForRefresh = false;
                 break;
         }
+    }
+
+    // (loops, not lambdas: a lambda over the handler's locals would make an object for every message)
+    static bool IdsBelow(List<int> ids, int count)
+    {
+        foreach (int q in ids) if (q < 0 || q >= count) return false;
+        return true;
+    }
+
+    UserPresence? PlayerWithId(string id)
+    {
+        foreach (var p in m_AllPlayers) if (p.UserId == id) return p;
+        return null;
     }
 
     static bool HeightInBounds(float h) => float.IsFinite(h) && Math.Abs(h) <= MaxServerHeight;

@@ -111,6 +111,94 @@ internal sealed class LitShader
         }
         """;
 
+    // The fast program for single-sided surfaces (most of them): with their back faces culled only the
+    // front side's terms are ever read, so the back side's light is neither worked out per vertex nor
+    // carried to the pixels; the front side's sums are the fast program's own, so the pixels are the same.
+    const string OneSidedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        uniform float flipV;
+        uniform int lit;
+        uniform float smoothness;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPos;
+        uniform int fogOn;
+        uniform vec2 fogRange;
+        uniform float fresnel;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        uniform vec3 reflectColor;
+        out vec2 fragTexCoord;
+        out vec4 mulFront;
+        out vec4 addFront;
+        vec4 shade(vec3 n, vec3 v)
+        {
+            vec3 l = -lightDir;
+            float ndl = max(dot(n, l), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            float spec = 0.0;
+            if (smoothness > 0.0 && ndl > 0.0)
+                spec = pow(max(dot(n, normalize(l + v)), 0.0), mix(6.0, 160.0, smoothness)) * smoothness * 0.6;
+            return vec4(ambient + lightColor * ndl, spec);
+        }
+        // light: rgb multiplies the colour, a is the highlight; f: sky reflection; g: fog
+        void side(vec4 base, vec4 light, float f, float g, out vec4 mul, out vec4 add)
+        {
+            mul = vec4(base.rgb * light.rgb * ((1.0 - f) * (1.0 - g)), base.a * (1.0 - f));
+            add = vec4((reflectColor * f + lightColor * light.a + emission) * (1.0 - g) + fogColor * g, f + light.a);
+        }
+        void main()
+        {
+            vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            if (flipV > 0.5) uv.y = 1.0 - uv.y;
+            fragTexCoord = uv;
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 toEye = viewPos - position;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 0.0001);
+            vec4 front = vec4(1.0, 1.0, 1.0, 0.0);
+            float f = 0.0;
+            if (lit == 1)
+            {
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                front = shade(n, v);
+                if (fresnel > 0.0) f = fresnel * pow(1.0 - max(dot(n, v), 0.0), 3.0);
+            }
+            float g = 0.0;
+            if (fogOn == 1) g = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            vec4 base = colDiffuse * vertexColor;
+            side(base, front, f, g, mulFront, addFront);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string OneSidedFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 mulFront;
+        in vec4 addFront;
+        uniform sampler2D texture0;
+        uniform int useTexture;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = vec4(1.0);
+            if (useTexture == 1) t = texture(texture0, fragTexCoord);
+            finalColor = vec4(t.rgb * mulFront.rgb + addFront.rgb, min(1.0, t.a * mulFront.a + addFront.a));
+        }
+        """;
+
     // The full program, for refractive surfaces (water): lighting per vertex: the meshes are low-poly with flat faces, where a per-vertex light is
     // the same as a per-pixel one, and on a software renderer the fragment work is most of a frame.
     // Both sides are lit, so a double-sided surface seen from behind still gets its own light.
@@ -225,9 +313,13 @@ internal sealed class LitShader
         }
         """;
 
-    readonly bool m_Refractive;
+    readonly bool m_Refractive, m_OneSided;
 
-    public LitShader(bool refractive) => m_Refractive = refractive;
+    public LitShader(bool refractive, bool oneSided = false)
+    {
+        m_Refractive = refractive;
+        m_OneSided = oneSided && !refractive;
+    }
 
     /// <summary>The uniforms of this program as last sent (a program keeps them), so unchanged ones are not sent again.</summary>
     public SentUniforms Uniforms;
@@ -239,7 +331,9 @@ internal sealed class LitShader
 
     public bool Load()
     {
-        Shader = m_Refractive ? Raylib.LoadShaderFromMemory(VertexSource, FragmentSource) : Raylib.LoadShaderFromMemory(FastVertexSource, FastFragmentSource);
+        Shader = m_Refractive ? Raylib.LoadShaderFromMemory(VertexSource, FragmentSource)
+            : m_OneSided ? Raylib.LoadShaderFromMemory(OneSidedVertexSource, OneSidedFragmentSource)
+            : Raylib.LoadShaderFromMemory(FastVertexSource, FastFragmentSource);
         Uniforms.Forget();
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) return false;
         Mvp = Loc("mvp"); Model = Loc("matModel"); Normal = Loc("matNormal"); UvTransform = Loc("uvTransform");

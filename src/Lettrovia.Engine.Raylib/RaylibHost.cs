@@ -37,6 +37,7 @@ public static class RaylibHost
             return 2;
         }
         FramePerf.Milestone("window");
+        GlDriverPreload.Remember();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
 
@@ -76,8 +77,11 @@ public static class RaylibHost
                 last = now;
                 // keep the frame that may be the last one (a fixed run, or any frame when the window may close)
                 if (wantShot && (options.Frames <= 0 || frames == options.Frames - 1)) backend.RequestCapture();
+                bool extraShot = wantShot && Array.IndexOf(s_ShotFrames, frames) >= 0;
+                if (extraShot) backend.RequestCapture();
                 backend.HostBeginFrame();
                 GameLoop.RunFrame(dt);
+                if (extraShot) WriteScreenshot(backend, ShotPath(options.Screenshot!, frames));
                 backend.HostEndFrame();
                 FramePerf.EndWork();
                 WaitForTarget(frameStart, Application.TargetFrameRate);
@@ -103,6 +107,19 @@ public static class RaylibHost
     // LETTROVIA_FIXED_STEP=1: every frame advances the game by 1/60 s whatever it took, so two builds
     // reach the same picture at the same frame (for comparing screenshots before and after a change)
     static readonly bool s_FixedStep = Environment.GetEnvironmentVariable("LETTROVIA_FIXED_STEP") == "1";
+    // LETTROVIA_SHOTS=600,1500: with --screenshot FILE, also writes FILE-600.png, FILE-1500.png at those frames
+    static readonly int[] s_ShotFrames = ParseFrames(Environment.GetEnvironmentVariable("LETTROVIA_SHOTS"));
+
+    static int[] ParseFrames(string? list)
+    {
+        var frames = new List<int>();
+        foreach (var part in (list ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            if (int.TryParse(part, out int f) && f >= 0) frames.Add(f);
+        return frames.ToArray();
+    }
+
+    static string ShotPath(string path, int frame)
+        => Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + "-" + frame + ".png");
 
     /// <summary>Waits until a frame that began at <paramref name="frameStart"/> has lasted 1/<paramref name="fps"/> s (no wait when fps is 0 or less).</summary>
     static void WaitForTarget(long frameStart, int fps)

@@ -25,15 +25,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     /// <summary>Where the game area is drawn: straight into the window, or an offscreen buffer copied in at the end.</summary>
     enum Offscreen { None, Multisample, Filter }
 
-    // the fast lit program, and the full one for surfaces showing the refraction image
-    readonly LitShader m_Lit = new(refractive: false), m_LitRefract = new(refractive: true);
+    // the fast lit program, its single-sided form, and the full one for surfaces showing the refraction image
+    readonly LitShader m_Lit = new(refractive: false), m_LitOneSided = new(refractive: false, oneSided: true), m_LitRefract = new(refractive: true);
     readonly FlatShader m_Flat = new();
     readonly Batch2D m_Batch2D = new();
     readonly RaylibGpuResources m_Gpu = new();
     readonly Dictionary<EngineFont, RaylibFontAtlas> m_Fonts = new();
     readonly MultisampleTarget m_Msaa = new();
     readonly EdgeFilterTarget m_Filter = new();
-    bool m_Loaded, m_ShaderOk, m_RefractOk;
+    bool m_Loaded, m_ShaderOk, m_RefractOk, m_OneSidedOk;
     Offscreen m_Offscreen;
 
     int m_WindowW = 1, m_WindowH = 1, m_GameX, m_GameY, m_GameW = 1, m_GameH = 1;
@@ -91,6 +91,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         // a program keeps its uniform values between uses, so each program's cache lives as long as it
         m_ShaderOk = m_Lit.Load();
         m_RefractOk = m_ShaderOk && m_LitRefract.Load();
+        m_OneSidedOk = m_ShaderOk && m_LitOneSided.Load();
         if (m_ShaderOk && !m_RefractOk) Log.Warning("Render", "The refracting water shader did not compile; water is drawn without the refraction image");
         if (!m_ShaderOk) Log.Error("Render", "The lighting shader did not compile; meshes will not be drawn");
         if (!m_Flat.Load()) Log.Warning("Render", "The flat batch shader did not compile; plain shapes read the white texture");
@@ -115,6 +116,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_Filter.Unload();
         m_Offscreen = Offscreen.None;
         m_Lit.Unload();
+        m_LitOneSided.Unload();
         m_LitRefract.Unload();
         m_Flat.Unload();
         if (m_Batch != null)
@@ -124,7 +126,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
             NativeMemory.Free(m_Batch);
             m_Batch = null;
         }
-        m_Loaded = m_ShaderOk = m_RefractOk = false;
+        m_Loaded = m_ShaderOk = m_RefractOk = m_OneSidedOk = false;
     }
 
     /// <summary>The window size and the game area inside it (the host letterboxes).</summary>
@@ -360,6 +362,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         // our front faces wind clockwise on screen, which GL calls back faces
         Rlgl.SetCullFace(CullFront);
         if (m_ShaderOk) SetPassUniforms(m_Lit, pass);
+        if (m_OneSidedOk) SetPassUniforms(m_LitOneSided, pass);
         if (m_RefractOk) SetPassUniforms(m_LitRefract, pass);
         m_Mode = Mode.ThreeD;
     }
@@ -463,7 +466,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         // runs of meshes keep the shader, texture and material state bound; every switch of program or
         // state makes a software GL re-derive its pipeline, which costs more than the draw itself
         uint refractionId = RefractionImage(material, out float refraction);
-        var program = refractionId != 0 ? m_LitRefract : m_Lit;
+        var program = refractionId != 0 ? m_LitRefract : material.DoubleSided || !m_OneSidedOk ? m_Lit : m_LitOneSided;
         if (!ReferenceEquals(m_BoundLit, program))
         {
             Flush();

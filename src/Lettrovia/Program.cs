@@ -9,7 +9,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        StartJitProfile();
+        string? cache = CacheFolder();
+        if (cache is not null)
+        {
+            StartJitProfile(cache);
+            if (MayOpenWindow(args)) GlDriverPreload.Start(cache);
+        }
         if (!CommandLine.TryParse(args, out var cl, out var error))
         {
             Console.Error.WriteLine("Lettrovia: " + error);
@@ -145,12 +150,8 @@ public static class Program
         }
     }
 
-    /// <summary>
-    /// The methods earlier start-ups had to compile (the precompiled code cannot hold every generic one)
-    /// are compiled again on a worker thread from the start, ahead of their first call; the list lives in
-    /// the user's cache folder and is rewritten by each run. Nothing breaks without it.
-    /// </summary>
-    static void StartJitProfile()
+    /// <summary>The user's cache folder for the game ($XDG_CACHE_HOME/lettrovia or ~/.cache/lettrovia), made when missing; null when there is none.</summary>
+    static string? CacheFolder()
     {
         try
         {
@@ -158,16 +159,34 @@ public static class Program
             if (string.IsNullOrEmpty(cache))
             {
                 string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-                if (string.IsNullOrEmpty(home)) return;
+                if (string.IsNullOrEmpty(home)) return null;
                 cache = Path.Combine(home, ".cache");
             }
             string dir = Path.Combine(cache, "lettrovia");
             Directory.CreateDirectory(dir);
+            return dir;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { return null; }
+    }
+
+    /// <summary>
+    /// The methods earlier start-ups had to compile (the precompiled code cannot hold every generic one)
+    /// are compiled again on a worker thread from the start, ahead of their first call; the list lives in
+    /// the user's cache folder and is rewritten by each run. Nothing breaks without it.
+    /// </summary>
+    static void StartJitProfile(string dir)
+    {
+        try
+        {
             System.Runtime.ProfileOptimization.SetProfileRoot(dir);
             System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
     }
+
+    /// <summary>A run that may open the window (checked before the options are read, so the driver can load meanwhile).</summary>
+    static bool MayOpenWindow(string[] args)
+        => HasDisplay() && Array.IndexOf(args, "--headless") < 0 && Array.IndexOf(args, "--help") < 0 && Array.IndexOf(args, "--check-screenshot") < 0;
 
     static bool HasDisplay()
     {

@@ -6,8 +6,10 @@ namespace Lettrovia.Game.ChallengeUI;
 /// <summary>
 /// Challenge mode's own screen stack, apart from the screen registry: a full-screen layer and a pop-up
 /// layer, each holding at most one screen, on a static canvas and a dynamic canvas. A screen is built
-/// from its templates each time it opens and destroyed when it is replaced or closed. Which templates
-/// make a screen is read from the packaged screen records at start.
+/// from its templates each time it opens and destroyed when it is replaced or closed, except the pop-ups
+/// that ask to be kept (<see cref="UICMPopupBase.KeptOnClose"/>): those wait closed on the staging layer,
+/// one per template, and show again for the next open. Which templates make a screen is read from the
+/// packaged screen records at start.
 /// </summary>
 public class UIManager : Component
 {
@@ -30,6 +32,8 @@ public class UIManager : Component
     public string ResourceFolderName_ScriptableUI = "UI/Scriptable/";
 
     GameObject? m_CurrentUI, m_CurrentPopupUI;
+    /// <summary>Closed pop-ups kept for their next open, by template path.</summary>
+    readonly Dictionary<string, UICMPopupBase> m_Kept = new(StringComparer.Ordinal);
     /// <summary>The full screen created last, when it carries the screen contract; none once that screen is destroyed.</summary>
     public GameObject? CurrentUI => m_CurrentUI is { IsDestroyed: false } ? m_CurrentUI : null;
     /// <summary>The pop-up created last, when it carries the screen contract; none once that pop-up is destroyed.</summary>
@@ -176,7 +180,8 @@ public class UIManager : Component
                 canvasScaler_dynamic.SortingOrder = canvasScaler_static.SortingOrder + (record.Dynamic_LayerSortOrder ? 1 : 0);
             // the templates load over a frame; the old screen stays on view until the new one is staged
             yield return null;
-            staticPart = Stage(record.Static_UIResourcesName, StaticCanvas_UITempTransform);
+            staticPart = popup ? TakeKept(record.Static_UIResourcesName) ?? Stage(record.Static_UIResourcesName, StaticCanvas_UITempTransform)
+                : Stage(record.Static_UIResourcesName, StaticCanvas_UITempTransform);
             if (record.DynamicCanvasActive)
             {
                 yield return null;
@@ -217,7 +222,37 @@ public class UIManager : Component
         }
         var go = Templates.Instantiate(path, temp);
         go?.SetActive(false);
+        if (go?.GetComponent<UICMPopupBase>() is { KeptOnClose: true } kept) kept.m_TemplatePath = path;
         return go;
+    }
+
+    /// <summary>The closed pop-up kept for that template, taken off the shelf; none when there is none.</summary>
+    GameObject? TakeKept(string name)
+    {
+        if (!m_Kept.Remove(ResourceFolderName_UI + name, out var kept) || kept.IsDestroyed) return null;
+        kept.m_Kept = false;
+        return kept.GameObject;
+    }
+
+    /// <summary>
+    /// Closes a screen object for good: a pop-up that asks to be kept goes back on the shelf, inactive,
+    /// and hands its turn back as its end would; anything else (or a second copy of a kept template) is destroyed.
+    /// </summary>
+    void Close(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        var popup = go.GetComponent<UICMPopupBase>();
+        if (popup is not { KeptOnClose: true, m_TemplatePath: { } path } || m_Kept.ContainsKey(path) || StaticCanvas_UITempTransform is null)
+        {
+            DestroyImmediate(go);
+            return;
+        }
+        go.SetActive(false);
+        go.Transform.SetParent(StaticCanvas_UITempTransform, false);
+        m_Kept[path] = popup;
+        popup.m_Kept = true;
+        if (ReferenceEquals(m_CurrentPopupUI, go)) m_CurrentPopupUI = null;
+        popup.Closed();
     }
 
     public void SetCurrentUI(GameObject? obj)
@@ -253,7 +288,7 @@ public class UIManager : Component
             ? PlayOutros(StaticCanvas_UIPopupTransform, closing, false)
             : Math.Max(PlayOutros(StaticCanvas_UIScreenTransform, closing, false), PlayOutros(DynamicCanvas_UIScreenTransform, closing, false));
         if (wait > 0f) yield return new WaitForSeconds(wait);
-        foreach (var go in closing) if (go is { IsDestroyed: false }) DestroyImmediate(go);
+        foreach (var go in closing) if (go is { IsDestroyed: false }) Close(go);
         yield return null;
     }
 
@@ -311,10 +346,10 @@ public class UIManager : Component
         return list;
     }
 
-    static void ClearLayer(Transform? layer, GameObject? keep)
+    void ClearLayer(Transform? layer, GameObject? keep)
     {
         if (layer is null) return;
-        foreach (var go in Children(layer)) if (!ReferenceEquals(go, keep)) DestroyImmediate(go);
+        foreach (var go in Children(layer)) if (!ReferenceEquals(go, keep)) Close(go);
     }
 
     // ---- the 3D preview ------------------------------------------------------------------------

@@ -22,6 +22,12 @@ public abstract class UICMChestPopup : UICMPopupBase
 
     public override void VideoEnded(bool watched) => m_WaitingForVideo = false;
 
+    public override void OnEnableUI()
+    {
+        m_WaitingForVideo = false;
+        base.OnEnableUI();
+    }
+
     /// <summary>The claim video; a second press while one is under way does nothing.</summary>
     public virtual void SetAdRewardButton()
     {
@@ -39,7 +45,7 @@ public abstract class UICMChestPopup : UICMPopupBase
         Close();
     }
 
-    protected override void OnDestroy() => ContinueTurn();
+    protected override void HandBack() => ContinueTurn();
 
     /// <summary>The chest's shell: a ribbon, the line above the reward, and the claim and refuse buttons.</summary>
     protected static (GameObject root, Transform panel) ChestShell<T>(string name, Transform? parent, string title, Color ribbon, string claim,
@@ -60,6 +66,7 @@ public class UICMClaimExperience : UICMChestPopup
     public Text? ChestInfoText, OfferedValue;
     protected override string Placement => "RWClaimExperience";
     protected override string ChestType => "experience";
+    public override bool KeptOnClose => true;
 
     public static GameObject Build(Transform? parent)
     {
@@ -86,6 +93,7 @@ public class UICMClaimGold : UICMChestPopup
     public Text? ChestInfoText, ChestValueText, ClaimText;
     protected override string Placement => "RWClaimGold";
     protected override string ChestType => "gold";
+    public override bool KeptOnClose => true;
 
     public static GameObject Build(Transform? parent)
     {
@@ -114,6 +122,7 @@ public class UICMClaimPowers : UICMChestPopup
     public Text? PowerIcon;
     protected override string Placement => "RWClaimPower";
     protected override string ChestType => "power";
+    public override bool KeptOnClose => true;
 
     public static GameObject Build(Transform? parent)
     {
@@ -130,15 +139,12 @@ public class UICMClaimPowers : UICMChestPopup
     {
         base.OnEnableUI();
         if (ChestInfoText is not null) ChestInfoText.Value = "YOU FOUND\nIN THE CHEST";
-    }
-
-    protected override void Start()
-    {
         var power = Rules?.GetClaimPower();
         if (PowerType is not null) PowerType.Color = power?.Type ?? new Color(0.7f, 0.7f, 0.72f);
         if (PowerIcon is not null) PowerIcon.Value = power?.Icon ?? "-";
         if (PowerDescText is not null) PowerDescText.Value = power?.Description ?? "No power this time";
-        if (m_VideoButton is not null && power is null) m_VideoButton.GameObject.SetActive(false);
+        // a chest without a power has nothing to claim (a kept pop-up shows the button again for the next)
+        m_VideoButton?.GameObject.SetActive(power is not null);
     }
 }
 
@@ -247,7 +253,7 @@ public class UICMClaimCategorySelect : UICMChestPopup
     }
 
     // a watched video replaces this pop-up with the chooser, whose end hands the turn back
-    protected override void OnDestroy()
+    protected override void HandBack()
     {
         if (!isAdsWatch) ContinueTurn();
     }
@@ -275,6 +281,14 @@ public class UICMGold : UICMPopupBase
 
     public override void VideoEnded(bool watched) => m_WaitingForVideo = false;
 
+    public override bool KeptOnClose => true;
+
+    public override void OnEnableUI()
+    {
+        m_WaitingForVideo = false;
+        base.OnEnableUI();
+    }
+
     public override void UIUpdate()
     {
         var rules = Rules;
@@ -299,5 +313,5 @@ public class UICMGold : UICMPopupBase
         AdsManager.Instance?.ShowAds("RWGold");
     }
 
-    protected override void OnDestroy() => ContinueTurn();
+    protected override void HandBack() => ContinueTurn();
 }

@@ -6,12 +6,21 @@ namespace Lettrovia.Game;
 /// <summary>
 /// What every challenge pop-up shares: the question and answer box hide behind it while it is open and
 /// come back when it goes; the keyboard is the pop-up's own business. Closing plays its outro first.
+/// A pop-up that is kept on close (<see cref="KeptOnClose"/>) shows again for its template's next open:
+/// all its set-up for a show runs in <see cref="OnEnableUI"/>, and its end (<see cref="HandBack"/>) runs
+/// when it closes, or when it is destroyed while open.
 /// </summary>
 public abstract class UICMPopupBase : Component, IUIDependencies
 {
     protected static cChallengeModeManager? Rules => Main.ChallengeModeManager;
     protected static UIChallengeMode? HUD => UIManager.Instance?.CurrentUI?.GetComponent<UIChallengeMode>();
     bool m_Closing;
+    /// <summary>The template this pop-up was built from, while the stack keeps it; on the stack's shelf.</summary>
+    internal string? m_TemplatePath;
+    internal bool m_Kept;
+
+    /// <summary>True for a pop-up the stack keeps closed for its next open instead of building it again.</summary>
+    public virtual bool KeptOnClose => false;
 
     protected override void OnEnable() => OnEnableUI();
     protected override void OnDisable() => OnDisableUI();
@@ -45,6 +54,17 @@ public abstract class UICMPopupBase : Component, IUIDependencies
         m_Closing = true;
         UIManager.Instance?.UIPopupDestroyScreenAnimation();
         return true;
+    }
+
+    /// <summary>What this pop-up's end does (the HUD's turn back, for most).</summary>
+    protected virtual void HandBack() { }
+
+    /// <summary>The stack closed this pop-up and keeps it: it ends as a destroyed one would.</summary>
+    internal void Closed() => HandBack();
+
+    protected override void OnDestroy()
+    {
+        if (!m_Kept) HandBack();
     }
 
     /// <summary>A reward pop-up closed: the HUD plays on to the next queued reaction or back to typing.</summary>

@@ -195,7 +195,15 @@ public class UICMPowerSelection : UICMPopupBase
 
     public override void VideoEnded(bool watched) => m_WaitingForVideo = false;
 
-    protected override void OnDestroy() => ContinueTurn();
+    public override bool KeptOnClose => true;
+
+    public override void OnEnableUI()
+    {
+        m_WaitingForVideo = false;
+        base.OnEnableUI();
+    }
+
+    protected override void HandBack() => ContinueTurn();
 }
 
 /// <summary>The category chooser a chest's video pays for: pick one of the banks for the next question.</summary>
@@ -275,7 +283,7 @@ public class UICMCategoryChange : UICMPopupBase
         HUD?.UpdateCurrentQuestion();
     }
 
-    protected override void OnDestroy() => ContinueTurn();
+    protected override void HandBack() => ContinueTurn();
 }
 
 /// <summary>Leave the climb? Says how far the next save point (or the cup) is.</summary>

@@ -135,9 +135,14 @@ public class ChallengeRewardTests
         Assert.Empty(Rules.goldBlockPositions);
         Assert.True(f.Host.StepUntil(() => Stack.CurrentPopupUI is null && f.UI.IsPageActive(cPage.ePage.KEYBOARD_SCREEN), 5f));
 
-        Rules.goldBlockPositions.Add(new RewardPosition(at, 60));
+        // the closed pop-up is kept and shows the next block's offer
+        Rules.goldBlockPositions.Add(new RewardPosition(at, 40));
         VideoReady(f);
-        gold = Open<UICMGold>(f, new TowerSetting { ID = TowerBlockID.GOLD, index = 91, value = 60f }, UIScreenNames.CMGold);
+        var first = gold;
+        gold = Open<UICMGold>(f, new TowerSetting { ID = TowerBlockID.GOLD, index = 91, value = 40f }, UIScreenNames.CMGold);
+        Assert.Same(first, gold);
+        Assert.Equal(("YOU GAINED\n40 GOLD", "$ 120"), (gold.YouGainedText!.Value, gold.ClaimText!.Value));
+        Assert.Equal(1f, gold.GetComponent<CanvasGroup>()!.Alpha);
         f.Host.Click(gold.m_VideoButton!.GameObject);
         AdMediation.Simulation.SkipCurrent();
         f.Host.Step(2);
@@ -201,6 +206,19 @@ public class ChallengeRewardTests
         AdMediation.Simulation!.FinishCurrent();
         f.Host.Step(2);
         Assert.Contains(Rules.ActivePowersList, p => p.powerID == offered.powerID);
+        Assert.True(f.Host.StepUntil(() => Stack.CurrentPopupUI is null && f.UI.IsPageActive(cPage.ePage.KEYBOARD_SCREEN), 5f));
+
+        // the kept pop-up draws again on each show: a chest without a power hides the claim, the next shows it
+        var catalogue = Rules.powers;
+        Rules.powers = catalogue.Take(1).ToList();
+        Assert.Same(power, Open<UICMClaimPowers>(f, new TowerSetting { ID = TowerBlockID.NONE, index = 92 }, UIScreenNames.CMClaimPowers));
+        Assert.Equal(("No power this time", false), (power.PowerDescText!.Value, power.m_VideoButton!.GameObject.ActiveSelf));
+        f.Host.Click(power.GameObject.GetComponentsInChildren<Button>(false).First(b => b.GameObject.Name == "LOSE_IT").GameObject);
+        Assert.True(f.Host.StepUntil(() => Stack.CurrentPopupUI is null && f.UI.IsPageActive(cPage.ePage.KEYBOARD_SCREEN), 5f));
+        Rules.powers = catalogue;
+        Assert.Same(power, Open<UICMClaimPowers>(f, new TowerSetting { ID = TowerBlockID.NONE, index = 93 }, UIScreenNames.CMClaimPowers));
+        Assert.Equal((Rules.GetOfferedPower()!.Description, true), (power.PowerDescText!.Value, power.m_VideoButton!.GameObject.ActiveSelf));
+        f.Host.Click(power.GameObject.GetComponentsInChildren<Button>(false).First(b => b.GameObject.Name == "LOSE_IT").GameObject);
         Assert.True(f.Host.StepUntil(() => Stack.CurrentPopupUI is null && f.UI.IsPageActive(cPage.ePage.KEYBOARD_SCREEN), 5f));
 
         VideoReady(f);

@@ -3,13 +3,14 @@ namespace Lettrovia.Engine;
 /// <summary>
 /// A list of listeners a widget calls (a button's click, a slider's change). Invoking runs the listeners
 /// as they were when it began; one that throws is logged and the rest still run. Instantiate copies the
-/// listeners, rebinding those whose target lies in the copied tree to the copy.
+/// listeners, rebinding those whose target lies in the copied tree to the copy. The array invoked is
+/// made when the listeners change (mostly as widgets are built), so an event's first call in play makes
+/// none.
 /// </summary>
 public class UIEvent : ICloneForInstance
 {
     readonly List<Action> m_Listeners = new();
     Action[] m_Snapshot = Array.Empty<Action>();
-    bool m_SnapshotStale;
 
     public int ListenerCount => m_Listeners.Count;
 
@@ -17,24 +18,23 @@ public class UIEvent : ICloneForInstance
     {
         ArgumentNullException.ThrowIfNull(listener);
         m_Listeners.Add(listener);
-        m_SnapshotStale = true;
+        m_Snapshot = m_Listeners.ToArray();
     }
 
     public void RemoveListener(Action listener)
     {
-        if (m_Listeners.Remove(listener)) m_SnapshotStale = true;
+        if (m_Listeners.Remove(listener)) m_Snapshot = m_Listeners.ToArray();
     }
 
     public void RemoveAllListeners()
     {
         if (m_Listeners.Count == 0) return;
         m_Listeners.Clear();
-        m_SnapshotStale = true;
+        m_Snapshot = m_Listeners.ToArray();
     }
 
     public void Invoke()
     {
-        if (m_SnapshotStale) { m_Snapshot = m_Listeners.ToArray(); m_SnapshotStale = false; }
         var list = m_Snapshot;
         for (int i = 0; i < list.Length; i++)
         {
@@ -47,7 +47,7 @@ public class UIEvent : ICloneForInstance
     {
         var copy = (UIEvent)Activator.CreateInstance(GetType())!;
         foreach (var l in m_Listeners) copy.m_Listeners.Add(UIEventRebind.Rebind(l, remap));
-        copy.m_SnapshotStale = true;
+        copy.m_Snapshot = copy.m_Listeners.ToArray();
         return copy;
     }
 }
@@ -57,7 +57,6 @@ public class UIEvent<T> : ICloneForInstance
 {
     readonly List<Action<T>> m_Listeners = new();
     Action<T>[] m_Snapshot = Array.Empty<Action<T>>();
-    bool m_SnapshotStale;
 
     public int ListenerCount => m_Listeners.Count;
 
@@ -65,24 +64,23 @@ public class UIEvent<T> : ICloneForInstance
     {
         ArgumentNullException.ThrowIfNull(listener);
         m_Listeners.Add(listener);
-        m_SnapshotStale = true;
+        m_Snapshot = m_Listeners.ToArray();
     }
 
     public void RemoveListener(Action<T> listener)
     {
-        if (m_Listeners.Remove(listener)) m_SnapshotStale = true;
+        if (m_Listeners.Remove(listener)) m_Snapshot = m_Listeners.ToArray();
     }
 
     public void RemoveAllListeners()
     {
         if (m_Listeners.Count == 0) return;
         m_Listeners.Clear();
-        m_SnapshotStale = true;
+        m_Snapshot = m_Listeners.ToArray();
     }
 
     public void Invoke(T value)
     {
-        if (m_SnapshotStale) { m_Snapshot = m_Listeners.ToArray(); m_SnapshotStale = false; }
         var list = m_Snapshot;
         for (int i = 0; i < list.Length; i++)
         {
@@ -95,7 +93,7 @@ public class UIEvent<T> : ICloneForInstance
     {
         var copy = (UIEvent<T>)Activator.CreateInstance(GetType())!;
         foreach (var l in m_Listeners) copy.m_Listeners.Add(UIEventRebind.Rebind(l, remap));
-        copy.m_SnapshotStale = true;
+        copy.m_Snapshot = copy.m_Listeners.ToArray();
         return copy;
     }
 }

@@ -171,9 +171,10 @@ public class UIManager : Component
 
     IEnumerator CreateScreen(UIScreenNames id, bool popup)
     {
-        Resources.UnloadUnusedAssetsAsync();
         GameObject? staticPart = null, dynamicPart = null;
         var record = id == UIScreenNames.None ? null : GetRecord(id);
+        // a kept pop-up loads nothing, so there is nothing to let go of for it
+        if (!popup || record is null || !m_Kept.ContainsKey(ResourceFolderName_UI + record.Static_UIResourcesName)) Resources.UnloadUnusedAssetsAsync();
         if (record is not null)
         {
             if (!popup && canvasScaler_static is not null && canvasScaler_dynamic is not null)
@@ -231,6 +232,7 @@ public class UIManager : Component
     {
         if (!m_Kept.Remove(ResourceFolderName_UI + name, out var kept) || kept.IsDestroyed) return null;
         kept.m_Kept = false;
+        kept.m_Shows++;
         return kept.GameObject;
     }
 
@@ -265,12 +267,7 @@ public class UIManager : Component
         if (Carries(obj)) m_CurrentPopupUI = obj;
     }
 
-    static bool Carries(GameObject? obj)
-    {
-        if (obj is null || obj.IsDestroyed) return false;
-        foreach (var c in obj.GetComponents<Component>()) if (c is IUIDependencies) return true;
-        return false;
-    }
+    static bool Carries(GameObject? obj) => obj is { IsDestroyed: false } && obj.GetComponent<IUIDependencies>() is not null;
 
     // ---- closing -------------------------------------------------------------------------------
 
@@ -283,14 +280,40 @@ public class UIManager : Component
     IEnumerator DestroyScreens(bool popup)
     {
         // only what is on the layer now closes: a screen opened during the outro is left alone
-        var closing = new List<GameObject>();
+        var closing = RentList();
         float wait = popup
             ? PlayOutros(StaticCanvas_UIPopupTransform, closing, false)
             : Math.Max(PlayOutros(StaticCanvas_UIScreenTransform, closing, false), PlayOutros(DynamicCanvas_UIScreenTransform, closing, false));
-        if (wait > 0f) yield return new WaitForSeconds(wait);
-        foreach (var go in closing) if (go is { IsDestroyed: false }) Close(go);
+        // a kept pop-up put away and shown again while this outro played is not this closing's business
+        var shows = m_ShowLists.Count > 0 ? m_ShowLists.Pop() : new List<int>(2);
+        foreach (var go in closing) shows.Add(go.GetComponent<UICMPopupBase>()?.m_Shows ?? 0);
+        if (wait > 0f) yield return Wait(wait);
+        for (int i = 0; i < closing.Count; i++)
+        {
+            var go = closing[i];
+            if (go.IsDestroyed || (go.GetComponent<UICMPopupBase>()?.m_Shows ?? 0) != shows[i]) continue;
+            Close(go);
+        }
+        ReturnList(closing);
+        shows.Clear();
+        m_ShowLists.Push(shows);
         yield return null;
     }
+
+    readonly Stack<List<int>> m_ShowLists = new();
+
+    // lists of a layer's children, lent out while a closing runs (a closing's end can start another)
+    readonly Stack<List<GameObject>> m_Lists = new();
+    List<GameObject> RentList() => m_Lists.Count > 0 ? m_Lists.Pop() : new List<GameObject>(2);
+    void ReturnList(List<GameObject> list)
+    {
+        list.Clear();
+        m_Lists.Push(list);
+    }
+
+    // the outro waits: a pop-up's outro lasts the same each time
+    WaitForSeconds? m_Wait;
+    WaitForSeconds Wait(float seconds) => m_Wait is { } w && w.Seconds == seconds ? w : m_Wait = new WaitForSeconds(seconds);
 
     /// <summary>Plays the full screen's outros; destroys it afterwards only when asked.</summary>
     public void UICurrentScreensAnimationJustOutro(bool isDestroy) => StartCoroutine(JustOutro(isDestroy));
@@ -326,8 +349,9 @@ public class UIManager : Component
     {
         float longest = 0f;
         if (layer is null) return 0f;
-        foreach (var child in Children(layer))
+        for (int i = 0; i < layer.ChildCount; i++)
         {
+            var child = layer.GetChild(i).GameObject;
             children.Add(child);
             var anim = child.GetComponent<UIElementAnimation>();
             if (anim is null) continue;
@@ -348,8 +372,11 @@ public class UIManager : Component
 
     void ClearLayer(Transform? layer, GameObject? keep)
     {
-        if (layer is null) return;
-        foreach (var go in Children(layer)) if (!ReferenceEquals(go, keep)) Close(go);
+        if (layer is null || layer.ChildCount == 0) return;
+        var list = RentList();
+        for (int i = 0; i < layer.ChildCount; i++) list.Add(layer.GetChild(i).GameObject);
+        foreach (var go in list) if (!ReferenceEquals(go, keep)) Close(go);
+        ReturnList(list);
     }
 
     // ---- the 3D preview ------------------------------------------------------------------------

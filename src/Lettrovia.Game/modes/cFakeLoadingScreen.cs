@@ -21,6 +21,7 @@ public class cFakeLoadingScreen : Component, IAwake, IPageTransition
     public cBreakpointTimer? m_LoadTimer;
     public Action? m_SpawnAction;
     Action? m_FinishedAction;
+    readonly Dictionary<int, cBreakpointTimer> m_TimersByCount = new();
     BindingsAhead? m_BindingsAhead;
     const double BindingsAheadMs = 1.0;
     public int m_MaxPlayers;
@@ -63,11 +64,11 @@ public class cFakeLoadingScreen : Component, IAwake, IPageTransition
     {
         m_SpawnBreakpoints = breakpoints ?? new List<cSpawnBreakpoint>();
         int n = m_SpawnBreakpoints.Count;
-        // every round hands its level's breakpoints over: the timer and its arrays are made again only
-        // when their number changes
-        if (m_LoadTimer is null || m_LoadTimer.m_Breakpoints.Length != n || m_LoadTimer.m_BreakpointActions.Length != n)
-            m_LoadTimer = new cBreakpointTimer(0f, m_FinishedAction ??= Finished, new Action?[n], new float[n]);
-        var timer = m_LoadTimer;
+        // every round hands its level's breakpoints over: a timer and its arrays are made once for each
+        // number of breakpoints, then reused
+        if (!m_TimersByCount.TryGetValue(n, out var timer))
+            m_TimersByCount[n] = timer = new cBreakpointTimer(0f, m_FinishedAction ??= Finished, new Action?[n], new float[n]);
+        m_LoadTimer = timer;
         for (int i = 0; i < n; i++)
         {
             timer.m_Breakpoints[i] = m_SpawnBreakpoints[i].m_Breakpoint;

@@ -119,6 +119,7 @@ public static class LettroviaGame
         AudioArt.PreloadSounds();
         cQuestionBankPreload.Start();
         cSaveDataManager.WarmUpWriter();
+        cPlayCodeWarmUp.Start();
         // the loading page follows the logos without waiting for its build
         MainThread.Post(static () => SceneManager.Prepare(Loading));
         MainThread.NextFrame(new Ahead().Frame);

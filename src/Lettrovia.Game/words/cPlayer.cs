@@ -177,6 +177,16 @@ public partial class cPlayer : cCharacter
 
     public void ClearInputWord() => m_InputWord = "";
 
+    Question? m_TypedAnswersFor;
+
+    /// <summary>The question is put: the words its answers make key by key are made now, not as they are typed.</summary>
+    public void PrepareTypedAnswers(Question? question)
+    {
+        if (question is null || ReferenceEquals(question, m_TypedAnswersFor)) return;
+        m_TypedAnswersFor = question;
+        cTypedText.PrepareAnswers(question.m_Answers, RemoteInt("allow_spaces") != 0, m_CultureInfo);
+    }
+
     public string GetInputWord() => m_InputWord;
 
     // ---- question state and hints -------------------------------------------------------------------

@@ -9,7 +9,8 @@ namespace Lettrovia.Game;
 /// </summary>
 public static class cTypedText
 {
-    const int MaxKept = 1024;
+    // room for the prefixes of a question's answers (a few hundred; the largest questions near 4,000)
+    const int MaxKept = 4096;
 
     /// <summary>Makes the tables (called as a player's contestant is made, not at the first key in play).</summary>
     public static void Prepare() => _ = s_Longer.Count + s_Shorter.Count;
@@ -25,6 +26,28 @@ public static class cTypedText
         longer = string.Concat(word, CharText.Of(letter));
         s_Longer[(word, letter)] = longer;
         return longer;
+    }
+
+    /// <summary>
+    /// Makes ahead the strings of a question's answers typed letter by letter, as the player's keys make
+    /// them (upper case; hyphens, and spaces unless allowed, left out), when the question is put: typing
+    /// an answer then makes no string. The table starts afresh first when they would not all fit.
+    /// </summary>
+    public static void PrepareAnswers(List<string> answers, bool allowSpaces, System.Globalization.CultureInfo culture)
+    {
+        int letters = 0;
+        for (int i = 0; i < answers.Count; i++) letters += answers[i].Length;
+        if (letters > MaxKept) return;
+        if (s_Longer.Count + letters > MaxKept) s_Longer.Clear();
+        for (int i = 0; i < answers.Count; i++)
+        {
+            string word = "";
+            foreach (char c in answers[i])
+            {
+                if (c == '-' || (c == ' ' && !allowSpaces)) continue;
+                word = Append(word, char.ToUpper(c, culture));
+            }
+        }
     }
 
     /// <summary>The word without its last letter.</summary>

@@ -56,3 +56,15 @@ public class ResetPreparedAheadTests
         f.Host.AssertNoErrors();
     }
 }
+
+public class PlayCodeWarmUpTests
+{
+    [Fact]
+    public void EveryListedTypeAndMethodIsStillFoundAndCompiles()
+    {
+        var missing = new List<string>();
+        int compiled = cPlayCodeWarmUp.Prepare(missing);
+        Assert.Empty(missing);
+        Assert.True(compiled > 100, $"only {compiled} methods compiled");
+    }
+}

@@ -159,6 +159,7 @@ public class UICMClaimSkin : UICMChestPopup
     public GameObject? m_CoinPile;
     protected override string Placement => "RWClaimSkin";
     protected override string ChestType => "skin";
+    public override bool KeptOnClose => true;
 
     public static GameObject Build(Transform? parent)
     {
@@ -216,6 +217,13 @@ public class UICMClaimCategorySelect : UICMChestPopup
     public bool isAdsWatch;
     protected override string Placement => "RWClaimChangeQuestionCategory";
     protected override string ChestType => "category_select";
+    public override bool KeptOnClose => true;
+
+    public override void OnEnableUI()
+    {
+        isAdsWatch = false;
+        base.OnEnableUI();
+    }
 
     public static GameObject Build(Transform? parent)
     {

@@ -18,6 +18,8 @@ public abstract class UICMPopupBase : Component, IUIDependencies
     /// <summary>The template this pop-up was built from, while the stack keeps it; on the stack's shelf.</summary>
     internal string? m_TemplatePath;
     internal bool m_Kept;
+    /// <summary>How often the stack took this pop-up off its shelf to show it again.</summary>
+    internal int m_Shows;
 
     /// <summary>True for a pop-up the stack keeps closed for its next open instead of building it again.</summary>
     public virtual bool KeptOnClose => false;

@@ -245,6 +245,8 @@ public class UICMCategoryChange : UICMPopupBase
         return root;
     }
 
+    public override bool KeptOnClose => true;
+
     public override void OnEnableUI()
     {
         base.OnEnableUI();

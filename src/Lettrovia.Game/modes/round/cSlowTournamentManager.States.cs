@@ -295,6 +295,7 @@ public partial class cSlowTournamentManager
         {
             hud?.ToggleSkipButton(true);
             hud?.ShowQuestion(true, !m_HadMagicWord);
+            if (m_LevelType == eLevelType.Standard) player?.PrepareTypedAnswers(player.m_AssociatedVirtualQuestions?.CurrentQuestion);
             player?.DL_Player_UIShowQuestionUpdated?.Invoke(true, !m_HadMagicWord, false);
             DL_SM_UIToggleSkipButtonUpdated?.Invoke(true);
         }

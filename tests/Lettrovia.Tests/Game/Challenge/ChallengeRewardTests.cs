@@ -153,6 +153,26 @@ public class ChallengeRewardTests
     }
 
     [Fact]
+    public void AKeptPopupShownAgainWhileItsLastOutroPlaysStaysOpen()
+    {
+        using var f = new ScreensFixture(Offered);
+        EnterRun(f);
+        var gold = Open<UICMGold>(f, new TowerSetting { ID = TowerBlockID.GOLD, index = 90, value = 30f }, UIScreenNames.CMGold);
+        Assert.True(gold.Close());
+        // within the outro another pop-up puts it away and the next gold block shows it again
+        Stack.UIPopupCreateScreen(UIScreenNames.CMExit);
+        Assert.True(f.Host.StepUntil(() => Stack.CurrentPopupUI?.GetComponent<UICMExit>() is not null, 1f));
+        Stack.UIPopupCreateScreen(UIScreenNames.CMGold);
+        Assert.True(f.Host.StepUntil(() => Stack.CurrentPopupUI?.GetComponent<UICMGold>() is not null, 1f));
+        Assert.Same(gold, Stack.CurrentPopupUI!.GetComponent<UICMGold>());
+        f.Host.StepSeconds(1f);
+        Assert.Same(gold, Stack.CurrentPopupUI?.GetComponent<UICMGold>());
+        Assert.True(gold.GameObject.ActiveInHierarchy);
+        Assert.False(gold.IsClosing);
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void AWatchedExperienceChestAddsItsDrawFromTheChestAndARefusedGoldChestPaysNothing()
     {
         using var f = new ScreensFixture(() =>

@@ -9,7 +9,7 @@ namespace Lettrovia.Tests.Game.Round;
 public class SteadyPlayAllocationTests
 {
     [Fact]
-    public void ALaterRoundsClimbAndRisingWaterAllocateNothing()
+    public void ALaterRoundsClimbRisingWaterAndTypingAllocateNothing()
     {
         using var f = new TournamentFixture(TournamentFixture.Longest, seed: 11);
         int rounds = 0;
@@ -26,6 +26,13 @@ public class SteadyPlayAllocationTests
             f.Host.Step(5);
             string water = FrameAllocations.Watch(40, () => f.Host.Step());
             Assert.True(water.Length == 0, water);
+            // the next question: the computer in the player's seat types one of its answers key by key,
+            // never typed before in this game (their strings are made as the question is put)
+            var player = (cPlayer)Main.CharacterManager!.GetPlayer()!;
+            Assert.True(f.Host.StepUntil(() => f.Round.GetState() == eState.WaitingOnAnswer && player.GetInputWord().Length >= 1, 120f));
+            string typing = FrameAllocations.Watch(30, () => f.Host.Step());
+            Assert.True(typing.Length == 0, typing);
+            Assert.True(player.GetInputWord().Length >= 2, player.GetInputWord());
         }
         finally { StateChanged -= count; }
     }

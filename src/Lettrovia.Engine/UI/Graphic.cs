@@ -119,10 +119,16 @@ public abstract class Graphic : Component, RectTransformRequired
             var c = fx.EffectColorFor(multiplier);
             int copies = fx.CopyCount;
             for (int k = 0; k < copies; k++)
-                renderer.AddMesh(tex, mesh, toCanvas, c, fx.CopyOffset(k), true);
+            {
+                var offset = fx.CopyOffset(k);
+                renderer.AddMesh(tex, CopyMesh(mesh, offset, toCanvas, multiplier), toCanvas, c, offset, true);
+            }
         }
         renderer.AddMesh(tex, mesh, toCanvas, multiplier, Vector2.Zero, false);
     }
+
+    /// <summary>The geometry of a shadow's copy drawn at <paramref name="offset"/> under this graphic: the whole of it unless the graphic knows which part it covers.</summary>
+    internal virtual UIMeshBuffer CopyMesh(UIMeshBuffer mesh, Vector2 offset, in Matrix4x4 toCanvas, Color multiplier) => mesh;
 
     /// <summary>Fades the tint to a colour over a duration (0 jumps).</summary>
     public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha = true)

@@ -104,6 +104,92 @@ public sealed class Image : Graphic, ILayoutElement
         mesh.AddQuad(rect.Min, rect.Max, MapUV(rect.Min, rect, uvMin, uvMax), MapUV(rect.Max, rect, uvMin, uvMax), color);
     }
 
+    // ---- a shadow straight below a solid image ------------------------------------------
+
+    UIMeshBuffer? m_Under;
+    int m_UnderBuilt = -1;
+    float m_UnderDistance;
+
+    /// <summary>
+    /// A shadow's copy straight below a solid image (a key's lip) shows only where the image leaves it
+    /// uncovered: its bottom corners and a band above them. The rest lies under the image's straight
+    /// sides, whose pixels the image paints over, so it is not sent: a software renderer would blend
+    /// every one of those pixels for nothing. The band ends a little inside the image, and its sides
+    /// and lower edge are the copy's own edges, so the copy covers the same pixels below it (on an
+    /// unturned image: turned, the band's sides would no longer fall on exactly the copy's).
+    /// </summary>
+    internal override UIMeshBuffer CopyMesh(UIMeshBuffer mesh, Vector2 offset, in Matrix4x4 toCanvas, Color multiplier)
+    {
+        if (offset.X != 0f || offset.Y >= 0f || toCanvas.M12 != 0f || toCanvas.M21 != 0f || m_Type != ImageType.Simple || m_PreserveAspect
+            || !ReferenceEquals(MainTexture, Texture2D.White) || ((Color32)Color).A != 255 || !UIRenderer.StaysOpaque(multiplier))
+            return mesh;
+        if (m_Under is null || m_UnderBuilt != RebuildCount || m_UnderDistance != -offset.Y)
+        {
+            m_Under ??= new UIMeshBuffer();
+            m_Under.Clear();
+            BuildUnder(m_Under, RectTransform.Rect, -offset.Y);
+            m_UnderBuilt = RebuildCount;
+            m_UnderDistance = -offset.Y;
+        }
+        return m_Under.IndexCount > 0 ? m_Under : mesh;
+    }
+
+    internal override void Prewarm()
+    {
+        base.Prewarm();
+        var comps = GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Shadow fx && fx.CopyCount == 1) CopyMesh(m_Mesh, fx.CopyOffset(0), Matrix4x4.Identity, Color.White);
+    }
+
+    /// <summary>The part of the image's shape that a copy moved down by <paramref name="distance"/> shows (left empty when the whole copy is needed).</summary>
+    void BuildUnder(UIMeshBuffer mesh, RectF rect, float distance)
+    {
+        const float inside = 2f;
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        Color32 color = Color;
+        float r = MathF.Min(m_CornerRadius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        int n = m_CornerRadius > 0f ? BuildShape(s_PolyA, rect) : 4;
+        if (n <= 4)
+        {
+            // a plain rect: its bottom strip
+            float top = rect.YMin + distance + inside;
+            if (top >= rect.YMax) return;
+            var max = new Vector2(rect.XMax, top);
+            mesh.AddQuad(rect.Min, max, MapUV(rect.Min, rect, Vector2.Zero, Vector2.One), MapUV(max, rect, Vector2.Zero, Vector2.One), color);
+            return;
+        }
+        int arc = n / 4;
+        if (n % 4 != 0 || arc < 2) return;
+        float bandTop = rect.YMin + r + distance + inside;
+        // the band must end on the straight sides, below the top corners
+        if (bandTop >= rect.YMax - r) return;
+        var poly = s_PolyA;
+        // the bottom right arc (the outline's first) and the bottom left one (its last), as the shape has them
+        for (int i = 0; i < arc; i++) mesh.AddVertex(poly[i], MapUV(poly[i], rect, Vector2.Zero, Vector2.One), color);
+        for (int i = 3 * arc; i < 4 * arc; i++) mesh.AddVertex(poly[i], MapUV(poly[i], rect, Vector2.Zero, Vector2.One), color);
+        var cr = new Vector2(rect.XMax - r, rect.YMin + r);
+        var cl = new Vector2(rect.XMin + r, rect.YMin + r);
+        int cbr = mesh.AddVertex(cr, MapUV(cr, rect, Vector2.Zero, Vector2.One), color);
+        int cbl = mesh.AddVertex(cl, MapUV(cl, rect, Vector2.Zero, Vector2.One), color);
+        for (int j = 0; j < arc - 1; j++)
+        {
+            mesh.AddTriangle(cbr, j, j + 1);
+            mesh.AddTriangle(cbl, arc + j, arc + j + 1);
+        }
+        int br0 = 0, br1 = arc - 1, bl0 = arc, bl1 = 2 * arc - 1;
+        AddQuadIndices(mesh, bl1, br0, cbr, cbl);
+        Span<Vector2> tops = stackalloc Vector2[4]
+        {
+            new(poly[3 * arc].X, bandTop), new(cl.X, bandTop), new(cr.X, bandTop), new(poly[arc - 1].X, bandTop),
+        };
+        int t0 = mesh.VertexCount;
+        for (int k = 0; k < 4; k++) mesh.AddVertex(tops[k], MapUV(tops[k], rect, Vector2.Zero, Vector2.One), color);
+        AddQuadIndices(mesh, bl0, cbl, t0 + 1, t0);
+        AddQuadIndices(mesh, cbl, cbr, t0 + 2, t0 + 1);
+        AddQuadIndices(mesh, cbr, br1, t0 + 3, t0 + 2);
+    }
+
     RectF FitAspect(RectF rect)
     {
         var native = NativeSize;

@@ -123,6 +123,9 @@ internal sealed class UIRenderer
         return new Color32(ToByte(c.R / 255f * m.R), ToByte(c.G / 255f * m.G), ToByte(c.B / 255f * m.B), ToByte(c.A / 255f * m.A));
     }
 
+    /// <summary>Whether an opaque vertex stays opaque under <paramref name="multiplier"/> (what <see cref="AddMesh"/> makes of it).</summary>
+    internal static bool StaysOpaque(Color multiplier) => multiplier == Color.White || ToByte(multiplier.A) == 255;
+
     static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     void EnsureTriangleRoom(int vertices, int indices)

@@ -12,19 +12,26 @@ namespace Lettrovia.Bench;
 /// process with the trace switched on, then books the reported allocations of the next N tournaments'
 /// steady frames (frames that changed the round's state are booked apart) by round state and by the
 /// game's innermost frames. Types allocated rarely are reported one by one; busy ones are sampled, each
-/// event standing for the objects of its type since the last.
+/// event standing for the objects of its type since the last. "--alloc-trace MODE [FRAMES]" books a mode of
+/// "--modes" the same way: its next stretch (of FRAMES frames).
 /// </summary>
 public static class AllocTrace
 {
     /// <param name="cold">the first tournament of a fresh process instead (no warm-up game)</param>
-    public static void Run(int tournaments, bool cold = false)
+    /// <param name="mode">a mode of "--modes" instead of standard tournaments: its next stretch of frames is booked</param>
+    public static void Run(int tournaments, bool cold = false, string? mode = null)
     {
         string path = Path.Combine(Path.GetTempPath(), $"lettrovia-objects-{Environment.ProcessId}.nettrace");
         var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
         start.ArgumentList.Add(typeof(AllocTrace).Assembly.Location);
-        start.ArgumentList.Add("--tournament");
-        start.ArgumentList.Add(tournaments.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (cold) start.ArgumentList.Add("cold");
+        // a mode's next stretch is as long as the number given (its frames)
+        if (mode is not null) { start.ArgumentList.Add("--modes"); start.ArgumentList.Add(mode); if (tournaments > 2) start.ArgumentList.Add(tournaments.ToString(System.Globalization.CultureInfo.InvariantCulture)); }
+        else
+        {
+            start.ArgumentList.Add("--tournament");
+            start.ArgumentList.Add(tournaments.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (cold) start.ArgumentList.Add("cold");
+        }
         start.Environment["DOTNET_EnableEventPipe"] = "1";
         start.Environment["DOTNET_EventPipeOutputPath"] = path;
         start.Environment["DOTNET_EventPipeCircularMB"] = "4096";
@@ -35,7 +42,7 @@ public static class AllocTrace
             Console.Write(child.StandardOutput.ReadToEnd());
             child.WaitForExit();
         }
-        Print(path, cold ? 1 : 2);
+        Print(path, cold && mode is null ? 1 : 2);
         File.Delete(path);
     }
 

@@ -30,19 +30,28 @@ public static class ModeRuns
         _ => Array.Empty<(string, string)>(),
     };
 
+    /// <param name="modes">the modes to play, and optionally a number: the next stretch's frames (a longer one books later online matches)</param>
     public static void Run(string[] modes)
     {
-        foreach (var mode in modes.Length == 0 ? All : modes)
+        int? frames = null;
+        foreach (var a in modes) if (int.TryParse(a, out int n) && n > 0) frames = n;
+        var played = modes.Where(m => !int.TryParse(m, out _)).ToArray();
+        foreach (var mode in played.Length == 0 ? All : played)
         {
             using var online = mode == "online" ? OnlineOpponents.Start() : null;
             using var run = Start(mode, 11, online);
             // online frames keep to the real clock, so they are fewer
-            int first = online is null ? FirstFrames : FirstFrames / 2, next = online is null ? NextFrames : NextFrames / 2;
+            int first = online is null ? FirstFrames : FirstFrames / 2, next = frames ?? (online is null ? NextFrames : NextFrames / 2);
+            // marks for "--alloc-trace MODE", which books the second stretch
+            BenchEvents.Log.MeasureStart();
             run.PlayFrames(first);
+            BenchEvents.Log.MeasureStop();
             Console.WriteLine($"{mode}: the first {first} frames of a game:");
             Console.Write(run.Report());
             run.ResetCounts();
+            BenchEvents.Log.MeasureStart();
             run.PlayFrames(next);
+            BenchEvents.Log.MeasureStop();
             Console.WriteLine($"{mode}: the next {next} frames:");
             Console.Write(run.Report());
         }
@@ -113,7 +122,8 @@ public sealed class OnlineOpponents : IDisposable
     public (string, string)[] Remote() => new[]
     {
         ("pvp_on", "1"), ("pvp_mode_scheme", "http"), ("pvp_mode_host", "127.0.0.1"),
-        ("pvp_mode_port", m_Port.ToString()), ("pvp_mode_server_key", Key), ("admin_mode_on", "1"),
+        // the online layers' log lines are a developer's setting (off in a player's game): on only to see them
+        ("pvp_mode_port", m_Port.ToString()), ("pvp_mode_server_key", Key), ("admin_mode_on", Environment.GetEnvironmentVariable("LETTROVIA_BENCH_LOG") == "1" ? "1" : "0"),
     };
 
     string NewDir()
@@ -159,6 +169,8 @@ public sealed class OnlineOpponents : IDisposable
     void Launch(string dll, string workDir, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workDir };
+        // the allocation trace of "--alloc-trace online" is this process's: the others must not write into its file
+        foreach (var v in new[] { "DOTNET_EnableEventPipe", "DOTNET_EventPipeOutputPath", "DOTNET_EventPipeCircularMB", "DOTNET_EventPipeConfig" }) start.Environment.Remove(v);
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         var p = Process.Start(start)!;

@@ -9,7 +9,7 @@ public static class Program
     /// process and prints the bytes a steady frame allocates, for a quick look without a full run;
     /// "--tournament [N]" plays a whole tournament in process and then N more (default 1) and prints frame cost and bytes by round state;
     /// "--alloc-hunt [mode]" names the callbacks that allocate in each round state (of a standard tournament,
-    /// or of the mode's rounds); "--modes [mode ...]" books the rounds of challenge, guess popular, question
+    /// or of the mode's rounds); "--modes [mode ...] [FRAMES]" books the rounds of challenge, guess popular, question
     /// packages, bonus levels and online matches as "--tournament" books a tournament's; "--alloc-stacks [mode]"
     /// names the code behind them, from the runtime's allocation samples with their call stacks;
     /// "--long-frames [mode]" names the code that the longest frames (entries, pages, levels built) spend
@@ -28,7 +28,13 @@ public static class Program
         if (args.Length > 0 && args[0] == "--alloc-stacks") { AllocStacks.Run(args.Length > 1 ? args[1] : "standard"); return; }
         if (args.Length > 2 && args[0] == "--window-trace") { WindowTrace.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "--long-frames") { LongFrames.Run(args.Length > 1 ? args[1] : "standard"); return; }
-        if (args.Length > 0 && args[0] == "--alloc-trace") { AllocTrace.Run(args.Length > 1 && int.TryParse(args[1], out int t) && t > 0 ? t : 2, args.Contains("cold")); return; }
+        if (args.Length > 0 && args[0] == "--alloc-trace")
+        {
+            string? traced = args.Skip(1).FirstOrDefault(a => ModeRuns.All.Contains(a));
+            int t = args.Skip(1).Select(a => int.TryParse(a, out int n) && n > 0 ? n : 0).FirstOrDefault(n => n > 0);
+            AllocTrace.Run(t > 0 ? t : 2, args.Contains("cold"), traced);
+            return;
+        }
         if (args.Length > 0 && args[0] == "--modes") { ModeRuns.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "--world-check") { WorldCheck.Run(); return; }
         if (args.Length > 0 && args[0] == "--end-check") { EndSequenceCheck.Run(); return; }

@@ -25,6 +25,9 @@ public static class JsonLoose
         AllowTrailingCommas = true,
     };
 
+    /// <summary>What this reader accepts (nesting, comments, trailing commas), for readers that must accept the same.</summary>
+    public static JsonReaderOptions ReaderOptions => s_Options;
+
     /// <summary>The value of the text, or null when the text is not JSON (or is the literal null).</summary>
     public static object? Deserialize(string? text) => TryParse(text, out var value, out _) ? value : null;
 

@@ -7,10 +7,15 @@ namespace Lettrovia.Engine;
 /// A few secret text values (session tokens, an account's device id) in one JSON file of the data
 /// folder that only the current user may read or write (mode 0600 on Unix), kept apart from the plain
 /// preferences. Writes are atomic; an unreadable file counts as empty and is replaced at the next write.
+/// What was read is kept while the file's time stays the same: callers that look a value up
+/// every second (the reconnect check) do not read the file each time.
 /// </summary>
 public sealed class PrivateKeyStore
 {
     readonly string m_FileName;
+    Dictionary<string, string>? m_Cache;
+    DateTime m_CacheTime;
+    string? m_CachePath, m_Root, m_Path;
 
     public PrivateKeyStore(string fileName) => m_FileName = fileName;
 
@@ -27,10 +32,35 @@ public sealed class PrivateKeyStore
 
     public string? FullPath => PersistentData.TryGetPath(m_FileName, out var p) ? p : null;
 
+    /// <summary>The file's path, worked out again only when the data folder changes.</summary>
+    string? PathNow
+    {
+        get
+        {
+            var root = Application.PersistentDataPath;
+            if (!ReferenceEquals(root, m_Root)) { m_Root = root; m_Path = FullPath; }
+            return m_Path;
+        }
+    }
+
     Dictionary<string, string> Read()
     {
-        var path = FullPath;
-        if (path is null || !File.Exists(path)) return new(StringComparer.Ordinal);
+        var path = PathNow;
+        if (path is null) return new(StringComparer.Ordinal);
+        // (a missing file has the earliest time there is)
+        DateTime time;
+        try { time = File.GetLastWriteTimeUtc(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { time = DateTime.MinValue; m_Cache = null; }
+        if (m_Cache is not null && path == m_CachePath && time == m_CacheTime) return m_Cache;
+        m_Cache = Load(path);
+        m_CachePath = path;
+        m_CacheTime = time;
+        return m_Cache;
+    }
+
+    Dictionary<string, string> Load(string path)
+    {
+        if (!File.Exists(path)) return new(StringComparer.Ordinal);
         try
         {
             var map = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path, Encoding.UTF8));
@@ -45,7 +75,9 @@ public sealed class PrivateKeyStore
 
     void Write(Dictionary<string, string> all)
     {
-        var path = FullPath;
+        var path = PathNow;
+        // read again at the next look: what is on disk decides, whether this write works or not
+        m_Cache = null;
         if (path is null) return;
         try
         {

@@ -176,7 +176,7 @@ public class cPVPInterface : Component
     {
         var cm = Main.CharacterManager;
         if (cm is null) return null;
-        foreach (var c in cm.RegisteredCharacters)
+        foreach (var c in cm.m_RegisteredCharacters)
             if (c.m_OnlinePresence is UserPresence p && p.UserId == userId) return c;
         return null;
     }
@@ -346,7 +346,7 @@ public class cPVPInterface : Component
     {
         var cm = Main.CharacterManager;
         if (cm is null) return;
-        foreach (var c in cm.RegisteredCharacters)
+        foreach (var c in cm.m_RegisteredCharacters)
             if (c.m_OnlinePresence is UserPresence p && blocks.TryGetValue(p.UserId, out float h)) c.ServerReconcile(h);
     }
 

@@ -15,24 +15,31 @@ public partial class cPVPManager
     {
         if (!m_bRespondToGameMessages) return;
         if (!string.IsNullOrEmpty(m_MatchID) && state.MatchId != m_MatchID) return;
-        string text = state.Data is { Length: > 0 } d ? Encoding.UTF8.GetString(d) : "{}";
         var op = (MessageOpCode)state.OpCode;
-        string name = Enum.IsDefined(op) ? op.ToString() : state.OpCode.ToString(CultureInfo.InvariantCulture);
-        if (op != MessageOpCode.REFRESH && op != MessageOpCode.QUESTIONTIMER) PVPLog(LogLevel.Info, "MatchState: " + name + " : " + text);
+        // the name and text are made only for the log and for messages the kept records do not take
+        if (op != MessageOpCode.REFRESH && op != MessageOpCode.QUESTIONTIMER && PVPLogOn)
+            PVPLog(LogLevel.Info, "MatchState: " + OpCodeName(op, state.OpCode) + " : " + PayloadText(state.Data));
         m_LastServerMessage = op;
         m_fNetworkQuietTimer = m_NetworkQuietTime;
         try
         {
-            HandleMatchState(op, text);
+            HandleMatchState(op, state.Data ?? Array.Empty<byte>());
         }
         catch (Exception e)
         {
             // a message the game cannot take ends the match cleanly instead of leaving it half done
-            AbandonMatch("the message " + name + " could not be handled: " + e.Message);
+            AbandonMatch("the message " + OpCodeName(op, state.OpCode) + " could not be handled: " + e.Message);
         }
     }
 
-    void HandleMatchState(MessageOpCode op, string text)
+    static string PayloadText(byte[]? data) => data is { Length: > 0 } d ? Encoding.UTF8.GetString(d) : "{}";
+
+    static string OpCodeName(MessageOpCode op, long code) => Enum.IsDefined(op) ? op.ToString() : code.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Reads the frequent messages into kept records; <see cref="ReadPayload{T}"/> takes the rest.</summary>
+    readonly cPVPMessageReader m_Reader = new();
+
+    void HandleMatchState(MessageOpCode op, byte[] data)
     {
         var glue = Main.PVPInterface;
         string me = m_Me?.UserId ?? "";
@@ -43,7 +50,7 @@ public partial class cPVPManager
                 m_WaitingForServer = false;
                 m_bQuestionOpen = false;
                 m_PlayerX2Relayed = null;
-                var msg = ReadPayload<cPVPMessageMatchStart>(text);
+                var msg = ReadPayload<cPVPMessageMatchStart>(PayloadText(data));
                 if (msg is null) { AbandonMatch("unreadable MATCHSTART"); return; }
                 PVPLog(LogLevel.Info, "MyID: " + me);
                 var questions = ParseIdList(msg.questions);
@@ -51,14 +58,14 @@ public partial class cPVPManager
                 int players = m_AllPlayers.Count;
                 if (msg.userVisuals.Count > MatchMaxPlayers || players > MatchMaxPlayers) { AbandonMatch("more than " + MatchMaxPlayers + " players"); return; }
                 if (deaths.Count < Math.Min(players, msg.userVisuals.Count)) { AbandonMatch("fewer death types than players"); return; }
-                if (questions.Count == 0 || questions.Exists(q => q < 0 || q >= (glue?.GetQuestionCount() ?? 0))) { AbandonMatch("question ids out of range"); return; }
+                if (questions.Count == 0 || !IdsBelow(questions, glue?.GetQuestionCount() ?? 0)) { AbandonMatch("question ids out of range"); return; }
                 if (!string.IsNullOrEmpty(msg.bankVersion) && glue is not null && msg.bankVersion != glue.QuestionBankVersion)
                     PVPLog(LogLevel.Warning, "The server plays question bank " + msg.bankVersion + ", this client holds " + glue.QuestionBankVersion);
                 foreach (var (id, looks) in msg.userVisuals)
                 {
                     if (id != me)
                     {
-                        var presence = m_AllPlayers.Find(p => p.UserId == id);
+                        var presence = PlayerWithId(id);
                         if (presence is not null)
                         {
                             PVPLog(LogLevel.Info, "Registering Visuals For: " + id);
@@ -75,7 +82,7 @@ public partial class cPVPManager
             }
             case MessageOpCode.QUESTIONSTART:
             {
-                var msg = ReadPayload<cPVPMessageQuestionStart>(text);
+                var msg = m_Reader.QuestionStart(data) ?? ReadPayload<cPVPMessageQuestionStart>(PayloadText(data));
                 if (msg is null) { AbandonMatch("unreadable QUESTIONSTART"); return; }
                 if (glue is not null)
                 {
@@ -108,7 +115,7 @@ public partial class cPVPManager
             }
             case MessageOpCode.QUESTIONTIMER:
             {
-                var msg = ReadPayload<cPVPMessageQuestionTimer>(text);
+                var msg = m_Reader.QuestionTimer(data) ?? ReadPayload<cPVPMessageQuestionTimer>(PayloadText(data));
                 if (msg is null) return;
                 glue?.SynchTimeToServer(Math.Max(0, msg.timeLeft));
                 if (InStep(msg.waterLevel, msg.question))
@@ -126,7 +133,7 @@ public partial class cPVPManager
             }
             case MessageOpCode.QUESTIONOVER:
             {
-                var msg = ReadPayload<cPVPMessageQuestionOver>(text);
+                var msg = m_Reader.QuestionOver(data) ?? ReadPayload<cPVPMessageQuestionOver>(PayloadText(data));
                 if (msg is null) return;
                 var player = Main.CharacterManager?.GetPlayer() as cPlayer;
                 if (InStep(msg.waterLevel, msg.question))
@@ -147,7 +154,7 @@ public partial class cPVPManager
             case MessageOpCode.FINALANSWERS:
             {
                 m_WaitingForServer = false;
-                var msg = ReadPayload<cPVPMessageFinalAnswers>(text);
+                var msg = m_Reader.FinalAnswers(data) ?? ReadPayload<cPVPMessageFinalAnswers>(PayloadText(data));
                 if (msg is null) return;
                 if (InStep(msg.waterLevel, msg.question))
                 {
@@ -166,7 +173,7 @@ public partial class cPVPManager
             }
             case MessageOpCode.QUESTIONRESULT:
             {
-                var msg = ReadPayload<cPVPMessageCombinedResolution>(text);
+                var msg = m_Reader.Result(data) ?? ReadPayload<cPVPMessageCombinedResolution>(PayloadText(data));
                 if (msg is null) return;
                 if (!HeightsInBounds(msg)) { AbandonMatch("heights out of range"); return; }
                 glue?.HandleResolution(msg, m_Borked);
@@ -177,7 +184,7 @@ public partial class cPVPManager
             case MessageOpCode.MATCHOVER:
             {
                 m_WaitingForServer = false;
-                var msg = ReadPayload<cPVPMessageMatchOver>(text) ?? new cPVPMessageMatchOver();
+                var msg = ReadPayload<cPVPMessageMatchOver>(PayloadText(data)) ?? new cPVPMessageMatchOver();
                 // the finished match is left at the server too, or the connection's matches pile up there
                 if (Socket is { } socket && m_MatchID.Length > 0) _ = Observe(socket.LeaveMatchAsync(m_MatchID), "leave the finished match");
                 m_Match = null;
@@ -196,7 +203,7 @@ public partial class cPVPManager
                 break;
             case MessageOpCode.RECONNECTION:
             {
-                var msg = ReadPayload<cPVPMessageReconnection>(text);
+                var msg = ReadPayload<cPVPMessageReconnection>(PayloadText(data));
                 if (msg is null) return;
                 if (!BlocksInBounds(msg.blocks) || !HeightInBounds(msg.waterLevel)) { AbandonMatch("heights out of range"); return; }
                 // a question this client did not see through (it was away for its start, its answers or its
@@ -238,6 +245,19 @@ public partial class cPVPManager
                 m_bWaitingForRefresh = false;
                 break;
         }
+    }
+
+    // (loops, not lambdas: a lambda over the handler's locals would make an object for every message)
+    static bool IdsBelow(List<int> ids, int count)
+    {
+        foreach (int q in ids) if (q < 0 || q >= count) return false;
+        return true;
+    }
+
+    UserPresence? PlayerWithId(string id)
+    {
+        foreach (var p in m_AllPlayers) if (p.UserId == id) return p;
+        return null;
     }
 
     static bool HeightInBounds(float h) => float.IsFinite(h) && Math.Abs(h) <= MaxServerHeight;
@@ -314,7 +334,7 @@ public partial class cPVPManager
     {
         var cm = Main.CharacterManager;
         if (cm is not null)
-            foreach (var c in cm.RegisteredCharacters)
+            foreach (var c in cm.m_RegisteredCharacters)
                 if (c.m_OnlinePresence is UserPresence p) m_PlayerHeights[p.UserId] = (int)MathF.Floor(c.Transform.Position.Y);
         m_WinningPlayers.Clear();
         string me = Main.PVPAccountManager?.m_Account?.UserId ?? m_Me?.UserId ?? "";
@@ -338,7 +358,8 @@ public partial class cPVPManager
     static readonly MatchManagementState[] s_ReadyStates = { MatchManagementState.WAITINGFORPLAYERS, MatchManagementState.PLAYING, MatchManagementState.RECONNECTING, MatchManagementState.SPECTATING };
     static readonly MatchManagementState[] s_PlayStates = { MatchManagementState.PLAYING, MatchManagementState.SPECTATING };
 
-    async Task<bool> Send(MessageOpCode op, string payload, string? sending, string sent, string failure, bool waits, MatchManagementState[]? allowed)
+    /// <param name="sentDetail">said after <paramref name="sent"/> in the log (joined only when the log is on)</param>
+    async Task<bool> Send(MessageOpCode op, string payload, string? sending, string sent, string failure, bool waits, MatchManagementState[]? allowed, string? sentDetail = null)
     {
         if (waits) m_WaitingForServer = true;
         if (allowed is not null && Array.IndexOf(allowed, m_MatchState) < 0) return false;
@@ -348,7 +369,7 @@ public partial class cPVPManager
             if (Socket is null) throw new InvalidOperationException("no socket");
             await Socket.SendMatchStateAsync(m_MatchID, (long)op, Encoding.UTF8.GetBytes(payload));
             m_fNetworkQuietTimer = m_NetworkQuietTime;
-            PVPLog(LogLevel.Info, sent);
+            if (PVPLogOn) PVPLog(LogLevel.Info, sentDetail is null ? sent : sent + sentDetail);
         }
         catch (Exception)
         {
@@ -395,8 +416,8 @@ public partial class cPVPManager
             return;
         }
         string payload = ResolutionPayload();
-        bool checkedState = await Send(MessageOpCode.RESOLUTION, payload, "SENDING RESOLUTION", "SENT RESOLUTION : " + payload,
-            "An error has occurred sending Resolution.", true, s_PlayStates);
+        bool checkedState = await Send(MessageOpCode.RESOLUTION, payload, "SENDING RESOLUTION", "SENT RESOLUTION : ",
+            "An error has occurred sending Resolution.", true, s_PlayStates, payload);
         if (!checkedState || !gameOver) return;
         if (PVPMODE == PVPMODE.POOL) await LeaveGame();
         else ActivetedSpectatingMode();
@@ -423,7 +444,7 @@ public partial class cPVPManager
         sb.Append("{\"blocks\":{");
         bool first = true;
         if (cm is not null)
-            foreach (var c in cm.RegisteredCharacters)
+            foreach (var c in cm.m_RegisteredCharacters)
             {
                 if (c.m_OnlinePresence is not UserPresence p) continue;
                 if (!first) sb.Append(',');
@@ -434,7 +455,7 @@ public partial class cPVPManager
         sb.Append("},\"answers\":{");
         first = true;
         if (cm is not null)
-            foreach (var c in cm.RegisteredCharacters)
+            foreach (var c in cm.m_RegisteredCharacters)
             {
                 if (c.m_OnlinePresence is not UserPresence p) continue;
                 if (!first) sb.Append(',');

@@ -192,7 +192,9 @@ public partial class cPVPManager : Component
         string? refresh = m_Store.GetString(RefreshTokenKey);
         if (isAuthToken)
         {
-            var s = GameSession.Restore(auth!, refresh);
+            // the session in use when the stored tokens are its own: the reconnect check looks every second
+            var s = Session is { Created: false } current && current.AuthToken == auth && current.RefreshToken == (refresh ?? "")
+                ? current : GameSession.Restore(auth!, refresh);
             // a stored session is renewed once it expires within the hour; the one this run got from the
             // server is kept until its renewal time, so a short-lived token is not renewed at every check
             DateTime renewAt = s.AuthToken == m_ServerToken ? m_ServerTokenRenewAt : s.ExpireTime - TimeSpan.FromHours(1);
@@ -477,9 +479,12 @@ public partial class cPVPManager : Component
     /// <summary>Writes a line of the online layers, only while the remote "admin_mode_on" is 1.</summary>
     public void PVPLog(LogLevel type, string message)
     {
-        if (Main.Config is null || Main.Config.GetRemoteDataInt("admin_mode_on") != 1) return;
+        if (!PVPLogOn) return;
         Log.Write(type, "PVP", message);
     }
+
+    /// <summary>Whether <see cref="PVPLog"/> writes: lines that cost a text to make are made only then.</summary>
+    public static bool PVPLogOn => Main.Config is not null && Main.Config.GetRemoteDataInt("admin_mode_on") == 1;
 
     /// <summary>Operations started without waiting end here, so a failure is logged instead of lost.</summary>
     async Task Observe(Task t, string what)

@@ -38,6 +38,8 @@ public sealed class MatchmakerGrain : Grain, IMatchmakerGrain
         return Task.CompletedTask;
     }
 
+    public Task<string?> WaitingTicket(string sessionId) => Task.FromResult(m_Tickets.Find(t => t.Who.SessionId == sessionId)?.Id);
+
     public Task RemoveSession(string sessionId)
     {
         m_Tickets.RemoveAll(t => t.Who.SessionId == sessionId);

@@ -222,10 +222,17 @@ public sealed partial class RealtimeHub : Hub
     {
         var s = State();
         Require(query is not null && query.Length <= MaxQueryLength, "Invalid query");
-        lock (s.Lock) Require(s.Tickets.Count < ConnectionState.MaxTickets, "Too many tickets");
+        // a ticket the matchmaker has put in a match is spent: only one still waiting counts against the limit
+        var matchmaker = m_Grains.GetGrain<IMatchmakerGrain>(0);
+        string? waiting = await matchmaker.WaitingTicket(s.Presence.SessionId);
+        lock (s.Lock)
+        {
+            s.Tickets.RemoveWhere(t => t != waiting);
+            Require(s.Tickets.Count < ConnectionState.MaxTickets, "Too many tickets");
+        }
         // the pool's entry is charged when the match starts; a balance that cannot cover it gets no ticket
         Require(m_Wallet.Covers(s.Presence.UserId, m_Options.PoolEntryCost), MatchGrain.NotEnoughCoins);
-        var ticket = await m_Grains.GetGrain<IMatchmakerGrain>(0).Add(s.Presence, query!, minCount, maxCount);
+        var ticket = await matchmaker.Add(s.Presence, query!, minCount, maxCount);
         if (ticket is null) throw new HubException("Matchmaker request refused");
         lock (s.Lock) s.Tickets.Add(ticket);
         return ticket;

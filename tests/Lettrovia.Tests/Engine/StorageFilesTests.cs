@@ -118,4 +118,27 @@ public class StorageFilesTests : IDisposable
         Assert.Null(PersistentData.ReadAllText("missing.txt"));
         Assert.Equal(0, m_Host.ErrorCount);
     }
+
+    [Fact]
+    public void TheKeyStoreKeepsWhatItReadUntilTheFileChanges()
+    {
+        var store = new PrivateKeyStore("keys.json");
+        Assert.Null(store.GetString("token"));
+        store.SetString("token", "first");
+        Assert.Equal("first", store.GetString("token"));
+        // a look with no change reads nothing: it makes no objects
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) store.GetString("token");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // the file replaced from outside (a later time) is read again
+        string path = store.FullPath!;
+        File.WriteAllText(path, "{\"token\":\"second\"}");
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddSeconds(5));
+        Assert.Equal("second", store.GetString("token"));
+        File.Delete(path);
+        Assert.Null(store.GetString("token"));
+        // a second store of the same file sees the first one's writes
+        store.SetString("device", "d1");
+        Assert.Equal("d1", new PrivateKeyStore("keys.json").GetString("device"));
+    }
 }

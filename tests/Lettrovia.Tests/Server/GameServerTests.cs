@@ -230,6 +230,12 @@ public sealed class GameServerTests : IClassFixture<ServerFixture>
         Assert.Equal(2, last.Presences.Count);
         Assert.True(await ServerFixture.Eventually(() => presences.Count == 1));
         Assert.Equal(players[1].s.UserId, presences.First().Joins[0].UserId);
+        // a matched ticket is spent: the same connections queue again, more times than a connection may hold tickets
+        for (int round = 2; round <= 3; round++)
+        {
+            foreach (var p in players) await p.socket.AddMatchmakerAsync("*", 3, 5);
+            Assert.True(await ServerFixture.Eventually(() => players.All(p => p.matched.Count == round)), "round " + round);
+        }
         foreach (var p in players) await p.socket.CloseAsync();
     }
 

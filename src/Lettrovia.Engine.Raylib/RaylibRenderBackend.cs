@@ -432,12 +432,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     static readonly int s_WobbleId = ShaderGlobals.PropertyToID(ShaderGlobals.WaterRefractionWobble);
 
     /// <summary>The refraction image a refractive material (water) shows this pass, 0 for none (other materials, no image, or no program for it).</summary>
-    uint RefractionImage(Material material, out float strength)
+    uint RefractionImage(Material material, out float strength) => RefractionImage(material, m_Pass.Target, out strength);
+
+    uint RefractionImage(Material material, RenderTexture? target, out float strength)
     {
         strength = m_RefractOk ? material.GetFloat(Material.RefractionName) : 0f;
         var image = strength > 0f ? ShaderGlobals.GetTexture(s_RefractionTexId) : null;
-        return image is RenderTexture rt && !ReferenceEquals(rt, m_Pass.Target) ? m_Gpu.TextureId(rt) : 0;
+        return image is RenderTexture rt && !ReferenceEquals(rt, target) ? m_Gpu.TextureId(rt) : 0;
     }
+
+    /// <summary>Opaque materials, and a surface showing the refraction image (its program writes it whole, without blending).</summary>
+    public bool DrawsSolid(Material material, in CameraPass pass)
+        => m_ShaderOk && (!material.Transparent || RefractionImage(material, pass.Target, out _) != 0);
 
     /// <summary>The full program samples the frame's refraction image in screen space, on texture slot 1.</summary>
     void BindRefraction(uint id, float strength)

@@ -19,6 +19,9 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     public bool IsHeadless => true;
 
     public bool RecordDraws { get; set; }
+    /// <summary>Materials this backend draws solid although they are transparent (a renderer's stand-in for the refracting water).</summary>
+    public Func<Material, bool>? SolidTransparent { get; set; }
+    public bool DrawsSolid(Material material, in CameraPass pass) => !material.Transparent || SolidTransparent?.Invoke(material) == true;
     public List<DrawRecord> Draws { get; } = new();
     public List<CameraPass> Passes { get; } = new();
     public int FramesDrawn { get; private set; }

@@ -77,6 +77,8 @@ public interface IRenderBackend
     /// </summary>
     void DrawText3D(Font font, ReadOnlySpan<GlyphInstance> glyphs, in Matrix4x4 localToWorld, Material material);
     void End3D();
+    /// <summary>Whether this pass draws the material so that it replaces what lies behind it (no blending, fully opaque).</summary>
+    bool DrawsSolid(Material material, in CameraPass pass) => !material.Transparent;
 
     void DrawTriangles2D(Texture2D? texture, ReadOnlySpan<UIVertex> vertices, ReadOnlySpan<ushort> indices);
     void DrawGlyphs2D(Font font, ReadOnlySpan<GlyphInstance> glyphs);

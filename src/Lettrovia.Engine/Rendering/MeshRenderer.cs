@@ -7,6 +7,28 @@ public class MeshRenderer : Renderer
 {
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// The mesh covers its whole footprint (a grid with no holes, such as a sea): where the backend draws
+    /// it solid, a camera above it sees nothing opaque that lies wholly under its lowest point inside that
+    /// footprint, so such renderers are left out of the pass (see <see cref="IRenderBackend.DrawsSolid"/>).
+    /// </summary>
+    public bool HidesWhatLiesBelow { get; set; }
+
+    /// <summary>The world box of the mesh when its object is neither turned nor mirrored (only then is the box its footprint).</summary>
+    internal bool TryGetUpright(out Vector3 min, out Vector3 max)
+    {
+        min = max = default;
+        var mesh = Mesh;
+        if (mesh is null || mesh.VertexCount == 0) return false;
+        var m = Transform.LocalToWorldMatrix;
+        const float e = 1e-6f;
+        if (MathF.Abs(m.M12) > e || MathF.Abs(m.M13) > e || MathF.Abs(m.M21) > e || MathF.Abs(m.M23) > e
+            || MathF.Abs(m.M31) > e || MathF.Abs(m.M32) > e || m.M11 <= 0f || m.M22 <= 0f || m.M33 <= 0f) return false;
+        min = Vector3.Transform(mesh.BoundsMin, m);
+        max = Vector3.Transform(mesh.BoundsMax, m);
+        return true;
+    }
+
     public override bool TryGetWorldBounds(out Vector3 center, out float radius)
     {
         var mesh = Mesh;

@@ -15,6 +15,9 @@ public sealed class RenderSystem : EngineSystem
         public Renderer Renderer;
         public float Depth;
         public int Queue, Order, Index;
+        public Vector3 Center;
+        public float Radius;
+        public bool Bounded;
     }
 
     // a round shows a few thousand renderers (five towers of blocks, the level, the pools): room for them from the start
@@ -190,6 +193,7 @@ public sealed class RenderSystem : EngineSystem
         // the lists must not grow on the frame more come into sight
         Reserve(ref s_Opaque, renderers.Count);
         Reserve(ref s_Transparent, renderers.Count);
+        MeshRenderer? cover = null;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -197,10 +201,9 @@ public sealed class RenderSystem : EngineSystem
             int layer = r.GameObject.Layer;
             if (layer is < 0 or > 31 || (mask & (1 << layer)) == 0) continue;
             Vector3 center;
-            if (r.TryGetWorldBounds(out center, out float radius))
-            {
-                if (IsOutside(center, radius)) continue;
-            }
+            bool bounded = r.TryGetWorldBounds(out center, out float radius);
+            if (bounded && IsOutside(center, radius)) continue;
+            if (cover is null && r is MeshRenderer { HidesWhatLiesBelow: true } m) cover = m;
             var item = new DrawItem
             {
                 Renderer = r,
@@ -208,12 +211,16 @@ public sealed class RenderSystem : EngineSystem
                 Queue = r.Material?.RenderQueue ?? 0,
                 Order = r.SortingOrder,
                 Index = i,
+                Center = center,
+                Radius = radius,
+                Bounded = bounded,
             };
             if (r.IsTransparent) Push(ref s_Transparent, ref s_TransparentCount, item);
             else Push(ref s_Opaque, ref s_OpaqueCount, item);
         }
         s_Opaque.AsSpan(0, s_OpaqueCount).Sort(s_OpaqueOrder);
         s_Transparent.AsSpan(0, s_TransparentCount).Sort(s_TransparentOrder);
+        if (cover is not null && !cam.Orthographic) LeaveOutCovered(cover, cam.NearClipPlane, backend, pass);
 
         backend.Begin3D(pass);
         if (pass.Scissor is RectF sc) backend.SetScissor3D(sc);
@@ -227,6 +234,67 @@ public sealed class RenderSystem : EngineSystem
         Array.Clear(s_Opaque, 0, s_OpaqueCount);
         Array.Clear(s_Transparent, 0, s_TransparentCount);
         return n;
+    }
+
+    static readonly List<int> s_BehindCover = new(64);
+
+    /// <summary>
+    /// Leaves out the opaque renderers a solid cover (the sea) hides: seen from above the cover, the ray
+    /// to any point wholly under its lowest point and inside its footprint meets the cover first, and the
+    /// cover, drawn later and solid, replaces that pixel. What is drawn after the cover can still show
+    /// over it and be hidden by such a renderer, so one that might be (by cones from the eye) is kept.
+    /// </summary>
+    static void LeaveOutCovered(MeshRenderer cover, float near, IRenderBackend backend, in CameraPass pass)
+    {
+        var material = cover.Material;
+        if (material is null || !cover.TryGetUpright(out var min, out var max) || !backend.DrawsSolid(material, pass)) return;
+        var eye = pass.Position;
+        // well above the cover (the near plane cuts nothing of it) and over its footprint
+        if (eye.Y - max.Y <= near * 4f || eye.X < min.X || eye.X > max.X || eye.Z < min.Z || eye.Z > max.Z) return;
+        int after = 0;
+        if (cover.IsTransparent)
+        {
+            after = -1;
+            for (int i = 0; i < s_TransparentCount; i++)
+                if (ReferenceEquals(s_Transparent[i].Renderer, cover)) { after = i + 1; break; }
+            if (after < 0) return;
+        }
+        var behind = s_BehindCover;
+        behind.Clear();
+        for (int i = after; i < s_TransparentCount; i++)
+        {
+            ref readonly var t = ref s_Transparent[i];
+            if (!t.Bounded) return;
+            if (t.Center.Y - t.Radius < max.Y) behind.Add(i);
+        }
+        int kept = 0;
+        for (int i = 0; i < s_OpaqueCount; i++)
+        {
+            ref readonly var o = ref s_Opaque[i];
+            bool hidden = o.Bounded && o.Center.Y + o.Radius < min.Y
+                && o.Center.X - o.Radius >= min.X && o.Center.X + o.Radius <= max.X
+                && o.Center.Z - o.Radius >= min.Z && o.Center.Z + o.Radius <= max.Z;
+            for (int k = 0; hidden && k < behind.Count; k++)
+            {
+                ref readonly var t = ref s_Transparent[behind[k]];
+                if (MayHide(eye, o.Center, o.Radius, t.Center, t.Radius)) hidden = false;
+            }
+            if (!hidden) s_Opaque[kept++] = o;
+        }
+        Array.Clear(s_Opaque, kept, s_OpaqueCount - kept);
+        s_OpaqueCount = kept;
+    }
+
+    /// <summary>Whether the first sphere can stand in front of any part of the second, seen from the eye.</summary>
+    static bool MayHide(Vector3 eye, Vector3 c1, float r1, Vector3 c2, float r2)
+    {
+        var d1 = c1 - eye;
+        var d2 = c2 - eye;
+        float l1 = d1.Length(), l2 = d2.Length();
+        if (l1 <= r1 || l2 <= r2) return true;
+        if (l1 - r1 >= l2 + r2) return false;
+        float cos = Math.Clamp(Vector3.Dot(d1, d2) / (l1 * l2), -1f, 1f);
+        return MathF.Acos(cos) <= MathF.Asin(r1 / l1) + MathF.Asin(r2 / l2) + 1e-3f;
     }
 
     static void DrawOne(Renderer r, IRenderBackend backend, in CameraPass pass)

@@ -133,6 +133,14 @@ public sealed class Text : Graphic, ILayoutElement
         SetVerticesDirty();
     }
 
+    /// <summary>Makes room for the colours of this many characters ahead of the first <see cref="SetCharacterColour"/>.</summary>
+    public void ReserveCharacterColours(int count)
+    {
+        if (count <= m_CharColours.Length) return;
+        Array.Resize(ref m_CharColours, count);
+        Array.Resize(ref m_CharTinted, count);
+    }
+
     /// <summary>Gives every character back the markup's colour.</summary>
     public void ClearCharacterColours()
     {

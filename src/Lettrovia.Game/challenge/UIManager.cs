@@ -32,7 +32,7 @@ public class UIManager : Component
     public string ResourceFolderName_ScriptableUI = "UI/Scriptable/";
 
     GameObject? m_CurrentUI, m_CurrentPopupUI;
-    /// <summary>Closed pop-ups kept for their next open, by template path.</summary>
+    /// <summary>Closed pop-ups kept for their next open, by template name (as the screen records give it).</summary>
     readonly Dictionary<string, UICMPopupBase> m_Kept = new(StringComparer.Ordinal);
     /// <summary>The full screen created last, when it carries the screen contract; none once that screen is destroyed.</summary>
     public GameObject? CurrentUI => m_CurrentUI is { IsDestroyed: false } ? m_CurrentUI : null;
@@ -174,7 +174,7 @@ public class UIManager : Component
         GameObject? staticPart = null, dynamicPart = null;
         var record = id == UIScreenNames.None ? null : GetRecord(id);
         // a kept pop-up loads nothing, so there is nothing to let go of for it
-        if (!popup || record is null || !m_Kept.ContainsKey(ResourceFolderName_UI + record.Static_UIResourcesName)) Resources.UnloadUnusedAssetsAsync();
+        if (!popup || record is null || !m_Kept.ContainsKey(record.Static_UIResourcesName)) Resources.UnloadUnusedAssetsAsync();
         if (record is not null)
         {
             if (!popup && canvasScaler_static is not null && canvasScaler_dynamic is not null)
@@ -223,14 +223,14 @@ public class UIManager : Component
         }
         var go = Templates.Instantiate(path, temp);
         go?.SetActive(false);
-        if (go?.GetComponent<UICMPopupBase>() is { KeptOnClose: true } kept) kept.m_TemplatePath = path;
+        if (go?.GetComponent<UICMPopupBase>() is { KeptOnClose: true } kept) kept.m_TemplateName = name;
         return go;
     }
 
     /// <summary>The closed pop-up kept for that template, taken off the shelf; none when there is none.</summary>
     GameObject? TakeKept(string name)
     {
-        if (!m_Kept.Remove(ResourceFolderName_UI + name, out var kept) || kept.IsDestroyed) return null;
+        if (!m_Kept.Remove(name, out var kept) || kept.IsDestroyed) return null;
         kept.m_Kept = false;
         kept.m_Shows++;
         return kept.GameObject;
@@ -244,14 +244,14 @@ public class UIManager : Component
     {
         if (go.IsDestroyed) return;
         var popup = go.GetComponent<UICMPopupBase>();
-        if (popup is not { KeptOnClose: true, m_TemplatePath: { } path } || m_Kept.ContainsKey(path) || StaticCanvas_UITempTransform is null)
+        if (popup is not { KeptOnClose: true, m_TemplateName: { } name } || m_Kept.ContainsKey(name) || StaticCanvas_UITempTransform is null)
         {
             DestroyImmediate(go);
             return;
         }
         go.SetActive(false);
         go.Transform.SetParent(StaticCanvas_UITempTransform, false);
-        m_Kept[path] = popup;
+        m_Kept[name] = popup;
         popup.m_Kept = true;
         if (ReferenceEquals(m_CurrentPopupUI, go)) m_CurrentPopupUI = null;
         popup.Closed();

@@ -166,6 +166,8 @@ public static class ThemeCatalog
         liquid.SetFloat("_UJump", 0.2f);   // swells of five and four seconds
         liquid.SetFloat("_VJump", 0.25f);
         r.Material = liquid;
+        // a grid with no holes: where it shows the refraction image it is solid, and what lies deep under it is left out
+        r.HidesWhatLiesBelow = true;
         water.m_Surface = surface;
         surface.AddComponent<cWaterWave>().m_Water = water;
         // what lies under the surface is drawn into a texture the liquid shows through a ripple

@@ -168,6 +168,38 @@ public class RenderingTests : IDisposable
         Assert.Equal(new[] { true, false, true, false }, drawnInto);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASolidSeaLeavesOutOnlyWhatLiesWhollyUnderItAndCannotHideWhatIsDrawnAfterIt(bool solid)
+    {
+        var cam = MakeCamera(new Vector3(0, 10, -12));
+        cam.Transform.EulerAngles = new Vector3(35, 0, 0);
+        var liquid = new Material(new Color(0.2f, 0.5f, 1f, 0.6f)) { Name = "Liquid", Transparent = true, DepthWrite = false };
+        m_Backend.SolidTransparent = m => solid && ReferenceEquals(m, liquid);
+        var seaGo = new GameObject("Sea");
+        var sea = seaGo.AddComponent<MeshRenderer>();
+        sea.Mesh = Primitives.Plane(60f, 60f, 4, 4);
+        sea.Material = liquid;
+        sea.HidesWhatLiesBelow = true;
+        var green = new Material(Color.Green);
+        MakeBox("deep", new Vector3(-2, -4, 0), green);
+        MakeBox("straddling", new Vector3(2, 0, 0), green);
+        MakeBox("shallow", new Vector3(0, -0.9f, 2), green);
+        // a see-through fish drawn after the sea, right behind the deep block from the eye
+        var fishAt = new Vector3(-2, -4, 0) + Vector3.Normalize(new Vector3(-2, -4, 0) - cam.Transform.Position) * 3f;
+        MakeBox("fish", fishAt, new Material(new Color(1, 0.5f, 0, 0.5f))).SortingOrder = 1;
+        MakeBox("far off", new Vector3(3, -5, 6), green);
+
+        GameLoop.RunFrame(1 / 60.0);
+        var drawn = m_Backend.Draws.Where(d => d.Mesh is not null && d.Material == green).Select(d => d.LocalToWorld.Translation).ToList();
+        Assert.Contains(new Vector3(2, 0, 0), drawn);
+        Assert.Contains(new Vector3(0, -0.9f, 2), drawn);
+        // the deep block may hide part of the fish, so it stays; the one under open sea goes when the sea is solid
+        Assert.Contains(new Vector3(-2, -4, 0), drawn);
+        Assert.Equal(!solid, drawn.Contains(new Vector3(3, -5, 6)));
+    }
+
     public static IEnumerable<object[]> Meshes() => new[]
     {
         new object[] { "box", Primitives.Box(new Vector3(1, 2, 3)) },

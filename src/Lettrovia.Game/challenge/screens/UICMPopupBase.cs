@@ -15,8 +15,8 @@ public abstract class UICMPopupBase : Component, IUIDependencies
     protected static cChallengeModeManager? Rules => Main.ChallengeModeManager;
     protected static UIChallengeMode? HUD => UIManager.Instance?.CurrentUI?.GetComponent<UIChallengeMode>();
     bool m_Closing;
-    /// <summary>The template this pop-up was built from, while the stack keeps it; on the stack's shelf.</summary>
-    internal string? m_TemplatePath;
+    /// <summary>The template this pop-up was built from (kept pop-ups); whether it waits on the stack's shelf.</summary>
+    internal string? m_TemplateName;
     internal bool m_Kept;
     /// <summary>How often the stack took this pop-up off its shelf to show it again.</summary>
     internal int m_Shows;

@@ -108,6 +108,13 @@ public static class UIChallengeModeLayout
         hud.PowerListSmall = small.Transform;
         var big = Node("PowerListBig", buttons, 0f, 1000f, 1040f, 130f);
         hud.PowerListBig = big.Transform;
+        // an icon per catalogue power is made with the screen, hidden, so a power won in play only fills one
+        if (Main.ChallengeModeManager?.powers is { Count: > 1 } catalogue)
+            for (int i = 1; i < catalogue.Count; i++)
+            {
+                CMPowerInfoItem.Create(small.Transform, catalogue[i], false).GameObject.SetActive(false);
+                CMPowerInfoItem.Create(big.Transform, catalogue[i], true).GameObject.SetActive(false);
+            }
 
         var track = Node("ProgressTrack", progress, 510f, 900f, 34f, 900f);
         Paint(track, Shade, 17f);

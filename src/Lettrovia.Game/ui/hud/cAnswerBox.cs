@@ -37,7 +37,11 @@ public class cAnswerBox : Component, IAwake
             var r = m_AnswerTextRect.Rect;
             m_InitialTextSize = new System.Numerics.Vector2(r.Width, r.Height);
         }
+        // the reveal recolours the word letter by letter: room for its colours now, not at the first reveal
+        m_AnswerText?.ReserveCharacterColours(CharacterColourRoom);
     }
+
+    const int CharacterColourRoom = 64;
 
     public void RecolourBox(Color colour, Color darkColour)
     {

@@ -130,7 +130,8 @@ public class ChallengePowerTests
         Assert.True(f.UI.IsPageActive(cPage.ePage.KEYBOARD_SCREEN));
         var hud = Stack.CurrentUI!.GetComponent<UIChallengeMode>()!;
         f.Host.StepSeconds(0.5f);
-        Assert.Equal(1, hud.PowerListSmall!.ChildCount);
+        // one icon shows (the HUD is built with a hidden icon per catalogue power)
+        Assert.Single(hud.PowerListSmall!.GetComponentsInChildren<CMPowerInfoItem>(false));
         f.Host.AssertNoErrors();
     }
 

@@ -9,6 +9,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // the window's start: no collection stops a frame before the splash's logos run on their clock
+        // (the splash lets them come); 60-70 MB are allocated by then, the hold ends itself past this
+        if (MayOpenWindow(args) && Array.IndexOf(args, "--scene") < 0) Memory.HoldCollections(160L << 20);
         string? cache = CacheFolder();
         if (cache is not null)
         {

@@ -35,6 +35,25 @@ public static class Memory
     /// </summary>
     public static void CollectInBackground() => s_FullAsked = true;
 
+    /// <summary>
+    /// Holds every collection off until <see cref="ReleaseHeld"/> (or until this many bytes are allocated,
+    /// when the runtime collects and ends the hold itself): a start-up's first frames, before the first
+    /// page's clock runs, then pay for no collection (40-170 ms of them on a busy machine). False when the
+    /// runtime refuses the size.
+    /// </summary>
+    public static bool HoldCollections(long bytes)
+    {
+        try { return GC.TryStartNoGCRegion(bytes); }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException) { return false; }
+    }
+
+    /// <summary>Ends <see cref="HoldCollections"/>; the collections it held off come in the following frames.</summary>
+    public static void ReleaseHeld()
+    {
+        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion) return;
+        try { GC.EndNoGCRegion(); } catch (InvalidOperationException) { }
+    }
+
     /// <summary>Young collections the loop has run after bursts, and full ones it has started, since the loop was reset.</summary>
     public static int YoungCollections { get; private set; }
     public static int FullCollections { get; private set; }

@@ -79,6 +79,7 @@ public abstract class Graphic : Component, RectTransformRequired
     // geometry whose every corner is fully transparent changes no pixel (a faded-out wipe still
     // covering the screen): it is not sent, which spares a software renderer a screen of blending
     bool m_MeshShows;
+    internal bool MeshShows => m_MeshShows;
 
     static bool AnyVisibleVertex(UIMeshBuffer mesh)
     {
@@ -124,8 +125,11 @@ public abstract class Graphic : Component, RectTransformRequired
                 renderer.AddMesh(tex, CopyMesh(mesh, offset, toCanvas, multiplier), toCanvas, c, offset, true);
             }
         }
-        renderer.AddMesh(tex, mesh, toCanvas, multiplier, Vector2.Zero, false);
+        renderer.AddMesh(tex, OwnMesh(mesh, toCanvas, multiplier), toCanvas, multiplier, Vector2.Zero, false);
     }
+
+    /// <summary>The geometry this graphic sends of itself: the whole of it unless it knows that a graphic drawn later covers part of it.</summary>
+    internal virtual UIMeshBuffer OwnMesh(UIMeshBuffer mesh, in Matrix4x4 toCanvas, Color multiplier) => mesh;
 
     /// <summary>The geometry of a shadow's copy drawn at <paramref name="offset"/> under this graphic: the whole of it unless the graphic knows which part it covers.</summary>
     internal virtual UIMeshBuffer CopyMesh(UIMeshBuffer mesh, Vector2 offset, in Matrix4x4 toCanvas, Color multiplier) => mesh;

@@ -120,16 +120,49 @@ public sealed class Image : Graphic, ILayoutElement
     /// </summary>
     internal override UIMeshBuffer CopyMesh(UIMeshBuffer mesh, Vector2 offset, in Matrix4x4 toCanvas, Color multiplier)
     {
-        if (offset.X != 0f || offset.Y >= 0f || toCanvas.M12 != 0f || toCanvas.M21 != 0f || m_Type != ImageType.Simple || m_PreserveAspect
-            || !ReferenceEquals(MainTexture, Texture2D.White) || ((Color32)Color).A != 255 || !UIRenderer.StaysOpaque(multiplier))
+        if (offset.X != 0f || offset.Y >= 0f || toCanvas.M12 != 0f || toCanvas.M21 != 0f || !PlainSolid() || !UIRenderer.StaysOpaque(multiplier))
             return mesh;
-        if (m_Under is null || m_UnderBuilt != RebuildCount || m_UnderDistance != -offset.Y)
+        return Under(mesh, -offset.Y);
+    }
+
+    /// <summary>
+    /// A solid image of the same size and corners drawn after this one, a sibling straight above it (a
+    /// panel's face over its drop shadow): while it draws solid, this one sends only the part of
+    /// itself the face leaves uncovered, as a shadow's copy under a solid image does.
+    /// </summary>
+    public Image? CoveredBy { get; set; }
+
+    internal override UIMeshBuffer OwnMesh(UIMeshBuffer mesh, in Matrix4x4 toCanvas, Color multiplier)
+    {
+        var face = CoveredBy;
+        if (face is null || !face.IsActiveAndEnabled || toCanvas.M12 != 0f || toCanvas.M21 != 0f) return mesh;
+        var rt = RectTransform;
+        var ft = face.RectTransform;
+        var parent = rt.Parent;
+        if (parent is null || !ReferenceEquals(parent, ft.Parent) || parent.m_Children.IndexOf(ft) <= parent.m_Children.IndexOf(rt)) return mesh;
+        if (rt.LocalRotation != Quaternion.Identity || ft.LocalRotation != Quaternion.Identity || rt.LocalScale != Vector3.One || ft.LocalScale != Vector3.One) return mesh;
+        float d = ft.LocalPosition.Y - rt.LocalPosition.Y;
+        if (ft.LocalPosition.X != rt.LocalPosition.X || d <= 0f || ft.Rect != rt.Rect || face.m_CornerRadius != m_CornerRadius) return mesh;
+        // the face is drawn with the same group alpha: opaque as long as neither tint fades it
+        if (TintColor.A != 1f || face.TintColor.A != 1f || !UIRenderer.StaysOpaque(multiplier) || !face.PlainSolid() || !PlainShape()
+            || face.GameObject.GetComponent<CanvasGroup>() is not null || face.GameObject.GetComponent<RectMask2D>() is not null) return mesh;
+        // the face's geometry as it will be drawn this frame
+        if (face.GetMesh().IndexCount == 0 || !face.MeshShows) return mesh;
+        return Under(mesh, d);
+    }
+
+    bool PlainShape() => m_Type == ImageType.Simple && !m_PreserveAspect && ReferenceEquals(MainTexture, Texture2D.White);
+    bool PlainSolid() => PlainShape() && ((Color32)Color).A == 255;
+
+    UIMeshBuffer Under(UIMeshBuffer mesh, float distance)
+    {
+        if (m_Under is null || m_UnderBuilt != RebuildCount || m_UnderDistance != distance)
         {
             m_Under ??= new UIMeshBuffer();
             m_Under.Clear();
-            BuildUnder(m_Under, RectTransform.Rect, -offset.Y);
+            BuildUnder(m_Under, RectTransform.Rect, distance);
             m_UnderBuilt = RebuildCount;
-            m_UnderDistance = -offset.Y;
+            m_UnderDistance = distance;
         }
         return m_Under.IndexCount > 0 ? m_Under : mesh;
     }

@@ -31,6 +31,8 @@ public class cSplashScreen : Component
     protected override void Update()
     {
         m_StartDelayFrames--;
+        // the collections the start-up held off come now, in frames the logos' clock absorbs
+        if (m_StartDelayFrames == 0) Memory.ReleaseHeld();
         if (m_StartDelayFrames <= 0) m_AnimTimer += Time.UnscaledDeltaTime / Math.Max(0.01f, m_AnimationDuration);
         float alpha = m_LogoAlpha.Evaluate(m_AnimTimer);
         float scale = m_LogoScale.Evaluate(m_AnimTimer);

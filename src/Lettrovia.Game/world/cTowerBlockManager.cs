@@ -127,6 +127,17 @@ public class cTowerBlockManager : Component
         WantTower(online ? m_PVPEnemyTower : m_AITower, opponents);
     }
 
+    /// <summary>
+    /// A standard level's towers (the same templates for every theme) copied over the next frames, once:
+    /// asked in the quiet frames at a tournament's end, so the next opponents page does not copy them.
+    /// </summary>
+    public void PrepareLevelTowers()
+    {
+        if (m_WantedTowers.Count > 0 || m_PlayerTower is null || m_AITower is null) return;
+        if (m_PreparedTowers.TryGetValue(m_PlayerTower, out var p) && p.Count > 0) return;
+        PrepareTowers(LevelOpponents);
+    }
+
     void WantTower(GameObject? template, int count)
     {
         if (template is null || count <= 0) return;

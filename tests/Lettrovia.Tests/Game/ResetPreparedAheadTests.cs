@@ -53,6 +53,15 @@ public class ResetPreparedAheadTests
         Assert.StartsWith(loading, level.GameObject.Name);
         Assert.True(level.GameObject.ActiveInHierarchy);
         Assert.NotNull(level.m_Water);
+
+        // the next level's towers: copied a frame each, asked once however often the quiet frames ask
+        var towers = Main.TowerBlockManager!;
+        int before = towers.PreparedTowerCount;
+        towers.PrepareLevelTowers();
+        Assert.True(f.Host.StepUntil(() => towers.PreparedTowerCount == before + 5, 2f));
+        towers.PrepareLevelTowers();
+        f.Step(10);
+        Assert.Equal(before + 5, towers.PreparedTowerCount);
         f.Host.AssertNoErrors();
     }
 }

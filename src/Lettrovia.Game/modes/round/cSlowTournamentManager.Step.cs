@@ -109,13 +109,15 @@ public partial class cSlowTournamentManager
     /// <summary>
     /// The quiet frames at a tournament's end build ahead, a piece a frame, what the round reset under the
     /// wipe would otherwise build in its one frame: the loading level, then the rows of the shop's lists
-    /// (the reset may open the shop).
+    /// (the reset may open the shop); then the next standard level's towers are copied, a frame each,
+    /// which the next opponents page would otherwise copy while it shows.
     /// </summary>
-    static void PrepareReset()
+    void PrepareReset()
     {
         if (Main.TransitionScreen is { } wipe && wipe.IsTransitioning()) return;
         if (Main.LevelManager?.PrepareLoadingLevel() ?? false) return;
-        Main.ShopScreen?.PrepareListsAhead();
+        if (Main.ShopScreen?.PrepareListsAhead() ?? false) return;
+        if (m_LevelType == eLevelType.Standard) Main.TowerBlockManager?.PrepareLevelTowers();
     }
 
     void StepInitialClimb()

@@ -95,8 +95,10 @@ public static class cHUDLayout
     /// </summary>
     internal static Image Face(GameObject go, float w, float h, Color colour, float radius, float depth = 12f)
     {
-        Box("Shadow", go.Transform, 0f, depth, w, h, new Color(0f, 0f, 0f, 0.28f), radius);
-        return Box("Face", go.Transform, 0f, 0f, w, h, colour, radius);
+        var shadow = Box("Shadow", go.Transform, 0f, depth, w, h, new Color(0f, 0f, 0f, 0.28f), radius);
+        var face = Box("Face", go.Transform, 0f, 0f, w, h, colour, radius);
+        shadow.CoveredBy = face;
+        return face;
     }
 
     internal static Text Label(string name, Transform parent, string value, int size, Color colour, float x, float y, float w, float h,

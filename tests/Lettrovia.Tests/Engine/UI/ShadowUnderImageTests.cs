@@ -110,6 +110,57 @@ public class ShadowUnderImageTests : IDisposable
         Assert.Equal(img.RectTransform.Rect.XMax, MaxX(again), 3);
     }
 
+    [Fact]
+    public void ADropShadowUnderASolidFaceSendsOnlyWhatTheFaceLeavesUncoveredWhileTheFaceIsSolid()
+    {
+        var canvas = new GameObject("c").AddComponent<Canvas>();
+        var card = GameObject.CreateUI("card", canvas.Transform);
+        var group = card.AddComponent<CanvasGroup>();
+        Image Box(string name, float y, Color colour)
+        {
+            var go = GameObject.CreateUI(name, card.Transform);
+            var rt = go.GetComponent<RectTransform>()!;
+            rt.SizeDelta = new Vector2(1000f, 330f);
+            rt.AnchoredPosition = new Vector2(0f, y);
+            var img = go.AddComponent<Image>();
+            img.Color = colour;
+            img.CornerRadius = 44f;
+            return img;
+        }
+        var shadow = Box("shadow", -12f, new Color(0f, 0f, 0f, 0.28f));
+        var face = Box("face", 0f, new Color(1f, 0.97f, 0.9f));
+        shadow.CoveredBy = face;
+        var whole = shadow.GetMesh();
+        var m = Matrix4x4.Identity;
+
+        var part = shadow.OwnMesh(whole, m, Color.White);
+        Assert.NotSame(whole, part);
+        // the part holds every point of the shadow outside the face
+        var sr = shadow.RectTransform.Rect;
+        for (float y = sr.YMin - 1f; y < sr.YMax + 1f; y += 0.53f)
+            for (float x = sr.XMin - 1f; x < sr.XMax + 1f; x += 0.61f)
+            {
+                var p = new Vector2(x, y);
+                if (Inside(whole, p) && !Inside(face.GetMesh(), p - new Vector2(0f, 12f))) Assert.True(Inside(part, p), $"uncovered point {p}");
+            }
+
+        // a fading card, a see-through or hidden face, or a face drawn first: the whole shadow
+        Assert.Same(whole, shadow.OwnMesh(whole, m, new Color(1f, 1f, 1f, 0.9f)));
+        face.TintColor = new Color(1f, 1f, 1f, 0.5f);
+        Assert.Same(whole, shadow.OwnMesh(whole, m, Color.White));
+        face.TintColor = Color.White;
+        face.GameObject.SetActive(false);
+        Assert.Same(whole, shadow.OwnMesh(whole, m, Color.White));
+        face.GameObject.SetActive(true);
+        face.Transform.SetSiblingIndex(0);
+        Assert.Same(whole, shadow.OwnMesh(whole, m, Color.White));
+        face.Transform.SetSiblingIndex(1);
+        Assert.NotSame(whole, shadow.OwnMesh(whole, m, Color.White));
+        face.RectTransform.AnchoredPosition = new Vector2(4f, 0f);
+        Assert.Same(whole, shadow.OwnMesh(whole, m, Color.White));
+        GC.KeepAlive(group);
+    }
+
     static float MaxX(UIMeshBuffer mesh)
     {
         float m = float.MinValue;

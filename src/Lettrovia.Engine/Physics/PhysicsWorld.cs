@@ -10,9 +10,12 @@ internal static class PhysicsWorld
 {
     internal static readonly List<Collider> s_Colliders = new();
     static readonly List<Rigidbody> s_Bodies = new();
-    static readonly List<Collider> s_BodyColliders = new();
-    static HashSet<ColliderPair> s_Contacts = new(), s_NextContacts = new();
-    static readonly List<ColliderPair> s_Events = new();
+    // room for a round's contacts (blocks landing on towers, contestants on blocks): the first climb of a
+    // process does not grow them
+    static readonly List<Collider> s_BodyColliders = new(ContactRoom);
+    static HashSet<ColliderPair> s_Contacts = new(ContactRoom), s_NextContacts = new(ContactRoom);
+    static readonly List<ColliderPair> s_Events = new(ContactRoom);
+    const int ContactRoom = 64;
 
     /// <summary>Bumped when bodies come or go, so colliders look up their body again.</summary>
     internal static int BodyVersion { get; private set; }

@@ -56,6 +56,8 @@ public class RefractionRenderer : Component
         }
         else source = Main.CameraManager?.m_MainCamera ?? Camera.Main;
         if (source is null || WaterRendering.IsLowQuality()) return;
+        // under a full-screen cover the water does not show; the image is drawn every frame it does
+        if (UISystem.ScreenCovered) return;
 
         CameraUtils.CloneCameraModes(source, m_Camera, -2f);
         CameraUtils.CloneCameraModes(source, m_DepthCamera, -1f);

@@ -29,6 +29,7 @@ public class WaterRendering : Component
     static readonly int s_RefractionDepthTex = ShaderGlobals.PropertyToID(ShaderGlobals.WaterRefractionDepthTex);
     static readonly int s_VPMatrix = ShaderGlobals.PropertyToID(ShaderGlobals.WaterVPMatrix);
     Action<IReadOnlyList<Camera>>? m_BeginFrame;
+    bool m_ImageStale;
 
     /// <summary>On a software renderer the image is redrawn every this many frames (1: every frame).</summary>
     public static int SoftwareRefreshInterval = 2;
@@ -82,9 +83,16 @@ public class WaterRendering : Component
             ShaderGlobals.SetTexture(s_RefractionTex, null);
             return;
         }
+        // under a full-screen cover the water does not show: the image waits for the first frame it does
+        if (UISystem.ScreenCovered && _refractionRenderTex is not null)
+        {
+            if (_refractionCamera is not null && !_refractionCamera.IsDestroyed) _refractionCamera.Enabled = false;
+            m_ImageStale = true;
+            return;
+        }
         // on a software renderer the image is redrawn every second frame: the water shows it through a
         // ripple, where one frame's lag does not show, and the pass is a sixth of the frame's cost there
-        if (QualitySettings.SoftwareRenderer && SoftwareRefreshInterval > 1 && _refractionRenderTex is not null
+        if (QualitySettings.SoftwareRenderer && SoftwareRefreshInterval > 1 && _refractionRenderTex is not null && !m_ImageStale
             && _refractionCamera is not null && !_refractionCamera.IsDestroyed && Time.FrameCount % SoftwareRefreshInterval != 0)
         {
             _refractionCamera.Enabled = false;
@@ -100,6 +108,7 @@ public class WaterRendering : Component
             // callback, so a camera switched on here would only draw from the next frame, and on a
             // software renderer, switched off again then, never
             if (_refractionCamera is { } rc) RenderSystem.RenderCameraNow(rc);
+            m_ImageStale = false;
         }
         finally { _insideRendering = false; }
         ShaderGlobals.SetTexture(s_RefractionTex, _refractionRenderTex);

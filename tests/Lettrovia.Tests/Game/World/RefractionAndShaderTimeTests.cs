@@ -66,6 +66,35 @@ public class RefractionAndShaderTimeTests : IDisposable
     }
 
     [Fact]
+    public void UnderAFullScreenCoverTheImageWaitsAndTheFirstUncoveredFrameDrawsItWhateverItsTurn()
+    {
+        QualitySettings.SoftwareRenderer = true;
+        var backend = f.Host.Backend;
+        backend.RecordDraws = true;
+        f.Step(2);
+        bool Drawn() => backend.Passes.Exists(p => p.Target is not null && ReferenceEquals(p.Target, Pass._refractionRenderTex));
+        var cover = new GameObject("Cover").AddComponent<Image>();
+        try
+        {
+            // three and then four covered frames: one of the two uncovered frames falls on a frame the
+            // every-second-frame rule would skip
+            for (int covered = 3; covered <= 4; covered++)
+            {
+                UISystem.ScreenCover = cover;
+                for (int i = 0; i < covered; i++)
+                {
+                    f.Step();
+                    Assert.False(Drawn(), "the water's image is drawn under the cover");
+                }
+                UISystem.ScreenCover = null;
+                f.Step();
+                Assert.True(Drawn(), "the first frame the water shows again has no fresh image");
+            }
+        }
+        finally { UISystem.ScreenCover = null; }
+    }
+
+    [Fact]
     public void OnTheLowTierTheWaterGetsNoRefractionImage()
     {
         WaterRendering.IsLowQuality = static () => true;

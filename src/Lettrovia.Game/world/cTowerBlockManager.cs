@@ -72,9 +72,11 @@ public class cTowerBlockManager : Component
     /// <summary>The start's free blocks are all made.</summary>
     public bool IsPrewarmed => m_StartUp.Count == 0;
 
-    // the start's blocks, made a slice a frame (about 1-3 ms a frame in the window)
+    // the start's blocks, made a slice a frame while the title shows: a slice small enough that a frame
+    // makes under the loop's young-collection mark (about 110 KB and under 1 ms), so the title's first
+    // frames do not each pay a collection; all 320 are made in under a second, long before a round asks
     readonly List<(GameObject template, int target)> m_StartUp = new();
-    const int StartUpPerFrame = 32;
+    const int StartUpPerFrame = 8;
 
     // looks asked for ahead of their tournament: made a few a frame, so no climb has to make its blocks
     readonly List<(GameObject template, int target)> m_Wanted = new();

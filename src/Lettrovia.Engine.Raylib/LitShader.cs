@@ -14,7 +14,10 @@ internal sealed class LitShader
 {
     // The fast program folds the whole colour into two terms per vertex, what the texture is multiplied
     // by and what is added to it (light, highlight, sky reflection, emission and fog are all linear in
-    // the texture's colour), so a pixel costs one texture read and one multiply-add.
+    // the texture's colour), so a pixel costs one texture read and one multiply-add. It comes in two
+    // forms: TWO_SIDED works out and carries both sides' terms; without it (single-sided surfaces, most
+    // of them, whose back faces are culled) only the front side's, whose sums are the same, so the
+    // pixels are too.
     const string FastVertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -43,8 +46,10 @@ internal sealed class LitShader
         out vec2 fragTexCoord;
         out vec4 mulFront;
         out vec4 addFront;
+        #ifdef TWO_SIDED
         out vec4 mulBack;
         out vec4 addBack;
+        #endif
         vec4 shade(vec3 n, vec3 v)
         {
             vec3 l = -lightDir;
@@ -71,20 +76,26 @@ internal sealed class LitShader
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 0.0001);
             vec4 front = vec4(1.0, 1.0, 1.0, 0.0);
+            #ifdef TWO_SIDED
             vec4 back = front;
+            #endif
             float f = 0.0;
             if (lit == 1)
             {
                 vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
                 front = shade(n, v);
+                #ifdef TWO_SIDED
                 back = shade(-n, v);
+                #endif
                 if (fresnel > 0.0) f = fresnel * pow(1.0 - max(dot(n, v), 0.0), 3.0);
             }
             float g = 0.0;
             if (fogOn == 1) g = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             vec4 base = colDiffuse * vertexColor;
             side(base, front, f, g, mulFront, addFront);
+            #ifdef TWO_SIDED
             side(base, back, 0.0, g, mulBack, addBack);
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -94,8 +105,10 @@ internal sealed class LitShader
         in vec2 fragTexCoord;
         in vec4 mulFront;
         in vec4 addFront;
+        #ifdef TWO_SIDED
         in vec4 mulBack;
         in vec4 addBack;
+        #endif
         uniform sampler2D texture0;
         uniform int useTexture;
         out vec4 finalColor;
@@ -104,100 +117,24 @@ internal sealed class LitShader
             // most surfaces are flat colours: those skip the texture read, the dearest step of a pixel
             vec4 t = vec4(1.0);
             if (useTexture == 1) t = texture(texture0, fragTexCoord);
+            #ifdef TWO_SIDED
             // our front faces wind the other way round from GL's
             vec4 m = gl_FrontFacing ? mulBack : mulFront;
             vec4 a = gl_FrontFacing ? addBack : addFront;
+            #else
+            vec4 m = mulFront;
+            vec4 a = addFront;
+            #endif
             finalColor = vec4(t.rgb * m.rgb + a.rgb, min(1.0, t.a * m.a + a.a));
         }
         """;
 
-    // The fast program for single-sided surfaces (most of them): with their back faces culled only the
-    // front side's terms are ever read, so the back side's light is neither worked out per vertex nor
-    // carried to the pixels; the front side's sums are the fast program's own, so the pixels are the same.
-    const string OneSidedVertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 uvTransform;
-        uniform float flipV;
-        uniform int lit;
-        uniform float smoothness;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 viewPos;
-        uniform int fogOn;
-        uniform vec2 fogRange;
-        uniform float fresnel;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform vec3 fogColor;
-        uniform vec3 reflectColor;
-        out vec2 fragTexCoord;
-        out vec4 mulFront;
-        out vec4 addFront;
-        vec4 shade(vec3 n, vec3 v)
-        {
-            vec3 l = -lightDir;
-            float ndl = max(dot(n, l), 0.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            float spec = 0.0;
-            if (smoothness > 0.0 && ndl > 0.0)
-                spec = pow(max(dot(n, normalize(l + v)), 0.0), mix(6.0, 160.0, smoothness)) * smoothness * 0.6;
-            return vec4(ambient + lightColor * ndl, spec);
-        }
-        // light: rgb multiplies the colour, a is the highlight; f: sky reflection; g: fog
-        void side(vec4 base, vec4 light, float f, float g, out vec4 mul, out vec4 add)
-        {
-            mul = vec4(base.rgb * light.rgb * ((1.0 - f) * (1.0 - g)), base.a * (1.0 - f));
-            add = vec4((reflectColor * f + lightColor * light.a + emission) * (1.0 - g) + fogColor * g, f + light.a);
-        }
-        void main()
-        {
-            vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            if (flipV > 0.5) uv.y = 1.0 - uv.y;
-            fragTexCoord = uv;
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 toEye = viewPos - position;
-            float dist = length(toEye);
-            vec3 v = toEye / max(dist, 0.0001);
-            vec4 front = vec4(1.0, 1.0, 1.0, 0.0);
-            float f = 0.0;
-            if (lit == 1)
-            {
-                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-                front = shade(n, v);
-                if (fresnel > 0.0) f = fresnel * pow(1.0 - max(dot(n, v), 0.0), 3.0);
-            }
-            float g = 0.0;
-            if (fogOn == 1) g = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            vec4 base = colDiffuse * vertexColor;
-            side(base, front, f, g, mulFront, addFront);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string OneSidedFragmentSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 mulFront;
-        in vec4 addFront;
-        uniform sampler2D texture0;
-        uniform int useTexture;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 t = vec4(1.0);
-            if (useTexture == 1) t = texture(texture0, fragTexCoord);
-            finalColor = vec4(t.rgb * mulFront.rgb + addFront.rgb, min(1.0, t.a * mulFront.a + addFront.a));
-        }
-        """;
+    /// <summary>The fast program's source in its two-sided form: the define goes right after the version line.</summary>
+    static string TwoSided(string source)
+    {
+        int line = source.IndexOf('\n') + 1;
+        return source.Insert(line, "#define TWO_SIDED\n");
+    }
 
     // The full program, for refractive surfaces (water): lighting per vertex: the meshes are low-poly with flat faces, where a per-vertex light is
     // the same as a per-pixel one, and on a software renderer the fragment work is most of a frame.
@@ -332,8 +269,8 @@ internal sealed class LitShader
     public bool Load()
     {
         Shader = m_Refractive ? Raylib.LoadShaderFromMemory(VertexSource, FragmentSource)
-            : m_OneSided ? Raylib.LoadShaderFromMemory(OneSidedVertexSource, OneSidedFragmentSource)
-            : Raylib.LoadShaderFromMemory(FastVertexSource, FastFragmentSource);
+            : m_OneSided ? Raylib.LoadShaderFromMemory(FastVertexSource, FastFragmentSource)
+            : Raylib.LoadShaderFromMemory(TwoSided(FastVertexSource), TwoSided(FastFragmentSource));
         Uniforms.Forget();
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) return false;
         Mvp = Loc("mvp"); Model = Loc("matModel"); Normal = Loc("matNormal"); UvTransform = Loc("uvTransform");

@@ -44,6 +44,8 @@ public struct CameraPass
     public SceneLighting Lighting;
     /// <summary>Optional scissor (game-area pixels, origin top left) limiting the opaque pass.</summary>
     public RectF? Scissor;
+    /// <summary>Optional limit (pixels of the target, origin top left) on the whole pass: the clear, the sky and every draw.</summary>
+    public RectF? Limit;
     public RenderTexture? Target;
     /// <summary>Size in pixels of what the pass draws into (the game area, or the target texture).</summary>
     public int TargetWidth, TargetHeight;

@@ -357,7 +357,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_PassViewport = new Vector4(vx, vy, Math.Max(1, vw), Math.Max(1, vh));
         // a limited pass keeps its scissor on from the sky to its last draw
         if (pass.Limit is not null) ScissorTo(area, pass.Target);
-        if (pass.ClearColor && pass.ClearSky) DrawSky(pass, vw, vh);
+        if (pass.ClearColor && pass.ClearSky)
+        {
+            // rows a solid cover paints whole later get no sky
+            if (pass.SkyArea is RectF sky) ScissorTo(sky.Intersect(area), pass.Target);
+            DrawSky(pass, vw, vh);
+            if (pass.SkyArea is not null)
+            {
+                if (pass.Limit is not null) ScissorTo(area, pass.Target);
+                else Rlgl.DisableScissorTest();
+            }
+        }
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();

@@ -41,6 +41,8 @@ public struct CameraPass
     /// <summary>With <see cref="ClearColor"/>: fill with a vertical gradient from <see cref="SkyTop"/> to <see cref="SkyBottom"/> instead of the background.</summary>
     public bool ClearSky;
     public Color SkyTop, SkyBottom;
+    /// <summary>Optional part of the viewport (pixels of the target, origin top left) the sky fills; the rest is painted whole by later draws.</summary>
+    public RectF? SkyArea;
     public SceneLighting Lighting;
     /// <summary>Optional scissor (game-area pixels, origin top left) limiting the opaque pass.</summary>
     public RectF? Scissor;

@@ -15,9 +15,16 @@ public class cTournamentLevel : cLevel
     public float m_AllSpawnedBy = 0.7f;
     public Transform? m_CharacterHolder;
     public GameObject? m_StandardObjects, m_ChristmasObjects;
+    /// <summary>
+    /// Builds the Christmas decor under the level when it is first wanted: it shows only in that
+    /// environment, and every level is built anew at each tournament's start and end.
+    /// </summary>
+    public Func<Transform, GameObject>? m_BuildChristmasObjects;
 
     protected override void Awake()
     {
+        // before the level's own set-up, which may hide its scenery (a tester's plain backdrop)
+        if (Christmas) BuildChristmasObjects();
         base.Awake();
         ToggleEventVisuals();
         ListExtensions.Shuffle(m_SpawnBreakpoints);
@@ -38,9 +45,17 @@ public class cTournamentLevel : cLevel
 
     public void ToggleEventVisuals()
     {
-        bool christmas = Main.LevelManager?.GetSpecialEnvironmentType() == cLevelManager.eEnvironmentTypes.CHRISTMAS;
+        bool christmas = Christmas;
+        if (christmas) BuildChristmasObjects();
         if (m_StandardObjects is not null) m_StandardObjects.SetActive(!christmas);
         if (m_ChristmasObjects is not null) m_ChristmasObjects.SetActive(christmas);
+    }
+
+    static bool Christmas => Main.LevelManager?.GetSpecialEnvironmentType() == cLevelManager.eEnvironmentTypes.CHRISTMAS;
+
+    void BuildChristmasObjects()
+    {
+        if (m_ChristmasObjects is null && m_BuildChristmasObjects is not null) m_ChristmasObjects = m_BuildChristmasObjects(Transform);
     }
 
     public override void ShowCharacterPreview()

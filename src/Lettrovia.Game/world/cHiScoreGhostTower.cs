@@ -42,8 +42,7 @@ public class cHiScoreGhostTower : Component
                 continue;
             }
             var block = MakeCopy(m_GhostBlockTemplate, "GhostBlock");
-            float y = m_GhostTowerBlocks.Count == 0 ? BaseHeight + 1f : m_GhostTowerBlocks[^1].Transform.LocalPosition.Y + 1f;
-            m_LocalPosTemp = new Vector3(0f, y, 0f);
+            m_LocalPosTemp = new Vector3(0f, NextBlockHeight(), 0f);
             block.Transform.LocalPosition = m_LocalPosTemp;
             block.SetActive(true);
             m_GhostTowerBlocks.Add(block);
@@ -54,18 +53,51 @@ public class cHiScoreGhostTower : Component
         int current = Math.Max(0, Main.SlowTournamentManager?.m_TournamentScore ?? 0);
         int top = Math.Min(Math.Max(m_BestScore, current), MaxGhostBlocks);
         int markers = top / MarkerStep + 10;
-        while (m_Markers.Count < markers)
-        {
-            int k = m_Markers.Count + 1;
-            var go = MakeCopy(m_MarkerTemplate, "ScoreMarker");
-            m_LocalPosTemp = new Vector3(0f, BaseHeight + MarkerStep * k, 1.25f);
-            go.Transform.LocalPosition = m_LocalPosTemp;
-            var marker = go.GetComponent<cHiScoreMarker>() ?? go.AddComponent<cHiScoreMarker>();
-            marker.SetScore(MarkerStep * k);
-            go.SetActive(true);
-            m_Markers.Add(marker);
-        }
+        while (m_Markers.Count < markers) AddMarker();
+        for (int i = 0; i < m_Markers.Count; i++) m_Markers[i].GameObject.SetActive(true);
         EnableMarkerVisuals(true);
+    }
+
+    /// <summary>Blocks made ahead of a first display when the best score is lower (most first tournaments score under this).</summary>
+    public const int BlocksAhead = 60;
+
+    /// <summary>
+    /// Makes one hidden block (or bar) of the tower a display would make, in quiet frames before it is
+    /// shown: blocks up to the best score or <see cref="BlocksAhead"/> (a display hides those above its
+    /// score), bars up to the best score's. False when there is nothing left to make.
+    /// </summary>
+    public bool PrepareBlock()
+    {
+        int best = Math.Clamp(Main.SaveDataPlayer?.GetBestTournamentScore(0) ?? 0, 0, MaxGhostBlocks);
+        if (m_GhostTowerBlocks.Count < Math.Min(Math.Max(best, BlocksAhead), MaxGhostBlocks))
+        {
+            var block = MakeCopy(m_GhostBlockTemplate, "GhostBlock");
+            block.SetActive(false);
+            block.Transform.LocalPosition = new Vector3(0f, NextBlockHeight(), 0f);
+            m_GhostTowerBlocks.Add(block);
+            return true;
+        }
+        // a display shows every bar it has, so only those the best score's display would make
+        if (m_Markers.Count < best / MarkerStep + 10)
+        {
+            AddMarker().GameObject.SetActive(false);
+            return true;
+        }
+        return false;
+    }
+
+    float NextBlockHeight() => m_GhostTowerBlocks.Count == 0 ? BaseHeight + 1f : m_GhostTowerBlocks[^1].Transform.LocalPosition.Y + 1f;
+
+    cHiScoreMarker AddMarker()
+    {
+        int k = m_Markers.Count + 1;
+        var go = MakeCopy(m_MarkerTemplate, "ScoreMarker");
+        m_LocalPosTemp = new Vector3(0f, BaseHeight + MarkerStep * k, 1.25f);
+        go.Transform.LocalPosition = m_LocalPosTemp;
+        var marker = go.GetComponent<cHiScoreMarker>() ?? go.AddComponent<cHiScoreMarker>();
+        marker.SetScore(MarkerStep * k);
+        m_Markers.Add(marker);
+        return marker;
     }
 
     public void EnableMarkerVisuals(bool flag)

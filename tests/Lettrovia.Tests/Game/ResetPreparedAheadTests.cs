@@ -77,3 +77,33 @@ public class PlayCodeWarmUpTests
         Assert.True(compiled > 100, $"only {compiled} methods compiled");
     }
 }
+
+/// <summary>What the title's idle frames build ahead of a process's first tournament.</summary>
+public class TitlePreparedAheadTests
+{
+    [Fact]
+    public void TheIdleTitleMakesTheShopRowsTowersAndGhostBlocksThatTheFirstTournamentShows()
+    {
+        using var f = new ScreensFixture();
+        var ghost = Main.HiScoreSequenceManager!.m_GhostTower!;
+        var towers = Main.TowerBlockManager!;
+        var shop = Main.ShopScreen!;
+        Assert.True(f.Host.StepUntil(() => ghost.m_Markers.Count == 10 && towers.PreparedTowerCount >= 5, 10f));
+        Assert.False(shop.PrepareListsAhead());
+        Assert.Equal(cHiScoreGhostTower.BlocksAhead, ghost.m_GhostTowerBlocks.Count);
+        Assert.All(ghost.m_GhostTowerBlocks, b => Assert.False(b.ActiveSelf));
+        Assert.All(ghost.m_Markers, m => Assert.False(m.GameObject.ActiveSelf));
+
+        // the display shows the made blocks up to the best score, stacked as blocks it makes itself
+        float baseY = ghost.m_TopStartBlock!.LocalPosition.Y;
+        Main.SaveDataPlayer!.m_BestTournamentScore = 12;
+        Main.SlowTournamentManager!.m_TournamentScore = 7;
+        ghost.Display();
+        Assert.Equal(12, ghost.m_GhostTowerBlocks.Count(b => b.ActiveSelf));
+        for (int k = 1; k <= cHiScoreGhostTower.BlocksAhead; k++) Assert.Equal(baseY + k, ghost.m_GhostTowerBlocks[k - 1].Transform.LocalPosition.Y, 3);
+        Assert.Equal(12, ghost.m_Markers.Count);
+        Assert.All(ghost.m_Markers, m => Assert.True(m.GameObject.ActiveSelf));
+        Assert.Equal("50", ghost.m_Markers[9].m_Scores[0].Text);
+        f.Host.AssertNoErrors();
+    }
+}

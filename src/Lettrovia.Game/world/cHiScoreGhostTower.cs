@@ -58,18 +58,19 @@ public class cHiScoreGhostTower : Component
         EnableMarkerVisuals(true);
     }
 
-    /// <summary>Blocks made ahead of a first display when the best score is lower (most first tournaments score under this).</summary>
+    /// <summary>Blocks made ahead of a display: the best score's and room for it to be beaten (most first tournaments score under this).</summary>
     public const int BlocksAhead = 60;
+    const int BlocksAboveBest = 30;
 
     /// <summary>
     /// Makes one hidden block (or bar) of the tower a display would make, in quiet frames before it is
-    /// shown: blocks up to the best score or <see cref="BlocksAhead"/> (a display hides those above its
-    /// score), bars up to the best score's. False when there is nothing left to make.
+    /// shown: blocks some way above the best score (a display hides those above its score), bars up to
+    /// the best score's. False when there is nothing left to make.
     /// </summary>
     public bool PrepareBlock()
     {
         int best = Math.Clamp(Main.SaveDataPlayer?.GetBestTournamentScore(0) ?? 0, 0, MaxGhostBlocks);
-        if (m_GhostTowerBlocks.Count < Math.Min(Math.Max(best, BlocksAhead), MaxGhostBlocks))
+        if (m_GhostTowerBlocks.Count < Math.Min(Math.Max(best + BlocksAboveBest, BlocksAhead), MaxGhostBlocks))
         {
             var block = MakeCopy(m_GhostBlockTemplate, "GhostBlock");
             block.SetActive(false);

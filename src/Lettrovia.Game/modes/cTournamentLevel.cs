@@ -27,12 +27,32 @@ public class cTournamentLevel : cLevel
         if (Christmas) BuildChristmasObjects();
         base.Awake();
         ToggleEventVisuals();
+        Shuffle();
+    }
+
+    protected override void Start() => HandOver();
+
+    /// <summary>The towers rise in a new order, around a holder turned at random.</summary>
+    void Shuffle()
+    {
         ListExtensions.Shuffle(m_SpawnBreakpoints);
         if (m_CharacterHolder is not null)
             m_CharacterHolder.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.Deg2Rad * Rand.Range(0, 360)) * m_CharacterHolder.Rotation;
     }
 
-    protected override void Start() => HandOver();
+    /// <summary>Put to sleep for reuse: the towers' models go back to the pool and the rising towers back under the ground.</summary>
+    public void Park()
+    {
+        for (int i = 0; i < m_SpawnObjects.Count; i++) m_SpawnObjects[i]?.Park();
+    }
+
+    /// <summary>Woken again as the level it was built as: what its set-up and first frame do afresh.</summary>
+    public void Reuse()
+    {
+        ToggleEventVisuals();
+        Shuffle();
+        HandOver();
+    }
 
     /// <summary>Gives the opponents-found page this level's towers and breakpoints, which starts its loading timer.</summary>
     public void HandOver()

@@ -42,6 +42,8 @@ public class ResetPreparedAheadTests
     {
         using var f = new ScreensFixture();
         var lm = Main.LevelManager!;
+        // another theme than the title's, whose loading level is parked rather than built again
+        lm.SetCurrentTheme(lm.GetCurrentTheme() + 1);
         string loading = lm.GetSlowTournamentLoadingLevel()!.m_LoadingLevel;
         Assert.True(lm.PrepareLoadingLevel());
         Assert.False(lm.PrepareLoadingLevel());
@@ -75,6 +77,49 @@ public class PlayCodeWarmUpTests
         int compiled = cPlayCodeWarmUp.Prepare(missing);
         Assert.Empty(missing);
         Assert.True(compiled > 100, $"only {compiled} methods compiled");
+    }
+}
+
+public class ParkedLoadingLevelTests
+{
+    [Fact]
+    public void TheLoadingLevelIsParkedForTheTournamentAndTheResetWakesItAsNew()
+    {
+        using var f = new ScreensFixture();
+        var lm = Main.LevelManager!;
+        var loading = (cTournamentLevel)lm.GetCurrentLevel()!;
+        var towers = loading.m_SpawnObjects;
+        // the opponents page raised every tower with its contestant
+        foreach (var t in towers) { t.GameObject.SetActive(true); t.Rise(); }
+        f.Step(60);
+        Assert.All(towers, t => Assert.NotNull(t.m_Visuals));
+        var models = towers.Select(t => t.m_Visuals!).ToList();
+
+        lm.SpawnLevel(lm.GetSlowTournamentTheme()!, false);
+        Assert.NotSame(loading, lm.GetCurrentLevel());
+        Assert.False(loading.IsDestroyed);
+        Assert.False(loading.GameObject.ActiveInHierarchy);
+        Assert.Equal(1, lm.ParkedLoadingLevelCount);
+        Assert.False(lm.PrepareLoadingLevel());
+        // its contestants went back to the pool, where the tournament's level could take them
+        Assert.All(models, m => Assert.True(m.IsDestroyed || !m.Transform.IsChildOf(loading.Transform)));
+
+        Main.PrototypeGameManager!.Restart();
+        f.Settle();
+        Assert.Same(loading, lm.GetCurrentLevel());
+        Assert.True(loading.GameObject.ActiveInHierarchy);
+        Assert.Equal(0, lm.ParkedLoadingLevelCount);
+        Assert.NotNull(loading.m_Water);
+        // as built: the rivals' towers under the ground and switched off, plates hidden, the page holds these towers
+        foreach (var t in towers.Where(t => t.m_ShouldRise))
+        {
+            Assert.False(t.GameObject.ActiveSelf);
+            Assert.Equal(t.m_RiseFrom, t.Transform.LocalPosition.Y, 3);
+            Assert.False(t.m_NamePlate!.ActiveSelf);
+            Assert.Null(t.m_Visuals);
+        }
+        Assert.Same(towers, Main.FakeLoadingScreen!.m_ObjectsToSpawn);
+        f.Host.AssertNoErrors();
     }
 }
 

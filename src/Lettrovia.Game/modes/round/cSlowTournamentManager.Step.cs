@@ -117,10 +117,17 @@ public partial class cSlowTournamentManager
         if (Main.UIManager?.TryGetPage(cPage.ePage.TITLE_SCREEN) is not { } title || !title.IsPageActive() || title.IsInTransition()) return;
         if (Main.TransitionScreen is { } wipe && wipe.IsTransitioning()) return;
         if (Main.TowerBlockManager is not { IsIdle: true } blocks) return;
-        if (Main.ShopScreen?.PrepareListsAhead() ?? false) return;
-        if (Main.HiScoreSequenceManager?.m_GhostTower?.PrepareBlock() ?? false) return;
+        if ((Main.ShopScreen?.PrepareListsAhead() ?? false) || (Main.HiScoreSequenceManager?.m_GhostTower?.PrepareBlock() ?? false))
+        {
+            IsTitleWorkDone = false;
+            return;
+        }
         if (m_LevelType == eLevelType.Standard) blocks.PrepareLevelTowers();
+        IsTitleWorkDone = blocks.IsIdle;
     }
+
+    /// <summary>The title's idle frames have nothing left to build ahead (they allocate nothing from then on).</summary>
+    public bool IsTitleWorkDone { get; private set; }
 
     /// <summary>
     /// The quiet frames at a tournament's end build ahead, a piece a frame, what the round reset under the

@@ -24,6 +24,7 @@ public class cHiScoreGhostTower : Component
     public List<cHiScoreMarker> m_Markers = new();
     public Vector3 m_LocalPosTemp;
     public int m_BestScore;
+    int m_ShownMarkers;
 
     float BaseHeight => m_TopStartBlock?.LocalPosition.Y ?? 0f;
 
@@ -53,8 +54,10 @@ public class cHiScoreGhostTower : Component
         int current = Math.Max(0, Main.SlowTournamentManager?.m_TournamentScore ?? 0);
         int top = Math.Min(Math.Max(m_BestScore, current), MaxGhostBlocks);
         int markers = top / MarkerStep + 10;
-        while (m_Markers.Count < markers) AddMarker();
-        for (int i = 0; i < m_Markers.Count; i++) m_Markers[i].GameObject.SetActive(true);
+        // bars once shown stay shown; those made ahead above them wait hidden
+        m_ShownMarkers = Math.Max(m_ShownMarkers, markers);
+        while (m_Markers.Count < m_ShownMarkers) AddMarker();
+        for (int i = 0; i < m_ShownMarkers; i++) m_Markers[i].GameObject.SetActive(true);
         EnableMarkerVisuals(true);
     }
 
@@ -64,13 +67,14 @@ public class cHiScoreGhostTower : Component
 
     /// <summary>
     /// Makes one hidden block (or bar) of the tower a display would make, in quiet frames before it is
-    /// shown: blocks some way above the best score (a display hides those above its score), bars up to
-    /// the best score's. False when there is nothing left to make.
+    /// shown: blocks and bars some way above the best score (a display shows those up to its score).
+    /// False when there is nothing left to make.
     /// </summary>
     public bool PrepareBlock()
     {
         int best = Math.Clamp(Main.SaveDataPlayer?.GetBestTournamentScore(0) ?? 0, 0, MaxGhostBlocks);
-        if (m_GhostTowerBlocks.Count < Math.Min(Math.Max(best + BlocksAboveBest, BlocksAhead), MaxGhostBlocks))
+        int ahead = Math.Min(Math.Max(best + BlocksAboveBest, BlocksAhead), MaxGhostBlocks);
+        if (m_GhostTowerBlocks.Count < ahead)
         {
             var block = MakeCopy(m_GhostBlockTemplate, "GhostBlock");
             block.SetActive(false);
@@ -78,8 +82,7 @@ public class cHiScoreGhostTower : Component
             m_GhostTowerBlocks.Add(block);
             return true;
         }
-        // a display shows every bar it has, so only those the best score's display would make
-        if (m_Markers.Count < best / MarkerStep + 10)
+        if (m_Markers.Count < ahead / MarkerStep + 10)
         {
             AddMarker().GameObject.SetActive(false);
             return true;

@@ -133,7 +133,9 @@ public class TitlePreparedAheadTests
         var ghost = Main.HiScoreSequenceManager!.m_GhostTower!;
         var towers = Main.TowerBlockManager!;
         var shop = Main.ShopScreen!;
-        Assert.True(f.Host.StepUntil(() => ghost.m_Markers.Count == 10 && towers.PreparedTowerCount >= 5, 10f));
+        Assert.True(f.Host.StepUntil(() => Main.SlowTournamentManager!.IsTitleWorkDone, 10f));
+        Assert.True(towers.PreparedTowerCount >= 5);
+        Assert.Equal(cHiScoreGhostTower.BlocksAhead / 5 + 10, ghost.m_Markers.Count);
         Assert.False(shop.PrepareListsAhead());
         Assert.Equal(cHiScoreGhostTower.BlocksAhead, ghost.m_GhostTowerBlocks.Count);
         Assert.All(ghost.m_GhostTowerBlocks, b => Assert.False(b.ActiveSelf));
@@ -146,9 +148,15 @@ public class TitlePreparedAheadTests
         ghost.Display();
         Assert.Equal(12, ghost.m_GhostTowerBlocks.Count(b => b.ActiveSelf));
         for (int k = 1; k <= cHiScoreGhostTower.BlocksAhead; k++) Assert.Equal(baseY + k, ghost.m_GhostTowerBlocks[k - 1].Transform.LocalPosition.Y, 3);
-        Assert.Equal(12, ghost.m_Markers.Count);
-        Assert.All(ghost.m_Markers, m => Assert.True(m.GameObject.ActiveSelf));
-        Assert.Equal("50", ghost.m_Markers[9].m_Scores[0].Text);
+        // its bars: up to the best score's, the rest still hidden, and a lower best later keeps them shown
+        Assert.Equal(12, ghost.m_Markers.Count(m => m.GameObject.ActiveSelf));
+        Assert.All(ghost.m_Markers.Take(12), m => Assert.True(m.GameObject.ActiveSelf));
+        Assert.Equal("60", ghost.m_Markers[11].m_Scores[0].Text);
+        Main.SaveDataPlayer.m_BestTournamentScore = 3;
+        Main.SlowTournamentManager.m_TournamentScore = 0;
+        ghost.Display();
+        Assert.Equal(12, ghost.m_Markers.Count(m => m.GameObject.ActiveSelf));
+        Assert.Equal(3, ghost.m_GhostTowerBlocks.Count(b => b.ActiveSelf));
         f.Host.AssertNoErrors();
     }
 }

@@ -198,13 +198,21 @@ public static class MainScene
         return managers?.GetComponentInChildren<cPoolManager>(true)?.PreparePoolsInSteps(managers.Transform) ?? Array.Empty<int>();
     }
 
-    /// <summary>The whole scene ahead, a step at a time: its objects, then its screens, then its pools' copies.</summary>
+    /// <summary>The whole scene ahead, a step at a time: its objects, then its screens, then its pools' copies and the start's tower blocks.</summary>
     public static IEnumerable<int> PrepareInSteps()
     {
         var build = SceneManager.PrepareInSteps(Name);
         while (build.MoveNext()) yield return 0;
         foreach (var _ in PreparePagesInSteps()) yield return 0;
         foreach (var _ in PreparePoolsInSteps()) yield return 0;
+        foreach (var _ in PrepareBlocksInSteps()) yield return 0;
+    }
+
+    /// <summary>Copies the tower blocks the start makes, asleep, for the block factory of the scene built ahead to take.</summary>
+    public static IEnumerable<int> PrepareBlocksInSteps()
+    {
+        var managers = PreparedManagers();
+        return managers?.GetComponentInChildren<cTowerBlockManager>(true)?.PrepareStartBlocksInSteps(managers.Transform) ?? Array.Empty<int>();
     }
 
     static GameObject? PreparedManagers() => SceneManager.GetPreparedScene(Name)?.FindRoot("Managers");

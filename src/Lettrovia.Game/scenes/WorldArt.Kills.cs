@@ -18,6 +18,8 @@ public static partial class WorldArt
         public ParticleSystem[] m_Effects = Array.Empty<ParticleSystem>();
         public string[] m_Sounds = Array.Empty<string>();
         AudioSource? m_Source;
+        // read on the first play that needs its own clip: the audio manager lists these sounds, and every
+        // pooled copy decoding its own at wake-up put some twenty decodes (7 MB) into the main scene's first frame
         AudioClip?[] m_Clips = Array.Empty<AudioClip?>();
 
         protected override void Awake()
@@ -25,7 +27,6 @@ public static partial class WorldArt
             m_Source = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
             m_Source.PlayOnAwake = false;
             m_Clips = new AudioClip?[m_Sounds.Length];
-            for (int i = 0; i < m_Sounds.Length; i++) m_Clips[i] = AudioClip.LoadFromContent("Sounds/" + m_Sounds[i]);
         }
 
         public void Fx(int index)
@@ -38,6 +39,7 @@ public static partial class WorldArt
             if (index < 0 || index >= m_Clips.Length) return;
             // through the audio manager where it lists the sound, so the sound switch and the pause reach it
             if (Main.AudioManager is { } audio && audio.TryPlaySoundByFile(m_Sounds[index])) return;
+            m_Clips[index] ??= AudioClip.LoadFromContent("Sounds/" + m_Sounds[index]);
             m_Source?.PlayOneShot(m_Clips[index]);
         }
     }

@@ -51,7 +51,9 @@ public class cTowerBlockManager : Component
     // takes it from the free list. They are made over the first frames (the title's), not in the main
     // scene's first one, which is already the longest of the start-up; a block asked for before then
     // is made on the spot as ever.
-    protected override void Start()
+    protected override void Start() => ListStartUp();
+
+    void ListStartUp()
     {
         m_StartUp.Clear();
         StartUp(m_AILightPrefab, m_PrewarmAIBlocks);
@@ -60,6 +62,36 @@ public class cTowerBlockManager : Component
         // the dark player block also builds the score tower at the end of a won tournament
         StartUp(m_PlayerDarkDefaultPrefab ?? m_PlayerLightDefaultPrefab, m_PrewarmPlayerBlocks * 2);
     }
+
+    /// <summary>Name of the sleeping holder of the start's blocks copied ahead.</summary>
+    public const string PreparedHolderName = "PreparedBlockCopies";
+    const int PreparedPerStep = 16;
+    GameObject? m_PreparedHolder;
+
+    /// <summary>
+    /// While the scene is built ahead and sleeps: copies the blocks the start makes, a slice a step, under a
+    /// sleeping holder (stopping when the scene wakes first). The start then takes them, still a slice a
+    /// frame, and wakes them as fresh copies, so the title's first frames copy nothing.
+    /// </summary>
+    public IEnumerable<int> PrepareStartBlocksInSteps(Transform holderParent)
+    {
+        if (Awoken || m_PreparedHolder is not null) yield break;
+        ListStartUp();
+        var wanted = m_StartUp.ToArray();
+        m_StartUp.Clear();
+        var holder = GameObject.Create(PreparedHolderName, holderParent);
+        holder.SetActive(false);
+        m_PreparedHolder = holder;
+        foreach (var (template, target) in wanted)
+            while (EngineObject.PreparedCopyCount(template) < target)
+            {
+                if (Awoken) yield break;
+                EngineObject.PrepareCopies(template, Math.Min(PreparedPerStep, target - EngineObject.PreparedCopyCount(template)), holder.Transform);
+                yield return 0;
+            }
+    }
+
+    bool Awoken => Main.TowerBlockManager == this || Transform.GameObject.ActiveInHierarchy;
 
     void StartUp(GameObject? template, int target)
     {
@@ -194,6 +226,8 @@ public class cTowerBlockManager : Component
             budget -= Prewarm(first, count, budget);
             if (!m_FreeBlocks.TryGetValue(first, out var made) || made.Count >= count) m_StartUp.RemoveAt(0);
         }
+        // the copies made ahead were all taken (or the rest are not wanted)
+        if (m_StartUp.Count == 0 && m_PreparedHolder is not null) { DestroyImmediate(m_PreparedHolder); m_PreparedHolder = null; }
         if (m_WantedTowers.Count > 0) PrepareNextTower();
         if (m_Wanted.Count == 0) return;
         var (template, target) = m_Wanted[0];
@@ -210,7 +244,14 @@ public class cTowerBlockManager : Component
         m_Parking ??= Transform;
         while (stack.Count < target && made < budget)
         {
-            var copy = Instantiate(template, m_Parking, false);
+            // a copy made ahead wakes where a new one would
+            GameObject copy;
+            if (EngineObject.PreparedCopyCount(template) > 0)
+            {
+                copy = Instantiate(template);
+                copy.Transform.SetParent(m_Parking, false);
+            }
+            else copy = Instantiate(template, m_Parking, false);
             copy.SetActive(false);
             var block = copy.GetComponent<cTowerBlock>() ?? copy.AddComponent<cTowerBlock>();
             block.m_Template = template;

@@ -19,13 +19,17 @@ public class PagesBuiltAheadTests
         // every one built ahead was taken
         foreach (var id in Screens.DrawOrder()) Assert.Equal(0, Templates.PreparedCount(Screens.TemplatePrefix + id));
         Assert.Null(Main.PoolManager!.Transform.Root.Find("PreparedPoolCopies"));
+        // the start's tower blocks: copied ahead, then taken a slice a frame under the title
+        Assert.Equal(buildAhead ? 320 : 0, f.PreparedBlockCopies);
+        Assert.True(f.Host.StepUntil(() => Main.TowerBlockManager!.IsPrewarmed, 5f));
+        Assert.Null(Main.PoolManager!.Transform.Root.Find(cTowerBlockManager.PreparedHolderName));
         foreach (var page in f.UI.m_PageList)
         {
             var sb = new StringBuilder();
             Dump(page.Transform, sb, 0);
             dumps[page.m_Page] = sb.ToString();
         }
-        // the pools' copies live beside the other managers
+        // the pools' copies and the free tower blocks live beside the other managers
         var managers = new StringBuilder();
         Dump(Main.PoolManager!.Transform, managers, 0);
         dumps[cPage.ePage.NOT_SET] = managers.ToString();

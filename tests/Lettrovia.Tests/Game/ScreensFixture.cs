@@ -17,6 +17,8 @@ public sealed class ScreensFixture : IDisposable
     public int PreparedScreens { get; private set; }
     /// <summary>With buildAhead: the copies made ahead for the pools.</summary>
     public int PreparedPoolCopies { get; private set; }
+    /// <summary>With buildAhead: the tower blocks copied ahead for the start.</summary>
+    public int PreparedBlockCopies { get; private set; }
 
     /// <param name="beforeStart">runs on the fresh game statics before the scene loads (remote values, for example)</param>
     /// <param name="savedData">a folder whose files (saves, preferences) the run starts with: a restart of an earlier run</param>
@@ -37,7 +39,9 @@ public sealed class ScreensFixture : IDisposable
                 SceneManager.Register(MainScene.Name, scene => BuildInSteps(scene, consentAnswered));
                 foreach (var _ in MainScene.PrepareInSteps()) { }
                 foreach (var id in Screens.DrawOrder()) PreparedScreens += Templates.PreparedCount(Screens.TemplatePrefix + id);
-                PreparedPoolCopies = SceneManager.GetPreparedScene(MainScene.Name)?.FindRoot("Managers")?.Transform.Find("PreparedPoolCopies")?.ChildCount ?? 0;
+                var managers = SceneManager.GetPreparedScene(MainScene.Name)?.FindRoot("Managers")?.Transform;
+                PreparedPoolCopies = managers?.Find("PreparedPoolCopies")?.ChildCount ?? 0;
+                PreparedBlockCopies = managers?.Find(cTowerBlockManager.PreparedHolderName)?.ChildCount ?? 0;
             }
             else
                 SceneManager.Register(MainScene.Name, scene =>

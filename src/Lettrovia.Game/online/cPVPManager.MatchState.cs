@@ -367,7 +367,7 @@ public partial class cPVPManager
         try
         {
             if (Socket is null) throw new InvalidOperationException("no socket");
-            await Socket.SendMatchStateAsync(m_MatchID, (long)op, Encoding.UTF8.GetBytes(payload));
+            await Socket.SendMatchStateAsync(m_MatchID, (long)op, payload);
             m_fNetworkQuietTimer = m_NetworkQuietTime;
             if (PVPLogOn) PVPLog(LogLevel.Info, sentDetail is null ? sent : sent + sentDetail);
         }

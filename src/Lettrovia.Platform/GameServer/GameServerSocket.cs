@@ -14,7 +14,7 @@ public sealed class GameServerSocket : IGameSocket
 {
     readonly Uri m_Url;
     readonly MainThreadDispatch m_Dispatch;
-    HubConnection? m_Connection;
+    volatile HubConnection? m_Connection;
     bool m_AppearOnline;
     string m_Lang = "en";
     volatile string m_Token = "";
@@ -108,21 +108,200 @@ public sealed class GameServerSocket : IGameSocket
 
     HubConnection Live => m_Connection is { State: HubConnectionState.Connected } c ? c : throw new InvalidOperationException("the socket is not connected");
 
+    // Every call goes through one ordered sender: the connection library's invocation (its message, its
+    // serialisation, its awaits) is started off the main thread, in the order the calls were made, and
+    // each result is handed back through the dispatcher as before. Match sends come from a pool of jobs
+    // and their texts are encoded there, so the main thread pays only the task it is given.
+    readonly Queue<SendJob> m_Queue = new();
+    readonly Stack<MatchSendJob> m_FreeSends = new();
+    readonly Dictionary<int, Stack<byte[]>> m_Buffers = new(); // payloads by exact length (the wire takes the whole array)
+    bool m_Sending;
+
     // a single array argument must be wrapped, or it would be taken as the argument list itself
-    Task Call(string method, params object?[] args) => m_Dispatch.Wrap(Refusals(() => Live.InvokeCoreAsync(method, args)));
-
-    Task<T> Call<T>(string method, params object?[] args) => m_Dispatch.Wrap(Refusals(() => Live.InvokeCoreAsync<T>(method, args)));
-
-    static async Task Refusals(Func<Task> call)
+    Task Call(string method, params object?[] args)
     {
-        try { await call(); }
-        catch (HubException e) { throw new GameServerApiException(400, Clean(e.Message)); }
+        var job = new CallJob<object?>(this, method, args, false);
+        Enqueue(job);
+        return job.Task;
     }
 
-    static async Task<T> Refusals<T>(Func<Task<T>> call)
+    Task<T> Call<T>(string method, params object?[] args)
     {
-        try { return await call(); }
-        catch (HubException e) { throw new GameServerApiException(400, Clean(e.Message)); }
+        var job = new CallJob<T>(this, method, args, true);
+        Enqueue(job);
+        return job.Typed;
+    }
+
+    Task Send(string matchId, long opCode, byte[]? state, string? text)
+    {
+        MatchSendJob job;
+        lock (m_Queue) job = m_FreeSends.Count > 0 ? m_FreeSends.Pop() : new MatchSendJob(this);
+        job.Set(matchId, opCode, state, text);
+        Enqueue(job);
+        return job.Task;
+    }
+
+    void Enqueue(SendJob job)
+    {
+        lock (m_Queue)
+        {
+            m_Queue.Enqueue(job);
+            if (m_Sending) return;
+            m_Sending = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(s_Pump, this, preferLocal: false);
+    }
+
+    static readonly Action<GameServerSocket> s_Pump = s => s.Pump();
+
+    // Each call is started in turn, as the main thread used to start them: the library writes them in
+    // that order, and they stay in flight together, each answered as the server replies.
+    void Pump()
+    {
+        while (true)
+        {
+            SendJob job;
+            lock (m_Queue)
+            {
+                if (m_Queue.Count == 0) { m_Sending = false; return; }
+                job = m_Queue.Dequeue();
+            }
+            Task call;
+            try { call = job.Invoke(Live); }
+            catch (Exception e) { call = Task.FromException(e); }
+            _ = Finish(job, call);
+        }
+    }
+
+    static async Task Finish(SendJob job, Task call)
+    {
+        Exception? error = null;
+        try { await call.ConfigureAwait(false); }
+        catch (HubException e) { error = new GameServerApiException(400, Clean(e.Message)); }
+        catch (Exception e) { error = e; }
+        job.Done(error);
+    }
+
+    byte[] TakeBuffer(int length)
+    {
+        if (length == 0) return Array.Empty<byte>();
+        lock (m_Buffers)
+            if (m_Buffers.TryGetValue(length, out var free) && free.Count > 0) return free.Pop();
+        return new byte[length];
+    }
+
+    void GiveBuffer(byte[] buffer)
+    {
+        if (buffer.Length == 0) return;
+        lock (m_Buffers)
+        {
+            if (!m_Buffers.TryGetValue(buffer.Length, out var free))
+            {
+                if (m_Buffers.Count >= MaxBufferLengths) return;
+                m_Buffers[buffer.Length] = free = new Stack<byte[]>();
+            }
+            if (free.Count < MaxBuffersPerLength) free.Push(buffer);
+        }
+    }
+
+    const int MaxBufferLengths = 256, MaxBuffersPerLength = 4;
+
+    /// <summary>One call in the sender's queue: run on the sender, completed through the dispatcher.</summary>
+    abstract class SendJob
+    {
+        internal abstract Task Invoke(HubConnection connection);
+        /// <summary>On the sender, once the call ended (<paramref name="error"/> null: it succeeded).</summary>
+        internal abstract void Done(Exception? error);
+    }
+
+    sealed class CallJob<T> : SendJob
+    {
+        readonly GameServerSocket m_Socket;
+        readonly string m_Method;
+        readonly object?[] m_Args;
+        readonly bool m_Typed;
+        readonly TaskCompletionSource<T> m_Tcs = new();
+        T m_Result = default!;
+
+        public CallJob(GameServerSocket socket, string method, object?[] args, bool typed)
+        {
+            m_Socket = socket; m_Method = method; m_Args = args; m_Typed = typed;
+        }
+
+        public Task Task => m_Tcs.Task;
+        public Task<T> Typed => m_Tcs.Task;
+
+        internal override async Task Invoke(HubConnection connection)
+        {
+            if (m_Typed) m_Result = await connection.InvokeCoreAsync<T>(m_Method, m_Args).ConfigureAwait(false);
+            else await connection.InvokeCoreAsync(m_Method, m_Args).ConfigureAwait(false);
+        }
+
+        internal override void Done(Exception? error) => m_Socket.m_Dispatch.Raise(() =>
+        {
+            if (error is null) m_Tcs.SetResult(m_Result);
+            else if (error is OperationCanceledException) m_Tcs.SetCanceled();
+            else m_Tcs.SetException(error);
+        });
+    }
+
+    /// <summary>A match send, kept for reuse: its text is encoded on the sender into a pooled buffer.</summary>
+    sealed class MatchSendJob : SendJob
+    {
+        readonly GameServerSocket m_Socket;
+        readonly Action m_Complete;
+        readonly object?[] m_Args = new object?[3];
+        string m_MatchId = "";
+        long m_OpCode;
+        byte[]? m_State;
+        string? m_Text;
+        byte[]? m_Pooled;
+        TaskCompletionSource? m_Tcs;
+        Exception? m_Error;
+
+        public MatchSendJob(GameServerSocket socket)
+        {
+            m_Socket = socket;
+            m_Complete = Complete;
+        }
+
+        public Task Task => m_Tcs!.Task;
+
+        public void Set(string matchId, long opCode, byte[]? state, string? text)
+        {
+            m_MatchId = matchId; m_OpCode = opCode; m_State = state; m_Text = text;
+            m_Tcs = new TaskCompletionSource();
+        }
+
+        internal override Task Invoke(HubConnection connection)
+        {
+            byte[] payload;
+            if (m_Text is not null) payload = m_Pooled = m_Socket.TakeBuffer(Encoding.UTF8.GetByteCount(m_Text));
+            else payload = m_State ?? Array.Empty<byte>();
+            if (m_Text is not null) Encoding.UTF8.GetBytes(m_Text, payload);
+            m_Args[0] = m_MatchId; m_Args[1] = m_OpCode; m_Args[2] = payload;
+            return connection.InvokeCoreAsync("MatchSend", m_Args);
+        }
+
+        internal override void Done(Exception? error)
+        {
+            if (m_Pooled is not null) { m_Socket.GiveBuffer(m_Pooled); m_Pooled = null; }
+            m_Args[0] = m_Args[2] = null;
+            m_State = null; m_Text = null;
+            m_Error = error;
+            m_Socket.m_Dispatch.Raise(m_Complete);
+        }
+
+        void Complete()
+        {
+            var tcs = m_Tcs!;
+            var error = m_Error;
+            m_Tcs = null; m_Error = null;
+            lock (m_Socket.m_Queue) m_Socket.m_FreeSends.Push(this);
+            if (error is null) tcs.SetResult();
+            else if (error is OperationCanceledException) tcs.SetCanceled();
+            else tcs.SetException(error);
+        }
     }
 
     /// <summary>The server's own text, without SignalR's "An unexpected error occurred invoking 'X' on the server. HubException:" prefix.</summary>
@@ -137,8 +316,8 @@ public sealed class GameServerSocket : IGameSocket
     public Task<GameMatch> JoinMatchAsync(string matchId) => Call<GameMatch>("MatchJoin", matchId);
     public Task<GameMatch> JoinMatchAsync(MatchmakerMatched matched) => Call<GameMatch>("MatchJoin", matched.MatchId);
     public Task LeaveMatchAsync(string matchId) => Call("MatchLeave", matchId);
-    public Task SendMatchStateAsync(string matchId, long opCode, byte[] state) => Call("MatchSend", matchId, opCode, state ?? Array.Empty<byte>());
-    public Task SendMatchStateAsync(string matchId, long opCode, string state) => SendMatchStateAsync(matchId, opCode, Encoding.UTF8.GetBytes(state ?? ""));
+    public Task SendMatchStateAsync(string matchId, long opCode, byte[] state) => Send(matchId, opCode, state ?? Array.Empty<byte>(), null);
+    public Task SendMatchStateAsync(string matchId, long opCode, string state) => Send(matchId, opCode, null, state ?? "");
 
     // ---- matchmaker -----------------------------------------------------------------------------
     public async Task<MatchmakerTicket> AddMatchmakerAsync(string query = "*", int minCount = 2, int maxCount = 8) =>

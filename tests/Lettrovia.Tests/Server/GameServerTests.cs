@@ -157,6 +157,35 @@ public sealed class GameServerTests : IClassFixture<ServerFixture>
     }
 
     [Fact]
+    public async Task SendsMadeTogetherEachGetTheirOwnOutcome()
+    {
+        var (client, session, socket) = await m_F.Connected();
+        string match = await NewMatch(client, session, socket);
+        await socket.JoinMatchAsync(match);
+        var echoes = new ConcurrentQueue<MatchState>();
+        socket.ReceivedMatchState += echoes.Enqueue;
+
+        // texts go out through reused buffers: an oversized one between accepted ones of other lengths,
+        // twice over, so the second round takes the buffers the first gave back
+        string big = new('x', 8 * 1024 + 1);
+        var outcomes = new ConcurrentQueue<(int, bool)>();
+        var sends = new List<Task>();
+        for (int i = 0; i < 12; i++)
+        {
+            int n = i;
+            var send = n % 3 == 2 ? socket.SendMatchStateAsync(match, 22, big)
+                : socket.SendMatchStateAsync(match, n % 3 == 0 ? 60 : 77, n % 3 == 0 ? "" : "{\"n\":" + (n % 6) + "}");
+            sends.Add(send.ContinueWith(t => outcomes.Enqueue((n, t.Exception?.InnerException is GameServerApiException)), TaskContinuationOptions.ExecuteSynchronously));
+        }
+        await Task.WhenAll(sends);
+        Assert.Equal(Enumerable.Range(0, 12).Select(n => (n, n % 3 == 2)), outcomes.OrderBy(o => o.Item1));
+        Assert.True(await ServerFixture.Eventually(() => echoes.Count == 4));
+        Assert.All(echoes, e => Assert.Equal(60L, e.OpCode));
+        Assert.True(socket.IsConnected);
+        await socket.CloseAsync();
+    }
+
+    [Fact]
     public async Task AFloodOfMessagesIsCutByTheRateLimitAndTheConnectionStaysUp()
     {
         var (client, session, socket) = await m_F.Connected();

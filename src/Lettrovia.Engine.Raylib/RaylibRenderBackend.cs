@@ -356,11 +356,24 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_Pass = pass;
         m_ViewProj = pass.View * pass.Projection;
         BindTarget(pass.Target);
-        if (pass.ClearColor || pass.ClearDepth) ClearRect(pass.Viewport, pass.Target, pass.Background, pass.ClearColor, pass.ClearDepth);
+        var area = pass.Limit is RectF limit ? limit.Intersect(pass.Viewport) : pass.Viewport;
+        if (pass.ClearColor || pass.ClearDepth) ClearRect(area, pass.Target, pass.Background, pass.ClearColor, pass.ClearDepth);
         GlRect(pass.Viewport, pass.Target, out int vx, out int vy, out int vw, out int vh);
         Rlgl.Viewport(vx, vy, Math.Max(1, vw), Math.Max(1, vh));
         m_PassViewport = new Vector4(vx, vy, Math.Max(1, vw), Math.Max(1, vh));
-        if (pass.ClearColor && pass.ClearSky) DrawSky(pass, vw, vh);
+        // a limited pass keeps its scissor on from the sky to its last draw
+        if (pass.Limit is not null) ScissorTo(area, pass.Target);
+        if (pass.ClearColor && pass.ClearSky)
+        {
+            // rows a solid cover paints whole later get no sky
+            if (pass.SkyArea is RectF sky) ScissorTo(sky.Intersect(area), pass.Target);
+            DrawSky(pass, vw, vh);
+            if (pass.SkyArea is not null)
+            {
+                if (pass.Limit is not null) ScissorTo(area, pass.Target);
+                else Rlgl.DisableScissorTest();
+            }
+        }
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -583,13 +596,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     {
         if (m_Mode != Mode.ThreeD) return;
         Flush();
-        if (rect is RectF r)
+        if (m_Pass.Limit is RectF limit)
         {
-            GlRect(r, m_Pass.Target, out int x, out int y, out int w, out int h);
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(x, y, w, h);
+            var area = limit.Intersect(m_Pass.Viewport);
+            ScissorTo(rect is RectF r ? r.Intersect(area) : area, m_Pass.Target);
         }
+        else if (rect is RectF r) ScissorTo(r, m_Pass.Target);
         else Rlgl.DisableScissorTest();
+    }
+
+    void ScissorTo(RectF rect, RenderTexture? target)
+    {
+        GlRect(rect, target, out int x, out int y, out int w, out int h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
     }
 
     public void DrawText3D(EngineFont font, ReadOnlySpan<GlyphInstance> glyphs, in Matrix4x4 localToWorld, Material material)

@@ -46,6 +46,9 @@ public static class BackgroundFileWriter
     static readonly Stack<MemoryStream> s_FreeBuffers = new();
     // the buffer each file was last written from, kept for its next save (guarded by s_Lock)
     static readonly Dictionary<string, MemoryStream> s_FileBuffers = new(StringComparer.Ordinal);
+    // each file's size when last filled (guarded by s_Lock): a save asked while the file's own buffer is
+    // still being written gets another one made that size, not one grown to it from a few kilobytes
+    static readonly Dictionary<string, int> s_LastSizes = new(StringComparer.Ordinal);
     // the frame's requests while producers run (per thread: the loop's, or a flush at process exit)
     [ThreadStatic] static List<Request>? t_Ready;
     // full paths by the path asked for: the same save asks with the same text every time
@@ -209,13 +212,21 @@ public static class BackgroundFileWriter
     static MemoryStream RentBuffer(string path)
     {
         MemoryStream? ms = null;
+        int size = 0;
         lock (s_Lock)
         {
             // a file's last buffer first: it is already the file's size, so filling it makes it grow no more
             if (s_FileBuffers.Remove(path, out var own)) ms = own;
-            else if (s_FreeBuffers.Count > 0) ms = s_FreeBuffers.Pop();
+            else
+            {
+                if (s_FreeBuffers.Count > 0) ms = s_FreeBuffers.Pop();
+                s_LastSizes.TryGetValue(path, out size);
+            }
         }
-        ms ??= new MemoryStream(4096);
+        // another buffer (the file's own is still being written): made the file's size, with room to grow
+        int room = size + size / 8;
+        if (ms is null) ms = new MemoryStream(Math.Max(4096, room));
+        else if (ms.Capacity < size) ms.Capacity = room;
         ms.SetLength(0);
         return ms;
     }
@@ -227,6 +238,9 @@ public static class BackgroundFileWriter
         {
             if (r.Buffer is { } b)
             {
+                int size = (int)Math.Min(int.MaxValue / 2, b.Length);
+                bool known = s_LastSizes.TryGetValue(r.Path, out int last);
+                if (known ? last < size : s_LastSizes.Count < 64) s_LastSizes[r.Path] = size;
                 if (s_FileBuffers.Count < 32 && s_FileBuffers.TryAdd(r.Path, b)) { }
                 else if (s_FreeBuffers.Count < 16) s_FreeBuffers.Push(b);
             }

@@ -12,11 +12,12 @@ internal sealed class UIRenderer
     const int MaxBatchVertices = 65000;
 
     IRenderBackend? m_Backend;
-    UIVertex[] m_Verts = new UIVertex[4096];
-    ushort[] m_Indices = new ushort[8192];
+    // sized for the busiest pages (the shop's lists, the keyboard over the HUD), so none grows them in play
+    UIVertex[] m_Verts = new UIVertex[16384];
+    ushort[] m_Indices = new ushort[32768];
     int m_VertexCount, m_IndexCount;
     Texture2D? m_Texture;
-    GlyphInstance[] m_Glyphs = new GlyphInstance[1024];
+    GlyphInstance[] m_Glyphs = new GlyphInstance[4096];
     int m_GlyphCount;
     Font? m_Font;
 

@@ -186,13 +186,49 @@ public class cLevelManager : Component
 
     public void IncrementLevel() => Restart(true);
 
-    /// <summary>The current level goes; its towers' blocks go back to the block pool first.</summary>
+    /// <summary>
+    /// The current level goes; its towers' blocks go back to the block pool first. A loading level is
+    /// parked instead, asleep, for the next time its theme's loading level is wanted (every tournament
+    /// starts and ends with one): building one anew makes about a megabyte of objects.
+    /// </summary>
     void DestroyLevel()
     {
         if (m_Level is null) return;
+        if (m_Level is cTournamentLevel { m_LoadingLevel: true } loading && m_LevelTemplate is { } template && CanPark
+            && !m_ParkedLoadingLevels.ContainsKey(template))
+        {
+            loading.Park();
+            loading.GameObject.SetActive(false);
+            loading.Transform.SetParent(PreparedLevels(), false);
+            m_ParkedLoadingLevels[template] = loading;
+            m_Level = null;
+            m_LevelTemplate = null;
+            return;
+        }
         Main.TowerBlockManager?.ReclaimBlocks(m_Level.GameObject);
         DestroyImmediate(m_Level.GameObject);
         m_Level = null;
+        m_LevelTemplate = null;
+    }
+
+    // loading levels kept asleep by template, at most one each; a tester's display switches act on a
+    // level as it is built, so with them on every level is built anew
+    readonly Dictionary<string, cTournamentLevel> m_ParkedLoadingLevels = new(StringComparer.Ordinal);
+    string? m_LevelTemplate;
+    static bool CanPark => !cDeveloperAccess.DisplaySwitchesAct;
+
+    /// <summary>Loading levels parked for reuse.</summary>
+    public int ParkedLoadingLevelCount => m_ParkedLoadingLevels.Count;
+
+    /// <summary>The parked loading level of the template, woken and set back as a new one starts; null when none.</summary>
+    GameObject? TakeParkedLoadingLevel(string template)
+    {
+        if (!m_ParkedLoadingLevels.Remove(template, out var parked) || parked.IsDestroyed) return null;
+        if (!CanPark) { DestroyImmediate(parked.GameObject); return null; }
+        parked.Transform.SetParent(Transform, false);
+        parked.GameObject.SetActive(true);
+        parked.Reuse();
+        return parked.GameObject;
     }
 
     string LevelTemplate(cTheme theme, bool loadingLevel) => loadingLevel ? theme.m_LoadingLevel
@@ -224,7 +260,8 @@ public class cLevelManager : Component
     {
         if (Main.SlowTournamentManager is { } round && round.GetLevelType() != cSlowTournamentManager.eLevelType.Standard) return false;
         var theme = GetSlowTournamentLoadingLevel();
-        if (theme is null || string.IsNullOrEmpty(theme.m_LoadingLevel) || Templates.PreparedCount(theme.m_LoadingLevel) > 0) return false;
+        if (theme is null || string.IsNullOrEmpty(theme.m_LoadingLevel) || Templates.PreparedCount(theme.m_LoadingLevel) > 0
+            || (CanPark && m_ParkedLoadingLevels.ContainsKey(theme.m_LoadingLevel))) return false;
         return Templates.Prepare(theme.m_LoadingLevel, PreparedLevels());
     }
 
@@ -248,8 +285,9 @@ public class cLevelManager : Component
         Main.CameraManager?.SetSkybox(theme.m_Skybox);
 
         string template = LevelTemplate(theme, loadingLevel);
-        var go = Templates.Instantiate(template, Transform);
+        var go = (loadingLevel ? TakeParkedLoadingLevel(template) : null) ?? Templates.Instantiate(template, Transform);
         m_Level = go?.GetComponent<cLevel>();
+        m_LevelTemplate = m_Level is null ? null : template;
         if (m_Level is null)
         {
             if (go is not null) DestroyImmediate(go);

@@ -155,6 +155,17 @@ public class cLoadingTower : Component
         m_Visuals = null;
     }
 
+    /// <summary>As built: no model, and a rising tower under the ground, switched off, its plate hidden.</summary>
+    public void Park()
+    {
+        HideCharacter();
+        m_RiseTimer.Stop();
+        if (!m_ShouldRise) return;
+        SetHeight(m_RiseFrom);
+        HideNameAndFlag();
+        GameObject.SetActive(false);
+    }
+
     public void ShowNameAndFlag() => m_NamePlate?.SetActive(true);
     public void HideNameAndFlag() => m_NamePlate?.SetActive(false);
     public bool IsPlayerLoadTower() => !m_ShouldRise;

@@ -15,17 +15,44 @@ public class cTournamentLevel : cLevel
     public float m_AllSpawnedBy = 0.7f;
     public Transform? m_CharacterHolder;
     public GameObject? m_StandardObjects, m_ChristmasObjects;
+    /// <summary>
+    /// Builds the Christmas decor under the level when it is first wanted: it shows only in that
+    /// environment, and every level is built anew at each tournament's start and end.
+    /// </summary>
+    public Func<Transform, GameObject>? m_BuildChristmasObjects;
 
     protected override void Awake()
     {
+        // before the level's own set-up, which may hide its scenery (a tester's plain backdrop)
+        if (Christmas) BuildChristmasObjects();
         base.Awake();
         ToggleEventVisuals();
+        Shuffle();
+    }
+
+    protected override void Start() => HandOver();
+
+    /// <summary>The towers rise in a new order, around a holder turned at random.</summary>
+    void Shuffle()
+    {
         ListExtensions.Shuffle(m_SpawnBreakpoints);
         if (m_CharacterHolder is not null)
             m_CharacterHolder.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.Deg2Rad * Rand.Range(0, 360)) * m_CharacterHolder.Rotation;
     }
 
-    protected override void Start() => HandOver();
+    /// <summary>Put to sleep for reuse: the towers' models go back to the pool and the rising towers back under the ground.</summary>
+    public void Park()
+    {
+        for (int i = 0; i < m_SpawnObjects.Count; i++) m_SpawnObjects[i]?.Park();
+    }
+
+    /// <summary>Woken again as the level it was built as: what its set-up and first frame do afresh.</summary>
+    public void Reuse()
+    {
+        ToggleEventVisuals();
+        Shuffle();
+        HandOver();
+    }
 
     /// <summary>Gives the opponents-found page this level's towers and breakpoints, which starts its loading timer.</summary>
     public void HandOver()
@@ -38,9 +65,17 @@ public class cTournamentLevel : cLevel
 
     public void ToggleEventVisuals()
     {
-        bool christmas = Main.LevelManager?.GetSpecialEnvironmentType() == cLevelManager.eEnvironmentTypes.CHRISTMAS;
+        bool christmas = Christmas;
+        if (christmas) BuildChristmasObjects();
         if (m_StandardObjects is not null) m_StandardObjects.SetActive(!christmas);
         if (m_ChristmasObjects is not null) m_ChristmasObjects.SetActive(christmas);
+    }
+
+    static bool Christmas => Main.LevelManager?.GetSpecialEnvironmentType() == cLevelManager.eEnvironmentTypes.CHRISTMAS;
+
+    void BuildChristmasObjects()
+    {
+        if (m_ChristmasObjects is null && m_BuildChristmasObjects is not null) m_ChristmasObjects = m_BuildChristmasObjects(Transform);
     }
 
     public override void ShowCharacterPreview()

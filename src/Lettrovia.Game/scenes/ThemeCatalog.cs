@@ -185,9 +185,8 @@ public static class ThemeCatalog
 
         s.Props?.Invoke(root.Transform);
         if (!loading) level.m_AdvertBanner = BillboardArt.AdvertBoards(root.Transform, new Vector3(-7.5f, 5.5f, 9f)).Transform;
-        var festive = ChristmasDressing.Build(root.Transform);
-        festive.SetActive(false);
-        level.m_ChristmasObjects = festive;
+        // the festive dressing is built by the level as it wakes, and only in the Christmas environment
+        level.m_BuildChristmasObjects = ChristmasDressing.Build;
         if (loading) TournamentLevelArt.AddLoadingTowers(level, root.Transform, s.BlockLight, s.BlockDark, SpawnPosition);
         root.SetActive(true);
         return root;

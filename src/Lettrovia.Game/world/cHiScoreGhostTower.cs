@@ -24,6 +24,7 @@ public class cHiScoreGhostTower : Component
     public List<cHiScoreMarker> m_Markers = new();
     public Vector3 m_LocalPosTemp;
     public int m_BestScore;
+    int m_ShownMarkers;
 
     float BaseHeight => m_TopStartBlock?.LocalPosition.Y ?? 0f;
 
@@ -42,8 +43,7 @@ public class cHiScoreGhostTower : Component
                 continue;
             }
             var block = MakeCopy(m_GhostBlockTemplate, "GhostBlock");
-            float y = m_GhostTowerBlocks.Count == 0 ? BaseHeight + 1f : m_GhostTowerBlocks[^1].Transform.LocalPosition.Y + 1f;
-            m_LocalPosTemp = new Vector3(0f, y, 0f);
+            m_LocalPosTemp = new Vector3(0f, NextBlockHeight(), 0f);
             block.Transform.LocalPosition = m_LocalPosTemp;
             block.SetActive(true);
             m_GhostTowerBlocks.Add(block);
@@ -54,18 +54,54 @@ public class cHiScoreGhostTower : Component
         int current = Math.Max(0, Main.SlowTournamentManager?.m_TournamentScore ?? 0);
         int top = Math.Min(Math.Max(m_BestScore, current), MaxGhostBlocks);
         int markers = top / MarkerStep + 10;
-        while (m_Markers.Count < markers)
-        {
-            int k = m_Markers.Count + 1;
-            var go = MakeCopy(m_MarkerTemplate, "ScoreMarker");
-            m_LocalPosTemp = new Vector3(0f, BaseHeight + MarkerStep * k, 1.25f);
-            go.Transform.LocalPosition = m_LocalPosTemp;
-            var marker = go.GetComponent<cHiScoreMarker>() ?? go.AddComponent<cHiScoreMarker>();
-            marker.SetScore(MarkerStep * k);
-            go.SetActive(true);
-            m_Markers.Add(marker);
-        }
+        // bars once shown stay shown; those made ahead above them wait hidden
+        m_ShownMarkers = Math.Max(m_ShownMarkers, markers);
+        while (m_Markers.Count < m_ShownMarkers) AddMarker();
+        for (int i = 0; i < m_ShownMarkers; i++) m_Markers[i].GameObject.SetActive(true);
         EnableMarkerVisuals(true);
+    }
+
+    /// <summary>Blocks made ahead of a display: the best score's and room for it to be beaten (most first tournaments score under this).</summary>
+    public const int BlocksAhead = 60;
+    const int BlocksAboveBest = 30;
+
+    /// <summary>
+    /// Makes one hidden block (or bar) of the tower a display would make, in quiet frames before it is
+    /// shown: blocks and bars some way above the best score (a display shows those up to its score).
+    /// False when there is nothing left to make.
+    /// </summary>
+    public bool PrepareBlock()
+    {
+        int best = Math.Clamp(Main.SaveDataPlayer?.GetBestTournamentScore(0) ?? 0, 0, MaxGhostBlocks);
+        int ahead = Math.Min(Math.Max(best + BlocksAboveBest, BlocksAhead), MaxGhostBlocks);
+        if (m_GhostTowerBlocks.Count < ahead)
+        {
+            var block = MakeCopy(m_GhostBlockTemplate, "GhostBlock");
+            block.SetActive(false);
+            block.Transform.LocalPosition = new Vector3(0f, NextBlockHeight(), 0f);
+            m_GhostTowerBlocks.Add(block);
+            return true;
+        }
+        if (m_Markers.Count < ahead / MarkerStep + 10)
+        {
+            AddMarker().GameObject.SetActive(false);
+            return true;
+        }
+        return false;
+    }
+
+    float NextBlockHeight() => m_GhostTowerBlocks.Count == 0 ? BaseHeight + 1f : m_GhostTowerBlocks[^1].Transform.LocalPosition.Y + 1f;
+
+    cHiScoreMarker AddMarker()
+    {
+        int k = m_Markers.Count + 1;
+        var go = MakeCopy(m_MarkerTemplate, "ScoreMarker");
+        m_LocalPosTemp = new Vector3(0f, BaseHeight + MarkerStep * k, 1.25f);
+        go.Transform.LocalPosition = m_LocalPosTemp;
+        var marker = go.GetComponent<cHiScoreMarker>() ?? go.AddComponent<cHiScoreMarker>();
+        marker.SetScore(MarkerStep * k);
+        m_Markers.Add(marker);
+        return marker;
     }
 
     public void EnableMarkerVisuals(bool flag)

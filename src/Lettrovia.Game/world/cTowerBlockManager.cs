@@ -101,6 +101,9 @@ public class cTowerBlockManager : Component
         else if (m_StartUp[i].target < target) m_StartUp[i] = (template, target);
     }
 
+    /// <summary>No blocks or towers are waiting to be made.</summary>
+    public bool IsIdle => m_StartUp.Count == 0 && m_Wanted.Count == 0 && m_WantedTowers.Count == 0;
+
     /// <summary>The start's free blocks are all made.</summary>
     public bool IsPrewarmed => m_StartUp.Count == 0;
 

@@ -19,18 +19,37 @@ public class cWaterWave : Component
     Vector3[] m_Base = Array.Empty<Vector3>();
     float m_Clock;
 
+    // a level's wave mesh outlives it: the next level's water takes it over instead of copying the
+    // surface's arrays again (a level is made at every tournament's start and end)
+    static readonly Dictionary<Mesh, Stack<Mesh>> s_Spare = new(ReferenceEqualityComparer.Instance);
+    Mesh? m_Source;
+
     protected override void Awake()
     {
         m_Renderer = GetComponent<MeshRenderer>();
         m_Water ??= GetComponentInParent<cRisingWater>(true);
         var source = m_Renderer?.Mesh;
         if (source is null) return;
-        m_Mesh = new Mesh { Name = source.Name + " (waves)", Dynamic = true };
-        m_Mesh.SetData((Vector3[])source.Vertices.Clone(), (Vector3[])source.Normals.Clone(), (Vector2[])source.UV.Clone(), source.Triangles);
-        m_Base = (Vector3[])source.Vertices.Clone();
-        m_Mesh.BoundsMin.Y -= 1f; // room for the swell
-        m_Mesh.BoundsMax.Y += 1f;
+        m_Source = source;
+        // the surface's own vertices are never written: they are the swell's rest positions
+        m_Base = source.Vertices;
+        if (s_Spare.TryGetValue(source, out var spare) && spare.Count > 0) m_Mesh = spare.Pop();
+        else
+        {
+            m_Mesh = new Mesh { Name = source.Name + " (waves)", Dynamic = true };
+            m_Mesh.SetData((Vector3[])source.Vertices.Clone(), (Vector3[])source.Normals.Clone(), source.UV, source.Triangles);
+            m_Mesh.BoundsMin.Y -= 1f; // room for the swell
+            m_Mesh.BoundsMax.Y += 1f;
+        }
         m_Renderer!.Mesh = m_Mesh;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_Mesh is null || m_Source is null) return;
+        if (!s_Spare.TryGetValue(m_Source, out var spare)) s_Spare[m_Source] = spare = new Stack<Mesh>();
+        if (spare.Count < 2) spare.Push(m_Mesh);
+        m_Mesh = null;
     }
 
     protected override void Update()
@@ -45,6 +64,7 @@ public class cWaterWave : Component
         var v = m_Mesh.Vertices;
         var n = m_Mesh.Normals;
         float a = m_Amplitude;
+        float low = float.MaxValue, high = float.MinValue;
         for (int i = 0; i < m_Base.Length; i++)
         {
             var b = m_Base[i];
@@ -56,8 +76,13 @@ public class cWaterWave : Component
             float dx = a * fade * (0.2f * ka * 0.8f * MathF.Cos(sa) - kb * 0.3f * MathF.Cos(sb) + 0.6f * kc * 0.7f * MathF.Cos(sc));
             float dz = a * fade * (0.2f * ka * 0.6f * MathF.Cos(sa) + kb * MathF.Cos(sb) - 0.6f * kc * 0.7f * MathF.Cos(sc));
             v[i] = new Vector3(b.X, b.Y + y, b.Z);
+            low = MathF.Min(low, v[i].Y);
+            high = MathF.Max(high, v[i].Y);
             if (i < n.Length) n[i] = Vector3.Normalize(new Vector3(-dx, 1f, -dz));
         }
+        // the surface's true heights this frame: the sea hides what lies below its lowest point, and
+        // the room kept for the swell would keep blocks just under the surface
+        if (m_Base.Length > 0) { m_Mesh.BoundsMin.Y = low; m_Mesh.BoundsMax.Y = high; }
         m_Mesh.MarkChanged();
     }
 

@@ -42,6 +42,8 @@ public class ResetPreparedAheadTests
     {
         using var f = new ScreensFixture();
         var lm = Main.LevelManager!;
+        // another theme than the title's, whose loading level is parked rather than built again
+        lm.SetCurrentTheme(lm.GetCurrentTheme() + 1);
         string loading = lm.GetSlowTournamentLoadingLevel()!.m_LoadingLevel;
         Assert.True(lm.PrepareLoadingLevel());
         Assert.False(lm.PrepareLoadingLevel());
@@ -75,5 +77,86 @@ public class PlayCodeWarmUpTests
         int compiled = cPlayCodeWarmUp.Prepare(missing);
         Assert.Empty(missing);
         Assert.True(compiled > 100, $"only {compiled} methods compiled");
+    }
+}
+
+public class ParkedLoadingLevelTests
+{
+    [Fact]
+    public void TheLoadingLevelIsParkedForTheTournamentAndTheResetWakesItAsNew()
+    {
+        using var f = new ScreensFixture();
+        var lm = Main.LevelManager!;
+        var loading = (cTournamentLevel)lm.GetCurrentLevel()!;
+        var towers = loading.m_SpawnObjects;
+        // the opponents page raised every tower with its contestant
+        foreach (var t in towers) { t.GameObject.SetActive(true); t.Rise(); }
+        f.Step(60);
+        Assert.All(towers, t => Assert.NotNull(t.m_Visuals));
+        var models = towers.Select(t => t.m_Visuals!).ToList();
+
+        lm.SpawnLevel(lm.GetSlowTournamentTheme()!, false);
+        Assert.NotSame(loading, lm.GetCurrentLevel());
+        Assert.False(loading.IsDestroyed);
+        Assert.False(loading.GameObject.ActiveInHierarchy);
+        Assert.Equal(1, lm.ParkedLoadingLevelCount);
+        Assert.False(lm.PrepareLoadingLevel());
+        // its contestants went back to the pool, where the tournament's level could take them
+        Assert.All(models, m => Assert.True(m.IsDestroyed || !m.Transform.IsChildOf(loading.Transform)));
+
+        Main.PrototypeGameManager!.Restart();
+        f.Settle();
+        Assert.Same(loading, lm.GetCurrentLevel());
+        Assert.True(loading.GameObject.ActiveInHierarchy);
+        Assert.Equal(0, lm.ParkedLoadingLevelCount);
+        Assert.NotNull(loading.m_Water);
+        // as built: the rivals' towers under the ground and switched off, plates hidden, the page holds these towers
+        foreach (var t in towers.Where(t => t.m_ShouldRise))
+        {
+            Assert.False(t.GameObject.ActiveSelf);
+            Assert.Equal(t.m_RiseFrom, t.Transform.LocalPosition.Y, 3);
+            Assert.False(t.m_NamePlate!.ActiveSelf);
+            Assert.Null(t.m_Visuals);
+        }
+        Assert.Same(towers, Main.FakeLoadingScreen!.m_ObjectsToSpawn);
+        f.Host.AssertNoErrors();
+    }
+}
+
+/// <summary>What the title's idle frames build ahead of a process's first tournament.</summary>
+public class TitlePreparedAheadTests
+{
+    [Fact]
+    public void TheIdleTitleMakesTheShopRowsTowersAndGhostBlocksThatTheFirstTournamentShows()
+    {
+        using var f = new ScreensFixture();
+        var ghost = Main.HiScoreSequenceManager!.m_GhostTower!;
+        var towers = Main.TowerBlockManager!;
+        var shop = Main.ShopScreen!;
+        Assert.True(f.Host.StepUntil(() => Main.SlowTournamentManager!.IsTitleWorkDone, 10f));
+        Assert.True(towers.PreparedTowerCount >= 5);
+        Assert.Equal(cHiScoreGhostTower.BlocksAhead / 5 + 10, ghost.m_Markers.Count);
+        Assert.False(shop.PrepareListsAhead());
+        Assert.Equal(cHiScoreGhostTower.BlocksAhead, ghost.m_GhostTowerBlocks.Count);
+        Assert.All(ghost.m_GhostTowerBlocks, b => Assert.False(b.ActiveSelf));
+        Assert.All(ghost.m_Markers, m => Assert.False(m.GameObject.ActiveSelf));
+
+        // the display shows the made blocks up to the best score, stacked as blocks it makes itself
+        float baseY = ghost.m_TopStartBlock!.LocalPosition.Y;
+        Main.SaveDataPlayer!.m_BestTournamentScore = 12;
+        Main.SlowTournamentManager!.m_TournamentScore = 7;
+        ghost.Display();
+        Assert.Equal(12, ghost.m_GhostTowerBlocks.Count(b => b.ActiveSelf));
+        for (int k = 1; k <= cHiScoreGhostTower.BlocksAhead; k++) Assert.Equal(baseY + k, ghost.m_GhostTowerBlocks[k - 1].Transform.LocalPosition.Y, 3);
+        // its bars: up to the best score's, the rest still hidden, and a lower best later keeps them shown
+        Assert.Equal(12, ghost.m_Markers.Count(m => m.GameObject.ActiveSelf));
+        Assert.All(ghost.m_Markers.Take(12), m => Assert.True(m.GameObject.ActiveSelf));
+        Assert.Equal("60", ghost.m_Markers[11].m_Scores[0].Text);
+        Main.SaveDataPlayer.m_BestTournamentScore = 3;
+        Main.SlowTournamentManager.m_TournamentScore = 0;
+        ghost.Display();
+        Assert.Equal(12, ghost.m_Markers.Count(m => m.GameObject.ActiveSelf));
+        Assert.Equal(3, ghost.m_GhostTowerBlocks.Count(b => b.ActiveSelf));
+        f.Host.AssertNoErrors();
     }
 }

@@ -40,6 +40,9 @@ public class ScreenRegistryTests
         {
             using var f = new ScreensFixture();
             f.Step(60);
+            // once it has built what it makes ahead for the first tournament (a piece a frame)
+            Assert.True(f.Host.StepUntil(() => Main.SlowTournamentManager!.IsTitleWorkDone, 10f));
+            f.Step(5);
             string found = FrameAllocations.Watch(60, () => f.Step());
             Assert.True(found.Length == 0, found);
         }

@@ -103,8 +103,31 @@ public partial class cSlowTournamentManager
             case eState.Interval: m_InterimScreenTimer.Tick(false); break;
             case eState.TournamentResults: m_TournamentEndScreenTimer.Tick(false); PrepareReset(); break;
             case eState.TournamentEnded: PrepareReset(); break;
+            case eState.WaitingForLoad: PrepareOnTitle(); break;
         }
     }
+
+    /// <summary>
+    /// The title's idle frames build, a piece a frame, what a process's first tournament would otherwise
+    /// build at its end or on its opponents page: the shop's list rows, the next standard level's towers
+    /// and the ghost tower's blocks. Not while the start's blocks are still being made or a page moves.
+    /// </summary>
+    void PrepareOnTitle()
+    {
+        if (Main.UIManager?.TryGetPage(cPage.ePage.TITLE_SCREEN) is not { } title || !title.IsPageActive() || title.IsInTransition()) return;
+        if (Main.TransitionScreen is { } wipe && wipe.IsTransitioning()) return;
+        if (Main.TowerBlockManager is not { IsIdle: true } blocks) return;
+        if ((Main.ShopScreen?.PrepareListsAhead() ?? false) || (Main.HiScoreSequenceManager?.m_GhostTower?.PrepareBlock() ?? false))
+        {
+            IsTitleWorkDone = false;
+            return;
+        }
+        if (m_LevelType == eLevelType.Standard) blocks.PrepareLevelTowers();
+        IsTitleWorkDone = blocks.IsIdle;
+    }
+
+    /// <summary>The title's idle frames have nothing left to build ahead (they allocate nothing from then on).</summary>
+    public bool IsTitleWorkDone { get; private set; }
 
     /// <summary>
     /// The quiet frames at a tournament's end build ahead, a piece a frame, what the round reset under the

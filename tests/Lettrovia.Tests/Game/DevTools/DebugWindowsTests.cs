@@ -165,6 +165,9 @@ public class DebugWindowsTests
         {
             using var f = new DevToolsFixture();
             f.Screens.Step(60);
+            // once it has built what it makes ahead for the first tournament (a piece a frame)
+            Assert.True(f.Screens.Host.StepUntil(() => Main.SlowTournamentManager!.IsTitleWorkDone, 10f));
+            f.Screens.Step(5);
             string found = FrameAllocations.Watch(60, () => f.Screens.Step());
             Assert.True(found.Length == 0, found);
         }

@@ -15,7 +15,7 @@ public sealed class ChristmasEnvironmentTests
     }, saved);
 
     static cChristmasEnvironmentButton Button => Main.TitleScreen!.GetComponentInChildren<cChristmasEnvironmentButton>(true)!;
-    static bool Dressed => ((cTournamentLevel)Main.LevelManager!.GetCurrentLevel()!).m_ChristmasObjects!.ActiveSelf;
+    static bool Dressed => ((cTournamentLevel)Main.LevelManager!.GetCurrentLevel()!).m_ChristmasObjects?.ActiveSelf == true;
 
     [Fact]
     public void VideosUnlockTheDressingWhichTogglesAndSurvivesARestart()

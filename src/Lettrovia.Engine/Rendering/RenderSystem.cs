@@ -15,7 +15,7 @@ public sealed class RenderSystem : EngineSystem
         public Renderer Renderer;
         public float Depth;
         public int Queue, Order, Index;
-        public Vector3 Center;
+        public Vector3 Center, Extents;
         public float Radius;
         public bool Bounded;
     }
@@ -201,7 +201,7 @@ public sealed class RenderSystem : EngineSystem
             int layer = r.GameObject.Layer;
             if (layer is < 0 or > 31 || (mask & (1 << layer)) == 0) continue;
             Vector3 center;
-            bool bounded = r.TryGetWorldBounds(out center, out float radius);
+            bool bounded = r.TryGetWorldBounds(out center, out float radius, out var extents);
             if (bounded && IsOutside(center, radius)) continue;
             if (cover is null && r is MeshRenderer { HidesWhatLiesBelow: true } m) cover = m;
             var item = new DrawItem
@@ -212,6 +212,7 @@ public sealed class RenderSystem : EngineSystem
                 Order = r.SortingOrder,
                 Index = i,
                 Center = center,
+                Extents = extents,
                 Radius = radius,
                 Bounded = bounded,
             };
@@ -272,9 +273,10 @@ public sealed class RenderSystem : EngineSystem
         for (int i = 0; i < s_OpaqueCount; i++)
         {
             ref readonly var o = ref s_Opaque[i];
-            bool hidden = o.Bounded && o.Center.Y + o.Radius < min.Y
-                && o.Center.X - o.Radius >= min.X && o.Center.X + o.Radius <= max.X
-                && o.Center.Z - o.Radius >= min.Z && o.Center.Z + o.Radius <= max.Z;
+            var e = o.Extents;
+            bool hidden = o.Bounded && o.Center.Y + e.Y < min.Y
+                && o.Center.X - e.X >= min.X && o.Center.X + e.X <= max.X
+                && o.Center.Z - e.Z >= min.Z && o.Center.Z + e.Z <= max.Z;
             for (int k = 0; hidden && k < behind.Count; k++)
             {
                 ref readonly var t = ref s_Transparent[behind[k]];

@@ -185,7 +185,11 @@ public class RenderingTests : IDisposable
         var green = new Material(Color.Green);
         MakeBox("deep", new Vector3(-2, -4, 0), green);
         MakeBox("straddling", new Vector3(2, 0, 0), green);
+        // wholly under by its box, though its bounding sphere reaches above the surface
         MakeBox("shallow", new Vector3(0, -0.9f, 2), green);
+        // turned, its corner reaches above the surface; unturned at the same depth, it does not
+        MakeBox("turned", new Vector3(0, -0.6f, -2), green).Transform.EulerAngles = new Vector3(0, 0, 45);
+        MakeBox("unturned", new Vector3(1.5f, -0.6f, -2), green);
         // a see-through fish drawn after the sea, right behind the deep block from the eye
         var fishAt = new Vector3(-2, -4, 0) + Vector3.Normalize(new Vector3(-2, -4, 0) - cam.Transform.Position) * 3f;
         MakeBox("fish", fishAt, new Material(new Color(1, 0.5f, 0, 0.5f))).SortingOrder = 1;
@@ -194,7 +198,9 @@ public class RenderingTests : IDisposable
         GameLoop.RunFrame(1 / 60.0);
         var drawn = m_Backend.Draws.Where(d => d.Mesh is not null && d.Material == green).Select(d => d.LocalToWorld.Translation).ToList();
         Assert.Contains(new Vector3(2, 0, 0), drawn);
-        Assert.Contains(new Vector3(0, -0.9f, 2), drawn);
+        Assert.Contains(new Vector3(0, -0.6f, -2), drawn);
+        Assert.Equal(!solid, drawn.Contains(new Vector3(0, -0.9f, 2)));
+        Assert.Equal(!solid, drawn.Contains(new Vector3(1.5f, -0.6f, -2)));
         // the deep block may hide part of the fish, so it stays; the one under open sea goes when the sea is solid
         Assert.Contains(new Vector3(-2, -4, 0), drawn);
         Assert.Equal(!solid, drawn.Contains(new Vector3(3, -5, 6)));

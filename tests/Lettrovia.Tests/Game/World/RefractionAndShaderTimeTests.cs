@@ -40,6 +40,23 @@ public class RefractionAndShaderTimeTests : IDisposable
         Assert.Same(pass._refractionRenderTex, ShaderGlobals.GetTexture(ShaderGlobals.WaterRefractionTex));
     }
 
+    [Fact]
+    public void TheSwellingSurfacesBoundsAreItsHeightsOfTheFrame()
+    {
+        // the sea hides what lies under its lowest point: a bound below the true one keeps blocks, one above hides visible ones
+        var wave = Main.LevelManager!.GetCurrentLevel()!.GetComponentInChildren<cWaterWave>(true)!;
+        var mesh = wave.GetComponent<MeshRenderer>()!.Mesh!;
+        for (int frame = 0; frame < 5; frame++)
+        {
+            f.Step(7);
+            float low = float.MaxValue, high = float.MinValue;
+            foreach (var v in mesh.Vertices) { low = MathF.Min(low, v.Y); high = MathF.Max(high, v.Y); }
+            Assert.True(high > low, "the surface swells");
+            Assert.Equal(low, mesh.BoundsMin.Y);
+            Assert.Equal(high, mesh.BoundsMax.Y);
+        }
+    }
+
     [Theory]
     [InlineData(false, 8)]
     [InlineData(true, 4)]

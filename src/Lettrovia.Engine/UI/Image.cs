@@ -232,7 +232,21 @@ public sealed class Image : Graphic, ILayoutElement
     /// (the part inside its corners): those pixels are painted over whole, so a translucent sheet would
     /// blend each of them for nothing. The rest of its shape is sent as it stands.
     /// </summary>
-    public Image[]? DrawnOver { get; set; }
+    public Image[]? DrawnOver
+    {
+        get => m_DrawnOver;
+        set
+        {
+            m_DrawnOver = value;
+            // room for the cut shape from the start (a band or two per row of faces, a span per face in each)
+            if (value is { Length: > 0 })
+            {
+                m_Cut ??= new UIMeshBuffer();
+                m_Cut.Reserve(MaxOutline + 8 + value.Length * 24, (MaxOutline + 8 + value.Length * 24) * 2);
+            }
+        }
+    }
+    Image[]? m_DrawnOver;
 
     UIMeshBuffer? m_Cut;
     int m_CutBuilt = -1;

@@ -14,10 +14,11 @@ internal sealed class LitShader
 {
     // The fast program folds the whole colour into two terms per vertex, what the texture is multiplied
     // by and what is added to it (light, highlight, sky reflection, emission and fog are all linear in
-    // the texture's colour), so a pixel costs one texture read and one multiply-add. It comes in two
+    // the texture's colour), so a pixel costs one texture read and one multiply-add. It comes in
     // forms: TWO_SIDED works out and carries both sides' terms; without it (single-sided surfaces, most
     // of them, whose back faces are culled) only the front side's, whose sums are the same, so the
-    // pixels are too.
+    // pixels are too. TEXTURED carries the texture coordinate and reads the texture; flat colours
+    // (most surfaces) do neither.
     const string FastVertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -43,7 +44,9 @@ internal sealed class LitShader
         uniform vec3 emission;
         uniform vec3 fogColor;
         uniform vec3 reflectColor;
+        #ifdef TEXTURED
         out vec2 fragTexCoord;
+        #endif
         out vec4 mulFront;
         out vec4 addFront;
         #ifdef TWO_SIDED
@@ -68,9 +71,11 @@ internal sealed class LitShader
         }
         void main()
         {
+            #ifdef TEXTURED
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             if (flipV > 0.5) uv.y = 1.0 - uv.y;
             fragTexCoord = uv;
+            #endif
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 toEye = viewPos - position;
             float dist = length(toEye);
@@ -102,21 +107,22 @@ internal sealed class LitShader
 
     const string FastFragmentSource = """
         #version 330
+        #ifdef TEXTURED
         in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
         in vec4 mulFront;
         in vec4 addFront;
         #ifdef TWO_SIDED
         in vec4 mulBack;
         in vec4 addBack;
         #endif
-        uniform sampler2D texture0;
-        uniform int useTexture;
         out vec4 finalColor;
         void main()
         {
-            // most surfaces are flat colours: those skip the texture read, the dearest step of a pixel
-            vec4 t = vec4(1.0);
-            if (useTexture == 1) t = texture(texture0, fragTexCoord);
+            #ifdef TEXTURED
+            vec4 t = texture(texture0, fragTexCoord);
+            #endif
             #ifdef TWO_SIDED
             // our front faces wind the other way round from GL's
             vec4 m = gl_FrontFacing ? mulBack : mulFront;
@@ -125,15 +131,34 @@ internal sealed class LitShader
             vec4 m = mulFront;
             vec4 a = addFront;
             #endif
+            #ifdef TEXTURED
             finalColor = vec4(t.rgb * m.rgb + a.rgb, min(1.0, t.a * m.a + a.a));
+            #else
+            finalColor = vec4(m.rgb + a.rgb, min(1.0, m.a + a.a));
+            #endif
         }
         """;
 
-    /// <summary>The fast program's source in its two-sided form: the define goes right after the version line.</summary>
-    static string TwoSided(string source)
+    /// <summary>The fast program's source in one of its forms: the defines go right after the version line.</summary>
+    static string WithForm(string source, Form form)
     {
         int line = source.IndexOf('\n') + 1;
-        return source.Insert(line, "#define TWO_SIDED\n");
+        return source.Insert(line, ((form & Form.TwoSided) != 0 ? "#define TWO_SIDED\n" : "")
+            + ((form & Form.Textured) != 0 ? "#define TEXTURED\n" : ""));
+    }
+
+    /// <summary>
+    /// The fast program's forms, chosen per draw. Most surfaces are flat colours: their form carries no
+    /// texture coordinate from vertex to pixel (a software GL sets up and interpolates every carried
+    /// value for every triangle, and a branch on a uniform costs it both sides) and reads no texture,
+    /// where the full one multiplies by white: the same sums, so the same pixels.
+    /// </summary>
+    [Flags]
+    public enum Form
+    {
+        OneSided = 0,
+        TwoSided = 1,
+        Textured = 2,
     }
 
     // The full program, for refractive surfaces (water): lighting per vertex: the meshes are low-poly with flat faces, where a per-vertex light is
@@ -250,12 +275,14 @@ internal sealed class LitShader
         }
         """;
 
-    readonly bool m_Refractive, m_OneSided;
+    readonly bool m_Refractive;
+    readonly Form m_Form;
 
-    public LitShader(bool refractive, bool oneSided = false)
+    /// <summary>The refractive program, or the fast one in the given form.</summary>
+    public LitShader(bool refractive, Form form = Form.TwoSided | Form.Textured)
     {
         m_Refractive = refractive;
-        m_OneSided = oneSided && !refractive;
+        m_Form = form;
     }
 
     /// <summary>The uniforms of this program as last sent (a program keeps them), so unchanged ones are not sent again.</summary>
@@ -269,8 +296,7 @@ internal sealed class LitShader
     public bool Load()
     {
         Shader = m_Refractive ? Raylib.LoadShaderFromMemory(VertexSource, FragmentSource)
-            : m_OneSided ? Raylib.LoadShaderFromMemory(FastVertexSource, FastFragmentSource)
-            : Raylib.LoadShaderFromMemory(TwoSided(FastVertexSource), TwoSided(FastFragmentSource));
+            : Raylib.LoadShaderFromMemory(WithForm(FastVertexSource, m_Form), WithForm(FastFragmentSource, m_Form));
         Uniforms.Forget();
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) return false;
         Mvp = Loc("mvp"); Model = Loc("matModel"); Normal = Loc("matNormal"); UvTransform = Loc("uvTransform");

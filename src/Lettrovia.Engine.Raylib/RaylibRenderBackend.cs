@@ -25,15 +25,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     /// <summary>Where the game area is drawn: straight into the window, or an offscreen buffer copied in at the end.</summary>
     enum Offscreen { None, Multisample, Filter }
 
-    // the fast lit program, its single-sided form, and the full one for surfaces showing the refraction image
-    readonly LitShader m_Lit = new(refractive: false), m_LitOneSided = new(refractive: false, oneSided: true), m_LitRefract = new(refractive: true);
+    // the full lit program for surfaces showing the refraction image, and the fast one's forms (single- or
+    // two-sided, textured or not) by LitShader.Form; a form that did not compile draws with a fuller one (see FastProgram)
+    readonly LitShader m_LitRefract = new(refractive: true);
+    readonly LitShader[] m_Fast = MakeFastForms();
+    readonly bool[] m_FastOk = new bool[FastForms];
+    const int FastForms = (int)(LitShader.Form.TwoSided | LitShader.Form.Textured) + 1;
+    const int FullForm = (int)(LitShader.Form.TwoSided | LitShader.Form.Textured);
+    LitShader m_Lit => m_Fast[FullForm];
     readonly FlatShader m_Flat = new();
     readonly Batch2D m_Batch2D = new();
     readonly RaylibGpuResources m_Gpu = new();
     readonly Dictionary<EngineFont, RaylibFontAtlas> m_Fonts = new();
     readonly MultisampleTarget m_Msaa = new();
     readonly EdgeFilterTarget m_Filter = new();
-    bool m_Loaded, m_ShaderOk, m_RefractOk, m_OneSidedOk;
+    bool m_Loaded, m_ShaderOk, m_RefractOk;
     Offscreen m_Offscreen;
 
     int m_WindowW = 1, m_WindowH = 1, m_GameX, m_GameY, m_GameW = 1, m_GameH = 1;
@@ -89,9 +95,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_Batch->VertexBuffer = ring;
         Rlgl.SetRenderBatchActive(m_Batch);
         // a program keeps its uniform values between uses, so each program's cache lives as long as it
-        m_ShaderOk = m_Lit.Load();
+        m_ShaderOk = m_FastOk[FullForm] = m_Lit.Load();
         m_RefractOk = m_ShaderOk && m_LitRefract.Load();
-        m_OneSidedOk = m_ShaderOk && m_LitOneSided.Load();
+        for (int i = 0; i < FastForms; i++)
+            if (m_ShaderOk && i != FullForm) m_FastOk[i] = m_Fast[i].Load();
         if (m_ShaderOk && !m_RefractOk) Log.Warning("Render", "The refracting water shader did not compile; water is drawn without the refraction image");
         if (!m_ShaderOk) Log.Error("Render", "The lighting shader did not compile; meshes will not be drawn");
         if (!m_Flat.Load()) Log.Warning("Render", "The flat batch shader did not compile; plain shapes read the white texture");
@@ -115,8 +122,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_Msaa.Free();
         m_Filter.Unload();
         m_Offscreen = Offscreen.None;
-        m_Lit.Unload();
-        m_LitOneSided.Unload();
+        for (int i = 0; i < FastForms; i++) { if (m_FastOk[i]) m_Fast[i].Unload(); m_FastOk[i] = false; }
         m_LitRefract.Unload();
         m_Flat.Unload();
         if (m_Batch != null)
@@ -126,7 +132,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
             NativeMemory.Free(m_Batch);
             m_Batch = null;
         }
-        m_Loaded = m_ShaderOk = m_RefractOk = m_OneSidedOk = false;
+        m_Loaded = m_ShaderOk = m_RefractOk = false;
     }
 
     /// <summary>The window size and the game area inside it (the host letterboxes).</summary>
@@ -350,19 +356,31 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_Pass = pass;
         m_ViewProj = pass.View * pass.Projection;
         BindTarget(pass.Target);
-        if (pass.ClearColor || pass.ClearDepth) ClearRect(pass.Viewport, pass.Target, pass.Background, pass.ClearColor, pass.ClearDepth);
+        var area = pass.Limit is RectF limit ? limit.Intersect(pass.Viewport) : pass.Viewport;
+        if (pass.ClearColor || pass.ClearDepth) ClearRect(area, pass.Target, pass.Background, pass.ClearColor, pass.ClearDepth);
         GlRect(pass.Viewport, pass.Target, out int vx, out int vy, out int vw, out int vh);
         Rlgl.Viewport(vx, vy, Math.Max(1, vw), Math.Max(1, vh));
         m_PassViewport = new Vector4(vx, vy, Math.Max(1, vw), Math.Max(1, vh));
-        if (pass.ClearColor && pass.ClearSky) DrawSky(pass, vw, vh);
+        // a limited pass keeps its scissor on from the sky to its last draw
+        if (pass.Limit is not null) ScissorTo(area, pass.Target);
+        if (pass.ClearColor && pass.ClearSky)
+        {
+            // rows a solid cover paints whole later get no sky
+            if (pass.SkyArea is RectF sky) ScissorTo(sky.Intersect(area), pass.Target);
+            DrawSky(pass, vw, vh);
+            if (pass.SkyArea is not null)
+            {
+                if (pass.Limit is not null) ScissorTo(area, pass.Target);
+                else Rlgl.DisableScissorTest();
+            }
+        }
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         // our front faces wind clockwise on screen, which GL calls back faces
         Rlgl.SetCullFace(CullFront);
-        if (m_ShaderOk) SetPassUniforms(m_Lit, pass);
-        if (m_OneSidedOk) SetPassUniforms(m_LitOneSided, pass);
+        for (int i = 0; i < FastForms; i++) if (m_FastOk[i]) SetPassUniforms(m_Fast[i], pass);
         if (m_RefractOk) SetPassUniforms(m_LitRefract, pass);
         m_Mode = Mode.ThreeD;
     }
@@ -472,7 +490,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         // runs of meshes keep the shader, texture and material state bound; every switch of program or
         // state makes a software GL re-derive its pipeline, which costs more than the draw itself
         uint refractionId = RefractionImage(material, out float refraction);
-        var program = refractionId != 0 ? m_LitRefract : material.DoubleSided || !m_OneSidedOk ? m_Lit : m_LitOneSided;
+        int useTexture = ReferenceEquals(tex, Texture2D.White) ? 0 : 1;
+        var program = refractionId != 0 ? m_LitRefract
+            : FastProgram((material.DoubleSided ? LitShader.Form.TwoSided : LitShader.Form.OneSided) | (useTexture == 1 ? LitShader.Form.Textured : 0));
         if (!ReferenceEquals(m_BoundLit, program))
         {
             Flush();
@@ -500,7 +520,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         if (u.Diffuse != diffuse || !u.Valid) { u.Diffuse = diffuse; SetVec4(program.Diffuse, diffuse); }
         var em = new Vector3(emission.R, emission.G, emission.B);
         if (u.Emission != em || !u.Valid) { u.Emission = em; SetVec3(program.Emission, em); }
-        int useTexture = ReferenceEquals(tex, Texture2D.White) ? 0 : 1;
         if (u.UseTexture != useTexture || !u.Valid) { u.UseTexture = useTexture; SetInt(program.UseTexture, useTexture); }
         int lit = material.Lit ? 1 : 0;
         if (u.Lit != lit || !u.Valid) { u.Lit = lit; SetInt(program.Lit, lit); }
@@ -523,6 +542,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         }
         m_Draws++;
         m_Triangles += h.IndexCount / 3;
+    }
+
+    static LitShader[] MakeFastForms()
+    {
+        var forms = new LitShader[FastForms];
+        for (int i = 0; i < forms.Length; i++) forms[i] = new LitShader(refractive: false, (LitShader.Form)i);
+        return forms;
+    }
+
+    /// <summary>The loaded program of a form: the form itself, else its textured one (which multiplies by the white texture), else the two-sided textured one.</summary>
+    LitShader FastProgram(LitShader.Form form)
+    {
+        int i = (int)form;
+        if (m_FastOk[i]) return m_Fast[i];
+        i = (int)(form | LitShader.Form.Textured);
+        return m_FastOk[i] ? m_Fast[i] : m_Lit;
     }
 
     /// <summary>Leaves a run of meshes: the batch drawing of rlgl (text, sky, 2D) needs its own program and no vertex array of ours.</summary>
@@ -561,13 +596,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     {
         if (m_Mode != Mode.ThreeD) return;
         Flush();
-        if (rect is RectF r)
+        if (m_Pass.Limit is RectF limit)
         {
-            GlRect(r, m_Pass.Target, out int x, out int y, out int w, out int h);
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(x, y, w, h);
+            var area = limit.Intersect(m_Pass.Viewport);
+            ScissorTo(rect is RectF r ? r.Intersect(area) : area, m_Pass.Target);
         }
+        else if (rect is RectF r) ScissorTo(r, m_Pass.Target);
         else Rlgl.DisableScissorTest();
+    }
+
+    void ScissorTo(RectF rect, RenderTexture? target)
+    {
+        GlRect(rect, target, out int x, out int y, out int w, out int h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
     }
 
     public void DrawText3D(EngineFont font, ReadOnlySpan<GlyphInstance> glyphs, in Matrix4x4 localToWorld, Material material)

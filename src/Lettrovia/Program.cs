@@ -176,15 +176,50 @@ public static class Program
     /// The methods earlier start-ups had to compile (the precompiled code cannot hold every generic one)
     /// are compiled again on a worker thread from the start, ahead of their first call; the list lives in
     /// the user's cache folder and is rewritten by each run. Nothing breaks without it.
+    /// The runtime drops a list written by another build of our assemblies, so each build keeps its own:
+    /// one start of another build (an update, a second copy) no longer makes the next start compile
+    /// everything again (the main scene's first frame took about twice as long then).
     /// </summary>
     static void StartJitProfile(string dir)
     {
         try
         {
+            string name = JitProfileName();
             System.Runtime.ProfileOptimization.SetProfileRoot(dir);
-            System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+            System.Runtime.ProfileOptimization.StartProfile(name);
+            Task.Run(() => ForgetOldJitProfiles(dir, name));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
+    }
+
+    /// <summary>The list's file name for this build: "startup-" and a hash of our assemblies' build ids.</summary>
+    internal static string JitProfileName()
+    {
+        // FNV-1a over the ids' bytes: the same in every process (HashCode is seeded per process)
+        uint hash = 2166136261;
+        Span<byte> id = stackalloc byte[16];
+        foreach (var a in new[] { typeof(Program).Assembly, typeof(LettroviaGame).Assembly, typeof(Component).Assembly, typeof(RaylibHost).Assembly })
+        {
+            a.ManifestModule.ModuleVersionId.TryWriteBytes(id);
+            foreach (byte b in id) hash = (hash ^ b) * 16777619;
+        }
+        return "startup-" + hash.ToString("x8", System.Globalization.CultureInfo.InvariantCulture) + ".jitprofile";
+    }
+
+    /// <summary>Lists of other builds (and the single list of earlier versions) not used for a fortnight go.</summary>
+    static void ForgetOldJitProfiles(string dir, string keep)
+    {
+        try
+        {
+            var before = DateTime.UtcNow.AddDays(-14);
+            foreach (var file in Directory.EnumerateFiles(dir, "startup*.jitprofile"))
+            {
+                string name = Path.GetFileName(file);
+                if (name == keep) continue;
+                if (File.GetLastWriteTimeUtc(file) < before) File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>A run that may open the window (checked before the options are read, so the driver can load meanwhile).</summary>

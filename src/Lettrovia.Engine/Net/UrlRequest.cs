@@ -63,6 +63,17 @@ public sealed class UrlRequest : CustomYieldInstruction
     public static UrlRequest Post(string url, string body, string contentType = "application/json") =>
         new(url, "POST", new UTF8Encoding(false).GetBytes(body ?? ""), contentType);
 
+    /// <summary>
+    /// Runs what a first request's sending costs on the calling thread (address parsing, the time-out's
+    /// timer), so a worker can pay it ahead instead of the frame that sends the first one.
+    /// </summary>
+    public static void WarmUp()
+    {
+        if (Uri.TryCreate("http://127.0.0.1:1/warm-up?a=1", UriKind.Absolute, out var uri)) _ = uri.Host.Length + uri.PathAndQuery.Length;
+        _ = System.Net.IPAddress.TryParse("127.0.0.1", out var ip) && System.Net.IPAddress.IsLoopback(ip);
+        using (var cancel = new CancellationTokenSource()) cancel.CancelAfter(TimeSpan.FromMinutes(1));
+    }
+
     /// <summary>Callback form: sends at once and calls <paramref name="onDone"/> on the main thread.</summary>
     public static UrlRequest Get(string url, Action<UrlRequest> onDone, float timeoutSeconds = DefaultTimeoutSeconds) =>
         Get(url).SetTimeout(timeoutSeconds).Send(onDone);

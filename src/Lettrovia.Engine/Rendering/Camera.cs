@@ -33,6 +33,12 @@ public sealed class Camera : Component
     /// so opaque interface bars need not have the world drawn behind them.
     /// </summary>
     public RectF? ScissorRect { get; set; }
+    /// <summary>
+    /// When set, the whole pass (its clear, its sky and every draw) touches only this rectangle of its
+    /// target (pixels, origin bottom left); what lies outside keeps what it held. For an image of which
+    /// only a part is ever read (the water's refraction image, read only where the water shows).
+    /// </summary>
+    public RectF? LimitRect { get; set; }
     /// <summary>Interface bars' limits on the opaque pass; while any is registered it sets the scissor instead of <see cref="ScissorRect"/>.</summary>
     public VerticalClipping verticalClipping { get; } = new();
 
@@ -229,6 +235,11 @@ public sealed class Camera : Component
         {
             verticalClipping.GetScissorRect(1f, out var band);
             scissor = band;
+        }
+        if (LimitRect is RectF limit)
+        {
+            var clipped = limit.Intersect(pr);
+            pass.Limit = new RectF(clipped.X, th - clipped.Y - clipped.Height, clipped.Width, clipped.Height);
         }
         if (scissor is RectF s)
         {

@@ -41,9 +41,13 @@ public struct CameraPass
     /// <summary>With <see cref="ClearColor"/>: fill with a vertical gradient from <see cref="SkyTop"/> to <see cref="SkyBottom"/> instead of the background.</summary>
     public bool ClearSky;
     public Color SkyTop, SkyBottom;
+    /// <summary>Optional part of the viewport (pixels of the target, origin top left) the sky fills; the rest is painted whole by later draws.</summary>
+    public RectF? SkyArea;
     public SceneLighting Lighting;
     /// <summary>Optional scissor (game-area pixels, origin top left) limiting the opaque pass.</summary>
     public RectF? Scissor;
+    /// <summary>Optional limit (pixels of the target, origin top left) on the whole pass: the clear, the sky and every draw.</summary>
+    public RectF? Limit;
     public RenderTexture? Target;
     /// <summary>Size in pixels of what the pass draws into (the game area, or the target texture).</summary>
     public int TargetWidth, TargetHeight;

@@ -29,10 +29,17 @@ public class MeshRenderer : Renderer
         return true;
     }
 
-    public override bool TryGetWorldBounds(out Vector3 center, out float radius)
+    public override bool TryGetWorldBounds(out Vector3 center, out float radius) => TryGetWorldBounds(out center, out radius, out _);
+
+    public override bool TryGetWorldBounds(out Vector3 center, out float radius, out Vector3 extents)
     {
         var mesh = Mesh;
-        if (mesh is null || mesh.VertexCount == 0) return base.TryGetWorldBounds(out center, out radius);
+        if (mesh is null || mesh.VertexCount == 0)
+        {
+            bool bounded = base.TryGetWorldBounds(out center, out radius);
+            extents = new Vector3(radius);
+            return bounded;
+        }
         var m = Transform.LocalToWorldMatrix;
         var localCenter = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
         var ext = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
@@ -42,6 +49,8 @@ public class MeshRenderer : Renderer
         var ay = Vector3.TransformNormal(new Vector3(0, ext.Y, 0), m);
         var az = Vector3.TransformNormal(new Vector3(0, 0, ext.Z), m);
         radius = ax.Length() + ay.Length() + az.Length();
+        // the world box of the turned mesh box
+        extents = Vector3.Abs(ax) + Vector3.Abs(ay) + Vector3.Abs(az);
         return true;
     }
 

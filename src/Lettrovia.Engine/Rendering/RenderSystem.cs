@@ -15,7 +15,7 @@ public sealed class RenderSystem : EngineSystem
         public Renderer Renderer;
         public float Depth;
         public int Queue, Order, Index;
-        public Vector3 Center;
+        public Vector3 Center, Extents;
         public float Radius;
         public bool Bounded;
     }
@@ -201,7 +201,7 @@ public sealed class RenderSystem : EngineSystem
             int layer = r.GameObject.Layer;
             if (layer is < 0 or > 31 || (mask & (1 << layer)) == 0) continue;
             Vector3 center;
-            bool bounded = r.TryGetWorldBounds(out center, out float radius);
+            bool bounded = r.TryGetWorldBounds(out center, out float radius, out var extents);
             if (bounded && IsOutside(center, radius)) continue;
             if (cover is null && r is MeshRenderer { HidesWhatLiesBelow: true } m) cover = m;
             var item = new DrawItem
@@ -212,6 +212,7 @@ public sealed class RenderSystem : EngineSystem
                 Order = r.SortingOrder,
                 Index = i,
                 Center = center,
+                Extents = extents,
                 Radius = radius,
                 Bounded = bounded,
             };
@@ -220,7 +221,11 @@ public sealed class RenderSystem : EngineSystem
         }
         s_Opaque.AsSpan(0, s_OpaqueCount).Sort(s_OpaqueOrder);
         s_Transparent.AsSpan(0, s_TransparentCount).Sort(s_TransparentOrder);
-        if (cover is not null && !cam.Orthographic) LeaveOutCovered(cover, cam.NearClipPlane, backend, pass);
+        if (cover is not null && !cam.Orthographic)
+        {
+            LeaveOutCovered(cover, cam.NearClipPlane, backend, pass);
+            if (SkyLeftUnderCover) pass.SkyArea = SkyAboveCover(cover, cam.NearClipPlane, cam.FarClipPlane, backend, pass);
+        }
 
         backend.Begin3D(pass);
         if (pass.Scissor is RectF sc) backend.SetScissor3D(sc);
@@ -246,11 +251,8 @@ public sealed class RenderSystem : EngineSystem
     /// </summary>
     static void LeaveOutCovered(MeshRenderer cover, float near, IRenderBackend backend, in CameraPass pass)
     {
-        var material = cover.Material;
-        if (material is null || !cover.TryGetUpright(out var min, out var max) || !backend.DrawsSolid(material, pass)) return;
+        if (!CoverHides(cover, near, backend, pass, out var min, out var max)) return;
         var eye = pass.Position;
-        // well above the cover (the near plane cuts nothing of it) and over its footprint
-        if (eye.Y - max.Y <= near * 4f || eye.X < min.X || eye.X > max.X || eye.Z < min.Z || eye.Z > max.Z) return;
         int after = 0;
         if (cover.IsTransparent)
         {
@@ -271,9 +273,10 @@ public sealed class RenderSystem : EngineSystem
         for (int i = 0; i < s_OpaqueCount; i++)
         {
             ref readonly var o = ref s_Opaque[i];
-            bool hidden = o.Bounded && o.Center.Y + o.Radius < min.Y
-                && o.Center.X - o.Radius >= min.X && o.Center.X + o.Radius <= max.X
-                && o.Center.Z - o.Radius >= min.Z && o.Center.Z + o.Radius <= max.Z;
+            var e = o.Extents;
+            bool hidden = o.Bounded && o.Center.Y + e.Y < min.Y
+                && o.Center.X - e.X >= min.X && o.Center.X + e.X <= max.X
+                && o.Center.Z - e.Z >= min.Z && o.Center.Z + e.Z <= max.Z;
             for (int k = 0; hidden && k < behind.Count; k++)
             {
                 ref readonly var t = ref s_Transparent[behind[k]];
@@ -283,6 +286,65 @@ public sealed class RenderSystem : EngineSystem
         }
         Array.Clear(s_Opaque, kept, s_OpaqueCount - kept);
         s_OpaqueCount = kept;
+    }
+
+    /// <summary>The cover is drawn solid and seen from well above it (the near plane cuts nothing of it), over its footprint.</summary>
+    static bool CoverHides(MeshRenderer cover, float near, IRenderBackend backend, in CameraPass pass, out Vector3 min, out Vector3 max)
+    {
+        min = max = default;
+        var material = cover.Material;
+        if (material is null || !cover.TryGetUpright(out min, out max) || !backend.DrawsSolid(material, pass)) return false;
+        var eye = pass.Position;
+        return eye.Y - max.Y > near * 4f && eye.X >= min.X && eye.X <= max.X && eye.Z >= min.Z && eye.Z <= max.Z;
+    }
+
+    /// <summary>Off: the sky fills the whole viewport whatever covers it.</summary>
+    public static bool SkyLeftUnderCover = true;
+
+    /// <summary>
+    /// The part of the viewport (pixels of the target, origin top left) the sky must fill when a solid
+    /// cover (the sea) lies below the eye: every pixel of the rows beneath is painted whole later, by the
+    /// cover or by an opaque draw in front of it. A ray that meets the plane of the cover's lowest point
+    /// inside its footprint, from an eye above the cover and over it, crosses the cover's surface (a grid
+    /// with no holes, all above that plane) on its upper side. The rows kept out are those whose both ends
+    /// have such rays (the footprint is convex, so the whole row has), from the viewport's bottom up.
+    /// </summary>
+    static RectF? SkyAboveCover(MeshRenderer cover, float near, float far, IRenderBackend backend, in CameraPass pass)
+    {
+        if (!pass.ClearColor || !pass.ClearSky || !CoverHides(cover, near, backend, pass, out var min, out var max)) return null;
+        if (!Matrix4x4.Invert(pass.ViewProjection, out var inverse)) return null;
+        var v = pass.Viewport;
+        int h = (int)MathF.Round(v.Height);
+        if (h <= 0 || !RowCovered(inverse, pass.Position, min, max, far, h, h)) return null;
+        // the covered rows run from the bottom up to the first uncovered one (the footprint's picture is convex)
+        int lo = 0, hi = h;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (RowCovered(inverse, pass.Position, min, max, far, mid, h)) hi = mid; else lo = mid + 1;
+        }
+        return new RectF(v.X, v.Y, v.Width, lo);
+    }
+
+    /// <summary>Whether the rays through both ends of the viewport's row edge <paramref name="row"/> (0 top, <paramref name="h"/> bottom) meet the cover's lowest plane inside its footprint, within the far plane.</summary>
+    static bool RowCovered(in Matrix4x4 inverse, Vector3 eye, Vector3 min, Vector3 max, float far, int row, int h)
+    {
+        float y = 1f - 2f * row / h;
+        return RayCovered(inverse, eye, min, max, far, -1f, y) && RayCovered(inverse, eye, min, max, far, 1f, y);
+    }
+
+    static bool RayCovered(in Matrix4x4 inverse, Vector3 eye, Vector3 min, Vector3 max, float far, float x, float y)
+    {
+        var p = Vector4.Transform(new Vector4(x, y, 1f, 1f), inverse);
+        if (MathF.Abs(p.W) < 1e-12f) return false;
+        var d = new Vector3(p.X, p.Y, p.Z) / p.W - eye;
+        if (d.Y >= -1e-6f) return false;
+        float t = (min.Y - eye.Y) / d.Y;
+        var hit = eye + d * t;
+        // a little inside the footprint's edges, and short of the far plane
+        const float e = 1e-3f;
+        return hit.X >= min.X + e && hit.X <= max.X - e && hit.Z >= min.Z + e && hit.Z <= max.Z - e
+            && Vector3.Distance(eye, hit) < far * 0.99f;
     }
 
     /// <summary>Whether the first sphere can stand in front of any part of the second, seen from the eye.</summary>

@@ -51,6 +51,14 @@ public abstract class Renderer : Component
         return false;
     }
 
+    /// <summary>The bounding sphere and the half-sizes of a world box around the same centre that holds the drawing (the sphere's cube unless a renderer knows better).</summary>
+    public virtual bool TryGetWorldBounds(out Vector3 center, out float radius, out Vector3 extents)
+    {
+        bool bounded = TryGetWorldBounds(out center, out radius);
+        extents = new Vector3(radius);
+        return bounded;
+    }
+
     public abstract void Draw(IRenderBackend backend, in CameraPass pass);
 
     protected internal sealed override void OnEnable()

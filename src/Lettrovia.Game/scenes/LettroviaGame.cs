@@ -48,6 +48,16 @@ public static class LettroviaGame
         PlayerPrefs.Preload();
         Lettrovia.Platform.MarovantCore.WarmUpRecords();
         PrepareTypes();
+        // the main scene's first frame sends the content manifest's request: its first-use costs are paid here
+        Task.Run(static () =>
+        {
+            try
+            {
+                Tessaron.RemoteData.RemoteDataGuard.BaseUrlOf("127.0.0.1:1/warm-up");
+                UrlRequest.WarmUp();
+            }
+            catch (Exception e) { Log.Exception(e, "web warm-up"); }
+        });
     }
 
     /// <summary>

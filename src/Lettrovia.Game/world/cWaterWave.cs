@@ -64,6 +64,7 @@ public class cWaterWave : Component
         var v = m_Mesh.Vertices;
         var n = m_Mesh.Normals;
         float a = m_Amplitude;
+        float low = float.MaxValue, high = float.MinValue;
         for (int i = 0; i < m_Base.Length; i++)
         {
             var b = m_Base[i];
@@ -75,8 +76,13 @@ public class cWaterWave : Component
             float dx = a * fade * (0.2f * ka * 0.8f * MathF.Cos(sa) - kb * 0.3f * MathF.Cos(sb) + 0.6f * kc * 0.7f * MathF.Cos(sc));
             float dz = a * fade * (0.2f * ka * 0.6f * MathF.Cos(sa) + kb * MathF.Cos(sb) - 0.6f * kc * 0.7f * MathF.Cos(sc));
             v[i] = new Vector3(b.X, b.Y + y, b.Z);
+            low = MathF.Min(low, v[i].Y);
+            high = MathF.Max(high, v[i].Y);
             if (i < n.Length) n[i] = Vector3.Normalize(new Vector3(-dx, 1f, -dz));
         }
+        // the surface's true heights this frame: the sea hides what lies below its lowest point, and
+        // the room kept for the swell would keep blocks just under the surface
+        if (m_Base.Length > 0) { m_Mesh.BoundsMin.Y = low; m_Mesh.BoundsMax.Y = high; }
         m_Mesh.MarkChanged();
     }
 

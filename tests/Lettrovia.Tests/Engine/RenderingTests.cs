@@ -185,7 +185,11 @@ public class RenderingTests : IDisposable
         var green = new Material(Color.Green);
         MakeBox("deep", new Vector3(-2, -4, 0), green);
         MakeBox("straddling", new Vector3(2, 0, 0), green);
+        // wholly under by its box, though its bounding sphere reaches above the surface
         MakeBox("shallow", new Vector3(0, -0.9f, 2), green);
+        // turned, its corner reaches above the surface; unturned at the same depth, it does not
+        MakeBox("turned", new Vector3(0, -0.6f, -2), green).Transform.EulerAngles = new Vector3(0, 0, 45);
+        MakeBox("unturned", new Vector3(1.5f, -0.6f, -2), green);
         // a see-through fish drawn after the sea, right behind the deep block from the eye
         var fishAt = new Vector3(-2, -4, 0) + Vector3.Normalize(new Vector3(-2, -4, 0) - cam.Transform.Position) * 3f;
         MakeBox("fish", fishAt, new Material(new Color(1, 0.5f, 0, 0.5f))).SortingOrder = 1;
@@ -194,10 +198,72 @@ public class RenderingTests : IDisposable
         GameLoop.RunFrame(1 / 60.0);
         var drawn = m_Backend.Draws.Where(d => d.Mesh is not null && d.Material == green).Select(d => d.LocalToWorld.Translation).ToList();
         Assert.Contains(new Vector3(2, 0, 0), drawn);
-        Assert.Contains(new Vector3(0, -0.9f, 2), drawn);
+        Assert.Contains(new Vector3(0, -0.6f, -2), drawn);
+        Assert.Equal(!solid, drawn.Contains(new Vector3(0, -0.9f, 2)));
+        Assert.Equal(!solid, drawn.Contains(new Vector3(1.5f, -0.6f, -2)));
         // the deep block may hide part of the fish, so it stays; the one under open sea goes when the sea is solid
         Assert.Contains(new Vector3(-2, -4, 0), drawn);
         Assert.Equal(!solid, drawn.Contains(new Vector3(3, -5, 6)));
+    }
+
+    [Theory]
+    [InlineData(true, 35f)]
+    [InlineData(true, 12f)]
+    [InlineData(false, 35f)]
+    public void TheSkyLeavesOutOnlyRowsASolidWavySeaPaintsWhole(bool solid, float pitch)
+    {
+        RenderSettings.SetSkyGradient(Color.Blue, Color.White);
+        var cam = MakeCamera(new Vector3(0, 6, -20));
+        cam.Transform.EulerAngles = new Vector3(pitch, 0, 0);
+        var liquid = new Material(new Color(0.2f, 0.5f, 1f, 0.6f)) { Name = "Liquid", Transparent = true, DepthWrite = false };
+        m_Backend.SolidTransparent = m => solid && ReferenceEquals(m, liquid);
+        // a heaving sea: its box has room above and below the swell
+        var mesh = Primitives.Plane(80f, 80f, 40, 40);
+        var v = mesh.Vertices;
+        for (int i = 0; i < v.Length; i++) v[i].Y = 0.4f * MathF.Sin(v[i].X * 1.3f) * MathF.Cos(v[i].Z * 0.7f);
+        mesh.MarkChanged();
+        mesh.BoundsMin.Y -= 0.5f;
+        mesh.BoundsMax.Y += 0.5f;
+        var sea = new GameObject("Sea").AddComponent<MeshRenderer>();
+        sea.Mesh = mesh;
+        sea.Material = liquid;
+        sea.HidesWhatLiesBelow = true;
+
+        GameLoop.RunFrame(1 / 60.0);
+        var pass = m_Backend.Passes.Single();
+        Assert.True(pass.ClearSky);
+        if (!solid) { Assert.Null(pass.SkyArea); return; }
+        var sky = Assert.IsType<RectF>(pass.SkyArea);
+        Assert.InRange(sky.Height, 1f, pass.Viewport.Height * 0.9f);
+        // every pixel left without sky looks onto the sea's upper side
+        int w = (int)pass.Viewport.Width, h = (int)pass.Viewport.Height;
+        for (int row = (int)sky.YMax; row < h; row += 7)
+            foreach (int col in new[] { 0, w / 3, w / 2, w - 1 })
+            {
+                var ray = cam.ViewportPointToRay(new Vector3((col + 0.5f) / w, 1f - (row + 0.5f) / h, 0f));
+                Assert.True(HitsFromAbove(ray, mesh), $"pixel {col},{row} under the cut at {sky.YMax} misses the sea");
+            }
+    }
+
+    static bool HitsFromAbove(Ray ray, Mesh mesh)
+    {
+        var v = mesh.Vertices;
+        var t = mesh.Triangles;
+        for (int i = 0; i < mesh.IndexCount; i += 3)
+        {
+            Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
+            Vector3 e1 = b - a, e2 = c - a, p = Vector3.Cross(ray.Direction, e2);
+            float det = Vector3.Dot(e1, p);
+            if (MathF.Abs(det) < 1e-9f) continue;
+            var s = ray.Origin - a;
+            float u = Vector3.Dot(s, p) / det;
+            if (u < 0f || u > 1f) continue;
+            var q = Vector3.Cross(s, e1);
+            float w = Vector3.Dot(ray.Direction, q) / det;
+            if (w < 0f || u + w > 1f || Vector3.Dot(e2, q) / det <= 0f) continue;
+            if (Vector3.Dot(Vector3.Cross(e1, e2), ray.Direction) * (Vector3.Dot(Vector3.Cross(e1, e2), Vector3.UnitY) > 0 ? 1 : -1) < 0f) return true;
+        }
+        return false;
     }
 
     public static IEnumerable<object[]> Meshes() => new[]

@@ -40,6 +40,23 @@ public class RefractionAndShaderTimeTests : IDisposable
         Assert.Same(pass._refractionRenderTex, ShaderGlobals.GetTexture(ShaderGlobals.WaterRefractionTex));
     }
 
+    [Fact]
+    public void TheSwellingSurfacesBoundsAreItsHeightsOfTheFrame()
+    {
+        // the sea hides what lies under its lowest point: a bound below the true one keeps blocks, one above hides visible ones
+        var wave = Main.LevelManager!.GetCurrentLevel()!.GetComponentInChildren<cWaterWave>(true)!;
+        var mesh = wave.GetComponent<MeshRenderer>()!.Mesh!;
+        for (int frame = 0; frame < 5; frame++)
+        {
+            f.Step(7);
+            float low = float.MaxValue, high = float.MinValue;
+            foreach (var v in mesh.Vertices) { low = MathF.Min(low, v.Y); high = MathF.Max(high, v.Y); }
+            Assert.True(high > low, "the surface swells");
+            Assert.Equal(low, mesh.BoundsMin.Y);
+            Assert.Equal(high, mesh.BoundsMax.Y);
+        }
+    }
+
     [Theory]
     [InlineData(false, 8)]
     [InlineData(true, 4)]
@@ -63,6 +80,49 @@ public class RefractionAndShaderTimeTests : IDisposable
             Assert.Contains(backend.Draws, d => d.PassIndex == refraction);
         }
         Assert.Equal(drawn, count);
+    }
+
+    [Fact]
+    public void TheImageIsDrawnOnlyWhereTheWaterCanReadItAndAgainWhenTheWaterLeavesThatPart()
+    {
+        QualitySettings.SoftwareRenderer = true;
+        var backend = f.Host.Backend;
+        backend.RecordDraws = true;
+        f.Step(2);
+        CameraPass Refraction() => backend.Passes.Find(p => p.Target is not null && ReferenceEquals(p.Target, Pass._refractionRenderTex));
+        if (Refraction().Target is null) f.Step();
+        var image = Refraction();
+        var screen = backend.Passes.Find(p => p.Target is null);
+        Assert.True(image.Limit is RectF, "the refraction pass is not limited");
+        var limit = image.Limit!.Value;
+        int size = image.TargetWidth;
+        Assert.True(limit.Height < size * 0.8f, $"the limit {limit} leaves out little of the image");
+        // every vertex of the water's surface, read with its ripple and the filter's neighbour, lies inside
+        var surface = Pass.GetComponent<MeshRenderer>()!;
+        var m = surface.Transform.LocalToWorldMatrix * screen.ViewProjection;
+        float reach = WaterRendering.RippleReach * size + 1f;
+        int seen = 0;
+        foreach (var v in surface.Mesh!.Vertices)
+        {
+            var c = Vector4.Transform(new Vector4(v, 1f), m);
+            if (c.W <= 0f || c.Z + c.W < 0f) continue;
+            float x = (c.X / c.W + 1f) * 0.5f * size, row = (1f - (c.Y / c.W + 1f) * 0.5f) * size;
+            if (x < 0f || x > size || row < 0f || row > size) continue;
+            seen++;
+            Assert.InRange(row, limit.Y > 0f ? limit.Y + reach : 0f, limit.YMax < size ? limit.YMax - reach : size);
+            Assert.InRange(x, limit.X > 0f ? limit.X + reach : 0f, limit.XMax < size ? limit.XMax - reach : size);
+        }
+        Assert.True(seen > 20, "the water is not in sight");
+
+        // the water moved up the screen between two frames: the skipped frame draws the image anyway
+        do f.Step(); while (Refraction().Target is null);
+        f.Step();
+        Assert.Null(Refraction().Target);
+        do f.Step(); while (Refraction().Target is null);
+        Pass.Transform.LocalPosition += new Vector3(0f, 8f, 0f);
+        f.Step();
+        Assert.NotNull(Refraction().Target);
+        Assert.True(Refraction().Limit!.Value.Y < limit.Y, "the image did not grow up the screen");
     }
 
     [Fact]

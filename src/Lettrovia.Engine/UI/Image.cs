@@ -134,6 +134,7 @@ public sealed class Image : Graphic, ILayoutElement
 
     internal override UIMeshBuffer OwnMesh(UIMeshBuffer mesh, in Matrix4x4 toCanvas, Color multiplier)
     {
+        if (DrawnOver is { Length: > 0 }) return CutMesh(mesh, toCanvas, multiplier);
         var face = CoveredBy;
         if (face is null || !face.IsActiveAndEnabled || toCanvas.M12 != 0f || toCanvas.M21 != 0f) return mesh;
         var rt = RectTransform;
@@ -223,6 +224,154 @@ public sealed class Image : Graphic, ILayoutElement
         AddQuadIndices(mesh, cbr, br1, t0 + 3, t0 + 2);
     }
 
+    // ---- solid images drawn over this one ------------------------------------------------
+
+    /// <summary>
+    /// Solid images drawn after this one and inside it (a keyboard's key faces on its sheet). While
+    /// they draw solid, straight and unfaded, this image leaves the inner part of each out of its middle
+    /// (the part inside its corners): those pixels are painted over whole, so a translucent sheet would
+    /// blend each of them for nothing. The rest of its shape is sent as it stands.
+    /// </summary>
+    public Image[]? DrawnOver
+    {
+        get => m_DrawnOver;
+        set
+        {
+            m_DrawnOver = value;
+            // room for the cut shape from the start (a band or two per row of faces, a span per face in each)
+            if (value is { Length: > 0 })
+            {
+                m_Cut ??= new UIMeshBuffer();
+                m_Cut.Reserve(MaxOutline + 8 + value.Length * 24, (MaxOutline + 8 + value.Length * 24) * 2);
+            }
+        }
+    }
+    Image[]? m_DrawnOver;
+
+    UIMeshBuffer? m_Cut;
+    int m_CutBuilt = -1;
+    RectF[] m_Holes = Array.Empty<RectF>(), m_CutHoles = Array.Empty<RectF>();
+    int m_CutHoleCount = -1;
+
+    UIMeshBuffer CutMesh(UIMeshBuffer mesh, in Matrix4x4 toCanvas, Color multiplier)
+    {
+        var faces = DrawnOver;
+        // the faces are drawn under the same fades as this image: only unfaded they stay solid
+        if (toCanvas.M12 != 0f || toCanvas.M21 != 0f || !PlainShape() || m_CornerRadius <= 0f || UISystem.ScreenCovered
+            || TintColor.A != 1f || !UIRenderer.StaysOpaque(multiplier)) return mesh;
+        var rect = RectTransform.Rect;
+        if (m_PreserveAspect || rect.Width <= 0f || rect.Height <= 0f) return mesh;
+        if (m_Holes.Length < faces!.Length * 2) m_Holes = new RectF[faces.Length * 2];
+        if (!Matrix4x4.Invert(RectTransform.LocalToWorldMatrix, out var toLocal)) return mesh;
+        int count = 0;
+        for (int i = 0; i < faces.Length; i++)
+        {
+            var face = faces[i];
+            if (face is null || !face.IsActiveAndEnabled || !face.PlainSolid() || face.TintColor.A != 1f || face.CoveredBy is not null
+                || face.GetMesh().IndexCount == 0 || !face.MeshShows || !DrawnStraightOver(face)) continue;
+            // the face's placement in this image's space: straight, not mirrored
+            var m = face.RectTransform.LocalToWorldMatrix * toLocal;
+            if (MathF.Abs(m.M12) > 1e-6f || MathF.Abs(m.M21) > 1e-6f || m.M11 <= 0f || m.M22 <= 0f) continue;
+            var fr = face.RectTransform.Rect;
+            float r = MathF.Min(face.m_CornerRadius, MathF.Min(fr.Width, fr.Height) * 0.5f);
+            // a unit inside the face's straight-edged middle bands: rounding never reaches past it
+            const float inside = 1f;
+            AddHole(ref count, m, fr.XMin + r + inside, fr.YMin + inside, fr.XMax - r - inside, fr.YMax - inside);
+            AddHole(ref count, m, fr.XMin + inside, fr.YMin + r + inside, fr.XMax - inside, fr.YMax - r - inside);
+        }
+        if (count == 0) return mesh;
+        bool same = count == m_CutHoleCount && m_CutBuilt == RebuildCount;
+        for (int i = 0; same && i < count; i++) same = m_Holes[i] == m_CutHoles[i];
+        if (!same)
+        {
+            if (m_CutHoles.Length < count) m_CutHoles = new RectF[m_Holes.Length];
+            Array.Copy(m_Holes, m_CutHoles, count);
+            m_CutHoleCount = count;
+            m_CutBuilt = RebuildCount;
+            m_Cut ??= new UIMeshBuffer();
+            m_Cut.Clear();
+            int n = BuildShape(s_PolyA, rect);
+            if (n > 4 && n % 4 == 0 && n / 4 >= 2)
+                EmitShape(m_Cut, s_PolyA, n, rect, Vector2.Zero, Vector2.One, Color, m_CutHoles.AsSpan(0, count));
+        }
+        return m_Cut!.IndexCount > 0 ? m_Cut : mesh;
+    }
+
+    void AddHole(ref int count, in Matrix4x4 m, float x0, float y0, float x1, float y1)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        var a = Vector2.Transform(new Vector2(x0, y0), m);
+        var b = Vector2.Transform(new Vector2(x1, y1), m);
+        m_Holes[count++] = RectF.MinMax(a.X, a.Y, b.X, b.Y);
+    }
+
+    /// <summary>The face is drawn after this image, in it, at full strength: no group, mask or canvas of its own between them.</summary>
+    bool DrawnStraightOver(Image face)
+    {
+        var self = Transform;
+        for (var t = face.Transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, self)) return true;
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (!c.Enabled || c.IsDestroyed) continue;
+                if (c is CanvasGroup g && (g.Alpha < 1f || g.IgnoreParentGroups)) return false;
+                if (c is RectMask2D || c is Lettrovia.Engine.Canvas) return false;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The middle of the shape without the holes: bands between the holes' edges, each cut into the spans the holes leave.</summary>
+    static void EmitAround(UIMeshBuffer mesh, RectF middle, ReadOnlySpan<RectF> holes, RectF rect, Vector2 uvMin, Vector2 uvMax, Color32 color)
+    {
+        Span<float> ys = stackalloc float[holes.Length * 2 + 2];
+        int ny = 0;
+        ys[ny++] = middle.YMin;
+        ys[ny++] = middle.YMax;
+        for (int i = 0; i < holes.Length; i++)
+        {
+            var h = holes[i].Intersect(middle);
+            if (h.Width <= 0f || h.Height <= 0f) continue;
+            ys[ny++] = h.YMin;
+            ys[ny++] = h.YMax;
+        }
+        ys = ys[..ny];
+        ys.Sort();
+        Span<Vector2> spans = stackalloc Vector2[holes.Length];
+        for (int k = 0; k + 1 < ys.Length; k++)
+        {
+            float y0 = ys[k], y1 = ys[k + 1];
+            if (y1 <= y0) continue;
+            int ns = 0;
+            for (int i = 0; i < holes.Length; i++)
+            {
+                var h = holes[i].Intersect(middle);
+                if (h.Width <= 0f || h.Height <= 0f || h.YMin > y0 || h.YMax < y1) continue;
+                // in order of their left edges
+                int j = ns++;
+                while (j > 0 && spans[j - 1].X > h.XMin) { spans[j] = spans[j - 1]; j--; }
+                spans[j] = new Vector2(h.XMin, h.XMax);
+            }
+            float x = middle.XMin;
+            for (int i = 0; i < ns; i++)
+            {
+                if (spans[i].X > x) Band(mesh, x, y0, spans[i].X, y1, rect, uvMin, uvMax, color);
+                x = MathF.Max(x, spans[i].Y);
+            }
+            if (x < middle.XMax) Band(mesh, x, y0, middle.XMax, y1, rect, uvMin, uvMax, color);
+        }
+    }
+
+    static void Band(UIMeshBuffer mesh, float x0, float y0, float x1, float y1, RectF rect, Vector2 uvMin, Vector2 uvMax, Color32 color)
+    {
+        var min = new Vector2(x0, y0);
+        var max = new Vector2(x1, y1);
+        mesh.AddQuad(min, max, MapUV(min, rect, uvMin, uvMax), MapUV(max, rect, uvMin, uvMax), color);
+    }
+
     RectF FitAspect(RectF rect)
     {
         var native = NativeSize;
@@ -290,7 +439,7 @@ public sealed class Image : Graphic, ILayoutElement
     /// A fan over the whole outline would cut the rect into slivers that each span it, which a software
     /// renderer rasterises edge-tested pixel by pixel; broad quads let it fill whole blocks at once.
     /// </summary>
-    void EmitShape(UIMeshBuffer mesh, Vector2[] poly, int n, RectF rect, Vector2 uvMin, Vector2 uvMax, Color32 color)
+    void EmitShape(UIMeshBuffer mesh, Vector2[] poly, int n, RectF rect, Vector2 uvMin, Vector2 uvMax, Color32 color, ReadOnlySpan<RectF> holes = default)
     {
         int arc = n / 4;
         if (n <= 4 || n % 4 != 0 || arc < 2) { EmitFan(mesh, poly, n, rect, uvMin, uvMax, color); return; }
@@ -316,7 +465,8 @@ public sealed class Image : Graphic, ILayoutElement
         int cbr = centres, ctr = centres + 1, ctl = centres + 2, cbl = centres + 3;
         AddQuadIndices(mesh, bl1, br0, cbr, cbl);
         AddQuadIndices(mesh, bl0, cbl, ctl, tl1);
-        AddQuadIndices(mesh, cbl, cbr, ctr, ctl);
+        if (holes.IsEmpty) AddQuadIndices(mesh, cbl, cbr, ctr, ctl);
+        else EmitAround(mesh, RectF.MinMax(c[3].X, c[3].Y, c[1].X, c[1].Y), holes, rect, uvMin, uvMax, color);
         AddQuadIndices(mesh, cbr, br1, tr0, ctr);
         AddQuadIndices(mesh, ctl, ctr, tr1, tl0);
     }

@@ -66,6 +66,12 @@ public static class KeyboardLayout
         retLabel.GameObject.AddComponent<Shadow>().EffectDistance = new Vector2(0f, -3f);
         ret.m_ButtonText = retLabel;
 
+        // the key faces paint their part of the sheet whole: the sheet leaves it out
+        var faces = new List<Image>(48);
+        foreach (var k in panel.GetComponentsInChildren<cKeyboardKey>(true))
+            if (k.m_Image is not null) faces.Add(k.m_Image);
+        panel.DrawnOver = faces.ToArray();
+
         var locked = UIBuild.Panel("Locked", panel.Transform, new Color(0.04f, 0.06f, 0.15f, 0.86f), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, 48f);
         var padlock = UIBuild.Panel("Padlock", locked.Transform, UIBuild.Sunny, new Vector2(0.5f, 0.62f), new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(190f, 190f));
         padlock.Sprite = KeyboardArt.Padlock;

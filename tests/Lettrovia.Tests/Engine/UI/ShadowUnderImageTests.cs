@@ -22,7 +22,7 @@ public class ShadowUnderImageTests : IDisposable
         return img;
     }
 
-    static bool Inside(UIMeshBuffer mesh, Vector2 p)
+    internal static bool Inside(UIMeshBuffer mesh, Vector2 p)
     {
         var v = mesh.Vertices;
         for (int i = 0; i + 2 < mesh.IndexCount; i += 3)
@@ -36,7 +36,7 @@ public class ShadowUnderImageTests : IDisposable
 
     static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
-    static float Area(UIMeshBuffer mesh)
+    internal static float Area(UIMeshBuffer mesh)
     {
         float sum = 0f;
         var v = mesh.Vertices;

@@ -188,7 +188,9 @@ internal sealed class LitShader
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec4 lightFront;   // rgb: what the colour is multiplied by; a: the highlight
+        #ifdef TWO_SIDED
         out vec4 lightBack;
+        #endif
         out vec2 fresnelFog;   // x: sky reflection (front side), y: fog
         vec4 shade(vec3 n, vec3 v)
         {
@@ -211,13 +213,17 @@ internal sealed class LitShader
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 0.0001);
             lightFront = vec4(1.0, 1.0, 1.0, 0.0);
+            #ifdef TWO_SIDED
             lightBack = lightFront;
+            #endif
             fresnelFog = vec2(0.0);
             if (lit == 1)
             {
                 vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
                 lightFront = shade(n, v);
+                #ifdef TWO_SIDED
                 lightBack = shade(-n, v);
+                #endif
                 if (fresnel > 0.0) fresnelFog.x = fresnel * pow(1.0 - max(dot(n, v), 0.0), 3.0);
             }
             if (fogOn == 1) fresnelFog.y = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
@@ -230,7 +236,9 @@ internal sealed class LitShader
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec4 lightFront;
+        #ifdef TWO_SIDED
         in vec4 lightBack;
+        #endif
         in vec2 fresnelFog;
         uniform sampler2D texture0;
         uniform int useTexture;
@@ -249,8 +257,13 @@ internal sealed class LitShader
             vec4 base = colDiffuse * fragColor;
             if (useTexture == 1) base *= texture(texture0, fragTexCoord);
             // our front faces wind the other way round from GL's
+            #ifdef TWO_SIDED
             vec4 light = gl_FrontFacing ? lightBack : lightFront;
             float f = gl_FrontFacing ? 0.0 : fresnelFog.x;
+            #else
+            vec4 light = lightFront;
+            float f = fresnelFog.x;
+            #endif
             vec3 c = base.rgb * light.rgb;
             float alpha = base.a;
             if (refraction > 0.0)
@@ -278,7 +291,7 @@ internal sealed class LitShader
     readonly bool m_Refractive;
     readonly Form m_Form;
 
-    /// <summary>The refractive program, or the fast one in the given form.</summary>
+    /// <summary>The refractive program (single- or two-sided), or the fast one in the given form.</summary>
     public LitShader(bool refractive, Form form = Form.TwoSided | Form.Textured)
     {
         m_Refractive = refractive;
@@ -295,7 +308,7 @@ internal sealed class LitShader
 
     public bool Load()
     {
-        Shader = m_Refractive ? Raylib.LoadShaderFromMemory(VertexSource, FragmentSource)
+        Shader = m_Refractive ? Raylib.LoadShaderFromMemory(WithForm(VertexSource, m_Form & Form.TwoSided), WithForm(FragmentSource, m_Form & Form.TwoSided))
             : Raylib.LoadShaderFromMemory(WithForm(FastVertexSource, m_Form), WithForm(FastFragmentSource, m_Form));
         Uniforms.Forget();
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault()) return false;

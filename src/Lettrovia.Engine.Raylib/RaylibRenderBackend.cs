@@ -27,7 +27,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
 
     // the full lit program for surfaces showing the refraction image, and the fast one's forms (single- or
     // two-sided, textured or not) by LitShader.Form; a form that did not compile draws with a fuller one (see FastProgram)
-    readonly LitShader m_LitRefract = new(refractive: true);
+    // the sea is single-sided; a two-sided refracting surface gets its program when it first draws
+    readonly LitShader m_LitRefract = new(refractive: true, LitShader.Form.OneSided), m_LitRefractTwoSided = new(refractive: true, LitShader.Form.TwoSided);
+    bool m_RefractTwoSidedTried, m_RefractTwoSidedOk;
     readonly LitShader[] m_Fast = MakeFastForms();
     readonly bool[] m_FastOk = new bool[FastForms];
     const int FastForms = (int)(LitShader.Form.TwoSided | LitShader.Form.Textured) + 1;
@@ -124,6 +126,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_Offscreen = Offscreen.None;
         for (int i = 0; i < FastForms; i++) { if (m_FastOk[i]) m_Fast[i].Unload(); m_FastOk[i] = false; }
         m_LitRefract.Unload();
+        if (m_RefractTwoSidedOk) m_LitRefractTwoSided.Unload();
+        m_RefractTwoSidedTried = m_RefractTwoSidedOk = false;
         m_Flat.Unload();
         if (m_Batch != null)
         {
@@ -384,6 +388,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         Rlgl.SetCullFace(CullFront);
         for (int i = 0; i < FastForms; i++) if (m_FastOk[i]) SetPassUniforms(m_Fast[i], pass);
         if (m_RefractOk) SetPassUniforms(m_LitRefract, pass);
+        if (m_RefractTwoSidedOk) SetPassUniforms(m_LitRefractTwoSided, pass);
         m_Mode = Mode.ThreeD;
     }
 
@@ -466,9 +471,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         => m_ShaderOk && (!material.Transparent || RefractionImage(material, pass.Target, out _) != 0);
 
     /// <summary>The full program samples the frame's refraction image in screen space, on texture slot 1.</summary>
-    void BindRefraction(uint id, float strength)
+    void BindRefraction(LitShader p, uint id, float strength)
     {
-        var p = m_LitRefract;
         ref var u = ref p.Uniforms;
         if (u.Refraction != strength || !u.Valid) { u.Refraction = strength; SetFloat(p.Refraction, strength); }
         SetInt(p.RefractionTex, 1);
@@ -493,7 +497,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         // state makes a software GL re-derive its pipeline, which costs more than the draw itself
         uint refractionId = RefractionImage(material, out float refraction);
         int useTexture = ReferenceEquals(tex, Texture2D.White) ? 0 : 1;
-        var program = refractionId != 0 ? m_LitRefract
+        var program = refractionId != 0 ? RefractProgram(material.DoubleSided)
             : FastProgram((material.DoubleSided ? LitShader.Form.TwoSided : LitShader.Form.OneSided) | (useTexture == 1 ? LitShader.Form.Textured : 0));
         if (!ReferenceEquals(m_BoundLit, program))
         {
@@ -532,7 +536,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         if (u.UvTransform != st || !u.Valid) { u.UvTransform = st; SetVec4(program.UvTransform, st); }
         float flip = tex is RenderTexture ? 1f : 0f;
         if (u.FlipV != flip || !u.Valid) { u.FlipV = flip; SetFloat(program.FlipV, flip); }
-        if (refractionId != 0) BindRefraction(refractionId, refraction);
+        if (refractionId != 0) BindRefraction(program, refractionId, refraction);
         u.Valid = true;
 
         if (Rlgl.EnableVertexArray(h.Vao)) Rlgl.DrawVertexArrayElements(0, h.IndexCount, null);
@@ -551,6 +555,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         var forms = new LitShader[FastForms];
         for (int i = 0; i < forms.Length; i++) forms[i] = new LitShader(refractive: false, (LitShader.Form)i);
         return forms;
+    }
+
+    /// <summary>The refracting program for a surface's sides (the single-sided one when the two-sided one does not compile).</summary>
+    LitShader RefractProgram(bool twoSided)
+    {
+        if (!twoSided) return m_LitRefract;
+        if (!m_RefractTwoSidedTried)
+        {
+            m_RefractTwoSidedTried = true;
+            m_RefractTwoSidedOk = m_LitRefractTwoSided.Load();
+            // the pass's uniforms were sent before it existed (this leaves no program bound, and the caller binds it)
+            if (m_RefractTwoSidedOk) SetPassUniforms(m_LitRefractTwoSided, m_Pass);
+            m_BoundLit = null;
+        }
+        return m_RefractTwoSidedOk ? m_LitRefractTwoSided : m_LitRefract;
     }
 
     /// <summary>The loaded program of a form: the form itself, else its textured one (which multiplies by the white texture), else the two-sided textured one.</summary>

@@ -35,7 +35,8 @@ internal sealed class Batch2D
     /// <summary>Runs one segment may hold before it is drawn (each is at least one draw).</summary>
     public const int MaxRuns = 96;
 
-    Vert[] m_Verts = new Vert[4 * 4096];
+    // room for the busiest segment (a round's answer display gathers over 4,096 quads), so play never grows it
+    Vert[] m_Verts = new Vert[4 * 8192];
     int m_Quads;
     readonly Run[] m_Runs = new Run[MaxRuns];
     int m_RunCount;

@@ -12,7 +12,7 @@ internal sealed class UIRenderer
     const int MaxBatchVertices = 65000;
 
     IRenderBackend? m_Backend;
-    // sized for the busiest pages (the shop's lists, the keyboard over the HUD), so none grows them in play
+    // sized for the busiest pages (the shop's lists, the pages after a tournament), so play does not grow them
     UIVertex[] m_Verts = new UIVertex[16384];
     ushort[] m_Indices = new ushort[32768];
     int m_VertexCount, m_IndexCount;

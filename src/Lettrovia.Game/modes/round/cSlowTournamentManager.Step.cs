@@ -110,11 +110,12 @@ public partial class cSlowTournamentManager
     /// <summary>
     /// The title's idle frames build, a piece a frame, what a process's first tournament would otherwise
     /// build at its end or on its opponents page: the shop's list rows, the next standard level's towers
-    /// and the ghost tower's blocks. Not while the start's blocks are still being made or a page moves.
+    /// and the ghost tower's blocks; what is left when play is pressed, the opponents page's quiet frames
+    /// go on with. Not while blocks are being made or a page moves.
     /// </summary>
     void PrepareOnTitle()
     {
-        if (Main.UIManager?.TryGetPage(cPage.ePage.TITLE_SCREEN) is not { } title || !title.IsPageActive() || title.IsInTransition()) return;
+        if (!QuietPage(cPage.ePage.TITLE_SCREEN) && !QuietPage(cPage.ePage.FAKE_LOAD_SCREEN)) return;
         if (Main.TransitionScreen is { } wipe && wipe.IsTransitioning()) return;
         if (Main.TowerBlockManager is not { IsIdle: true } blocks) return;
         if ((Main.ShopScreen?.PrepareListsAhead() ?? false) || (Main.HiScoreSequenceManager?.m_GhostTower?.PrepareBlock() ?? false))
@@ -125,6 +126,8 @@ public partial class cSlowTournamentManager
         if (m_LevelType == eLevelType.Standard) blocks.PrepareLevelTowers();
         IsTitleWorkDone = blocks.IsIdle;
     }
+
+    static bool QuietPage(cPage.ePage page) => Main.UIManager?.TryGetPage(page) is { } p && p.IsPageActive() && !p.IsInTransition();
 
     /// <summary>The title's idle frames have nothing left to build ahead (they allocate nothing from then on).</summary>
     public bool IsTitleWorkDone { get; private set; }

@@ -254,14 +254,17 @@ public class cTowerBlockManager : Component
     /// Free copies of the player's blocks, <paramref name="playerBlocks"/> in all for each look (light,
     /// dark), made while <paramref name="page"/> is shown or the wipe runs; a later ask replaces an earlier one's page.
     /// </summary>
-    public void PrepareAhead(GameObject page, int playerBlocks)
+    /// <param name="startBlocks">more of the dark look: a tower built up at once before the first answer (its first shade)</param>
+    public void PrepareAhead(GameObject page, int playerBlocks, int startBlocks = 0)
     {
         if (playerBlocks <= 0) return;
         if (m_PlayerLightPrefabs.Length == 0) Restart();
         m_AheadWhileShown = page;
         AddTargets(m_Ahead, m_PlayerLightPrefabs, playerBlocks);
-        AddTargets(m_Ahead, m_PlayerDarkPrefabs, playerBlocks);
+        AddTargets(m_Ahead, m_PlayerDarkPrefabs, playerBlocks + Math.Clamp(startBlocks, 0, MostStartBlocks));
     }
+
+    const int MostStartBlocks = 1000;
 
     /// <summary>Player blocks asked ahead and not made yet (all looks).</summary>
     public int AheadToMake

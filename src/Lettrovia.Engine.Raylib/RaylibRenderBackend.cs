@@ -360,8 +360,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_Pass = pass;
         m_ViewProj = pass.View * pass.Projection;
         BindTarget(pass.Target);
+        // the clear stays whole even in a limited pass: a whole target clears as a fill of its tiles, a
+        // part of one is drawn pixel by pixel on a software renderer (more than the part left out)
+        if (pass.ClearColor || pass.ClearDepth) ClearRect(pass.Viewport, pass.Target, pass.Background, pass.ClearColor, pass.ClearDepth);
         var area = pass.Limit is RectF limit ? limit.Intersect(pass.Viewport) : pass.Viewport;
-        if (pass.ClearColor || pass.ClearDepth) ClearRect(area, pass.Target, pass.Background, pass.ClearColor, pass.ClearDepth);
         GlRect(pass.Viewport, pass.Target, out int vx, out int vy, out int vw, out int vh);
         Rlgl.Viewport(vx, vy, Math.Max(1, vw), Math.Max(1, vh));
         m_PassViewport = new Vector4(vx, vy, Math.Max(1, vw), Math.Max(1, vh));

@@ -206,21 +206,26 @@ public static class Program
         return "startup-" + hash.ToString("x8", System.Globalization.CultureInfo.InvariantCulture) + ".jitprofile";
     }
 
-    /// <summary>Lists of other builds (and the single list of earlier versions) not used for a fortnight go.</summary>
+    /// <summary>
+    /// Lists of other builds (and the single list of earlier versions) go when unused for a fortnight, and
+    /// beyond the newest sixteen, so a folder that sees many builds does not fill up.
+    /// </summary>
     static void ForgetOldJitProfiles(string dir, string keep)
     {
         try
         {
             var before = DateTime.UtcNow.AddDays(-14);
+            var others = new List<(DateTime written, string file)>();
             foreach (var file in Directory.EnumerateFiles(dir, "startup*.jitprofile"))
-            {
-                string name = Path.GetFileName(file);
-                if (name == keep) continue;
-                if (File.GetLastWriteTimeUtc(file) < before) File.Delete(file);
-            }
+                if (Path.GetFileName(file) != keep) others.Add((File.GetLastWriteTimeUtc(file), file));
+            others.Sort((a, b) => b.written.CompareTo(a.written));
+            for (int i = 0; i < others.Count; i++)
+                if (i >= KeptJitProfiles || others[i].written < before) File.Delete(others[i].file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
+
+    const int KeptJitProfiles = 16;
 
     /// <summary>A run that may open the window (checked before the options are read, so the driver can load meanwhile).</summary>
     static bool MayOpenWindow(string[] args)

@@ -226,6 +226,8 @@ public partial class cChallengeModeManager : Component
 
     /// <summary>Free player blocks per template made ahead of a run: about what a long run's tower needs.</summary>
     const int PreparedPlayerBlocks = 160;
+    /// <summary>Blocks of each of the player's looks made while the title shows, for a long run's tower.</summary>
+    public const int AheadPlayerBlocks = 320;
 
     /// <summary>The title's challenge button and the try offer: switch to challenge mode under the water wipe.</summary>
     public void StartChallengeModeForUI() => StartChallengeModeForUI(false);

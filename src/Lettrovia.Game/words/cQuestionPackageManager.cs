@@ -152,6 +152,8 @@ public class cQuestionPackageManager : Component
 
     /// <summary>Free blocks per template made ahead of a level: about what a level's towers grow to.</summary>
     const int PreparedPlayerBlocks = 240, PreparedOpponentBlocks = 120;
+    /// <summary>Blocks of each of the player's looks made while the select page shows: a later level's tower reaches about 700.</summary>
+    public const int AheadPlayerBlocks = 360;
 
     public void StartLevel(eQuestionPackageType type)
     {

@@ -20,6 +20,8 @@ public class cQuestionPackageSelectScreen : Component, IAwake, IPageTransition
         var packages = Main.QuestionPackageManager;
         for (int i = 0; i < m_Buttons.Length; i++)
             m_Buttons[i]?.Refresh(packages?.GetPackageType(i) ?? cQuestionPackageManager.eQuestionPackageType.NONE);
+        // a package level stacks every answer on one tower: its blocks are made while the player chooses
+        Main.TowerBlockManager?.PrepareAhead(GameObject, cQuestionPackageManager.AheadPlayerBlocks);
         var p = Main.SaveDataPlayer;
         if (p is not null)
         {

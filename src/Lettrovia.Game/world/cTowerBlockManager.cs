@@ -206,7 +206,9 @@ public class cTowerBlockManager : Component
         if (stack.Count >= target) m_WantedTowers.RemoveAt(0);
     }
 
-    void Want(GameObject[] templates, int blocks)
+    void Want(GameObject[] templates, int blocks) => AddTargets(m_Wanted, templates, blocks);
+
+    static void AddTargets(List<(GameObject template, int target)> list, GameObject[] templates, int blocks)
     {
         if (templates.Length == 0 || blocks <= 0) return;
         // the item takes its templates in turn
@@ -214,9 +216,9 @@ public class cTowerBlockManager : Component
         foreach (var t in templates)
         {
             if (t is null) continue;
-            int i = m_Wanted.FindIndex(w => ReferenceEquals(w.template, t));
-            if (i < 0) m_Wanted.Add((t, each));
-            else if (m_Wanted[i].target < each) m_Wanted[i] = (t, each);
+            int i = list.FindIndex(w => ReferenceEquals(w.template, t));
+            if (i < 0) list.Add((t, each));
+            else if (list[i].target < each) list[i] = (t, each);
         }
     }
 
@@ -232,10 +234,54 @@ public class cTowerBlockManager : Component
         // the copies made ahead were all taken (or the rest are not wanted)
         if (m_StartUp.Count == 0 && m_PreparedHolder is not null) { DestroyImmediate(m_PreparedHolder); m_PreparedHolder = null; }
         if (m_WantedTowers.Count > 0) PrepareNextTower();
-        if (m_Wanted.Count == 0) return;
-        var (template, target) = m_Wanted[0];
-        Prewarm(template, target, Main.TransitionScreen is { } wipe && wipe.IsTransitioning() ? PreparedPerWipeFrame : PreparedPerFrame);
-        if (!m_FreeBlocks.TryGetValue(template, out var stack) || stack.Count >= target) m_Wanted.RemoveAt(0);
+        if (m_Wanted.Count > 0)
+        {
+            var (template, target) = m_Wanted[0];
+            Prewarm(template, target, Main.TransitionScreen is { } wipe && wipe.IsTransitioning() ? PreparedPerWipeFrame : PreparedPerFrame);
+            if (!m_FreeBlocks.TryGetValue(template, out var stack) || stack.Count >= target) m_Wanted.RemoveAt(0);
+        }
+        else if (m_Ahead.Count > 0) PrepareAheadStep();
+    }
+
+    // the player's blocks a side mode's long climb will want, asked by the page that enters it (the title
+    // for challenge runs, the package select page): made a slice a frame (the start's) only while that
+    // page shows or the wipe covers the screen, after everything wanted sooner, so they are ready before
+    // the run and no round frame makes them
+    readonly List<(GameObject template, int target)> m_Ahead = new();
+    GameObject? m_AheadWhileShown;
+
+    /// <summary>
+    /// Free copies of the player's blocks, <paramref name="playerBlocks"/> in all for each look (light,
+    /// dark), made while <paramref name="page"/> is shown or the wipe runs; a later ask replaces an earlier one's page.
+    /// </summary>
+    public void PrepareAhead(GameObject page, int playerBlocks)
+    {
+        if (playerBlocks <= 0) return;
+        if (m_PlayerLightPrefabs.Length == 0) Restart();
+        m_AheadWhileShown = page;
+        AddTargets(m_Ahead, m_PlayerLightPrefabs, playerBlocks);
+        AddTargets(m_Ahead, m_PlayerDarkPrefabs, playerBlocks);
+    }
+
+    /// <summary>Player blocks asked ahead and not made yet (all looks).</summary>
+    public int AheadToMake
+    {
+        get
+        {
+            int n = 0;
+            foreach (var (t, target) in m_Ahead) n += Math.Max(0, target - (m_FreeBlocks.TryGetValue(t, out var s) ? s.Count : 0));
+            return n;
+        }
+    }
+
+    void PrepareAheadStep()
+    {
+        if (m_AheadWhileShown is not { IsDestroyed: false } page) { m_Ahead.Clear(); return; }
+        bool covered = Main.TransitionScreen is { } wipe && wipe.IsTransitioning();
+        if (!page.ActiveInHierarchy && !covered) return;
+        var (template, target) = m_Ahead[0];
+        Prewarm(template, target, covered ? PreparedPerWipeFrame : StartUpPerFrame);
+        if (m_FreeBlocks[template].Count >= target) m_Ahead.RemoveAt(0);
     }
 
     /// <summary>Makes up to <paramref name="budget"/> free copies of a template until it has <paramref name="target"/>; answers how many it made.</summary>

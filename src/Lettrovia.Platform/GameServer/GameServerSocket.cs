@@ -136,9 +136,10 @@ public sealed class GameServerSocket : IGameSocket
     {
         MatchSendJob job;
         lock (m_Queue) job = m_FreeSends.Count > 0 ? m_FreeSends.Pop() : new MatchSendJob(this);
-        job.Set(matchId, opCode, state, text);
+        // taken before the job is queued: once queued it can finish (and be reused) on another thread
+        var task = job.Set(matchId, opCode, state, text);
         Enqueue(job);
-        return job.Task;
+        return task;
     }
 
     void Enqueue(SendJob job)
@@ -265,12 +266,11 @@ public sealed class GameServerSocket : IGameSocket
             m_Complete = Complete;
         }
 
-        public Task Task => m_Tcs!.Task;
-
-        public void Set(string matchId, long opCode, byte[]? state, string? text)
+        public Task Set(string matchId, long opCode, byte[]? state, string? text)
         {
             m_MatchId = matchId; m_OpCode = opCode; m_State = state; m_Text = text;
             m_Tcs = new TaskCompletionSource();
+            return m_Tcs.Task;
         }
 
         internal override Task Invoke(HubConnection connection)

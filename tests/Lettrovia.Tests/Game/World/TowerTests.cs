@@ -62,6 +62,30 @@ public class TowerTests : IDisposable
     }
 
     [Fact]
+    public void BlocksAskedAheadAreMadeOnlyWhileTheAskingPageShows()
+    {
+        var manager = Main.TowerBlockManager!;
+        for (int i = 0; i < 300 && !manager.IsPrewarmed; i++) f.Step();
+        var page = GameObject.Create("Page", null);
+        int free = manager.FreeBlockCount;
+        manager.PrepareAhead(page, 300);
+        int toMake = manager.AheadToMake;
+        Assert.True(toMake > 0);
+        f.Step(2);
+        Assert.InRange(manager.AheadToMake, 1, toMake - 1);
+
+        // hidden (a round is playing): nothing is made until it shows again
+        page.SetActive(false);
+        int left = manager.AheadToMake;
+        f.Step(3);
+        Assert.Equal(left, manager.AheadToMake);
+        page.SetActive(true);
+        for (int i = 0; i < 300 && manager.AheadToMake > 0; i++) f.Step();
+        Assert.Equal(0, manager.AheadToMake);
+        Assert.Equal(free + toMake, manager.FreeBlockCount);
+    }
+
+    [Fact]
     public void ANewLevelTakesItsTowersFromThePreparedCopies()
     {
         var manager = Main.TowerBlockManager!;

@@ -102,7 +102,8 @@ public class cTowerBlockManager : Component
     }
 
     /// <summary>No blocks or towers are waiting to be made.</summary>
-    public bool IsIdle => m_StartUp.Count == 0 && m_Wanted.Count == 0 && m_WantedTowers.Count == 0;
+    public bool IsIdle => m_StartUp.Count == 0 && m_Wanted.Count == 0 && m_WantedTowers.Count == 0
+        && (m_Ahead.Count == 0 || m_AheadWhileShown is not { IsDestroyed: false, ActiveInHierarchy: true });
 
     /// <summary>The start's free blocks are all made.</summary>
     public bool IsPrewarmed => m_StartUp.Count == 0;

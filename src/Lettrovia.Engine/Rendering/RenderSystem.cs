@@ -202,7 +202,7 @@ public sealed class RenderSystem : EngineSystem
             if (layer is < 0 or > 31 || (mask & (1 << layer)) == 0) continue;
             Vector3 center;
             bool bounded = r.TryGetWorldBounds(out center, out float radius, out var extents);
-            if (bounded && IsOutside(center, radius)) continue;
+            if (bounded && IsOutside(center, radius, extents)) continue;
             if (cover is null && r is MeshRenderer { HidesWhatLiesBelow: true } m) cover = m;
             var item = new DrawItem
             {
@@ -417,12 +417,14 @@ public sealed class RenderSystem : EngineSystem
         }
     }
 
-    static bool IsOutside(Vector3 c, float radius)
+    /// <summary>Whether the drawing lies wholly outside one of the planes: its sphere or its world box (which reaches |n|.e towards a plane of normal n), whichever is nearer.</summary>
+    static bool IsOutside(Vector3 c, float radius, Vector3 e)
     {
         for (int i = 0; i < 6; i++)
         {
             var p = s_Planes[i];
-            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -radius) return true;
+            float reach = MathF.Min(radius, MathF.Abs(p.X) * e.X + MathF.Abs(p.Y) * e.Y + MathF.Abs(p.Z) * e.Z);
+            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -reach) return true;
         }
         return false;
     }

@@ -308,6 +308,9 @@ public partial class cChallengeModeManager : Component
     /// <summary>Height above the tower's top at which a run starting from that save block begins.</summary>
     public static float StartOffset(int startIndex) => (startIndex == 0 ? 4.5f : 5.5f) + 6f * startIndex;
 
+    /// <summary>Blank blocks the next run's tower is built up with at once to reach its saved start.</summary>
+    public int StartTowerBlocks => (int)MathF.Ceiling(StartOffset(Math.Max(0, CMNextStartPointIndex)) - 1f);
+
     public void StartLastSavedPoint()
     {
         int i = CMNextStartPointIndex;

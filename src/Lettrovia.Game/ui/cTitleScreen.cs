@@ -150,8 +150,9 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         bool on = cm is not null && levelPlusOne >= cm.ChallengeModeActiveWhenDefaultLevelIndex;
         m_ChallengeModeButtonHolder?.SetActive(on);
         if (cm is null) return;
-        // a run's tower outgrows what a tournament needs: its blocks are made while the title shows
-        if (on) Main.TowerBlockManager?.PrepareAhead(GameObject, cChallengeModeManager.AheadPlayerBlocks);
+        // a run's tower (built up to its saved start at once) outgrows what a tournament needs: its blocks
+        // are made while the title shows
+        if (on) Main.TowerBlockManager?.PrepareAhead(GameObject, cChallengeModeManager.AheadPlayerBlocks, cm.StartTowerBlocks);
         int place = cm.GetLeaderboardPosition();
         int cup = Math.Clamp((int)cm.CurrentCupID, 0, CupColours.Length - 1);
         if (m_CupBG is not null) m_CupBG.Color = CupColours[cup];

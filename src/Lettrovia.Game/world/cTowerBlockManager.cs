@@ -102,7 +102,8 @@ public class cTowerBlockManager : Component
     }
 
     /// <summary>No blocks or towers are waiting to be made.</summary>
-    public bool IsIdle => m_StartUp.Count == 0 && m_Wanted.Count == 0 && m_WantedTowers.Count == 0;
+    public bool IsIdle => m_StartUp.Count == 0 && m_Wanted.Count == 0 && m_WantedTowers.Count == 0
+        && (m_Ahead.Count == 0 || m_AheadWhileShown is not { IsDestroyed: false, ActiveInHierarchy: true });
 
     /// <summary>The start's free blocks are all made.</summary>
     public bool IsPrewarmed => m_StartUp.Count == 0;
@@ -254,14 +255,17 @@ public class cTowerBlockManager : Component
     /// Free copies of the player's blocks, <paramref name="playerBlocks"/> in all for each look (light,
     /// dark), made while <paramref name="page"/> is shown or the wipe runs; a later ask replaces an earlier one's page.
     /// </summary>
-    public void PrepareAhead(GameObject page, int playerBlocks)
+    /// <param name="startBlocks">more of the dark look: a tower built up at once before the first answer (its first shade)</param>
+    public void PrepareAhead(GameObject page, int playerBlocks, int startBlocks = 0)
     {
         if (playerBlocks <= 0) return;
         if (m_PlayerLightPrefabs.Length == 0) Restart();
         m_AheadWhileShown = page;
         AddTargets(m_Ahead, m_PlayerLightPrefabs, playerBlocks);
-        AddTargets(m_Ahead, m_PlayerDarkPrefabs, playerBlocks);
+        AddTargets(m_Ahead, m_PlayerDarkPrefabs, playerBlocks + Math.Clamp(startBlocks, 0, MostStartBlocks));
     }
+
+    const int MostStartBlocks = 1000;
 
     /// <summary>Player blocks asked ahead and not made yet (all looks).</summary>
     public int AheadToMake

@@ -168,6 +168,21 @@ public class RenderingTests : IDisposable
         Assert.Equal(new[] { true, false, true, false }, drawnInto);
     }
 
+    [Fact]
+    public void ARendererIsLeftOutWhenItsBoxLiesWhollyBehindAPlaneThoughItsSphereReachesOver()
+    {
+        MakeCamera(new Vector3(0, 0, -10));
+        var plate = Primitives.Box(new Vector3(4f, 0.2f, 0.2f));
+        var red = new Material(Color.Red);
+        // its bounding sphere (2.2 across the half-axes) reaches in front of the camera, its box does not
+        MakeBox("behind", new Vector3(0, 0, -10.5f), red).Mesh = plate;
+        MakeBox("turned behind", new Vector3(0, 0, -10.5f), red).Transform.EulerAngles = new Vector3(0, 30, 0);
+        MakeBox("ahead", Vector3.Zero, red).Mesh = plate;
+        GameLoop.RunFrame(1 / 60.0);
+        var drawn = m_Backend.Draws.Where(d => d.Mesh is not null).Select(d => d.LocalToWorld.Translation).ToList();
+        Assert.Equal(new[] { Vector3.Zero }, drawn);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -372,7 +387,8 @@ public class RenderingTests : IDisposable
         for (int i = 0; i < 3; i++) RenderSystem.RenderFrame(m_Backend);
         string found = FrameAllocations.Watch(20, () => RenderSystem.RenderFrame(m_Backend));
         Assert.True(found.Length == 0, found);
-        Assert.Equal(80, RenderSystem.RenderersDrawnLastFrame);
+        // two boxes at x -4 lie wholly left of the screen (their spheres reach in)
+        Assert.Equal(78, RenderSystem.RenderersDrawnLastFrame);
     }
 
     [Theory]

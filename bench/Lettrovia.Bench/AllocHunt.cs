@@ -14,8 +14,10 @@ public static class AllocHunt
 {
     public static void Run(string mode)
     {
-        bool standard = mode == "standard";
-        if (standard) using (var warm = new TournamentRun(7)) warm.PlayOneTournament();
+        // "cold": the first tournament of a fresh process, as the window's measuring run plays it
+        bool cold = mode == "cold";
+        bool standard = mode == "standard" || cold;
+        if (standard && !cold) using (var warm = new TournamentRun(7)) warm.PlayOneTournament();
         using var online = mode == "online" ? OnlineOpponents.Start() : null;
         // frames that change the round's state are booked under state 31, as the frame table does
         var booked = new Dictionary<(int State, string Name), long>();

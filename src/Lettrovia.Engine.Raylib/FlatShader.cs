@@ -35,8 +35,6 @@ internal sealed class FlatShader
     Shader m_Shader;
 
     public bool Loaded => m_Shader.Id != 0;
-    public uint Id => m_Shader.Id;
-    public unsafe int MvpLocation => m_Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
 
     public bool Load()
     {

@@ -37,9 +37,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     LitShader m_Lit => m_Fast[FullForm];
     readonly FlatShader m_Flat = new();
     readonly Batch2D m_Batch2D = new();
-    readonly QuadRing2D m_Ring2D = new();
-    // the 2D pass's matrix in rlgl's form (its modelview is the identity)
-    Matrix4x4 m_Mvp2D;
     readonly RaylibGpuResources m_Gpu = new();
     readonly Dictionary<EngineFont, RaylibFontAtlas> m_Fonts = new();
     readonly MultisampleTarget m_Msaa = new();
@@ -107,7 +104,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         if (m_ShaderOk && !m_RefractOk) Log.Warning("Render", "The refracting water shader did not compile; water is drawn without the refraction image");
         if (!m_ShaderOk) Log.Error("Render", "The lighting shader did not compile; meshes will not be drawn");
         if (!m_Flat.Load()) Log.Warning("Render", "The flat batch shader did not compile; plain shapes read the white texture");
-        if (!m_Ring2D.Load()) Log.Warning("Render", "No vertex arrays: the interface is sent through rlgl's batch");
     }
 
     /// <summary>"Lit" is compiled with the window; "EdgeFilter" would otherwise compile on its first frame.</summary>
@@ -133,7 +129,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         if (m_RefractTwoSidedOk) m_LitRefractTwoSided.Unload();
         m_RefractTwoSidedTried = m_RefractTwoSidedOk = false;
         m_Flat.Unload();
-        m_Ring2D.Unload();
         if (m_Batch != null)
         {
             Rlgl.SetRenderBatchActive(null);
@@ -757,7 +752,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         Rlgl.EnableColorBlend();
         BlendAlpha();
         LoadMatrices(OrthoTopLeft(w, h), Matrix4x4.Identity);
-        m_Mvp2D = Matrix4x4.Transpose(OrthoTopLeft(w, h));
         ApplyScissor2D();
         m_Mode = Mode.TwoD;
     }
@@ -878,15 +872,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     {
         var batch = m_Batch2D;
         if (batch.IsEmpty) return;
-        if (m_Ring2D.Ready)
-        {
-            // what rlgl holds came before these shapes
-            if (m_Batch->DrawCounter > 1 || m_Batch->Draws[0].VertexCount > 0) Rlgl.DrawRenderBatchActive();
-            m_BatchPending = false;
-            m_Ring2D.Draw(batch, m_Mvp2D, m_Flat);
-            batch.Clear();
-            return;
-        }
         bool flat = false, solid = false;
         for (int r = 0; r < batch.RunCount; r++)
         {

@@ -32,6 +32,8 @@ public sealed class Animator : Component
     ParameterValue[] m_Values = Array.Empty<ParameterValue>();
     StateMachineBehaviour[]?[][] m_Behaviours = Array.Empty<StateMachineBehaviour[]?[]>();
     AnimatorBindings? m_Bindings;
+    /// <summary>Whether every clip of the controller was bound ahead (<see cref="PrepareBindings"/>).</summary>
+    internal bool BindingsPrepared => m_Bindings is { AllBound: true };
     HashSet<int>? m_Warned;
     HashSet<AnimationEvent>? m_WarnedEvents;
     // room for a few events and state callbacks an evaluation: the first ones do not grow the lists in play

@@ -51,6 +51,7 @@ internal sealed class AnimatorBindings
     readonly List<Target> m_Touched = new();
     int m_Stamp;
     bool m_AllBound;
+    internal bool AllBound => m_AllBound;
 
     public AnimatorBindings(Transform root) => m_Root = root;
 

@@ -242,7 +242,13 @@ public sealed class UISystem : EngineSystem
                     break;
             }
         }
-        if (alpha <= 0.001f) return;
+        if (alpha <= 0.001f)
+        {
+            // a branch faded out (a page about to fade in) builds its geometry now, as a hidden one
+            // does, so its buffers are at their size before it first shows
+            if (!t.m_UiPrewarmed && s_CoverSkipping is null) Prewarm(t);
+            return;
+        }
 
         bool clipped = false;
         if (mask is not null || graphic is not null)
@@ -257,11 +263,18 @@ public sealed class UISystem : EngineSystem
                 clipped = true;
                 if (r.ClipIsEmpty) { r.PopClip(); return; }
             }
-            if (graphic is not null && !hidden && r.IsVisible(r.PixelBounds(graphic.LocalDrawBounds(), m)))
+            if (graphic is not null && !hidden && !r.IsVisible(r.PixelBounds(graphic.LocalDrawBounds(), m)))
+            {
+                // off-screen for now (a carrier about to cross the screen): its geometry is built ahead
+                if (!t.m_UiPrewarmed) { t.m_UiPrewarmed = true; graphic.Prewarm(); }
+            }
+            else if (graphic is not null && !hidden)
             {
                 var mul = graphic.TintColor;
                 mul.A *= alpha;
                 if (mul.A > 0.001f) graphic.Emit(r, m, mul);
+                // faded out by its own colour for now: built ahead as well
+                else if (!t.m_UiPrewarmed) { t.m_UiPrewarmed = true; graphic.Prewarm(); }
             }
         }
 

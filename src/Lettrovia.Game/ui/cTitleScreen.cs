@@ -134,7 +134,13 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         m_VIPButton?.SetActive(Main.VipSubscriptionManager?.CanSubscribe() ?? false);
         RefreshSkinPower();
         RefreshChallengeButton();
+        // the pooled kill sequences and effects bind their animations while the title shows: side modes
+        // (packs, challenge, bonus) do not pass the tournament's loading page, which binds them there
+        if (Main.PoolManager is { } pools) m_PoolBindingsAhead ??= new BindingsAhead(pools.Transform);
     }
+
+    BindingsAhead? m_PoolBindingsAhead;
+    const double PoolBindingsAheadMs = 1.0;
 
     /// <summary>The badge colour of each cup.</summary>
     public static readonly Color[] CupColours =
@@ -302,6 +308,7 @@ public class cTitleScreen : Component, IAwake, IPageTransition
 
     protected override void Update()
     {
+        if (m_PoolBindingsAhead is { Done: false } ahead) ahead.Step(PoolBindingsAheadMs);
         StepDailyPlay();
         if (m_Inputting && !cNativeAlertDialog.IsOpen && Main.Keyboard is { } keyboard)
         {

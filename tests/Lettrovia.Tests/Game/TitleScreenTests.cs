@@ -145,4 +145,17 @@ public class TitleScreenTests
         Assert.False(title.m_NewNoAdsHolder?.ActiveSelf ?? false);
         Assert.False(holder?.ActiveSelf ?? false);
     }
+
+    [Fact]
+    public void ThePooledKillSequencesBindTheirAnimationsWhileTheTitleShows()
+    {
+        using var f = new ScreensFixture();
+        var pools = Main.PoolManager!;
+        var kills = pools.m_LightningKillPool.m_Items.Concat(pools.m_SharkKillPool.m_Items).Concat(pools.m_TornadoKillPool.m_Items)
+            .SelectMany(k => k.GameObject.GetComponentsInChildren<Animator>(true)).ToList();
+        Assert.NotEmpty(kills);
+        // side modes start from the title without the tournament's loading page: a kill's first play binds nothing
+        f.Step(30);
+        Assert.All(kills, a => Assert.True(a.BindingsPrepared, a.GameObject.Name));
+    }
 }

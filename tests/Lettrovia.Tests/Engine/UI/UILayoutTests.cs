@@ -247,6 +247,47 @@ public class UILayoutTests : IDisposable
     }
 
     [Fact]
+    public void FadedAndOffScreenImagesBuildTheirGeometryBeforeTheyFirstShow()
+    {
+        // rounded images made in play (not copied, so nothing reserved their room) that the first frames
+        // do not draw: under a faded page, beyond the screen's edge, clear by their own colour
+        var backend = new HeadlessRenderBackend();
+        Graphics.Backend = backend;
+        try
+        {
+            Screen.SetSize(540, 960);
+            var canvas = new GameObject("c").AddComponent<Canvas>();
+            var page = Ui("page", canvas.Transform);
+            var group = page.GameObject.AddComponent<CanvasGroup>();
+            group.Alpha = 0f;
+            var faded = GameObject.CreateUI("faded", page).AddComponent<Image>();
+            var away = GameObject.CreateUI("away", canvas.Transform).AddComponent<Image>();
+            var clear = GameObject.CreateUI("clear", canvas.Transform).AddComponent<Image>();
+            foreach (var img in new[] { faded, away, clear })
+            {
+                img.CornerRadius = 30;
+                img.RectTransform.SizeDelta = new Vector2(200, 100);
+            }
+            away.RectTransform.AnchoredPosition = new Vector2(5000, 0);
+            clear.Color = Color.Red.WithAlpha(0f);
+            for (int i = 0; i < 3; i++) GameLoop.RunFrame(1 / 60.0);
+            Assert.Equal(0, UISystem.LastDrawCalls);
+
+            string found = FrameAllocations.Watch(1, () =>
+            {
+                group.Alpha = 1f;
+                away.RectTransform.AnchoredPosition = Vector2.Zero;
+                clear.Color = Color.Red;
+                GameLoop.RunFrame(1 / 60.0);
+            });
+            Assert.True(found.Length == 0, found);
+            Assert.Equal(1, UISystem.LastDrawCalls);
+            Assert.True(UISystem.LastTriangles >= 3 * 3 * 2, "all three images draw");
+        }
+        finally { Graphics.Backend = null; }
+    }
+
+    [Fact]
     public void FilledImageCoversItsShareOfTheRect()
     {
         var canvas = new GameObject("c").AddComponent<Canvas>();

@@ -130,7 +130,22 @@ public sealed class Image : Graphic, ILayoutElement
     /// panel's face over its drop shadow): while it draws solid, this one sends only the part of
     /// itself the face leaves uncovered, as a shadow's copy under a solid image does.
     /// </summary>
-    public Image? CoveredBy { get; set; }
+    public Image? CoveredBy
+    {
+        get => m_CoveredBy;
+        set
+        {
+            m_CoveredBy = value;
+            // room for the uncovered part from the start (two corner fans and the band above them): the
+            // page showing it first must not grow it
+            if (value is not null)
+            {
+                m_Under ??= new UIMeshBuffer();
+                m_Under.Reserve(MaxOutline / 2 + 6, (MaxOutline / 2 + 6) * 3);
+            }
+        }
+    }
+    Image? m_CoveredBy;
 
     internal override UIMeshBuffer OwnMesh(UIMeshBuffer mesh, in Matrix4x4 toCanvas, Color multiplier)
     {
@@ -244,6 +259,8 @@ public sealed class Image : Graphic, ILayoutElement
             {
                 m_Cut ??= new UIMeshBuffer();
                 m_Cut.Reserve(MaxOutline + 8 + value.Length * 24, (MaxOutline + 8 + value.Length * 24) * 2);
+                // and for the faces' holes (two a face)
+                if (m_Holes.Length < value.Length * 2) { m_Holes = new RectF[value.Length * 2]; m_CutHoles = new RectF[value.Length * 2]; }
             }
         }
     }
@@ -518,6 +535,18 @@ public sealed class Image : Graphic, ILayoutElement
         base.OnCloned(source);
         // a copy made in play (a list node, a pooled card) draws without growing its buffer
         ReserveOutline(m_Mesh);
+        // the uncovered and cut shapes are the copy's own too (the field copy shares the original's)
+        m_Under = OwnCopy(m_Under);
+        m_Cut = OwnCopy(m_Cut);
+        m_UnderBuilt = m_CutBuilt = m_CutHoleCount = -1;
+    }
+
+    static UIMeshBuffer? OwnCopy(UIMeshBuffer? shared)
+    {
+        if (shared is null) return null;
+        var own = new UIMeshBuffer();
+        own.Reserve(shared.Vertices.Length, shared.Indices.Length);
+        return own;
     }
 
     /// <summary>The outline of the (rounded) rect, counter-clockwise with y up.</summary>

@@ -288,6 +288,57 @@ public class UILayoutTests : IDisposable
     }
 
     [Fact]
+    public void APanelsShadowShowsWithoutAllocatingAndACopysShadowHasItsOwnShape()
+    {
+        var backend = new HeadlessRenderBackend();
+        Graphics.Backend = backend;
+        try
+        {
+            Screen.SetSize(540, 960);
+            var canvas = new GameObject("c").AddComponent<Canvas>();
+            var page = Ui("page", canvas.Transform);
+            var group = page.GameObject.AddComponent<CanvasGroup>();
+            group.Alpha = 0f;
+            Image Part(Transform panel, string name, Color colour, float y)
+            {
+                var img = GameObject.CreateUI(name, panel).AddComponent<Image>();
+                img.Color = colour;
+                img.CornerRadius = 20;
+                img.RectTransform.SizeDelta = new Vector2(200, 100);
+                img.RectTransform.AnchoredPosition = new Vector2(0, y);
+                return img;
+            }
+            // one pair shows from the start (what a first draw of such a pair costs the runtime is paid), one is faded
+            var shown = Ui("shown", canvas.Transform);
+            Part(shown, "shadow", new Color(0f, 0f, 0f, 0.3f), 0f).CoveredBy = Part(shown, "face", Color.White, 8f);
+            var panel = Ui("panel", page);
+            var shadow = Part(panel, "shadow", new Color(0f, 0f, 0f, 0.3f), 0f);
+            var face = Part(panel, "face", Color.White, 8f);
+            shadow.CoveredBy = face;
+            for (int i = 0; i < 3; i++) GameLoop.RunFrame(1 / 60.0);
+
+            string found = FrameAllocations.Watch(1, () => { group.Alpha = 1f; GameLoop.RunFrame(1 / 60.0); });
+            Assert.True(found.Length == 0, found);
+
+            // a wider copy: each shadow sends the corners of its own shape
+            var copy = EngineObject.Instantiate(panel.GameObject, page);
+            foreach (var img in copy.GetComponentsInChildren<Image>()) img.RectTransform.SizeDelta = new Vector2(300, 100);
+            GameLoop.RunFrame(1 / 60.0);
+            static float Widest(Image shadow)
+            {
+                var m = shadow.OwnMesh(shadow.GetMesh(), Matrix4x4.Identity, Color.White);
+                Assert.NotSame(shadow.GetMesh(), m); // the part the face leaves uncovered
+                float x = 0f;
+                for (int i = 0; i < m.VertexCount; i++) x = MathF.Max(x, m.Vertices[i].Position.X);
+                return x;
+            }
+            Assert.Equal(100f, Widest(shadow), 2);
+            Assert.Equal(150f, Widest(copy.GetComponentsInChildren<Image>().First(i => i.CoveredBy is not null)), 2);
+        }
+        finally { Graphics.Backend = null; }
+    }
+
+    [Fact]
     public void FilledImageCoversItsShareOfTheRect()
     {
         var canvas = new GameObject("c").AddComponent<Canvas>();

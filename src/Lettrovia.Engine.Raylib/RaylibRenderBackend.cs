@@ -369,11 +369,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_PassViewport = new Vector4(vx, vy, Math.Max(1, vw), Math.Max(1, vh));
         // a limited pass keeps its scissor on from the sky to its last draw
         if (pass.Limit is not null) ScissorTo(area, pass.Target);
+        // pixels the interface paints whole later: the nearest depth there keeps every draw out
+        bool masked = pass.PaintedOver is not null && pass.PaintedOverCount > 0 && pass.Target is null && pass.ClearDepth;
+        if (masked) MaskDepth(pass, vw, vh);
         if (pass.ClearColor && pass.ClearSky)
         {
             // rows a solid cover paints whole later get no sky
             if (pass.SkyArea is RectF sky) ScissorTo(sky.Intersect(area), pass.Target);
-            DrawSky(pass, vw, vh);
+            DrawSky(pass, vw, vh, masked);
             if (pass.SkyArea is not null)
             {
                 if (pass.Limit is not null) ScissorTo(area, pass.Target);
@@ -392,9 +395,48 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_Mode = Mode.ThreeD;
     }
 
-    void DrawSky(in CameraPass pass, int w, int h)
+    /// <summary>Writes the nearest depth, and no colour, into the pass's painted-over pixels.</summary>
+    void MaskDepth(in CameraPass pass, int w, int h)
     {
-        Rlgl.DisableDepthTest();
+        // depth writes need the test on; the whole target was cleared to the farthest depth
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.ColorMask(false, false, false, false);
+        LoadMatrices(OrthoTopLeft(w, h), Matrix4x4.Identity);
+        float ox = pass.Viewport.X, oy = pass.Viewport.Y;
+        var rects = pass.PaintedOver!;
+        m_Flat.Begin();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(GlQuads);
+        Rlgl.Color4ub(0, 0, 0, 255);
+        for (int i = 0; i < pass.PaintedOverCount; i++)
+        {
+            var r = rects[i];
+            float x0 = r.XMin - ox, y0 = r.YMin - oy, x1 = r.XMax - ox, y1 = r.YMax - oy;
+            // z 0.999 lies just inside the near plane of this projection: depth 0.0005, the sky lies at 0.5
+            Rlgl.Vertex3f(x0, y0, 0.999f);
+            Rlgl.Vertex3f(x0, y1, 0.999f);
+            Rlgl.Vertex3f(x1, y1, 0.999f);
+            Rlgl.Vertex3f(x1, y0, 0.999f);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        m_BatchPending = true;
+        Flush();
+        m_Flat.End();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    void DrawSky(in CameraPass pass, int w, int h, bool masked)
+    {
+        // over a depth mask the sky is tested (not written) so it stays out of it too
+        if (masked)
+        {
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+        }
+        else Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         // the sky is opaque: blending would only read back what it covers
         Rlgl.DisableColorBlend();

@@ -49,6 +49,12 @@ public struct CameraPass
     /// <summary>Optional limit (pixels of the target, origin top left) on the whole pass: the clear, the sky and every draw.</summary>
     public RectF? Limit;
     public RenderTexture? Target;
+    /// <summary>
+    /// Optional pixels of the screen (origin top left, the first <see cref="PaintedOverCount"/>) that the
+    /// interface paints whole after the pass: the pass keeps its sky and its draws out of them.
+    /// </summary>
+    public RectF[]? PaintedOver;
+    public int PaintedOverCount;
     /// <summary>Size in pixels of what the pass draws into (the game area, or the target texture).</summary>
     public int TargetWidth, TargetHeight;
 

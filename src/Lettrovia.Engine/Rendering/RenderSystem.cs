@@ -91,6 +91,8 @@ public sealed class RenderSystem : EngineSystem
         {
             SortCameras();
             s_FrameBackend = backend;
+            // the screen pixels the interface paints whole: its layout is done for this frame
+            s_PaintedCount = LeaveOutPaintedOver && !UISystem.ScreenCovered ? Image.SolidScreenRects(out s_Painted) : 0;
             var begin = BeginFrameRendering;
             if (begin is not null)
             {
@@ -110,7 +112,7 @@ public sealed class RenderSystem : EngineSystem
                 CameraRendered?.Invoke(cam, backend);
             }
         }
-        finally { CurrentCamera = null; s_FrameBackend = null; }
+        finally { CurrentCamera = null; s_FrameBackend = null; s_PaintedCount = 0; }
         RenderersDrawnLastFrame = drawn;
         backend.SetTarget2D(null);
         backend.SetScissor2D(null);
@@ -227,6 +229,12 @@ public sealed class RenderSystem : EngineSystem
             if (SkyLeftUnderCover) pass.SkyArea = SkyAboveCover(cover, cam.NearClipPlane, cam.FarClipPlane, backend, pass);
         }
 
+        if (cam.TargetTexture is null && pass.Target is null && pass.ClearDepth && s_PaintedCount > 0)
+        {
+            pass.PaintedOver = s_Painted;
+            pass.PaintedOverCount = s_PaintedCount;
+        }
+
         backend.Begin3D(pass);
         if (pass.Scissor is RectF sc) backend.SetScissor3D(sc);
         for (int i = 0; i < s_OpaqueCount; i++) DrawOne(s_Opaque[i].Renderer, backend, pass);
@@ -300,6 +308,11 @@ public sealed class RenderSystem : EngineSystem
 
     /// <summary>Off: the sky fills the whole viewport whatever covers it.</summary>
     public static bool SkyLeftUnderCover = true;
+
+    /// <summary>Screen passes keep their sky and draws out of the pixels solid interface faces paint whole (the keyboard's keys).</summary>
+    public static bool LeaveOutPaintedOver = Environment.GetEnvironmentVariable("LETTROVIA_NO_PAINTED_MASK") != "1";
+    static RectF[] s_Painted = Array.Empty<RectF>();
+    static int s_PaintedCount;
 
     /// <summary>
     /// The part of the viewport (pixels of the target, origin top left) the sky must fill when a solid

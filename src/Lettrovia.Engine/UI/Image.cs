@@ -253,6 +253,7 @@ public sealed class Image : Graphic, ILayoutElement
         set
         {
             m_DrawnOver = value;
+            if (value is { Length: > 0 } && !s_Sheets.Contains(this)) s_Sheets.Add(this);
             // room for the cut shape from the start (a band or two per row of faces, a span per face in each)
             if (value is { Length: > 0 })
             {
@@ -322,6 +323,118 @@ public sealed class Image : Graphic, ILayoutElement
         m_Holes[count++] = RectF.MinMax(a.X, a.Y, b.X, b.Y);
     }
 
+    // ---- the screen pixels solid faces paint whole this frame --------------------------------
+
+    // images with faces drawn over them (the keyboard's sheet)
+    static readonly List<Image> s_Sheets = new();
+    static RectF[] s_Solid = new RectF[64];
+
+    internal static void ResetSheets() => s_Sheets.Clear();
+
+    /// <summary>
+    /// The screen pixels (whole ones, origin top left) that solid faces drawn over a sheet paint whole in
+    /// this frame's interface: the inner part of each face, under the same checks the sheet's own cut
+    /// makes, on a sheet that is drawn to the screen at full strength by a root canvas with no mask,
+    /// group fade or nested canvas on its way. Asked before the 3D passes (the layout is done by then):
+    /// whatever they would draw there is painted over. The count is returned; the rects stay valid
+    /// until the next call.
+    /// </summary>
+    internal static int SolidScreenRects(out RectF[] rects)
+    {
+        int count = 0;
+        for (int s = s_Sheets.Count - 1; s >= 0; s--)
+        {
+            var sheet = s_Sheets[s];
+            if (sheet.IsDestroyed) { s_Sheets.RemoveAt(s); continue; }
+            var faces = sheet.m_DrawnOver;
+            if (faces is not { Length: > 0 } || !sheet.IsActiveAndEnabled || !sheet.DrawnWholeOnScreen(out var root)) continue;
+            if (s_Solid.Length < count + faces.Length * 3) Array.Resize(ref s_Solid, count + faces.Length * 3 + 16);
+            float scale = root.ScaleFactor;
+            var rr = ((RectTransform)root.Transform).Rect;
+            var canvasInverse = root.Transform.WorldToLocalMatrix;
+            for (int i = 0; i < faces.Length; i++)
+            {
+                var face = faces[i];
+                if (face is null || !face.IsActiveAndEnabled || !face.PlainSolid() || face.TintColor.A != 1f || face.CoveredBy is not null
+                    || face.GetMesh().IndexCount == 0 || !face.MeshShows || !sheet.DrawnStraightOver(face) || !face.FirstGraphic()) continue;
+                var m = face.RectTransform.LocalToWorldMatrix * canvasInverse;
+                if (MathF.Abs(m.M12) > 1e-6f || MathF.Abs(m.M21) > 1e-6f || m.M11 <= 0f || m.M22 <= 0f) continue;
+                var fr = face.RectTransform.Rect;
+                float r = MathF.Min(face.m_CornerRadius, MathF.Min(fr.Width, fr.Height) * 0.5f);
+                // a unit inside the face's straight-edged middle bands, as the sheet's cut
+                const float inside = 1f;
+                // the tall band, and the parts of the wide band beside it (no pixel twice)
+                var tall = PixelsInside(m, scale, rr, fr.XMin + r + inside, fr.YMin + inside, fr.XMax - r - inside, fr.YMax - inside);
+                var wide = PixelsInside(m, scale, rr, fr.XMin + inside, fr.YMin + r + inside, fr.XMax - inside, fr.YMax - r - inside);
+                if (tall.Width <= 0f || tall.Height <= 0f) { Add(ref count, wide); continue; }
+                Add(ref count, tall);
+                Add(ref count, RectF.MinMax(wide.XMin, wide.YMin, MathF.Min(wide.XMax, tall.XMin), wide.YMax));
+                Add(ref count, RectF.MinMax(MathF.Max(wide.XMin, tall.XMax), wide.YMin, wide.XMax, wide.YMax));
+            }
+        }
+        rects = s_Solid;
+        return count;
+    }
+
+    /// <summary>The pixels wholly inside a local rect, mapped as the interface maps it to the screen (empty when none).</summary>
+    static RectF PixelsInside(in Matrix4x4 m, float scale, RectF root, float x0, float y0, float x1, float y1)
+    {
+        if (x1 <= x0 || y1 <= y0) return default;
+        var a = Vector3.Transform(new Vector3(x0, y0, 0f), m);
+        var b = Vector3.Transform(new Vector3(x1, y1, 0f), m);
+        // canvas units to pixels, y down (as the interface's renderer does)
+        float px0 = MathF.Ceiling((MathF.Min(a.X, b.X) - root.X) * scale), px1 = MathF.Floor((MathF.Max(a.X, b.X) - root.X) * scale);
+        float py0 = MathF.Ceiling((root.YMax - MathF.Max(a.Y, b.Y)) * scale), py1 = MathF.Floor((root.YMax - MathF.Min(a.Y, b.Y)) * scale);
+        return px1 > px0 && py1 > py0 ? RectF.MinMax(px0, py0, px1, py1) : default;
+    }
+
+    static void Add(ref int count, RectF r)
+    {
+        if (r.Width > 0f && r.Height > 0f) s_Solid[count++] = r;
+    }
+
+    /// <summary>The image is drawn to the screen at full strength by a root canvas: no mask or nested canvas above it, no fading group.</summary>
+    bool DrawnWholeOnScreen(out Canvas root)
+    {
+        root = null!;
+        float alpha = 1f;
+        bool groupsDone = false;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            bool inCanvas = root is null;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c.IsDestroyed) continue;
+                // the first canvas up the way draws the image: a nested one (even off, which hides it) is not followed
+                if (c is Lettrovia.Engine.Canvas cv && inCanvas)
+                {
+                    if (root is not null || !ReferenceEquals(cv.RootCanvas, cv) || !cv.IsActiveAndEnabled || cv.TargetTexture is not null) return false;
+                    root = cv;
+                    continue;
+                }
+                if (!c.Enabled) continue;
+                if (c is CanvasGroup g && !groupsDone)
+                {
+                    alpha *= g.Alpha;
+                    if (g.IgnoreParentGroups) groupsDone = true;
+                }
+                else if (c is RectMask2D && inCanvas) return false;
+            }
+        }
+        return root is not null && UIRenderer.StaysOpaque(new Color(1f, 1f, 1f, alpha));
+    }
+
+    /// <summary>This image is what the interface draws of its object (the first enabled graphic there).</summary>
+    bool FirstGraphic()
+    {
+        var comps = GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && !g.IsDestroyed && g.Enabled) return ReferenceEquals(g, this);
+        return false;
+    }
+
     /// <summary>The face is drawn after this image, in it, at full strength: no group, mask or canvas of its own between them.</summary>
     bool DrawnStraightOver(Image face)
     {
@@ -333,9 +446,12 @@ public sealed class Image : Graphic, ILayoutElement
             for (int i = 0; i < comps.Count; i++)
             {
                 var c = comps[i];
-                if (!c.Enabled || c.IsDestroyed) continue;
+                if (c.IsDestroyed) continue;
+                // a canvas between, even one that is off (it hides what it holds)
+                if (c is Lettrovia.Engine.Canvas) return false;
+                if (!c.Enabled) continue;
                 if (c is CanvasGroup g && (g.Alpha < 1f || g.IgnoreParentGroups)) return false;
-                if (c is RectMask2D || c is Lettrovia.Engine.Canvas) return false;
+                if (c is RectMask2D) return false;
             }
         }
         return false;

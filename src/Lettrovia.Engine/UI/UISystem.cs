@@ -70,6 +70,7 @@ public sealed class UISystem : EngineSystem
     {
         ScreenCover = null;
         Canvas.ResetAll();
+        Image.ResetSheets();
         s_Fades.Clear();
         s_Sorted.Clear();
         EventSystem.Reset();

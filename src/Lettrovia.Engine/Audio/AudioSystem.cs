@@ -7,7 +7,8 @@ namespace Lettrovia.Engine;
 internal sealed class AudioSystem : EngineSystem
 {
     const float DelayEpsilon = 1e-4f;
-    static readonly List<AudioSource> s_Sources = new();
+    // room for a scene's sources: the first sound of a page must not grow the list
+    static readonly List<AudioSource> s_Sources = new(128);
 
 #pragma warning disable CA2255 // engine modules register themselves when the engine loads
     [System.Runtime.CompilerServices.ModuleInitializer]

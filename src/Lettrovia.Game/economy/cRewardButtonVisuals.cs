@@ -27,11 +27,29 @@ public class cRewardButtonVisuals : Component, IAwake
     void Setup()
     {
         m_Button = GetComponent<Button>() ?? GetComponentInChildren<Button>(true);
-        m_Images = GetComponentsInChildren<Image>(true);
-        m_Colours = new Color[m_Images.Length];
+        // the page's set-up and the button's first wake both gather them: the second finds the same
+        // images and keeps the arrays (a pooled page's button wakes in play)
+        var found = s_Found;
+        found.Clear();
+        GameObject.GetComponentsInChildren(true, found);
+        if (!SameImages(found))
+        {
+            m_Images = found.ToArray();
+            m_Colours = new Color[m_Images.Length];
+        }
+        found.Clear();
         for (int i = 0; i < m_Images.Length; i++) m_Colours[i] = m_Images[i].Color;
         m_Applied = -1;
         FixVisuals();
+    }
+
+    static readonly List<Image> s_Found = new();
+
+    bool SameImages(List<Image> found)
+    {
+        if (found.Count != m_Images.Length || m_Colours.Length != m_Images.Length) return false;
+        for (int i = 0; i < found.Count; i++) if (!ReferenceEquals(found[i], m_Images[i])) return false;
+        return true;
     }
 
     /// <summary>Forces the look: in colour and usable (unless input is disabled) or greyed.</summary>

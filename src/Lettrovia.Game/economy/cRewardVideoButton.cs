@@ -36,8 +36,8 @@ public partial class cRewardVideoButton : Component
 
     protected override void Awake()
     {
+        // the video's callback is made at the first press: most buttons are never pressed
         m_ButtonVisuals = GetComponent<cRewardButtonVisuals>();
-        m_OnVideoShown = OnVideoShown;
     }
 
     protected override void Update() => m_ButtonVisuals?.FixVisuals();

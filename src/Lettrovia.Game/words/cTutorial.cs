@@ -92,8 +92,10 @@ public class cTutorial : Component
         var hud = Main.HUD;
         if (hud is not null)
         {
-            foreach (var b in new[] { hud.m_HintButton, hud.m_LeftHintButton, hud.m_RightHintButton, hud.m_CheatButton })
-                b?.m_TutorialFinger?.SetActive(false);
+            HideFinger(hud.m_HintButton);
+            HideFinger(hud.m_LeftHintButton);
+            HideFinger(hud.m_RightHintButton);
+            HideFinger(hud.m_CheatButton);
             hud.m_TutorialBackground?.SetActive(false);
         }
         Main.Keyboard?.DisableInput(false);
@@ -101,6 +103,8 @@ public class cTutorial : Component
         if (type == cRewardVideoButton.eType.CHEAT && q == m_CheatQuestion) m_bPressedCheat = true;
         if (type == cRewardVideoButton.eType.HINT && q == m_HintQuestion) m_bPressedHint = true;
     }
+
+    static void HideFinger(cCurrencyRewardVideoButton? button) => button?.m_TutorialFinger?.SetActive(false);
 
     public bool HasPressedHint() => m_bPressedHint || Question > m_HintQuestion;
     public bool HasPressedCheat() => CheatLessonDone || Question > m_CheatQuestion;

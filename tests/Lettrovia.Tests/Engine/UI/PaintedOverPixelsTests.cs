@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lettrovia.Engine;
+using static Lettrovia.Tests.Engine.UI.UITestImages;
 
 namespace Lettrovia.Tests.Engine.UI;
 
@@ -8,18 +9,6 @@ public class PaintedOverPixelsTests : IDisposable
 {
     public PaintedOverPixelsTests() => GameLoop.Reset();
     public void Dispose() => GameLoop.Reset();
-
-    static Image Rounded(string name, Transform parent, Vector2 size, Vector2 at, float radius, Color colour)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var rt = go.GetComponent<RectTransform>()!;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = at;
-        var img = go.AddComponent<Image>();
-        img.Color = colour;
-        img.CornerRadius = radius;
-        return img;
-    }
 
     static RectF[] Rects()
     {

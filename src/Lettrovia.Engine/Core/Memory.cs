@@ -25,7 +25,7 @@ public static class Memory
 
     static long s_FrameStartBytes = -1, s_SinceCollection;
     static int s_Collections;
-    static bool s_SettleDue, s_FullAsked;
+    static bool s_SettleDue, s_FullAsked, s_SettleTwice, s_SettleAgain;
     static long s_BackgroundStarted;
 
     /// <summary>
@@ -34,6 +34,14 @@ public static class Memory
     /// whole heap, which takes a frame well past 33 ms.
     /// </summary>
     public static void CollectInBackground() => s_FullAsked = true;
+
+    /// <summary>
+    /// The next settle is followed by a second one at the start of the frame after it. A burst that lives on
+    /// for the whole run (the main scene's first frame keeps about 7 MB) then goes to the old generation at
+    /// once, in frames whose time a clock-driven animation absorbs, instead of staying young until the next
+    /// young collection has to compact and promote it (18 ms, on the title's first frames of play).
+    /// </summary>
+    public static void SettleTwiceAfterBurst() => s_SettleTwice = true;
 
     /// <summary>
     /// Holds every collection off until <see cref="ReleaseHeld"/> (or until this many bytes are allocated,
@@ -65,7 +73,7 @@ public static class Memory
     {
         s_FrameStartBytes = -1;
         s_SinceCollection = 0;
-        s_SettleDue = s_FullAsked = false;
+        s_SettleDue = s_FullAsked = s_SettleTwice = s_SettleAgain = false;
         s_BackgroundStarted = 0;
         YoungCollections = FullCollections = 0;
     }
@@ -83,6 +91,7 @@ public static class Memory
         }
         s_FrameStartBytes = now;
         s_Collections = collections;
+        if (s_SettleAgain) { s_SettleAgain = false; s_SettleDue = true; }
         if (!s_SettleDue && !s_FullAsked) return;
         if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) return;
         bool backgroundRunning = s_BackgroundStarted != 0 && Stopwatch.GetElapsedTime(s_BackgroundStarted).TotalSeconds < BackgroundSeconds;
@@ -92,6 +101,7 @@ public static class Memory
             s_SettleDue = false;
             GC.Collect(1, GCCollectionMode.Forced, blocking: true);
             YoungCollections++;
+            if (s_SettleTwice) { s_SettleTwice = false; s_SettleAgain = true; }
         }
         else
         {

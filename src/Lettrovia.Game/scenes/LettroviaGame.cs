@@ -34,6 +34,14 @@ public static class LettroviaGame
         SceneManager.LoadScene(0);
     }
 
+    /// <summary>
+    /// The first page of a start (the title, or the privacy question of a first start) has come in: a click
+    /// released from the next frame on acts (its buttons take clicks only once the page's animation ends).
+    /// </summary>
+    public static bool FirstPageTakesClicks() => Main.UIManager is { } ui && (HasComeIn(ui, cPage.ePage.TITLE_SCREEN) || HasComeIn(ui, cPage.ePage.PRIVACY_SCREEN));
+
+    static bool HasComeIn(cUIManager ui, cPage.ePage id) => ui.TryGetPage(id) is { } p && p.IsPageActive() && !p.IsInTransition();
+
     static bool s_WarmedUp;
 
     /// <summary>
@@ -85,6 +93,7 @@ public static class LettroviaGame
         // the logo splash is asked for on the first frame; built now, its load takes one frame instead of three
         SceneManager.Prepare(Splash);
         SceneManager.SceneLoaded += PrepareUnderTheSplash;
+        SceneManager.SceneLoaded += SettleTheMainSceneTwice;
         SceneManager.LoadScene(0);
     }
 
@@ -115,6 +124,14 @@ public static class LettroviaGame
             while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budget);
             MainThread.NextFrame(Frame);
         }
+    }
+
+    /// <summary>What the main scene's first frame keeps goes to the old generation while the first page comes in.</summary>
+    static void SettleTheMainSceneTwice(Scene scene, LoadSceneMode mode)
+    {
+        if (scene.Name != MainScene.Name) return;
+        SceneManager.SceneLoaded -= SettleTheMainSceneTwice;
+        Memory.SettleTwiceAfterBurst();
     }
 
     /// <summary>

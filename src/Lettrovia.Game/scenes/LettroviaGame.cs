@@ -93,7 +93,6 @@ public static class LettroviaGame
         // the logo splash is asked for on the first frame; built now, its load takes one frame instead of three
         SceneManager.Prepare(Splash);
         SceneManager.SceneLoaded += PrepareUnderTheSplash;
-        SceneManager.SceneLoaded += SettleTheMainSceneTwice;
         SceneManager.LoadScene(0);
     }
 
@@ -124,14 +123,6 @@ public static class LettroviaGame
             while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budget);
             MainThread.NextFrame(Frame);
         }
-    }
-
-    /// <summary>What the main scene's first frame keeps goes to the old generation while the first page comes in.</summary>
-    static void SettleTheMainSceneTwice(Scene scene, LoadSceneMode mode)
-    {
-        if (scene.Name != MainScene.Name) return;
-        SceneManager.SceneLoaded -= SettleTheMainSceneTwice;
-        Memory.SettleTwiceAfterBurst();
     }
 
     /// <summary>

@@ -48,25 +48,27 @@ public class MemoryPacingTests : IDisposable
         Assert.Equal((young + 1, full + 1), (Memory.YoungCollections, Memory.FullCollections));
     }
 
-    [Theory]
-    [InlineData(false, 1)]
-    [InlineData(true, 2)]
-    public void ABurstAskedToBeSettledTwiceReachesTheOldGenerationAFrameLater(bool twice, int settles)
+    [Fact]
+    public void ABurstOfMegabytesIsCollectedYoungTwiceInTwoFramesBeforeTheFullCollectionStarts()
     {
         var swap = new GameObject("swap").AddComponent<Swap>();
         GameLoop.RunFrame(1 / 60.0);
-        int young = Memory.YoungCollections;
-        swap.Bytes = 200 * 1024;
-        if (twice) Memory.SettleTwiceAfterBurst();
+        int young = Memory.YoungCollections, full = Memory.FullCollections;
+
+        swap.Bytes = 3 * 1024 * 1024;
+        swap.AskFull = true;
         GameLoop.RunFrame(1 / 60.0);
         GameLoop.RunFrame(1 / 60.0);
+        Assert.Equal((young + 1, full), (Memory.YoungCollections, Memory.FullCollections));
+        Assert.True(Memory.PassOnPending);
+        // one collection a frame: the second young one comes first, then the full one
         GameLoop.RunFrame(1 / 60.0);
-        Assert.Equal(young + settles, Memory.YoungCollections);
-        // the burst's last object was young when its frame ended, whatever the runtime collected meanwhile
-        Assert.Equal(twice ? 2 : 1, GC.GetGeneration(swap.Kept[^1]));
-        // it is asked for once: the next burst is settled once
-        swap.Bytes = 200 * 1024;
-        for (int i = 0; i < 3; i++) GameLoop.RunFrame(1 / 60.0);
-        Assert.Equal(young + settles + 1, Memory.YoungCollections);
+        Assert.Equal((young + 2, full), (Memory.YoungCollections, Memory.FullCollections));
+        Assert.False(Memory.PassOnPending);
+        Assert.True(Memory.FullCollectionPending);
+        GameLoop.RunFrame(1 / 60.0);
+        Assert.Equal((young + 2, full + 1), (Memory.YoungCollections, Memory.FullCollections));
+        for (int i = 0; i < 30; i++) GameLoop.RunFrame(1 / 60.0);
+        Assert.Equal((young + 2, full + 1), (Memory.YoungCollections, Memory.FullCollections));
     }
 }

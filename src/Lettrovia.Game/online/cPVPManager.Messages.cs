@@ -113,12 +113,15 @@ public partial class cPVPManager
 
     public static string AnswerPayload(string answer)
     {
+        if (string.IsNullOrEmpty(answer)) return NoAnswerPayload;
         var sb = new StringBuilder("{\"answer\":");
         JsonLoose.WriteString(sb, answer ?? "");
         return sb.Append('}').ToString();
     }
 
-    public static string UserInfoPayload(bool active) => "{\"userInfo\":\"" + (active ? X2BlockOn : X2BlockOff) + "\"}";
+    public static string UserInfoPayload(bool active) => active ? UserInfoOn : UserInfoOff;
+    const string NoAnswerPayload = "{\"answer\":\"\"}";
+    const string UserInfoOn = "{\"userInfo\":\"" + X2BlockOn + "\"}", UserInfoOff = "{\"userInfo\":\"" + X2BlockOff + "\"}";
 
     /// <summary>Reads a received payload ("{}" when empty) into its record; a text that is not one gives null.</summary>
     public static T? ReadPayload<T>(string text) where T : class =>

@@ -114,10 +114,13 @@ public partial class cPVPManager
     public static string AnswerPayload(string answer)
     {
         if (string.IsNullOrEmpty(answer)) return NoAnswerPayload;
-        var sb = new StringBuilder("{\"answer\":");
+        var sb = s_AnswerPayload.Clear().Append("{\"answer\":");
         JsonLoose.WriteString(sb, answer ?? "");
         return sb.Append('}').ToString();
     }
+
+    [ThreadStatic] static StringBuilder? t_AnswerPayload;
+    static StringBuilder s_AnswerPayload => t_AnswerPayload ??= new StringBuilder(64);
 
     public static string UserInfoPayload(bool active) => active ? UserInfoOn : UserInfoOff;
     const string NoAnswerPayload = "{\"answer\":\"\"}";

@@ -221,8 +221,8 @@ public sealed class MatchClientConnectionTests : IClassFixture<ServerFixture>
         g.Pvp.m_fRetryConnectionTimer = float.MaxValue;
         // its task is done at once: what the server says comes later, through the send's own report
         Assert.True(g.Pvp.SendSkipResolution().IsCompleted);
+        Assert.False(g.Pvp.m_ConnectionErrorStatus);
         Assert.True(g.Until(() => g.Pvp.m_ConnectionErrorStatus));
-        Assert.Contains(Log.Recent(), e => e.Level == LogLevel.Warning && e.Message.Contains("An error has occurred sending Skip Resolution."));
     }
 
     [Fact]

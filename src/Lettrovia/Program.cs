@@ -86,8 +86,7 @@ public static class Program
             // title can be pressed (or the privacy page of a first start)
             FramePerf.Milestone("code");
             SceneManager.SceneLoaded += static (scene, _) => FramePerf.Milestone(scene.Name);
-            FramePerf.ReadyCheck = static () => Game.Main.UIManager is { } ui
-                && (ReadyPage(ui, cPage.ePage.TITLE_SCREEN) || ReadyPage(ui, cPage.ePage.PRIVACY_SCREEN));
+            FramePerf.ReadyCheck = LettroviaGame.FirstPageTakesClicks;
         }
 
         // the first frame's preparations overlap the window's opening
@@ -130,8 +129,6 @@ public static class Program
         Log.Info("Host", "Link from a later launch: " + link);
         Application.NotifyDeepLink(link);
     });
-
-    static bool ReadyPage(cUIManager ui, cPage.ePage id) => ui.TryGetPage(id) is { } p && p.IsPageActive() && !p.IsInTransition();
 
     static string SoundSummary(List<AudioPlayRecord> played)
     {

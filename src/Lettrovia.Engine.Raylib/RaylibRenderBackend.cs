@@ -969,7 +969,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
         var textures = m_WarmTextures!;
         m_WarmMaterials = null;
         m_WarmTextures = null;
-        if (!m_ShaderOk) return;
+        if (!EnsureLitOk()) return;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         int states = 0;
         var quad = new Mesh { Name = "DrawStateWarmUp" };

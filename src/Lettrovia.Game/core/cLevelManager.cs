@@ -283,7 +283,9 @@ public class cLevelManager : Component
     {
         if (Main.SlowTournamentManager is { } round && round.GetLevelType() != cSlowTournamentManager.eLevelType.Standard) return false;
         var theme = GetSlowTournamentLoadingLevel();
+        // after the reset the level in place is that loading level (parked when the next tournament's replaces it)
         if (theme is null || string.IsNullOrEmpty(theme.m_LoadingLevel) || Templates.PreparedCount(theme.m_LoadingLevel) > 0
+            || m_Level is { IsDestroyed: false } && string.Equals(m_LevelTemplate, theme.m_LoadingLevel, StringComparison.Ordinal)
             || (CanPark && m_ParkedLoadingLevels.ContainsKey(theme.m_LoadingLevel))) return false;
         return Templates.Prepare(theme.m_LoadingLevel, PreparedLevels());
     }

@@ -30,6 +30,10 @@ public class cTowerBlockManager : Component
 
     protected override void Awake() => Main.TowerBlockManager = this;
 
+    GameObject[]? m_DefaultLightPrefabs, m_DefaultDarkPrefabs;
+
+    static bool Holds(GameObject[] list, GameObject? only) => list.Length == (only is null ? 0 : 1) && (only is null || ReferenceEquals(list[0], only));
+
     public void Restart()
     {
         var block = Main.ShopManager?.GetEquippedItem(cShopItem.eType.BLOCK);
@@ -40,8 +44,13 @@ public class cTowerBlockManager : Component
         }
         else
         {
-            m_PlayerLightPrefabs = m_PlayerLightDefaultPrefab is null ? Array.Empty<GameObject>() : new[] { m_PlayerLightDefaultPrefab };
-            m_PlayerDarkPrefabs = m_PlayerDarkDefaultPrefab is null ? m_PlayerLightPrefabs : new[] { m_PlayerDarkDefaultPrefab };
+            // the default looks' lists are made once: every round reset comes here
+            if (m_DefaultLightPrefabs is null || !Holds(m_DefaultLightPrefabs, m_PlayerLightDefaultPrefab))
+                m_DefaultLightPrefabs = m_PlayerLightDefaultPrefab is null ? Array.Empty<GameObject>() : new[] { m_PlayerLightDefaultPrefab };
+            if (m_DefaultDarkPrefabs is null ? m_PlayerDarkDefaultPrefab is not null : !Holds(m_DefaultDarkPrefabs, m_PlayerDarkDefaultPrefab))
+                m_DefaultDarkPrefabs = m_PlayerDarkDefaultPrefab is null ? null : new[] { m_PlayerDarkDefaultPrefab };
+            m_PlayerLightPrefabs = m_DefaultLightPrefabs;
+            m_PlayerDarkPrefabs = m_DefaultDarkPrefabs ?? m_PlayerLightPrefabs;
         }
         m_CurrentPlayerPrefab = 0;
         m_IsReady = true;

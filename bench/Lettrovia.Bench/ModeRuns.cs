@@ -63,6 +63,7 @@ public static class ModeRuns
         var remote = Remote(mode);
         if (online is not null) remote = remote.Concat(online.Remote()).ToArray();
         var run = new TournamentRun(seed, mode, remote) { Paced = online is not null };
+        TournamentRun.TitleApart = true;
         if (mode == "daily") run.BeforeFrame = NextDay;
         if (mode == "popular") { s_Week = TimeSpan.Zero; cLiveEventManager.s_Now = static () => DateTime.UtcNow + s_Week; run.BeforeFrame = NextWeek; }
         return run;

@@ -92,16 +92,26 @@ public sealed class TournamentRun : IDisposable
         }
     }
 
+    /// <summary>
+    /// Frames while the title shows are booked on a row of their own ("--modes" asks for it): no round runs
+    /// there, the round's state is the one the last round ended in, and the title's own work (blocks and
+    /// bindings made ahead for the side modes) is not that state's.
+    /// </summary>
+    public static bool TitleApart { get; set; }
+    const int TitleRow = 30;
+
     /// <summary>The row a frame is booked under: its level type and round state.</summary>
     public static int RowNow()
     {
         var tm = Main.SlowTournamentManager;
         if (tm is null) return 0;
-        return Math.Clamp((int)tm.GetLevelType(), 0, 7) * 32 + Math.Clamp((int)tm.GetState(), 0, 30);
+        if (TitleApart && Main.TitleScreen is { IsDestroyed: false } title && title.GameObject.ActiveInHierarchy) return TitleRow;
+        return Math.Clamp((int)tm.GetLevelType(), 0, 7) * 32 + Math.Clamp((int)tm.GetState(), 0, TitleRow - 1);
     }
 
     public static string RowName(int row)
     {
+        if (row == TitleRow) return "(at the title)";
         string type = row / 32 == 0 ? "" : ((cSlowTournamentManager.eLevelType)(row / 32)).ToString() + " ";
         return type + (row % 32 == 31 ? "(state changes)" : ((cSlowTournamentManager.eState)(row % 32)).ToString());
     }
@@ -175,6 +185,7 @@ public sealed class TournamentRun : IDisposable
     {
         cSlowTournamentManager.StateChanged -= m_OnState;
         cSlowTournamentManager.s_StepMeter = null;
+        TitleApart = false;
         m_Host.Dispose();
         HostOptions.Current = new HostOptions();
         GameStatics.Reset();

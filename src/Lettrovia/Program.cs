@@ -15,8 +15,14 @@ public static class Program
         string? cache = CacheFolder();
         if (cache is not null)
         {
-            StartJitProfile(cache);
-            if (MayOpenWindow(args)) GlDriverPreload.Start(cache);
+            if (MayOpenWindow(args))
+            {
+                // before any thread of ours runs: it changes the process environment
+                ComposeCache.Prepare(cache);
+                GlDriverPreload.Start(cache);
+            }
+            // reading the list and our assemblies' ids took the main thread ~10 ms before the window
+            Task.Run(() => StartJitProfile(cache));
         }
         if (!CommandLine.TryParse(args, out var cl, out var error))
         {
@@ -44,13 +50,11 @@ public static class Program
             Console.Error.WriteLine($"Lettrovia: cannot use the data folder '{options.DataDir}': {e.Message}");
             return 2;
         }
-        // a folder that cannot be written would lose every save of the run: find out before playing
-        if (!CanWrite(dataDir, out var why))
-        {
-            Console.Error.WriteLine($"Lettrovia: the data folder '{dataDir}' cannot be written ({why}), so no progress could be saved.");
-            Console.Error.WriteLine("Choose a folder you can write with --data-dir DIR.");
-            return 2;
-        }
+        // a folder that cannot be written would lose every save of the run: find out before playing. The
+        // probe waits for the disk (~35 ms): a window run probes on a worker while the window opens and
+        // stops before the game starts (a link for a running game needs the answer first)
+        var probe = Task.Run(() => CanWrite(dataDir, out var why) ? null : why);
+        if ((options.Headless || !string.IsNullOrEmpty(options.LaunchLink)) && !WriteProbeOk(probe, dataDir)) return 2;
         // a link meant for a game already running on this data folder goes to that game, and this launch ends
         if (!string.IsNullOrEmpty(options.LaunchLink) && DesktopLinkChannel.TrySend(dataDir, options.LaunchLink))
         {
@@ -82,8 +86,7 @@ public static class Program
             // title can be pressed (or the privacy page of a first start)
             FramePerf.Milestone("code");
             SceneManager.SceneLoaded += static (scene, _) => FramePerf.Milestone(scene.Name);
-            FramePerf.ReadyCheck = static () => Game.Main.UIManager is { } ui
-                && (ReadyPage(ui, cPage.ePage.TITLE_SCREEN) || ReadyPage(ui, cPage.ePage.PRIVACY_SCREEN));
+            FramePerf.ReadyCheck = LettroviaGame.FirstPageTakesClicks;
         }
 
         // the first frame's preparations overlap the window's opening
@@ -91,12 +94,18 @@ public static class Program
         // the pipe's set-up takes tens of milliseconds: made on a worker while the window opens
         var links = Task.Run(() => DesktopLinkChannel.Listen(dataDir, LinkFromAnotherLaunch));
         int exit = 0;
+        bool cantWrite = false;
         try
         {
             if (options.Headless) HeadlessHost.Run(options, Boot);
-            else exit = RaylibHost.Run(options, Boot);
+            else exit = RaylibHost.Run(options, () =>
+            {
+                if (WriteProbeOk(probe, dataDir)) Boot();
+                else { cantWrite = true; Application.Quit(); }
+            });
         }
         finally { links.GetAwaiter().GetResult()?.Dispose(); }
+        if (cantWrite) return 2;
 
         if (options.Perf) Console.Write(FramePerf.Report());
         int errors = Log.ErrorCount;
@@ -121,13 +130,20 @@ public static class Program
         Application.NotifyDeepLink(link);
     });
 
-    static bool ReadyPage(cUIManager ui, cPage.ePage id) => ui.TryGetPage(id) is { } p && p.IsPageActive() && !p.IsInTransition();
-
     static string SoundSummary(List<AudioPlayRecord> played)
     {
         var counts = new SortedDictionary<string, int>(StringComparer.Ordinal);
         foreach (var p in played) counts[p.ClipName] = counts.TryGetValue(p.ClipName, out var n) ? n + 1 : 1;
         return string.Join(", ", counts.Select(kv => $"{kv.Key} x{kv.Value}"));
+    }
+
+    /// <summary>The write probe's answer; when the folder cannot be written, says so and how to choose another.</summary>
+    static bool WriteProbeOk(Task<string?> probe, string dataDir)
+    {
+        if (probe.GetAwaiter().GetResult() is not { } why) return true;
+        Console.Error.WriteLine($"Lettrovia: the data folder '{dataDir}' cannot be written ({why}), so no progress could be saved.");
+        Console.Error.WriteLine("Choose a folder you can write with --data-dir DIR.");
+        return false;
     }
 
     /// <summary>Writes, reads back and removes a small file in the folder.</summary>

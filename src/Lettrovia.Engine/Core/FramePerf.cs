@@ -68,7 +68,10 @@ public static partial class FramePerf
             s_FrameLog?.WriteLine("# epoch " + s_Epoch.Ticks.ToString(CultureInfo.InvariantCulture) + " pid " + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)
                 + " main " + Environment.CurrentManagedThreadId.ToString(CultureInfo.InvariantCulture));
             s_FrameLog?.WriteLine("frame category work_ms update_ms render_ms cpu_ms bytes gc_pause_ms gen0 gen2 at_ms");
-            if (s_FrameLog is not null) s_GcListener ??= new GcListener();
+            // turning the runtime's events on took the main thread ~20 ms before the window opened, which
+            // a start without the log does not pay: made on a worker (the first frames' lines may lack them)
+            if (s_FrameLog is not null && s_GcListener is null && Interlocked.Exchange(ref s_ListenerStarted, 1) == 0)
+                Task.Run(static () => s_GcListener = new GcListener());
         }
     }
 
@@ -171,6 +174,7 @@ public static partial class FramePerf
     }
 
     static GcListener? s_GcListener;
+    static int s_ListenerStarted;
 
     // the runtime's own account of each collection (generation, reason, kind), written into the frame log
     sealed class GcListener : System.Diagnostics.Tracing.EventListener

@@ -12,7 +12,11 @@ namespace Lettrovia.Engine;
 /// become tens of megabytes that one collection in the middle of a round has to promote (20-60 ms in
 /// the window). Settled burst by burst, each costs about a millisecond for each megabyte kept. The loop
 /// runs at most one of them a frame, and no young one while a background one still runs (the two
-/// together made the young one compact, 7-13 ms).
+/// together made the young one compact, 7-13 ms). A burst of megabytes (a level built) is collected
+/// young a second time in the frame after, which moves its survivors on to the old generation while
+/// they are nearly all the middle generation holds: swept in place, about a millisecond a megabyte.
+/// Left there, the next young collection, after the frames between had mixed garbage in, copied them
+/// (a 7 MB level build: 22 ms in one frame of the wipe).
 /// </summary>
 public static class Memory
 {
@@ -20,12 +24,14 @@ public static class Memory
     public static long SettleAfterBytes { get; set; } = 128 * 1024;
     /// <summary>Smaller frames are settled once this many bytes have been allocated since the last collection.</summary>
     public static long SettleAfterTotalBytes { get; set; } = 1024 * 1024;
+    /// <summary>A frame that allocated at least this many bytes gets a second young collection, in the frame after the first.</summary>
+    public static long PassOnAfterBytes { get; set; } = 2 * 1024 * 1024;
     /// <summary>About how long a background collection of this game's heap runs beside the frames.</summary>
     const double BackgroundSeconds = 0.15;
 
     static long s_FrameStartBytes = -1, s_SinceCollection;
     static int s_Collections;
-    static bool s_SettleDue, s_FullAsked;
+    static bool s_SettleDue, s_FullAsked, s_PassOnNext, s_PassOnDue;
     static long s_BackgroundStarted;
 
     /// <summary>
@@ -61,11 +67,14 @@ public static class Memory
     /// <summary>A full collection is asked for and has not started yet.</summary>
     public static bool FullCollectionPending => s_FullAsked;
 
+    /// <summary>A burst's second young collection is due at the next frame's start.</summary>
+    public static bool PassOnPending => s_PassOnDue || s_PassOnNext;
+
     internal static void Reset()
     {
         s_FrameStartBytes = -1;
         s_SinceCollection = 0;
-        s_SettleDue = s_FullAsked = false;
+        s_SettleDue = s_FullAsked = s_PassOnNext = s_PassOnDue = false;
         s_BackgroundStarted = 0;
         YoungCollections = FullCollections = 0;
     }
@@ -80,16 +89,19 @@ public static class Memory
             long frame = now - s_FrameStartBytes;
             s_SinceCollection = collections != s_Collections ? frame : s_SinceCollection + frame;
             if (SettleAfterBytes > 0 && (frame >= SettleAfterBytes || s_SinceCollection >= SettleAfterTotalBytes)) s_SettleDue = true;
+            if (SettleAfterBytes > 0 && PassOnAfterBytes > 0 && frame >= PassOnAfterBytes) s_PassOnNext = true;
         }
         s_FrameStartBytes = now;
         s_Collections = collections;
-        if (!s_SettleDue && !s_FullAsked) return;
+        if (!s_SettleDue && !s_FullAsked && !s_PassOnDue) return;
         if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) return;
         bool backgroundRunning = s_BackgroundStarted != 0 && Stopwatch.GetElapsedTime(s_BackgroundStarted).TotalSeconds < BackgroundSeconds;
-        if (s_SettleDue)
+        if (s_SettleDue || s_PassOnDue)
         {
             if (backgroundRunning) return;
-            s_SettleDue = false;
+            // the burst's first collection this frame, its second in the next one (before a full one starts)
+            s_PassOnDue = s_SettleDue && s_PassOnNext;
+            s_SettleDue = s_PassOnNext = false;
             GC.Collect(1, GCCollectionMode.Forced, blocking: true);
             YoungCollections++;
         }

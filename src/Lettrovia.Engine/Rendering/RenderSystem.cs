@@ -60,6 +60,20 @@ public sealed class RenderSystem : EngineSystem
         s_Renderers.Add(r);
     }
 
+    /// <summary>
+    /// Room for <paramref name="more"/> renderers beyond those enabled now (copies made ahead that will show
+    /// in play, such as a long tower's blocks), so neither the renderer list nor the draw lists grow on the
+    /// frame they come into sight.
+    /// </summary>
+    public static void ReserveRenderers(int more)
+    {
+        if (more <= 0) return;
+        int n = s_Renderers.Count + more;
+        if (s_Renderers.Capacity < n) s_Renderers.Capacity = (int)BitOperations.RoundUpToPowerOf2((uint)n);
+        Reserve(ref s_Opaque, n);
+        Reserve(ref s_Transparent, n);
+    }
+
     internal static void RemoveRenderer(Renderer r)
     {
         int i = r.m_RenderIndex;

@@ -380,6 +380,58 @@ public partial class cPVPManager
         return true;
     }
 
+    /// <summary>
+    /// <see cref="Send"/> for a caller that does not wait for the outcome: the same checks, order, logs and
+    /// failure handling, told through a pooled report instead of a task, so a round's sends allocate nothing.
+    /// </summary>
+    /// <returns>false when the match's state does not allow the send</returns>
+    bool Post(MessageOpCode op, string payload, string? sending, string sent, string failure, bool waits, MatchManagementState[]? allowed, string? sentDetail = null)
+    {
+        if (waits) m_WaitingForServer = true;
+        if (allowed is not null && Array.IndexOf(allowed, m_MatchState) < 0) return false;
+        if (sending is not null) PVPLog(LogLevel.Info, sending);
+        var report = m_FreeReports.Count > 0 ? m_FreeReports.Pop() : new SendReport(this);
+        report.m_Sent = sent; report.m_Failure = failure; report.m_Detail = sentDetail;
+        if (Socket is not { } socket) { report.Ended(new InvalidOperationException("no socket")); return true; }
+        socket.PostMatchState(m_MatchID, (long)op, payload, report.m_Ended);
+        return true;
+    }
+
+    readonly Stack<SendReport> m_FreeReports = new();
+
+    /// <summary>What a posted send says once it ended: the texts of its log lines, with one callback made once.</summary>
+    sealed class SendReport
+    {
+        readonly cPVPManager m_Manager;
+        public readonly Action<Exception?> m_Ended;
+        public string m_Sent = "", m_Failure = "";
+        public string? m_Detail;
+
+        public SendReport(cPVPManager manager)
+        {
+            m_Manager = manager;
+            m_Ended = Ended;
+        }
+
+        public void Ended(Exception? error)
+        {
+            var pvp = m_Manager;
+            string sent = m_Sent, failure = m_Failure;
+            string? detail = m_Detail;
+            m_Detail = null;
+            pvp.m_FreeReports.Push(this);
+            if (error is null)
+            {
+                pvp.m_fNetworkQuietTimer = pvp.m_NetworkQuietTime;
+                if (PVPLogOn) pvp.PVPLog(LogLevel.Info, detail is null ? sent : sent + detail);
+                return;
+            }
+            pvp.m_ConnectionErrorStatus = true;
+            pvp.PVPLog(LogLevel.Warning, failure);
+            Main.PVPInterface?.ConnectionError();
+        }
+    }
+
     public Task SendPlayerStart()
     {
         var record = Main.SaveDataPlayer;
@@ -399,12 +451,18 @@ public partial class cPVPManager
         return Send(MessageOpCode.READYTOPLAY, JsonRecords.ToJson(start), null, "SENT READY", "An error has occurred sending Ready.", false, null);
     }
 
-    public Task SendReady() =>
-        Send(MessageOpCode.READY, ReadyPayload, "SENDING READY", "SENT READY", "An error has occurred sending Ready.", true, s_ReadyStates);
+    public Task SendReady()
+    {
+        Post(MessageOpCode.READY, ReadyPayload, "SENDING READY", "SENT READY", "An error has occurred sending Ready.", true, s_ReadyStates);
+        return Task.CompletedTask;
+    }
 
     /// <summary>Sends the player's answer (the spaceless right answer, or the empty text) to the match server.</summary>
-    public Task SendAnswer(string answer) =>
-        Send(MessageOpCode.ANSWER, AnswerPayload(answer), "SENDING ANSWER", "SENT ANSWER", "An error has occurred sending Answer.", true, s_PlayStates);
+    public Task SendAnswer(string answer)
+    {
+        Post(MessageOpCode.ANSWER, AnswerPayload(answer), "SENDING ANSWER", "SENT ANSWER", "An error has occurred sending Answer.", true, s_PlayStates);
+        return Task.CompletedTask;
+    }
 
     public async Task SendResolution(bool gameOver)
     {
@@ -416,6 +474,13 @@ public partial class cPVPManager
             return;
         }
         string payload = ResolutionPayload();
+        if (!gameOver)
+        {
+            // nothing follows it: sent without a task
+            Post(MessageOpCode.RESOLUTION, payload, "SENDING RESOLUTION", "SENT RESOLUTION : ",
+                "An error has occurred sending Resolution.", true, s_PlayStates, payload);
+            return;
+        }
         bool checkedState = await Send(MessageOpCode.RESOLUTION, payload, "SENDING RESOLUTION", "SENT RESOLUTION : ",
             "An error has occurred sending Resolution.", true, s_PlayStates, payload);
         if (!checkedState || !gameOver) return;
@@ -423,14 +488,17 @@ public partial class cPVPManager
         else ActivetedSpectatingMode();
     }
 
-    public Task SendSkipResolution() =>
-        Send(MessageOpCode.SKIPRESOLUTION, "", "SENDING SKIP RESOLUTION", "SENT SKIP RESOLUTION", "An error has occurred sending Skip Resolution.", false, null);
+    public Task SendSkipResolution()
+    {
+        Post(MessageOpCode.SKIPRESOLUTION, "", "SENDING SKIP RESOLUTION", "SENT SKIP RESOLUTION", "An error has occurred sending Skip Resolution.", false, null);
+        return Task.CompletedTask;
+    }
 
     /// <summary>Tells the game server that the local double-blocks effect started or ended.</summary>
     public void SendX2BlockInfo(bool active)
     {
         if (m_MatchState is not (MatchManagementState.PLAYING or MatchManagementState.SPECTATING)) return;
-        _ = Observe(Send(MessageOpCode.USERINFO, UserInfoPayload(active), null, "SENT x2Block", "An error has occurred sending x2Block.", false, null), "send x2Block");
+        Post(MessageOpCode.USERINFO, UserInfoPayload(active), null, "SENT x2Block", "An error has occurred sending x2Block.", false, null);
     }
 
     /// <summary>The RESOLUTION text: heights and answers of the level's contestants in registration order, then the water.</summary>

@@ -113,12 +113,18 @@ public partial class cPVPManager
 
     public static string AnswerPayload(string answer)
     {
-        var sb = new StringBuilder("{\"answer\":");
+        if (string.IsNullOrEmpty(answer)) return NoAnswerPayload;
+        var sb = s_AnswerPayload.Clear().Append("{\"answer\":");
         JsonLoose.WriteString(sb, answer ?? "");
         return sb.Append('}').ToString();
     }
 
-    public static string UserInfoPayload(bool active) => "{\"userInfo\":\"" + (active ? X2BlockOn : X2BlockOff) + "\"}";
+    [ThreadStatic] static StringBuilder? t_AnswerPayload;
+    static StringBuilder s_AnswerPayload => t_AnswerPayload ??= new StringBuilder(64);
+
+    public static string UserInfoPayload(bool active) => active ? UserInfoOn : UserInfoOff;
+    const string NoAnswerPayload = "{\"answer\":\"\"}";
+    const string UserInfoOn = "{\"userInfo\":\"" + X2BlockOn + "\"}", UserInfoOff = "{\"userInfo\":\"" + X2BlockOff + "\"}";
 
     /// <summary>Reads a received payload ("{}" when empty) into its record; a text that is not one gives null.</summary>
     public static T? ReadPayload<T>(string text) where T : class =>

@@ -34,6 +34,14 @@ public static class LettroviaGame
         SceneManager.LoadScene(0);
     }
 
+    /// <summary>
+    /// The first page of a start (the title, or the privacy question of a first start) has come in: a click
+    /// released from the next frame on acts (its buttons take clicks only once the page's animation ends).
+    /// </summary>
+    public static bool FirstPageTakesClicks() => Main.UIManager is { } ui && (HasComeIn(ui, cPage.ePage.TITLE_SCREEN) || HasComeIn(ui, cPage.ePage.PRIVACY_SCREEN));
+
+    static bool HasComeIn(cUIManager ui, cPage.ePage id) => ui.TryGetPage(id) is { } p && p.IsPageActive() && !p.IsInTransition();
+
     static bool s_WarmedUp;
 
     /// <summary>

@@ -11,6 +11,18 @@ public class cQuestionPackageAnswers : Component
     public Transform? m_LineHolder;
     public cQuestionPackageBlocksCounter? m_CharacterName;
     public readonly List<cQuestionPackageBlocksCounter> m_Answers = new();
+    /// <summary>Lines made ahead of a round's end: as many as the panel shows.</summary>
+    public int m_LinesAhead;
+
+    /// <summary>Makes one more line ahead, switched off; false once the panel has all it shows.</summary>
+    public bool PrepareLine()
+    {
+        if (m_Answers.Count >= m_LinesAhead || m_AnswerTemplate is null) return false;
+        var line = m_AnswerTemplate(m_LineHolder ?? Transform);
+        line.GameObject.SetActive(false);
+        m_Answers.Add(line);
+        return true;
+    }
 
     protected override void OnEnable()
     {

@@ -27,6 +27,13 @@ public class cQuestionPackageRewardScreen : Component, IAwake, IPageTransition
         }
     }
 
+    /// <summary>One answer line made ahead for the first panel short of them; false once every panel has its lines.</summary>
+    public bool PrepareLineAhead()
+    {
+        foreach (var a in m_Answers) if (a is not null && a.PrepareLine()) return true;
+        return false;
+    }
+
     public void Continue()
     {
         if (m_bClosing) return;

@@ -30,6 +30,22 @@ public class cQuestionPackageSelectScreen : Component, IAwake, IPageTransition
         }
     }
 
+    // the round answers page a level ends on: its answer lines are made and its animations bound while the
+    // player chooses, so the level's end builds and binds nothing
+    bool m_LinesReady;
+    BindingsAhead? m_RewardBindings;
+    const int LinesAheadPerFrame = 2;
+    const double RewardBindingsMs = 0.5;
+
+    protected override void Update()
+    {
+        if (Main.QuestionPackageRewardScreen is not { } reward) return;
+        for (int i = 0; i < LinesAheadPerFrame && !m_LinesReady; i++) m_LinesReady = !reward.PrepareLineAhead();
+        if (!m_LinesReady) return;
+        m_RewardBindings ??= new BindingsAhead(reward.GetComponentInParent<cPage>(true)?.Transform ?? reward.Transform);
+        if (!m_RewardBindings.Done) m_RewardBindings.Step(RewardBindingsMs);
+    }
+
     public void OnTransitionInStarted() { }
     public void OnTransitionInEnded() { }
     public void OnTransitionOutStarted() { }

@@ -334,6 +334,29 @@ public class cTowerBlockManager : Component
         m_AheadWhileShown = page;
         AddTargets(m_Ahead, m_PlayerLightPrefabs, playerBlocks);
         AddTargets(m_Ahead, m_PlayerDarkPrefabs, playerBlocks + Math.Clamp(startBlocks, 0, MostStartBlocks));
+        // the player's tower of that mode holds them all at its tallest
+        m_AheadTowerBlocks = Math.Max(m_AheadTowerBlocks, 2 * playerBlocks + Math.Clamp(startBlocks, 0, MostStartBlocks));
+    }
+
+    /// <summary>Blocks the player's tower has room for when it is handed out: the tallest the asked modes build.</summary>
+    int m_AheadTowerBlocks;
+    readonly Dictionary<GameObject, int> m_RenderersPerBlock = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Once the ask is made: room in the drawing lists for every free block's renderers, since a tall tower
+    /// shows them all and the lists must not grow as it climbs.
+    /// </summary>
+    void ReserveRenderers()
+    {
+        int renderers = 0;
+        foreach (var (template, stack) in m_FreeBlocks)
+        {
+            if (stack.Count == 0) continue;
+            if (!m_RenderersPerBlock.TryGetValue(template, out int each))
+                m_RenderersPerBlock[template] = each = template.GetComponentsInChildren<Renderer>(true).Length;
+            renderers += stack.Count * each;
+        }
+        RenderSystem.ReserveRenderers(renderers);
     }
 
     const int MostStartBlocks = 1000;
@@ -356,7 +379,9 @@ public class cTowerBlockManager : Component
         if (!page.ActiveInHierarchy && !covered) return;
         var (template, target) = m_Ahead[0];
         Prewarm(template, target, covered ? PreparedPerWipeFrame : StartUpPerFrame);
-        if (m_FreeBlocks[template].Count >= target) m_Ahead.RemoveAt(0);
+        if (m_FreeBlocks[template].Count < target) return;
+        m_Ahead.RemoveAt(0);
+        if (m_Ahead.Count == 0) ReserveRenderers();
     }
 
     /// <summary>Makes up to <paramref name="budget"/> free copies of a template until it has <paramref name="target"/>; answers how many it made.</summary>
@@ -440,6 +465,12 @@ public class cTowerBlockManager : Component
         if (tower is null) return null;
         tower.m_Template = template;
         m_TowersInPlay.Add(tower);
+        return Reserved(tower, player);
+    }
+
+    cTower? Reserved(cTower? tower, bool player)
+    {
+        if (player && m_AheadTowerBlocks > 0) tower?.ReserveBlocks(m_AheadTowerBlocks);
         return tower;
     }
 

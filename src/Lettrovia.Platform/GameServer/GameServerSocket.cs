@@ -111,7 +111,8 @@ public sealed class GameServerSocket : IGameSocket
     // Every call goes through one ordered sender: the connection library's invocation (its message, its
     // serialisation, its awaits) is started off the main thread, in the order the calls were made, and
     // each result is handed back through the dispatcher as before. Match sends come from a pool of jobs
-    // and their texts are encoded there, so the main thread pays only the task it is given.
+    // and their texts are encoded there, so the main thread pays only the task it is given (none for a
+    // post, whose caller is told the outcome through its own callback).
     readonly Queue<SendJob> m_Queue = new();
     readonly Stack<MatchSendJob> m_FreeSends = new();
     readonly Dictionary<int, Stack<byte[]>> m_Buffers = new(); // payloads by exact length (the wire takes the whole array)
@@ -134,12 +135,24 @@ public sealed class GameServerSocket : IGameSocket
 
     Task Send(string matchId, long opCode, byte[]? state, string? text)
     {
-        MatchSendJob job;
-        lock (m_Queue) job = m_FreeSends.Count > 0 ? m_FreeSends.Pop() : new MatchSendJob(this);
+        var job = TakeSendJob();
         // taken before the job is queued: once queued it can finish (and be reused) on another thread
-        var task = job.Set(matchId, opCode, state, text);
+        var task = job.Set(matchId, opCode, state, text, null)!;
         Enqueue(job);
         return task;
+    }
+
+    public void PostMatchState(string matchId, long opCode, string state, Action<Exception?> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var job = TakeSendJob();
+        job.Set(matchId, opCode, null, state ?? "", done);
+        Enqueue(job);
+    }
+
+    MatchSendJob TakeSendJob()
+    {
+        lock (m_Queue) return m_FreeSends.Count > 0 ? m_FreeSends.Pop() : new MatchSendJob(this);
     }
 
     void Enqueue(SendJob job)
@@ -150,10 +163,19 @@ public sealed class GameServerSocket : IGameSocket
             if (m_Sending) return;
             m_Sending = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(s_Pump, this, preferLocal: false);
+        m_PumpItem ??= new PumpItem(this);
+        ThreadPool.UnsafeQueueUserWorkItem(m_PumpItem, preferLocal: false);
     }
 
-    static readonly Action<GameServerSocket> s_Pump = s => s.Pump();
+    // one work item for every start of the pump (at most one runs at a time), so queuing it allocates nothing
+    PumpItem? m_PumpItem;
+
+    sealed class PumpItem : IThreadPoolWorkItem
+    {
+        readonly GameServerSocket m_Socket;
+        public PumpItem(GameServerSocket socket) => m_Socket = socket;
+        public void Execute() => m_Socket.Pump();
+    }
 
     // Each call is started in turn, as the main thread used to start them: the library writes them in
     // that order, and they stay in flight together, each answered as the server replies.
@@ -258,6 +280,7 @@ public sealed class GameServerSocket : IGameSocket
         string? m_Text;
         byte[]? m_Pooled;
         TaskCompletionSource? m_Tcs;
+        Action<Exception?>? m_Done;
         Exception? m_Error;
 
         public MatchSendJob(GameServerSocket socket)
@@ -266,9 +289,12 @@ public sealed class GameServerSocket : IGameSocket
             m_Complete = Complete;
         }
 
-        public Task Set(string matchId, long opCode, byte[]? state, string? text)
+        /// <param name="done">told the outcome instead of a task (none is made)</param>
+        public Task? Set(string matchId, long opCode, byte[]? state, string? text, Action<Exception?>? done)
         {
             m_MatchId = matchId; m_OpCode = opCode; m_State = state; m_Text = text;
+            m_Done = done;
+            if (done is not null) return null;
             m_Tcs = new TaskCompletionSource();
             return m_Tcs.Task;
         }
@@ -294,10 +320,13 @@ public sealed class GameServerSocket : IGameSocket
 
         void Complete()
         {
-            var tcs = m_Tcs!;
+            var tcs = m_Tcs;
+            var done = m_Done;
             var error = m_Error;
-            m_Tcs = null; m_Error = null;
+            m_Tcs = null; m_Done = null; m_Error = null;
             lock (m_Socket.m_Queue) m_Socket.m_FreeSends.Push(this);
+            if (done is not null) { done(error); return; }
+            if (tcs is null) return;
             if (error is null) tcs.SetResult();
             else if (error is OperationCanceledException) tcs.SetCanceled();
             else tcs.SetException(error);

@@ -37,6 +37,12 @@ public interface IGameSocket
     Task LeaveMatchAsync(string matchId);
     Task SendMatchStateAsync(string matchId, long opCode, byte[] state);
     Task SendMatchStateAsync(string matchId, long opCode, string state);
+    /// <summary>
+    /// Sends as <see cref="SendMatchStateAsync(string, long, string)"/> does, in the same order as the other
+    /// calls, but without a task for a caller that does not wait: <paramref name="done"/> is called on the
+    /// main thread once the call ended, with null when it succeeded or with the failure the task would have carried.
+    /// </summary>
+    void PostMatchState(string matchId, long opCode, string state, Action<Exception?> done);
 
     // matchmaker
     Task<MatchmakerTicket> AddMatchmakerAsync(string query = "*", int minCount = 2, int maxCount = 8);

@@ -47,4 +47,28 @@ public class MemoryPacingTests : IDisposable
         for (int i = 0; i < 30; i++) GameLoop.RunFrame(1 / 60.0);
         Assert.Equal((young + 1, full + 1), (Memory.YoungCollections, Memory.FullCollections));
     }
+
+    [Fact]
+    public void ABurstOfMegabytesIsCollectedYoungTwiceInTwoFramesBeforeTheFullCollectionStarts()
+    {
+        var swap = new GameObject("swap").AddComponent<Swap>();
+        GameLoop.RunFrame(1 / 60.0);
+        int young = Memory.YoungCollections, full = Memory.FullCollections;
+
+        swap.Bytes = 3 * 1024 * 1024;
+        swap.AskFull = true;
+        GameLoop.RunFrame(1 / 60.0);
+        GameLoop.RunFrame(1 / 60.0);
+        Assert.Equal((young + 1, full), (Memory.YoungCollections, Memory.FullCollections));
+        Assert.True(Memory.PassOnPending);
+        // one collection a frame: the second young one comes first, then the full one
+        GameLoop.RunFrame(1 / 60.0);
+        Assert.Equal((young + 2, full), (Memory.YoungCollections, Memory.FullCollections));
+        Assert.False(Memory.PassOnPending);
+        Assert.True(Memory.FullCollectionPending);
+        GameLoop.RunFrame(1 / 60.0);
+        Assert.Equal((young + 2, full + 1), (Memory.YoungCollections, Memory.FullCollections));
+        for (int i = 0; i < 30; i++) GameLoop.RunFrame(1 / 60.0);
+        Assert.Equal((young + 2, full + 1), (Memory.YoungCollections, Memory.FullCollections));
+    }
 }

@@ -170,12 +170,21 @@ public sealed class GameServerTests : IClassFixture<ServerFixture>
         string big = new('x', 8 * 1024 + 1);
         var outcomes = new ConcurrentQueue<(int, bool)>();
         var sends = new List<Task>();
+        // every other one is posted (no task, told through its callback), in the same queue as the rest
         for (int i = 0; i < 12; i++)
         {
             int n = i;
-            var send = n % 3 == 2 ? socket.SendMatchStateAsync(match, 22, big)
-                : socket.SendMatchStateAsync(match, n % 3 == 0 ? 60 : 77, n % 3 == 0 ? "" : "{\"n\":" + (n % 6) + "}");
-            sends.Add(send.ContinueWith(t => outcomes.Enqueue((n, t.Exception?.InnerException is GameServerApiException)), TaskContinuationOptions.ExecuteSynchronously));
+            long op = n % 3 == 2 ? 22 : n % 3 == 0 ? 60 : 77;
+            string text = n % 3 == 2 ? big : n % 3 == 0 ? "" : "{\"n\":" + (n % 6) + "}";
+            if (n % 2 == 1)
+            {
+                var posted = new TaskCompletionSource();
+                socket.PostMatchState(match, op, text, e => { outcomes.Enqueue((n, e is GameServerApiException)); posted.SetResult(); });
+                sends.Add(posted.Task);
+                continue;
+            }
+            sends.Add(socket.SendMatchStateAsync(match, op, text)
+                .ContinueWith(t => outcomes.Enqueue((n, t.Exception?.InnerException is GameServerApiException)), TaskContinuationOptions.ExecuteSynchronously));
         }
         await Task.WhenAll(sends);
         Assert.Equal(Enumerable.Range(0, 12).Select(n => (n, n % 3 == 2)), outcomes.OrderBy(o => o.Item1));

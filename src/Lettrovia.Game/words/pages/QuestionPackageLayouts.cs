@@ -104,6 +104,8 @@ public static class QuestionPackageLayouts
         UIBuild.Place(UIBuild.Rect(holder), new Vector2(0f, 1f), new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);
         panel.m_LineHolder = holder.Transform;
         float columnWidth = (size.X - 20f) / columns;
+        // the rows below the header that fit in the panel
+        panel.m_LinesAhead = columns * (int)((size.Y - 80f) / 44f);
         panel.m_AnswerTemplate = lineParent =>
         {
             int n = panel.m_Answers.Count;

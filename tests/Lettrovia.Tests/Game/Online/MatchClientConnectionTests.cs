@@ -213,6 +213,19 @@ public sealed class MatchClientConnectionTests : IClassFixture<ServerFixture>
     }
 
     [Fact]
+    public void ASendNoOneWaitsForStillReportsItsRefusal()
+    {
+        using var g = new OnlineFixture(m_F.Server);
+        string match = ConnectAndPlay(g);
+        g.Run(() => g.Pvp.Socket!.LeaveMatchAsync(match));
+        g.Pvp.m_fRetryConnectionTimer = float.MaxValue;
+        // its task is done at once: what the server says comes later, through the send's own report
+        Assert.True(g.Pvp.SendSkipResolution().IsCompleted);
+        Assert.False(g.Pvp.m_ConnectionErrorStatus);
+        Assert.True(g.Until(() => g.Pvp.m_ConnectionErrorStatus));
+    }
+
+    [Fact]
     public async Task ASocketThatDropsInAMatchComesBackAndTheAccountHandlersAreAttachedOnce()
     {
         using var g = new OnlineFixture(m_F.Server);

@@ -394,6 +394,13 @@ public class cCharacterManager : Component
         model.SwapHat(null);
         // a model left drowned or cheering plays from its first state again when it is taken, as a new copy does
         m_ModelAnimators.Clear();
+        // and its limbs as the template has them: a drowned, tumbled or cheering pose is not all keyed by the idle motion
+        if (model.m_Template is { IsDestroyed: false } template)
+        {
+            cTemplateShape.Restore(model.Transform, template.Transform);
+            model.Transform.LocalRotation = template.Transform.LocalRotation;
+            model.Transform.LocalScale = template.Transform.LocalScale;
+        }
         model.GameObject.GetComponentsInChildren(true, m_ModelAnimators);
         foreach (var a in m_ModelAnimators) a.ResetPlayback();
         m_ModelAnimators.Clear();

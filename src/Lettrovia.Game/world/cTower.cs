@@ -103,8 +103,11 @@ public class cTower : Component
             c.Transform.SetParent(Transform, false);
             c.Transform.SetSiblingIndex(tc.Transform.GetSiblingIndex());
         }
-        if (!SameShape(Transform, template.Transform)) return false;
-        RestoreShape(Transform, template.Transform);
+        if (!cTemplateShape.Same(Transform, template.Transform)) return false;
+        cTemplateShape.Restore(Transform, template.Transform);
+        Transform.LocalPosition = template.Transform.LocalPosition;
+        Transform.LocalRotation = template.Transform.LocalRotation;
+        Transform.LocalScale = template.Transform.LocalScale;
 
         m_StartBlocks.Clear();
         m_Blocks.Clear();
@@ -131,30 +134,6 @@ public class cTower : Component
         c.ResetForReuse(tc);
         m_Reused = true;
         return true;
-    }
-
-    /// <summary>The same objects (by name) below both.</summary>
-    static bool SameShape(Transform a, Transform b)
-    {
-        if (a.ChildCount != b.ChildCount) return false;
-        for (int i = 0; i < a.ChildCount; i++)
-        {
-            Transform x = a.GetChild(i), y = b.GetChild(i);
-            if (!string.Equals(x.GameObject.Name, y.GameObject.Name, StringComparison.Ordinal) || !SameShape(x, y)) return false;
-        }
-        return true;
-    }
-
-    /// <summary>Every object below puts back the template's switch, local place and text (the root's switch is its holder's business).</summary>
-    static void RestoreShape(Transform copy, Transform template, bool root = true)
-    {
-        if (!root && copy.GameObject.ActiveSelf != template.GameObject.ActiveSelf) copy.GameObject.SetActive(template.GameObject.ActiveSelf);
-        copy.LocalPosition = template.LocalPosition;
-        copy.LocalRotation = template.LocalRotation;
-        copy.LocalScale = template.LocalScale;
-        // the name over the head and its shadow
-        if (copy.GameObject.GetComponent<TextMesh>() is { } text && template.GameObject.GetComponent<TextMesh>() is { } original) text.Text = original.Text;
-        for (int i = 0; i < copy.ChildCount; i++) RestoreShape(copy.GetChild(i), template.GetChild(i), false);
     }
 
     // ---- restart and spawning -----------------------------------------------------------------

@@ -28,8 +28,19 @@ public class ReusedTowerTests
         f.Host.Step(2);
         Assert.True(level.IsDestroyed);
         Assert.Equal(5, blocks.PreparedTowerCount);
-        // the contestants' models went back to the pool, idle, rather than dying with the level
+        // the contestants' models went back to the pool, idle and standing as new, rather than dying with the level
         Assert.All(models, m => Assert.False(m.IsDestroyed));
+        // (those the loading level has not dressed its contestants in again)
+        var parked = models.Where(m => !m.GameObject.ActiveSelf).ToList();
+        Assert.NotEmpty(parked);
+        foreach (var m in parked)
+        {
+            var places = new List<string>();
+            Pair(m.m_Template!.GameObject, m.GameObject, m.GameObject.Name, new(ReferenceEqualityComparer.Instance), new(), places);
+            // the root's place and switch are its holder's
+            places.RemoveAll(p => p.StartsWith(m.GameObject.Name + ": ", StringComparison.Ordinal));
+            Assert.True(places.Count == 0, string.Join("\n", places));
+        }
         Assert.Null(Main.CharacterManager!.GetPlayer());
         Assert.Empty(Main.CharacterManager.RegisteredEnemies);
 

@@ -7,8 +7,9 @@ namespace Lettrovia.Game.ChallengeUI;
 /// Challenge mode's own screen stack, apart from the screen registry: a full-screen layer and a pop-up
 /// layer, each holding at most one screen, on a static canvas and a dynamic canvas. A screen is built
 /// from its templates each time it opens and destroyed when it is replaced or closed, except the pop-ups
-/// that ask to be kept (<see cref="UICMPopupBase.KeptOnClose"/>): those wait closed on the staging layer,
-/// one per template, and show again for the next open. Which templates make a screen is read from the
+/// that ask to be kept (<see cref="UICMPopupBase.KeptOnClose"/>) and the full screens that are kept
+/// (<see cref="IKeptScreen"/>): those wait closed on the staging layer, one per template, and show again
+/// for the next open. Which templates make a screen is read from the
 /// packaged screen records at start.
 /// </summary>
 public class UIManager : Component
@@ -182,7 +183,7 @@ public class UIManager : Component
             // the templates load over a frame; the old screen stays on view until the new one is staged
             yield return null;
             staticPart = popup ? TakeKept(record.Static_UIResourcesName) ?? Stage(record.Static_UIResourcesName, StaticCanvas_UITempTransform)
-                : Stage(record.Static_UIResourcesName, StaticCanvas_UITempTransform);
+                : TakeKeptScreen(record.Static_UIResourcesName) ?? Stage(record.Static_UIResourcesName, StaticCanvas_UITempTransform);
             if (record.DynamicCanvasActive)
             {
                 yield return null;
@@ -224,7 +225,26 @@ public class UIManager : Component
         var go = Templates.Instantiate(path, temp);
         go?.SetActive(false);
         if (go?.GetComponent<UICMPopupBase>() is { KeptOnClose: true } kept) kept.m_TemplateName = name;
+        if (go?.GetComponent<IKeptScreen>() is { } screen) screen.KeptTemplate = name;
         return go;
+    }
+
+    /// <summary>Closed full screens kept for their next open, by template name.</summary>
+    readonly Dictionary<string, GameObject> m_KeptScreens = new(StringComparer.Ordinal);
+
+    /// <summary>The closed full screen kept for that template, taken off the shelf; none when there is none.</summary>
+    GameObject? TakeKeptScreen(string name) =>
+        m_KeptScreens.Remove(name, out var kept) && !kept.IsDestroyed ? kept : null;
+
+    /// <summary>Puts a full screen that asks to be kept on the shelf, switched off; false when it is not one (or its template has one already).</summary>
+    bool KeepScreen(GameObject go)
+    {
+        if (go.GetComponent<IKeptScreen>() is not { KeptTemplate: { } name } || m_KeptScreens.ContainsKey(name) || StaticCanvas_UITempTransform is null) return false;
+        go.SetActive(false);
+        go.Transform.SetParent(StaticCanvas_UITempTransform, false);
+        m_KeptScreens[name] = go;
+        if (ReferenceEquals(m_CurrentUI, go)) m_CurrentUI = null;
+        return true;
     }
 
     /// <summary>The closed pop-up kept for that template, taken off the shelf; none when there is none.</summary>
@@ -237,12 +257,12 @@ public class UIManager : Component
     }
 
     /// <summary>
-    /// Closes a screen object for good: a pop-up that asks to be kept goes back on the shelf, inactive,
-    /// and hands its turn back as its end would; anything else (or a second copy of a kept template) is destroyed.
+    /// Closes a screen object for good: a full screen or a pop-up that asks to be kept goes back on the shelf,
+    /// inactive (the pop-up hands its turn back as its end would); anything else (or a second copy of a kept template) is destroyed.
     /// </summary>
     void Close(GameObject go)
     {
-        if (go.IsDestroyed) return;
+        if (go.IsDestroyed || KeepScreen(go)) return;
         var popup = go.GetComponent<UICMPopupBase>();
         if (popup is not { KeptOnClose: true, m_TemplateName: { } name } || m_Kept.ContainsKey(name) || StaticCanvas_UITempTransform is null)
         {

@@ -22,6 +22,16 @@ public class CMLeaderboardPlayerItem : Component
         if (CupIcon is not null) CupIcon.Color = cup;
     }
 
+    /// <summary>The row made again for another place: under <paramref name="parent"/> at row <paramref name="row"/>, its card back where a slide found it, shown.</summary>
+    public void Reset(Transform parent, int row)
+    {
+        if (!ReferenceEquals(Transform.Parent, parent)) Transform.SetParent(parent, false);
+        if (Transform is RectTransform rt) UICMLeaderboard.PlaceRow(rt, row);
+        Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        if (holder is not null) { UIBuild.Stretch(holder); holder.LocalScale = Vector3.One; }
+        GameObject.SetActive(true);
+    }
+
     /// <summary>
     /// A row: a slot one row high under the list's content at row <paramref name="row"/> (or filling
     /// <paramref name="parent"/> when the row is -1), with its holder, card, place, name and cup badge.

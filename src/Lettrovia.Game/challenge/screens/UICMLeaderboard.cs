@@ -9,9 +9,10 @@ namespace Lettrovia.Game;
 /// The end of every challenge run: a window of the invented leaderboard around the player's old and new
 /// place. The player's row lifts out of its old place, the list scrolls up while its number counts down
 /// to the new place, the rows it overtakes slide down one, and it settles at the new place. The menu
-/// button leaves challenge mode.
+/// button leaves challenge mode. The screen is kept between runs: its rows are made once and filled
+/// again at each run's end.
 /// </summary>
-public class UICMLeaderboard : Component, IUIDependencies
+public class UICMLeaderboard : Component, IUIDependencies, IKeptScreen
 {
     public class LeaderboardData
     {
@@ -43,7 +44,15 @@ public class UICMLeaderboard : Component, IUIDependencies
 
     int m_ShownNumber = -1;
     cChallengeModeManager.CupID m_ShownCup;
-    bool m_Left;
+    bool m_Left, m_Started;
+
+    public string? KeptTemplate { get; set; }
+
+    // kept between runs: the rows of the list (in the order they were first made), the empty slots the
+    // player's old and new places use, and the player's own row
+    readonly List<CMLeaderboardPlayerItem> m_Rows = new();
+    readonly List<GameObject> m_EmptySlots = new(2);
+    int m_RowsUsed, m_EmptyUsed;
 
     public bool PlaceChanged => userCurrentNumber != userTargetNumber;
 
@@ -78,15 +87,32 @@ public class UICMLeaderboard : Component, IUIDependencies
     public static GameObject Slot(string name, Transform parent, int row)
     {
         var go = GameObject.CreateUI(name, parent);
-        var rt = UIBuild.Rect(go);
-        if (row < 0) UIBuild.Stretch(rt);
-        else UIBuild.Place(rt, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -(row + 0.5f) * RowHeight), new Vector2(0f, RowHeight));
+        PlaceRow(UIBuild.Rect(go), row);
         return go;
     }
 
-    protected override void OnEnable() => OnEnableUI();
+    /// <summary>One row high at that row of the list, or filling its parent for row -1.</summary>
+    public static void PlaceRow(RectTransform rt, int row)
+    {
+        if (row < 0) UIBuild.Stretch(rt);
+        else UIBuild.Place(rt, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -(row + 0.5f) * RowHeight), new Vector2(0f, RowHeight));
+        rt.LocalScale = Vector3.One;
+    }
+
+    protected override void OnEnable()
+    {
+        OnEnableUI();
+        // shown again after a later run (kept closed in between): Start does not run twice
+        if (m_Started) UIUpdate();
+    }
+
     protected override void OnDisable() => OnDisableUI();
-    protected override void Start() => UIUpdate();
+
+    protected override void Start()
+    {
+        m_Started = true;
+        UIUpdate();
+    }
     protected override void OnDestroy() => this.KillTweens();
 
     public void OnEnableUI()
@@ -156,11 +182,20 @@ public class UICMLeaderboard : Component, IUIDependencies
     {
         var content = LeaderboardContent;
         if (content is null) return;
-        for (int i = content.ChildCount - 1; i >= 0; i--) DestroyImmediate(content.GetChild(i).GameObject);
+        this.KillTweens();
+        // the last climb left the player's row wherever it ended (lifted onto the screen, or inside its new
+        // place's slot): it goes back into the list first, so putting the rows away cannot take it along
+        if (userSlotItem is { IsDestroyed: false } && userSlotItem.Transform is RectTransform home)
+        {
+            home.SetParent(content, false);
+            userSlotItem.GameObject.SetActive(false);
+        }
+        for (int i = 0; i < m_Rows.Count; i++) m_Rows[i].GameObject.SetActive(false);
+        for (int i = 0; i < m_EmptySlots.Count; i++) m_EmptySlots[i].SetActive(false);
+        m_RowsUsed = m_EmptyUsed = 0;
         playersInFront.Clear();
         playersInFrontData.Clear();
         targetSlot = currentSlot = userSlot = null;
-        userSlotItem = null;
         m_ShownNumber = -1;
         content.SizeDelta = new Vector2(0f, PlayerCount * RowHeight);
 
@@ -175,8 +210,9 @@ public class UICMLeaderboard : Component, IUIDependencies
             var data = datas[r];
             if (r == userCurrentIndex)
             {
-                currentSlot = Slot("EmptyRow", content, r);
-                userSlotItem = CMLeaderboardPlayerItem.Build(currentSlot.Transform, -1, true);
+                currentSlot = EmptySlot(content, r);
+                if (userSlotItem is not { IsDestroyed: false }) userSlotItem = CMLeaderboardPlayerItem.Build(currentSlot.Transform, -1, true);
+                else userSlotItem.Reset(currentSlot.Transform, -1);
                 userSlot = userSlotItem.GameObject;
                 string name = Main.SaveDataPlayer?.m_PlayerSavedName is { Length: > 0 } saved ? saved : "YOU";
                 userSlotItem.Initialise(new LeaderboardData { id = userCurrentNumber, playerName = name, cupId = currentCupID }, CupColour(currentCupID));
@@ -188,17 +224,17 @@ public class UICMLeaderboard : Component, IUIDependencies
             {
                 if (overtaking)
                 {
-                    var target = CMLeaderboardPlayerItem.Build(content, r, false);
+                    var target = Row(content, r);
                     target.Initialise(data, CupColour(targetCupID));
                     targetSlot = target.GameObject;
                     playersInFront.Add(target);
                     playersInFrontData.Add(data);
                     inFront = true;
                 }
-                else targetSlot = Slot("EmptyRow", content, r);
+                else targetSlot = EmptySlot(content, r);
                 continue;
             }
-            var row = CMLeaderboardPlayerItem.Build(content, r, false);
+            var row = Row(content, r);
             var icon = byTargetRow
                 ? (r > userTargetIndex ? currentCupID : targetCupID)
                 : (r > userCurrentIndex ? cupBefore : currentCupID);
@@ -214,6 +250,23 @@ public class UICMLeaderboard : Component, IUIDependencies
         currentScrollValue = 1f - (userCurrentIndex + 1) / (float)PlayerCount;
         targetScrollValue = 1f - userTargetIndex / (float)PlayerCount;
         PlayClimb();
+    }
+
+    /// <summary>The next kept row, placed at row <paramref name="r"/> of the list (made the first time there is none).</summary>
+    CMLeaderboardPlayerItem Row(RectTransform content, int r)
+    {
+        if (m_RowsUsed == m_Rows.Count) m_Rows.Add(CMLeaderboardPlayerItem.Build(content, r, false));
+        else m_Rows[m_RowsUsed].Reset(content, r);
+        return m_Rows[m_RowsUsed++];
+    }
+
+    GameObject EmptySlot(RectTransform content, int r)
+    {
+        if (m_EmptyUsed == m_EmptySlots.Count) m_EmptySlots.Add(Slot("EmptyRow", content, r));
+        var slot = m_EmptySlots[m_EmptyUsed++];
+        if (slot.Transform is RectTransform rt) PlaceRow(rt, r);
+        slot.SetActive(true);
+        return slot;
     }
 
     void PlayClimb()

@@ -80,6 +80,47 @@ public class ChallengeLeaderboardTests
     }
 
     [Fact]
+    public void TheBoardIsKeptBetweenRunsAndFilledAgainForEach()
+    {
+        using var f = new ScreensFixture(Offered);
+        PlayerPrefs.SetInt(Rules.leaderboardPositionText, 5000);
+        UICMLeaderboard? first = null;
+        // fewer rows than the last board (and the first overtaking, which leaves the player's row inside a
+        // rival's), then more than any before
+        EnterFromTitle(f);
+        foreach (var (climbed, place, rows, overtaken) in new[] { (30, 4970, 41, 0), (5, 4965, 26, 5), (30, 4935, 51, 0) })
+        {
+            // each a run of its own: it starts from the place the last one reached
+            Rules.lastLeaderboardPosition = Rules.currentLeaderboardPosition;
+            Rules.gainedLeaderboardPosition = climbed;
+            Rules.SetLeaderboard();
+            Stack.UICreateScreen(UIScreenNames.CMLeaderboard);
+            Assert.True(f.Host.StepUntil(() => Stack.CurrentUI?.GetComponent<UICMLeaderboard>() is not null, 5f));
+            var board = Stack.CurrentUI!.GetComponent<UICMLeaderboard>()!;
+            first ??= board;
+            Assert.Same(first, board);
+            f.Host.Step();
+            var content = board.LeaderboardContent!;
+            Assert.Equal(rows, Enumerable.Range(0, content.ChildCount).Count(i => content.GetChild(i).GameObject.ActiveSelf));
+            Assert.Equal(overtaken, board.playersInFront.Count);
+            var before = board.playersInFront.Select(r => r.leaderboardData!.id).ToList();
+            var user = board.userSlotItem!;
+            Assert.Equal("#" + (place + climbed), user.PlayerNumberText!.Value);
+            Assert.Equal(System.Numerics.Vector3.One, user.Transform.LocalScale);
+            f.Host.Step(300);
+            Assert.Equal("#" + place, user.PlayerNumberText.Value);
+            Assert.Same(board.targetSlot!.Transform, user.Transform.Parent);
+            Assert.Equal(before.Select(id => id + 1), board.playersInFront.Select(r => r.leaderboardData!.id));
+            Assert.Equal(place, Rules.GetLeaderboardPosition());
+            // closed as the menu closes it, and opened again for the next run's end
+            Stack.UIDestroyScreenAnimation();
+            Assert.True(f.Host.StepUntil(() => Stack.CurrentUI is null, 5f));
+            Assert.False(board.GameObject.ActiveInHierarchy);
+        }
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void AStoredPlaceOutsideTheBoardReadsAsItsNearestEnd()
     {
         using var f = new ScreensFixture();

@@ -41,7 +41,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
     readonly Dictionary<EngineFont, RaylibFontAtlas> m_Fonts = new();
     readonly MultisampleTarget m_Msaa = new();
     readonly EdgeFilterTarget m_Filter = new();
-    bool m_Loaded, m_ShaderOk, m_RefractOk;
+    bool m_Loaded, m_ShaderOk, m_RefractOk, m_LitTried;
     Offscreen m_Offscreen;
 
     int m_WindowW = 1, m_WindowH = 1, m_GameX, m_GameY, m_GameW = 1, m_GameH = 1;
@@ -96,6 +96,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         NativeMemory.Free(m_Batch->VertexBuffer);
         m_Batch->VertexBuffer = ring;
         Rlgl.SetRenderBatchActive(m_Batch);
+        if (!m_Flat.Load()) Log.Warning("Render", "The flat batch shader did not compile; plain shapes read the white texture");
+    }
+
+    /// <summary>
+    /// The mesh programs compile when a mesh first draws rather than with the window: the publisher's page
+    /// and the splash's first frames, which are counted, draw none, and compiling the six held the start
+    /// some 9 ms before its first frame. Mid-pass, the pass's uniforms are sent to them here.
+    /// </summary>
+    void EnsureLit()
+    {
+        if (m_LitTried || !m_Loaded) return;
+        m_LitTried = true;
         // a program keeps its uniform values between uses, so each program's cache lives as long as it
         m_ShaderOk = m_FastOk[FullForm] = m_Lit.Load();
         m_RefractOk = m_ShaderOk && m_LitRefract.Load();
@@ -103,15 +115,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
             if (m_ShaderOk && i != FullForm) m_FastOk[i] = m_Fast[i].Load();
         if (m_ShaderOk && !m_RefractOk) Log.Warning("Render", "The refracting water shader did not compile; water is drawn without the refraction image");
         if (!m_ShaderOk) Log.Error("Render", "The lighting shader did not compile; meshes will not be drawn");
-        if (!m_Flat.Load()) Log.Warning("Render", "The flat batch shader did not compile; plain shapes read the white texture");
+        if (m_Mode == Mode.ThreeD)
+        {
+            for (int i = 0; i < FastForms; i++) if (m_FastOk[i]) SetPassUniforms(m_Fast[i], m_Pass);
+            if (m_RefractOk) SetPassUniforms(m_LitRefract, m_Pass);
+        }
+        // loading leaves no program of ours bound: the caller binds its own
+        m_BoundLit = null;
     }
 
-    /// <summary>"Lit" is compiled with the window; "EdgeFilter" would otherwise compile on its first frame.</summary>
+    /// <summary>"Lit" compiles the mesh programs ahead of their first draw; "EdgeFilter" would otherwise compile on its first frame.</summary>
     public void WarmUpShaders(IReadOnlyList<string> variants)
     {
         foreach (var v in variants)
         {
-            if (string.Equals(v, "Lit", StringComparison.OrdinalIgnoreCase)) Load();
+            if (string.Equals(v, "Lit", StringComparison.OrdinalIgnoreCase)) { Load(); EnsureLit(); }
             else if (string.Equals(v, "EdgeFilter", StringComparison.OrdinalIgnoreCase)) m_Filter.CompileShader();
         }
     }
@@ -136,7 +154,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
             NativeMemory.Free(m_Batch);
             m_Batch = null;
         }
-        m_Loaded = m_ShaderOk = m_RefractOk = false;
+        m_Loaded = m_ShaderOk = m_RefractOk = m_LitTried = false;
     }
 
     /// <summary>The window size and the game area inside it (the host letterboxes).</summary>
@@ -503,6 +521,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
 
     uint RefractionImage(Material material, RenderTexture? target, out float strength)
     {
+        EnsureLit();
         strength = m_RefractOk ? material.GetFloat(Material.RefractionName) : 0f;
         var image = strength > 0f ? ShaderGlobals.GetTexture(s_RefractionTexId) : null;
         return image is RenderTexture rt && !ReferenceEquals(rt, target) ? m_Gpu.TextureId(rt) : 0;
@@ -510,7 +529,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
 
     /// <summary>Opaque materials, and a surface showing the refraction image (its program writes it whole, without blending).</summary>
     public bool DrawsSolid(Material material, in CameraPass pass)
-        => m_ShaderOk && (!material.Transparent || RefractionImage(material, pass.Target, out _) != 0);
+        => EnsureLitOk() && (!material.Transparent || RefractionImage(material, pass.Target, out _) != 0);
 
     /// <summary>The full program samples the frame's refraction image in screen space, on texture slot 1.</summary>
     void BindRefraction(LitShader p, uint id, float strength)
@@ -525,9 +544,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         Rlgl.ActiveTextureSlot(0);
     }
 
+    bool EnsureLitOk()
+    {
+        EnsureLit();
+        return m_ShaderOk;
+    }
+
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld, MaterialPropertyBlock? properties = null)
     {
-        if (m_Mode != Mode.ThreeD || !m_ShaderOk) return;
+        if (m_Mode != Mode.ThreeD || !EnsureLitOk()) return;
         var h = m_Gpu.Prepare(mesh);
         if (h is null) return;
 

@@ -51,10 +51,10 @@ public static class Program
             return 2;
         }
         // a folder that cannot be written would lose every save of the run: find out before playing. The
-        // probe waits for the disk (~35 ms): a window run probes on a worker while the window opens and
-        // stops before the game starts (a link for a running game needs the answer first)
-        var probe = Task.Run(() => CanWrite(dataDir, out var why) ? null : why);
-        if ((options.Headless || !string.IsNullOrEmpty(options.LaunchLink)) && !WriteProbeOk(probe, dataDir)) return 2;
+        // probe waits for the disk: a window run probes on a worker while the window opens (below) and
+        // stops before the game starts; a link for a running game needs the answer first
+        bool probeLater = !options.Headless && string.IsNullOrEmpty(options.LaunchLink);
+        if (!probeLater && !WriteProbeOk(Probe(dataDir), dataDir)) return 2;
         // a link meant for a game already running on this data folder goes to that game, and this launch ends
         if (!string.IsNullOrEmpty(options.LaunchLink) && DesktopLinkChannel.TrySend(dataDir, options.LaunchLink))
         {
@@ -89,6 +89,8 @@ public static class Program
             FramePerf.ReadyCheck = LettroviaGame.FirstPageTakesClicks;
         }
 
+        // nothing returns before the host from here on, so the probe is always waited for
+        Task<string?>? probe = probeLater ? Task.Run(() => Probe(dataDir)) : null;
         // the first frame's preparations overlap the window's opening
         if (string.IsNullOrEmpty(options.Scene)) LettroviaGame.WarmUp();
         // the pipe's set-up takes tens of milliseconds: made on a worker while the window opens
@@ -100,11 +102,15 @@ public static class Program
             if (options.Headless) HeadlessHost.Run(options, Boot);
             else exit = RaylibHost.Run(options, () =>
             {
-                if (WriteProbeOk(probe, dataDir)) Boot();
+                if (probe is null || WriteProbeOk(probe.GetAwaiter().GetResult(), dataDir)) Boot();
                 else { cantWrite = true; Application.Quit(); }
             });
         }
-        finally { links.GetAwaiter().GetResult()?.Dispose(); }
+        finally
+        {
+            links.GetAwaiter().GetResult()?.Dispose();
+            probe?.Wait();
+        }
         if (cantWrite) return 2;
 
         if (options.Perf) Console.Write(FramePerf.Report());
@@ -137,14 +143,17 @@ public static class Program
         return string.Join(", ", counts.Select(kv => $"{kv.Key} x{kv.Value}"));
     }
 
-    /// <summary>The write probe's answer; when the folder cannot be written, says so and how to choose another.</summary>
-    static bool WriteProbeOk(Task<string?> probe, string dataDir)
+    /// <summary>The write probe's answer (null: writable); when the folder cannot be written, says so and how to choose another.</summary>
+    static bool WriteProbeOk(string? why, string dataDir)
     {
-        if (probe.GetAwaiter().GetResult() is not { } why) return true;
+        if (why is null) return true;
         Console.Error.WriteLine($"Lettrovia: the data folder '{dataDir}' cannot be written ({why}), so no progress could be saved.");
         Console.Error.WriteLine("Choose a folder you can write with --data-dir DIR.");
         return false;
     }
+
+    /// <summary>Null when the folder can be written, else why not.</summary>
+    static string? Probe(string dir) => CanWrite(dir, out var why) ? null : why;
 
     /// <summary>Writes, reads back and removes a small file in the folder.</summary>
     static bool CanWrite(string dir, out string why)

@@ -361,6 +361,18 @@ public sealed class Animator : Component
         m_Controller.IndexOfParameter(0);
     }
 
+    /// <summary>
+    /// Back to the default states and parameter values, as a fresh copy starts, keeping the resolved clip
+    /// targets (a pooled model taken again plays from idle, not from the state it was left in).
+    /// </summary>
+    public void ResetPlayback()
+    {
+        if (m_Controller is null || m_Destroyed) return;
+        Install(preserve: false);
+        m_PendingEvents.Clear();
+        m_PendingCallbacks.Clear();
+    }
+
     /// <summary>Resolves clip targets again (after objects below were added or renamed) and restarts the default states.</summary>
     public void Rebind()
     {

@@ -205,10 +205,33 @@ public class cLevelManager : Component
             m_LevelTemplate = null;
             return;
         }
+        ReleaseModels(m_Level);
         Main.TowerBlockManager?.ReclaimBlocks(m_Level.GameObject);
+        Main.TowerBlockManager?.ReclaimTowers(m_Level.GameObject);
         DestroyImmediate(m_Level.GameObject);
         m_Level = null;
         m_LevelTemplate = null;
+    }
+
+    readonly List<cCharacter> m_LevelCharacters = new();
+    readonly List<cTowerSpawner> m_LevelSpawners = new();
+
+    /// <summary>
+    /// The contestants' models of a level about to go go back to the model pool, so the loading level,
+    /// the title's preview and the next level dress theirs from it instead of copying new ones: those
+    /// under the level and those on its towers (a contestant killed away from its tower goes with it).
+    /// </summary>
+    void ReleaseModels(cLevel level)
+    {
+        m_LevelCharacters.Clear();
+        level.GameObject.GetComponentsInChildren(true, m_LevelCharacters);
+        foreach (var c in m_LevelCharacters) c.ClearVisuals();
+        m_LevelCharacters.Clear();
+        m_LevelSpawners.Clear();
+        level.GameObject.GetComponentsInChildren(true, m_LevelSpawners);
+        foreach (var s in m_LevelSpawners)
+            if (s.m_Tower is { IsDestroyed: false, m_Character: { IsDestroyed: false } c }) c.ClearVisuals();
+        m_LevelSpawners.Clear();
     }
 
     // loading levels kept asleep by template, at most one each; a tester's display switches act on a
@@ -260,7 +283,9 @@ public class cLevelManager : Component
     {
         if (Main.SlowTournamentManager is { } round && round.GetLevelType() != cSlowTournamentManager.eLevelType.Standard) return false;
         var theme = GetSlowTournamentLoadingLevel();
+        // after the reset the level in place is that loading level (parked when the next tournament's replaces it)
         if (theme is null || string.IsNullOrEmpty(theme.m_LoadingLevel) || Templates.PreparedCount(theme.m_LoadingLevel) > 0
+            || m_Level is { IsDestroyed: false } && string.Equals(m_LevelTemplate, theme.m_LoadingLevel, StringComparison.Ordinal)
             || (CanPark && m_ParkedLoadingLevels.ContainsKey(theme.m_LoadingLevel))) return false;
         return Templates.Prepare(theme.m_LoadingLevel, PreparedLevels());
     }

@@ -70,6 +70,13 @@ public class cLoadingScreen : Component
                     }
                     var main = SceneManager.GetSceneByName(MainScene.Name);
                     if (main is not null) SceneManager.SetActiveScene(main);
+                    // every drawing state the main scene holds is drawn once, covered, before the title shows
+                    // (and a flag's, as contestants get their flags with the first tournament)
+                    if (DrawStateWarmUp.Available)
+                    {
+                        var flag = FlagArt.Get(0);
+                        DrawStateWarmUp.Request([cFlagMaterials.For(new Sprite(flag))], [flag]);
+                    }
                     m_State = eState.DELAY;
                 }
                 break;

@@ -43,6 +43,21 @@ public class cAI : cCharacter
         m_fBombPlayerProbability = cfg.GetRemoteDataFloat("ai" + n + "_bomb_probability");
     }
 
+    public override void ResetForReuse(cCharacter template)
+    {
+        base.ResetForReuse(template);
+        var t = (cAI)template;
+        m_CorrectChain = t.m_CorrectChain;
+        m_ChosenAnswer = t.m_ChosenAnswer;
+        m_bIncorrectAnswer = t.m_bIncorrectAnswer;
+        m_ID = t.m_ID;
+        m_Stupid = t.m_Stupid;
+        m_fX2BlocksProbability = t.m_fX2BlocksProbability;
+        m_fLockPlayerProbability = t.m_fLockPlayerProbability;
+        m_fBombPlayerProbability = t.m_fBombPlayerProbability;
+        m_DisplayedData = null;
+    }
+
     public void MakeStupid(bool flag) => m_Stupid = flag;
     public float GetIntelligence() => Main.SlowTournamentManager?.GetIQ(m_ID) ?? 0f;
 

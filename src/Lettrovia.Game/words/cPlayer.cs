@@ -89,6 +89,50 @@ public partial class cPlayer : cCharacter
         Main.SkinPowersManager?.SetPower();
     }
 
+    public override void ResetForReuse(cCharacter template)
+    {
+        base.ResetForReuse(template);
+        var t = (cPlayer)template;
+        if (Main.CharacterManager is { } cm && ReferenceEquals(cm.m_Player, this)) cm.m_Player = null;
+        DL_Player_UINotPopularWordUpdated = null;
+        DL_Player_UIShowAwesomeWordUpdated = null;
+        DL_Player_UIShowNormalWordUpdated = null;
+        DL_Player_UIPlayerFreeTypingUpdated = null;
+        DL_Player_UIPlayerFixTypoUpdated = null;
+        DL_Player_UIPlayerHintTypingUpdated = null;
+        DL_Player_UIShowQuestionUpdated = null;
+        DL_Player_UIShowHintButtonUpdated = null;
+        DL_Player_UIWrongAnswerUpdated = null;
+        m_ImmuneFadeLetters.Clear();
+        m_InputWord = "";
+        m_HintAnswer = t.m_HintAnswer;
+        m_ObfuscatedHintWord = "";
+        m_DesiredHintWord = "";
+        m_CorrectHintAnswer = t.m_CorrectHintAnswer;
+        m_CorrectHintLength = t.m_CorrectHintLength;
+        m_RushHourBlocks = t.m_RushHourBlocks;
+        m_RoundStartDistanceAboveWater = t.m_RoundStartDistanceAboveWater;
+        m_CorrectAnswer = t.m_CorrectAnswer;
+        m_DuplicateWordBonusLevel = t.m_DuplicateWordBonusLevel;
+        m_DoNotShowReportMissing = t.m_DoNotShowReportMissing;
+        m_PVPInputLocked = t.m_PVPInputLocked;
+        m_IDK = t.m_IDK;
+        m_PreviousQuestionState = t.m_PreviousQuestionState;
+        m_QuestionState = t.m_QuestionState;
+        m_LastDuplicate = t.m_LastDuplicate;
+        m_DuplicatesInBonus = t.m_DuplicatesInBonus;
+        m_PowerClimbing = false;
+        m_PackageDuplicate = false;
+        m_TypedAnswersFor = null;
+        HookTower();
+    }
+
+    public override void Rewake()
+    {
+        if (Main.CharacterManager is not null) Main.CharacterManager.m_Player = this;
+        Main.SkinPowersManager?.SetPower();
+    }
+
     public override void Restart()
     {
         base.Restart();

@@ -114,6 +114,57 @@ public abstract class cCharacter : Component
         FixFlag(); // the turn must not leave the name reading backwards
     }
 
+    /// <summary>
+    /// Back to what a new copy of the template's contestant is once set up (its tower is reused for another
+    /// level): every value play changed, no model, look or cursor, out of the contestants' lists. The
+    /// tower has put its objects' places and switches back first.
+    /// </summary>
+    public virtual void ResetForReuse(cCharacter template)
+    {
+        Main.CharacterManager?.UnregisterCharacter(this);
+        m_TypingState = template.m_TypingState;
+        m_Visuals = null;
+        m_Cry = null;
+        m_AssociatedVirtualQuestions = null;
+        m_DesiredHeight = template.m_DesiredHeight;
+        m_StartingHeight = template.m_StartingHeight;
+        m_CurrentPos = template.m_CurrentPos;
+        m_CurrentBomb = null;
+        m_BombTargetCharacter = null;
+        m_WaterHeightOffset = template.m_WaterHeightOffset;
+        m_BlockCount = template.m_BlockCount;
+        m_Nervous = template.m_Nervous;
+        m_DrowningAnim = template.m_DrowningAnim;
+        m_ThrowingBomb = false;
+        m_ClimbingTower = template.m_ClimbingTower;
+        m_BlockSpawnTimer = template.m_BlockSpawnTimer;
+        m_BlocksToSpawn = template.m_BlocksToSpawn;
+        m_bSpawnX2Blocks = template.m_bSpawnX2Blocks;
+        m_HasClimbed = false;
+        m_bFalling = template.m_bFalling;
+        m_fFallingVelocity = template.m_fFallingVelocity;
+        m_DoneFallingCallback = null;
+        m_PassengerBlocksWhenFalling.Clear();
+        m_OnlinePresence = null;
+        m_CheatClimbing = template.m_CheatClimbing;
+        m_HasFlagPicture = template.m_HasFlagPicture;
+        if (m_JumpingTimer is not null)
+        {
+            m_JumpingTimer.m_Timer = 0f;
+            m_JumpingTimer.m_MaxTime = 0f;
+            m_JumpingTimer.m_Curve = null;
+        }
+        if (m_FlagHolder is not null)
+        {
+            m_InitialFlagPos = m_FlagHolder.LocalPosition;
+            m_InitialFlagRotation = m_FlagHolder.Rotation;
+        }
+        if (m_Flag is not null && template.m_Flag is not null) m_Flag.Material = template.m_Flag.Material;
+    }
+
+    /// <summary>A reused contestant is about to be spawned: what its set-up tells the game (a new copy's Awake does it).</summary>
+    public virtual void Rewake() { }
+
     /// <summary>Back to the start of a level's first round.</summary>
     public virtual void Restart()
     {

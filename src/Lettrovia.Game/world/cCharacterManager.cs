@@ -370,6 +370,8 @@ public class cCharacterManager : Component
         if (p is not null) characterLastHeight = p.Transform.Position.Y;
     }
 
+    readonly List<Animator> m_ModelAnimators = new();
+
     /// <summary>A model of the template: a parked one when there is one, else a new copy.</summary>
     public cCharacterVisuals? TakeModel(cCharacterVisuals? template)
     {
@@ -385,11 +387,23 @@ public class cCharacterManager : Component
         return copy;
     }
 
-    /// <summary>Parks a model under the pool manager's object, switched off, for reuse.</summary>
+    /// <summary>Parks a model under the pool manager's object, switched off, for reuse, its animators back at idle.</summary>
     public void ReleaseModel(cCharacterVisuals model)
     {
         if (model.IsDestroyed) return;
         model.SwapHat(null);
+        // a model left drowned or cheering plays from its first state again when it is taken, as a new copy does
+        m_ModelAnimators.Clear();
+        // and its limbs as the template has them: a drowned, tumbled or cheering pose is not all keyed by the idle motion
+        if (model.m_Template is { IsDestroyed: false } template)
+        {
+            cTemplateShape.Restore(model.Transform, template.Transform);
+            model.Transform.LocalRotation = template.Transform.LocalRotation;
+            model.Transform.LocalScale = template.Transform.LocalScale;
+        }
+        model.GameObject.GetComponentsInChildren(true, m_ModelAnimators);
+        foreach (var a in m_ModelAnimators) a.ResetPlayback();
+        m_ModelAnimators.Clear();
         var parking = Main.PoolManager?.Transform ?? Transform;
         model.Transform.SetParent(parking, false);
         model.GameObject.SetActive(false);

@@ -33,6 +33,10 @@ public class cTower : Component
     public cBeneathTowerColourer? m_BeneathTowerColourer;
     public int m_SpawnIndex;
     public bool m_InitialClimbHappened;
+    /// <summary>The template this tower was copied from: a finished level's tower is set back and kept for the next level.</summary>
+    public GameObject? m_Template;
+    /// <summary>Set back by <see cref="ResetForReuse"/> and not spawned since.</summary>
+    internal bool m_Reused;
 
     static readonly Action s_Nothing = static () => { };
     readonly List<cTowerBlock> m_Scratch = new();
@@ -77,6 +81,59 @@ public class cTower : Component
     {
         var c = m_Character;
         if (c is not null && !c.IsDestroyed && !c.Transform.IsChildOf(Transform)) Destroy(c.GameObject);
+    }
+
+    // ---- reuse ---------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Back to what a new copy of <paramref name="template"/> is once set up, so a finished level's tower
+    /// serves the next level instead of a copy: the state play changed, every object's place and switch
+    /// under it, its contestant's (<see cref="cCharacter.ResetForReuse"/>). Its blocks must be gone
+    /// (pooled ones released, the level's own start blocks handed back). False, and nothing changed,
+    /// when it is not of the template's shape (its contestant lost, or something else left under it).
+    /// </summary>
+    public bool ResetForReuse(cTower template)
+    {
+        var c = m_Character;
+        var tc = template.m_Character;
+        if (c is null || c.IsDestroyed || tc is null || c.GetType() != tc.GetType()) return false;
+        // a contestant parked by its kill, or kept under the level, comes back to its place
+        if (!ReferenceEquals(c.Transform.Parent, Transform))
+        {
+            c.Transform.SetParent(Transform, false);
+            c.Transform.SetSiblingIndex(tc.Transform.GetSiblingIndex());
+        }
+        if (!cTemplateShape.Same(Transform, template.Transform)) return false;
+        cTemplateShape.Restore(Transform, template.Transform);
+        Transform.LocalPosition = template.Transform.LocalPosition;
+        Transform.LocalRotation = template.Transform.LocalRotation;
+        Transform.LocalScale = template.Transform.LocalScale;
+
+        m_StartBlocks.Clear();
+        m_Blocks.Clear();
+        m_Letters.Clear();
+        m_Scratch.Clear();
+        m_LastBlockRotation = template.m_LastBlockRotation;
+        m_TopOfStack = template.m_TopOfStack;
+        m_StartingBlocks = template.m_StartingBlocks;
+        m_CurrentBlocks = template.m_CurrentBlocks;
+        m_BlockHeight = template.m_BlockHeight;
+        m_BrightBlocks = template.m_BrightBlocks;
+        m_IsPlayer = template.m_IsPlayer;
+        m_MoveFrom = template.m_MoveFrom;
+        m_MoveTo = template.m_MoveTo;
+        m_fMoveTimer = template.m_fMoveTimer;
+        m_fMoveTime = template.m_fMoveTime;
+        m_CentralisePosition = template.m_CentralisePosition;
+        m_SpawnIndex = template.m_SpawnIndex;
+        m_InitialClimbHappened = template.m_InitialClimbHappened;
+        OnMoveFinished = null;
+        OnSank = s_Nothing;
+        OnRisen = s_Nothing;
+        if (m_Highlight is not null && template.m_Highlight is not null) m_Highlight.m_fTimer = template.m_Highlight.m_fTimer;
+        c.ResetForReuse(tc);
+        m_Reused = true;
+        return true;
     }
 
     // ---- restart and spawning -----------------------------------------------------------------

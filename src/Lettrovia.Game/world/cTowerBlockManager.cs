@@ -30,6 +30,10 @@ public class cTowerBlockManager : Component
 
     protected override void Awake() => Main.TowerBlockManager = this;
 
+    GameObject[]? m_DefaultLightPrefabs, m_DefaultDarkPrefabs;
+
+    static bool Holds(GameObject[] list, GameObject? only) => list.Length == (only is null ? 0 : 1) && (only is null || ReferenceEquals(list[0], only));
+
     public void Restart()
     {
         var block = Main.ShopManager?.GetEquippedItem(cShopItem.eType.BLOCK);
@@ -40,8 +44,13 @@ public class cTowerBlockManager : Component
         }
         else
         {
-            m_PlayerLightPrefabs = m_PlayerLightDefaultPrefab is null ? Array.Empty<GameObject>() : new[] { m_PlayerLightDefaultPrefab };
-            m_PlayerDarkPrefabs = m_PlayerDarkDefaultPrefab is null ? m_PlayerLightPrefabs : new[] { m_PlayerDarkDefaultPrefab };
+            // the default looks' lists are made once: every round reset comes here
+            if (m_DefaultLightPrefabs is null || !Holds(m_DefaultLightPrefabs, m_PlayerLightDefaultPrefab))
+                m_DefaultLightPrefabs = m_PlayerLightDefaultPrefab is null ? Array.Empty<GameObject>() : new[] { m_PlayerLightDefaultPrefab };
+            if (m_DefaultDarkPrefabs is null ? m_PlayerDarkDefaultPrefab is not null : !Holds(m_DefaultDarkPrefabs, m_PlayerDarkDefaultPrefab))
+                m_DefaultDarkPrefabs = m_PlayerDarkDefaultPrefab is null ? null : new[] { m_PlayerDarkDefaultPrefab };
+            m_PlayerLightPrefabs = m_DefaultLightPrefabs;
+            m_PlayerDarkPrefabs = m_DefaultDarkPrefabs ?? m_PlayerLightPrefabs;
         }
         m_CurrentPlayerPrefab = 0;
         m_IsReady = true;
@@ -173,7 +182,72 @@ public class cTowerBlockManager : Component
     {
         if (m_WantedTowers.Count > 0 || m_PlayerTower is null || m_AITower is null) return;
         if (m_PreparedTowers.TryGetValue(m_PlayerTower, out var p) && p.Count > 0) return;
+        // the level that ends now hands its towers on (ReclaimTowers): none to copy
+        if (InPlay(m_PlayerTower) > 0 && InPlay(m_AITower) >= LevelOpponents) return;
         PrepareTowers(LevelOpponents);
+    }
+
+    // towers handed to levels, until their level goes: a level's end sets them back for the next one
+    readonly List<cTower> m_TowersInPlay = new(8);
+    readonly List<cTower> m_LevelTowers = new(8);
+
+    int InPlay(GameObject template)
+    {
+        int n = 0;
+        foreach (var t in m_TowersInPlay) if (!t.IsDestroyed && ReferenceEquals(t.m_Template, template)) n++;
+        return n;
+    }
+
+    /// <summary>How many towers of a template the coming levels are given ready (the player's one, the opponents' four).</summary>
+    int KeptTowers(GameObject template) =>
+        ReferenceEquals(template, m_PlayerTower) ? 1 : ReferenceEquals(template, m_AITower) ? LevelOpponents : 0;
+
+    /// <summary>
+    /// The towers of a level about to go are set back as new copies and kept for the next level (up to what
+    /// a level takes), so no level's end or start copies towers; the rest go with the level. Its blocks
+    /// must be reclaimed first: what is left of them under a tower is the level's own (start blocks), which
+    /// goes back under the tower's spawn point to go with the level.
+    /// </summary>
+    public void ReclaimTowers(GameObject level)
+    {
+        if (level.IsDestroyed) return;
+        m_LevelTowers.Clear();
+        level.GetComponentsInChildren(true, m_LevelTowers);
+        foreach (var tower in m_LevelTowers)
+        {
+            m_TowersInPlay.Remove(tower);
+            if (tower.m_Template is not { } template || KeptTowers(template) == 0) continue;
+            if (!m_PreparedTowers.TryGetValue(template, out var stack)) m_PreparedTowers[template] = stack = new Stack<GameObject>(LevelOpponents);
+            if (stack.Count >= KeptTowers(template)) continue;
+            var home = tower.Transform.Parent;
+            m_Reclaimed.Clear();
+            tower.GameObject.GetComponentsInChildren(true, m_Reclaimed);
+            foreach (var b in m_Reclaimed)
+                if (b.m_Template is null) b.Transform.SetParent(home, true);
+                else ReleaseBlock(b);
+            m_Reclaimed.Clear();
+            tower.GameObject.SetActive(false);
+            if (!tower.ResetForReuse(template.GetComponent<cTower>()!)) continue;
+            tower.Transform.SetParent(TowerParking(), false);
+            stack.Push(tower.GameObject);
+        }
+        m_LevelTowers.Clear();
+        m_TowersInPlay.RemoveAll(static t => t.IsDestroyed);
+    }
+
+    /// <summary>The towers of a template waiting for a level, next first.</summary>
+    internal IEnumerable<GameObject> PreparedTowersOf(GameObject template) =>
+        m_PreparedTowers.TryGetValue(template, out var stack) ? stack : Enumerable.Empty<GameObject>();
+
+    Transform TowerParking()
+    {
+        if (m_TowerParking is null)
+        {
+            var parking = GameObject.Create("PreparedTowers", Transform);
+            parking.SetActive(false);
+            m_TowerParking = parking.Transform;
+        }
+        return m_TowerParking;
     }
 
     void WantTower(GameObject? template, int count)
@@ -196,13 +270,10 @@ public class cTowerBlockManager : Component
         if (!m_PreparedTowers.TryGetValue(template, out var stack)) m_PreparedTowers[template] = stack = new Stack<GameObject>();
         if (stack.Count < target)
         {
-            if (m_TowerParking is null)
-            {
-                var parking = GameObject.Create("PreparedTowers", Transform);
-                parking.SetActive(false);
-                m_TowerParking = parking.Transform;
-            }
-            stack.Push(Instantiate(template, m_TowerParking, false));
+            var copy = Instantiate(template, TowerParking(), false);
+            var tower = copy.GetComponent<cTower>();
+            if (tower is not null) tower.m_Template = template;
+            stack.Push(copy);
         }
         if (stack.Count >= target) m_WantedTowers.RemoveAt(0);
     }
@@ -373,6 +444,7 @@ public class cTowerBlockManager : Component
             Log.Error("World", "No tower template for " + (player ? "the player" : "an opponent"));
             return null;
         }
+        cTower? tower = null;
         if (m_PreparedTowers.TryGetValue(template, out var prepared))
             while (prepared.Count > 0)
             {
@@ -380,10 +452,20 @@ public class cTowerBlockManager : Component
                 if (ready.IsDestroyed) continue;
                 // as a fresh copy would be: a switched-off root the spawner then places
                 ready.Transform.SetParent(null, false);
-                return Reserved(ready.GetComponent<cTower>(), player);
+                tower = ready.GetComponent<cTower>();
+                // a reused one tells the game what a new copy's set-up would
+                if (tower is { m_Reused: true })
+                {
+                    tower.m_Reused = false;
+                    tower.m_Character?.Rewake();
+                }
+                break;
             }
-        var copy = Instantiate(template);
-        return Reserved(copy.GetComponent<cTower>(), player);
+        tower ??= Instantiate(template).GetComponent<cTower>();
+        if (tower is null) return null;
+        tower.m_Template = template;
+        m_TowersInPlay.Add(tower);
+        return Reserved(tower, player);
     }
 
     cTower? Reserved(cTower? tower, bool player)

@@ -55,6 +55,9 @@ public class ResetPreparedAheadTests
         Assert.StartsWith(loading, level.GameObject.Name);
         Assert.True(level.GameObject.ActiveInHierarchy);
         Assert.NotNull(level.m_Water);
+        // the quiet frames after the reset do not build the loading level in place again
+        Assert.False(lm.PrepareLoadingLevel());
+        Assert.Equal(0, Templates.PreparedCount(loading));
 
         // the next level's towers: copied a frame each, asked once however often the quiet frames ask
         var towers = Main.TowerBlockManager!;

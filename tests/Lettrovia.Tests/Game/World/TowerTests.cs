@@ -48,7 +48,9 @@ public class TowerTests : IDisposable
         // not destroyed with it
         var level = Main.LevelManager!.GetCurrentLevel()!;
         var next = f.Player.Tower!;
-        Assert.NotSame(tower, next);
+        // the tower itself was set back and serves the new level, built up from its start again
+        Assert.Same(tower, next);
+        Assert.Equal(1, next.CurrentBlocks);
         Assert.All(built, b => Assert.False(b.IsDestroyed));
         Assert.All(built, b => Assert.True(!b.GameObject.ActiveSelf || b.Transform.IsChildOf(level.Transform)));
         int parked = built.Count(b => !b.GameObject.ActiveSelf);

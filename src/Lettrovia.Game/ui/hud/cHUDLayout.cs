@@ -98,6 +98,8 @@ public static class cHUDLayout
         var shadow = Box("Shadow", go.Transform, 0f, depth, w, h, new Color(0f, 0f, 0f, 0.28f), radius);
         var face = Box("Face", go.Transform, 0f, 0f, w, h, colour, radius);
         shadow.CoveredBy = face;
+        // a solid face paints its middle whole: the 3D under it is left out
+        face.PaintsOver = true;
         return face;
     }
 
@@ -332,8 +334,7 @@ public static class cHUDLayout
         // the question card
         var card = Inside("Card", panel.Transform, 0f, -150f, 1000f, 330f);
         card.AddComponent<CanvasGroup>();
-        // the card and the answer boxes paint their middles whole: the 3D under them is left out
-        Face(card, 1000f, 330f, Cream, 44f).PaintsOver = true;
+        Face(card, 1000f, 330f, Cream, 44f);
         Box("Band", card.Transform, 0f, -140f, 1000f, 50f, new Color(1f, 0.93f, 0.78f), 25f);
         hud.m_QuestionText = Label("QuestionText", card.Transform, "", 66, Ink, 0f, 5f, 900f, 270f, fit: true);
 
@@ -424,6 +425,7 @@ public static class cHUDLayout
         float radius = h * 0.3f;
         box.m_DarkInputBoxImage = Box("DarkBox", go.Transform, 0f, h * 0.07f, w, h, player ? new Color(0.08f, 0.22f, 0.29f) : SteelDark, radius);
         box.m_InputBoxImage = Box("Box", go.Transform, 0f, 0f, w, h * 0.93f, player ? new Color(0.13f, 0.33f, 0.42f) : Steel, radius);
+        // the box paints its middle whole, as a panel's face does
         box.m_InputBoxImage.PaintsOver = true;
         Box("Gloss", go.Transform, 0f, -h * 0.3f, w - radius * 2f, h * 0.16f, new Color(1f, 1f, 1f, 0.1f), h * 0.08f);
 
@@ -564,6 +566,8 @@ public static class cHUDLayout
         var events = awesome.AddComponent<cAwesomeWordEvents>();
         events.m_BackgroundImage = Box("Ribbon", awesome.Transform, 0f, 18f, 920f, 170f, events.m_BackgroundColour, 40f);
         events.m_MainImage = Box("Plate", awesome.Transform, 0f, 0f, 800f, 170f, events.m_MainColour, 50f);
+        // the ribbon paints its middle whole (the plate lies over most of it)
+        events.m_BackgroundImage.PaintsOver = true;
         events.m_Stars = new[]
         {
             Star("StarLeft", awesome.Transform, -400f, -70f, 110f, Color.White),

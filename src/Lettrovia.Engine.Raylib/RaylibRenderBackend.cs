@@ -388,20 +388,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
         m_PassViewport = new Vector4(vx, vy, Math.Max(1, vw), Math.Max(1, vh));
         // a limited pass keeps its scissor on from the sky to its last draw
         if (pass.Limit is not null) ScissorTo(area, pass.Target);
-        // pixels the interface paints whole later: the nearest depth there keeps every draw out
-        bool masked = pass.PaintedOver is not null && pass.PaintedOverCount > 0 && pass.Target is null && pass.ClearDepth;
-        if (masked) MaskDepth(pass, vw, vh);
         if (pass.ClearColor && pass.ClearSky)
         {
             // rows a solid cover paints whole later get no sky
             if (pass.SkyArea is RectF sky) ScissorTo(sky.Intersect(area), pass.Target);
-            DrawSky(pass, vw, vh, masked);
+            DrawSky(pass, vw, vh);
             if (pass.SkyArea is not null)
             {
                 if (pass.Limit is not null) ScissorTo(area, pass.Target);
                 else Rlgl.DisableScissorTest();
             }
         }
+        // pixels the interface paints whole later: the nearest depth there keeps every draw out. Written
+        // after the sky: the mask lies mostly where the scene draws, and a sky tested against it would
+        // pay the depth test on every pixel to save the few it shares with the mask
+        if (pass.PaintedOver is not null && pass.PaintedOverCount > 0 && pass.Target is null && pass.ClearDepth) MaskDepth(pass, vw, vh);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -447,15 +448,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    void DrawSky(in CameraPass pass, int w, int h, bool masked)
+    void DrawSky(in CameraPass pass, int w, int h)
     {
-        // over a depth mask the sky is tested (not written) so it stays out of it too
-        if (masked)
-        {
-            Rlgl.EnableDepthTest();
-            Rlgl.DisableDepthMask();
-        }
-        else Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         // the sky is opaque: blending would only read back what it covers
         Rlgl.DisableColorBlend();

@@ -12,7 +12,7 @@ namespace Lettrovia.Engine.RaylibBackend;
 /// Meshes go through <see cref="LitShader"/> with the game's matrices; text, the sky and 2D geometry
 /// go through rlgl's batch with its default shader. Screenshots read the back buffer before it is shown.
 /// </summary>
-public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
+public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, IDrawStateWarmUp
 {
     const int GlQuads = 0x0007;
     const int CullFront = 0, CullBack = 1;
@@ -214,6 +214,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_Scissor2D = null;
         Rlgl.DrawRenderBatchActive();
         ChooseOffscreen();
+        if (m_WarmMaterials is not null) WarmDrawStates();
         BindTarget(null);
         ClearRect(new RectF(0, 0, m_GameW, m_GameH), null, clear, true, true);
     }
@@ -387,20 +388,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_PassViewport = new Vector4(vx, vy, Math.Max(1, vw), Math.Max(1, vh));
         // a limited pass keeps its scissor on from the sky to its last draw
         if (pass.Limit is not null) ScissorTo(area, pass.Target);
-        // pixels the interface paints whole later: the nearest depth there keeps every draw out
-        bool masked = pass.PaintedOver is not null && pass.PaintedOverCount > 0 && pass.Target is null && pass.ClearDepth;
-        if (masked) MaskDepth(pass, vw, vh);
         if (pass.ClearColor && pass.ClearSky)
         {
             // rows a solid cover paints whole later get no sky
             if (pass.SkyArea is RectF sky) ScissorTo(sky.Intersect(area), pass.Target);
-            DrawSky(pass, vw, vh, masked);
+            DrawSky(pass, vw, vh);
             if (pass.SkyArea is not null)
             {
                 if (pass.Limit is not null) ScissorTo(area, pass.Target);
                 else Rlgl.DisableScissorTest();
             }
         }
+        // pixels the interface paints whole later: the nearest depth there keeps every draw out. Written
+        // after the sky: the mask lies mostly where the scene draws, and a sky tested against it would
+        // pay the depth test on every pixel to save the few it shares with the mask
+        if (pass.PaintedOver is not null && pass.PaintedOverCount > 0 && pass.Target is null && pass.ClearDepth) MaskDepth(pass, vw, vh);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -446,15 +448,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    void DrawSky(in CameraPass pass, int w, int h, bool masked)
+    void DrawSky(in CameraPass pass, int w, int h)
     {
-        // over a depth mask the sky is tested (not written) so it stays out of it too
-        if (masked)
-        {
-            Rlgl.EnableDepthTest();
-            Rlgl.DisableDepthMask();
-        }
-        else Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         // the sky is opaque: blending would only read back what it covers
         Rlgl.DisableColorBlend();
@@ -942,6 +938,121 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp
         m_BatchPending = true;
         batch.Clear();
     }
+
+
+    // ---- drawing states ahead ----------------------------------------------------------
+
+    IReadOnlyList<Material>? m_WarmMaterials;
+    IReadOnlyList<Texture2D>? m_WarmTextures;
+    const int WarmSize = 8;
+
+    /// <summary>Draws each state the materials and interface textures need at the start of the next frame (see <see cref="DrawStateWarmUp"/>).</summary>
+    public void WarmUpDrawStates(IReadOnlyList<Material> materials, IReadOnlyList<Texture2D> textures)
+    {
+        m_WarmMaterials = materials;
+        m_WarmTextures = textures;
+    }
+
+    /// <summary>
+    /// One small draw of each state: meshes with every distinct material state into the game area and into
+    /// a texture (as the refraction pass draws), letters on blocks into both, and the interface's textures
+    /// by kind into the game area. Runs before the frame's clear, which covers what it drew.
+    /// </summary>
+    void WarmDrawStates()
+    {
+        var materials = m_WarmMaterials!;
+        var textures = m_WarmTextures!;
+        m_WarmMaterials = null;
+        m_WarmTextures = null;
+        if (!EnsureLitOk()) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        int states = 0;
+        var quad = new Mesh { Name = "DrawStateWarmUp" };
+        quad.SetData(
+            [new Vector3(-1, -1, 0.5f), new Vector3(-1, 1, 0.5f), new Vector3(1, 1, 0.5f), new Vector3(1, -1, 0.5f)],
+            [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+            [new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0)],
+            [0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2]);
+        var scratch = new RenderTexture(WarmSize, WarmSize) { Name = "DrawStateWarmUp" };
+        var area = new RectF(0, 0, WarmSize, WarmSize);
+        var keys = new HashSet<long>();
+        var text = new Material(Color.White, lit: false) { Transparent = true, DepthWrite = false };
+        Span<GlyphInstance> glyph = [new GlyphInstance { Codepoint = 'A', Baseline = Vector2.Zero, PixelSize = 1f, Color = new Color32(255, 255, 255) }];
+        var fonts = new List<EngineFont>(m_Fonts.Keys);
+        // the screen pass's depth mask under solid keys and the sky tested against it (the keyboard's first
+        // frame): a whole pass as a frame draws it, with nothing in it
+        Begin3D(new CameraPass
+        {
+            View = Matrix4x4.Identity, Projection = Matrix4x4.Identity, Viewport = new RectF(0, 0, m_GameW, m_GameH),
+            ClearColor = true, ClearDepth = true, ClearSky = true, TargetWidth = m_GameW, TargetHeight = m_GameH,
+            PaintedOver = [area], PaintedOverCount = 1,
+        });
+        End3D();
+        for (int t = 0; t < 2; t++)
+        {
+            var target = t == 0 ? null : scratch;
+            Begin3D(new CameraPass
+            {
+                View = Matrix4x4.Identity, Projection = Matrix4x4.Identity, Viewport = area, Target = target,
+                Limit = target is null ? null : area, TargetWidth = WarmSize, TargetHeight = WarmSize,
+            });
+            keys.Clear();
+            foreach (var m in materials)
+            {
+                // the water draws before play; its own program reads the refraction image of the frame
+                if (m.GetFloat(Material.RefractionName) > 0f || !keys.Add(StateKey(m))) continue;
+                DrawMesh(quad, m, Matrix4x4.Identity);
+                states++;
+            }
+            foreach (var f in fonts) DrawText3D(f, glyph, Matrix4x4.Identity, text);
+            End3D();
+        }
+        keys.Clear();
+        ReadOnlySpan<ushort> indices = [0, 1, 2, 2, 3, 0];
+        ReadOnlySpan<UIVertex> corners =
+        [
+            new(new Vector2(0, 0), new Vector2(0, 0), new Color32(255, 255, 255, 254)),
+            new(new Vector2(0, WarmSize), new Vector2(0, 1), new Color32(255, 255, 255, 254)),
+            new(new Vector2(WarmSize, WarmSize), new Vector2(1, 1), new Color32(255, 255, 255, 254)),
+            new(new Vector2(WarmSize, 0), new Vector2(1, 0), new Color32(255, 255, 255, 254)),
+        ];
+        // and a texture of each kind pages make as they first show (a wipe's picture, a shop preview's
+        // target): bilinear and clamped, as textures and targets are made, sizes a power of two or not
+        var kinds = new List<Texture2D>();
+        for (int i = 0; i < 6; i++)
+        {
+            int w = (i & 1) == 0 ? 4 : 3, h = i == 4 ? 4 : i == 5 ? 3 : (i & 2) == 0 ? 4 : 3;
+            if (i < 4) { var k = new Texture2D(w, h) { Name = "DrawStateWarmUp" }; k.Fill(new Color32(255, 255, 255)); k.Apply(); kinds.Add(k); }
+            else kinds.Add(new RenderTexture(w, h) { Name = "DrawStateWarmUp" });
+        }
+        foreach (var tex in textures)
+            if (keys.Add(TextureKey(tex))) { DrawTriangles2D(tex, corners, indices); states++; }
+        foreach (var tex in kinds)
+            if (keys.Add(TextureKey(tex))) { DrawTriangles2D(tex, corners, indices); states++; }
+        Flush();
+        EnterNone();
+        foreach (var tex in kinds) if (tex.BackendHandle is { } kh) m_Gpu.Release(kh);
+        Log.Info("Render", $"Drew {states} mesh and interface states and {fonts.Count} fonts' letters ahead ({materials.Count} materials, {textures.Count} textures) in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
+        if (quad.BackendHandle is { } qh) m_Gpu.Release(qh);
+        if (scratch.BackendHandle is { } sh) m_Gpu.Release(sh);
+        m_Draws = m_Triangles = m_Glyphs = 0;
+    }
+
+    /// <summary>What picks a mesh draw's program and state: its form, blending, depth writes and the sampled texture's kind.</summary>
+    static long StateKey(Material m)
+    {
+        var tex = m.Texture ?? Texture2D.White;
+        bool textured = !ReferenceEquals(tex, Texture2D.White);
+        long key = (m.DoubleSided ? 1 : 0) | (textured ? 2 : 0) | (m.Transparent ? 4 : 0)
+            | (m.Transparent && m.Blend == BlendMode.Additive ? 8 : 0) | (!m.Transparent && m.DepthWrite ? 16 : 0);
+        return textured ? key | TextureKey(tex) << 8 : key;
+    }
+
+    /// <summary>A texture's kind as a software GL builds its sampling code: a render target or not, filter, wrapping, sizes a power of two or not.</summary>
+    static long TextureKey(Texture2D t)
+        => 1 | (t is RenderTexture ? 2 : 0) | (t.Filter == FilterMode.Point ? 4 : 0) | (t.Repeat && t is not RenderTexture ? 8 : 0)
+            | (BitOperations.IsPow2(t.Width) ? 16 : 0) | (BitOperations.IsPow2(t.Height) ? 32 : 0)
+            | (ReferenceEquals(t, Texture2D.White) ? 64 : 0);
 
     static void Vertex2D(in Batch2D.Vert v)
     {

@@ -27,13 +27,16 @@ public static partial class FramePerf
     /// <summary>Asked after every frame until it first holds (the game is ready to play): the report gives the time from process start.</summary>
     public static Func<bool>? ReadyCheck { get; set; }
     static double s_ReadySeconds = -1;
-    static readonly StringBuilder s_Milestones = new();
+    static readonly StringBuilder s_Milestones = new(), s_MilestonesCpu = new();
+    static double s_ReadyCpu;
 
     /// <summary>Notes a moment of the start-up (a scene loaded) with its time from process start, for the report's start-up line.</summary>
     public static void Milestone(string what)
     {
         if (!Enabled || s_ReadySeconds >= 0) return;
         s_Milestones.Append(string.Format(CultureInfo.InvariantCulture, "{0} {1:F2} s, ", what, SinceProcessStart()));
+        // the main thread's own CPU by then: steadier than the wall clock on a busy machine
+        s_MilestonesCpu.Append(string.Format(CultureInfo.InvariantCulture, "{0} {1:F3} s, ", what, ThreadCpuSeconds()));
     }
 
     static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
@@ -168,6 +171,7 @@ public static partial class FramePerf
             if (done)
             {
                 s_ReadySeconds = SinceProcessStart();
+                s_ReadyCpu = ThreadCpuSeconds();
                 s_ReadyFrame = s_Count;
             }
         }
@@ -275,6 +279,7 @@ public static partial class FramePerf
             Percentile(s_Render, s_Count, 50), Percentile(s_Render, s_Count, 99), s_Count > 0 ? s_RenderMs / s_Count : 0));
         if (s_ReadySeconds >= 0)
             sb.AppendLine(string.Format(ci, "perf: start-up: {2}ready to play {0:F2} s after the process started (after frame {1})", s_ReadySeconds, s_ReadyFrame, s_Milestones));
+            sb.AppendLine(string.Format(ci, "perf: start-up main-thread CPU: {0}ready {1:F3} s", s_MilestonesCpu, s_ReadyCpu));
         sb.AppendLine(string.Format(ci, "perf: {0:F0} draw calls and {1:F0} triangles a frame",
             s_Count > 0 ? s_Draws / s_Count : 0, s_Count > 0 ? s_Triangles / s_Count : 0));
         sb.AppendLine(string.Format(ci, "perf: collections gen0 {0}, gen1 {1}, gen2 {2} (started by the loop: {6} young after bursts, {7} full asked for); frames with a collection {3}, with a full one {4}; {5:F1} bytes a frame in all",
@@ -320,6 +325,7 @@ public static partial class FramePerf
         s_Count = s_Seen = 0;
         s_ReadySeconds = -1; s_ReadyFrame = 0;
         s_Milestones.Clear();
+        s_MilestonesCpu.Clear();
         Array.Clear(s_CatFrames); Array.Clear(s_CatBytes); Array.Clear(s_CatMaxBytes);
         Array.Clear(s_CatWork); Array.Clear(s_CatMaxWork);
         Array.Clear(s_Longest);

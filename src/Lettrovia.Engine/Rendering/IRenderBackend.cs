@@ -51,7 +51,7 @@ public struct CameraPass
     public RenderTexture? Target;
     /// <summary>
     /// Optional pixels of the screen (origin top left, the first <see cref="PaintedOverCount"/>) that the
-    /// interface paints whole after the pass: the pass keeps its sky and its draws out of them.
+    /// interface paints whole after the pass: the pass keeps its draws out of them.
     /// </summary>
     public RectF[]? PaintedOver;
     public int PaintedOverCount;

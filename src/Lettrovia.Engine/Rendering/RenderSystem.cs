@@ -245,8 +245,8 @@ public sealed class RenderSystem : EngineSystem
 
         if (cam.TargetTexture is null && pass.Target is null && pass.ClearDepth && s_PaintedCount > 0)
         {
-            pass.PaintedOver = s_Painted;
-            pass.PaintedOverCount = s_PaintedCount;
+            pass.PaintedOverCount = PaintedOverReached(pass);
+            pass.PaintedOver = s_PaintedPass;
         }
 
         backend.Begin3D(pass);
@@ -323,10 +323,86 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Off: the sky fills the whole viewport whatever covers it.</summary>
     public static bool SkyLeftUnderCover = true;
 
-    /// <summary>Screen passes keep their sky and draws out of the pixels solid interface faces paint whole (the keyboard's keys).</summary>
+    /// <summary>Screen passes keep their draws out of the pixels solid interface faces and panels paint whole (the keyboard's keys, the question card, the answer boxes).</summary>
     public static bool LeaveOutPaintedOver = Environment.GetEnvironmentVariable("LETTROVIA_NO_PAINTED_MASK") != "1";
-    static RectF[] s_Painted = Array.Empty<RectF>();
+    static RectF[] s_Painted = Array.Empty<RectF>(), s_PaintedPass = Array.Empty<RectF>();
     static int s_PaintedCount;
+
+    /// <summary>
+    /// The painted-over pixels this pass's draws can reach: each rect cut to the box around its overlaps
+    /// with the draws' boxes on screen. Where no draw reaches (a card over open sky), writing the mask
+    /// would cost as much as the sky it keeps out and save nothing.
+    /// </summary>
+    static int PaintedOverReached(in CameraPass pass)
+    {
+        int n = s_PaintedCount;
+        if (s_PaintedPass.Length < n) s_PaintedPass = new RectF[s_Painted.Length];
+        var reach = s_PaintedPass;
+        for (int k = 0; k < n; k++) reach[k] = default;
+        var v = pass.Viewport;
+        var vp = pass.ViewProjection;
+        for (int list = 0; list < 2; list++)
+        {
+            var items = list == 0 ? s_Opaque : s_Transparent;
+            int count = list == 0 ? s_OpaqueCount : s_TransparentCount;
+            for (int i = 0; i < count; i++)
+            {
+                ref readonly var item = ref items[i];
+                var box = item.Bounded ? ScreenBox(item.Center, item.Extents, vp, v) : v;
+                for (int k = 0; k < n; k++)
+                {
+                    var hit = s_Painted[k].Intersect(box);
+                    if (hit.Width <= 0f || hit.Height <= 0f) continue;
+                    var r = reach[k];
+                    reach[k] = r.Width > 0f ? RectF.MinMax(MathF.Min(r.XMin, hit.XMin), MathF.Min(r.YMin, hit.YMin), MathF.Max(r.XMax, hit.XMax), MathF.Max(r.YMax, hit.YMax)) : hit;
+                }
+            }
+        }
+        int kept = 0;
+        for (int k = 0; k < n; k++)
+            if (reach[k].Width > 0f && reach[k].Height > 0f) reach[kept++] = reach[k];
+        return kept;
+    }
+
+    /// <summary>
+    /// The pixels (origin top left, a pixel of room) a world box can cover in the viewport: its corners
+    /// and edges in front of the eye, the edges cut where they pass it (a sea that reaches behind the
+    /// camera covers the rows below its far edge, not the whole view); empty when it lies wholly behind.
+    /// </summary>
+    static RectF ScreenBox(Vector3 c, Vector3 e, in Matrix4x4 vp, RectF v)
+    {
+        const float front = 1e-3f;
+        Span<Vector4> q = stackalloc Vector4[8];
+        for (int i = 0; i < 8; i++)
+            q[i] = Vector4.Transform(new Vector4((i & 1) != 0 ? c.X + e.X : c.X - e.X, (i & 2) != 0 ? c.Y + e.Y : c.Y - e.Y, (i & 4) != 0 ? c.Z + e.Z : c.Z - e.Z, 1f), vp);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            if (q[i].W >= front) Grow(q[i], ref x0, ref y0, ref x1, ref y1);
+            for (int bit = 1; bit < 8; bit <<= 1)
+            {
+                if ((i & bit) != 0) continue;
+                var a = q[i];
+                var b = q[i | bit];
+                if ((a.W >= front) == (b.W >= front)) continue;
+                Grow(Vector4.Lerp(a, b, (front - a.W) / (b.W - a.W)), ref x0, ref y0, ref x1, ref y1);
+            }
+        }
+        if (x0 > x1) return default;
+        // far off to a side (a point just in front of the eye): the viewport's edge bounds it
+        x0 = Math.Clamp(x0, -2f, 2f); x1 = Math.Clamp(x1, -2f, 2f);
+        y0 = Math.Clamp(y0, -2f, 2f); y1 = Math.Clamp(y1, -2f, 2f);
+        return RectF.MinMax(
+            MathF.Floor(v.X + (x0 * 0.5f + 0.5f) * v.Width) - 1f, MathF.Floor(v.Y + (0.5f - y1 * 0.5f) * v.Height) - 1f,
+            MathF.Ceiling(v.X + (x1 * 0.5f + 0.5f) * v.Width) + 1f, MathF.Ceiling(v.Y + (0.5f - y0 * 0.5f) * v.Height) + 1f);
+    }
+
+    static void Grow(Vector4 p, ref float x0, ref float y0, ref float x1, ref float y1)
+    {
+        float x = p.X / p.W, y = p.Y / p.W;
+        x0 = MathF.Min(x0, x); x1 = MathF.Max(x1, x);
+        y0 = MathF.Min(y0, y); y1 = MathF.Max(y1, y);
+    }
 
     /// <summary>
     /// The part of the viewport (pixels of the target, origin top left) the sky must fill when a solid

@@ -325,17 +325,37 @@ public sealed class Image : Graphic, ILayoutElement
 
     // ---- the screen pixels solid faces paint whole this frame --------------------------------
 
-    // images with faces drawn over them (the keyboard's sheet)
-    static readonly List<Image> s_Sheets = new();
+    // images with faces drawn over them (the keyboard's sheet), and solid panels
+    static readonly List<Image> s_Sheets = new(), s_Panels = new();
     static RectF[] s_Solid = new RectF[64];
 
-    internal static void ResetSheets() => s_Sheets.Clear();
+    internal static void ResetSheets()
+    {
+        s_Sheets.Clear();
+        s_Panels.Clear();
+    }
+
+    /// <summary>
+    /// A solid panel (a card, an answer box, a banner): while it is drawn solid, straight and at full
+    /// strength to the screen, the 3D passes leave out its inner part, which it paints whole.
+    /// </summary>
+    public bool PaintsOver
+    {
+        get => m_PaintsOver;
+        set
+        {
+            m_PaintsOver = value;
+            if (value && !s_Panels.Contains(this)) s_Panels.Add(this);
+        }
+    }
+    bool m_PaintsOver;
 
     /// <summary>
     /// The screen pixels (whole ones, origin top left) that solid faces drawn over a sheet paint whole in
     /// this frame's interface: the inner part of each face, under the same checks the sheet's own cut
     /// makes, on a sheet that is drawn to the screen at full strength by a root canvas with no mask,
-    /// group fade or nested canvas on its way. Asked before the 3D passes (the layout is done by then):
+    /// group fade or nested canvas on its way; and the inner part of each solid panel drawn so
+    /// (<see cref="PaintsOver"/>). Asked before the 3D passes (the layout is done by then):
     /// whatever they would draw there is painted over. The count is returned; the rects stay valid
     /// until the next call.
     /// </summary>
@@ -349,31 +369,49 @@ public sealed class Image : Graphic, ILayoutElement
             var faces = sheet.m_DrawnOver;
             if (faces is not { Length: > 0 } || !sheet.IsActiveAndEnabled || !sheet.DrawnWholeOnScreen(out var root)) continue;
             if (s_Solid.Length < count + faces.Length * 3) Array.Resize(ref s_Solid, count + faces.Length * 3 + 16);
-            float scale = root.ScaleFactor;
             var rr = ((RectTransform)root.Transform).Rect;
             var canvasInverse = root.Transform.WorldToLocalMatrix;
             for (int i = 0; i < faces.Length; i++)
             {
                 var face = faces[i];
-                if (face is null || !face.IsActiveAndEnabled || !face.PlainSolid() || face.TintColor.A != 1f || face.CoveredBy is not null
-                    || face.GetMesh().IndexCount == 0 || !face.MeshShows || !sheet.DrawnStraightOver(face) || !face.FirstGraphic()) continue;
-                var m = face.RectTransform.LocalToWorldMatrix * canvasInverse;
-                if (MathF.Abs(m.M12) > 1e-6f || MathF.Abs(m.M21) > 1e-6f || m.M11 <= 0f || m.M22 <= 0f) continue;
-                var fr = face.RectTransform.Rect;
-                float r = MathF.Min(face.m_CornerRadius, MathF.Min(fr.Width, fr.Height) * 0.5f);
-                // a unit inside the face's straight-edged middle bands, as the sheet's cut
-                const float inside = 1f;
-                // the tall band, and the parts of the wide band beside it (no pixel twice)
-                var tall = PixelsInside(m, scale, rr, fr.XMin + r + inside, fr.YMin + inside, fr.XMax - r - inside, fr.YMax - inside);
-                var wide = PixelsInside(m, scale, rr, fr.XMin + inside, fr.YMin + r + inside, fr.XMax - inside, fr.YMax - r - inside);
-                if (tall.Width <= 0f || tall.Height <= 0f) { Add(ref count, wide); continue; }
-                Add(ref count, tall);
-                Add(ref count, RectF.MinMax(wide.XMin, wide.YMin, MathF.Min(wide.XMax, tall.XMin), wide.YMax));
-                Add(ref count, RectF.MinMax(MathF.Max(wide.XMin, tall.XMax), wide.YMin, wide.XMax, wide.YMax));
+                if (face is null || !face.PaintsWhole() || !sheet.DrawnStraightOver(face)) continue;
+                AddInner(ref count, face, face.RectTransform.LocalToWorldMatrix * canvasInverse, root.ScaleFactor, rr);
             }
+        }
+        for (int s = s_Panels.Count - 1; s >= 0; s--)
+        {
+            var panel = s_Panels[s];
+            if (panel.IsDestroyed) { s_Panels.RemoveAt(s); continue; }
+            if (!panel.m_PaintsOver || !panel.PaintsWhole() || panel.m_DrawnOver is { Length: > 0 } || !panel.DrawnWholeOnScreen(out var root)) continue;
+            if (s_Solid.Length < count + 3) Array.Resize(ref s_Solid, count + 3 + 16);
+            AddInner(ref count, panel, panel.RectTransform.LocalToWorldMatrix * root.Transform.WorldToLocalMatrix, root.ScaleFactor, ((RectTransform)root.Transform).Rect);
         }
         rects = s_Solid;
         return count;
+    }
+
+    /// <summary>This image is drawn whole and solid as it stands: active, plain, untinted, its own mesh shown, what the interface draws of its object.</summary>
+    bool PaintsWhole() => IsActiveAndEnabled && PlainSolid() && TintColor.A == 1f && CoveredBy is null
+        && GetMesh().IndexCount > 0 && MeshShows && FirstGraphic();
+
+    /// <summary>
+    /// The screen pixels an image placed by <paramref name="m"/> (its space to the root canvas's) paints
+    /// whole: its tall inner band and the parts of its wide one beside it (no pixel twice), a unit inside
+    /// its straight-edged middle bands (rounding never reaches past that); none unless it stands straight
+    /// and unmirrored.
+    /// </summary>
+    static void AddInner(ref int count, Image img, in Matrix4x4 m, float scale, RectF rr)
+    {
+        if (MathF.Abs(m.M12) > 1e-6f || MathF.Abs(m.M21) > 1e-6f || m.M11 <= 0f || m.M22 <= 0f) return;
+        var fr = img.RectTransform.Rect;
+        float r = MathF.Min(img.m_CornerRadius, MathF.Min(fr.Width, fr.Height) * 0.5f);
+        const float inside = 1f;
+        var tall = PixelsInside(m, scale, rr, fr.XMin + r + inside, fr.YMin + inside, fr.XMax - r - inside, fr.YMax - inside);
+        var wide = PixelsInside(m, scale, rr, fr.XMin + inside, fr.YMin + r + inside, fr.XMax - inside, fr.YMax - r - inside);
+        if (tall.Width <= 0f || tall.Height <= 0f) { Add(ref count, wide); return; }
+        Add(ref count, tall);
+        Add(ref count, RectF.MinMax(wide.XMin, wide.YMin, MathF.Min(wide.XMax, tall.XMin), wide.YMax));
+        Add(ref count, RectF.MinMax(MathF.Max(wide.XMin, tall.XMax), wide.YMin, wide.XMax, wide.YMax));
     }
 
     /// <summary>The pixels wholly inside a local rect, mapped as the interface maps it to the screen (empty when none).</summary>
@@ -539,6 +577,8 @@ public sealed class Image : Graphic, ILayoutElement
         m_Under = OwnCopy(m_Under);
         m_Cut = OwnCopy(m_Cut);
         m_UnderBuilt = m_CutBuilt = m_CutHoleCount = -1;
+        // a copy of a panel is a panel of its own
+        if (m_PaintsOver) s_Panels.Add(this);
     }
 
     static UIMeshBuffer? OwnCopy(UIMeshBuffer? shared)

@@ -56,6 +56,8 @@ public class cLoadingScreen : Component
                     // a build without a "ShaderVariants" resource has nothing to warm up
                     ShaderVariantCollection.Load(ShaderVariantsResource)?.WarmUp();
                     m_State = eState.WAIT_FOR_LOAD;
+                    // a load that is ready already is let in now: the main scene comes a frame sooner
+                    goto case eState.WAIT_FOR_LOAD;
                 }
                 break;
             case eState.WAIT_FOR_LOAD:
@@ -70,6 +72,13 @@ public class cLoadingScreen : Component
                     }
                     var main = SceneManager.GetSceneByName(MainScene.Name);
                     if (main is not null) SceneManager.SetActiveScene(main);
+                    // every drawing state the main scene holds is drawn once, covered, before the title shows
+                    // (and a flag's, as contestants get their flags with the first tournament)
+                    if (DrawStateWarmUp.Available)
+                    {
+                        var flag = FlagArt.Get(0);
+                        DrawStateWarmUp.Request([cFlagMaterials.For(new Sprite(flag))], [flag]);
+                    }
                     m_State = eState.DELAY;
                 }
                 break;

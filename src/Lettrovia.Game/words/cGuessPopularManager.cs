@@ -144,13 +144,19 @@ public class cGuessPopularManager : Component
 
     // ---- the bank and its cursor --------------------------------------------------------------
 
-    public void SetGuessPopularQuestionFile(string bank) => m_GuessPopularQuestionFile = bank ?? "";
+    public void SetGuessPopularQuestionFile(string bank)
+    {
+        m_GuessPopularQuestionFile = bank ?? "";
+        // read and parsed on a worker while the event opens, and kept for its later openings
+        cQuestionBankPreload.Ensure(cQuestionReader.StripJsonSuffix(m_GuessPopularQuestionFile));
+    }
 
     public void GenerateGuessPopularQuestions()
     {
         m_GuessPopularBatches.Clear();
         m_GuessPopularQuestions.Clear();
         if (m_GuessPopularQuestionFile.Length == 0) m_GuessPopularQuestionFile = "PopularGeneral";
+        cQuestionBankPreload.Ensure(cQuestionReader.StripJsonSuffix(m_GuessPopularQuestionFile));
         m_GuessPopularBatches.Add(new QuestionBatch(m_GuessPopularQuestionFile, cQuestionReader.ReadFromFileJSON(m_GuessPopularQuestionFile, true)));
         foreach (var b in m_GuessPopularBatches) m_GuessPopularQuestions.AddRange(b.m_BatchedQuestions);
         if (m_GuessPopularQuestions.Count == 0) Log.Warning("GuessPopular", $"bank \"{m_GuessPopularQuestionFile}\" has no questions");

@@ -40,13 +40,24 @@ public static class cQuestionBankPreload
             if (!s_Banks.ContainsKey(name)) s_Banks[name] = Task.Run(() => Prepare(name));
     }
 
+    /// <summary>
+    /// Starts preparing a bank on a worker (read and parsed, its questions not built) unless it is started
+    /// already: a bank read again later in play, such as a live event's at each opening, then costs no disk
+    /// read or parse on the main thread.
+    /// </summary>
+    public static void Ensure(string name)
+    {
+        if (string.IsNullOrEmpty(name) || s_Banks.ContainsKey(name)) return;
+        s_Banks[name] = Task.Run(() => Prepare(name, build: false));
+    }
+
     /// <summary>Drops every preload (a new game start, or a test's reset).</summary>
     public static void Forget() => s_Banks.Clear();
 
     /// <summary>The preloaded bank, waiting for its worker when it is not ready yet; null when none was started or it failed.</summary>
     public static Entry? Get(string name) => s_Banks.TryGetValue(name, out var task) ? task.Result : null;
 
-    static Entry? Prepare(string name)
+    static Entry? Prepare(string name, bool build = true)
     {
         try
         {
@@ -54,6 +65,7 @@ public static class cQuestionBankPreload
             // a missing bank is left to the reader, which says so on the main thread
             if (!Resources.Exists(path) || Resources.LoadText(path) is not { } text) return null;
             if (!cQuestionReader.TryParse(text, out var data, out _)) return new Entry(text, null, null);
+            if (!build) return new Entry(text, data, null);
             var built = new List<Question>();
             cQuestionReader.Build(name, data!, false, built);
             return new Entry(text, data, built);

@@ -177,7 +177,7 @@ public static class cQuestionReader
         return m_RemotePrefix + name;
     }
 
-    static string StripJsonSuffix(string name) =>
+    internal static string StripJsonSuffix(string name) =>
         name.EndsWith(".json", StringComparison.OrdinalIgnoreCase) ? name.Substring(0, name.Length - 5) : name;
 
     // ---- answers --------------------------------------------------------------------------

@@ -30,6 +30,8 @@ public sealed class SimulatedBannerView : Component
         scaler.MatchMode = CanvasScaler.ScreenMatchMode.Expand;
 
         var strip = SimulatedAdvertCard.Panel("Banner", root.Transform, new Color(0.2f, 0.36f, 0.78f, 1f), new Vector2(0f, 0f), new Vector2(1f, 0f), Vector2.Zero, new Vector2(-24f, 100f), 14f);
+        // the strip paints its middle whole over the round: the 3D under it is left out
+        strip.PaintsOver = true;
         var rt = strip.RectTransform;
         rt.Pivot = new Vector2(0.5f, 0f);
         rt.AnchoredPosition = new Vector2(0f, 6f);

@@ -222,6 +222,74 @@ public class RenderingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDepthMaskCoversOnlyPanelPixelsTheSceneCanReach(bool sea)
+    {
+        var cam = MakeCamera(new Vector3(0, 6, -20));
+        cam.Transform.EulerAngles = new Vector3(10, 0, 0);
+        var box = MakeBox("block", Vector3.Zero, new Material(Color.Green));
+        if (sea)
+        {
+            // a sea reaching far behind the eye: it covers the rows below its far edge, not the whole view
+            var plane = new GameObject("Sea").AddComponent<MeshRenderer>();
+            plane.Mesh = Primitives.Plane(400f, 400f, 4, 4);
+            plane.Transform.Position = new Vector3(0, -1, 0);
+            plane.Material = new Material(new Color(0.2f, 0.5f, 1f, 0.6f)) { Transparent = true, DepthWrite = false };
+        }
+        var canvas = new GameObject("ui").AddComponent<Canvas>();
+        canvas.ApplyRootRect();
+        Image Panel(string name, float yMin, float yMax)
+        {
+            var go = GameObject.CreateUI(name, canvas.Transform);
+            var rt = go.GetComponent<RectTransform>()!;
+            rt.AnchorMin = new Vector2(0f, yMin);
+            rt.AnchorMax = new Vector2(1f, yMax);
+            rt.SizeDelta = new Vector2(-40f, -40f);
+            var img = go.AddComponent<Image>();
+            img.Color = Color.White;
+            img.CornerRadius = 30f;
+            img.PaintsOver = true;
+            return img;
+        }
+        // a card over open sky, a panel over the block (and the sea)
+        var card = Panel("card", 0.8f, 1f);
+        var low = Panel("low", 0f, 0.5f);
+
+        GameLoop.RunFrame(1 / 60.0);
+        var pass = m_Backend.Passes.Single();
+        var masked = pass.PaintedOver!.AsSpan(0, pass.PaintedOverCount).ToArray();
+        Assert.NotEmpty(masked);
+        float h = pass.Viewport.Height;
+        // the block's pixels (top left origin)
+        float bx0 = float.MaxValue, by0 = float.MaxValue, bx1 = float.MinValue, by1 = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var p = cam.WorldToScreenPoint(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f));
+            bx0 = MathF.Min(bx0, p.X); bx1 = MathF.Max(bx1, p.X);
+            by0 = MathF.Min(by0, h - p.Y); by1 = MathF.Max(by1, h - p.Y);
+        }
+        low.GameObject.SetActive(false);
+        var cardPixels = Image.SolidScreenRects(out var cr) > 0 ? cr[0] : default;
+        low.GameObject.SetActive(true);
+        card.GameObject.SetActive(false);
+        int n = Image.SolidScreenRects(out var lr);
+        var lowPixels = lr.AsSpan(0, n).ToArray();
+        Assert.True(cardPixels.Height > 0f && lowPixels.Length > 0);
+        // nothing of the card, only the low panel's own pixels
+        Assert.All(masked, m => Assert.False(m.Overlaps(cardPixels), $"{m} masks the card over open sky"));
+        Assert.All(masked, m => Assert.Contains(lowPixels, l => l.Intersect(m) == m));
+        float lowArea = lowPixels.Sum(r => r.Width * r.Height), maskedArea = masked.Sum(r => r.Width * r.Height);
+        if (sea) Assert.Equal(lowArea, maskedArea);
+        else
+        {
+            // cut to the block's box on screen
+            Assert.True(maskedArea < lowArea * 0.5f);
+            Assert.All(masked, m => Assert.True(m.XMin >= bx0 - 2f && m.XMax <= bx1 + 2f && m.YMin >= by0 - 2f && m.YMax <= by1 + 2f, $"{m} reaches past the block"));
+        }
+    }
+
+    [Theory]
     [InlineData(true, 35f)]
     [InlineData(true, 12f)]
     [InlineData(false, 35f)]

@@ -332,7 +332,8 @@ public static class cHUDLayout
         // the question card
         var card = Inside("Card", panel.Transform, 0f, -150f, 1000f, 330f);
         card.AddComponent<CanvasGroup>();
-        Face(card, 1000f, 330f, Cream, 44f);
+        // the card and the answer boxes paint their middles whole: the 3D under them is left out
+        Face(card, 1000f, 330f, Cream, 44f).PaintsOver = true;
         Box("Band", card.Transform, 0f, -140f, 1000f, 50f, new Color(1f, 0.93f, 0.78f), 25f);
         hud.m_QuestionText = Label("QuestionText", card.Transform, "", 66, Ink, 0f, 5f, 900f, 270f, fit: true);
 
@@ -423,6 +424,7 @@ public static class cHUDLayout
         float radius = h * 0.3f;
         box.m_DarkInputBoxImage = Box("DarkBox", go.Transform, 0f, h * 0.07f, w, h, player ? new Color(0.08f, 0.22f, 0.29f) : SteelDark, radius);
         box.m_InputBoxImage = Box("Box", go.Transform, 0f, 0f, w, h * 0.93f, player ? new Color(0.13f, 0.33f, 0.42f) : Steel, radius);
+        box.m_InputBoxImage.PaintsOver = true;
         Box("Gloss", go.Transform, 0f, -h * 0.3f, w - radius * 2f, h * 0.16f, new Color(1f, 1f, 1f, 0.1f), h * 0.08f);
 
         float counter = h * 0.72f;

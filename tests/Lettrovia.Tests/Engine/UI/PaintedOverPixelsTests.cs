@@ -99,4 +99,62 @@ public class PaintedOverPixelsTests : IDisposable
         nested.Enabled = false;
         Assert.Empty(Rects());
     }
+
+    [Fact]
+    public void ASolidPanelGivesTheWholePixelsItPaintsWhileItIsDrawnSolidAndStraight()
+    {
+        var canvas = new GameObject("c").AddComponent<Canvas>();
+        canvas.ApplyRootRect();
+        var card = Rounded("card", canvas.Transform, new Vector2(1000f, 330f), new Vector2(0f, 500f), 44f, new Color(1f, 0.97f, 0.9f));
+        var plain = Rounded("plain", canvas.Transform, new Vector2(301f, 97f), new Vector2(-250.3f, -700.6f), 0f, Color.White);
+        card.PaintsOver = plain.PaintsOver = true;
+        // not flagged, or see-through: nothing
+        Rounded("unflagged", canvas.Transform, new Vector2(300f, 100f), new Vector2(250f, -700f), 0f, Color.White);
+        Rounded("see-through", canvas.Transform, new Vector2(300f, 100f), new Vector2(250f, -400f), 0f, new Color(1f, 1f, 1f, 0.5f)).PaintsOver = true;
+
+        // every rect given lies wholly under one panel as drawn now (its corners do: the panels are convex),
+        // none overlaps another; the area given
+        float Check(RectF[] rects, params Image[] panels)
+        {
+            float area = 0f;
+            for (int i = 0; i < rects.Length; i++)
+            {
+                var rc = rects[i];
+                Assert.True(rc.XMin == MathF.Floor(rc.XMin) && rc.YMax == MathF.Floor(rc.YMax), $"{rc} is not on whole pixels");
+                for (int j = 0; j < i; j++) Assert.False(rc.Overlaps(rects[j]), $"{rc} and {rects[j]} overlap");
+                area += rc.Width * rc.Height;
+                var corners = new[] { rc.Min, new Vector2(rc.XMax, rc.YMin), new Vector2(rc.XMin, rc.YMax), rc.Max };
+                Assert.True(panels.Any(p => corners.All(c => Painted(p, canvas, c))), $"{rc} is not wholly under a panel");
+            }
+            return area;
+        }
+        float scale = canvas.ScaleFactor;
+        float cardArea = 1000f * 330f * scale * scale, plainArea = 301f * 97f * scale * scale;
+        Assert.InRange(Check(Rects(), card, plain), (cardArea + plainArea) * 0.8f, cardArea + plainArea);
+
+        // the card popping in (scaled): its pixels at its size of this frame
+        card.RectTransform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        Assert.InRange(Check(Rects(), card, plain), (cardArea / 4f + plainArea) * 0.7f, cardArea / 4f + plainArea);
+        card.RectTransform.LocalScale = Vector3.One;
+
+        // fading in, tinted, turned, covering a face (a drop shadow) or hidden: only the plain panel gives any
+        void OnlyPlain() => Assert.InRange(Check(Rects(), plain), plainArea * 0.8f, plainArea);
+        var group = card.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0.95f;
+        OnlyPlain();
+        group.Alpha = 1f;
+        card.TintColor = new Color(1f, 1f, 1f, 0.9f);
+        OnlyPlain();
+        card.TintColor = Color.White;
+        card.RectTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.05f);
+        OnlyPlain();
+        card.RectTransform.LocalRotation = Quaternion.Identity;
+        card.CoveredBy = plain;
+        OnlyPlain();
+        card.CoveredBy = null;
+        card.GameObject.SetActive(false);
+        OnlyPlain();
+        card.GameObject.SetActive(true);
+        Assert.InRange(Check(Rects(), card, plain), (cardArea + plainArea) * 0.8f, cardArea + plainArea);
+    }
 }

@@ -56,6 +56,8 @@ public class cLoadingScreen : Component
                     // a build without a "ShaderVariants" resource has nothing to warm up
                     ShaderVariantCollection.Load(ShaderVariantsResource)?.WarmUp();
                     m_State = eState.WAIT_FOR_LOAD;
+                    // a load that is ready already is let in now: the main scene comes a frame sooner
+                    goto case eState.WAIT_FOR_LOAD;
                 }
                 break;
             case eState.WAIT_FOR_LOAD:

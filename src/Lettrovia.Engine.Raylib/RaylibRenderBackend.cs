@@ -138,6 +138,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
     {
         foreach (var f in m_Fonts.Values) f.Unload();
         m_Fonts.Clear();
+        m_Warm = null; // its handles go with the rest
         m_Gpu.UnloadAll();
         m_Msaa.Free();
         m_Filter.Unload();
@@ -214,7 +215,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
         m_Scissor2D = null;
         Rlgl.DrawRenderBatchActive();
         ChooseOffscreen();
-        if (m_WarmMaterials is not null) WarmDrawStates();
+        if (m_WarmMaterials is not null || m_Warm is not null) WarmDrawStates();
         BindTarget(null);
         ClearRect(new RectF(0, 0, m_GameW, m_GameH), null, clear, true, true);
     }
@@ -953,61 +954,48 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
         m_WarmTextures = textures;
     }
 
+    /// <summary>What is left to draw ahead: one step a state, run over as many frames as its time needs.</summary>
+    sealed class WarmJob
+    {
+        public enum Kind { Mask, Mesh, Letters, Flat }
+        public readonly List<(Kind Kind, int Target, object? Item)> Steps = [];
+        public int Next;
+        public Mesh Quad = null!;
+        public RenderTexture Scratch = null!;
+        public Material Text = null!;
+        public List<Texture2D> Kinds = [];
+        public int Materials, Textures, States, Frames;
+        public double Ms;
+    }
+
+    WarmJob? m_Warm;
+
+    // A software GL builds each new state's code in 20-90 ms when its disk cache is cold (a machine's first
+    // start): all at once that held the main scene's first frame ~0.5 s, past the loop's step cap, so the
+    // first page's in-animation ended that much later. Drawn this much a frame, its clock loses nothing.
+    const double WarmBudgetMs = 60;
+
     /// <summary>
     /// One small draw of each state: meshes with every distinct material state into the game area and into
     /// a texture (as the refraction pass draws), letters on blocks into both, and the interface's textures
-    /// by kind into the game area. Runs before the frame's clear, which covers what it drew.
+    /// by kind into the game area. Runs before the frame's clear, which covers what it drew; what does not
+    /// fit in this frame's share goes on in the next frames.
     /// </summary>
     void WarmDrawStates()
     {
-        var materials = m_WarmMaterials!;
-        var textures = m_WarmTextures!;
-        m_WarmMaterials = null;
-        m_WarmTextures = null;
-        if (!EnsureLitOk()) return;
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        int states = 0;
-        var quad = new Mesh { Name = "DrawStateWarmUp" };
-        quad.SetData(
-            [new Vector3(-1, -1, 0.5f), new Vector3(-1, 1, 0.5f), new Vector3(1, 1, 0.5f), new Vector3(1, -1, 0.5f)],
-            [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
-            [new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0)],
-            [0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2]);
-        var scratch = new RenderTexture(WarmSize, WarmSize) { Name = "DrawStateWarmUp" };
-        var area = new RectF(0, 0, WarmSize, WarmSize);
-        var keys = new HashSet<long>();
-        var text = new Material(Color.White, lit: false) { Transparent = true, DepthWrite = false };
-        Span<GlyphInstance> glyph = [new GlyphInstance { Codepoint = 'A', Baseline = Vector2.Zero, PixelSize = 1f, Color = new Color32(255, 255, 255) }];
-        var fonts = new List<EngineFont>(m_Fonts.Keys);
-        // the screen pass's depth mask under solid keys and the sky tested against it (the keyboard's first
-        // frame): a whole pass as a frame draws it, with nothing in it
-        Begin3D(new CameraPass
+        if (m_Warm is null)
         {
-            View = Matrix4x4.Identity, Projection = Matrix4x4.Identity, Viewport = new RectF(0, 0, m_GameW, m_GameH),
-            ClearColor = true, ClearDepth = true, ClearSky = true, TargetWidth = m_GameW, TargetHeight = m_GameH,
-            PaintedOver = [area], PaintedOverCount = 1,
-        });
-        End3D();
-        for (int t = 0; t < 2; t++)
-        {
-            var target = t == 0 ? null : scratch;
-            Begin3D(new CameraPass
-            {
-                View = Matrix4x4.Identity, Projection = Matrix4x4.Identity, Viewport = area, Target = target,
-                Limit = target is null ? null : area, TargetWidth = WarmSize, TargetHeight = WarmSize,
-            });
-            keys.Clear();
-            foreach (var m in materials)
-            {
-                // the water draws before play; its own program reads the refraction image of the frame
-                if (m.GetFloat(Material.RefractionName) > 0f || !keys.Add(StateKey(m))) continue;
-                DrawMesh(quad, m, Matrix4x4.Identity);
-                states++;
-            }
-            foreach (var f in fonts) DrawText3D(f, glyph, Matrix4x4.Identity, text);
-            End3D();
+            var materials = m_WarmMaterials!;
+            var textures = m_WarmTextures!;
+            m_WarmMaterials = null;
+            m_WarmTextures = null;
+            if (!EnsureLitOk()) return;
+            m_Warm = PlanWarmUp(materials, textures);
         }
-        keys.Clear();
+        var job = m_Warm;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var area = new RectF(0, 0, WarmSize, WarmSize);
+        Span<GlyphInstance> glyph = [new GlyphInstance { Codepoint = 'A', Baseline = Vector2.Zero, PixelSize = 1f, Color = new Color32(255, 255, 255) }];
         ReadOnlySpan<ushort> indices = [0, 1, 2, 2, 3, 0];
         ReadOnlySpan<UIVertex> corners =
         [
@@ -1016,26 +1004,92 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
             new(new Vector2(WarmSize, WarmSize), new Vector2(1, 1), new Color32(255, 255, 255, 254)),
             new(new Vector2(WarmSize, 0), new Vector2(1, 0), new Color32(255, 255, 255, 254)),
         ];
+        while (job.Next < job.Steps.Count && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < WarmBudgetMs)
+        {
+            var (kind, t, item) = job.Steps[job.Next++];
+            switch (kind)
+            {
+                case WarmJob.Kind.Mask:
+                    // the screen pass's depth mask under solid keys and the sky tested against it (the keyboard's
+                    // first frame): a whole pass as a frame draws it, with nothing in it
+                    Begin3D(new CameraPass
+                    {
+                        View = Matrix4x4.Identity, Projection = Matrix4x4.Identity, Viewport = new RectF(0, 0, m_GameW, m_GameH),
+                        ClearColor = true, ClearDepth = true, ClearSky = true, TargetWidth = m_GameW, TargetHeight = m_GameH,
+                        PaintedOver = [area], PaintedOverCount = 1,
+                    });
+                    End3D();
+                    break;
+                case WarmJob.Kind.Mesh:
+                case WarmJob.Kind.Letters:
+                    var target = t == 0 ? null : job.Scratch;
+                    Begin3D(new CameraPass
+                    {
+                        View = Matrix4x4.Identity, Projection = Matrix4x4.Identity, Viewport = area, Target = target,
+                        Limit = target is null ? null : area, TargetWidth = WarmSize, TargetHeight = WarmSize,
+                    });
+                    if (kind == WarmJob.Kind.Mesh) DrawMesh(job.Quad, (Material)item!, Matrix4x4.Identity);
+                    else DrawText3D((EngineFont)item!, glyph, Matrix4x4.Identity, job.Text);
+                    End3D();
+                    break;
+                case WarmJob.Kind.Flat:
+                    DrawTriangles2D((Texture2D)item!, corners, indices);
+                    Flush();
+                    break;
+            }
+        }
+        Flush();
+        EnterNone();
+        m_Draws = m_Triangles = m_Glyphs = 0;
+        job.Frames++;
+        job.Ms += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (job.Next < job.Steps.Count) return;
+        m_Warm = null;
+        foreach (var tex in job.Kinds) if (tex.BackendHandle is { } kh) m_Gpu.Release(kh);
+        if (job.Quad.BackendHandle is { } qh) m_Gpu.Release(qh);
+        if (job.Scratch.BackendHandle is { } sh) m_Gpu.Release(sh);
+        Log.Info("Render", $"Drew {job.States} mesh and interface states and their letters ahead ({job.Materials} materials, {job.Textures} textures) in {job.Ms:F0} ms over {job.Frames} frame(s)");
+    }
+
+    WarmJob PlanWarmUp(IReadOnlyList<Material> materials, IReadOnlyList<Texture2D> textures)
+    {
+        var job = new WarmJob { Materials = materials.Count, Textures = textures.Count };
+        job.Quad = new Mesh { Name = "DrawStateWarmUp" };
+        job.Quad.SetData(
+            [new Vector3(-1, -1, 0.5f), new Vector3(-1, 1, 0.5f), new Vector3(1, 1, 0.5f), new Vector3(1, -1, 0.5f)],
+            [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+            [new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0)],
+            [0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2]);
+        job.Scratch = new RenderTexture(WarmSize, WarmSize) { Name = "DrawStateWarmUp" };
+        job.Text = new Material(Color.White, lit: false) { Transparent = true, DepthWrite = false };
+        var keys = new HashSet<long>();
+        job.Steps.Add((WarmJob.Kind.Mask, 0, null));
+        for (int t = 0; t < 2; t++)
+        {
+            keys.Clear();
+            foreach (var m in materials)
+            {
+                // the water draws before play; its own program reads the refraction image of the frame
+                if (m.GetFloat(Material.RefractionName) > 0f || !keys.Add(StateKey(m))) continue;
+                job.Steps.Add((WarmJob.Kind.Mesh, t, m));
+                job.States++;
+            }
+            foreach (var f in m_Fonts.Keys) job.Steps.Add((WarmJob.Kind.Letters, t, f));
+        }
+        keys.Clear();
         // and a texture of each kind pages make as they first show (a wipe's picture, a shop preview's
         // target): bilinear and clamped, as textures and targets are made, sizes a power of two or not
-        var kinds = new List<Texture2D>();
         for (int i = 0; i < 6; i++)
         {
             int w = (i & 1) == 0 ? 4 : 3, h = i == 4 ? 4 : i == 5 ? 3 : (i & 2) == 0 ? 4 : 3;
-            if (i < 4) { var k = new Texture2D(w, h) { Name = "DrawStateWarmUp" }; k.Fill(new Color32(255, 255, 255)); k.Apply(); kinds.Add(k); }
-            else kinds.Add(new RenderTexture(w, h) { Name = "DrawStateWarmUp" });
+            if (i < 4) { var k = new Texture2D(w, h) { Name = "DrawStateWarmUp" }; k.Fill(new Color32(255, 255, 255)); k.Apply(); job.Kinds.Add(k); }
+            else job.Kinds.Add(new RenderTexture(w, h) { Name = "DrawStateWarmUp" });
         }
         foreach (var tex in textures)
-            if (keys.Add(TextureKey(tex))) { DrawTriangles2D(tex, corners, indices); states++; }
-        foreach (var tex in kinds)
-            if (keys.Add(TextureKey(tex))) { DrawTriangles2D(tex, corners, indices); states++; }
-        Flush();
-        EnterNone();
-        foreach (var tex in kinds) if (tex.BackendHandle is { } kh) m_Gpu.Release(kh);
-        Log.Info("Render", $"Drew {states} mesh and interface states and {fonts.Count} fonts' letters ahead ({materials.Count} materials, {textures.Count} textures) in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms");
-        if (quad.BackendHandle is { } qh) m_Gpu.Release(qh);
-        if (scratch.BackendHandle is { } sh) m_Gpu.Release(sh);
-        m_Draws = m_Triangles = m_Glyphs = 0;
+            if (keys.Add(TextureKey(tex))) { job.Steps.Add((WarmJob.Kind.Flat, 0, tex)); job.States++; }
+        foreach (var tex in job.Kinds)
+            if (keys.Add(TextureKey(tex))) { job.Steps.Add((WarmJob.Kind.Flat, 0, tex)); job.States++; }
+        return job;
     }
 
     /// <summary>What picks a mesh draw's program and state: its form, blending, depth writes and the sampled texture's kind.</summary>

@@ -41,6 +41,17 @@ public class cItemUnlockScreen : Component, IAwake, IPageTransition
     public void OnTransitionOutStarted() { }
     public void OnTransitionOutEnded() => m_ItemPreview?.DestroyPreview();
 
+    /// <summary>
+    /// A quiet results frame makes the display of the item the next opening will offer, so the opening
+    /// copies nothing; true when it made one this call. Not while the page shows.
+    /// </summary>
+    public bool PrepareAhead()
+    {
+        if (m_ItemPreview is null || (Main.UIManager?.IsPageActive(cPage.ePage.ITEM__UNLOCK_SCREEN) ?? true)) return false;
+        var item = Main.ShopManager?.PeekNextUnlockedVideoItem(cSeasonalEventManager.eSeasonalEventType.NONE);
+        return item is not null && m_ItemPreview.Prepare(item);
+    }
+
     public void CheckPower()
     {
         var powers = Main.SkinPowersManager;

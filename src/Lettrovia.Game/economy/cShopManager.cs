@@ -165,6 +165,14 @@ public class cShopManager : Component
         return list[index];
     }
 
+    /// <summary>The item the next <see cref="GetNextUnlockedVideoItem"/> call gives, without stepping the rotation.</summary>
+    public cShopItem? PeekNextUnlockedVideoItem(cSeasonalEventManager.eSeasonalEventType season)
+    {
+        var list = LockedList(m_VideoType, season);
+        if (list is null || list.Count == 0) return null;
+        return list[(Main.SaveDataPlayer?.GetCurrentShownOffer(m_VideoType) ?? 0) % list.Count];
+    }
+
     public cShopItem? GetNextUnlockedVideoItem(cSeasonalEventManager.eSeasonalEventType season)
     {
         var item = NextUnlockedItem(m_VideoType, season);

@@ -101,8 +101,8 @@ public partial class cSlowTournamentManager
             case eState.ClimbTowers: StepClimbTowers(); break;
             case eState.WaterRisingDelay: m_WaterRisingDelay.Tick(false); break;
             case eState.Interval: m_InterimScreenTimer.Tick(false); break;
-            case eState.TournamentResults: m_TournamentEndScreenTimer.Tick(false); PrepareReset(); break;
-            case eState.TournamentEnded: PrepareReset(); break;
+            case eState.TournamentResults: m_TournamentEndScreenTimer.Tick(false); PrepareReset(unlockPage: true); break;
+            case eState.TournamentEnded: PrepareReset(unlockPage: false); break;
             case eState.WaitingForLoad: PrepareOnTitle(); break;
         }
     }
@@ -135,14 +135,16 @@ public partial class cSlowTournamentManager
     /// <summary>
     /// The quiet frames at a tournament's end build ahead, a piece a frame, what the round reset under the
     /// wipe would otherwise build in its one frame: the loading level, then the rows of the shop's lists
-    /// (the reset may open the shop); then the next standard level's towers are copied, a frame each,
-    /// which the next opponents page would otherwise copy while it shows.
+    /// (the reset may open the shop); in the results, the item unlock page's next prize display; then the
+    /// next standard level's towers are copied, a frame each, which the next opponents page would
+    /// otherwise copy while it shows.
     /// </summary>
-    void PrepareReset()
+    void PrepareReset(bool unlockPage)
     {
         if (Main.TransitionScreen is { } wipe && wipe.IsTransitioning()) return;
         if (Main.LevelManager?.PrepareLoadingLevel() ?? false) return;
         if (Main.ShopScreen?.PrepareListsAhead() ?? false) return;
+        if (unlockPage && (Main.ItemUnlockScreen?.PrepareAhead() ?? false)) return;
         if (m_LevelType == eLevelType.Standard) Main.TowerBlockManager?.PrepareLevelTowers();
     }
 

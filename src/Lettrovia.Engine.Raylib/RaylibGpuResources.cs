@@ -35,8 +35,14 @@ internal sealed unsafe class RaylibGpuResources
         public RaylibGpuResources? Resources;
     }
 
-    readonly List<MeshHandle> m_Meshes = new();
-    readonly List<TextureHandle> m_Textures = new();
+    // A game holds a few dozen GPU copies. Their handles come from stocks made here, and freed ones go back:
+    // a mesh or texture first drawn mid-round (a pooled effect's particles, a flag) takes one with nothing
+    // allocated on that frame.
+    const int StockSize = 64;
+    readonly List<MeshHandle> m_Meshes = new(4 * StockSize);
+    readonly List<TextureHandle> m_Textures = new(4 * StockSize);
+    readonly Stack<MeshHandle> m_SpareMeshes = new(StockSize);
+    readonly Stack<TextureHandle> m_SpareTextures = new(StockSize);
     Vector2[] m_ScratchUV = Array.Empty<Vector2>();
     Vector3[] m_ScratchNormals = Array.Empty<Vector3>(), m_ScratchPositions = Array.Empty<Vector3>();
     Color32[] m_ScratchColors = Array.Empty<Color32>();
@@ -45,6 +51,45 @@ internal sealed unsafe class RaylibGpuResources
 
     public int MeshCount => m_Meshes.Count;
     public int TextureCount => m_Textures.Count;
+
+    public RaylibGpuResources()
+    {
+        for (int i = 0; i < StockSize; i++)
+        {
+            m_SpareMeshes.Push(new MeshHandle { Owner = new WeakReference<Mesh>(null!), Resources = this });
+            m_SpareTextures.Push(new TextureHandle { Owner = new WeakReference<Texture2D>(null!), Resources = this });
+        }
+    }
+
+    MeshHandle TakeMeshHandle(Mesh mesh)
+    {
+        if (!m_SpareMeshes.TryPop(out var h)) return new MeshHandle { Owner = new WeakReference<Mesh>(mesh), Resources = this };
+        h.Owner!.SetTarget(mesh);
+        return h;
+    }
+
+    TextureHandle TakeTextureHandle(Texture2D texture)
+    {
+        if (!m_SpareTextures.TryPop(out var h)) return new TextureHandle { Owner = new WeakReference<Texture2D>(texture), Resources = this };
+        h.Owner!.SetTarget(texture);
+        return h;
+    }
+
+    // only for copies whose owner is gone: a released handle may still sit in a live object's BackendHandle
+    void Retire(MeshHandle h)
+    {
+        Free(h);
+        h.Owner?.SetTarget(null!);
+        if (m_SpareMeshes.Count < StockSize && h.Owner is not null) m_SpareMeshes.Push(h);
+    }
+
+    void Retire(TextureHandle h)
+    {
+        Free(h);
+        h.Owner?.SetTarget(null!);
+        h.IsTarget = false;
+        if (m_SpareTextures.Count < StockSize && h.Owner is not null) m_SpareTextures.Push(h);
+    }
 
     // ---- meshes ---------------------------------------------------------------------
 
@@ -61,12 +106,13 @@ internal sealed unsafe class RaylibGpuResources
         bool dynamic = mesh.Dynamic;
         int vcap = dynamic ? Math.Max(vc, mesh.Vertices.Length) : vc;
         int icap = dynamic ? Math.Max(ic, mesh.Triangles.Length) : ic;
+        bool rebuild = false;
         if (h is not null && (vc > h.VertexCapacity || ic > h.IndexCapacity || dynamic != h.Dynamic || !h.Dynamic))
         {
-            // static meshes are re-created on change; dynamic ones only when they outgrow their buffers
+            // static meshes are re-created on change; dynamic ones only when they outgrow their buffers.
+            // The handle object stays, with new GL objects.
             Free(h);
-            m_Meshes.Remove(h);
-            h = null;
+            rebuild = true;
         }
 
         var pos = Stage(mesh.Vertices, vc, vcap, Vector3.Zero, ref m_ScratchPositions);
@@ -75,9 +121,13 @@ internal sealed unsafe class RaylibGpuResources
         var col = Stage(mesh.Colors, vc, vcap, new Color32(255, 255, 255), ref m_ScratchColors);
         var idx = Stage(mesh.Triangles, ic, icap, (ushort)0, ref m_ScratchIndices);
 
-        if (h is null)
+        if (h is null || rebuild)
         {
-            h = new MeshHandle { Dynamic = dynamic, VertexCapacity = vcap, IndexCapacity = icap, Owner = new WeakReference<Mesh>(mesh), Resources = this };
+            bool listed = h is not null;
+            h ??= TakeMeshHandle(mesh);
+            h.Dynamic = dynamic;
+            h.VertexCapacity = vcap;
+            h.IndexCapacity = icap;
             h.Vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(h.Vao);
             h.Positions = Buffer(pos, AttribPosition, 3, GlFloat, false, dynamic);
@@ -86,7 +136,7 @@ internal sealed unsafe class RaylibGpuResources
             h.Colors = Buffer(col, AttribColor, 4, GlUnsignedByte, true, dynamic);
             fixed (ushort* p = idx) h.Indices = Rlgl.LoadVertexBufferElement(p, idx.Length * sizeof(ushort), dynamic);
             Rlgl.DisableVertexArray();
-            m_Meshes.Add(h);
+            if (!listed) m_Meshes.Add(h);
         }
         else
         {
@@ -132,10 +182,18 @@ internal sealed unsafe class RaylibGpuResources
     static void Free(MeshHandle h)
     {
         if (h.Vao != 0) Rlgl.UnloadVertexArray(h.Vao);
-        foreach (var b in new[] { h.Positions, h.TexCoords, h.Normals, h.Colors, h.Indices })
-            if (b != 0) Rlgl.UnloadVertexBuffer(b);
+        UnloadBuffer(h.Positions);
+        UnloadBuffer(h.TexCoords);
+        UnloadBuffer(h.Normals);
+        UnloadBuffer(h.Colors);
+        UnloadBuffer(h.Indices);
         h.Vao = h.Positions = h.TexCoords = h.Normals = h.Colors = h.Indices = 0;
         h.Version = int.MinValue;
+    }
+
+    static void UnloadBuffer(uint b)
+    {
+        if (b != 0) Rlgl.UnloadVertexBuffer(b);
     }
 
     // ---- textures -------------------------------------------------------------------
@@ -155,7 +213,7 @@ internal sealed unsafe class RaylibGpuResources
         }
         if (h is null)
         {
-            h = new TextureHandle { Owner = new WeakReference<Texture2D>(texture), Resources = this };
+            h = TakeTextureHandle(texture);
             fixed (Color32* p = px) h.Id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
             m_Textures.Add(h);
             texture.BackendHandle = h;
@@ -184,7 +242,10 @@ internal sealed unsafe class RaylibGpuResources
         var target = Raylib.LoadRenderTexture(rt.Width, rt.Height);
         if (target.Id == 0) { Log.Error("Render", $"Could not create a {rt.Width}x{rt.Height} render target"); return null; }
         Raylib.SetTextureFilter(target.Texture, rt.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        h = new TextureHandle { Target = target, IsTarget = true, Id = target.Texture.Id, Owner = new WeakReference<Texture2D>(rt), Resources = this };
+        h = TakeTextureHandle(rt);
+        h.Target = target;
+        h.IsTarget = true;
+        h.Id = target.Texture.Id;
         m_Textures.Add(h);
         rt.BackendHandle = h;
         return h;
@@ -213,12 +274,12 @@ internal sealed unsafe class RaylibGpuResources
         for (int i = m_Meshes.Count - 1; i >= 0; i--)
         {
             var h = m_Meshes[i];
-            if (h.Owner is null || !h.Owner.TryGetTarget(out _)) { Free(h); m_Meshes.RemoveAt(i); }
+            if (h.Owner is null || !h.Owner.TryGetTarget(out _)) { m_Meshes.RemoveAt(i); Retire(h); }
         }
         for (int i = m_Textures.Count - 1; i >= 0; i--)
         {
             var h = m_Textures[i];
-            if (h.Owner is null || !h.Owner.TryGetTarget(out _)) { Free(h); m_Textures.RemoveAt(i); }
+            if (h.Owner is null || !h.Owner.TryGetTarget(out _)) { m_Textures.RemoveAt(i); Retire(h); }
         }
     }
 

@@ -387,6 +387,23 @@ public class cCharacterManager : Component
         return copy;
     }
 
+    /// <summary>
+    /// Parks a copy of the player's model when none is parked, so the end sequence's first take of a
+    /// process copies nothing in its busy frame; true when it made one.
+    /// </summary>
+    public bool PreparePlayerModel()
+    {
+        var template = FirstModel(Main.ShopManager?.GetEquippedItem(cShopItem.eType.SKIN)) ?? m_DefaultSkin;
+        if (template is null) return false;
+        if (m_FreeModels.TryGetValue(template, out var stack))
+            foreach (var parked in stack)
+                if (!parked.IsDestroyed) return false;
+        var copy = Instantiate(template);
+        copy.m_Template = template;
+        ReleaseModel(copy);
+        return true;
+    }
+
     /// <summary>Parks a model under the pool manager's object, switched off, for reuse, its animators back at idle.</summary>
     public void ReleaseModel(cCharacterVisuals model)
     {

@@ -134,7 +134,8 @@ public partial class cSlowTournamentManager
 
     /// <summary>
     /// The quiet frames at a tournament's end build ahead, a piece a frame, what the round reset under the
-    /// wipe would otherwise build in its one frame: the loading level, then the rows of the shop's lists
+    /// wipe would otherwise build in its one frame (in the results, first a parked player model for the end
+    /// sequence): the loading level, then the rows of the shop's lists
     /// (the reset may open the shop); in the results, the item unlock page's next prize display; then the
     /// next standard level's towers are copied, a frame each, which the next opponents page would
     /// otherwise copy while it shows.
@@ -142,6 +143,7 @@ public partial class cSlowTournamentManager
     void PrepareReset(bool unlockPage)
     {
         if (Main.TransitionScreen is { } wipe && wipe.IsTransitioning()) return;
+        if (unlockPage && (Main.CharacterManager?.PreparePlayerModel() ?? false)) return;
         if (Main.LevelManager?.PrepareLoadingLevel() ?? false) return;
         if (Main.ShopScreen?.PrepareListsAhead() ?? false) return;
         if (unlockPage && (Main.ItemUnlockScreen?.PrepareAhead() ?? false)) return;

@@ -67,7 +67,7 @@ public class cStoredCurrencyButton : Component, IAwake
     public void Clicked()
     {
         if (!TryBeginClaim(m_ClaimsWhenShown)) return;
-        string source = m_Location + "_no_thanks";
+        string source = NoThanksSource();
         var economy = Main.EconomyManager;
         if (economy is not null)
         {
@@ -77,6 +77,15 @@ public class cStoredCurrencyButton : Component, IAwake
             if (m_RubyCurrencyAvailable) economy.EarnMultipliedRuby(m_RubyRemoteValue, 1f, source);
         }
         m_Event.Invoke();
+    }
+
+    string? m_SourceFor, m_Source;
+
+    // made once per location, not on every claim of a round's interim page
+    string NoThanksSource()
+    {
+        if (!ReferenceEquals(m_SourceFor, m_Location)) { m_SourceFor = m_Location; m_Source = m_Location + "_no_thanks"; }
+        return m_Source!;
     }
 
     /// <summary>False when a claim was already made since the page appeared (the pot is paid once); otherwise counts this one.</summary>

@@ -102,8 +102,23 @@ public sealed class ScreensFixture : IDisposable
         BackgroundFileWriter.Flush();
         var dir = Path.Combine(Path.GetTempPath(), "lettrovia-kept-" + Guid.NewGuid().ToString("N").Substring(0, 12));
         Directory.CreateDirectory(dir);
+        KeptFolders.Add(dir);
         foreach (var file in Directory.GetFiles(Host.DataPath)) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
         return dir;
+    }
+
+    // a later fixture may still start from a kept folder, so they all go when the test run ends
+    static readonly System.Collections.Concurrent.ConcurrentBag<string> KeptFolders = MakeKeptFolders();
+
+    static System.Collections.Concurrent.ConcurrentBag<string> MakeKeptFolders()
+    {
+        var bag = new System.Collections.Concurrent.ConcurrentBag<string>();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            foreach (var dir in bag)
+                try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
+        return bag;
     }
 
     public void Dispose()

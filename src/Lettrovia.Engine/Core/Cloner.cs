@@ -18,6 +18,16 @@ internal static class Cloner
 {
     static readonly Dictionary<Type, FieldInfo[]> s_Fields = new();
     static readonly MethodInfo s_MemberwiseClone = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    static readonly Func<object, object> s_ShallowCopy = (Func<object, object>)Delegate.CreateDelegate(typeof(Func<object, object>), s_MemberwiseClone);
+
+    // a copy's working lists, kept for the next copy (a component's OnCloned may copy again: each depth has its own)
+    sealed class Work
+    {
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component source, Component copy)> Components = new();
+    }
+    [ThreadStatic] static Stack<Work>? t_Spare;
+    const int LargestKept = 2048;
 
     internal static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays) where T : EngineObject
     {
@@ -28,21 +38,34 @@ internal static class Cloner
             Component c => c.GameObject,
             _ => throw new ArgumentException("Only objects and components can be instantiated")
         };
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var scene = parent?.GameObject.Scene ?? SceneManager.CreationScene;
-        var cloneRoot = CloneTree(sourceRoot, map, scene);
-        if (!sourceRoot.IsTemplate) cloneRoot.Name = sourceRoot.Name + "(Clone)";
-
-        // copy and remap component fields now that every clone exists
-        foreach (var pair in map.ToArray())
+        var spare = t_Spare ??= new Stack<Work>();
+        var work = spare.Count > 0 ? spare.Pop() : new Work();
+        var map = work.Map;
+        var components = work.Components;
+        GameObject cloneRoot;
+        Component? copied = null;
+        try
         {
-            if (pair.Key is Component src && src is not Transform) CopyFields(src, (Component)pair.Value, map);
-        }
-        foreach (var pair in map.ToArray())
-            if (pair.Key is Component src && src is not Transform)
+            var scene = parent?.GameObject.Scene ?? SceneManager.CreationScene;
+            cloneRoot = CloneTree(sourceRoot, map, components, scene);
+            if (!sourceRoot.IsTemplate) cloneRoot.Name = sourceRoot.Name + "(Clone)";
+
+            // copy and remap component fields now that every clone exists
+            foreach (var (src, copy) in components) CopyFields(src, copy, map);
+            foreach (var (src, copy) in components)
             {
-                try { ((Component)pair.Value).OnCloned(src); } catch (Exception e) { Log.Exception(e, "OnCloned"); }
+                try { copy.OnCloned(src); } catch (Exception e) { Log.Exception(e, "OnCloned"); }
             }
+            if (original is Component oc) copied = (Component)map[oc];
+        }
+        finally
+        {
+            // a copy of a whole screen's tree is not held on to
+            bool large = map.Count > LargestKept;
+            map.Clear();
+            components.Clear();
+            if (!large) spare.Push(work);
+        }
 
         if (parent is not null)
         {
@@ -56,14 +79,10 @@ internal static class Cloner
         }
         if (cloneRoot.ActiveInHierarchy) World.ActiveChanged(cloneRoot, true);
 
-        return original switch
-        {
-            GameObject => (T)(object)cloneRoot,
-            _ => (T)map[original]
-        };
+        return copied is null ? (T)(object)cloneRoot : (T)(object)copied;
     }
 
-    static GameObject CloneTree(GameObject src, Dictionary<object, object> map, Scene scene)
+    static GameObject CloneTree(GameObject src, Dictionary<object, object> map, List<(Component, Component)> components, Scene scene)
     {
         var go = new GameObject(src.Name, src.Transform is RectTransform, scene) { Tag = src.Tag, Layer = src.Layer };
         go.SetActiveRaw(src.ActiveSelf);
@@ -73,16 +92,17 @@ internal static class Cloner
         foreach (var c in src.m_Components)
         {
             if (c is Transform || c.m_Destroyed) continue;
-            var copy = (Component)s_MemberwiseClone.Invoke(c, null)!;
+            var copy = (Component)s_ShallowCopy(c);
             ResetEngineState(copy);
             copy.Attach(go);
             go.m_Components.Add(copy);
             map[c] = copy;
+            components.Add((c, copy));
         }
         foreach (var child in src.Transform.m_Children)
         {
             if (child.m_Destroyed) continue;
-            var cc = CloneTree(child.GameObject, map, scene);
+            var cc = CloneTree(child.GameObject, map, components, scene);
             scene.RemoveRoot(cc);
             go.Transform.AttachChildRaw(cc.Transform);
         }
@@ -105,11 +125,36 @@ internal static class Cloner
             var list = new List<FieldInfo>();
             for (var x = t; x is not null && x != typeof(Component) && x != typeof(object); x = x.BaseType)
                 foreach (var fi in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    list.Add(fi);
+                    if (!CopiedAsIs(fi.FieldType)) list.Add(fi);
             f = list.ToArray();
             s_Fields[t] = f;
             return f;
         }
+    }
+
+    // the shallow copy already holds these as they are to stay: numbers, enums, plain structs and strings
+    // (reading them back through reflection would only box them)
+    static bool CopiedAsIs(Type t)
+    {
+        if (t == typeof(string) || t.IsPrimitive || t.IsEnum) return true;
+        if (!t.IsValueType) return false;
+        lock (s_AsIs)
+        {
+            if (!s_AsIs.TryGetValue(t, out bool asIs)) s_AsIs[t] = asIs = !HoldsReferences(t, 0);
+            return asIs;
+        }
+    }
+
+    static readonly Dictionary<Type, bool> s_AsIs = new();
+
+    static bool HoldsReferences(Type t, int depth)
+    {
+        if (!t.IsValueType) return true;
+        if (t.IsPrimitive || t.IsEnum || t.IsPointer) return false;
+        if (depth > 8) return true;
+        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            if (HoldsReferences(f.FieldType, depth + 1)) return true;
+        return false;
     }
 
     static void CopyFields(object src, object dst, Dictionary<object, object> map)
@@ -136,6 +181,8 @@ internal static class Cloner
         if (type.IsArray)
         {
             var arr = (Array)v;
+            // numbers, plain structs or strings: the elements stay as they are (read one by one they are boxed)
+            if (type.GetArrayRank() == 1 && CopiedAsIs(type.GetElementType()!)) return arr.Clone();
             var copy = Array.CreateInstance(type.GetElementType()!, arr.Length);
             for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), type.GetElementType()!, map, depth + 1), i);
             return copy;

@@ -106,7 +106,7 @@ public sealed class RenderSystem : EngineSystem
             SortCameras();
             s_FrameBackend = backend;
             // the screen pixels the interface paints whole: its layout is done for this frame
-            s_PaintedCount = LeaveOutPaintedOver && !UISystem.ScreenCovered ? Image.SolidScreenRects(out s_Painted) : 0;
+            s_PaintedCount = LeaveOutPaintedOver && !UISystem.ScreenCovered ? Image.SolidScreenRects(out s_Painted, out s_PaintedPass) : 0;
             var begin = BeginFrameRendering;
             if (begin is not null)
             {
@@ -336,7 +336,6 @@ public sealed class RenderSystem : EngineSystem
     static int PaintedOverReached(in CameraPass pass)
     {
         int n = s_PaintedCount;
-        if (s_PaintedPass.Length < n) s_PaintedPass = new RectF[s_Painted.Length];
         var reach = s_PaintedPass;
         for (int k = 0; k < n; k++) reach[k] = default;
         var v = pass.Viewport;

@@ -60,12 +60,23 @@ public sealed class TextMesh : Renderer
         bool ownMaterial = ReferenceEquals(Material, src.m_Material);
         m_Material = new Material(src.m_Material);
         if (ownMaterial) Material = m_Material;
-        m_Glyphs = new GlyphBuffer();
+        // a copy has the room its original was given
+        m_Glyphs = new GlyphBuffer(src.m_Glyphs.Glyphs.Length);
         m_Dirty = true;
     }
 
     /// <summary>Makes room now for texts of up to this many characters that the mesh will show later.</summary>
     public void ReserveCharacters(int characters) => m_Glyphs.Reserve(characters);
+
+    /// <summary>
+    /// Room for just this many characters (a template's, which its copies take): for meshes made by the
+    /// hundred that only ever show a letter or two. A longer text still grows it.
+    /// </summary>
+    public void KeepRoomFor(int characters)
+    {
+        m_Glyphs = new GlyphBuffer(characters);
+        m_Dirty = true;
+    }
 
     void EnsureLayout()
     {

@@ -33,10 +33,20 @@ public struct TextMetrics
 /// <summary>Laid-out glyphs: pen positions on the baseline in the text's local space (y up).</summary>
 public sealed class GlyphBuffer
 {
-    public GlyphInstance[] Glyphs = new GlyphInstance[32];
+    public GlyphInstance[] Glyphs;
     /// <summary>For each glyph, the index of its character in the text (markup excluded; blanks count).</summary>
-    public int[] Characters = new int[32];
+    public int[] Characters;
     public int Count;
+
+    public GlyphBuffer() : this(32) { }
+
+    /// <summary>A buffer with room for <paramref name="glyphs"/> glyphs (at least one); a longer text grows it.</summary>
+    public GlyphBuffer(int glyphs)
+    {
+        glyphs = Math.Max(1, glyphs);
+        Glyphs = new GlyphInstance[glyphs];
+        Characters = new int[glyphs];
+    }
     /// <summary>Box around every laid-out line.</summary>
     public RectF Bounds;
 

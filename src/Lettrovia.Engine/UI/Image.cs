@@ -254,6 +254,7 @@ public sealed class Image : Graphic, ILayoutElement
         {
             m_DrawnOver = value;
             if (value is { Length: > 0 } && !s_Sheets.Contains(this)) s_Sheets.Add(this);
+            ReserveSolid();
             // room for the cut shape from the start (a band or two per row of faces, a span per face in each)
             if (value is { Length: > 0 })
             {
@@ -327,7 +328,20 @@ public sealed class Image : Graphic, ILayoutElement
 
     // images with faces drawn over them (the keyboard's sheet), and solid panels
     static readonly List<Image> s_Sheets = new(), s_Panels = new();
-    static RectF[] s_Solid = new RectF[64];
+    static RectF[] s_Solid = new RectF[64], s_SolidScratch = new RectF[64];
+
+    /// <summary>
+    /// Room for every face and panel there is, made when one is set up (as a page is built), so the
+    /// frame a page first shows its panels grows nothing.
+    /// </summary>
+    static void ReserveSolid()
+    {
+        int need = s_Panels.Count * 3;
+        for (int i = 0; i < s_Sheets.Count; i++) need += (s_Sheets[i].m_DrawnOver?.Length ?? 0) * 3;
+        if (s_Solid.Length >= need) return;
+        Array.Resize(ref s_Solid, need + 16);
+        s_SolidScratch = new RectF[s_Solid.Length];
+    }
 
     internal static void ResetSheets()
     {
@@ -345,7 +359,7 @@ public sealed class Image : Graphic, ILayoutElement
         set
         {
             m_PaintsOver = value;
-            if (value && !s_Panels.Contains(this)) s_Panels.Add(this);
+            if (value && !s_Panels.Contains(this)) { s_Panels.Add(this); ReserveSolid(); }
         }
     }
     bool m_PaintsOver;
@@ -357,9 +371,11 @@ public sealed class Image : Graphic, ILayoutElement
     /// group fade or nested canvas on its way; and the inner part of each solid panel drawn so
     /// (<see cref="PaintsOver"/>). Asked before the 3D passes (the layout is done by then):
     /// whatever they would draw there is painted over. The count is returned; the rects stay valid
-    /// until the next call.
+    /// until the next call. <paramref name="scratch"/> is a second array as long, for the caller's own use.
     /// </summary>
-    internal static int SolidScreenRects(out RectF[] rects)
+    internal static int SolidScreenRects(out RectF[] rects) => SolidScreenRects(out rects, out _);
+
+    internal static int SolidScreenRects(out RectF[] rects, out RectF[] scratch)
     {
         int count = 0;
         for (int s = s_Sheets.Count - 1; s >= 0; s--)
@@ -387,6 +403,8 @@ public sealed class Image : Graphic, ILayoutElement
             AddInner(ref count, panel, panel.RectTransform.LocalToWorldMatrix * root.Transform.WorldToLocalMatrix, root.ScaleFactor, ((RectTransform)root.Transform).Rect);
         }
         rects = s_Solid;
+        if (s_SolidScratch.Length < s_Solid.Length) s_SolidScratch = new RectF[s_Solid.Length];
+        scratch = s_SolidScratch;
         return count;
     }
 
@@ -578,7 +596,7 @@ public sealed class Image : Graphic, ILayoutElement
         m_Cut = OwnCopy(m_Cut);
         m_UnderBuilt = m_CutBuilt = m_CutHoleCount = -1;
         // a copy of a panel is a panel of its own
-        if (m_PaintsOver) s_Panels.Add(this);
+        if (m_PaintsOver) { s_Panels.Add(this); ReserveSolid(); }
     }
 
     static UIMeshBuffer? OwnCopy(UIMeshBuffer? shared)

@@ -246,7 +246,7 @@ public sealed class UISystem : EngineSystem
         {
             // a branch faded out (a page about to fade in) builds its geometry now, as a hidden one
             // does, so its buffers are at their size before it first shows
-            if (!t.m_UiPrewarmed && s_CoverSkipping is null) Prewarm(t);
+            if (!t.m_UiPrewarmed && s_CoverSkipping is null) PrewarmBranch(t);
             return;
         }
 
@@ -282,7 +282,7 @@ public sealed class UISystem : EngineSystem
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.m_UiPrewarmed && !child.GameObject.ActiveSelf && s_CoverSkipping is null) Prewarm(child);
+            if (!child.m_UiPrewarmed && !child.GameObject.ActiveSelf && s_CoverSkipping is null) PrewarmBranch(child);
             DrawNode(child, canvasInverse, alpha, r, drawing);
         }
         if (clipped) r.PopClip();
@@ -291,15 +291,16 @@ public sealed class UISystem : EngineSystem
     /// <summary>
     /// A hidden branch under something drawn (a button that shows after a delay, a page's later step)
     /// builds its geometry once, the first frame its parent draws, so showing it in play later makes no
-    /// buffer grow.
+    /// buffer grow. Called directly, it does the same for a screen made ahead and kept hidden where nothing
+    /// drawn holds it, before its first show.
     /// </summary>
-    static void Prewarm(Transform t)
+    public static void PrewarmBranch(Transform t)
     {
         t.m_UiPrewarmed = true;
         var comps = t.GameObject.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Graphic g && !g.IsDestroyed) g.Prewarm();
         var children = t.m_Children;
-        for (int i = 0; i < children.Count; i++) Prewarm(children[i]);
+        for (int i = 0; i < children.Count; i++) PrewarmBranch(children[i]);
     }
 }

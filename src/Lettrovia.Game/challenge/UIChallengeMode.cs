@@ -348,7 +348,8 @@ public partial class UIChallengeMode : Component, IUIDependencies
 
     public void StartFadingWord()
     {
-        m_PlayerAnswerFadeIn = new Answer(cMarkup.Escape(m_PlayerWord));
+        // kept from answer to answer and refilled
+        m_PlayerAnswerFadeIn = (m_PlayerAnswerFadeIn ?? new Answer(null, 0f)).Set(cMarkup.Escape(m_PlayerWord));
         m_FadeInTimer = Main.Config?.m_WordAppearTimer ?? 0.5f;
         if (m_FadeInTimer <= 0f) { FadeWord(0f); DoneFadingWord(); }
     }

@@ -247,6 +247,46 @@ public class UIManager : Component
         return true;
     }
 
+    Transform? m_Asleep;
+
+    /// <summary>True when a closed copy of that full screen waits on the shelf.</summary>
+    public bool HasKeptScreen(UIScreenNames id) =>
+        GetRecord(id)?.Static_UIResourcesName is { Length: > 0 } name && m_KeptScreens.TryGetValue(name, out var kept) && !kept.IsDestroyed;
+
+    /// <summary>
+    /// The kept full screen of that id, made ahead when there is none: built asleep (nothing of it wakes or
+    /// reads the game) and shelved closed, so its first open takes it as a later open takes the kept one.
+    /// None when the screen is not a kept one, has no template, or is on view.
+    /// </summary>
+    public GameObject? PrepareKeptScreen(UIScreenNames id)
+    {
+        var record = GetRecord(id);
+        string? name = record?.Static_UIResourcesName;
+        if (string.IsNullOrEmpty(name) || StaticCanvas_UITempTransform is null) return null;
+        if (m_KeptScreens.TryGetValue(name, out var kept))
+        {
+            if (!kept.IsDestroyed) return kept;
+            m_KeptScreens.Remove(name);
+        }
+        if (UIAnimationActive || CurrentUI?.GetComponent<IKeptScreen>() is { } shown && shown.KeptTemplate == name) return null;
+        string path = ResourceFolderName_UI + name;
+        if (!Templates.Has(path)) return null;
+        if (m_Asleep is null || m_Asleep.IsDestroyed)
+        {
+            var holder = GameObject.Create("UIAsleep", Transform);
+            holder.SetActive(false);
+            m_Asleep = holder.Transform;
+        }
+        var go = Templates.Instantiate(path, m_Asleep);
+        if (go is null) return null;
+        if (go.GetComponent<IKeptScreen>() is not { } screen) { DestroyImmediate(go); return null; }
+        go.SetActive(false);
+        screen.KeptTemplate = name;
+        go.Transform.SetParent(StaticCanvas_UITempTransform, false);
+        m_KeptScreens[name] = go;
+        return go;
+    }
+
     /// <summary>The closed pop-up kept for that template, taken off the shelf; none when there is none.</summary>
     GameObject? TakeKept(string name)
     {

@@ -34,6 +34,30 @@ public partial class cChallengeModeManager
     int StoredLeaderboardPosition() =>
         Math.Clamp(PlayerPrefs.GetInt(leaderboardPositionText, StartLeaderboardPosition), FirstLeaderboardPosition, StartLeaderboardPosition);
 
+    /// <summary>A run's climb is not known ahead: the list is made for the longest so far, or this many blocks before any.</summary>
+    public const int LeaderboardAheadClimb = 100;
+    const int LeaderboardRowsPerCall = 2;
+
+    /// <summary>
+    /// At the title once challenge mode's entry shows, and in a run's loading frames: the run's leaderboard
+    /// (kept between runs) and the rows its next show needs are made ahead, a few pieces a call, so a
+    /// process's first run end builds nothing. True when something was made this call.
+    /// </summary>
+    public bool PrepareLeaderboardAhead()
+    {
+        if ((Main.PrototypeGameManager?.GetLevel() ?? 0) + 1 < ChallengeModeActiveWhenDefaultLevelIndex) return false;
+        var stack = ChallengeUI.UIManager.Instance;
+        if (stack is null || !stack.m_bDataLoaded) return false;
+        bool shelved = stack.HasKeptScreen(ChallengeUI.UIScreenNames.CMLeaderboard);
+        var board = stack.PrepareKeptScreen(ChallengeUI.UIScreenNames.CMLeaderboard)?.GetComponent<UICMLeaderboard>();
+        if (board is null) return false;
+        if (!shelved) return true;
+        int rows = UICMLeaderboard.RowsAheadFor(StoredLeaderboardPosition(), Math.Max(CMBestPointReachIndex, LeaderboardAheadClimb));
+        for (int i = 0; i < LeaderboardRowsPerCall; i++)
+            if (!board.PrepareRowsAhead(rows)) return i > 0;
+        return true;
+    }
+
     /// <summary>Settles the run's gains into the stored place; first place is as high as it goes.</summary>
     public void SetLeaderboard()
     {

@@ -45,6 +45,8 @@ public static partial class WorldArt
             t.OnSurface = true;
             t.Color = letter;
             t.Visible = false;
+            // a face only ever shows its block's one letter: its copies (hundreds made ahead) need room for one glyph
+            t.KeepRoomFor(1);
             faces[i] = t;
         }
         block.m_LetterFaces = faces;

@@ -10,26 +10,54 @@ namespace Lettrovia.Game;
 /// </summary>
 public class Answer
 {
-    public readonly string m_FullWord;
-    public readonly LetterData[] m_Letters;
+    /// <summary>The word being revealed; its letters are the first <see cref="Length"/> of <see cref="m_Letters"/>.</summary>
+    public string m_FullWord { get; private set; } = "";
+    /// <summary>The letters' fade windows; the array is kept for the next word, so it may hold more than the word's letters.</summary>
+    public LetterData[] m_Letters { get; private set; } = Array.Empty<LetterData>();
+    public int Length { get; private set; }
 
-    readonly StringBuilder m_Builder;
-    readonly Color32[] m_LastColours;
-    readonly bool[] m_LastBare;
+    StringBuilder? m_Builder;
+    Color32[] m_LastColours = Array.Empty<Color32>();
+    bool[] m_LastBare = Array.Empty<bool>();
     string? m_LastText;
 
     public Answer(string? word) : this(word, Main.Config?.m_WordAppearTimer ?? 0f) { }
 
-    public Answer(string? word, float revealTime)
+    public Answer(string? word, float revealTime) => Set(word, revealTime);
+
+    /// <summary>Starts over with another word; the letters and arrays of an earlier word as long or longer are reused.</summary>
+    public Answer Set(string? word) => Set(word, Main.Config?.m_WordAppearTimer ?? 0f);
+
+    /// <summary>Room for words this long; answers are rarely longer, so a kept answer seldom grows.</summary>
+    public const int MostLetters = 24;
+
+    /// <summary>Makes room for words of that many letters now (a kept answer made ahead of play).</summary>
+    public Answer Reserve(int letters)
+    {
+        if (letters <= m_Letters.Length) return this;
+        var kept = m_Letters;
+        m_Letters = new LetterData[letters];
+        Array.Copy(kept, m_Letters, kept.Length);
+        for (int i = kept.Length; i < letters; i++) m_Letters[i] = new LetterData(' ', 0f, 0f);
+        Array.Resize(ref m_LastColours, letters);
+        Array.Resize(ref m_LastBare, letters);
+        return this;
+    }
+
+    public Answer Set(string? word, float revealTime)
     {
         m_FullWord = word ?? "";
         int n = m_FullWord.Length;
-        m_Letters = new LetterData[n];
+        Length = n;
+        if (m_Letters.Length < n) Reserve(Math.Max(n, Math.Max(MostLetters, 2 * m_Letters.Length)));
         for (int i = 0; i < n; i++)
-            m_Letters[i] = new LetterData(m_FullWord[i], revealTime / n * i, revealTime / n * (i + 1));
-        m_Builder = new StringBuilder(n * 26);
-        m_LastColours = new Color32[n];
-        m_LastBare = new bool[n];
+        {
+            m_Letters[i].Set(m_FullWord[i], revealTime / n * i, revealTime / n * (i + 1));
+            m_LastColours[i] = default;
+            m_LastBare[i] = false;
+        }
+        m_LastText = null;
+        return this;
     }
 
     public string FadeWord(float time, Color initial, Color finish) => FadeWord(time, initial, finish, null);
@@ -38,7 +66,7 @@ public class Answer
     public string FadeWord(float time, Color initial, Color finish, List<int>? immuneLetters)
     {
         bool changed = m_LastText is null;
-        for (int i = 0; i < m_Letters.Length; i++)
+        for (int i = 0; i < Length; i++)
         {
             bool bare = immuneLetters is not null && immuneLetters.Contains(i);
             Color32 c = Color.Lerp(initial, finish, m_Letters[i].GetFadePercent(time));
@@ -47,8 +75,9 @@ public class Answer
             m_LastColours[i] = c;
         }
         if (!changed) return m_LastText!;
+        m_Builder ??= new StringBuilder(Length * 26);
         m_Builder.Clear();
-        for (int i = 0; i < m_Letters.Length; i++)
+        for (int i = 0; i < Length; i++)
         {
             if (m_LastBare[i]) { m_Builder.Append(m_Letters[i].m_Character); continue; }
             var c = m_LastColours[i];
@@ -66,6 +95,6 @@ public class Answer
     void AppendHex(byte b)
     {
         const string digits = "0123456789ABCDEF";
-        m_Builder.Append(digits[b >> 4]).Append(digits[b & 15]);
+        m_Builder!.Append(digits[b >> 4]).Append(digits[b & 15]);
     }
 }

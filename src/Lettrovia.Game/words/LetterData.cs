@@ -9,7 +9,9 @@ public class LetterData
     /// <summary>(start, end) of the letter's fade</summary>
     public Vector2 m_Weight;
 
-    public LetterData(char character, float start, float end)
+    public LetterData(char character, float start, float end) => Set(character, start, end);
+
+    public void Set(char character, float start, float end)
     {
         m_Character = character;
         m_Weight = new Vector2(start, end);

@@ -153,11 +153,18 @@ public class cGuessPopularManager : Component
 
     public void GenerateGuessPopularQuestions()
     {
-        m_GuessPopularBatches.Clear();
-        m_GuessPopularQuestions.Clear();
         if (m_GuessPopularQuestionFile.Length == 0) m_GuessPopularQuestionFile = "PopularGeneral";
         cQuestionBankPreload.Ensure(cQuestionReader.StripJsonSuffix(m_GuessPopularQuestionFile));
-        m_GuessPopularBatches.Add(new QuestionBatch(m_GuessPopularQuestionFile, cQuestionReader.ReadFromFileJSON(m_GuessPopularQuestionFile, true)));
+        var read = cQuestionReader.ReadFromFileJSON(m_GuessPopularQuestionFile, true);
+        // a reopening of the same bank is handed the same kept questions: its batch stays
+        bool same = m_GuessPopularBatches.Count == 1 && ReferenceEquals(m_GuessPopularBatches[0].m_BatchedQuestions, read)
+            && string.Equals(m_GuessPopularBatches[0].m_BankName, m_GuessPopularQuestionFile, StringComparison.Ordinal);
+        m_GuessPopularQuestions.Clear();
+        if (!same)
+        {
+            m_GuessPopularBatches.Clear();
+            m_GuessPopularBatches.Add(new QuestionBatch(m_GuessPopularQuestionFile, read));
+        }
         foreach (var b in m_GuessPopularBatches) m_GuessPopularQuestions.AddRange(b.m_BatchedQuestions);
         if (m_GuessPopularQuestions.Count == 0) Log.Warning("GuessPopular", $"bank \"{m_GuessPopularQuestionFile}\" has no questions");
         RefreshAvailableHints();

@@ -19,6 +19,7 @@ public static class cQuestionBankPreload
         public readonly string Text;
         public readonly cQuestionReader.QuestionData? Data;
         List<Question>? m_Built;
+        List<Question>? m_Popular;
 
         public Entry(string text, cQuestionReader.QuestionData? data, List<Question>? built) { Text = text; Data = data; m_Built = built; }
 
@@ -28,6 +29,22 @@ public static class cQuestionBankPreload
             var built = m_Built;
             m_Built = null;
             return built;
+        }
+
+        /// <summary>
+        /// The bank's guess-popular questions, built on the first ask and kept: popular play only reads its
+        /// questions (ranks, scores, hints are taken from them, never written), so every later opening of the
+        /// event shares them. Callers must not change the list or its questions. Main thread only.
+        /// </summary>
+        public List<Question> PopularQuestions(string name)
+        {
+            if (m_Popular is null)
+            {
+                var built = new List<Question>();
+                if (Data is not null) cQuestionReader.Build(name, Data, true, built);
+                m_Popular = built;
+            }
+            return m_Popular;
         }
     }
 

@@ -62,7 +62,8 @@ public static class cQuestionReader
 
     /// <summary>
     /// The questions of a bank, after remote replacement and the load filter. A missing or malformed bank
-    /// is logged and gives an empty list.
+    /// is logged and gives an empty list. Guess-popular questions of a prepared packaged bank are the kept
+    /// list shared by every reader (see <see cref="cQuestionBankPreload.Entry.PopularQuestions"/>): read only.
     /// </summary>
     public static List<Question> ReadFromFileJSON(string bankName, bool guessPopular)
     {
@@ -71,15 +72,17 @@ public static class cQuestionReader
         string? local = preloaded?.Text ?? Resources.LoadText(m_JSONFolder + name);
         if (local is null) Log.Error("Questions", $"Question bank \"{name}\" is missing");
         string? text = CompareFileDataAndRemoteConfig(name, local);
-        var questions = new List<Question>();
-        if (text is null) return questions;
+        if (text is null) return new List<Question>();
         // the packaged bank is the one in use and was prepared at boot
         if (preloaded?.Data is { } ready && ReferenceEquals(text, preloaded.Text))
         {
-            if (!guessPopular && preloaded.TakeBuilt() is { } built) return built;
-            Build(name, ready, guessPopular, questions);
-            return questions;
+            if (guessPopular) return preloaded.PopularQuestions(name);
+            if (preloaded.TakeBuilt() is { } built) return built;
+            var fresh = new List<Question>();
+            Build(name, ready, false, fresh);
+            return fresh;
         }
+        var questions = new List<Question>();
         if (!TryParse(text, out var data, out var error))
         {
             Log.Error("Questions", $"Question bank \"{name}\" could not be read: {error}");

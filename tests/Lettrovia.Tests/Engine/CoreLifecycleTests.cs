@@ -276,7 +276,23 @@ public class CoreLifecycleTests : IDisposable
         public GameObject? Child;
         public List<int> Numbers = new() { 1, 2 };
         public Holder? Self;
+        public float Speed;
+        public Vector3 Spot;
+        public TextAnchor Anchor;
+        public string Label = "";
+        public Link Linked;
+        public GameObject? CopyOnClone;
+        public GameObject? MadeOnClone;
+
+        // a copy that copies again while it is being set up
+        protected internal override void OnCloned(Component source)
+        {
+            if (CopyOnClone is not null) MadeOnClone = Instantiate(CopyOnClone);
+        }
     }
+
+    [Serializable]
+    public struct Link { public GameObject? Target; public int Weight; }
 
     [Fact]
     public void InstantiateRemapsReferencesInsideTheCopy()
@@ -292,6 +308,35 @@ public class CoreLifecycleTests : IDisposable
         Assert.Same(copy.Transform.Find("child")!.GameObject, hc.Child);
         hc.Numbers.Add(3);
         Assert.Equal(2, h.Numbers.Count);
+    }
+
+    [Fact]
+    public void InstantiateKeepsValuesAndRemapsRecordsEvenWhenACopyCopiesAgain()
+    {
+        var other = new GameObject("other");
+        var otherChild = GameObject.Create("inner", other.Transform);
+        otherChild.AddComponent<Holder>().Speed = 7f;
+        var root = new GameObject("root");
+        var child = GameObject.Create("child", root.Transform);
+        var h = root.AddComponent<Holder>();
+        (h.Speed, h.Spot, h.Anchor, h.Label) = (2.5f, new Vector3(1, 2, 3), TextAnchor.LowerRight, "tag");
+        h.Linked = new Link { Target = child, Weight = 4 };
+        h.CopyOnClone = other;
+        child.AddComponent<Holder>().Self = h;
+
+        var copy = EngineObject.Instantiate(root);
+        var hc = copy.GetComponent<Holder>()!;
+        var childCopy = copy.Transform.Find("child")!.GameObject;
+        Assert.Equal((2.5f, new Vector3(1, 2, 3), TextAnchor.LowerRight, "tag"), (hc.Speed, hc.Spot, hc.Anchor, hc.Label));
+        // a record's reference into the tree points at the copy's part, its numbers kept
+        Assert.Same(childCopy, hc.Linked.Target);
+        Assert.Equal(4, hc.Linked.Weight);
+        // the copy made while setting up is whole, and the outer copy's remapping went on after it
+        Assert.NotNull(hc.MadeOnClone);
+        Assert.NotSame(other, hc.MadeOnClone);
+        Assert.Equal(7f, hc.MadeOnClone!.Transform.Find("inner")!.GameObject.GetComponent<Holder>()!.Speed);
+        Assert.Same(hc, childCopy.GetComponent<Holder>()!.Self);
+        Assert.Same(h, child.GetComponent<Holder>()!.Self);
     }
 
     static void AssertNear(Vector3 expected, Vector3 actual, float eps = 1e-3f) =>

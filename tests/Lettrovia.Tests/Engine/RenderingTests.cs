@@ -439,6 +439,22 @@ public class RenderingTests : IDisposable
     }
 
     [Fact]
+    public void ATextMeshCopyKeepsItsOriginalsRoomAndStillLaysOutLongerTexts()
+    {
+        var original = new GameObject("face").AddComponent<TextMesh>();
+        original.KeepRoomFor(1);
+        var copy = EngineObject.Instantiate(original.GameObject).GetComponent<TextMesh>()!;
+        var fresh = new GameObject("fresh").AddComponent<TextMesh>();
+        foreach (var text in new[] { "W", "HELLO", "" })
+        {
+            copy.Text = fresh.Text = text;
+            Assert.Equal(fresh.Glyphs.ToArray(), copy.Glyphs.ToArray());
+            Assert.Equal(fresh.LocalBounds, copy.LocalBounds);
+        }
+        Assert.Equal(0, original.Glyphs.Length);
+    }
+
+    [Fact]
     public void SteadyFramesDrawWithoutAllocating()
     {
         MakeCamera(new Vector3(0, 2, -10));

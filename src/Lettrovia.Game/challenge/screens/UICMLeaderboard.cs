@@ -54,6 +54,8 @@ public class UICMLeaderboard : Component, IUIDependencies, IKeptScreen
     readonly List<GameObject> m_EmptySlots = new(2);
     int m_RowsUsed, m_EmptyUsed;
 
+    /// <summary>Rows made so far (kept between runs).</summary>
+    public int RowCount => m_Rows.Count;
     public bool PlaceChanged => userCurrentNumber != userTargetNumber;
 
     public static GameObject Build(Transform? parent)
@@ -250,6 +252,49 @@ public class UICMLeaderboard : Component, IUIDependencies, IKeptScreen
         currentScrollValue = 1f - (userCurrentIndex + 1) / (float)PlayerCount;
         targetScrollValue = 1f - userTargetIndex / (float)PlayerCount;
         PlayClimb();
+    }
+
+    /// <summary>
+    /// The rows a run's end from <paramref name="place"/> shows after a climb of <paramref name="climb"/>
+    /// blocks (the window from above the new place to below the old one), less the player's own.
+    /// </summary>
+    public static int RowsAheadFor(int place, int climb)
+    {
+        const int first = cChallengeModeManager.FirstLeaderboardPosition, last = cChallengeModeManager.StartLeaderboardPosition;
+        place = Math.Clamp(place, first, last);
+        int target = Math.Clamp(place - Math.Max(0, climb), first, last);
+        return Math.Clamp(place + RowsAroundPlayer, first, last) - Math.Clamp(target - RowsAroundPlayer, first, last);
+    }
+
+    /// <summary>
+    /// While the screen is kept closed, makes one more of what its next show would make: the player's row,
+    /// the two empty places, then rows up to <paramref name="rows"/>, each with its drawing buffers built.
+    /// True when it made something (call again on a later frame), false when all is made.
+    /// </summary>
+    public bool PrepareRowsAhead(int rows)
+    {
+        if (GameObject.ActiveInHierarchy || LeaderboardContent is not { } content) return false;
+        GameObject made;
+        if (userSlotItem is not { IsDestroyed: false })
+        {
+            userSlotItem = CMLeaderboardPlayerItem.Build(content, -1, true);
+            made = userSlotItem.GameObject;
+        }
+        else if (m_EmptySlots.Count < 2)
+        {
+            made = Slot("EmptyRow", content, 0);
+            m_EmptySlots.Add(made);
+        }
+        else if (m_Rows.Count < rows)
+        {
+            var row = CMLeaderboardPlayerItem.Build(content, m_Rows.Count, false);
+            m_Rows.Add(row);
+            made = row.GameObject;
+        }
+        else return false;
+        made.SetActive(false);
+        UISystem.PrewarmBranch(made.Transform);
+        return true;
     }
 
     /// <summary>The next kept row, placed at row <paramref name="r"/> of the list (made the first time there is none).</summary>

@@ -115,10 +115,13 @@ public partial class cSlowTournamentManager
     /// </summary>
     void PrepareOnTitle()
     {
+        // a challenge run's loading frames (under the wipe) go on with the run's leaderboard where the title left it
+        if (m_LevelType == eLevelType.ChallengeMode && (Main.ChallengeModeManager?.PrepareLeaderboardAhead() ?? false)) return;
         if (!QuietPage(cPage.ePage.TITLE_SCREEN) && !QuietPage(cPage.ePage.FAKE_LOAD_SCREEN)) return;
         if (Main.TransitionScreen is { } wipe && wipe.IsTransitioning()) return;
         if (Main.TowerBlockManager is not { IsIdle: true } blocks) return;
-        if ((Main.ShopScreen?.PrepareListsAhead() ?? false) || (Main.HiScoreSequenceManager?.m_GhostTower?.PrepareBlock() ?? false))
+        if ((Main.ShopScreen?.PrepareListsAhead() ?? false) || (Main.HiScoreSequenceManager?.m_GhostTower?.PrepareBlock() ?? false)
+            || (Main.ChallengeModeManager?.PrepareLeaderboardAhead() ?? false))
         {
             IsTitleWorkDone = false;
             return;

@@ -144,7 +144,7 @@ public class cAnswerBox : Component, IAwake
     {
         if (m_AnswerText is null) return;
         SetAnswer(answer.m_FullWord);
-        for (int i = 0; i < answer.m_Letters.Length; i++)
+        for (int i = 0; i < answer.Length; i++)
         {
             bool bare = immuneLetters is not null && immuneLetters.Contains(i);
             m_AnswerText.SetCharacterColour(i, bare ? null : answer.LetterColour(i, time, initial, finish));

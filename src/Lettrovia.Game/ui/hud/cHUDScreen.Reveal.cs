@@ -84,7 +84,7 @@ public partial class cHUDScreen
     /// <summary>Starts the reveal of the player's word and every opponent's answer.</summary>
     public void StartFadingWord()
     {
-        m_PlayerAnswerFadeIn = new Answer(cMarkup.Escape(m_PlayerWord));
+        m_PlayerAnswerFadeIn = m_PlayerAnswerKept.Set(cMarkup.Escape(m_PlayerWord));
         m_EnemyAnswerFadeIns.Clear();
         var stm = Main.SlowTournamentManager;
 
@@ -119,7 +119,7 @@ public partial class cHUDScreen
                     SetParentRow(dead, false);
                 }
                 m_EnemyColours[i] = White;
-                m_EnemyAnswerFadeIns.Add(new Answer("OUT"));
+                m_EnemyAnswerFadeIns.Add(KeptEnemyAnswer("OUT"));
                 continue;
             }
             if (alive is not null)
@@ -131,7 +131,7 @@ public partial class cHUDScreen
             if (enemy is cAI ai)
             {
                 m_EnemyColours[i] = ai.m_bIncorrectAnswer ? Black : Green;
-                m_EnemyAnswerFadeIns.Add(new Answer(cMarkup.Escape(ai.m_ChosenAnswer)));
+                m_EnemyAnswerFadeIns.Add(KeptEnemyAnswer(cMarkup.Escape(ai.m_ChosenAnswer)));
             }
             else
             {
@@ -142,6 +142,18 @@ public partial class cHUDScreen
 
         // a zero reveal time would never count down and the round would wait for ever
         m_FadeInTimer = Math.Max(Main.Config?.m_WordAppearTimer ?? 0f, 0.0001f);
+    }
+
+    // the reveal's answers are kept from round to round and refilled, so the answer frame makes none
+    readonly Answer m_PlayerAnswerKept = new Answer(null, 0f).Reserve(Answer.MostLetters);
+    readonly List<Answer> m_EnemyAnswersKept = new(4);
+
+    /// <summary>The kept answer of the next opponent row, filled with the word.</summary>
+    Answer KeptEnemyAnswer(string word)
+    {
+        int row = m_EnemyAnswerFadeIns.Count;
+        while (m_EnemyAnswersKept.Count <= row) m_EnemyAnswersKept.Add(new Answer(null, 0f).Reserve(Answer.MostLetters));
+        return m_EnemyAnswersKept[row].Set(word);
     }
 
     /// <summary>One reveal frame: every word's letters coloured by their own progress through the reveal.</summary>

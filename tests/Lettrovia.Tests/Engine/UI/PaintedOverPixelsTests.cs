@@ -157,4 +157,26 @@ public class PaintedOverPixelsTests : IDisposable
         card.GameObject.SetActive(true);
         Assert.InRange(Check(Rects(), card, plain), (cardArea + plainArea) * 0.8f, cardArea + plainArea);
     }
+
+    [Fact]
+    public void PanelsShownForTheFirstTimeFindRoomMadeWhenTheyWereSetUp()
+    {
+        var canvas = new GameObject("c").AddComponent<Canvas>();
+        canvas.ApplyRootRect();
+        // a page of many panels built hidden (more than the first room holds)
+        var page = new GameObject("page");
+        page.Transform.SetParent(canvas.Transform, false);
+        for (int i = 0; i < 60; i++)
+            Rounded("p" + i, page.Transform, new Vector2(40f, 40f), new Vector2(-500f + i * 16f, (i % 10) * 90f - 450f), 0f, Color.White).PaintsOver = true;
+        page.SetActive(false);
+        Image.SolidScreenRects(out _, out _);
+
+        page.SetActive(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int n = Image.SolidScreenRects(out var rects, out var scratch);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(60, n);
+        Assert.Equal(0, bytes);
+        Assert.True(scratch.Length >= rects.Length);
+    }
 }

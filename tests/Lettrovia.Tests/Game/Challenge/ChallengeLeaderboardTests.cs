@@ -50,7 +50,8 @@ public class ChallengeLeaderboardTests
         Assert.Equal(place, PlayerPrefs.GetInt(Rules.leaderboardPositionText, 0));
         Assert.Equal(0, Rules.gainedLeaderboardPosition);
         f.Host.Step();
-        Assert.Equal(rows, board.LeaderboardContent!.ChildCount);
+        var list = board.LeaderboardContent!;
+        Assert.Equal(rows, Enumerable.Range(0, list.ChildCount).Count(i => list.GetChild(i).GameObject.ActiveSelf));
         Assert.Equal(overtaken, board.playersInFront.Count);
         var before = board.playersInFront.Select(r => r.leaderboardData!.id).ToList();
         var user = board.userSlotItem!;
@@ -69,7 +70,7 @@ public class ChallengeLeaderboardTests
         // the player's row ends on its new place, the rows it passed one place down
         Assert.Same(board.targetSlot!.Transform, user.Transform.Parent);
         Assert.Equal(before.Select(id => id + 1), board.playersInFront.Select(r => r.leaderboardData!.id));
-        var row = board.LeaderboardContent.GetChild(0).GetComponent<CMLeaderboardPlayerItem>();
+        var row = list.GetChild(0).GetComponent<CMLeaderboardPlayerItem>();
         if (row is not null) Assert.Contains(row.leaderboardData!.playerName, CMGamerTags.Tags);
 
         // the menu leaves challenge mode; the next run starts from the new place
@@ -117,6 +118,42 @@ public class ChallengeLeaderboardTests
             Assert.True(f.Host.StepUntil(() => Stack.CurrentUI is null, 5f));
             Assert.False(board.GameObject.ActiveInHierarchy);
         }
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void TheTitleMakesTheFirstBoardAheadAndTheRunsEndShowsIt()
+    {
+        using var f = new ScreensFixture(Offered);
+        PlayerPrefs.SetInt(Rules.leaderboardPositionText, 5000);
+        int ahead = UICMLeaderboard.RowsAheadFor(5000, LeaderboardAheadClimb);
+        Assert.Equal(110, ahead);
+        // made asleep on the shelf while the title idles: nothing of it woke or changed the run's place
+        Assert.True(f.Host.StepUntil(() => Stack.HasKeptScreen(UIScreenNames.CMLeaderboard)
+            && Stack.PrepareKeptScreen(UIScreenNames.CMLeaderboard)!.GetComponent<UICMLeaderboard>()!.RowCount == ahead, 60f), "the board was not made ahead");
+        var made = Stack.PrepareKeptScreen(UIScreenNames.CMLeaderboard)!;
+        var board = made.GetComponent<UICMLeaderboard>()!;
+        Assert.False(made.ActiveSelf);
+        Assert.Equal(5000, Rules.GetLeaderboardPosition());
+
+        EnterFromTitle(f);
+        Rules.gainedLeaderboardPosition = 30;
+        Rules.SetLeaderboard();
+        Stack.UICreateScreen(UIScreenNames.CMLeaderboard);
+        Assert.True(f.Host.StepUntil(() => Stack.CurrentUI?.GetComponent<UICMLeaderboard>() is not null, 5f));
+        Assert.Same(board, Stack.CurrentUI!.GetComponent<UICMLeaderboard>());
+        f.Host.Step();
+        var content = board.LeaderboardContent!;
+        Assert.Equal(41, Enumerable.Range(0, content.ChildCount).Count(i => content.GetChild(i).GameObject.ActiveSelf));
+        Assert.Equal(ahead, board.RowCount);
+        f.Host.Step(300);
+        Assert.Equal("#4970", board.userSlotItem!.PlayerNumberText!.Value);
+        Assert.Same(board.targetSlot!.Transform, board.userSlotItem.Transform.Parent);
+        // the rows are in list order from the top: place 4960 first, each one row lower
+        var rows = Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i)).Where(t => t.GameObject.ActiveSelf)
+            .Select(t => t.GetComponent<CMLeaderboardPlayerItem>()).Where(r => r is not null).ToList();
+        Assert.Equal(4960, rows[0]!.leaderboardData!.id);
+        Assert.All(rows, r => Assert.Equal((r!.leaderboardData!.id - 4960 + 0.5f) * -UICMLeaderboard.RowHeight, ((RectTransform)r.Transform).AnchoredPosition.Y, 1f));
         f.Host.AssertNoErrors();
     }
 

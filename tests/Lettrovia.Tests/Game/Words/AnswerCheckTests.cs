@@ -202,5 +202,19 @@ public sealed class AnswerCheckTests : IDisposable
         Assert.Equal("", new Answer(null, 1f).FadeWord(0.5f, white, black));
     }
 
+    [Fact]
+    public void AKeptAnswerRefilledRevealsOnlyTheNewWordOnItsOwnTime()
+    {
+        Color white = Color.White, black = new(0, 0, 0, 1);
+        var answer = new Answer("ELEPHANT", 4f);
+        answer.FadeWord(4f, white, black);
+        // a shorter word: none of the old letters or colours show; a longer one than the room grows it
+        Assert.Equal("<color=#000000FF>C</color><color=#FFFFFFFF>A</color><color=#FFFFFFFF>T</color>", answer.Set("CAT", 3f).FadeWord(1f, white, black));
+        Assert.Equal(3, answer.Length);
+        string longer = new('W', Answer.MostLetters + 5);
+        Assert.Equal(Repeat("000000FF", longer), answer.Set(longer, 1f).FadeWord(1f, white, black));
+        Assert.Equal("", answer.Set(null, 1f).FadeWord(0.5f, white, black));
+    }
+
     static string Repeat(string hex, string word) => string.Concat(word.Select(c => $"<color=#{hex}>{c}</color>"));
 }

@@ -153,6 +153,17 @@ public class GuessPopularPlayTests
             "the level never ended");
         // the water rose past a question, so the bank's cursor moved on
         Assert.True(Main.SaveDataPlayer!.GetCategorySaveData(Main.GuessPopularManager!.m_GuessPopularQuestionFile) > 0);
+
+        // the event's questions are kept for its next openings: the level left them as the bank builds them
+        string bank = cQuestionReader.StripJsonSuffix(Main.GuessPopularManager.m_GuessPopularQuestionFile);
+        Assert.True(cQuestionReader.TryParse(Resources.LoadText(cQuestionReader.m_JSONFolder + bank)!, out var data, out _));
+        var fresh = new List<Question>();
+        cQuestionReader.Build(bank, data!, true, fresh);
+        static string Shape(List<Question> qs) => string.Join("|", qs.Select(q => q.ID + q.m_QuestionBody + ":" + string.Join(",", q.m_Answers)
+            + ":" + string.Join(",", q.m_AnswerScores) + ":" + string.Join(",", q.m_PlayerOnlyAnswers) + ":" + string.Join(",", q.m_RemovedAnswers)
+            + ":" + string.Join(",", q.m_LastHints) + ":" + string.Join(",", q.m_HintWords) + q.m_BestWord + q.m_RarestWord + q.m_LongHintWord));
+        Assert.Equal(Shape(fresh), Shape(Main.GuessPopularManager.m_GuessPopularQuestions));
+        Assert.Same(Main.GuessPopularManager.m_GuessPopularBatches[0].m_BatchedQuestions, cQuestionReader.ReadFromFileJSON(bank, true));
     }
 
     [Fact]

@@ -102,6 +102,29 @@ public sealed class QuestionReaderTests : IDisposable
     }
 
     [Fact]
+    public void AnOpenedPopularBankIsBuiltOnceAndSharedUntilANewerRemoteCopyArrives()
+    {
+        f.WriteBank("PopularAnimals", WordsFixture.Bank(1, new[] { "Lion^40", "Tiger^30", "Bear^20", "Wolf^5", "Fox^3", "Owl^2" }, new[] { "Cat^9", "Dog^8" }));
+        static string Shape(List<Question> qs) => string.Join("|", qs.Select(q =>
+            q.ID + ":" + string.Join(",", q.m_Answers) + ":" + string.Join(",", q.m_AnswerScores)));
+        var plain = cQuestionReader.ReadFromFileJSON("PopularAnimals", true);
+
+        cQuestionBankPreload.Ensure("PopularAnimals");
+        var first = cQuestionReader.ReadFromFileJSON("PopularAnimals", true);
+        var again = cQuestionReader.ReadFromFileJSON("PopularAnimals", true);
+        Assert.Equal("1:LION,TIGER,BEAR,WOLF,FOX,OWL:40,30,20,5,3,2", Shape(first));
+        Assert.Equal(Shape(plain), Shape(first));
+        Assert.Same(first, again);
+        // the ordinary read of the same bank still builds questions of its own
+        Assert.NotSame(first[0], cQuestionReader.ReadFromFileJSON("PopularAnimals", false)[0]);
+
+        WordsFixture.Remote("Q_PopularAnimals", WordsFixture.Bank(2, new[] { "Emu^7", "Yak^6", "Elk^5", "Ant^4", "Bee^3", "Cow^2" }));
+        var remote = cQuestionReader.ReadFromFileJSON("PopularAnimals", true);
+        Assert.Equal("1:EMU,YAK,ELK,ANT,BEE,COW:7,6,5,4,3,2", Shape(remote));
+        Assert.Equal("1:LION,TIGER,BEAR,WOLF,FOX,OWL:40,30,20,5,3,2", Shape(first));
+    }
+
+    [Fact]
     public void BrokenBanksAreLoggedAndTheLocalBankStays()
     {
         f.WriteBank("Games", WordsFixture.Bank(1, new[] { "LOCAL" }.Concat(Six).ToArray()));

@@ -98,14 +98,14 @@ public sealed class TournamentRun : IDisposable
     /// bindings made ahead for the side modes) is not that state's.
     /// </summary>
     public static bool TitleApart { get; set; }
-    const int TitleRow = 30;
+    const int TitleRow = LettroviaGame.TitleCategory;
 
     /// <summary>The row a frame is booked under: its level type and round state.</summary>
     public static int RowNow()
     {
         var tm = Main.SlowTournamentManager;
         if (tm is null) return 0;
-        if (TitleApart && Main.TitleScreen is { IsDestroyed: false } title && title.GameObject.ActiveInHierarchy) return TitleRow;
+        if (TitleApart && Main.TitleShows()) return TitleRow;
         return Math.Clamp((int)tm.GetLevelType(), 0, 7) * 32 + Math.Clamp((int)tm.GetState(), 0, TitleRow - 1);
     }
 

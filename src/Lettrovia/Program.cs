@@ -78,8 +78,8 @@ public static class Program
         if (options.Perf)
         {
             FramePerf.Enabled = true;
-            FramePerf.Category = () => Game.Main.SlowTournamentManager is { } round && Game.Main.Gameplay() ? (int)round.GetState() : -1;
-            FramePerf.CategoryName = c => ((cSlowTournamentManager.eState)c).ToString();
+            FramePerf.Category = LettroviaGame.PerfCategory;
+            FramePerf.CategoryName = LettroviaGame.PerfCategoryName;
             // a line a frame for long-frame hunts
             if (Environment.GetEnvironmentVariable("LETTROVIA_FRAME_LOG") is { Length: > 0 } frameLog) FramePerf.FrameLogPath = frameLog;
             // the start-up's moments: our code runs, the window opens, each scene loads; it ends when the

@@ -134,7 +134,18 @@ internal static class Cloner
 
     // the shallow copy already holds these as they are to stay: numbers, enums, plain structs and strings
     // (reading them back through reflection would only box them)
-    static bool CopiedAsIs(Type t) => t == typeof(string) || t.IsValueType && !HoldsReferences(t, 0);
+    static bool CopiedAsIs(Type t)
+    {
+        if (t == typeof(string) || t.IsPrimitive || t.IsEnum) return true;
+        if (!t.IsValueType) return false;
+        lock (s_AsIs)
+        {
+            if (!s_AsIs.TryGetValue(t, out bool asIs)) s_AsIs[t] = asIs = !HoldsReferences(t, 0);
+            return asIs;
+        }
+    }
+
+    static readonly Dictionary<Type, bool> s_AsIs = new();
 
     static bool HoldsReferences(Type t, int depth)
     {
@@ -170,6 +181,8 @@ internal static class Cloner
         if (type.IsArray)
         {
             var arr = (Array)v;
+            // numbers, plain structs or strings: the elements stay as they are (read one by one they are boxed)
+            if (type.GetArrayRank() == 1 && CopiedAsIs(type.GetElementType()!)) return arr.Clone();
             var copy = Array.CreateInstance(type.GetElementType()!, arr.Length);
             for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), type.GetElementType()!, map, depth + 1), i);
             return copy;

@@ -11,12 +11,16 @@ internal static class WalkCopies<T> where T : class
     [ThreadStatic] static List<T[]>? t_ByDepth;
     [ThreadStatic] static int t_Depth;
 
+    // long enough for the lists the game walks (a model's nodes, a page's children): the first walk of
+    // a longer one than was seen at its depth, mid-round, would grow it then
+    internal const int MinimumLength = 64;
+
     /// <summary>An array of at least <paramref name="count"/> slots; hand it back with <see cref="Return"/>, innermost first.</summary>
     public static T[] Rent(int count)
     {
-        var byDepth = t_ByDepth ??= new List<T[]>();
+        var byDepth = t_ByDepth ??= new List<T[]>(32);
         int depth = t_Depth++;
-        if (depth == byDepth.Count) byDepth.Add(new T[Math.Max(16, count)]);
+        if (depth == byDepth.Count) byDepth.Add(new T[Math.Max(MinimumLength, count)]);
         else if (byDepth[depth].Length < count) byDepth[depth] = new T[Math.Max(count, byDepth[depth].Length * 2)];
         return byDepth[depth];
     }

@@ -28,9 +28,10 @@ public sealed class Material
     /// <summary>0 = matte; higher values give a tighter, brighter highlight from the directional light.</summary>
     public float Smoothness { get; set; } = 0.2f;
     /// <summary>Named float and colour values for effects that want them (water time, wave height).</summary>
-    public readonly Dictionary<string, float> Floats = new();
-    public readonly Dictionary<string, Color> Colors = new();
-    public readonly Dictionary<string, Vector4> Vectors = new();
+    // made on the first value set: most materials (and every per-renderer copy of one) have none
+    Dictionary<string, float>? m_Floats;
+    Dictionary<string, Color>? m_Colors;
+    Dictionary<string, Vector4>? m_Vectors;
 
     public Material() { }
     public Material(Color color, bool lit = true) { Color = color; Lit = lit; Transparent = color.A < 0.999f; }
@@ -39,33 +40,33 @@ public sealed class Material
         Name = other.Name; Color = other.Color; Texture = other.Texture; Emission = other.Emission; Lit = other.Lit;
         Transparent = other.Transparent; Blend = other.Blend; DoubleSided = other.DoubleSided; DepthWrite = other.DepthWrite; RenderQueue = other.RenderQueue;
         TextureScale = other.TextureScale; TextureOffset = other.TextureOffset; Smoothness = other.Smoothness;
-        foreach (var kv in other.Vectors) Vectors[kv.Key] = kv.Value;
-        foreach (var kv in other.Floats) Floats[kv.Key] = kv.Value;
-        foreach (var kv in other.Colors) Colors[kv.Key] = kv.Value;
+        if (other.m_Vectors is { Count: > 0 }) m_Vectors = new Dictionary<string, Vector4>(other.m_Vectors);
+        if (other.m_Floats is { Count: > 0 }) m_Floats = new Dictionary<string, float>(other.m_Floats);
+        if (other.m_Colors is { Count: > 0 }) m_Colors = new Dictionary<string, Color>(other.m_Colors);
     }
 
-    public float GetFloat(string name, float fallback = 0f) => Floats.TryGetValue(name, out var v) ? v : fallback;
-    public void SetFloat(string name, float value) => Floats[name] = value;
-    public bool HasFloat(string name) => Floats.ContainsKey(name);
+    public float GetFloat(string name, float fallback = 0f) => m_Floats is not null && m_Floats.TryGetValue(name, out var v) ? v : fallback;
+    public void SetFloat(string name, float value) => (m_Floats ??= new())[name] = value;
+    public bool HasFloat(string name) => m_Floats?.ContainsKey(name) ?? false;
 
     /// <summary>Named colours; "_BaseColor"/"_Color" are the main colour and "_EmissionColor" the emission.</summary>
     public Color GetColor(string name)
     {
         if (name is BaseColorName or ColorName) return Color;
         if (name == EmissionColorName) return Emission;
-        return Colors.TryGetValue(name, out var c) ? c : Color.White;
+        return m_Colors is not null && m_Colors.TryGetValue(name, out var c) ? c : Color.White;
     }
 
     public void SetColor(string name, Color value)
     {
         if (name is BaseColorName or ColorName) Color = value;
         else if (name == EmissionColorName) Emission = value;
-        else Colors[name] = value;
+        else (m_Colors ??= new())[name] = value;
     }
 
-    public bool HasColor(string name) => name is BaseColorName or ColorName or EmissionColorName || Colors.ContainsKey(name);
-    public Vector4 GetVector(string name) => Vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
-    public void SetVector(string name, Vector4 value) => Vectors[name] = value;
+    public bool HasColor(string name) => name is BaseColorName or ColorName or EmissionColorName || (m_Colors?.ContainsKey(name) ?? false);
+    public Vector4 GetVector(string name) => m_Vectors is not null && m_Vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+    public void SetVector(string name, Vector4 value) => (m_Vectors ??= new())[name] = value;
 
     public const string BaseColorName = "_BaseColor", ColorName = "_Color", EmissionColorName = "_EmissionColor";
     /// <summary>Float 0..1: how much a lit surface mirrors the sky at glancing angles (and turns opaque there), for water.</summary>

@@ -167,6 +167,12 @@ public static class Main
         return PVPManager is not null && PVPManager.MatchState == cPVPManager.MatchManagementState.SPECTATING;
     }
 
+    /// <summary>
+    /// The title page is on screen. No round runs there: the round's state is still the one the last
+    /// round ended in, and the title's own work (what it makes ahead for the side modes) is not that state's.
+    /// </summary>
+    public static bool TitleShows() => TitleScreen is { IsDestroyed: false } title && title.GameObject.ActiveInHierarchy;
+
     /// <summary>Developer aid: records the first object of each type and logs a second one.</summary>
     public static void ClassInitialised(object obj)
     {

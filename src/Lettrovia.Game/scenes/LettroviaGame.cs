@@ -40,6 +40,20 @@ public static class LettroviaGame
     /// </summary>
     public static bool FirstPageTakesClicks() => Main.UIManager is { } ui && (HasComeIn(ui, cPage.ePage.TITLE_SCREEN) || HasComeIn(ui, cPage.ePage.PRIVACY_SCREEN));
 
+    /// <summary>The measuring run's row of the title's frames (after the round states).</summary>
+    public const int TitleCategory = (int)cSlowTournamentManager.eState.Spectating + 1;
+
+    /// <summary>
+    /// The row a frame of the measuring run is booked under: the round's state, or the title's own row while
+    /// the title shows (the state there is the last round's, and what the title makes ahead is none of its
+    /// work), or none outside play.
+    /// </summary>
+    public static int PerfCategory() => Main.SlowTournamentManager is { } round && Main.Gameplay()
+        ? Main.TitleShows() ? TitleCategory : (int)round.GetState() : -1;
+
+    public static string PerfCategoryName(int category) =>
+        category == TitleCategory ? "(at the title)" : ((cSlowTournamentManager.eState)category).ToString();
+
     static bool HasComeIn(cUIManager ui, cPage.ePage id) => ui.TryGetPage(id) is { } p && p.IsPageActive() && !p.IsInTransition();
 
     static bool s_WarmedUp;

@@ -16,7 +16,15 @@ public class cKillSequence : Component
     /// <summary>Where victims are parked while their towers sink (the pool manager's object).</summary>
     protected static Transform? Parking => Main.PoolManager?.Transform;
 
-    protected override void Awake() => m_EventQueue = new Queue<UIEvent>(Math.Max(4, m_KillSequenceEvents.Length));
+    protected override void Awake()
+    {
+        m_EventQueue = new Queue<UIEvent>(Math.Max(4, m_KillSequenceEvents.Length));
+        // room for the victim on what carries it off, so a copy's first kill adds it without growing
+        if (Carrier is { } carrier) carrier.ReserveChildren(carrier.ChildCount + 2);
+    }
+
+    /// <summary>What the victim is held by while the model carries it off (none: it stays parked).</summary>
+    protected virtual Transform? Carrier => null;
 
     protected override void OnEnable() => Main.KillSequenceManager?.SequenceStarted(this);
 

@@ -12,6 +12,8 @@ public class cSharkKillSequence : cKillSequence
     public ParticleSystem? m_WaterExitParticles;
     public Vector3[] m_SpawnRotations = Array.Empty<Vector3>();
 
+    protected override Transform? Carrier => m_ReparentTransform ?? Transform;
+
     static readonly int s_Kill = Animator.StringToHash("Kill");
 
     public void StartSwimming()

@@ -13,6 +13,8 @@ public class cSpeedboatKillSequence : cKillSequence
     public ParticleSystem? m_BoatParticles;
     public bool m_GoingLeft;
 
+    protected override Transform? Carrier => m_ReparentTransform ?? Transform;
+
     static readonly int s_Kill = Animator.StringToHash("Kill"), s_GoingLeft = Animator.StringToHash("GoingLeft");
 
     public void StartAnimation()

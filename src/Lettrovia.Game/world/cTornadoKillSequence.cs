@@ -10,6 +10,8 @@ public class cTornadoKillSequence : cKillSequence
     /// <summary>The spinning carrier that lifts the victim.</summary>
     public Transform? m_ReparentTransform;
 
+    protected override Transform? Carrier => m_ReparentTransform;
+
     static readonly int s_Kill = Animator.StringToHash("Kill");
 
     public void TornadoAnimation()

@@ -159,3 +159,22 @@ public class TitleScreenTests
         Assert.All(kills, a => Assert.True(a.BindingsPrepared, a.GameObject.Name));
     }
 }
+
+public class TitleBookingTests
+{
+    [Fact]
+    public void TheMeasuringRunBooksTheTitlesFramesOnTheirOwnRowAndARoundsFramesUnderItsState()
+    {
+        using var f = new ScreensFixture();
+        Assert.True(Main.Gameplay());
+        // at the title the round's state is the last round's (the start's here): not what the frame books
+        Assert.Equal(LettroviaGame.TitleCategory, LettroviaGame.PerfCategory());
+        Assert.Equal("(at the title)", LettroviaGame.PerfCategoryName(LettroviaGame.PerfCategory()));
+
+        f.Button(cPage.ePage.TITLE_SCREEN, cButton.eButton.TITLE_SCREEN_PLAY).ButtonPressed();
+        Assert.True(f.Host.StepUntil(() => f.UI.IsPageActive(cPage.ePage.HUD_SCREEN) && !Main.TitleShows(), 12f));
+        var state = Main.SlowTournamentManager!.GetState();
+        Assert.Equal((int)state, LettroviaGame.PerfCategory());
+        Assert.Equal(state.ToString(), LettroviaGame.PerfCategoryName(LettroviaGame.PerfCategory()));
+    }
+}

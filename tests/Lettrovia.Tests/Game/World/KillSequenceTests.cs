@@ -77,6 +77,39 @@ public class KillSequenceTests : IDisposable
         Assert.DoesNotContain(Log.Recent(), e => e.Level >= LogLevel.Warning && e.Category == "Engine");
     }
 
+    [Theory]
+    [InlineData(eKillType.SHARK)]
+    [InlineData(eKillType.SPEEDBOAT)]
+    [InlineData(eKillType.TORNADO)]
+    public void ACopyTakesOnItsFirstVictimWithoutGrowingWhatCarriesIt(eKillType kind)
+    {
+        f.InitialClimb();
+        // the step that hands the victim to the model's carrier
+        static void Carry(cKillSequence s)
+        {
+            switch (s)
+            {
+                case cSharkKillSequence shark: shark.ReparentTarget(); break;
+                case cSpeedboatKillSequence boat: boat.ReparentTarget(); break;
+                case cTornadoKillSequence tornado: tornado.TornadoAnimation(); break;
+            }
+        }
+        long CarryBytes(cCharacter victim)
+        {
+            var s = Main.PoolManager!.GetKillSequence(kind);
+            s.SetTarget(victim);
+            s.GameObject.SetActive(true);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Carry(s);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(victim.Transform.Parent is { } p && p.IsChildOf(s.Transform), kind + " did not take its victim");
+            return bytes;
+        }
+        CarryBytes(f.Rival(0));
+        // a second copy, its carrier never used yet
+        Assert.Equal(0, CarryBytes(f.Rival(1)));
+    }
+
     [Fact]
     public void WavesOverlapAndTheKnockOutFollowsOnlyWhenThePlayerAndBothRivalsAreDead()
     {

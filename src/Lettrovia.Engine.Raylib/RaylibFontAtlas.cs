@@ -174,21 +174,68 @@ internal sealed unsafe class RaylibFontAtlas
         image.Mipmaps = levels;
     }
 
-    /// <summary>The font of a prepared load, its atlas uploaded; false when none was prepared or it failed (the whole load runs then).</summary>
-    static bool TakePrepared(string path, out RlFont font)
+    /// <summary>
+    /// The font of a prepared load, its atlas's texture made; false when none was prepared or it failed (the
+    /// whole load runs then). Only the rows of the first glyphs (the printable ASCII ones, which the first
+    /// pages write) are uploaded now: the whole atlas (2048x2048 with its mip chain, 11 MB) took a software
+    /// renderer's first frame several milliseconds. The rest follows a band a frame (<see cref="UploadSome"/>),
+    /// or at once when a glyph below the uploaded rows is asked for, so no draw ever reads a row not yet there.
+    /// </summary>
+    static bool TakePrepared(string path, out RlFont font, out PendingUpload? pending)
     {
         font = default;
+        pending = null;
         if (!s_Prepared.Remove(path, out var task) || task.Result is not { } p) return false;
-        var texture = Raylib.LoadTextureFromImage(p.Atlas);
-        Raylib.UnloadImage(p.Atlas);
+        var texture = PendingUpload.TryStart(p.Atlas, FirstRows(p), out pending);
         if (texture.Id == 0)
         {
+            texture = Raylib.LoadTextureFromImage(p.Atlas);
+            Raylib.UnloadImage(p.Atlas);
+        }
+        if (texture.Id == 0)
+        {
+            pending?.Dispose();
+            pending = null;
             Raylib.UnloadFontData(p.Glyphs, p.Count);
             Raylib.MemFree(p.Recs);
             return false;
         }
         font = new RlFont { BaseSize = BaseSize, GlyphCount = p.Count, GlyphPadding = GlyphPadding, Texture = texture, Recs = p.Recs, Glyphs = p.Glyphs };
         return true;
+    }
+
+    /// <summary>The atlas rows the printable ASCII glyphs (the first ones packed) take, with what sampling reads around them.</summary>
+    static int FirstRows(Prepared p)
+    {
+        int rows = 0;
+        for (int i = 0; i < p.Count && p.Glyphs[i].Value < 127; i++)
+            rows = Math.Max(rows, (int)(p.Recs[i].Y + p.Recs[i].Height) + GlyphPadding + SampleMargin);
+        return rows;
+    }
+
+    /// <summary>Rows past a glyph's padded box that sampling may read (the filter's neighbours).</summary>
+    const int SampleMargin = 2;
+
+    PendingUpload? m_Pending;
+
+    /// <summary>Uploads the next band of rows of an atlas not yet whole (the host calls it between frames).</summary>
+    public void UploadSome()
+    {
+        if (m_Pending is null) return;
+        if (m_Pending.Upload(m_Pending.Rows + PendingUpload.BandRows)) return;
+        m_Pending.Dispose();
+        m_Pending = null;
+    }
+
+    /// <summary>Whether all of the atlas is on the GPU.</summary>
+    public bool IsWhole => m_Pending is null;
+
+    void UploadRest()
+    {
+        if (m_Pending is null) return;
+        m_Pending.Upload(int.MaxValue);
+        m_Pending.Dispose();
+        m_Pending = null;
     }
 
     public static RaylibFontAtlas Load(Lettrovia.Engine.Font font)
@@ -198,7 +245,7 @@ internal sealed unsafe class RaylibFontAtlas
         {
             // glyphs taller than the em (accented capitals) are expected; keep Raylib quiet about them
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            if (!TakePrepared(font.Path, out var rl))
+            if (!TakePrepared(font.Path, out var rl, out var pending))
             {
                 var cps = Codepoints();
                 rl = Raylib.LoadFontEx(font.Path, BaseSize, cps, cps.Length);
@@ -211,8 +258,9 @@ internal sealed unsafe class RaylibFontAtlas
                 // stb_truetype scales to the hhea ascent-to-descent height and adds the ascent,
                 // truncated, to every glyph's top offset
                 float scale = BaseSize / (float)(h.Ascent - h.Descent);
-                return new RaylibFontAtlas(rl, true, (int)(h.Ascent * scale), h.UnitsPerEm * scale);
+                return new RaylibFontAtlas(rl, true, (int)(h.Ascent * scale), h.UnitsPerEm * scale) { m_Pending = pending };
             }
+            pending?.Dispose();
             Log.Error("Render", $"Raylib could not load the font '{font.Path}'; drawing text with the built-in font");
         }
         else Log.Error("Render", $"Font file '{font.Path}' is missing or unreadable; drawing text with the built-in font");
@@ -238,6 +286,8 @@ internal sealed unsafe class RaylibFontAtlas
         var rec = m_Font.Recs[i];
         var g = m_Font.Glyphs[i];
         if (rec.Width <= 0 || rec.Height <= 0 || codepoint == ' ') { offset = size = default; source = default; return false; }
+        // a glyph below the rows uploaded so far: the rest goes up before anything draws with it
+        if (m_Pending is not null && rec.Y + rec.Height + m_Font.GlyphPadding + SampleMargin > m_Pending.Rows) UploadRest();
         float s = emSize / m_EmBase;
         float pad = m_Font.GlyphPadding;
         offset = new Vector2((g.OffsetX - pad) * s, (g.OffsetY - pad - m_AscentBase) * s);
@@ -248,6 +298,8 @@ internal sealed unsafe class RaylibFontAtlas
 
     public void Unload()
     {
+        m_Pending?.Dispose();
+        m_Pending = null;
         if (m_Owned && m_Font.Texture.Id != 0) Raylib.UnloadFont(m_Font);
         m_Font = default;
     }

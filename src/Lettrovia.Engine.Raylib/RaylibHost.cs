@@ -19,6 +19,8 @@ public static class RaylibHost
     /// </summary>
     public static int Run(HostOptions options, Action boot)
     {
+        // the native pages the window's start writes are made ready by a worker while the window opens
+        NativeHeapWarmUp.Start();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // the bundled font's glyphs are rasterised while the window opens
         RaylibFontAtlas.Prepare(Lettrovia.Engine.Font.Default.Path);

@@ -184,6 +184,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
         Raylib.EndDrawing();
         m_FrameDrawn = false;
         GrowBatchRing();
+        UploadFontBands();
+    }
+
+    // a font's atlas goes to the GPU a band of rows a frame after its first draw (see RaylibFontAtlas)
+    bool m_FontBandsLeft;
+
+    void UploadFontBands()
+    {
+        if (!m_FontBandsLeft) return;
+        m_FontBandsLeft = false;
+        foreach (var f in m_Fonts.Values)
+        {
+            f.UploadSome();
+            if (!f.IsWhole) m_FontBandsLeft = true;
+        }
     }
 
     /// <summary>Adds a few buffers to the batch ring, between frames (nothing is batched), until it is whole.</summary>
@@ -1121,6 +1136,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
         a = RaylibFontAtlas.Load(font);
         m_Fonts[font] = a;
         font.BackendHandle = a;
+        if (!a.IsWhole) m_FontBandsLeft = true;
         return a;
     }
 

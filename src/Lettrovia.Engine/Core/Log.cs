@@ -15,8 +15,9 @@ public static class Log
 {
     const string Marker = "$!$";
     static readonly object s_Lock = new();
-    static readonly List<LogEntry> s_Recent = new();
     public const int MaxRecent = 2000;
+    // all the room at once (about 80 KB): a list growing as lines come made a frame that logged pay for it
+    static readonly List<LogEntry> s_Recent = new(MaxRecent + 1);
 
     /// <summary>Raised for every entry, on the thread that logged it.</summary>
     public static event Action<LogEntry>? Logged;
@@ -59,10 +60,26 @@ public static class Log
         }
         if (level >= MinimumLevel && WriteToConsole)
         {
-            string line = $"[{level.ToString().ToUpperInvariant()}]{(cat.Length > 0 ? " [" + cat + "]" : "")} {message}";
+            string line = ConsoleLine(level, cat, message);
             if (level >= LogLevel.Warning) Console.Error.WriteLine(line); else Console.Out.WriteLine(line);
         }
         Logged?.Invoke(entry);
+    }
+
+    // a warning logged again and again (a save asked for often) is written from the line made the first time
+    static readonly Dictionary<(LogLevel, string, string), string> s_Lines = new();
+    const int MaxLines = 64;
+
+    static string ConsoleLine(LogLevel level, string cat, string message)
+    {
+        lock (s_Lines)
+        {
+            if (s_Lines.TryGetValue((level, cat, message), out var line)) return line;
+            line = $"[{level.ToString().ToUpperInvariant()}]{(cat.Length > 0 ? " [" + cat + "]" : "")} {message}";
+            if (s_Lines.Count >= MaxLines) s_Lines.Clear();
+            s_Lines[(level, cat, message)] = line;
+            return line;
+        }
     }
 
     /// <summary>A copy of the most recent entries, oldest first.</summary>

@@ -193,7 +193,7 @@ public class cPrototypeGameManager : Component
         if (stm is not null && (int)stm.m_State > 0)
         {
             bag ??= Params.New();
-            bag.Set("mode", stm.GetLevelType().ToString());
+            bag.Set("mode", stm.GetLevelType());
         }
         MarovantEvent(name, value, bag);
     }
@@ -207,13 +207,13 @@ public class cPrototypeGameManager : Component
     {
         float shown = Main.Keyboard?.m_fTimeShown ?? 0f;
         MarovantEvent("answer_typed", SavedLevel + 1, Params.New().Set("question_id", questionIndex).Set("id", questionId)
-            .Set("question", body).Set("time_to_answer", shown).Set("level_type", levelType.ToString()));
+            .Set("question", body).Set("time_to_answer", shown).Set("level_type", levelType));
         MarovantEvent(correct ? "correct_answer" : "question_failed", SavedLevel + 1, Params.New().Set("question_id", questionIndex)
-            .Set("ID", questionId).Set("question", body).Set("answer", answer).Set("level_type", levelType.ToString()));
+            .Set("ID", questionId).Set("question", body).Set("answer", answer).Set("level_type", levelType));
     }
 
     public void EnteredSpecialWord(string? name, int index, string word, string body, cSlowTournamentManager.eLevelType levelType) =>
-        MarovantEvent(name ?? "", index, Params.New().Set("word", word).Set("question_body", body).Set("level_type", levelType.ToString()));
+        MarovantEvent(name ?? "", index, Params.New().Set("word", word).Set("question_body", body).Set("level_type", levelType));
 
     public void QuestionIndexChanged(int index)
     {

@@ -44,6 +44,13 @@ public class cCurrencyEarnerVideoButton : cRewardVideoButton, IAwake, IPageTrans
     void Setup()
     {
         m_bSetUp = true;
+        // the multipliers' texts, made as the first such page is set up rather than as it first shows
+        if (s_MultiplierTexts is null)
+        {
+            var texts = new string[11];
+            for (int i = 0; i < texts.Length; i++) texts[i] = "x" + i.ToString(CultureInfo.InvariantCulture);
+            s_MultiplierTexts = texts;
+        }
         var c = Main.Config;
         if (c is not null)
         {
@@ -93,12 +100,7 @@ public class cCurrencyEarnerVideoButton : cRewardVideoButton, IAwake, IPageTrans
     void ShowMultiplier()
     {
         if (m_RewardMultiplierText is null) return;
-        if (s_MultiplierTexts is null)
-        {
-            s_MultiplierTexts = new string[11];
-            for (int i = 0; i < s_MultiplierTexts.Length; i++) s_MultiplierTexts[i] = "x" + i.ToString(CultureInfo.InvariantCulture);
-        }
-        m_RewardMultiplierText.Value = m_Multiplier >= 0 && m_Multiplier < s_MultiplierTexts.Length
+        m_RewardMultiplierText.Value = s_MultiplierTexts is not null && m_Multiplier >= 0 && m_Multiplier < s_MultiplierTexts.Length
             ? s_MultiplierTexts[m_Multiplier] : "x" + m_Multiplier.ToString(CultureInfo.InvariantCulture);
     }
 

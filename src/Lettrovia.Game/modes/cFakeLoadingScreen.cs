@@ -21,7 +21,7 @@ public class cFakeLoadingScreen : Component, IAwake, IPageTransition
     public cBreakpointTimer? m_LoadTimer;
     public Action? m_SpawnAction;
     Action? m_FinishedAction;
-    readonly Dictionary<int, cBreakpointTimer> m_TimersByCount = new();
+    readonly Dictionary<int, cBreakpointTimer> m_TimersByCount = new(8);
     BindingsAhead? m_BindingsAhead;
     const double BindingsAheadMs = 1.0;
     public int m_MaxPlayers;
@@ -60,14 +60,23 @@ public class cFakeLoadingScreen : Component, IAwake, IPageTransition
         m_MaxPlayers = m_ObjectsToSpawn.Count;
     }
 
+    cBreakpointTimer TimerFor(int n)
+    {
+        if (!m_TimersByCount.TryGetValue(n, out var timer))
+            m_TimersByCount[n] = timer = new cBreakpointTimer(0f, m_FinishedAction ??= Finished, new Action?[n], new float[n]);
+        return timer;
+    }
+
+    /// <summary>Makes the timer for a level of that many breakpoints as the level wakes, before its first frame hands them over.</summary>
+    public void PrepareTimer(int breakpoints) => TimerFor(breakpoints);
+
     public void SetSpawnBreakpoints(List<cSpawnBreakpoint> breakpoints)
     {
         m_SpawnBreakpoints = breakpoints ?? new List<cSpawnBreakpoint>();
         int n = m_SpawnBreakpoints.Count;
         // every round hands its level's breakpoints over: a timer and its arrays are made once for each
         // number of breakpoints, then reused
-        if (!m_TimersByCount.TryGetValue(n, out var timer))
-            m_TimersByCount[n] = timer = new cBreakpointTimer(0f, m_FinishedAction ??= Finished, new Action?[n], new float[n]);
+        var timer = TimerFor(n);
         m_LoadTimer = timer;
         for (int i = 0; i < n; i++)
         {

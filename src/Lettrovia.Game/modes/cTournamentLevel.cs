@@ -28,6 +28,7 @@ public class cTournamentLevel : cLevel
         base.Awake();
         ToggleEventVisuals();
         Shuffle();
+        Main.FakeLoadingScreen?.PrepareTimer(m_SpawnBreakpoints.Count);
     }
 
     protected override void Start() => HandOver();

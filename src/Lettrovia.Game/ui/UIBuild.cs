@@ -99,7 +99,7 @@ public static class UIBuild
         colours.DisabledColor = new Color(0.9f, 0.9f, 0.9f, 1f);
         colours.FadeDuration = 0.06f;
         b.Colors = colours;
-        img.GameObject.AddComponent<cPressFeedback>();
+        img.GameObject.AddComponent<cPressFeedback>().Hook();
         if (!string.IsNullOrEmpty(label))
         {
             var t = Label("Label", img.Transform, label, fontSize, labelColour ?? Color.White, Vector2.Zero, Vector2.One);

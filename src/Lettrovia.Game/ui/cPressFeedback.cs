@@ -12,7 +12,13 @@ public class cPressFeedback : Component
     float m_Target = 1f, m_Scale = 1f;
     bool m_bHooked;
 
-    protected override void Awake()
+    protected override void Awake() => Hook();
+
+    /// <summary>
+    /// Listens to its button's presses. The builders call it as they add the feedback, so a button on a
+    /// page built asleep does not make its listeners the first time the page shows.
+    /// </summary>
+    public void Hook()
     {
         m_Button = GetComponent<Button>();
         if (m_Button is null || m_bHooked) return;

@@ -80,10 +80,11 @@ public class cAI : cCharacter
                 // both difficulty rolls are made every time
                 int wrongTarget = sm?.GetDifficulty(m_ID, false) ?? 0;
                 int rightTarget = sm?.GetDifficulty(m_ID, m_Stupid) ?? 0;
-                string w = qm?.GetWrongTournamentAnswer(wrongTarget, this) ?? "";
+                var w = qm?.RollWrongTournamentAnswer(wrongTarget, this) ?? default;
                 string r = qm?.GetTournamentAIAnswer(rightTarget, this) ?? "";
-                if (wrong) answer = w;
-                else if (m_Stupid && sm is not null && r.Length > sm.GetMaxStupidAnswerLength()) { answer = w; wrong = true; }
+                // the wrong word is made only when it is the answer
+                if (wrong) answer = w.Make();
+                else if (m_Stupid && sm is not null && r.Length > sm.GetMaxStupidAnswerLength()) { answer = w.Make(); wrong = true; }
                 else answer = r;
                 break;
             }

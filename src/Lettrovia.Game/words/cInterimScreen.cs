@@ -28,7 +28,11 @@ public class cInterimScreen : Component, IAwake, IPageTransition
     {
         Main.InterimScreen = this;
         ChooseLayout();
+        // the titles of the rounds a tournament or a package plays, made with the page rather than as it shows
+        for (int round = 0; round <= TitlesMadeAhead; round++) RoundSurvived(round);
     }
+
+    const int TitlesMadeAhead = 32;
 
     void ChooseLayout()
     {
@@ -38,7 +42,7 @@ public class cInterimScreen : Component, IAwake, IPageTransition
     }
 
     // the page's title of each round, made once (a page shown every round makes no string)
-    static readonly Dictionary<int, string> s_RoundSurvived = new();
+    static readonly Dictionary<int, string> s_RoundSurvived = new(TitlesMadeAhead + 1);
 
     static string RoundSurvived(int round)
     {

@@ -23,7 +23,7 @@ public partial class cPlayer
         hud?.ResetShowButtons();
         if (RemoteInt("allow_spaces") != 0 && m_InputWord.IndexOf(' ') >= 0)
             cPrototypeGameManager.MarovantEvent("word_with_spaces", EventLevel, Params.New()
-                .Set("question", questions?.GetPlayerQuestion() ?? "").Set("answer", m_InputWord).Set("level_type", type.ToString()));
+                .Set("question", questions?.GetPlayerQuestion() ?? "").Set("answer", m_InputWord).Set("level_type", type));
         if (questions is not null) m_InputWord = questions.ScrubAnswer(m_InputWord, false);
         m_CorrectAnswer = false;
         m_PackageDuplicate = false;

@@ -222,6 +222,7 @@ public partial class cPlayer : cCharacter
     public void ClearInputWord() => m_InputWord = "";
 
     Question? m_TypedAnswersFor;
+    const int RemovedAnswersRoom = 8;
 
     /// <summary>The question is put: the words its answers make key by key are made now, not as they are typed.</summary>
     public void PrepareTypedAnswers(Question? question)
@@ -229,6 +230,8 @@ public partial class cPlayer : cCharacter
         if (question is null || ReferenceEquals(question, m_TypedAnswersFor)) return;
         m_TypedAnswersFor = question;
         cTypedText.PrepareAnswers(question.m_Answers, RemoteInt("allow_spaces") != 0, m_CultureInfo);
+        // every contestant's right answer leaves the lists at the answer frame: room for them is made now
+        question.m_RemovedAnswers.EnsureCapacity(RemovedAnswersRoom);
     }
 
     public string GetInputWord() => m_InputWord;

@@ -21,13 +21,26 @@ public partial class cQuestionManager
     }
 
     /// <summary>A typo of the right answer: half the time two neighbours swapped, otherwise a late letter replaced by a neighbouring key.</summary>
-    public string GetWrongTournamentAnswer(int targetLength, cCharacter? contestant)
+    public string GetWrongTournamentAnswer(int targetLength, cCharacter? contestant) => RollWrongTournamentAnswer(targetLength, contestant).Make();
+
+    /// <summary>
+    /// The typo's choices of <see cref="GetWrongTournamentAnswer"/>, rolled the same way, without making
+    /// the word: a computer contestant rolls a wrong answer every round and makes it only when it answers wrong.
+    /// </summary>
+    public WrongAnswer RollWrongTournamentAnswer(int targetLength, cCharacter? contestant)
     {
         string word = GetTournamentAIAnswer(targetLength, contestant);
-        if (word.Length == 0) return word;
-        if (Rand.Value > 0.5f) return TypoWord(word, Rand.Range(0, word.Length - 1));
+        if (word.Length == 0) return new WrongAnswer(word, 0, false, '\0');
+        if (Rand.Value > 0.5f) return new WrongAnswer(word, Rand.Range(0, word.Length - 1), true, '\0');
         int from = (int)Math.Floor(word.Length * 0.75);
-        return TypoLetter(word, Rand.Range(from, word.Length - 1));
+        int p = Math.Clamp(Rand.Range(from, word.Length - 1), 0, word.Length - 1);
+        return new WrongAnswer(word, p, false, ReplacementFor(word[p]));
+    }
+
+    /// <summary>A rolled typo: the right word, the position, and a swap with the next letter or the letter put in.</summary>
+    public readonly record struct WrongAnswer(string Word, int Position, bool Swap, char Letter)
+    {
+        public string Make() => string.IsNullOrEmpty(Word) ? "" : Swap ? TypoWord(Word, Position) : WithLetter(Word, Position, Letter);
     }
 
     /// <summary>
@@ -58,9 +71,15 @@ public partial class cQuestionManager
     {
         if (string.IsNullOrEmpty(word)) return word ?? "";
         int p = Math.Clamp(position, 0, word.Length - 1);
-        char replacement = Main.TypoManager is not null ? Main.TypoManager.ReplaceCharacter(word[p]) : cTypoManager.m_FallbackLetter;
+        return WithLetter(word, p, ReplacementFor(word[p]));
+    }
+
+    static char ReplacementFor(char letter) => Main.TypoManager is not null ? Main.TypoManager.ReplaceCharacter(letter) : cTypoManager.m_FallbackLetter;
+
+    static string WithLetter(string word, int position, char letter)
+    {
         var chars = word.ToCharArray();
-        chars[p] = replacement;
+        chars[position] = letter;
         return new string(chars);
     }
 

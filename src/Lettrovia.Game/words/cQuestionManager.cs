@@ -142,6 +142,7 @@ public partial class cQuestionManager : Component
     public void Restart()
     {
         WipeVirtualQuestions();
+        foreach (var a in m_AnswerData) m_SpareAnswerData.Push(a);
         m_AnswerData.Clear();
     }
 
@@ -362,12 +363,16 @@ public partial class cQuestionManager : Component
         bag.Set("id", q?.ID ?? "");
         bag.Set("question", q?.m_QuestionBody ?? "");
         bag.Set("answer", "");
-        bag.Set("level_type", type.ToString());
+        bag.Set("level_type", type);
         return bag;
     }
 
     public void AddAnswer(string questionBody, string answer, string betterAnswer, bool valid) =>
-        m_AnswerData.Add(new AnswerData(questionBody, answer, betterAnswer, valid));
+        m_AnswerData.Add(m_SpareAnswerData.Count > 0 ? m_SpareAnswerData.Pop().Set(questionBody, answer, betterAnswer, valid)
+            : new AnswerData(questionBody, answer, betterAnswer, valid));
+
+    // the log's entries of an earlier tournament, refilled by the next answers
+    readonly Stack<AnswerData> m_SpareAnswerData = new();
 
     /// <summary>The answer log of the tournament.</summary>
     public List<AnswerData> AnswerData => m_AnswerData;

@@ -86,6 +86,9 @@ public sealed class Params
 
     public Params Set(string key, double value) => Put(m_Floats, key, (float)value, "double");
 
+    /// <summary>An enumeration value, sent as its name (the text <c>ToString</c> gives), without boxing it.</summary>
+    public Params Set<TEnum>(string key, TEnum value) where TEnum : struct, Enum => Set(key, EnumText<TEnum>.Of(value));
+
     /// <summary>Free text sent as the event's custom data.</summary>
     public string? customData { get; private set; }
 

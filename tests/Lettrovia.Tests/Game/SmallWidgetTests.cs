@@ -6,6 +6,30 @@ namespace Lettrovia.Tests.Game;
 public class SmallWidgetTests
 {
     [Fact]
+    public void AButtonsPressSquashListensFromItsBuildingAndOnceOnEachCopy()
+    {
+        GameLoop.Reset();
+        try
+        {
+            // built on a page template, asleep: its listeners are made now, not when the page first shows
+            var template = GameObject.CreateTemplate("Page", ui: true);
+            var button = UIBuild.Button("B", template.Transform, Color.White, "OK", 40, new System.Numerics.Vector2(0.5f, 0.5f),
+                System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200f, 80f));
+            Assert.Equal((1, 1), (button.OnPointerDownEvent.ListenerCount, button.OnPointerUpEvent.ListenerCount));
+
+            var canvas = new GameObject("c").AddComponent<Canvas>();
+            canvas.ApplyRootRect();
+            var copy = EngineObject.Instantiate(template, canvas.Transform)!.GetComponentInChildren<Button>()!;
+            Assert.Equal((1, 1), (copy.OnPointerDownEvent.ListenerCount, copy.OnPointerUpEvent.ListenerCount));
+            copy.OnPointerDownEvent.Invoke();
+            for (int i = 0; i < 30; i++) GameLoop.RunFrame(1 / 60.0);
+            Assert.Equal(0.92f, copy.Transform.LocalScale.X, 3);
+            Assert.Equal(1f, button.Transform.LocalScale.X);
+        }
+        finally { GameLoop.Reset(); }
+    }
+
+    [Fact]
     public void WidgetsOfTheScreens()
     {
         using var f = new ScreensFixture();

@@ -42,7 +42,7 @@ public static class CurrencyBarLayout
         var button = pill.GameObject.AddComponent<Button>();
         button.TargetGraphic = pill;
         button.OnClick.AddListener(screen.RubyIapShopTaped);
-        pill.GameObject.AddComponent<cPressFeedback>();
+        pill.GameObject.AddComponent<cPressFeedback>().Hook();
         return kit.Finish();
     }
 

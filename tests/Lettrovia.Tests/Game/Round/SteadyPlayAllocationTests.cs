@@ -9,7 +9,7 @@ namespace Lettrovia.Tests.Game.Round;
 public class SteadyPlayAllocationTests
 {
     [Fact]
-    public void ALaterRoundsClimbRisingWaterAndTypingAllocateNothing()
+    public void ALaterRoundsClimbRisingWaterTypingAndAnswerAllocateNothing()
     {
         using var f = new TournamentFixture(TournamentFixture.Longest, seed: 11);
         int rounds = 0;
@@ -33,8 +33,42 @@ public class SteadyPlayAllocationTests
             string typing = FrameAllocations.Watch(30, () => f.Host.Step());
             Assert.True(typing.Length == 0, typing);
             Assert.True(player.GetInputWord().Length >= 2, player.GetInputWord());
+            // the reveal: every seat's answer fading in letter by letter
+            Assert.True(f.Host.StepUntil(() => f.Round.GetState() != eState.WaitingOnAnswer, 60f));
+            Assert.Equal(eState.AnswerDisplay, f.Round.GetState());
+            var reveal = new System.Text.StringBuilder();
+            for (int i = 0; i < 600 && f.Round.GetState() == eState.AnswerDisplay; i++)
+            {
+                string one = FrameAllocations.Watch(1, () => f.Host.Step());
+                // the frame that starts the climb is the climb's
+                if (f.Round.GetState() == eState.AnswerDisplay) reveal.Append(one);
+            }
+            Assert.True(reveal.Length == 0, reveal.ToString());
         }
         finally { StateChanged -= count; }
+    }
+
+    [Fact]
+    public void AnAnswersEventsAndTheWarningOfAFrequentSaveAllocateNothingOnceMade()
+    {
+        Marovant.Reset();
+        void Answer()
+        {
+            Marovant.Event("answer_typed", 4, Params.New().Set("question_id", 17).Set("question", "A pet").Set("time_to_answer", 2.5f).Set("level_type", eLevelType.Standard));
+            Log.Warning("Saving quite often consider adjusting save locations to prevent excessive saves");
+            Params.EndFrame();
+        }
+        Answer();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Answer();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // the level type goes out as its name, as ToString gives it
+        var kept = Marovant.Journal[^1].Parameters!;
+        Assert.True(kept.TryGetString("level_type", out var type) && type == "Standard", type);
+        Assert.True(kept.TryGetInt("question_id", out var id) && id == 17);
+        Assert.Equal("QuestionPackage", EnumText<eLevelType>.Of(eLevelType.QuestionPackage));
+        Assert.Equal(((eLevelType)99).ToString(), EnumText<eLevelType>.Of((eLevelType)99));
+        Marovant.Reset();
     }
 
     [Fact]

@@ -48,6 +48,8 @@ public class cLoadingScreen : Component
                     m_LoadingProgress = SceneManager.LoadSceneAsync(MainScene.Name, LoadSceneMode.Additive);
                     if (m_LoadingProgress is not null) m_LoadingProgress.AllowSceneActivation = false;
                     RemoveNativeSplash();
+                    // a main scene built ahead (under the logos) is at its 0.9 at once: no frame waits for it
+                    goto case eState.SHADERS;
                 }
                 break;
             case eState.SHADERS:

@@ -287,6 +287,32 @@ public class UIManager : Component
         return go;
     }
 
+    /// <summary>
+    /// Makes the kept pop-up of that id ahead when its template has none on the shelf: built asleep (as every
+    /// opening builds it) with its drawing buffers, and shelved closed without ending a turn, so its first open
+    /// takes it as a later open does. False when nothing was made (one there already, on view, not a kept one).
+    /// </summary>
+    public bool PrepareKeptPopup(UIScreenNames id)
+    {
+        string? name = GetRecord(id)?.Static_UIResourcesName;
+        if (string.IsNullOrEmpty(name) || StaticCanvas_UITempTransform is null || m_Kept.ContainsKey(name) || m_NotKept.Contains(name)) return false;
+        if (UIPopupAnimationActive || CurrentPopupUI?.GetComponent<UICMPopupBase>() is { m_TemplateName: { } shown } && shown == name) return false;
+        var go = Templates.Has(ResourceFolderName_UI + name) ? Stage(name, StaticCanvas_UITempTransform) : null;
+        if (go?.GetComponent<UICMPopupBase>() is not { KeptOnClose: true } popup)
+        {
+            // asked of a pop-up that is built at each open: never asked again (a copy made asleep is let go)
+            m_NotKept.Add(name);
+            if (go is not null) DestroyImmediate(go);
+            return go is not null;
+        }
+        popup.m_Kept = true;
+        m_Kept[name] = popup;
+        UISystem.PrewarmBranch(go.Transform);
+        return true;
+    }
+
+    readonly HashSet<string> m_NotKept = new(StringComparer.Ordinal);
+
     /// <summary>The closed pop-up kept for that template, taken off the shelf; none when there is none.</summary>
     GameObject? TakeKept(string name)
     {

@@ -36,12 +36,13 @@ public partial class cChallengeModeManager
 
     /// <summary>A run's climb is not known ahead: the list is made for the longest so far, or this many blocks before any.</summary>
     public const int LeaderboardAheadClimb = 100;
-    const int LeaderboardRowsPerCall = 2;
+    const int LeaderboardRowsPerCall = 4;
 
     /// <summary>
     /// At the title once challenge mode's entry shows, and in a run's loading frames: the run's leaderboard
-    /// (kept between runs) and the rows its next show needs are made ahead, a few pieces a call, so a
-    /// process's first run end builds nothing. True when something was made this call.
+    /// (kept between runs) and the rows its next show needs, then the run's kept pop-ups, are made ahead, a
+    /// few pieces a call, so a process's first run end and first pop-ups build nothing. True when something
+    /// was made this call.
     /// </summary>
     public bool PrepareLeaderboardAhead()
     {
@@ -54,8 +55,24 @@ public partial class cChallengeModeManager
         if (!shelved) return true;
         int rows = UICMLeaderboard.RowsAheadFor(StoredLeaderboardPosition(), Math.Max(CMBestPointReachIndex, LeaderboardAheadClimb));
         for (int i = 0; i < LeaderboardRowsPerCall; i++)
-            if (!board.PrepareRowsAhead(rows)) return i > 0;
+            if (!board.PrepareRowsAhead(rows)) return i > 0 || PreparePopupAhead(stack);
         return true;
+    }
+
+    /// <summary>The pop-ups a run opens and keeps closed between its opens (level-up, gold, chests, category change).</summary>
+    static readonly ChallengeUI.UIScreenNames[] s_KeptPopups =
+    {
+        ChallengeUI.UIScreenNames.CMPowerSelection, ChallengeUI.UIScreenNames.CMGold, ChallengeUI.UIScreenNames.CMClaimExperience,
+        ChallengeUI.UIScreenNames.CMClaimSkin, ChallengeUI.UIScreenNames.CMClaimGold, ChallengeUI.UIScreenNames.CMClaimPowers,
+        ChallengeUI.UIScreenNames.CMClaimCategorySelect, ChallengeUI.UIScreenNames.CMCategoryChange,
+    };
+
+    /// <summary>Once the board is made: the next kept pop-up with none on the shelf, made ahead (one a call).</summary>
+    static bool PreparePopupAhead(ChallengeUI.UIManager stack)
+    {
+        foreach (var id in s_KeptPopups)
+            if (stack.PrepareKeptPopup(id)) return true;
+        return false;
     }
 
     /// <summary>Settles the run's gains into the stored place; first place is as high as it goes.</summary>

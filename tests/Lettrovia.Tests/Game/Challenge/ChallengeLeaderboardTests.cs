@@ -122,7 +122,7 @@ public class ChallengeLeaderboardTests
     }
 
     [Fact]
-    public void TheTitleMakesTheFirstBoardAheadAndTheRunsEndShowsIt()
+    public void TheTitleMakesTheFirstBoardAndPopUpsAheadAndTheRunShowsThem()
     {
         using var f = new ScreensFixture(Offered);
         PlayerPrefs.SetInt(Rules.leaderboardPositionText, 5000);
@@ -135,8 +135,24 @@ public class ChallengeLeaderboardTests
         var board = made.GetComponent<UICMLeaderboard>()!;
         Assert.False(made.ActiveSelf);
         Assert.Equal(5000, Rules.GetLeaderboardPosition());
+        // then the run's kept pop-ups, shelved closed beside it
+        UICMPowerSelection? Shelved() => Stack.StaticCanvas_UITempTransform!.GetComponentsInChildren<UICMPowerSelection>(true).FirstOrDefault();
+        Assert.True(f.Host.StepUntil(() => Shelved() is not null, 10f), "the level-up was not made ahead");
+        var levelUp = Shelved()!;
+        Assert.False(levelUp.GameObject.ActiveSelf);
 
         EnterFromTitle(f);
+        // the run's first level-up is the one made ahead, filled for this show; choosing hands the turn back
+        Rules.AddBlockInteraction(UIScreenNames.CMPowerSelection, true, new TowerSetting { active = true }, true);
+        Rules.CheckBlockInteraction(false, true);
+        Assert.True(f.Host.StepUntil(() => Stack.CurrentPopupUI?.GetComponent<UICMPowerSelection>() is not null, 3f));
+        Assert.Same(levelUp, Stack.CurrentPopupUI!.GetComponent<UICMPowerSelection>());
+        f.Host.StepSeconds(0.5f);
+        Assert.Equal(Rules.GetOfferedPowers()[0].Description, levelUp.BuffFirstText!.Value);
+        levelUp.SetBufFirstButton();
+        Assert.True(f.Host.StepUntil(() => Stack.CurrentPopupUI is null && f.UI.IsPageActive(cPage.ePage.KEYBOARD_SCREEN), 5f));
+        Assert.Single(Rules.ActivePowersList);
+
         Rules.gainedLeaderboardPosition = 30;
         Rules.SetLeaderboard();
         Stack.UICreateScreen(UIScreenNames.CMLeaderboard);

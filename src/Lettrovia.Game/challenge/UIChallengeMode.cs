@@ -59,7 +59,6 @@ public partial class UIChallengeMode : Component, IUIDependencies
 
     public const string ReportText = "REPORT MISSING ANSWER", ReportThanksText = "THANK YOU!";
 
-    readonly StringBuilder m_HintBuilder = new(64);
     string? m_LastHintObfuscated, m_LastHintInput;
     int m_LastHintMarker = -1;
     string m_LastHintText = "";
@@ -288,7 +287,7 @@ public partial class UIChallengeMode : Component, IUIDependencies
         {
             m_LastHintObfuscated = obfuscated;
             m_LastHintInput = input;
-            m_LastHintText = cHUDScreen.BuildHintText(m_HintBuilder, obfuscated, input, cHUDScreen.CursorYellow);
+            m_LastHintText = cHUDScreen.KeptHintText(obfuscated, input);
             m_LastHintMarker = cHUDScreen.HintMarkerIndex(obfuscated, input);
         }
         m_PlayerAnswer?.Typing(m_LastHintText, obfuscated.Length);

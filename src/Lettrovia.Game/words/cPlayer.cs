@@ -268,6 +268,7 @@ public partial class cPlayer : cCharacter
         for (int i = 0; i < m_ObfuscatedHintWord.Length && i < m_HintAnswer.Length; i++)
             if (m_ObfuscatedHintWord[i] == '_') sb.Append(m_HintAnswer[i]);
         m_DesiredHintWord = sb.ToString();
+        cHUDScreen.PrepareHintTexts(m_ObfuscatedHintWord, m_DesiredHintWord, RemoteInt("allow_spaces") != 0, m_CultureInfo);
     }
 
     /// <summary>The cancel-hint button: back to free typing.</summary>

@@ -90,7 +90,25 @@ public class cAnswerBox : Component, IAwake
             SetLength(challenge is null ? "0" : cMarkup.Number(CountLetters(challenge.GetPlayerInputBoxText())));
             return;
         }
-        SetLength(cMarkup.Number(CountLetters(Main.HUD?.GetPlayerInputBoxText() ?? GetText())));
+        SetLength(cMarkup.Number(Main.HUD is { } hud ? hud.PlayerInputBoxLetters() : LetterCount()));
+    }
+
+    /// <summary><see cref="CountLetters"/> of the text without its markup, counted in place (no text made).</summary>
+    public int LetterCount()
+    {
+        string raw = m_AnswerText?.Value ?? "";
+        bool spaces = (Main.Config?.GetRemoteDataInt("allow_spaces") ?? 0) != 0;
+        int n = 0, i = 0;
+        while (i < raw.Length)
+        {
+            int open = raw.IndexOf('<', i);
+            int close = open < 0 ? -1 : raw.IndexOf('>', open + 1);
+            int end = close < 0 ? raw.Length : open;
+            for (int k = i; k < end; k++) if (!spaces || raw[k] != ' ') n++;
+            if (close < 0) break;
+            i = close + 1;
+        }
+        return n;
     }
 
     /// <summary>The answer text with every tag removed.</summary>
@@ -99,7 +117,10 @@ public class cAnswerBox : Component, IAwake
         string raw = m_AnswerText?.Value ?? "";
         if (ReferenceEquals(raw, m_StrippedSource)) return m_Stripped;
         m_StrippedSource = raw;
-        m_Stripped = raw.IndexOf('<') < 0 ? raw : StripTags(raw);
+        if (raw.IndexOf('<') < 0) return m_Stripped = raw;
+        // the markup changes more often than the letters (the hint's marker moves): the same letters keep their text
+        var sb = AppendStripped(m_StripBuilder.Clear(), raw);
+        if (!sb.Equals(m_Stripped.AsSpan())) m_Stripped = sb.ToString();
         return m_Stripped;
     }
 
@@ -107,9 +128,12 @@ public class cAnswerBox : Component, IAwake
     /// The text without its markup: every '&lt;' up to the next '&gt;' goes; a '&lt;' with no '&gt;' after
     /// it stays. (A compiled expression did this, and building it cost the first typed letter ~5 ms.)
     /// </summary>
-    internal static string StripTags(string raw)
+    internal static string StripTags(string raw) => AppendStripped(new System.Text.StringBuilder(raw.Length), raw).ToString();
+
+    readonly System.Text.StringBuilder m_StripBuilder = new(64);
+
+    static System.Text.StringBuilder AppendStripped(System.Text.StringBuilder sb, string raw)
     {
-        var sb = new System.Text.StringBuilder(raw.Length);
         int i = 0;
         while (i < raw.Length)
         {
@@ -119,7 +143,7 @@ public class cAnswerBox : Component, IAwake
             sb.Append(raw, i, open - i);
             i = close + 1;
         }
-        return sb.ToString();
+        return sb;
     }
 
     public void HideText()

@@ -7,7 +7,6 @@ namespace Lettrovia.Game;
 /// <summary>The question panel, the player's typing, the letter counts and the notices.</summary>
 public partial class cHUDScreen
 {
-    readonly StringBuilder m_HintBuilder = new(64);
     string? m_LastHintObfuscated, m_LastHintInput;
     int m_LastHintMarker = -1;
     string m_LastHintText = "";
@@ -107,7 +106,7 @@ public partial class cHUDScreen
         {
             m_LastHintObfuscated = obfuscated;
             m_LastHintInput = input;
-            m_LastHintText = BuildHintText(m_HintBuilder, obfuscated, input, CursorYellow);
+            m_LastHintText = KeptHintText(obfuscated, input);
             m_LastHintMarker = HintMarkerIndex(obfuscated, input);
         }
         m_PlayerAnswer?.Typing(m_LastHintText, obfuscated.Length);
@@ -133,7 +132,46 @@ public partial class cHUDScreen
         if (marker >= 0 && box?.m_AnswerText is { } text) text.SetCharacterColour(marker, colour);
     }
 
-    public static string BuildHintText(StringBuilder sb, string obfuscated, string input, Color marker)
+    public static string BuildHintText(StringBuilder sb, string obfuscated, string input, Color marker) =>
+        AppendHintText(sb, obfuscated, input, marker).ToString();
+
+    // the hint texts made for the current hint, by the letters typed: typing the hint's letters again
+    // (or letters past its last gap, which change nothing) reuses them
+    static readonly Dictionary<(string Obfuscated, string Input), string> s_HintTexts = new(MaxHintTexts);
+    static readonly StringBuilder s_HintTextBuilder = new(64);
+    const int MaxHintTexts = 256;
+    static string s_LastHintText = "";
+
+    /// <summary>The hint text in the cursor colour, made once for a hint and the letters typed.</summary>
+    public static string KeptHintText(string obfuscated, string input)
+    {
+        if (s_HintTexts.TryGetValue((obfuscated, input), out var text)) return text;
+        AppendHintText(s_HintTextBuilder, obfuscated, input, CursorYellow);
+        text = s_HintTextBuilder.Equals(s_LastHintText.AsSpan()) ? s_LastHintText : s_HintTextBuilder.ToString();
+        if (s_HintTexts.Count >= MaxHintTexts) s_HintTexts.Clear();
+        s_HintTexts[(obfuscated, input)] = text;
+        return s_LastHintText = text;
+    }
+
+    /// <summary>
+    /// Makes ahead, when a hint is given, its texts for the hint's own letters typed one by one (as the
+    /// keys make them: upper case, hyphens and unallowed spaces left out), so typing them makes none.
+    /// </summary>
+    public static void PrepareHintTexts(string obfuscated, string letters, bool allowSpaces, CultureInfo culture)
+    {
+        if (string.IsNullOrEmpty(obfuscated)) return;
+        if (s_HintTexts.Count + letters.Length + 1 > MaxHintTexts) s_HintTexts.Clear();
+        string typed = "";
+        KeptHintText(obfuscated, typed);
+        foreach (char c in letters)
+        {
+            if (c == '-' || (c == ' ' && !allowSpaces)) continue;
+            typed = cTypedText.Append(typed, char.ToUpper(c, culture));
+            KeptHintText(obfuscated, typed);
+        }
+    }
+
+    static StringBuilder AppendHintText(StringBuilder sb, string obfuscated, string input, Color marker)
     {
         sb.Clear();
         int next = 0;
@@ -151,7 +189,7 @@ public partial class cHUDScreen
             }
             next++;
         }
-        return sb.ToString();
+        return sb;
     }
 
     static void AppendSafe(StringBuilder sb, char c) =>
@@ -160,6 +198,9 @@ public partial class cHUDScreen
     public void PlayerFixTypo(string text) => m_PlayerAnswer?.FixTypo(text);
 
     public string GetPlayerInputBoxText() => m_PlayerAnswer?.GetText() ?? "";
+
+    /// <summary>The letters of the player's box, as <see cref="cAnswerBox.CountLetters"/> counts its text.</summary>
+    public int PlayerInputBoxLetters() => m_PlayerAnswer?.LetterCount() ?? 0;
 
     public void UpdatePlayerAnswer(string word, bool valid)
     {

@@ -87,6 +87,19 @@ public class PlayerTypingTests : IDisposable
     }
 
     [Fact]
+    public void TypingAGivenHintsLettersMakesNoTextAndTheBoxCountsItsLetters()
+    {
+        PlayerRoundFixture.Remote("hint_auto_accept", 0);
+        f.Player.SetDesiredHintWord("BANANA", "B_N_N_");
+        f.Player.SetQuestionState(cPlayer.eQuestionState.AnsweringHint);
+        f.Host.Step(3);
+        string typing = FrameAllocations.Watch(3, () => { Frame("a"); f.Host.Step(); });
+        Assert.True(typing.Length == 0, typing);
+        Assert.Equal("BANANA", Main.HUD!.GetPlayerInputBoxText());
+        Assert.Equal(6, Main.HUD.PlayerInputBoxLetters());
+    }
+
+    [Fact]
     public void WithOnlineInputLockedKeysAreLostAndTheBoxKeepsTheLastWord()
     {
         f.Round.SetLevelType(eLevelType.PVP);

@@ -63,19 +63,59 @@ public class ItemUnlockPageTests
         Assert.Equal(next!.m_UIScale, made.Transform.LocalScale);
         Assert.False(screen.PrepareAhead());
 
-        // the next opening offers another item: made ahead in its turn, the shown one gone
+        // the next opening offers another item, of the other build of figure: made ahead in its turn, the
+        // shown one kept hidden
         ui.HidePage(cPage.ePage.ITEM__UNLOCK_SCREEN);
         f.Settle();
         Assert.False(made.ActiveInHierarchy);
+        var secondItem = shop.PeekNextUnlockedVideoItem(cSeasonalEventManager.eSeasonalEventType.NONE)!;
+        Assert.False(cShopItemPreview.SameBuild(next.m_UITemplate!, secondItem.m_UITemplate!));
         Assert.True(screen.PrepareAhead());
         f.Host.StepSeconds(0.1f);
-        Assert.True(made.IsDestroyed);
+        Assert.False(made.IsDestroyed);
         var second = preview.m_PreviewObject!;
+        Assert.NotSame(made, second);
         ui.ShowPage(cPage.ePage.ITEM__UNLOCK_SCREEN);
         f.Settle();
-        Assert.NotSame(next, screen.m_ItemToUnlock);
+        Assert.Same(secondItem, screen.m_ItemToUnlock);
         Assert.Same(second, preview.m_PreviewObject);
         Assert.True(second.ActiveInHierarchy);
+
+        // the third is of the first one's build: that display is dressed for it, as a fresh copy of it stands
+        ui.HidePage(cPage.ePage.ITEM__UNLOCK_SCREEN);
+        f.Settle();
+        var third = shop.PeekNextUnlockedVideoItem(cSeasonalEventManager.eSeasonalEventType.NONE)!;
+        Assert.True(cShopItemPreview.SameBuild(next.m_UITemplate!, third.m_UITemplate!));
+        Assert.True(screen.PrepareAhead());
+        Assert.Same(made, preview.m_PreviewObject);
+        Assert.False(second.IsDestroyed);
+        var fresh = cShopItemUI.MakeDisplay(third)!;
+        AssertDressedAlike(fresh.Transform, made.Transform, true);
+        fresh.SetActive(false);
+        ui.ShowPage(cPage.ePage.ITEM__UNLOCK_SCREEN);
+        f.Settle();
+        Assert.Same(third, screen.m_ItemToUnlock);
+        Assert.Same(made, preview.m_PreviewObject);
+        Assert.True(made.ActiveInHierarchy && !second.ActiveSelf);
+        Assert.Equal(third.m_UIScale, made.Transform.LocalScale);
         Assert.Equal(0, Log.ErrorCount);
+    }
+
+    static void AssertDressedAlike(Transform fresh, Transform dressed, bool root)
+    {
+        Assert.Equal(fresh.GameObject.Name, dressed.GameObject.Name);
+        // the root is hidden until the page shows it
+        if (!root) Assert.Equal(fresh.GameObject.ActiveSelf, dressed.GameObject.ActiveSelf);
+        if (!root) Assert.Equal((fresh.LocalPosition, fresh.LocalRotation, fresh.LocalScale), (dressed.LocalPosition, dressed.LocalRotation, dressed.LocalScale));
+        var cf = fresh.GameObject.Components;
+        var cd = dressed.GameObject.Components;
+        Assert.Equal(cf.Select(c => c.GetType()), cd.Select(c => c.GetType()));
+        for (int i = 0; i < cf.Count; i++)
+        {
+            if (cf[i] is MeshRenderer mf && cd[i] is MeshRenderer md) Assert.Equal((mf.Mesh, mf.Material, mf.Visible), (md.Mesh, md.Material, md.Visible));
+            if (cf[i] is cCharacterVisuals vf && cd[i] is cCharacterVisuals vd) Assert.Equal(vf.m_ID, vd.m_ID);
+        }
+        Assert.Equal(fresh.ChildCount, dressed.ChildCount);
+        for (int i = 0; i < fresh.ChildCount; i++) AssertDressedAlike(fresh.GetChild(i), dressed.GetChild(i), false);
     }
 }

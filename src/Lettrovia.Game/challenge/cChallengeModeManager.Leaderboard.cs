@@ -59,12 +59,12 @@ public partial class cChallengeModeManager
         return true;
     }
 
-    /// <summary>The pop-ups a run opens and keeps closed between its opens (level-up, gold, chests, category change).</summary>
+    /// <summary>The pop-ups a run opens and keeps closed between its opens (level-up, gold, chests, category change, revive).</summary>
     static readonly ChallengeUI.UIScreenNames[] s_KeptPopups =
     {
         ChallengeUI.UIScreenNames.CMPowerSelection, ChallengeUI.UIScreenNames.CMGold, ChallengeUI.UIScreenNames.CMClaimExperience,
         ChallengeUI.UIScreenNames.CMClaimSkin, ChallengeUI.UIScreenNames.CMClaimGold, ChallengeUI.UIScreenNames.CMClaimPowers,
-        ChallengeUI.UIScreenNames.CMClaimCategorySelect, ChallengeUI.UIScreenNames.CMCategoryChange,
+        ChallengeUI.UIScreenNames.CMClaimCategorySelect, ChallengeUI.UIScreenNames.CMCategoryChange, ChallengeUI.UIScreenNames.CMRevive,
     };
 
     /// <summary>Once the board is made: the next kept pop-up with none on the shelf, made ahead (one a call).</summary>

@@ -68,6 +68,8 @@ public static class TremoraProxy
     static bool CanPlay => isSupported && !g_bHapticSettingDisabled && g_VibratorService is not null;
 
     /// <summary>Finds the vibrator through the host activity and sets the waveform to its start values.</summary>
+    static readonly (float Intensity, float Sharpness)[] s_CommonTicks = { (1f, 1f), (0.5f, 0.5f), (0.3f, 0.5f) };
+
     public static void Setup()
     {
         g_VibratorService = null;
@@ -86,6 +88,17 @@ public static class TremoraProxy
         g_VibratorTimes = new long[] { 0, 20, 1, 40, 1, 20 };
         g_VibratorAmps = new[] { 128, 128, 255, 255, 255, 128 };
         isSupported = g_VibratorService is not null;
+        if (g_VibratorService is { } motor)
+        {
+            // the ticks the game plays (a tower block, a key, a button), handed over ahead
+            foreach (var (intensity, sharpness) in s_CommonTicks)
+            {
+                CalculateDutyCycle(intensity, sharpness);
+                motor.Prepare(g_VibratorTimes, g_VibratorAmps);
+            }
+            g_VibratorTimes = new long[] { 0, 20, 1, 40, 1, 20 };
+            g_VibratorAmps = new[] { 128, 128, 255, 255, 255, 128 };
+        }
         LogLevel = LogsLevel.None;
     }
 

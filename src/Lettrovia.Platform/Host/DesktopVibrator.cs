@@ -41,6 +41,13 @@ public sealed class DesktopVibrator : IVibratorService
         return copy;
     }
 
+    /// <summary>Keeps the copies of a waveform sent later, so its first sending (a round's first tower block) copies nothing.</summary>
+    public void Prepare(long[] times, int[] amplitudes)
+    {
+        Keep(times);
+        Keep(amplitudes);
+    }
+
     public void Cancel()
     {
         Cancels++;

@@ -17,4 +17,6 @@ public interface IVibratorService
     /// <summary>API level 26 and later: a waveform effect (createWaveform) played at once.</summary>
     void VibrateWaveform(long[] times, int[] amplitudes, int repeat);
     void Cancel();
+    /// <summary>A waveform the game is going to send (a tick it plays often): a motor needs nothing ahead.</summary>
+    void Prepare(long[] times, int[] amplitudes) { }
 }

@@ -24,7 +24,12 @@ public abstract class UICMPopupBase : Component, IUIDependencies
     /// <summary>True for a pop-up the stack keeps closed for its next open instead of building it again.</summary>
     public virtual bool KeptOnClose => false;
 
-    protected override void OnEnable() => OnEnableUI();
+    protected override void OnEnable()
+    {
+        // a kept pop-up shown again is not closing, whatever its own set-up does
+        m_Closing = false;
+        OnEnableUI();
+    }
     protected override void OnDisable() => OnDisableUI();
 
     public virtual void OnEnableUI()

@@ -333,6 +333,9 @@ public class UICMRevive : UICMPopupBase
     public Text? reachedFloorNumber, nextSaveDistanceNumber;
     public GameObject? noThanksButton;
 
+    /// <summary>Kept between runs: each drowning's offer fills it again (floors, the hidden no-thanks, its delay).</summary>
+    public override bool KeptOnClose => true;
+
     public static GameObject Build(Transform? parent)
     {
         var (root, panel) = CMPopupKit.Shell<UICMRevive>("UICMRevive", parent, "SPLASH!", UIBuild.Sea, 900f, out var p);

@@ -155,7 +155,7 @@ public class cAnswerBox : Component, IAwake
     public void ResetTextFields(int wordLength)
     {
         SetAnswer("");
-        SetLength(wordLength == 0 ? cMarkup.Coloured("X", s_Red) : cMarkup.Number(wordLength));
+        SetLength(wordLength == 0 ? CrossText(s_Red) : cMarkup.Number(wordLength));
     }
 
     public void FadeWord(string faded) => SetAnswer(faded);
@@ -205,9 +205,22 @@ public class cAnswerBox : Component, IAwake
         if (m_CrossText is null || !m_CrossColour.Equals(colour))
         {
             m_CrossColour = colour;
-            m_CrossText = cMarkup.Coloured("X", colour);
+            m_CrossText = CrossText(colour);
         }
         SetLength(m_CrossText);
+    }
+
+    // one text per colour for every box: a box's first cross (an opponent's first wrong answer) makes none
+    static readonly Dictionary<Color, string> s_Crosses = new();
+
+    static string CrossText(Color colour)
+    {
+        if (!s_Crosses.TryGetValue(colour, out var text))
+        {
+            text = cMarkup.Coloured("X", colour);
+            if (s_Crosses.Count < 16) s_Crosses[colour] = text;
+        }
+        return text;
     }
 
     /// <summary>Narrows the answer text beside the cancel-hint button while that button shows.</summary>

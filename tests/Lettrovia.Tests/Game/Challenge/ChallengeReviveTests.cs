@@ -56,4 +56,36 @@ public class ChallengeReviveTests
         Assert.False(Main.CharacterManager.revived);
         f.Host.AssertNoErrors();
     }
+
+    [Fact]
+    public void TheReviveOfferIsKeptForTheNextRunAndItsNoThanksStillEndsTheRun()
+    {
+        using var f = new ScreensFixture(() => RemoteConfig.GetInstance().Set("challenge_mode_active_when_default_level_index", "0"));
+        UICMRevive? first = null;
+        for (int run = 0; run < 2; run++)
+        {
+            Main.ChallengeModeManager!.StartChallengeModeForUI();
+            Assert.True(f.Host.StepUntil(() => Round.m_State == cSlowTournamentManager.eState.WaitingOnAnswer && Main.ChallengeModeManager!.RunPlaced
+                                               && !Main.TransitionScreen!.IsTransitioning(), 30f), "run " + run + " did not start");
+            DrownUntil(f, Shown<UICMRevive>);
+            var revive = Stack.CurrentPopupUI!.GetComponent<UICMRevive>()!;
+            first ??= revive;
+            Assert.Same(first, revive);
+            // filled again for this drowning: the no-thanks waits its delay each time
+            Assert.False(revive.noThanksButton!.ActiveSelf);
+            Assert.Equal((Main.ChallengeModeManager!.CMLastPointReachIndex + 1).ToString(), revive.reachedFloorNumber!.Value);
+            f.Host.StepSeconds(UICMRevive.NoThanksDelay + 0.5f);
+            Assert.True(revive.noThanksButton.ActiveSelf);
+            f.Host.Click(revive.noThanksButton);
+            Assert.True(f.Host.StepUntil(() => Stack.CurrentUI?.GetComponent<UICMLeaderboard>() is not null && Stack.CurrentPopupUI is null, 5f), "run " + run + ": no board");
+            Assert.False(revive.GameObject.ActiveInHierarchy);
+            f.Host.StepSeconds(3f);
+            f.Host.Click(Stack.CurrentUI!.GetComponentsInChildren<Button>(false).First(b => b.GameObject.Name == "Menu").GameObject);
+            Assert.True(f.Host.StepUntil(() => Round.GetLevelType() == cSlowTournamentManager.eLevelType.Standard && !f.UI.IsTransitioning(), 20f));
+            // the reset may open the shop over the title: a player leaves it before the next run
+            if (f.UI.IsPageActive(cPage.ePage.SELECTION_SCREEN)) f.Host.PressKey(KeyCode.Escape);
+            Assert.True(f.Host.StepUntil(() => f.UI.IsPageActive(cPage.ePage.TITLE_SCREEN) && !f.UI.IsPageActive(cPage.ePage.SELECTION_SCREEN) && !f.UI.IsTransitioning(), 10f));
+        }
+        f.Host.AssertNoErrors();
+    }
 }

@@ -38,6 +38,23 @@ public sealed class HapticsTests : IDisposable
         if (amps is not null) Assert.Equal(amps, call.Amplitudes);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheGamesCommonTicksReachTheMotorWithoutCopyingTheirWaveforms(bool amplitude)
+    {
+        Motor.AmplitudeControl = amplitude;
+        TremoraProxy.Setup();
+        Assert.Empty(Motor.Calls);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        TremoraProxy.PlayTransient(1f, 1f);
+        TremoraProxy.PlayTransient(0.3f, 0.5f);
+        TremoraProxy.PlayTransient();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, Motor.Calls.Count);
+        Assert.Equal(amplitude ? new long[] { 0, 0, 1, 80, 1, 0 } : new long[] { 1, 0, 1, 80, 1, 0 }, Motor.Calls[0].Times);
+    }
+
     [Fact]
     public void TheSettingTheApiLevelAndAMissingMotorDecideWhatReachesIt()
     {

@@ -175,6 +175,11 @@ public class HudRevealTests : IDisposable
         Assert.Equal("4", hud.m_AliveEnemyAnswers[0].GetLengthText());
         foreach (var g in hud.m_AliveEnemyAnswers[1].m_AnswerText!.GetGlyphs()) Assert.Equal((Color32)cHUDScreen.Black, g.Color);
         Assert.Equal("<color=#000000FF>X</color>", hud.m_AliveEnemyAnswers[1].GetLengthText());
+        // another box's first cross (its opponent's first wrong answer) takes the text made for this one
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        hud.m_AliveEnemyAnswers[2].SetCross(cHUDScreen.Black);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("<color=#000000FF>X</color>", hud.m_AliveEnemyAnswers[2].GetLengthText());
 
         Assert.Equal(cSlowTournamentManager.eState.AnswerDisplay, f.Round.GetState());
         f.StepSeconds(0.4f);

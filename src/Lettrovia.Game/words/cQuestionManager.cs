@@ -30,7 +30,7 @@ public partial class cQuestionManager : Component
     public readonly List<Question> m_AllQuestions = new();
     public QuestionBatch? m_BonusQuestionBatch;
     public List<Question> m_BonusQuestions = new();
-    public readonly List<AnswerData> m_AnswerData = new();
+    public readonly List<AnswerData> m_AnswerData = new(AnswersKept);
     public readonly List<string> m_RemoteQuestionOrder = new();
 
     bool m_bLoaded;
@@ -371,8 +371,17 @@ public partial class cQuestionManager : Component
         m_AnswerData.Add(m_SpareAnswerData.Count > 0 ? m_SpareAnswerData.Pop().Set(questionBody, answer, betterAnswer, valid)
             : new AnswerData(questionBody, answer, betterAnswer, valid));
 
-    // the log's entries of an earlier tournament, refilled by the next answers
-    readonly Stack<AnswerData> m_SpareAnswerData = new();
+    // the log's entries, made with the manager for a tournament's answers (a long one has a few dozen)
+    // and refilled by the next tournament's
+    const int AnswersKept = 32;
+    readonly Stack<AnswerData> m_SpareAnswerData = SpareAnswers();
+
+    static Stack<AnswerData> SpareAnswers()
+    {
+        var spare = new Stack<AnswerData>(AnswersKept);
+        for (int i = 0; i < AnswersKept; i++) spare.Push(new AnswerData("", "", "", false));
+        return spare;
+    }
 
     /// <summary>The answer log of the tournament.</summary>
     public List<AnswerData> AnswerData => m_AnswerData;

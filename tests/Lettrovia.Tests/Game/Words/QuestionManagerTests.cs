@@ -195,10 +195,16 @@ public sealed class QuestionManagerTests : IDisposable
         var p = f.Questions.GetQuestionParameters();
         Assert.True(p.TryGetString("id", out var id) && id == "2");
         Assert.True(p.TryGetString("level_type", out var lt) && lt == "Standard");
+        // the log's entries are made with the manager and refilled after a reset: logging an answer makes none
+        long before = GC.GetAllocatedBytesForCurrentThread();
         f.Questions.AddAnswer("Q", "CAT", "CAT", true);
         f.Questions.AddAnswer("Q", "OX", "CAT", true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(new[] { true, false }, f.Questions.AnswerData.Select(a => a.m_WasBestAnswer));
         f.Questions.Restart();
         Assert.Empty(f.Questions.AnswerData);
+        f.Questions.AddAnswer("Q2", "DOG", "HORSE", false);
+        var entry = Assert.Single(f.Questions.AnswerData);
+        Assert.Equal(("Q2", "DOG", "HORSE", false, false), (entry.m_QuestionBody, entry.m_PlayerAnswer, entry.m_BetterAnswer, entry.m_WasValidAnswer, entry.m_WasBestAnswer));
     }
 }

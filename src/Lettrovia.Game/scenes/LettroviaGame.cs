@@ -46,10 +46,13 @@ public static class LettroviaGame
     /// <summary>
     /// The row a frame of the measuring run is booked under: the round's state, or the title's own row while
     /// the title shows (the state there is the last round's, and what the title makes ahead is none of its
-    /// work), or none outside play.
+    /// work), or none outside play. Once the title goes out, what comes in (the opponents page) books under
+    /// the state it set.
     /// </summary>
     public static int PerfCategory() => Main.SlowTournamentManager is { } round && Main.Gameplay()
-        ? Main.TitleShows() ? TitleCategory : (int)round.GetState() : -1;
+        ? TitleStays() ? TitleCategory : (int)round.GetState() : -1;
+
+    static bool TitleStays() => Main.TitleShows() && !(Main.UIManager?.TryGetPage(cPage.ePage.TITLE_SCREEN)?.IsTransitioningOut() ?? false);
 
     public static string PerfCategoryName(int category) =>
         category == TitleCategory ? "(at the title)" : ((cSlowTournamentManager.eState)category).ToString();

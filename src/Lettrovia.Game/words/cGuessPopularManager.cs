@@ -147,14 +147,14 @@ public class cGuessPopularManager : Component
     public void SetGuessPopularQuestionFile(string bank)
     {
         m_GuessPopularQuestionFile = bank ?? "";
-        // read and parsed on a worker while the event opens, and kept for its later openings
-        cQuestionBankPreload.Ensure(cQuestionReader.StripJsonSuffix(m_GuessPopularQuestionFile));
+        // read, parsed and built on a worker while the event opens, and kept for its later openings
+        cQuestionBankPreload.Ensure(cQuestionReader.StripJsonSuffix(m_GuessPopularQuestionFile), popular: true);
     }
 
     public void GenerateGuessPopularQuestions()
     {
         if (m_GuessPopularQuestionFile.Length == 0) m_GuessPopularQuestionFile = "PopularGeneral";
-        cQuestionBankPreload.Ensure(cQuestionReader.StripJsonSuffix(m_GuessPopularQuestionFile));
+        cQuestionBankPreload.Ensure(cQuestionReader.StripJsonSuffix(m_GuessPopularQuestionFile), popular: true);
         var read = cQuestionReader.ReadFromFileJSON(m_GuessPopularQuestionFile, true);
         // a reopening of the same bank is handed the same kept questions: its batch stays
         bool same = m_GuessPopularBatches.Count == 1 && ReferenceEquals(m_GuessPopularBatches[0].m_BatchedQuestions, read)

@@ -21,7 +21,13 @@ public static class cQuestionBankPreload
         List<Question>? m_Built;
         List<Question>? m_Popular;
 
-        public Entry(string text, cQuestionReader.QuestionData? data, List<Question>? built) { Text = text; Data = data; m_Built = built; }
+        public Entry(string text, cQuestionReader.QuestionData? data, List<Question>? built, List<Question>? popular = null)
+        {
+            Text = text;
+            Data = data;
+            m_Built = built;
+            m_Popular = popular;
+        }
 
         /// <summary>The questions built on the worker, handed out once: they change in play, so a later reader builds its own.</summary>
         public List<Question>? TakeBuilt()
@@ -32,7 +38,8 @@ public static class cQuestionBankPreload
         }
 
         /// <summary>
-        /// The bank's guess-popular questions, built on the first ask and kept: popular play only reads its
+        /// The bank's guess-popular questions, built on the worker (a bank the event asked for) or on the first
+        /// ask, and kept: popular play only reads its
         /// questions (ranks, scores, hints are taken from them, never written), so every later opening of the
         /// event shares them. Callers must not change the list or its questions. Main thread only.
         /// </summary>
@@ -60,12 +67,13 @@ public static class cQuestionBankPreload
     /// <summary>
     /// Starts preparing a bank on a worker (read and parsed, its questions not built) unless it is started
     /// already: a bank read again later in play, such as a live event's at each opening, then costs no disk
-    /// read or parse on the main thread.
+    /// read or parse on the main thread. With <paramref name="popular"/> the worker also builds its
+    /// guess-popular questions, the list every opening of the event shares.
     /// </summary>
-    public static void Ensure(string name)
+    public static void Ensure(string name, bool popular = false)
     {
         if (string.IsNullOrEmpty(name) || s_Banks.ContainsKey(name)) return;
-        s_Banks[name] = Task.Run(() => Prepare(name, build: false));
+        s_Banks[name] = Task.Run(() => Prepare(name, build: false, popular));
     }
 
     /// <summary>Drops every preload (a new game start, or a test's reset).</summary>
@@ -74,7 +82,7 @@ public static class cQuestionBankPreload
     /// <summary>The preloaded bank, waiting for its worker when it is not ready yet; null when none was started or it failed.</summary>
     public static Entry? Get(string name) => s_Banks.TryGetValue(name, out var task) ? task.Result : null;
 
-    static Entry? Prepare(string name, bool build = true)
+    static Entry? Prepare(string name, bool build = true, bool popular = false)
     {
         try
         {
@@ -82,6 +90,12 @@ public static class cQuestionBankPreload
             // a missing bank is left to the reader, which says so on the main thread
             if (!Resources.Exists(path) || Resources.LoadText(path) is not { } text) return null;
             if (!cQuestionReader.TryParse(text, out var data, out _)) return new Entry(text, null, null);
+            if (popular)
+            {
+                var questions = new List<Question>();
+                cQuestionReader.Build(name, data!, true, questions);
+                return new Entry(text, data, null, questions);
+            }
             if (!build) return new Entry(text, data, null);
             var built = new List<Question>();
             cQuestionReader.Build(name, data!, false, built);

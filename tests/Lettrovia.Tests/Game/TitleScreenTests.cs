@@ -172,6 +172,10 @@ public class TitleBookingTests
         Assert.Equal("(at the title)", LettroviaGame.PerfCategoryName(LettroviaGame.PerfCategory()));
 
         f.Button(cPage.ePage.TITLE_SCREEN, cButton.eButton.TITLE_SCREEN_PLAY).ButtonPressed();
+        // while the title goes out the opponents page comes in: its frames are the coming round's
+        Assert.True(f.Host.StepUntil(() => f.UI.TryGetPage(cPage.ePage.TITLE_SCREEN)!.IsTransitioningOut(), 2f));
+        Assert.True(Main.TitleShows());
+        Assert.Equal((int)Main.SlowTournamentManager!.GetState(), LettroviaGame.PerfCategory());
         Assert.True(f.Host.StepUntil(() => f.UI.IsPageActive(cPage.ePage.HUD_SCREEN) && !Main.TitleShows(), 12f));
         var state = Main.SlowTournamentManager!.GetState();
         Assert.Equal((int)state, LettroviaGame.PerfCategory());

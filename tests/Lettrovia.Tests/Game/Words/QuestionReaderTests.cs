@@ -109,7 +109,7 @@ public sealed class QuestionReaderTests : IDisposable
             q.ID + ":" + string.Join(",", q.m_Answers) + ":" + string.Join(",", q.m_AnswerScores)));
         var plain = cQuestionReader.ReadFromFileJSON("PopularAnimals", true);
 
-        cQuestionBankPreload.Ensure("PopularAnimals");
+        cQuestionBankPreload.Ensure("PopularAnimals", popular: true);
         var first = cQuestionReader.ReadFromFileJSON("PopularAnimals", true);
         var again = cQuestionReader.ReadFromFileJSON("PopularAnimals", true);
         Assert.Equal("1:LION,TIGER,BEAR,WOLF,FOX,OWL:40,30,20,5,3,2", Shape(first));

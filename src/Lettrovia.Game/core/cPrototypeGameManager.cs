@@ -238,7 +238,15 @@ public class cPrototypeGameManager : Component
         Attribution.TrackEvent(token);
     }
 
-    public void CollectableUsed(cCollectableManager.eCollectableTypes type) => MarovantEvent("collectable_" + type + "_used", LevelPlusOne, null);
+    // each booster's "used" event name, made at its first use: a hint pressed every round names it again
+    static readonly Dictionary<cCollectableManager.eCollectableTypes, string> s_CollectableUsedNames = new();
+
+    public void CollectableUsed(cCollectableManager.eCollectableTypes type)
+    {
+        if (!s_CollectableUsedNames.TryGetValue(type, out var name))
+            s_CollectableUsedNames[type] = name = "collectable_" + EnumText<cCollectableManager.eCollectableTypes>.Of(type) + "_used";
+        MarovantEvent(name, LevelPlusOne, null);
+    }
 
     Params QuestionParameters() => Main.QuestionManager?.GetQuestionParameters() ?? Params.New();
 

@@ -72,6 +72,32 @@ public class SteadyPlayAllocationTests
     }
 
     [Fact]
+    public void ABoostersUseEventNamesItWithoutMakingTheNameAgain()
+    {
+        GameLoop.Reset();
+        GameStatics.Reset();
+        Marovant.Reset();
+        try
+        {
+            var game = new GameObject("Game").AddComponent<cPrototypeGameManager>();
+            game.CollectableUsed(cCollectableManager.eCollectableTypes.HINT);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++) game.CollectableUsed(cCollectableManager.eCollectableTypes.HINT);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal("collectable_HINT_used", Marovant.Journal[^1].Name);
+            // each booster keeps its own name
+            game.CollectableUsed(cCollectableManager.eCollectableTypes.LONG_HINT);
+            Assert.Equal("collectable_LONG_HINT_used", Marovant.Journal[^1].Name);
+        }
+        finally
+        {
+            Marovant.Reset();
+            GameLoop.Reset();
+            GameStatics.Reset();
+        }
+    }
+
+    [Fact]
     public void AnEventsBagGoesBackToThePoolAndTheJournalKeepsItsValues()
     {
         Marovant.Reset();

@@ -263,16 +263,17 @@ public class cLevelManager : Component
     /// <summary>
     /// The level the loading page's wipe will spawn is built now, asleep, so the swap under the water
     /// only moves it in and wakes it (which runs what reads the game: its towers, contestants and the
-    /// rest of its Awake). Seasonal levels are spawned as before.
+    /// rest of its Awake). Seasonal levels are spawned as before. The idle title asks first, so the
+    /// page rarely has to. False when there was nothing to build.
     /// </summary>
-    public void PrepareSlowTournamentLevel()
+    public bool PrepareSlowTournamentLevel()
     {
-        if ((Main.SeasonalEventManager?.m_InEvent ?? cSeasonalEventManager.eSeasonalEventType.NONE) != cSeasonalEventManager.eSeasonalEventType.NONE) return;
+        if ((Main.SeasonalEventManager?.m_InEvent ?? cSeasonalEventManager.eSeasonalEventType.NONE) != cSeasonalEventManager.eSeasonalEventType.NONE) return false;
         var theme = GetSlowTournamentTheme();
-        if (theme is null) return;
+        if (theme is null) return false;
         string template = LevelTemplate(theme, false);
-        if (Templates.PreparedCount(template) > 0) return;
-        Templates.Prepare(template, PreparedLevels());
+        if (Templates.PreparedCount(template) > 0) return false;
+        return Templates.Prepare(template, PreparedLevels());
     }
 
     /// <summary>

@@ -130,7 +130,7 @@ public class ParkedLoadingLevelTests
 public class TitlePreparedAheadTests
 {
     [Fact]
-    public void TheIdleTitleMakesTheShopRowsTowersAndGhostBlocksThatTheFirstTournamentShows()
+    public void TheIdleTitleMakesTheShopRowsTowersGhostBlocksAndLevelThatTheFirstTournamentShows()
     {
         using var f = new ScreensFixture();
         var ghost = Main.HiScoreSequenceManager!.m_GhostTower!;
@@ -138,6 +138,10 @@ public class TitlePreparedAheadTests
         var shop = Main.ShopScreen!;
         Assert.True(f.Host.StepUntil(() => Main.SlowTournamentManager!.IsTitleWorkDone, 10f));
         Assert.True(towers.PreparedTowerCount >= 5);
+        // and the first level, asleep, which the opponents page would otherwise build in one of its frames
+        string level = Main.LevelManager!.GetSlowTournamentTheme()!.m_Level;
+        Assert.Equal(1, Templates.PreparedCount(level));
+        Assert.False(Main.LevelManager.PrepareSlowTournamentLevel());
         Assert.Equal(cHiScoreGhostTower.BlocksAhead / 5 + 10, ghost.m_Markers.Count);
         Assert.False(shop.PrepareListsAhead());
         Assert.Equal(cHiScoreGhostTower.BlocksAhead, ghost.m_GhostTowerBlocks.Count);

@@ -109,9 +109,10 @@ public partial class cSlowTournamentManager
 
     /// <summary>
     /// The title's idle frames build, a piece a frame, what a process's first tournament would otherwise
-    /// build at its end or on its opponents page: the shop's list rows, the next standard level's towers
-    /// and the ghost tower's blocks; what is left when play is pressed, the opponents page's quiet frames
-    /// go on with. Not while blocks are being made or a page moves.
+    /// build at its end or on its opponents page: first the next standard level itself (asleep: the
+    /// opponents page would build it in one frame of its own, every tournament), then the shop's list
+    /// rows, the next standard level's towers and the ghost tower's blocks; what is left when play is
+    /// pressed, the opponents page's quiet frames go on with. Not while blocks are being made or a page moves.
     /// </summary>
     void PrepareOnTitle()
     {
@@ -120,7 +121,8 @@ public partial class cSlowTournamentManager
         if (!QuietPage(cPage.ePage.TITLE_SCREEN) && !QuietPage(cPage.ePage.FAKE_LOAD_SCREEN)) return;
         if (Main.TransitionScreen is { } wipe && wipe.IsTransitioning()) return;
         if (Main.TowerBlockManager is not { IsIdle: true } blocks) return;
-        if ((Main.ShopScreen?.PrepareListsAhead() ?? false) || (Main.HiScoreSequenceManager?.m_GhostTower?.PrepareBlock() ?? false)
+        if ((m_LevelType == eLevelType.Standard && (Main.LevelManager?.PrepareSlowTournamentLevel() ?? false))
+            || (Main.ShopScreen?.PrepareListsAhead() ?? false) || (Main.HiScoreSequenceManager?.m_GhostTower?.PrepareBlock() ?? false)
             || (Main.ChallengeModeManager?.PrepareLeaderboardAhead() ?? false))
         {
             IsTitleWorkDone = false;

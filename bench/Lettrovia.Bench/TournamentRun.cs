@@ -19,7 +19,7 @@ public sealed class TournamentRun : IDisposable
     readonly TestHost m_Host;
     // rows: level type * 32 + round state; state 31 of a level type books the frames that changed its state
     const int Rows = 8 * 32;
-    readonly long[] m_Frames = new long[Rows], m_Ticks = new long[Rows], m_Bytes = new long[Rows], m_MaxBytes = new long[Rows], m_StateFrames = new long[Rows];
+    readonly long[] m_Frames = new long[Rows], m_Ticks = new long[Rows], m_Bytes = new long[Rows], m_MaxBytes = new long[Rows], m_StateFrames = new long[Rows], m_CollectedBytes = new long[Rows];
     readonly Action<cSlowTournamentManager.eState> m_OnState;
     readonly cRoundStepMeter m_Step = new();
     int m_StateChanges;
@@ -142,13 +142,14 @@ public sealed class TournamentRun : IDisposable
         m_Frames[state]++;
         m_Ticks[state] += ticks;
         m_Bytes[state] += bytes;
-        if (!phantom && bytes > m_MaxBytes[state]) m_MaxBytes[state] = bytes;
+        if (phantom) m_CollectedBytes[state] += bytes;
+        else if (bytes > m_MaxBytes[state]) m_MaxBytes[state] = bytes;
     }
 
     /// <summary>Starts the tables again (a later tournament of the same game is measured on its own).</summary>
     public void ResetCounts()
     {
-        foreach (var a in new[] { m_Frames, m_Ticks, m_Bytes, m_MaxBytes, m_StateFrames, m_Step.m_Calls, m_Step.m_Ticks, m_Step.m_Bytes }) Array.Clear(a);
+        foreach (var a in new[] { m_Frames, m_Ticks, m_Bytes, m_MaxBytes, m_StateFrames, m_CollectedBytes, m_Step.m_Calls, m_Step.m_Ticks, m_Step.m_Bytes }) Array.Clear(a);
         TotalFrames = 0;
     }
 
@@ -164,7 +165,7 @@ public sealed class TournamentRun : IDisposable
     public string Report()
     {
         var sb = new StringBuilder();
-        sb.AppendLine("state                                    frames   us/frame   bytes/frame   max bytes   round step: us/call   bytes/call   (max: frames with a collection and under 8 KB left out)");
+        sb.AppendLine("state                                    frames   us/frame   bytes/frame   max bytes   of it at collections   round step: us/call   bytes/call   (max: frames with a collection and under 8 KB left out; their bytes a frame in the next column)");
         long frames = 0, ticks = 0;
         for (int s = 0; s < Rows; s++)
         {
@@ -172,7 +173,7 @@ public sealed class TournamentRun : IDisposable
             string name = RowName(s);
             long calls = s < 32 ? m_Step.m_Calls[s] : 0;
             string step = calls == 0 ? "" : $"{m_Step.m_Ticks[s] * 1e6 / Stopwatch.Frequency / calls,21:F2} {m_Step.m_Bytes[s] / (double)calls,12:F1}";
-            sb.AppendLine($"{name,-40} {m_Frames[s],6} {m_Ticks[s] * 1e6 / Stopwatch.Frequency / m_Frames[s],10:F1} {m_Bytes[s] / (double)m_Frames[s],13:F1} {m_MaxBytes[s],11}{step}");
+            sb.AppendLine($"{name,-40} {m_Frames[s],6} {m_Ticks[s] * 1e6 / Stopwatch.Frequency / m_Frames[s],10:F1} {m_Bytes[s] / (double)m_Frames[s],13:F1} {m_MaxBytes[s],11} {m_CollectedBytes[s] / (double)m_Frames[s],22:F1}{step}");
             frames += m_Frames[s];
             ticks += m_Ticks[s];
         }

@@ -516,16 +516,28 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         RefreshDailyCounts();
     }
 
+    // the counts' texts as last made: every show of the title refreshes them, mostly to the same counts
+    (int, int, string?) m_AnswersText, m_UnlocksText;
+
+    static string CountText(ref (int Done, int Of, string? Text) kept, int done, int of)
+    {
+        if (kept.Text is null || kept.Done != done || kept.Of != of)
+            kept = (done, of, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", done, of));
+        return kept.Text!;
+    }
+
     void RefreshDailyCounts()
     {
         int wins = Main.DailyPlayManager?.GetAnswersToWin() ?? Remote("daily_play_answers_to_win");
         int answers = Main.SaveDataPlayer?.m_DailyPlayIndexAnswer ?? 0;
+        string text = CountText(ref m_AnswersText, answers, wins);
         for (int i = 0; i < m_AnswersCompletedDisplays.Length; i++)
-            if (m_AnswersCompletedDisplays[i] is { } t) t.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", answers, wins);
+            if (m_AnswersCompletedDisplays[i] is { } t) t.Value = text;
         int needed = Remote("daily_play_require_tournament_wins_amount");
         int done = Main.SaveDataPlayer?.m_TournamentsCompletedThisReset ?? 0;
+        text = CountText(ref m_UnlocksText, done, needed);
         for (int i = 0; i < m_UnlocksInXTournamentsDisplays.Length; i++)
-            if (m_UnlocksInXTournamentsDisplays[i] is { } t) t.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", done, needed);
+            if (m_UnlocksInXTournamentsDisplays[i] is { } t) t.Value = text;
     }
 
     int m_ShownResetSeconds = -1;

@@ -128,5 +128,14 @@ public class NrbfTests
         }
         Assert.Equal(0, after - before);
         Assert.Equal(first, buffer.ToArray());
+        // and after full collections, which may drop the runtime's own per-type reflection caches
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        buffer.SetLength(0);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        NrbfWriter.Write(buffer, p);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(first, buffer.ToArray());
     }
 }

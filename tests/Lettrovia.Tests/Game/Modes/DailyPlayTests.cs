@@ -55,12 +55,25 @@ public class DailyPlayTests
         }))
         {
             Assert.Equal(eUnlockState.LOCKED_BY_TOURNAMENTCOMPLETION, Daily.GetUnlockState());
+            var title = Main.TitleScreen!;
+            var wins = title.m_UnlocksInXTournamentsDisplays[0];
             Record.m_TournamentsCompletedThisReset = 1;
             Daily.CheckDailyPlayAvailable();
             Assert.Equal(eUnlockState.LOCKED_BY_TOURNAMENTCOMPLETION, Daily.GetUnlockState());
+            title.DailyPlayStateChanged();
+            Assert.Equal("1/2", wins.Value);
+            // the title's counts follow the record as it shows again, one text kept while they stay
+            string shown = wins.Value;
+            title.DailyPlayStateChanged();
+            Assert.Same(shown, wins.Value);
+            Record.m_DailyPlayIndexAnswer = 1;
+            title.DailyPlayStateChanged();
+            Assert.Equal("1/" + Daily.GetAnswersToWin(), title.m_AnswersCompletedDisplays[0].Value);
+            Assert.Same(shown, wins.Value);
             Record.m_TournamentsCompletedThisReset = 2;
             Daily.CheckDailyPlayAvailable();
             Assert.Equal(eUnlockState.AVAILABLE, Daily.GetUnlockState());
+            Assert.Equal("2/2", wins.Value);
 
             // requirement switched off while the record says locked by tournaments
             Daily.m_UnlockState = eUnlockState.NONE;

@@ -20,11 +20,13 @@ public sealed class RenderSystem : EngineSystem
         public bool Bounded;
     }
 
-    // a round shows a few thousand renderers (five towers of blocks, the level, the pools): room for them from the start
-    static readonly List<Renderer> s_Renderers = new(4096);
+    // a round shows a few thousand renderers (five towers of blocks, the level, the pools, effects), and the
+    // blocks made ahead for it reserve room for about five thousand more (ReserveRenderers): room for them all
+    // from the start, as a list that grows while playing allocates (the three at once about a megabyte)
+    internal const int StartRoom = 8192;
+    static readonly List<Renderer> s_Renderers = new(StartRoom);
     static readonly List<Camera> s_SortedCameras = new();
-    // sized for a full round (five towers of blocks, the level, effects): a list that grows while playing allocates
-    static DrawItem[] s_Opaque = new DrawItem[4096], s_Transparent = new DrawItem[4096];
+    static DrawItem[] s_Opaque = new DrawItem[StartRoom], s_Transparent = new DrawItem[StartRoom];
     static int s_OpaqueCount, s_TransparentCount;
     static readonly Comparison<DrawItem> s_OpaqueOrder = CompareOpaque, s_TransparentOrder = CompareTransparent;
     static readonly Vector4[] s_Planes = new Vector4[6];

@@ -439,6 +439,17 @@ public class RenderingTests : IDisposable
     }
 
     [Fact]
+    public void TheRoomABlocksAheadReserveAsksForIsThereFromTheStart()
+    {
+        // the blocks made ahead of a round reserve room for about five thousand renderers: growing the
+        // drawing lists then would cost one frame about a megabyte
+        Assert.True(RenderSystem.RendererCount < 1000);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RenderSystem.ReserveRenderers(5000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void ATextMeshCopyKeepsItsOriginalsRoomAndStillLaysOutLongerTexts()
     {
         var original = new GameObject("face").AddComponent<TextMesh>();

@@ -27,6 +27,7 @@ public class cPrototypeGameManager : Component
     protected override void Awake()
     {
         Main.PrototypeGameManager = this;
+        PrepareCollectableUsedNames();
         var p = Main.SaveDataPlayer;
         if (p is not null)
         {
@@ -238,15 +239,22 @@ public class cPrototypeGameManager : Component
         Attribution.TrackEvent(token);
     }
 
-    // each booster's "used" event name, made at its first use: a hint pressed every round names it again
+    // each booster's "used" event name, made as the game loads rather than at the first press of a round
     static readonly Dictionary<cCollectableManager.eCollectableTypes, string> s_CollectableUsedNames = new();
 
-    public void CollectableUsed(cCollectableManager.eCollectableTypes type)
+    static string CollectableUsedName(cCollectableManager.eCollectableTypes type)
     {
         if (!s_CollectableUsedNames.TryGetValue(type, out var name))
             s_CollectableUsedNames[type] = name = "collectable_" + EnumText<cCollectableManager.eCollectableTypes>.Of(type) + "_used";
-        MarovantEvent(name, LevelPlusOne, null);
+        return name;
     }
+
+    static void PrepareCollectableUsedNames()
+    {
+        foreach (var type in Enum.GetValues<cCollectableManager.eCollectableTypes>()) CollectableUsedName(type);
+    }
+
+    public void CollectableUsed(cCollectableManager.eCollectableTypes type) => MarovantEvent(CollectableUsedName(type), LevelPlusOne, null);
 
     Params QuestionParameters() => Main.QuestionManager?.GetQuestionParameters() ?? Params.New();
 

@@ -385,7 +385,8 @@ public partial class cPVPManager
     /// failure handling, told through a pooled report instead of a task, so a round's sends allocate nothing.
     /// </summary>
     /// <returns>false when the match's state does not allow the send</returns>
-    bool Post(MessageOpCode op, string payload, string? sending, string sent, string failure, bool waits, MatchManagementState[]? allowed, string? sentDetail = null)
+    /// <param name="answer">when set, the payload is this answer's, made by the sender (<paramref name="payload"/> is not used)</param>
+    bool Post(MessageOpCode op, string? payload, string? sending, string sent, string failure, bool waits, MatchManagementState[]? allowed, string? sentDetail = null, string? answer = null)
     {
         if (waits) m_WaitingForServer = true;
         if (allowed is not null && Array.IndexOf(allowed, m_MatchState) < 0) return false;
@@ -393,19 +394,28 @@ public partial class cPVPManager
         var report = m_FreeReports.Count > 0 ? m_FreeReports.Pop() : new SendReport(this);
         report.m_Sent = sent; report.m_Failure = failure; report.m_Detail = sentDetail;
         if (Socket is not { } socket) { report.Ended(new InvalidOperationException("no socket")); return true; }
-        socket.PostMatchState(m_MatchID, (long)op, payload, report.m_Ended);
+        if (answer is null) socket.PostMatchState(m_MatchID, (long)op, payload ?? "", report.m_Ended);
+        else
+        {
+            report.m_Answer = answer;
+            socket.PostMatchState(m_MatchID, (long)op, report, report.m_Ended);
+        }
         return true;
     }
 
     readonly Stack<SendReport> m_FreeReports = new();
 
     /// <summary>What a posted send says once it ended: the texts of its log lines, with one callback made once.</summary>
-    sealed class SendReport
+    sealed class SendReport : IMatchText
     {
         readonly cPVPManager m_Manager;
         public readonly Action<Exception?> m_Ended;
         public string m_Sent = "", m_Failure = "";
         public string? m_Detail;
+        /// <summary>The answer a posted answer sends, read by the sender until the send ended.</summary>
+        public volatile string? m_Answer;
+
+        public string MatchText() => AnswerPayload(m_Answer ?? "");
 
         public SendReport(cPVPManager manager)
         {
@@ -419,6 +429,7 @@ public partial class cPVPManager
             string sent = m_Sent, failure = m_Failure;
             string? detail = m_Detail;
             m_Detail = null;
+            m_Answer = null;
             pvp.m_FreeReports.Push(this);
             if (error is null)
             {
@@ -460,7 +471,8 @@ public partial class cPVPManager
     /// <summary>Sends the player's answer (the spaceless right answer, or the empty text) to the match server.</summary>
     public Task SendAnswer(string answer)
     {
-        Post(MessageOpCode.ANSWER, AnswerPayload(answer), "SENDING ANSWER", "SENT ANSWER", "An error has occurred sending Answer.", true, s_PlayStates);
+        // the payload's text is made by the sender, off the main thread
+        Post(MessageOpCode.ANSWER, null, "SENDING ANSWER", "SENT ANSWER", "An error has occurred sending Answer.", true, s_PlayStates, answer: answer ?? "");
         return Task.CompletedTask;
     }
 

@@ -150,6 +150,16 @@ public sealed class GameServerSocket : IGameSocket
         Enqueue(job);
     }
 
+    public void PostMatchState(string matchId, long opCode, IMatchText state, Action<Exception?> done)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(done);
+        var job = TakeSendJob();
+        job.Set(matchId, opCode, null, null, done);
+        job.m_TextSource = state;
+        Enqueue(job);
+    }
+
     MatchSendJob TakeSendJob()
     {
         lock (m_Queue) return m_FreeSends.Count > 0 ? m_FreeSends.Pop() : new MatchSendJob(this);
@@ -278,6 +288,7 @@ public sealed class GameServerSocket : IGameSocket
         long m_OpCode;
         byte[]? m_State;
         string? m_Text;
+        internal IMatchText? m_TextSource;
         byte[]? m_Pooled;
         TaskCompletionSource? m_Tcs;
         Action<Exception?>? m_Done;
@@ -302,6 +313,7 @@ public sealed class GameServerSocket : IGameSocket
         internal override Task Invoke(HubConnection connection)
         {
             byte[] payload;
+            if (m_TextSource is { } source) m_Text = source.MatchText() ?? "";
             if (m_Text is not null) payload = m_Pooled = m_Socket.TakeBuffer(Encoding.UTF8.GetByteCount(m_Text));
             else payload = m_State ?? Array.Empty<byte>();
             if (m_Text is not null) Encoding.UTF8.GetBytes(m_Text, payload);
@@ -313,7 +325,7 @@ public sealed class GameServerSocket : IGameSocket
         {
             if (m_Pooled is not null) { m_Socket.GiveBuffer(m_Pooled); m_Pooled = null; }
             m_Args[0] = m_Args[2] = null;
-            m_State = null; m_Text = null;
+            m_State = null; m_Text = null; m_TextSource = null;
             m_Error = error;
             m_Socket.m_Dispatch.Raise(m_Complete);
         }

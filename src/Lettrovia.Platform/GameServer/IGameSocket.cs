@@ -43,6 +43,11 @@ public interface IGameSocket
     /// main thread once the call ended, with null when it succeeded or with the failure the task would have carried.
     /// </summary>
     void PostMatchState(string matchId, long opCode, string state, Action<Exception?> done);
+    /// <summary>
+    /// Posts as the text overload does, the text asked of <paramref name="state"/> on the sender, off the
+    /// main thread, just before it is sent; the source is not asked again once <paramref name="done"/> runs.
+    /// </summary>
+    void PostMatchState(string matchId, long opCode, IMatchText state, Action<Exception?> done);
 
     // matchmaker
     Task<MatchmakerTicket> AddMatchmakerAsync(string query = "*", int minCount = 2, int maxCount = 8);
@@ -70,4 +75,10 @@ public interface IGameSocket
     Task<ChatChannel> JoinChatAsync(string userId, bool persistence = false, bool hidden = false);
     Task WriteChatMessageAsync(string channelId, string content);
     Task LeaveChatAsync(string channelId);
+}
+
+/// <summary>A match message's text made when the sender takes it, so the thread that posts it makes none.</summary>
+public interface IMatchText
+{
+    string MatchText();
 }

@@ -170,7 +170,9 @@ public sealed class GameServerTests : IClassFixture<ServerFixture>
         string big = new('x', 8 * 1024 + 1);
         var outcomes = new ConcurrentQueue<(int, bool)>();
         var sends = new List<Task>();
-        // every other one is posted (no task, told through its callback), in the same queue as the rest
+        // every other one is posted (no task, told through its callback), in the same queue as the rest;
+        // every fourth gives its text only when the sender takes it
+        var sources = new List<SourcedText>();
         for (int i = 0; i < 12; i++)
         {
             int n = i;
@@ -179,7 +181,14 @@ public sealed class GameServerTests : IClassFixture<ServerFixture>
             if (n % 2 == 1)
             {
                 var posted = new TaskCompletionSource();
-                socket.PostMatchState(match, op, text, e => { outcomes.Enqueue((n, e is GameServerApiException)); posted.SetResult(); });
+                Action<Exception?> done = e => { outcomes.Enqueue((n, e is GameServerApiException)); posted.SetResult(); };
+                if (n % 4 == 3)
+                {
+                    var source = new SourcedText(text);
+                    sources.Add(source);
+                    socket.PostMatchState(match, op, source, done);
+                }
+                else socket.PostMatchState(match, op, text, done);
                 sends.Add(posted.Task);
                 continue;
             }
@@ -190,8 +199,16 @@ public sealed class GameServerTests : IClassFixture<ServerFixture>
         Assert.Equal(Enumerable.Range(0, 12).Select(n => (n, n % 3 == 2)), outcomes.OrderBy(o => o.Item1));
         Assert.True(await ServerFixture.Eventually(() => echoes.Count == 4));
         Assert.All(echoes, e => Assert.Equal(60L, e.OpCode));
+        Assert.Equal(3, sources.Count);
+        Assert.All(sources, t => Assert.Equal(1, t.Asked));
         Assert.True(socket.IsConnected);
         await socket.CloseAsync();
+    }
+
+    sealed class SourcedText(string text) : IMatchText
+    {
+        public int Asked;
+        public string MatchText() { Interlocked.Increment(ref Asked); return text; }
     }
 
     [Fact]

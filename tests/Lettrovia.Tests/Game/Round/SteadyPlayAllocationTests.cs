@@ -72,15 +72,17 @@ public class SteadyPlayAllocationTests
     }
 
     [Fact]
-    public void ABoostersUseEventNamesItWithoutMakingTheNameAgain()
+    public void ABoostersUseEventNamesItWithoutMakingTheName()
     {
         GameLoop.Reset();
         GameStatics.Reset();
         Marovant.Reset();
         try
         {
+            // the names are made as the manager wakes: even the first press of a process makes none
             var game = new GameObject("Game").AddComponent<cPrototypeGameManager>();
-            game.CollectableUsed(cCollectableManager.eCollectableTypes.HINT);
+            // the journal's own first entry
+            cPrototypeGameManager.MarovantEvent("booster_shown", 1, null);
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 10; i++) game.CollectableUsed(cCollectableManager.eCollectableTypes.HINT);
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -25,6 +25,9 @@ public class UICMTryOffer : UICMPopupBase
         return root;
     }
 
+    // made ahead on the title when the coming tournament's end may offer it (shown once, then it waits closed)
+    public override bool KeptOnClose => true;
+
     // shown over the standard game: there is no challenge question to hide or bring back
     public override void OnEnableUI() => Main.Keyboard?.Hide();
     public override void OnDisableUI() { }

@@ -64,6 +64,19 @@ public static class RoundPages
     }
 
     /// <summary>
+    /// The one-time challenge offer that a tournament's end is about to open (the player is a level short of
+    /// challenge mode, or there, and has not had it), made ahead asleep and shelved, so its opening takes it
+    /// instead of building it. False when nothing was made.
+    /// </summary>
+    public static bool PrepareTryOfferAhead()
+    {
+        var cm = Main.ChallengeModeManager;
+        if (cm is null || UIManager.Instance is not { } stack || PlayerPrefs.HasKey(cm.Text_CMTryOfferPopupActive)) return false;
+        int levelPlusTwo = (Main.PrototypeGameManager?.GetLevel() ?? 0) + 2;
+        return levelPlusTwo >= cm.ChallengeModeActiveWhenDefaultLevelIndex && stack.PrepareKeptPopup(UIScreenNames.CMTryOffer);
+    }
+
+    /// <summary>
     /// The first page that applies after a result page, else back to the menu under the water wipe.
     /// The chest needs the keys-and-chests switch after a won tournament only.
     /// </summary>

@@ -111,7 +111,8 @@ public partial class cSlowTournamentManager
     /// The title's idle frames build, a piece a frame, what a process's first tournament would otherwise
     /// build at its end or on its opponents page: first the next standard level itself (asleep: the
     /// opponents page would build it in one frame of its own, every tournament), then the shop's list
-    /// rows, the next standard level's towers and the ghost tower's blocks; what is left when play is
+    /// rows, the next standard level's towers, the ghost tower's blocks and the challenge offer the coming
+    /// tournament's end may open; what is left when play is
     /// pressed, the opponents page's quiet frames go on with. Not while blocks are being made or a page moves.
     /// </summary>
     void PrepareOnTitle()
@@ -123,7 +124,7 @@ public partial class cSlowTournamentManager
         if (Main.TowerBlockManager is not { IsIdle: true } blocks) return;
         if ((m_LevelType == eLevelType.Standard && (Main.LevelManager?.PrepareSlowTournamentLevel() ?? false))
             || (Main.ShopScreen?.PrepareListsAhead() ?? false) || (Main.HiScoreSequenceManager?.m_GhostTower?.PrepareBlock() ?? false)
-            || (Main.ChallengeModeManager?.PrepareLeaderboardAhead() ?? false))
+            || (Main.ChallengeModeManager?.PrepareLeaderboardAhead() ?? false) || RoundPages.PrepareTryOfferAhead())
         {
             IsTitleWorkDone = false;
             return;

@@ -203,9 +203,15 @@ public class ChallengeLeaderboardTests
         using (var f = new ScreensFixture(() => { Offered(); ScreensFixture.NoOffersOnTheWay(); }))
         {
             Assert.True(Rules.GetTryOfferPopup());
+            // the idle title makes the offer ahead, asleep and not yet marked shown; its opening takes that copy
+            Assert.True(f.Host.StepUntil(() => Main.SlowTournamentManager!.IsTitleWorkDone, 10f));
+            var made = Stack.StaticCanvas_UITempTransform!.GameObject.GetComponentsInChildren<UICMTryOffer>(true).Single();
+            Assert.False(made.GameObject.ActiveSelf);
+            Assert.False(PlayerPrefs.HasKey(Rules.Text_CMTryOfferPopupActive));
             LeaveTitle(f);
             End.InterstitialFinished();
             Assert.True(f.Host.StepUntil(() => OfferShown, 5f));
+            Assert.Same(made, Stack.CurrentPopupUI!.GetComponent<UICMTryOffer>());
             Assert.True(PlayerPrefs.HasKey(Rules.Text_CMTryOfferPopupActive));
             Assert.False(f.UI.IsPageActive(cPage.ePage.WATER_TRANSITION_SCREEN));
             f.Host.StepSeconds(0.5f);

@@ -171,13 +171,25 @@ public class UICMLeaderboard : Component, IUIDependencies, IKeptScreen
 
     Color CupColour(cChallengeModeManager.CupID cup) => CupID.Length == 0 ? UIBuild.Sunny : CupID[Math.Clamp((int)cup, 0, CupID.Length - 1)];
 
-    /// <summary>One entry per row of the window: its place, a drawn tag and the cup after the run.</summary>
+    // the rows' entries, the player's row's and the overtaken rows' new places: kept between shows and filled again
+    readonly List<LeaderboardData> m_Datas = new(), m_MovedDatas = new();
+    readonly LeaderboardData m_UserData = new();
+
+    static LeaderboardData Kept(List<LeaderboardData> kept, int i)
+    {
+        while (kept.Count <= i) kept.Add(new LeaderboardData());
+        return kept[i];
+    }
+
+    /// <summary>One entry per row of the window: its place, a drawn tag and the cup after the run (the list is kept and filled again at each show: its first PlayerCount entries are the window's).</summary>
     public List<LeaderboardData> CreateLeaderboardDatas()
     {
-        var list = new List<LeaderboardData>(PlayerCount);
         for (int i = 0; i < PlayerCount; i++)
-            list.Add(new LeaderboardData { id = topElementNumber + i, playerName = CMGamerTags.Draw(), cupId = targetCupID });
-        return list;
+        {
+            var d = Kept(m_Datas, i);
+            d.id = topElementNumber + i; d.playerName = CMGamerTags.Draw(); d.cupId = targetCupID;
+        }
+        return m_Datas;
     }
 
     public void CreateLeaderboard()
@@ -217,7 +229,8 @@ public class UICMLeaderboard : Component, IUIDependencies, IKeptScreen
                 else userSlotItem.Reset(currentSlot.Transform, -1);
                 userSlot = userSlotItem.GameObject;
                 string name = Main.SaveDataPlayer?.m_PlayerSavedName is { Length: > 0 } saved ? saved : "YOU";
-                userSlotItem.Initialise(new LeaderboardData { id = userCurrentNumber, playerName = name, cupId = currentCupID }, CupColour(currentCupID));
+                m_UserData.id = userCurrentNumber; m_UserData.playerName = name; m_UserData.cupId = currentCupID;
+                userSlotItem.Initialise(m_UserData, CupColour(currentCupID));
                 if (userTargetIndex == userCurrentIndex) targetSlot = currentSlot;
                 inFront = false;
                 continue;
@@ -288,6 +301,8 @@ public class UICMLeaderboard : Component, IUIDependencies, IKeptScreen
         else if (m_Rows.Count < rows)
         {
             var row = CMLeaderboardPlayerItem.Build(content, m_Rows.Count, false);
+            Kept(m_Datas, m_Rows.Count);
+            if (m_Rows.Count < MaxGainForOvertaking) Kept(m_MovedDatas, m_Rows.Count);
             m_Rows.Add(row);
             made = row.GameObject;
         }
@@ -375,7 +390,9 @@ public class UICMLeaderboard : Component, IUIDependencies, IKeptScreen
             h.TweenLocalMoveY(h.LocalPosition.Y - RowHeight, 0.5f).SetTarget(this);
             var d = i < playersInFrontData.Count ? playersInFrontData[i] : row.leaderboardData;
             if (d is null) continue;
-            row.Initialise(new LeaderboardData { id = d.id + 1, playerName = d.playerName, cupId = d.cupId }, CupColour(currentCupID));
+            var moved = Kept(m_MovedDatas, i);
+            moved.id = d.id + 1; moved.playerName = d.playerName; moved.cupId = d.cupId;
+            row.Initialise(moved, CupColour(currentCupID));
         }
     }
 
@@ -419,7 +436,8 @@ public class UICMLeaderboard : Component, IUIDependencies, IKeptScreen
         {
             m_ShownNumber = n;
             m_ShownCup = cup;
-            userSlotItem.Initialise(new LeaderboardData { id = n, playerName = "YOU", cupId = cup }, CupColour(cup));
+            m_UserData.id = n; m_UserData.playerName = "YOU"; m_UserData.cupId = cup;
+            userSlotItem.Initialise(m_UserData, CupColour(cup));
         }
         if (scrollRect is not null) scrollRect.VerticalNormalizedPosition = v;
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Lettrovia.Engine;
 
 namespace Lettrovia.Game;
@@ -264,10 +263,14 @@ public partial class cPlayer : cCharacter
         m_InputWord = "";
         m_HintAnswer = fullWord ?? "";
         m_ObfuscatedHintWord = obfuscatedWord ?? "";
-        var sb = new StringBuilder(m_HintAnswer.Length);
-        for (int i = 0; i < m_ObfuscatedHintWord.Length && i < m_HintAnswer.Length; i++)
-            if (m_ObfuscatedHintWord[i] == '_') sb.Append(m_HintAnswer[i]);
-        m_DesiredHintWord = sb.ToString();
+        // the letters still to type: the answer's letters under the hint's gaps, made straight into the word
+        int n = Math.Min(m_ObfuscatedHintWord.Length, m_HintAnswer.Length), gaps = 0;
+        for (int i = 0; i < n; i++) if (m_ObfuscatedHintWord[i] == '_') gaps++;
+        m_DesiredHintWord = string.Create(gaps, (m_ObfuscatedHintWord, m_HintAnswer), static (word, hint) =>
+        {
+            int k = 0;
+            for (int i = 0; k < word.Length; i++) if (hint.Item1[i] == '_') word[k++] = hint.Item2[i];
+        });
         cHUDScreen.PrepareHintTexts(m_ObfuscatedHintWord, m_DesiredHintWord, RemoteInt("allow_spaces") != 0, m_CultureInfo);
     }
 

@@ -221,16 +221,22 @@ public partial class cPlayer : cCharacter
     public void ClearInputWord() => m_InputWord = "";
 
     Question? m_TypedAnswersFor;
-    const int RemovedAnswersRoom = 8;
+    const int RemovedAnswersRoom = 8, LastHintsRoom = 8;
 
     /// <summary>The question is put: the words its answers make key by key are made now, not as they are typed.</summary>
     public void PrepareTypedAnswers(Question? question)
     {
-        if (question is null || ReferenceEquals(question, m_TypedAnswersFor)) return;
+        if (question is null) return;
+        // what a press or typing used of the blanks made ahead is made again while it may be
+        cTypedText.KeepBlanks();
+        cHUDScreen.KeepHintBlanks(question);
+        if (ReferenceEquals(question, m_TypedAnswersFor)) return;
         m_TypedAnswersFor = question;
         cTypedText.PrepareAnswers(question.m_Answers, RemoteInt("allow_spaces") != 0, m_CultureInfo);
         // every contestant's right answer leaves the lists at the answer frame: room for them is made now
         question.m_RemovedAnswers.EnsureCapacity(RemovedAnswersRoom);
+        // and the hints handed out (one a press or a cancel) are listed from the hint press on
+        question.m_LastHints.EnsureCapacity(LastHintsRoom);
     }
 
     public string GetInputWord() => m_InputWord;
@@ -266,11 +272,9 @@ public partial class cPlayer : cCharacter
         // the letters still to type: the answer's letters under the hint's gaps, made straight into the word
         int n = Math.Min(m_ObfuscatedHintWord.Length, m_HintAnswer.Length), gaps = 0;
         for (int i = 0; i < n; i++) if (m_ObfuscatedHintWord[i] == '_') gaps++;
-        m_DesiredHintWord = string.Create(gaps, (m_ObfuscatedHintWord, m_HintAnswer), static (word, hint) =>
-        {
-            int k = 0;
-            for (int i = 0; k < word.Length; i++) if (hint.Item1[i] == '_') word[k++] = hint.Item2[i];
-        });
+        Span<char> word = gaps <= 128 ? stackalloc char[gaps] : new char[gaps];
+        for (int i = 0, k = 0; k < gaps; i++) if (m_ObfuscatedHintWord[i] == '_') word[k++] = m_HintAnswer[i];
+        m_DesiredHintWord = BlankStrings.Of(word);
         cHUDScreen.PrepareHintTexts(m_ObfuscatedHintWord, m_DesiredHintWord, RemoteInt("allow_spaces") != 0, m_CultureInfo);
     }
 

@@ -20,25 +20,52 @@ public class cShopItemScrollBox : Component
 
     public void Build()
     {
-        m_Entries.Clear();
-        m_Entries.Add(null);
-        var items = Main.ShopManager?.GetItems(m_Type);
-        if (items is not null)
-        {
-            for (int i = 1; i < items.Count; i += 2) if (items[i].ShouldShowInShop()) m_Entries.Add(items[i]);
-            for (int i = 0; i < items.Count; i += 2) if (items[i].ShouldShowInShop()) m_Entries.Add(items[i]);
-        }
+        FillEntries(m_Entries);
         m_Pooler?.SetNodeMaxTotal(m_Entries.Count);
+    }
+
+    void FillEntries(List<cShopItem?> entries)
+    {
+        entries.Clear();
+        entries.Add(null);
+        var items = Main.ShopManager?.GetItems(m_Type);
+        if (items is null) return;
+        for (int i = 1; i < items.Count; i += 2) if (items[i].ShouldShowInShop()) entries.Add(items[i]);
+        for (int i = 0; i < items.Count; i += 2) if (items[i].ShouldShowInShop()) entries.Add(items[i]);
+    }
+
+    readonly List<cShopItem?> m_EntriesAhead = new();
+    readonly List<int> m_ShownAhead = new();
+
+    /// <summary>
+    /// While the list has never been shown: makes one display of the cells its first showing puts on
+    /// screen (centred on the worn entry, as the showing scrolls), so that showing copies none; false when
+    /// there is none left to make.
+    /// </summary>
+    public bool PrepareDisplayAhead()
+    {
+        if (m_Pooler is not { } pooler || GameObject.ActiveInHierarchy) return false;
+        FillEntries(m_EntriesAhead);
+        int worn = IndexIn(m_EntriesAhead, Main.ShopManager?.GetEquippedItem(m_Type));
+        pooler.EntriesShownFirst(m_EntriesAhead.Count, worn < 0 ? 0 : worn, m_ShownAhead);
+        bool made = false;
+        foreach (int index in m_ShownAhead)
+            if (cShopItemUI.PrepareDisplay(m_EntriesAhead[index], m_Type)) { made = true; break; }
+        m_EntriesAhead.Clear();
+        m_ShownAhead.Clear();
+        return made;
+    }
+
+    static int IndexIn(List<cShopItem?> entries, cShopItem? item)
+    {
+        if (item is null) return 0;
+        for (int i = 1; i < entries.Count; i++) if (entries[i]!.m_ID == item.m_ID) return i;
+        return -1;
     }
 
     public cShopItem? EntryAt(int index) => index >= 0 && index < m_Entries.Count ? m_Entries[index] : null;
 
-    public int IndexOf(cShopItem? item)
-    {
-        if (item is null) return 0;
-        for (int i = 1; i < m_Entries.Count; i++) if (m_Entries[i]!.m_ID == item.m_ID) return i;
-        return -1;
-    }
+    public int IndexOf(cShopItem? item) => IndexIn(m_Entries, item);
 
     protected override void OnEnable()
     {

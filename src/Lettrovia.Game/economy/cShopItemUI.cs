@@ -129,6 +129,13 @@ public class cShopItemUI : cRewardVideoButton
         m_Preview?.Show(item, s_Make, item.m_Type);
     }
 
+    /// <summary>Makes, asleep, the display a cell of the entry would show (none for the empty hat cell); true when it made one.</summary>
+    public static bool PrepareDisplay(cShopItem? item, cShopItem.eType type)
+    {
+        object? key = item ?? (type == cShopItem.eType.BLOCK ? s_NoBlock : type == cShopItem.eType.HAT ? null : s_NoSkin);
+        return key is not null && cShopPreviewSlot.PrepareDisplay(key, s_Make);
+    }
+
     public static GameObject? MakeDisplay(cShopItem item) => item.m_UITemplate is null ? null : Instantiate(item.m_UITemplate);
 
     public void SetupNoItem()

@@ -25,6 +25,36 @@ public class cShopPreviewSlot : Component
 
     public static void ForgetCache() => s_Displays.Clear();
 
+    internal static int CachedDisplays => s_Displays.Count;
+    internal GameObject? Shown => m_Shown;
+
+    static Transform? s_Asleep;
+    static readonly List<Animator> s_Animators = new();
+
+    /// <summary>
+    /// Makes the cached display of a key ahead of its first show, as the show would make it, and puts it
+    /// to sleep with its animations bound, so the show only places it; true when it made one.
+    /// </summary>
+    public static bool PrepareDisplay(object key, Func<object, GameObject?> make)
+    {
+        if (s_Displays.TryGetValue(key, out var kept) && !kept.IsDestroyed) return false;
+        var go = make(key);
+        if (go is null) return false;
+        s_Displays[key] = go;
+        go.GetComponentsInChildren(true, s_Animators);
+        foreach (var a in s_Animators) a.PrepareBindings();
+        s_Animators.Clear();
+        if (s_Asleep is null || s_Asleep.GameObject.IsDestroyed)
+        {
+            var holder = new GameObject("PreparedShopDisplays");
+            holder.SetActive(false);
+            s_Asleep = holder.Transform;
+        }
+        go.SetActive(false);
+        go.Transform.SetParent(s_Asleep, false);
+        return true;
+    }
+
     /// <summary>Builds the studio: a stage of its own and a camera filming it into a square texture.</summary>
     public void Build(int size)
     {

@@ -67,6 +67,12 @@ public class cShopScreen : Component, IAwake, IPageTransition
         return false;
     }
 
+    /// <summary>
+    /// While the shop has never been shown: one display of the cells its first showing (on the first tab)
+    /// puts on screen, made ahead; false when all are made.
+    /// </summary>
+    public bool PrepareDisplaysAhead() => m_Tabs.Length > 0 && (m_Tabs[0]?.m_ScrollBox?.PrepareDisplayAhead() ?? false);
+
     public void SelectTab(cShopTab tab)
     {
         m_SelectedTab = tab;

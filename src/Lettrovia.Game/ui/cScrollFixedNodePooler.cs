@@ -172,10 +172,39 @@ public class cScrollFixedNodePooler : Component
     /// <summary>The rows the pool will start with (as Awake works them out): the viewport and its margins in rows, and two more.</summary>
     int StartingPoolSize()
     {
-        float node = m_NodePrefab?.Transform is RectTransform prt ? Horizontal ? prt.Rect.Width : prt.Rect.Height : m_fNodeSize;
-        var view = m_ScrollView?.m_ViewportRectTrans;
-        float viewport = view is null ? 0f : Horizontal ? view.Rect.Width : view.Rect.Height;
+        float node = NodeSizeAhead(), viewport = ViewportSizeAhead();
         return node > 0f ? (int)MathF.Ceiling((viewport + 2f * m_fViewBuffer) / node) + 2 : 0;
+    }
+
+    float NodeSizeAhead() => m_NodePrefab?.Transform is RectTransform prt ? Horizontal ? prt.Rect.Width : prt.Rect.Height : m_fNodeSize;
+
+    float ViewportSizeAhead()
+    {
+        m_ScrollView ??= GetComponent<cScrollViewScroller>();
+        var view = m_ScrollView?.m_ViewportRectTrans;
+        return view is null ? 0f : Horizontal ? view.Rect.Width : view.Rect.Height;
+    }
+
+    /// <summary>
+    /// While the list still sleeps (never shown): the entries its first showing places when it holds
+    /// <paramref name="total"/> entries and is scrolled to centre <paramref name="centred"/>, as Awake, the
+    /// owner's scroll and the first layout work them out; in placing order. Nothing once it has woken.
+    /// </summary>
+    public void EntriesShownFirst(int total, int centred, List<int> into)
+    {
+        into.Clear();
+        if (m_bAwake || total <= 0) return;
+        float node = NodeSizeAhead(), viewport = ViewportSizeAhead();
+        if (node <= 0f) return;
+        float content = node * total, span = content - viewport;
+        float to = span <= 0f ? 0f : Math.Clamp((centred * node - (viewport - node) * 0.5f) / span, 0f, 1f);
+        float v = to * Math.Max(0f, span);
+        bool horizontal = Horizontal;
+        for (int i = 0; i < total; i++)
+        {
+            float at = node * i;
+            if (v - m_fViewBuffer <= at && at <= v + viewport + m_fViewBuffer) into.Add(horizontal ? i : total - 1 - i);
+        }
     }
 
     /// <summary>Rows made ahead wake now and go back to sleep, as rows made in Awake do.</summary>

@@ -38,6 +38,29 @@ public class ResetPreparedAheadTests
     }
 
     [Fact]
+    public void DisplaysMadeAheadAreTheOnesTheShopsFirstCellsShow()
+    {
+        using var f = new ScreensFixture();
+        var shop = Main.ShopScreen!;
+        while (shop.PrepareListsAhead()) { }
+        int before = cShopPreviewSlot.CachedDisplays;
+        while (shop.PrepareDisplaysAhead()) { }
+        int cached = cShopPreviewSlot.CachedDisplays;
+        Assert.True(cached > before);
+
+        // as the reset opens it, on the first tab: the cells show what was made, and make nothing
+        shop.Show(true);
+        f.Settle();
+        f.Step(10);
+        var cells = shop.m_Tabs[0].m_ScrollBox!.m_Pooler!.m_PlacedNodesLookup.Values.Select(r => ((cShopItemRow)r).m_Cell!).ToArray();
+        Assert.NotEmpty(cells);
+        Assert.All(cells, c => Assert.True(c.m_Preview!.Shown is { IsDestroyed: false } shown && shown.ActiveInHierarchy));
+        Assert.Equal(cached, cShopPreviewSlot.CachedDisplays);
+        Assert.False(shop.PrepareDisplaysAhead());
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void TheResetTakesTheLoadingLevelBuiltAhead()
     {
         using var f = new ScreensFixture();

@@ -142,7 +142,8 @@ public partial class cSlowTournamentManager
     /// The quiet frames at a tournament's end build ahead, a piece a frame, what the round reset under the
     /// wipe would otherwise build in its one frame (in the results, first a parked player model for the end
     /// sequence): the loading level, then the rows of the shop's lists
-    /// (the reset may open the shop); in the results, the item unlock page's next prize display; then the
+    /// (the reset may open the shop); in the results, the item unlock page's next prize display; the
+    /// displays of the shop's first cells; then the
     /// next standard level's towers are copied, a frame each, which the next opponents page would
     /// otherwise copy while it shows.
     /// </summary>
@@ -153,6 +154,7 @@ public partial class cSlowTournamentManager
         if (Main.LevelManager?.PrepareLoadingLevel() ?? false) return;
         if (Main.ShopScreen?.PrepareListsAhead() ?? false) return;
         if (unlockPage && (Main.ItemUnlockScreen?.PrepareAhead() ?? false)) return;
+        if (Main.ShopScreen?.PrepareDisplaysAhead() ?? false) return;
         if (m_LevelType == eLevelType.Standard) Main.TowerBlockManager?.PrepareLevelTowers();
     }
 

@@ -8,12 +8,13 @@ namespace Lettrovia.Bench;
 /// a next stretch of frames, with the engine's allocation probe on and prints, per round state, the
 /// component callbacks, engine systems, animators, tweens, coroutines and main-thread actions that
 /// allocated, biggest first, in bytes per frame of that state. What a frame allocated outside them
-/// shows as the rest. HUNT_DUMP=ROW (a row's name, e.g. WaitingForLoad) also prints every frame of that row
-/// over 512 B with its biggest callbacks, and the next stretch is then three tournaments.
+/// shows as the rest. "--alloc-hunt MODE FRAMES" makes the mode's next stretch FRAMES long (a challenge run
+/// reaches its end only after tens of thousands). HUNT_DUMP=ROW (a row's name, e.g. WaitingForLoad) also
+/// prints every frame of that row over 512 B with its biggest callbacks; a standard next stretch is then three tournaments.
 /// </summary>
 public static class AllocHunt
 {
-    public static void Run(string mode)
+    public static void Run(string mode, int nextFrames = 10000)
     {
         // "cold": the first tournament of a fresh process, as the window's measuring run plays it
         bool cold = mode == "cold";
@@ -58,10 +59,10 @@ public static class AllocHunt
             booked.Clear();
             run.ResetCounts();
             BenchEvents.Log.MeasureStart();
-            if (standard) run.PlayOneTournament(); else run.PlayFrames(10000);
+            if (standard) run.PlayOneTournament(); else run.PlayFrames(nextFrames);
             if (dump is not null && standard) { run.PlayOneTournament(); run.PlayOneTournament(); }
             BenchEvents.Log.MeasureStop();
-            Console.WriteLine(standard ? "the next tournament of the same game:" : "the next 10000 frames:");
+            Console.WriteLine(standard ? "the next tournament of the same game:" : $"the next {nextFrames} frames:");
             Print(run, booked);
         }
         finally { GameLoop.AllocationProbe = null; }

@@ -25,7 +25,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "--alloc-check") { AllocCheck.Run(); return; }
         if (args.Length > 0 && args[0] == "--tournament") { TournamentRun.Run(args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 1, args.Contains("cold"), args.Contains("title")); return; }
-        if (args.Length > 0 && args[0] == "--alloc-hunt") { AllocHunt.Run(args.Length > 1 ? args[1] : "standard"); return; }
+        if (args.Length > 0 && args[0] == "--alloc-hunt") { AllocHunt.Run(args.Length > 1 ? args[1] : "standard", args.Length > 2 && int.TryParse(args[2], out int hf) && hf > 0 ? hf : 10000); return; }
         if (args.Length > 0 && args[0] == "--alloc-stacks") { AllocStacks.Run(args.Length > 1 ? args[1] : "standard"); return; }
         if (args.Length > 2 && args[0] == "--window-trace") { WindowTrace.Run(args[1..]); return; }
         if (args.Length > 0 && args[0] == "--long-frames") { LongFrames.Run(args.Length > 1 ? args[1] : "standard"); return; }

@@ -28,6 +28,10 @@ public sealed class UIElementAnimation : Component
     float m_RestAlpha = 1f;
     Component? m_AlphaOwner;
     bool m_AlphaLooked;
+    // what the playing sequence does when it ends: only the sequence in m_Playing can still complete
+    // (a new play kills the old one first), so one handler made once serves every play
+    UIAnimationPhase m_EndingPhase;
+    Action? m_EndingCallback, m_OnSequenceComplete;
 
     public UIAnimationPhase? CurrentPhase { get; private set; }
     public bool IsPlaying => m_Playing.IsActive;
@@ -61,6 +65,7 @@ public sealed class UIElementAnimation : Component
         m_AlphaLooked = false;
         CurrentPhase = null;
         IntroCompleted = OutroCompleted = null;
+        m_EndingCallback = m_OnSequenceComplete = null;
     }
 
     /// <summary>Takes the element's present pose as the pose its set-ups move from and back to.</summary>
@@ -85,6 +90,7 @@ public sealed class UIElementAnimation : Component
     {
         if (!m_HasRest) CaptureRestPose();
         m_Playing.Kill();
+        m_EndingCallback = null;
         // what the loop was pulsing goes back to rest, so the next set-up starts from a clean pose
         if (CurrentPhase == UIAnimationPhase.Loop) RestoreParts(Loop);
         var setup = SetupOf(phase);
@@ -124,7 +130,9 @@ public sealed class UIElementAnimation : Component
         }
         else
         {
-            seq.OnComplete(() => Completed(phase, onComplete));
+            m_EndingPhase = phase;
+            m_EndingCallback = onComplete;
+            seq.OnComplete(m_OnSequenceComplete ??= SequenceCompleted);
         }
         m_Playing = seq;
         return seq;
@@ -155,6 +163,13 @@ public sealed class UIElementAnimation : Component
         if (s.Scale.Enabled) t.LocalScale = m_RestScale;
         if (s.Rotate.Enabled) t.LocalRotation = MathUtil.FromEuler(m_RestEuler);
         if (s.Fade.Enabled && AlphaOwner() is { } owner) AnimatedMembers.SetAlpha(owner, m_RestAlpha);
+    }
+
+    void SequenceCompleted()
+    {
+        var onComplete = m_EndingCallback;
+        m_EndingCallback = null;
+        Completed(m_EndingPhase, onComplete);
     }
 
     void Completed(UIAnimationPhase phase, Action? onComplete)

@@ -18,7 +18,8 @@ public static class Input
     static readonly object s_Lock = new();
     static readonly List<PointerEvent> s_PointerQueue = new();
     static readonly List<KeyEvent> s_KeyQueue = new();
-    static readonly List<char> s_CharQueue = new();
+    // room for a frame's characters (s_Chars): typing fast, or several deletes at once, grows nothing
+    static readonly List<char> s_CharQueue = new(64);
     static readonly List<FingerEvent> s_FingerQueue = new();
     // this frame's finger events, in the order they happened (the mouse's finger 0 first)
     static readonly List<FingerEvent> s_FingerFrame = new();
@@ -135,7 +136,7 @@ public static class Input
             bool same = n == s_CharCount && s_Chars.AsSpan(0, n).SequenceEqual(s_InputString.AsSpan());
             s_CharCount = n;
             if (n == 0) s_InputString = "";
-            else if (!same) s_InputString = n == 1 ? CharText.Of(s_Chars[0]) : new string(s_Chars, 0, n);
+            else if (!same) s_InputString = BlankStrings.Of(s_Chars.AsSpan(0, n));
 
             MouseScrollDelta = s_ScrollQueued;
             s_ScrollQueued = 0;

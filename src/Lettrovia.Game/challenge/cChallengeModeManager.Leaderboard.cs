@@ -36,7 +36,7 @@ public partial class cChallengeModeManager
 
     /// <summary>A run's climb is not known ahead: the list is made for the longest so far, or this many blocks before any.</summary>
     public const int LeaderboardAheadClimb = 100;
-    const int LeaderboardRowsPerCall = 4;
+    const int LeaderboardRowsPerCall = 4, LeaderboardPlaceTextsPerCall = 64;
 
     /// <summary>
     /// At the title once challenge mode's entry shows, and in a run's loading frames: the run's leaderboard
@@ -53,9 +53,11 @@ public partial class cChallengeModeManager
         var board = stack.PrepareKeptScreen(ChallengeUI.UIScreenNames.CMLeaderboard)?.GetComponent<UICMLeaderboard>();
         if (board is null) return false;
         if (!shelved) return true;
-        int rows = UICMLeaderboard.RowsAheadFor(StoredLeaderboardPosition(), Math.Max(CMBestPointReachIndex, LeaderboardAheadClimb));
+        int place = StoredLeaderboardPosition(), climb = Math.Max(CMBestPointReachIndex, LeaderboardAheadClimb);
+        int rows = UICMLeaderboard.RowsAheadFor(place, climb);
         for (int i = 0; i < LeaderboardRowsPerCall; i++)
-            if (!board.PrepareRowsAhead(rows)) return i > 0 || PreparePopupAhead(stack);
+            if (!board.PrepareRowsAhead(rows))
+                return i > 0 || UICMLeaderboard.PreparePlaceTextsAhead(place, climb, LeaderboardPlaceTextsPerCall) || PreparePopupAhead(stack);
         return true;
     }
 

@@ -32,7 +32,7 @@ public struct InputStringLatch
             Current = "";
             return;
         }
-        Current = _collected.Length == 1 ? CharText.Of(_collected[0]) : _collected.ToString();
+        Current = _collected.Length == 1 ? CharText.Of(_collected[0]) : BlankStrings.Of(_collected);
         _collected.Clear();
     }
 }

@@ -231,7 +231,7 @@ public class cKeyboard : Component, IAwake
     public void AddInput(string input)
     {
         if (string.IsNullOrEmpty(input)) return;
-        m_InputString = m_InputString.Length == 0 ? input : m_InputString + input;
+        m_InputString = m_InputString.Length == 0 ? input : input.Length == 1 ? BlankStrings.Concat(m_InputString, input[0]) : m_InputString + input;
         Main.AudioManager?.TryPlaySound(cAudioManager.eSound.KEY_PRESS);
     }
 

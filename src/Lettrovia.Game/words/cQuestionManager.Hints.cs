@@ -60,9 +60,10 @@ public partial class cQuestionManager
         string mask = Mask(word, revealed, option != 2);
         if (tier == 0 && word.Length > 1 && mask.IndexOf(m_HiddenLetter) < 0)
         {
-            var chars = mask.ToCharArray();
+            Span<char> chars = mask.Length <= 128 ? stackalloc char[mask.Length] : new char[mask.Length];
+            mask.AsSpan().CopyTo(chars);
             chars[Rand.Range(1, word.Length)] = m_HiddenLetter;
-            mask = new string(chars);
+            mask = BlankStrings.Of(chars);
         }
         return mask;
     }
@@ -74,12 +75,15 @@ public partial class cQuestionManager
         int fill = HintOption() == 2 && Question.CurrentLevelType() != cSlowTournamentManager.eLevelType.RushHour
             ? 1 : RoundHalfEven((1.0 - HiddenShare(tier)) * word.Length);
         int n = Math.Min(mask.Length, word.Length);
-        var blanks = new List<int>(n);
+        var blanks = s_Open ??= new List<int>(32);
+        blanks.Clear();
         for (int i = 0; i < n; i++) if (mask[i] == m_HiddenLetter) blanks.Add(i);
         while (blanks.Count > fill && blanks.Count > 0) blanks.RemoveAt(Rand.Range(0, blanks.Count));
-        var chars = mask.ToCharArray();
+        Span<char> chars = mask.Length <= 128 ? stackalloc char[mask.Length] : new char[mask.Length];
+        mask.AsSpan().CopyTo(chars);
         foreach (int i in blanks) chars[i] = word[i];
-        return new string(chars);
+        blanks.Clear();
+        return BlankStrings.Of(chars);
     }
 
     /// <summary>The daily-play mask: at least one letter shown at tier 0, the first letter always free.</summary>
@@ -91,16 +95,23 @@ public partial class cQuestionManager
         return Mask(word, revealed, true);
     }
 
+    // a hint is masked at each press: the positions are drawn in lists kept for it
+    [ThreadStatic] static List<int>? s_Hidden, s_Open;
+
+    /// <summary>The masks' lists for this thread, made before play (the first hint press made them, and this thread's static storage).</summary>
+    public static void PrepareMasks()
+    {
+        s_Hidden ??= new List<int>(32);
+        s_Open ??= new List<int>(32);
+    }
+
     /// <summary>
     /// Reveals <paramref name="revealed"/> random positions; every other position shows "_". With the free
     /// first letter a hidden first letter shows anyway and the second position is hidden instead.
     /// </summary>
-    [ThreadStatic] static List<int>? s_Hidden;
-
     public static string Mask(string word, int revealed, bool freeFirstLetter)
     {
         int n = word.Length;
-        // a hint is masked at each round's start: the positions are drawn in a list kept for it
         var hidden = s_Hidden ??= new List<int>(32);
         hidden.Clear();
         for (int i = 0; i < n; i++) hidden.Add(i);
@@ -117,7 +128,7 @@ public partial class cQuestionManager
             }
             chars[i] = m_HiddenLetter;
         }
-        return new string(chars);
+        return BlankStrings.Of(chars);
     }
 
     /// <summary>The hidden share of a tier; tiers past the configured ones use the last.</summary>

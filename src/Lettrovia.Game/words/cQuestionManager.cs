@@ -41,6 +41,7 @@ public partial class cQuestionManager : Component
     protected override void Awake()
     {
         Main.QuestionManager = this;
+        PrepareMasks();
         for (int i = 0; i < m_CursorCount; i++) m_VirtualQuestionQueues.Add(new VirtualQuestions(true));
         cSaveDataManager.OnGameDataLoaded += OnGameDataLoaded;
         m_OnRemoteData = OnRemoteDataProcessed;

@@ -17,16 +17,29 @@ public static class cTypedText
     static readonly Dictionary<(string Word, char Letter), string> s_Longer = new(MaxKept);
     static readonly Dictionary<string, string> s_Shorter = new(MaxKept, StringComparer.Ordinal);
 
-    /// <summary>word + letter.</summary>
-    public static string Append(string word, char letter)
+    /// <summary>word + letter; a word not made ahead is written into a blank made ahead (<see cref="BlankStrings"/>).</summary>
+    public static string Append(string word, char letter) => Append(word, letter, true);
+
+    static string Append(string word, char letter, bool inPlay)
     {
         if (word.Length == 0) return CharText.Of(letter);
         if (s_Longer.TryGetValue((word, letter), out var longer)) return longer;
         if (s_Longer.Count >= MaxKept) s_Longer.Clear();
-        longer = string.Concat(word, CharText.Of(letter));
+        longer = inPlay ? BlankStrings.Concat(word, letter) : string.Concat(word, CharText.Of(letter));
         s_Longer[(word, letter)] = longer;
         return longer;
     }
+
+    /// <summary>
+    /// Tops up, as a question is put, the blanks that the words typed off its answers are written into
+    /// (the answers' own are made ahead): a few of each length a word is typed at.
+    /// </summary>
+    public static void KeepBlanks()
+    {
+        for (int length = 2; length <= TypedBlankLength; length++) BlankStrings.Keep(length, TypedBlanks);
+    }
+
+    const int TypedBlankLength = 16, TypedBlanks = 6;
 
     /// <summary>
     /// Makes ahead the strings of a question's answers typed letter by letter, as the player's keys make
@@ -45,7 +58,7 @@ public static class cTypedText
             foreach (char c in answers[i])
             {
                 if (c == '-' || (c == ' ' && !allowSpaces)) continue;
-                word = Append(word, char.ToUpper(c, culture));
+                word = Append(word, char.ToUpper(c, culture), false);
             }
         }
     }
@@ -56,7 +69,7 @@ public static class cTypedText
         if (word.Length <= 1) return word.Length == 0 ? word : "";
         if (s_Shorter.TryGetValue(word, out var shorter)) return shorter;
         if (s_Shorter.Count >= MaxKept) s_Shorter.Clear();
-        shorter = word.Substring(0, word.Length - 1);
+        shorter = BlankStrings.Of(word.AsSpan(0, word.Length - 1));
         s_Shorter[word] = shorter;
         return shorter;
     }

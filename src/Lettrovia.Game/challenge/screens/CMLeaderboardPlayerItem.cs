@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Lettrovia.Engine;
 
@@ -18,7 +17,7 @@ public class CMLeaderboardPlayerItem : Component
     {
         leaderboardData = data;
         if (PlayerNameText is not null) PlayerNameText.Value = data.playerName;
-        if (PlayerNumberText is not null) PlayerNumberText.Value = "#" + data.id.ToString(CultureInfo.InvariantCulture);
+        if (PlayerNumberText is not null) PlayerNumberText.Value = UICMLeaderboard.PlaceText(data.id);
         if (CupIcon is not null) CupIcon.Color = cup;
     }
 

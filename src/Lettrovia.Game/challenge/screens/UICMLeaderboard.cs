@@ -312,6 +312,40 @@ public class UICMLeaderboard : Component, IUIDependencies, IKeptScreen
         return true;
     }
 
+    // "#N" for every place the board has shown or made ahead: a show and its countdown reuse them
+    static readonly string?[] s_PlaceTexts = new string?[cChallengeModeManager.StartLeaderboardPosition + 2];
+
+    /// <summary>The place as the rows show it ("#N"), kept once made.</summary>
+    public static string PlaceText(int place)
+    {
+        if ((uint)place >= (uint)s_PlaceTexts.Length) return "#" + place.ToString(CultureInfo.InvariantCulture);
+        return s_PlaceTexts[place] ??= "#" + place.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Makes ahead, up to <paramref name="count"/> at a time, the place texts a run's end from
+    /// <paramref name="place"/> after a climb of up to <paramref name="climb"/> blocks shows (its window, and
+    /// the countdown inside it). True when it made some (call again), false when all are made.
+    /// </summary>
+    public static bool PreparePlaceTextsAhead(int place, int climb, int count)
+    {
+        const int first = cChallengeModeManager.FirstLeaderboardPosition, last = cChallengeModeManager.StartLeaderboardPosition;
+        // the tags' table (a thousand names) is made on first use: here, not in the show's frame
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(CMGamerTags).TypeHandle);
+        place = Math.Clamp(place, first, last);
+        int top = Math.Clamp(place - Math.Max(0, climb) - RowsAroundPlayer, first, last);
+        // one past the bottom: an overtaken row drops a place
+        int bottom = Math.Clamp(place + RowsAroundPlayer, first, last) + 1;
+        int made = 0;
+        for (int n = top; n <= bottom && made < count; n++)
+        {
+            if (s_PlaceTexts[n] is not null) continue;
+            PlaceText(n);
+            made++;
+        }
+        return made > 0;
+    }
+
     /// <summary>The next kept row, placed at row <paramref name="r"/> of the list (made the first time there is none).</summary>
     CMLeaderboardPlayerItem Row(RectTransform content, int r)
     {

@@ -120,7 +120,7 @@ public class cAnswerBox : Component, IAwake
         if (raw.IndexOf('<') < 0) return m_Stripped = raw;
         // the markup changes more often than the letters (the hint's marker moves): the same letters keep their text
         var sb = AppendStripped(m_StripBuilder.Clear(), raw);
-        if (!sb.Equals(m_Stripped.AsSpan())) m_Stripped = sb.ToString();
+        if (!sb.Equals(m_Stripped.AsSpan())) m_Stripped = BlankStrings.Of(sb);
         return m_Stripped;
     }
 

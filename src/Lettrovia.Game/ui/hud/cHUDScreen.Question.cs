@@ -147,7 +147,7 @@ public partial class cHUDScreen
     {
         if (s_HintTexts.TryGetValue((obfuscated, input), out var text)) return text;
         AppendHintText(s_HintTextBuilder, obfuscated, input, CursorYellow);
-        text = s_HintTextBuilder.Equals(s_LastHintText.AsSpan()) ? s_LastHintText : s_HintTextBuilder.ToString();
+        text = s_HintTextBuilder.Equals(s_LastHintText.AsSpan()) ? s_LastHintText : BlankStrings.Of(s_HintTextBuilder);
         if (s_HintTexts.Count >= MaxHintTexts) s_HintTexts.Clear();
         s_HintTexts[(obfuscated, input)] = text;
         return s_LastHintText = text;
@@ -170,6 +170,36 @@ public partial class cHUDScreen
             KeptHintText(obfuscated, typed);
         }
     }
+
+    /// <summary>
+    /// Tops up, as a question is put, the blanks that a hint press and the typing into the hint write their
+    /// texts into: the hint word (and its tiers), the letters to type, and each typed state's text, for
+    /// the question's marked hint words and the lengths a hint word is drawn at.
+    /// </summary>
+    public static void KeepHintBlanks(Question question)
+    {
+        for (int n = Question.m_HintMinLength; n <= Question.m_HintMaxLength; n++) KeepHintBlanks(n);
+        foreach (var word in question.GetHintWords())
+            if (word is { Length: > 0 } && (word.Length < Question.m_HintMinLength || word.Length > Question.m_HintMaxLength)) KeepHintBlanks(word.Length);
+    }
+
+    static int s_HintMarkupLength = -1;
+
+    static void KeepHintBlanks(int letters)
+    {
+        if (s_HintMarkupLength < 0)
+        {
+            s_HintMarkupLength = AppendHintText(new StringBuilder(64), "_", "", CursorYellow).Length - 1;
+            // the table's key comparer is made at its first look-up: not at the first press
+            _ = s_HintTexts.ContainsKey(("", ""));
+        }
+        // a gap open: one text per letter typed, the hint's own and others; every gap filled: the word's length
+        BlankStrings.Keep(letters + s_HintMarkupLength, 2 * letters);
+        BlankStrings.Keep(letters, HintWordBlanks);
+    }
+
+    // the hint word, its tiers, the letters to type, the box's plain text, and deletes at once in the box
+    const int HintWordBlanks = 12;
 
     static StringBuilder AppendHintText(StringBuilder sb, string obfuscated, string input, Color marker)
     {

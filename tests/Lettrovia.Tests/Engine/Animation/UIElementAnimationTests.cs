@@ -72,4 +72,43 @@ public class UIElementAnimationTests : IDisposable
         Assert.Equal(1, done);
         Assert.Equal(0f, b.Transform.LocalScale.X, 4);
     }
+
+    [Fact]
+    public void OnlyTheLastPlaysCallbackRunsOnceAndACallbackMayPlayAgain()
+    {
+        var go = GameObject.CreateUI("Panel");
+        go.AddComponent<Image>();
+        var anim = go.AddComponent<UIElementAnimation>();
+        anim.LoopAfterIntro = false;
+        anim.Intro.ScaleBy(0f, 1f, 0.25f);
+        anim.Outro.ScaleBy(1f, 0f, 0.25f);
+        var log = new List<string>();
+
+        // cut short by another play: only the second one's callback runs
+        anim.PlayIntro(() => log.Add("intro"));
+        anim.PlayOutro(() => log.Add("outro"));
+        Frames(4);
+        Assert.Equal(new[] { "outro" }, log);
+
+        // a callback that plays again: the new play ends with its own callback, the old one does not run twice
+        log.Clear();
+        anim.PlayIntro(() => { log.Add("intro"); anim.PlayOutro(() => log.Add("outro after intro")); });
+        Frames(6);
+        Assert.Equal(new[] { "intro", "outro after intro" }, log);
+
+        // completed by a kill: the callback runs at once, and not again later
+        log.Clear();
+        anim.PlayOutro(() => log.Add("killed"));
+        Tween.Kill(anim, complete: true);
+        Frames(4);
+        Assert.Equal(new[] { "killed" }, log);
+
+        // a copy made while its source plays ends its own plays with its own callbacks
+        log.Clear();
+        anim.PlayIntro(() => log.Add("source"));
+        var copy = EngineObject.Instantiate(go).GetComponent<UIElementAnimation>()!;
+        copy.PlayOutro(() => log.Add("copy"));
+        Frames(4);
+        Assert.Equal(new[] { "copy", "source" }, log.OrderBy(x => x).ToArray());
+    }
 }

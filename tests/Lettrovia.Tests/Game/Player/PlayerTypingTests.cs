@@ -100,6 +100,42 @@ public class PlayerTypingTests : IDisposable
     }
 
     [Fact]
+    public void AHintPressAndAnyTypingIntoItMakeNoTextOnceTheQuestionIsPut()
+    {
+        PlayerRoundFixture.Remote("hint_auto_accept", 0);
+        var hud = Main.HUD!;
+        // a first press makes what only a first press makes (the process's first use of its pieces)
+        hud.Hint();
+        f.Host.Step(3);
+        hud.ResetHint();
+        f.Ask(); // the question is put again: what the press used is made again
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        hud.Hint();
+        long press = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, press);
+        string hint = f.Player.m_ObfuscatedHintWord, full = f.Player.m_HintAnswer;
+        Assert.Contains('_', hint);
+        Assert.Equal(full.Length, hint.Length);
+        for (int i = 0; i < hint.Length; i++) Assert.True(hint[i] == '_' || hint[i] == full[i], hint + " " + full);
+        f.Host.Step(3);
+        // letters that are not the hint's own, one a frame, then all taken back in one frame
+        string typing = FrameAllocations.Watch(1, () => { Frame("zq"); f.Host.Step(); Frame("x"); f.Host.Step(); Frame("\b\b\b"); f.Host.Step(); });
+        Assert.True(typing.Length == 0, typing);
+        Assert.Equal("", f.Player.m_InputWord);
+        Frame("zq");
+        f.Host.Step();
+        Assert.Equal("ZQ", f.Player.m_InputWord);
+        Assert.Equal(HintWithTyped(hint, "ZQ"), hud.GetPlayerInputBoxText());
+    }
+
+    static string HintWithTyped(string hint, string typed)
+    {
+        var chars = hint.ToCharArray();
+        for (int i = 0, k = 0; i < chars.Length && k < typed.Length; i++) if (chars[i] == '_') chars[i] = typed[k++];
+        return new string(chars);
+    }
+
+    [Fact]
     public void WithOnlineInputLockedKeysAreLostAndTheBoxKeepsTheLastWord()
     {
         f.Round.SetLevelType(eLevelType.PVP);

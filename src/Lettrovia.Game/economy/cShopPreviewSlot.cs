@@ -81,6 +81,18 @@ public class cShopPreviewSlot : Component
 
     protected override void Awake() { if (m_Size > 0) Build(m_Size); }
 
+    /// <summary>
+    /// Builds the studio of a slot that has not woken yet (a row made ahead), its camera off until the slot
+    /// is switched on, so its waking builds nothing; true when it built one.
+    /// </summary>
+    public bool BuildAhead()
+    {
+        if (m_Camera is not null || m_Size <= 0 || GameObject.ActiveInHierarchy) return false;
+        Build(m_Size);
+        if (m_Camera is not null) m_Camera.Enabled = false;
+        return true;
+    }
+
     protected override void OnEnable() { if (m_Camera is not null) m_Camera.Enabled = true; }
     protected override void OnDisable() { if (m_Camera is not null && !m_Camera.IsDestroyed) m_Camera.Enabled = false; }
 

@@ -58,14 +58,30 @@ public class cShopScreen : Component, IAwake, IPageTransition
 
     /// <summary>
     /// One row of a tab's list made ahead, while the shop has never been shown (the round engine asks in
-    /// the quiet frames at a tournament's end, before the reset that may open the shop); false when all are made.
+    /// the quiet frames at a tournament's end, before the reset that may open the shop), then a row's
+    /// preview studio; false when all are made.
     /// </summary>
     public bool PrepareListsAhead()
     {
         foreach (var t in m_Tabs)
             if (t?.m_ScrollBox?.m_Pooler is { } list && list.PrepareRow()) return true;
+        // then the rows' preview studios, a row a call: waking the lists built them all in one frame
+        foreach (var t in m_Tabs)
+        {
+            if (t?.m_ScrollBox?.m_Pooler is not { } list || list.GameObject.ActiveInHierarchy) continue;
+            foreach (var row in list.m_PooledNodesQueue)
+            {
+                row.GameObject.GetComponentsInChildren(true, m_SlotsAhead);
+                bool built = false;
+                foreach (var slot in m_SlotsAhead) built |= slot.BuildAhead();
+                m_SlotsAhead.Clear();
+                if (built) return true;
+            }
+        }
         return false;
     }
+
+    readonly List<cShopPreviewSlot> m_SlotsAhead = new();
 
     /// <summary>
     /// While the shop has never been shown: one display of the cells its first showing (on the first tab)

@@ -15,8 +15,9 @@ public class ResetPreparedAheadTests
         while (shop.PrepareListsAhead()) { }
         var ahead = lists.Select(l => l.m_PooledNodesQueue.ToArray()).ToArray();
         Assert.All(ahead, rows => Assert.NotEmpty(rows));
-        // asleep: nothing of them woke
-        Assert.All(ahead.SelectMany(r => r), row => Assert.Null(row.GetComponentInChildren<cShopPreviewSlot>(true)!.m_Camera));
+        // asleep: their preview studios are built with the camera off, and the wake keeps them
+        var studios = ahead.SelectMany(r => r).Select(row => row.GetComponentInChildren<cShopPreviewSlot>(true)!.m_Camera).ToArray();
+        Assert.All(studios, cam => Assert.False(cam is null || cam.Enabled));
 
         shop.Show(false);
         f.Settle();
@@ -33,6 +34,9 @@ public class ResetPreparedAheadTests
             Assert.All(rows, row => Assert.NotNull(row.GetComponentInChildren<cShopPreviewSlot>(true)!.m_Camera));
         }
         Assert.All(shop.m_Tabs, t => Assert.NotEmpty(t.m_ScrollBox!.m_Pooler!.m_PlacedNodesLookup));
+        Assert.Equal(studios, ahead.SelectMany(r => r).Select(row => row.GetComponentInChildren<cShopPreviewSlot>(true)!.m_Camera));
+        var placed = shop.m_Tabs[^1].m_ScrollBox!.m_Pooler!.m_PlacedNodesLookup.Values;
+        Assert.All(placed, row => Assert.True(row.GetComponentInChildren<cShopPreviewSlot>(true)!.m_Camera!.Enabled));
         Assert.False(shop.PrepareListsAhead());
         f.Host.AssertNoErrors();
     }

@@ -93,8 +93,8 @@ public partial class UIChallengeMode : Component, IUIDependencies
     protected override void Start()
     {
         // the rules first, so the player is placed before this screen reacts to the first climb
-        if (Rules is { } rules) cPlayer.PlayerClimbOver += rules.StartChallengeModeHandler;
-        cPlayer.PlayerClimbOver += m_ClimbOverStart!;
+        if (Rules is { } rules) cPlayer.JoinClimbOver(rules.StartChallengeModeHandler);
+        cPlayer.JoinClimbOver(m_ClimbOverStart!);
     }
 
     protected override void OnDestroy()

@@ -145,7 +145,7 @@ public class cMultiplierChallengeModeTowerPiece : Component, ITriggerListener
         if (Main.ChallengeModeManager is not { RunPlaced: true }) return;
         if (Main.CharacterManager is not null && Main.CharacterManager.CheckDrowning()) return;
         m_Claimed = true;
-        cPlayer.PlayerClimbOver += m_Interactions!;
+        cPlayer.JoinClimbOver(m_Interactions!);
     }
 
     public void OnTriggerExit(Collider other) { }

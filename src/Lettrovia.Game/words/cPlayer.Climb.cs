@@ -15,6 +15,20 @@ public partial class cPlayer
     static readonly int s_Cheering = Animator.StringToHash("Cheering"), s_Victory = Animator.StringToHash("Victory");
 
     static float Interval => Main.Config?.m_TimeBetweenSpawnedBlocks is > 0f and var t ? t : 0.12f;
+
+    // a climb's waits are the same few every round: kept by their count of intervals (a wait is never
+    // changed, so every player shares them; kept off the player so a reused tower's player reads as new)
+    static readonly WaitForSeconds?[] s_IntervalWaits = new WaitForSeconds?[32];
+
+    /// <summary>A wait of <paramref name="intervals"/> block intervals (kept while the interval stays).</summary>
+    static WaitForSeconds IntervalsWait(int intervals)
+    {
+        float seconds = intervals * Interval;
+        if ((uint)intervals >= (uint)s_IntervalWaits.Length) return new WaitForSeconds(seconds);
+        var w = s_IntervalWaits[intervals];
+        if (w is null || w.Seconds != seconds) s_IntervalWaits[intervals] = w = new WaitForSeconds(seconds);
+        return w;
+    }
     /// <summary>The most blocks one answer builds (a rival's online answer included).</summary>
     public static int MaximumWordLength => Main.Config?.m_MaximumWordLength is > 0 and var m ? m : 12;
 
@@ -202,11 +216,11 @@ public partial class cPlayer
     IEnumerator SetPower(int lenght)
     {
         int wordLength = m_InputWord.Length;
-        yield return new WaitForSeconds((lenght + 1) * Interval);
+        yield return IntervalsWait(lenght + 1);
         bool right = m_CorrectAnswer;
         if (LevelType == cSlowTournamentManager.eLevelType.ChallengeMode)
         {
-            yield return new WaitForSeconds(Interval);
+            yield return IntervalsWait(1);
             var challenge = Main.ChallengeModeManager;
             if (challenge is null) yield break;
             if (challenge.CheckPowerAction(cChallengeModeManager.PowerID.ID1, false, 0, false, 0, true)
@@ -244,7 +258,7 @@ public partial class cPlayer
         for (int i = 0; i < n; i++)
         {
             m_Tower.SpawnBlankBlock(true, true, true);
-            yield return new WaitForSeconds(Interval);
+            yield return IntervalsWait(1);
         }
     }
 

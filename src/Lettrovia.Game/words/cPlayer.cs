@@ -37,8 +37,49 @@ public partial class cPlayer : cCharacter
     public DL_Player_UIShowHintButtonUpdate? DL_Player_UIShowHintButtonUpdated;
     public DL_Player_UIEventUpdate? DL_Player_UIWrongAnswerUpdated;
 
-    /// <summary>Runs after every landed jump of the player (the bonus column's pieces listen).</summary>
-    public static Action PlayerClimbOver = static () => { };
+    /// <summary>
+    /// Runs after every landed jump of the player (the bonus column's pieces listen): first the listeners
+    /// joined with <see cref="JoinClimbOver"/>, in the order they joined, then any added to the action itself.
+    /// </summary>
+    public static Action PlayerClimbOver = RunClimbOverListeners;
+
+    // a piece joins at every touch and leaves when paid: a list, where combining delegates made two each time
+    static readonly List<Action> s_ClimbOverListeners = new(64);
+    static Action[] s_ClimbOverRun = new Action[64];
+    static bool s_ClimbOverRunning;
+
+    /// <summary>The handler hears the end of the player's jumps until it leaves (a handler joined twice runs twice).</summary>
+    public static void JoinClimbOver(Action handler) => s_ClimbOverListeners.Add(handler);
+
+    /// <summary>Takes the last joining of exactly this handler off; false when it had not joined.</summary>
+    public static bool LeaveClimbOverListeners(Action handler)
+    {
+        int i = s_ClimbOverListeners.LastIndexOf(handler);
+        if (i < 0) return false;
+        s_ClimbOverListeners.RemoveAt(i);
+        return true;
+    }
+
+    /// <summary>Runs the listeners joined when the jump ended, as a combined action would: one that leaves or joins meanwhile does not change this run.</summary>
+    static void RunClimbOverListeners()
+    {
+        int n = s_ClimbOverListeners.Count;
+        if (n == 0) return;
+        // a jump ending inside a listener gets a list of its own
+        var run = s_ClimbOverRunning ? new Action[n] : s_ClimbOverRun.Length >= n ? s_ClimbOverRun : s_ClimbOverRun = new Action[Math.Max(n, s_ClimbOverRun.Length * 2)];
+        s_ClimbOverListeners.CopyTo(run);
+        bool outer = !s_ClimbOverRunning;
+        s_ClimbOverRunning = true;
+        try
+        {
+            for (int i = 0; i < n; i++) run[i]();
+        }
+        finally
+        {
+            if (outer) s_ClimbOverRunning = false;
+            Array.Clear(run, 0, n);
+        }
+    }
 
     /// <summary>positions of the typed word that match the corrected word; the reveal shows them uncoloured</summary>
     public readonly List<int> m_ImmuneFadeLetters = new();
@@ -67,7 +108,11 @@ public partial class cPlayer : cCharacter
     public int m_DuplicatesInBonus;
 
     /// <summary>Resets the player's landing callback (it outlives every level).</summary>
-    public static void Init() => PlayerClimbOver = static () => { };
+    public static void Init()
+    {
+        PlayerClimbOver = RunClimbOverListeners;
+        s_ClimbOverListeners.Clear();
+    }
 
     static cSlowTournamentManager.eLevelType LevelType => Main.SlowTournamentManager?.GetLevelType() ?? cSlowTournamentManager.eLevelType.Standard;
     static int RemoteInt(string key) => Main.Config?.GetRemoteDataInt(key) ?? 0;

@@ -57,7 +57,7 @@ public class cMultiplierFinish : Component, ITriggerListener
     {
         if (m_Claimed || m_Subscribed || other.GameObject.Layer != cMultiplierTowerPiece.PlayerLayer) return;
         m_Subscribed = true;
-        cPlayer.PlayerClimbOver += m_EarnReward!;
+        cPlayer.JoinClimbOver(m_EarnReward!);
     }
 
     public void OnTriggerExit(Collider other) { }

@@ -62,7 +62,11 @@ public class cMultiplierTowerPiece : Component, ITriggerListener
     static readonly Action s_Nothing = static () => { };
 
     /// <summary>Takes exactly this handler off the player's climb-over action; every other subscriber stays.</summary>
-    internal static void LeaveClimbOver(Action handler) => cPlayer.PlayerClimbOver = (cPlayer.PlayerClimbOver - handler) ?? s_Nothing;
+    internal static void LeaveClimbOver(Action handler)
+    {
+        if (cPlayer.LeaveClimbOverListeners(handler)) return;
+        cPlayer.PlayerClimbOver = (cPlayer.PlayerClimbOver - handler) ?? s_Nothing;
+    }
 
     public void SetMaterial(Material material, Material? alternate)
     {
@@ -81,7 +85,7 @@ public class cMultiplierTowerPiece : Component, ITriggerListener
     {
         if (m_Claimed || other.GameObject.Layer != PlayerLayer) return;
         m_Claimed = true;
-        cPlayer.PlayerClimbOver += m_EarnReward!;
+        cPlayer.JoinClimbOver(m_EarnReward!);
     }
 
     public void OnTriggerExit(Collider other) { }

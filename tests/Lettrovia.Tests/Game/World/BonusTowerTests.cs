@@ -94,6 +94,39 @@ public class BonusTowerTests : IDisposable
     }
 
     [Fact]
+    public void ListenersOfAJumpsEndRunInTheOrderTheyJoinedAndChangesDuringARunWaitForTheNext()
+    {
+        var heard = new List<string>();
+        Action? late = null;
+        Action first = () => heard.Add("first"), second = null!, third = () => heard.Add("third");
+        // the second leaves, the third leaves, a late one joins, all while the jump's end is being told
+        second = () => { heard.Add("second"); cMultiplierTowerPiece.LeaveClimbOver(second); cMultiplierTowerPiece.LeaveClimbOver(third); cPlayer.JoinClimbOver(late!); };
+        late = () => heard.Add("late");
+        cPlayer.JoinClimbOver(first);
+        m_Column.m_Pieces[0].OnTriggerEnter(m_Sensor);
+        cPlayer.JoinClimbOver(second);
+        cPlayer.JoinClimbOver(third);
+        cPlayer.PlayerClimbOver += () => heard.Add("added");
+
+        cPlayer.PlayerClimbOver();
+        Assert.Equal(new[] { "first", "second", "third", "added" }, heard);
+        Assert.Equal(50, Pot); // the piece joined between them and was paid in its turn
+
+        heard.Clear();
+        cPlayer.PlayerClimbOver();
+        Assert.Equal(new[] { "first", "late", "added" }, heard);
+        Assert.Equal(50, Pot);
+
+        // a jump that ends inside a listener tells every listener again, then the outer run goes on
+        heard.Clear();
+        int depth = 0;
+        Action nested = () => { heard.Add("nested " + depth); if (depth++ == 0) cPlayer.PlayerClimbOver(); };
+        cPlayer.JoinClimbOver(nested);
+        cPlayer.PlayerClimbOver();
+        Assert.Equal(new[] { "first", "late", "nested 0", "first", "late", "nested 1", "added", "added" }, heard);
+    }
+
+    [Fact]
     public void TheColumnRisesWithTheWaterButNeverSinks()
     {
         float y = m_Column.Transform.Position.Y;

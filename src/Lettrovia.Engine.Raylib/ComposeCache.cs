@@ -7,7 +7,8 @@ namespace Lettrovia.Engine.RaylibBackend;
 /// lines for UTF-8 locales): about 35 ms of the window's opening on every start. Xlib keeps a parsed copy
 /// in a cache folder when one exists (XCOMPOSECACHE, else ~/.compose-cache, which is seldom made); the game
 /// points it at a folder of its own cache, so from the second start on the table is read back whole.
-/// Typing is the same (the same table); Xlib uses the cache only for users other than root.
+/// Typing is the same (the same table). Xlib never reads or writes the cache for root, so there the
+/// folder and the variable are left alone.
 /// </summary>
 public static partial class ComposeCache
 {
@@ -19,7 +20,8 @@ public static partial class ComposeCache
     /// </summary>
     public static void Prepare(string cacheFolder)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        // as root it would only cost the start a folder and the first call into the C library
+        if (!OperatingSystem.IsLinux() || Environment.IsPrivilegedProcess) return;
         try
         {
             string? dir = FolderFor(Environment.GetEnvironmentVariable("XCOMPOSECACHE"), Environment.GetEnvironmentVariable("HOME"), cacheFolder, Directory.Exists);

@@ -16,8 +16,10 @@ public static class RaylibHost
     /// Opens the window, calls <paramref name="boot"/> once it exists, then runs frames until the window
     /// closes, the game quits or <see cref="HostOptions.Frames"/> frames have run. Writes the screenshot
     /// (the game area of the last frame) when one is asked for. Returns the process exit code.
+    /// <paramref name="setUp"/> is the caller's work running beside the window's opening: waited for
+    /// once the window is open (or failed to open), before anything else; its failure is thrown.
     /// </summary>
-    public static int Run(HostOptions options, Action boot)
+    public static int Run(HostOptions options, Action boot, Task? setUp = null)
     {
         // the native pages the window's start writes are made ready by a worker while the window opens
         NativeHeapWarmUp.Start();
@@ -31,6 +33,17 @@ public static class RaylibHost
         // starts once both are done
         var audio = Task.Run(RaylibAudio.Init);
         Raylib.InitWindow(Math.Max(90, options.WindowWidth), Math.Max(160, options.WindowHeight), options.Title);
+        if (setUp is not null)
+        {
+            try { setUp.GetAwaiter().GetResult(); }
+            catch
+            {
+                audio.GetAwaiter().GetResult();
+                RaylibAudio.Shutdown();
+                if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+                throw;
+            }
+        }
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Host", "Could not open a window (no display or no OpenGL 3.3)");

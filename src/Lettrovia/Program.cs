@@ -9,13 +9,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        bool window = MayOpenWindow(args);
         // the window's start: no collection stops a frame before the splash's logos run on their clock
-        // (the splash lets them come); 60-70 MB are allocated by then, the hold ends itself past this
-        if (MayOpenWindow(args) && Array.IndexOf(args, "--scene") < 0) Memory.HoldCollections(160L << 20);
+        // (the splash lets them come); 60-70 MB are allocated by then, the hold ends itself past this.
+        // Asked for before any thread of ours runs: beside the driver's load it waited for the load to end
+        if (window && Array.IndexOf(args, "--scene") < 0) Memory.HoldCollections(160L << 20);
         string? cache = CacheFolder();
         if (cache is not null)
         {
-            if (MayOpenWindow(args))
+            if (window)
             {
                 // before any thread of ours runs: it changes the process environment
                 ComposeCache.Prepare(cache);
@@ -63,8 +65,6 @@ public static class Program
         }
         options.DataDir = dataDir;
         Application.PersistentDataPath = dataDir;
-        if (options.Seed is { } seed) Rand.InitState(seed);
-        else Rand.InitFromEntropy();
         HostOptions.Current = options;
 
         if (!options.Headless && !HasDisplay())
@@ -91,10 +91,14 @@ public static class Program
 
         // nothing returns before the host from here on, so the probe is always waited for
         Task<string?>? probe = probeLater ? Task.Run(() => Probe(dataDir)) : null;
-        // the first frame's preparations overlap the window's opening
-        if (string.IsNullOrEmpty(options.Scene)) LettroviaGame.WarmUp();
-        // the pipe's set-up takes tens of milliseconds: made on a worker while the window opens
-        var links = Task.Run(() => DesktopLinkChannel.Listen(dataDir, LinkFromAnotherLaunch));
+        // the rest of the set-up needs no window: a window run does it on a worker while the main thread
+        // opens the window (whose start first waits tens of milliseconds for the GL driver's load); the
+        // host waits for it before the game boots
+        Task<Task<DesktopLinkChannel?>>? setUp = null;
+        Task<DesktopLinkChannel?>? links = null;
+        if (options.Headless) links = SetUp(options, dataDir);
+        // (not Task.Run: that would wait for the link channel's set-up too)
+        else setUp = Task.Factory.StartNew(() => SetUp(options, dataDir), CancellationToken.None, TaskCreationOptions.DenyChildAttach, TaskScheduler.Default);
         int exit = 0;
         bool cantWrite = false;
         try
@@ -104,11 +108,11 @@ public static class Program
             {
                 if (probe is null || WriteProbeOk(probe.GetAwaiter().GetResult(), dataDir)) Boot();
                 else { cantWrite = true; Application.Quit(); }
-            });
+            }, setUp);
         }
         finally
         {
-            links.GetAwaiter().GetResult()?.Dispose();
+            (links ?? setUp!.GetAwaiter().GetResult()).GetAwaiter().GetResult()?.Dispose();
             probe?.Wait();
         }
         if (cantWrite) return 2;
@@ -122,6 +126,17 @@ public static class Program
         if (Audio.Recorder is { Played.Count: > 0 } rec) Console.WriteLine("sounds played: " + SoundSummary(rec.Played));
         if (exit != 0) return exit;
         return options.Frames > 0 && errors > 0 ? 1 : 0;
+    }
+
+    /// <summary>The set-up the window does not need: the random state, the first frame's preparations and the link channel (made on a worker).</summary>
+    static Task<DesktopLinkChannel?> SetUp(HostOptions options, string dataDir)
+    {
+        if (options.Seed is { } seed) Rand.InitState(seed);
+        else Rand.InitFromEntropy();
+        // the first frame's preparations overlap the window's opening
+        if (string.IsNullOrEmpty(options.Scene)) LettroviaGame.WarmUp();
+        // the pipe's set-up takes tens of milliseconds: made on a worker while the window opens
+        return Task.Run(() => DesktopLinkChannel.Listen(dataDir, LinkFromAnotherLaunch));
     }
 
     /// <summary>A later launch's link, heard on the channel's thread: checked and raised on the main thread.</summary>

@@ -39,7 +39,18 @@ public static partial class FramePerf
         s_MilestonesCpu.Append(string.Format(CultureInfo.InvariantCulture, "{0} {1:F3} s, ", what, ThreadCpuSeconds()));
     }
 
-    static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+    static double SinceProcessStart() => (DateTime.Now - ProcessStart).TotalSeconds;
+
+    // read once: each read makes a process object and parses its /proc entry (0.3-1 ms of a frame that loads a scene)
+    static DateTime s_ProcessStart;
+    static DateTime ProcessStart
+    {
+        get
+        {
+            if (s_ProcessStart == default) s_ProcessStart = Process.GetCurrentProcess().StartTime;
+            return s_ProcessStart;
+        }
+    }
     static int s_ReadyFrame;
     /// <summary>Frames at the start that are not counted (window creation, first loads).</summary>
     public static int WarmUpFrames { get; set; } = 0;

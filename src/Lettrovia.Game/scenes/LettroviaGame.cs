@@ -60,6 +60,23 @@ public static class LettroviaGame
     static bool HasComeIn(cUIManager ui, cPage.ePage id) => ui.TryGetPage(id) is { } p && p.IsPageActive() && !p.IsInTransition();
 
     static bool s_WarmedUp;
+    static int s_RandomSourceWarmed;
+
+    /// <summary>
+    /// The publisher kit's first frame makes ids from the system's random source, whose library (OpenSSL)
+    /// loads and initialises on first use: 5-10 ms of that frame. Loaded on a worker once a process, from the
+    /// boot on (not while the window opens, whose own library loads it would hold up).
+    /// </summary>
+    static void WarmUpRandomSource()
+    {
+        if (Interlocked.Exchange(ref s_RandomSourceWarmed, 1) != 0) return;
+        Task.Run(static () =>
+        {
+            Span<byte> one = stackalloc byte[1];
+            try { System.Security.Cryptography.RandomNumberGenerator.Fill(one); }
+            catch (Exception e) { Log.Exception(e, "random source warm-up"); }
+        });
+    }
 
     /// <summary>
     /// The publisher kit's first frame reads the preferences and reads and writes its records: both are
@@ -102,6 +119,7 @@ public static class LettroviaGame
 
     public static void Boot()
     {
+        WarmUpRandomSource();
         GameStatics.Reset();
         AudioClip.ForgetPreloads();
         WarmUp();

@@ -21,15 +21,23 @@ public class cShopCharacterPreview : Component
     cShopItem? m_ShownSkin, m_ShownHat;
     GameObject? m_ShownBlockTemplate;
 
+    /// <summary>The shown figure wears what is worn now: showing it again takes no model.</summary>
+    public bool ShowsWornFigure()
+    {
+        var shop = Main.ShopManager;
+        return m_CharacterDisplay is not null && !m_CharacterDisplay.IsDestroyed && m_CharacterNode is not null
+            && ReferenceEquals(shop?.GetEquippedItem(cShopItem.eType.SKIN), m_ShownSkin)
+            && ReferenceEquals(shop?.GetEquippedItem(cShopItem.eType.HAT), m_ShownHat);
+    }
+
     public void DisplayCharacter()
     {
         var shop = Main.ShopManager;
         var skin = shop?.GetEquippedItem(cShopItem.eType.SKIN);
         var hat = shop?.GetEquippedItem(cShopItem.eType.HAT);
-        if (m_CharacterDisplay is not null && !m_CharacterDisplay.IsDestroyed && m_CharacterNode is not null
-            && ReferenceEquals(skin, m_ShownSkin) && ReferenceEquals(hat, m_ShownHat))
+        if (ShowsWornFigure())
         {
-            m_CharacterNode.Place(m_CharacterDisplay.GameObject, cShopItem.eType.SKIN);
+            m_CharacterNode!.Place(m_CharacterDisplay!.GameObject, cShopItem.eType.SKIN);
             return;
         }
         if (m_CharacterDisplay is not null && !m_CharacterDisplay.IsDestroyed) Destroy(m_CharacterDisplay.GameObject);

@@ -389,7 +389,10 @@ public class cCharacterManager : Component
 
     /// <summary>
     /// Parks a copy of the player's model when none is parked, so the end sequence's first take of a
-    /// process copies nothing in its busy frame; true when it made one.
+    /// process copies nothing in its busy frame; true when it made one. None is needed once an earlier
+    /// end sequence's climber wears this model (dressing again, it lets go of it and takes it back) and
+    /// the shop's preview shows the worn figure (the reset's shop takes none): the level's own model,
+    /// let go at the reset, is then the one the title's preview takes.
     /// </summary>
     public bool PreparePlayerModel()
     {
@@ -398,6 +401,9 @@ public class cCharacterManager : Component
         if (m_FreeModels.TryGetValue(template, out var stack))
             foreach (var parked in stack)
                 if (!parked.IsDestroyed) return false;
+        if (Main.HiScoreSequenceManager?.m_Tower?.Climber?.m_Visuals is { IsDestroyed: false } worn
+            && ReferenceEquals(worn.m_Template, template) && (Main.ShopScreen?.m_Preview?.ShowsWornFigure() ?? false))
+            return false;
         var copy = Instantiate(template);
         copy.m_Template = template;
         ReleaseModel(copy);

@@ -9,7 +9,8 @@ namespace Lettrovia.Bench;
 /// component callbacks, engine systems, animators, tweens, coroutines and main-thread actions that
 /// allocated, biggest first, in bytes per frame of that state. What a frame allocated outside them
 /// shows as the rest. "--alloc-hunt MODE FRAMES" makes the mode's next stretch FRAMES long (a challenge run
-/// reaches its end only after tens of thousands).
+/// reaches its end only after tens of thousands). HUNT_DUMP=ROW (a row's name, e.g. WaitingForLoad) also
+/// prints every frame of that row over 512 B with its biggest callbacks; a standard next stretch is then three tournaments.
 /// </summary>
 public static class AllocHunt
 {
@@ -17,21 +18,29 @@ public static class AllocHunt
     {
         // "cold": the first tournament of a fresh process, as the window's measuring run plays it
         bool cold = mode == "cold";
-        bool standard = mode == "standard" || cold;
+        // "title": a standard tournament with the title's frames on their own row, as the window's measuring run books them
+        bool title = mode == "title";
+        bool standard = mode == "standard" || cold || title;
         if (standard && !cold) using (var warm = new TournamentRun(7)) warm.PlayOneTournament();
         using var online = mode == "online" ? OnlineOpponents.Start() : null;
         // frames that change the round's state are booked under state 31, as the frame table does
         var booked = new Dictionary<(int State, string Name), long>();
         var frame = new Dictionary<(int State, string Name), long>();
         using var run = standard ? new TournamentRun(11) : ModeRuns.Start(mode, 11, online);
+        if (title) TournamentRun.TitleApart = true;
         GameLoop.AllocationProbe = (who, phase, bytes) =>
         {
             if (bytes <= 0) return;
             var key = (TournamentRun.RowNow(), GameLoop.ProbeName(who, phase));
             frame[key] = frame.GetValueOrDefault(key) + bytes;
         };
+        string? dump = Environment.GetEnvironmentVariable("HUNT_DUMP");
         run.FrameDone = changed =>
         {
+            if (dump is not null && run.LastFrameBytes > 512 && TournamentRun.RowName(run.LastFrameRow) == dump)
+            {
+                Console.WriteLine($"F{run.TotalFrames} {run.LastFrameBytes} B{(changed ? " (changed)" : "")}: " + string.Join(", ", frame.OrderByDescending(k => k.Value).Take(6).Select(k => k.Key.Name + " " + k.Value)));
+            }
             foreach (var kv in frame)
             {
                 var key = changed ? (kv.Key.State / 32 * 32 + 31, kv.Key.Name) : kv.Key;
@@ -51,6 +60,7 @@ public static class AllocHunt
             run.ResetCounts();
             BenchEvents.Log.MeasureStart();
             if (standard) run.PlayOneTournament(); else run.PlayFrames(nextFrames);
+            if (dump is not null && standard) { run.PlayOneTournament(); run.PlayOneTournament(); }
             BenchEvents.Log.MeasureStop();
             Console.WriteLine(standard ? "the next tournament of the same game:" : $"the next {nextFrames} frames:");
             Print(run, booked);

@@ -7,7 +7,8 @@ public static class Program
     /// <summary>
     /// BenchmarkDotNet's switcher ("--filter *" runs all). "--alloc-check" instead runs frames in
     /// process and prints the bytes a steady frame allocates, for a quick look without a full run;
-    /// "--tournament [N]" plays a whole tournament in process and then N more (default 1) and prints frame cost and bytes by round state;
+    /// "--tournament [N] [cold] [title]" plays a whole tournament in process and then N more (default 1) and prints frame cost and bytes by round state
+    /// ("title": the title's frames on a row of their own);
     /// "--alloc-hunt [mode]" names the callbacks that allocate in each round state (of a standard tournament,
     /// or of the mode's rounds); "--modes [mode ...] [FRAMES]" books the rounds of challenge, guess popular, question
     /// packages, bonus levels and online matches as "--tournament" books a tournament's; "--alloc-stacks [mode]"
@@ -23,7 +24,7 @@ public static class Program
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--alloc-check") { AllocCheck.Run(); return; }
-        if (args.Length > 0 && args[0] == "--tournament") { TournamentRun.Run(args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 1, args.Contains("cold")); return; }
+        if (args.Length > 0 && args[0] == "--tournament") { TournamentRun.Run(args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 1, args.Contains("cold"), args.Contains("title")); return; }
         if (args.Length > 0 && args[0] == "--alloc-hunt") { AllocHunt.Run(args.Length > 1 ? args[1] : "standard", args.Length > 2 && int.TryParse(args[2], out int hf) && hf > 0 ? hf : 10000); return; }
         if (args.Length > 0 && args[0] == "--alloc-stacks") { AllocStacks.Run(args.Length > 1 ? args[1] : "standard"); return; }
         if (args.Length > 2 && args[0] == "--window-trace") { WindowTrace.Run(args[1..]); return; }

@@ -193,15 +193,16 @@ public sealed class TournamentRun : IDisposable
     }
 
     /// <summary>
-    /// "--tournament [N] [cold]": after a warm-up game (none with "cold"), the first tournament of a fresh game (what is shown or made
+    /// "--tournament [N] [cold] [title]": after a warm-up game (none with "cold"), the first tournament of a fresh game (what is shown or made
     /// for the first time is booked in it) and then the next tournament (or N) of the same game, each with its
-    /// table by state.
+    /// table by state; "title" books the title's frames on their own row, as the window's measuring run does.
     /// </summary>
-    public static void Run(int next = 1, bool cold = false)
+    public static void Run(int next = 1, bool cold = false, bool title = false)
     {
         // cold: no warm-up game, so the first table shows a fresh process's first tournament, as the window's measuring run plays it
         if (!cold) using (var warm = new TournamentRun(7)) warm.PlayOneTournament();
         using var run = new TournamentRun(11);
+        TitleApart = title;
         BenchEvents.Log.MeasureStart();
         bool finished = run.PlayOneTournament();
         BenchEvents.Log.MeasureStop();

@@ -88,7 +88,7 @@ public class cShopItemPreview : Component
         foreach (var k in m_Kept)
             if (k.Item.m_UITemplate is { } from && !k.Display.ActiveSelf && SameBuild(from, template))
             {
-                Dress(k.Display.Transform, template.Transform, true);
+                cModelBuild.Dress(k.Display.Transform, template.Transform);
                 foreach (var a in k.Animators) a.ResetPlayback();
                 k.Item = item;
                 return k;
@@ -108,60 +108,8 @@ public class cShopItemPreview : Component
         return made;
     }
 
-    /// <summary>
-    /// Two display templates whose copies differ only in what <see cref="Dress"/> sets: the same objects and
-    /// names below the root, switched on alike, with only meshes (drawn alike but for their material),
-    /// animators of one controller and figure bones.
-    /// </summary>
-    internal static bool SameBuild(GameObject a, GameObject b) => SameBuild(a.Transform, b.Transform, true);
-
-    static bool SameBuild(Transform a, Transform b, bool root)
-    {
-        if (a.ChildCount != b.ChildCount) return false;
-        if (!root && (a.GameObject.Name != b.GameObject.Name || a.GameObject.ActiveSelf != b.GameObject.ActiveSelf)) return false;
-        var ca = a.GameObject.Components;
-        var cb = b.GameObject.Components;
-        if (ca.Count != cb.Count) return false;
-        for (int i = 0; i < ca.Count; i++)
-        {
-            var (x, y) = (ca[i], cb[i]);
-            if (x.GetType() != y.GetType() || x.Enabled != y.Enabled) return false;
-            switch (x)
-            {
-                case Lettrovia.Engine.Transform: break;
-                case MeshRenderer mx when y is MeshRenderer my:
-                    if (!ReferenceEquals(mx.Mesh, my.Mesh) || mx.Visible != my.Visible || mx.SortingOrder != my.SortingOrder
-                        || mx.HasPropertyBlock || my.HasPropertyBlock || mx.HidesWhatLiesBelow != my.HidesWhatLiesBelow) return false;
-                    break;
-                case Animator ax when y is Animator ay:
-                    if (!ReferenceEquals(ax.Controller, ay.Controller)) return false;
-                    break;
-                case cCharacterVisuals vx when y is cCharacterVisuals vy:
-                    if (vx.m_EquippedHat is not null || vy.m_EquippedHat is not null || vx.m_Template is not null || vy.m_Template is not null) return false;
-                    break;
-                default: return false;
-            }
-        }
-        for (int i = 0; i < a.ChildCount; i++)
-            if (!SameBuild(a.GetChild(i), b.GetChild(i), false)) return false;
-        return true;
-    }
-
-    /// <summary>Sets a display of one template to what a copy of another of the same build is: materials, the figure's id, the pose.</summary>
-    static void Dress(Transform display, Transform template, bool root)
-    {
-        if (root) display.GameObject.Name = template.GameObject.Name;
-        else display.SetLocalPositionAndRotation(template.LocalPosition, template.LocalRotation);
-        if (!root) display.LocalScale = template.LocalScale;
-        var cd = display.GameObject.Components;
-        var ct = template.GameObject.Components;
-        for (int i = 0; i < cd.Count; i++)
-        {
-            if (cd[i] is MeshRenderer md && ct[i] is MeshRenderer mt) md.Material = mt.Material;
-            else if (cd[i] is cCharacterVisuals vd && ct[i] is cCharacterVisuals vt) vd.m_ID = vt.m_ID;
-        }
-        for (int i = 0; i < display.ChildCount; i++) Dress(display.GetChild(i), template.GetChild(i), false);
-    }
+    /// <summary>Two display templates whose copies differ only in what a dressing sets (<see cref="cModelBuild"/>).</summary>
+    internal static bool SameBuild(GameObject a, GameObject b) => cModelBuild.SameBuild(a, b);
 
     /// <summary>Takes the display off the stage; it is kept, hidden, for the next showing.</summary>
     public void DestroyPreview()

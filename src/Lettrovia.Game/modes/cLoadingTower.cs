@@ -119,10 +119,9 @@ public class cLoadingTower : Component
         var cm = Main.CharacterManager;
         if (cm is null) return null;
         if (isPlayer) return cm.InstantiateCharacter();
-        if (look is null) return cm.TakeModel(cm.GetDefaultSkin());
-        bool skins = Main.SlowTournamentManager?.ShouldAIUseSkins() ?? false;
-        if (skins && look.m_Skin is not null) return cm.InstantiateEnemyCharacter(look);
-        return (look.m_Character is { } standard ? cm.GetCharacter(standard.m_ID) : null) ?? cm.TakeModel(cm.GetDefaultSkin());
+        // a skin may come with a hat; the title parks the other looks' models ahead (RivalTemplate)
+        if (look?.m_Skin is not null && (Main.SlowTournamentManager?.ShouldAIUseSkins() ?? false)) return cm.InstantiateEnemyCharacter(look);
+        return cm.TakeModel(cm.RivalTemplate(look));
     }
 
     /// <summary>An online opponent's look as the match server sent it (its opponent slot of the match glue).</summary>

@@ -372,20 +372,110 @@ public class cCharacterManager : Component
 
     readonly List<Animator> m_ModelAnimators = new();
 
-    /// <summary>A model of the template: a parked one when there is one, else a new copy.</summary>
+    /// <summary>
+    /// A model of the template: a parked one when there is one, else a parked model of another template of
+    /// the same build dressed as this one's copy (rivals' looks vary every tournament), else a new copy.
+    /// </summary>
     public cCharacterVisuals? TakeModel(cCharacterVisuals? template)
     {
         if (template is null) return null;
-        if (m_FreeModels.TryGetValue(template, out var stack))
-            while (stack.Count > 0)
-            {
-                var parked = stack.Pop();
-                if (!parked.IsDestroyed) return parked;
-            }
+        if (m_FreeModels.TryGetValue(template, out var stack) && PopParked(stack) is { } parked) return parked;
+        if (DressParked(template) is { } dressed) return dressed;
         var copy = Instantiate(template);
         copy.m_Template = template;
         return copy;
     }
+
+    static cCharacterVisuals? PopParked(Stack<cCharacterVisuals> stack)
+    {
+        while (stack.Count > 0)
+        {
+            var parked = stack.Pop();
+            if (!parked.IsDestroyed) return parked;
+        }
+        return null;
+    }
+
+    cCharacterVisuals? DressParked(cCharacterVisuals template)
+    {
+        foreach (var (from, stack) in m_FreeModels)
+        {
+            if (!MayDress(from, stack, template)) continue;
+            if (PopParked(stack) is not { } model) continue;
+            // parked models stand as their template's copy (ReleaseModel): what differs is what dressing sets
+            cModelBuild.Dress(model.Transform, template.Transform);
+            model.Transform.LocalRotation = template.Transform.LocalRotation;
+            model.Transform.LocalScale = template.Transform.LocalScale;
+            model.m_Template = template;
+            return model;
+        }
+        return null;
+    }
+
+    bool MayDress(cCharacterVisuals from, Stack<cCharacterVisuals> parked, cCharacterVisuals template) =>
+        !ReferenceEquals(from, template) && parked.Count > 0 && !from.IsDestroyed
+        // the player's own parked model is kept for the player (the end sequence takes it)
+        && !(parked.Count == 1 && ReferenceEquals(from, PlayerTemplate()))
+        && cModelBuild.SameBuild(from.GameObject, template.GameObject);
+
+    /// <summary>
+    /// The model template a rival's look wears on the opponents page: its skin's when rivals may wear
+    /// skins, else the standard model of its character; an unknown model is the default skin.
+    /// </summary>
+    public cCharacterVisuals? RivalTemplate(CharacterData? look)
+    {
+        if (look is null) return m_DefaultSkin;
+        if (look.m_Skin is not null && (Main.SlowTournamentManager?.ShouldAIUseSkins() ?? false)) return FirstModel(look.m_Skin) ?? look.m_Character ?? m_DefaultSkin;
+        return (look.m_Character is { } standard && standard.m_ID < m_StandardVisuals.Length ? m_StandardVisuals[standard.m_ID] : null) ?? m_DefaultSkin;
+    }
+
+    // parked models the coming rivals will take, while their copies are made ahead
+    readonly List<cCharacterVisuals> m_Claimed = new(QuestionCursors);
+    const int QuestionCursors = cQuestionManager.m_CursorCount;
+
+    /// <summary>
+    /// Parks a model for the next rival look whose take on the opponents page would copy one (none of its
+    /// template or build parked): a copy a call, in the title's quiet frames; true when it made one.
+    /// </summary>
+    public bool PrepareRivalModels()
+    {
+        var qm = Main.QuestionManager;
+        if (qm is null) return false;
+        m_Claimed.Clear();
+        // the first cursor is the player's
+        for (int i = 1; i < qm.m_VirtualQuestionQueues.Count; i++)
+        {
+            if (RivalTemplate(qm.GetCharacterData(i)) is not { } template || Claim(template)) continue;
+            m_Claimed.Clear();
+            var copy = Instantiate(template);
+            copy.m_Template = template;
+            // and its motions bound, as a model that has played is (its first frame on the page binds nothing)
+            copy.GameObject.GetComponentsInChildren(true, m_ModelAnimators);
+            foreach (var a in m_ModelAnimators) a.PrepareBindings();
+            m_ModelAnimators.Clear();
+            ReleaseModel(copy);
+            return true;
+        }
+        m_Claimed.Clear();
+        return false;
+    }
+
+    /// <summary>Marks the parked model <see cref="TakeModel"/> would take for the template: its own, else one of the same build.</summary>
+    bool Claim(cCharacterVisuals template)
+    {
+        if (m_FreeModels.TryGetValue(template, out var own) && Unclaimed(own) is { } mine) { m_Claimed.Add(mine); return true; }
+        foreach (var (from, stack) in m_FreeModels)
+            if (MayDress(from, stack, template) && Unclaimed(stack) is { } other) { m_Claimed.Add(other); return true; }
+        return false;
+    }
+
+    cCharacterVisuals? Unclaimed(Stack<cCharacterVisuals> parked)
+    {
+        foreach (var m in parked) if (!m.IsDestroyed && !m_Claimed.Contains(m)) return m;
+        return null;
+    }
+
+    cCharacterVisuals? PlayerTemplate() => FirstModel(Main.ShopManager?.GetEquippedItem(cShopItem.eType.SKIN)) ?? m_DefaultSkin;
 
     /// <summary>
     /// Parks a copy of the player's model when none is parked, so the end sequence's first take of a
@@ -396,7 +486,7 @@ public class cCharacterManager : Component
     /// </summary>
     public bool PreparePlayerModel()
     {
-        var template = FirstModel(Main.ShopManager?.GetEquippedItem(cShopItem.eType.SKIN)) ?? m_DefaultSkin;
+        var template = PlayerTemplate();
         if (template is null) return false;
         if (m_FreeModels.TryGetValue(template, out var stack))
             foreach (var parked in stack)

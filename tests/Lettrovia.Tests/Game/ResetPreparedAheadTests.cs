@@ -166,4 +166,27 @@ public class TitlePreparedAheadTests
         Assert.Equal(3, ghost.m_GhostTowerBlocks.Count(b => b.ActiveSelf));
         f.Host.AssertNoErrors();
     }
+
+    [Fact]
+    public void TheIdleTitleParksTheFirstRivalsModelsSoTheOpponentsPageCopiesNone()
+    {
+        using var f = new ScreensFixture();
+        Assert.True(f.Host.StepUntil(() => Main.SlowTournamentManager!.IsTitleWorkDone, 10f));
+        var cm = Main.CharacterManager!;
+        Assert.False(cm.PrepareRivalModels());
+        var taken = new List<cCharacterVisuals>();
+        for (int i = 1; i < cQuestionManager.m_CursorCount; i++)
+        {
+            var template = cm.RivalTemplate(Main.QuestionManager!.GetCharacterData(i))!;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var model = cm.TakeModel(template)!;
+            // a copy of a figure is over 20 KB
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 2048);
+            Assert.Same(template, model.m_Template);
+            Assert.True(model.m_Animator!.BindingsPrepared);
+            taken.Add(model);
+        }
+        Assert.Equal(taken.Count, taken.Distinct().Count());
+        f.Host.AssertNoErrors();
+    }
 }

@@ -16,6 +16,8 @@ public static class cDisplayName
     {
         if (string.IsNullOrWhiteSpace(name)) return fallback;
         var font = Font.Default;
+        // most names are shown as they are: no copy (every opponents page and title shows some)
+        if (AsItIs(name, font)) return name;
         var sb = new StringBuilder(Math.Min(name.Length, MaxLength));
         foreach (char raw in name)
         {
@@ -33,5 +35,14 @@ public static class cDisplayName
         }
         var clean = sb.ToString().Trim();
         return clean.Length == 0 ? fallback : clean;
+    }
+
+    /// <summary>Whether cleaning would keep every character and trim none.</summary>
+    static bool AsItIs(string name, Font font)
+    {
+        if (name.Length > MaxLength || char.IsWhiteSpace(name[0]) || char.IsWhiteSpace(name[^1])) return false;
+        foreach (char c in name)
+            if (char.IsControl(c) || char.IsSurrogate(c) || c == '<' || c == '>' || (c != ' ' && !font.HasGlyph(c))) return false;
+        return true;
     }
 }

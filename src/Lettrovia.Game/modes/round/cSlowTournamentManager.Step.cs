@@ -110,7 +110,8 @@ public partial class cSlowTournamentManager
     /// <summary>
     /// The title's idle frames build, a piece a frame, what a process's first tournament would otherwise
     /// build at its end or on its opponents page: first the next standard level itself (asleep: the
-    /// opponents page would build it in one frame of its own, every tournament), then the shop's list
+    /// opponents page would build it in one frame of its own, every tournament), the rivals' models the
+    /// page would copy (a process's first page, or a look of a build none parked is of), then the shop's list
     /// rows, the next standard level's towers, the ghost tower's blocks and the challenge offer the coming
     /// tournament's end may open; what is left when play is
     /// pressed, the opponents page's quiet frames go on with. Not while blocks are being made or a page moves.
@@ -123,6 +124,8 @@ public partial class cSlowTournamentManager
         if (Main.TransitionScreen is { } wipe && wipe.IsTransitioning()) return;
         if (Main.TowerBlockManager is not { IsIdle: true } blocks) return;
         if ((m_LevelType == eLevelType.Standard && (Main.LevelManager?.PrepareSlowTournamentLevel() ?? false))
+            // only before any rival has taken its model: the page's own takes would count as missing
+            || (m_LevelType == eLevelType.Standard && QuietPage(cPage.ePage.TITLE_SCREEN) && (Main.CharacterManager?.PrepareRivalModels() ?? false))
             || (Main.ShopScreen?.PrepareListsAhead() ?? false) || (Main.HiScoreSequenceManager?.m_GhostTower?.PrepareBlock() ?? false)
             || (Main.ChallengeModeManager?.PrepareLeaderboardAhead() ?? false) || RoundPages.PrepareTryOfferAhead())
         {

@@ -96,9 +96,14 @@ public class OpponentsFoundPageTests
     [InlineData("<b>BOLD</b>", "\u2039b\u203ABOLD\u2039/b\u203A")]
     [InlineData("A\nB\tC", "ABC")]
     [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ", "ABCDEFGHIJKLMNOP")]
+    [InlineData("ABCDEFGHIJKLMNO ", "ABCDEFGHIJKLMNO")]
+    [InlineData(" ANNA MARIA\u00A0", "ANNA MARIA")]
+    [InlineData("ANNA\u2028", "ANNA")]
     public void DisplayNamesAreCleanedAndFallBack(string? name, string expected)
     {
         string clean = cDisplayName.Clean(name, "YOU");
+        // a name shown as it is is not copied (every opponents page shows four)
+        if (clean == name) Assert.Same(name, clean);
         if (!Font.Default.HasGlyph('\u2039')) expected = expected.Replace('\u2039', '(').Replace('\u203A', ')');
         Assert.Equal(expected, clean);
         Assert.Empty(RichText.Parse(clean).FindAll(r => r.Bold || r.Color is not null));

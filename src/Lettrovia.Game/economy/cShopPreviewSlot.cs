@@ -59,10 +59,9 @@ public class cShopPreviewSlot : Component
     public void Build(int size)
     {
         if (m_Camera is not null) return;
-        int n = s_NextStage++;
-        var stage = new GameObject("PreviewStage" + n);
-        stage.Transform.Position = new Vector3((n % 32) * 40f, StageDepth - (n / 32) * 40f, 0f);
+        var stage = new GameObject("PreviewStage");
         m_Stage = stage.Transform;
+        Number();
         var camGo = GameObject.Create("PreviewCamera", stage.Transform);
         var cam = camGo.AddComponent<Camera>();
         cam.FieldOfView = 30f;
@@ -72,14 +71,33 @@ public class cShopPreviewSlot : Component
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.86f, 0.93f, 1f, 1f);
         cam.CullingMask = 1 << cGlobalData.Layer_UI;
-        m_Texture = new RenderTexture(size, size) { Name = "ShopPreview" + n };
+        m_Texture = new RenderTexture(size, size) { Name = m_Number < 0 ? "ShopPreview" : "ShopPreview" + m_Number };
         cam.TargetTexture = m_Texture;
         m_Camera = cam;
         if (m_Image is not null) m_Image.Texture = m_Texture;
         Frame(cShopItem.eType.SKIN);
     }
 
-    protected override void Awake() { if (m_Size > 0) Build(m_Size); }
+    protected override void Awake()
+    {
+        if (m_Size > 0) Build(m_Size);
+        // a studio built ahead takes its place as it wakes
+        if (m_Stage is not null && m_Number < 0) { Number(); Frame(cShopItem.eType.SKIN); }
+    }
+
+    int m_Number = -1;
+    bool m_BuildingAhead;
+
+    // a stage's place far below the world comes from its number, taken in the order the slots wake (as
+    // when every studio was built at its wake, so each films from the place it did)
+    void Number()
+    {
+        if (m_Stage is null || m_BuildingAhead) return;
+        int n = m_Number = s_NextStage++;
+        m_Stage.GameObject.Name = "PreviewStage" + n;
+        m_Stage.Position = new Vector3((n % 32) * 40f, StageDepth - (n / 32) * 40f, 0f);
+        if (m_Texture is not null) m_Texture.Name = "ShopPreview" + n;
+    }
 
     /// <summary>
     /// Builds the studio of a slot that has not woken yet (a row made ahead), its camera off until the slot
@@ -88,7 +106,9 @@ public class cShopPreviewSlot : Component
     public bool BuildAhead()
     {
         if (m_Camera is not null || m_Size <= 0 || GameObject.ActiveInHierarchy) return false;
-        Build(m_Size);
+        m_BuildingAhead = true;
+        try { Build(m_Size); }
+        finally { m_BuildingAhead = false; }
         if (m_Camera is not null) m_Camera.Enabled = false;
         return true;
     }

@@ -26,10 +26,12 @@ public static class BackgroundFileWriter
         public Func<ReadOnlyMemory<byte>, byte[]>? Encode;
         public string? BackupPath;
         public Action<bool>? Done;
+        // hears a failure instead of the error log (a file whose loss the asker only warns of)
+        public Action<Exception>? Failed;
 
         public void Clear()
         {
-            Path = ""; Data = Array.Empty<byte>(); Produce = null; Fill = null; Buffer = null; Encode = null; BackupPath = null; Done = null;
+            Path = ""; Data = Array.Empty<byte>(); Produce = null; Fill = null; Buffer = null; Encode = null; BackupPath = null; Done = null; Failed = null;
         }
     }
 
@@ -55,6 +57,8 @@ public static class BackgroundFileWriter
     static readonly Dictionary<string, string> s_FullPaths = new(StringComparer.Ordinal);
     static Thread? s_Thread;
     static bool s_Writing;
+    // the request the writer thread is writing (guarded by s_Lock)
+    static Request? s_Current;
     static int s_FinishedCount;
     static long s_WritesDone;
 
@@ -96,8 +100,42 @@ public static class BackgroundFileWriter
         Func<ReadOnlyMemory<byte>, byte[]>? encode = null) =>
         Hold(path, null, null, fill, encode, backupPath, done);
 
+    /// <summary>
+    /// As <see cref="Write(string, byte[], string?, Action{bool}?)"/>, for a file whose loss is worth a
+    /// warning rather than an error: a failure goes to <paramref name="failed"/> (on the main thread), not
+    /// to the error log.
+    /// </summary>
+    public static void Write(string path, byte[] data, Action<Exception> failed) =>
+        Hold(path, data, null, null, null, null, null, failed);
+
+    /// <summary>
+    /// Whether a write asked for <paramref name="path"/> is not on disk yet (held for the frame's end,
+    /// queued or being written), so a read of the file would find what was there before. True with the
+    /// bytes last asked for, or true with null when those are made later (a producer or a fill that has
+    /// not run, or an encoding on the writer thread): <see cref="Flush"/> then, and read the file.
+    /// Main thread (the frame's end prepares its writes there, out of both lists).
+    /// </summary>
+    public static bool TryGetPending(string path, out byte[]? data)
+    {
+        string full = System.IO.Path.GetFullPath(path);
+        data = null;
+        lock (s_Lock)
+        {
+            // the newest ask first: this frame's, then the queue's last, then the one being written
+            Request? found = s_Held.TryGetValue(full, out var held) ? held : null;
+            if (found is null)
+                foreach (var r in s_Queue)
+                    if (string.Equals(r.Path, full, StringComparison.Ordinal)) found = r;
+            if (found is null && s_Current is { } current && string.Equals(current.Path, full, StringComparison.Ordinal)) found = current;
+            if (found is null) return false;
+            if (found.Produce is null && found.Fill is null && found.Encode is null)
+                data = found.Buffer is { } b ? b.ToArray() : found.Data;
+            return true;
+        }
+    }
+
     static void Hold(string path, byte[]? data, Func<byte[]>? produce, Action<MemoryStream>? fill, Func<ReadOnlyMemory<byte>, byte[]>? encode,
-        string? backupPath, Action<bool>? done)
+        string? backupPath, Action<bool>? done, Action<Exception>? failed = null)
     {
         if (!s_FullPaths.TryGetValue(path, out var full))
         {
@@ -113,6 +151,7 @@ public static class BackgroundFileWriter
                 held.Produce = produce;
                 held.Fill = fill;
                 held.Encode = encode;
+                held.Failed = failed;
                 if (held.BackupPath is null || backupPath is null) held.BackupPath = null;
                 // the same callback asked again (a record saved many times) is told once
                 if (done is not null && !ReferenceEquals(held.Done, done)) held.Done += done;
@@ -120,7 +159,7 @@ public static class BackgroundFileWriter
             }
             var r = s_FreeRequests.Count > 0 ? s_FreeRequests.Pop() : new Request();
             r.Path = full; r.Data = data ?? Array.Empty<byte>(); r.Produce = produce; r.Fill = fill; r.Encode = encode;
-            r.BackupPath = backupPath; r.Done = done;
+            r.BackupPath = backupPath; r.Done = done; r.Failed = failed;
             s_Held[full] = r;
             s_HeldOrder.Add(full);
         }
@@ -202,7 +241,15 @@ public static class BackgroundFileWriter
                 item = s_Finished.Dequeue();
                 s_FinishedCount--;
             }
-            if (item.error is not null) Log.Error("Storage", $"Could not write {System.IO.Path.GetFileName(item.request.Path)}: {item.error.Message}");
+            if (item.error is not null)
+            {
+                if (item.request.Failed is { } failed)
+                {
+                    try { failed(item.error); }
+                    catch (Exception e) { Log.Exception(e, "after failing to write " + item.request.Path); }
+                }
+                else Log.Error("Storage", $"Could not write {System.IO.Path.GetFileName(item.request.Path)}: {item.error.Message}");
+            }
             try { item.request.Done?.Invoke(item.error is null); }
             catch (Exception e) { Log.Exception(e, "after writing " + item.request.Path); }
             Recycle(item.request);
@@ -266,6 +313,7 @@ public static class BackgroundFileWriter
                 while (s_Queue.Count == 0) Monitor.Wait(s_Lock);
                 next = s_Queue.Dequeue();
                 s_Writing = true;
+                s_Current = next;
             }
             Exception? error = null;
             try
@@ -281,6 +329,8 @@ public static class BackgroundFileWriter
             catch (Exception e) { error = e; }
             Interlocked.Increment(ref s_WritesDone);
             bool report = error is not null || next.Done is not null;
+            // on disk now (or failed): reads go to the file again, before the request can be reused
+            lock (s_Lock) s_Current = null;
             if (!report) Recycle(next);
             lock (s_Lock)
             {

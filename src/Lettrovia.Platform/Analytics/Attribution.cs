@@ -44,13 +44,17 @@ public static class Attribution
         string path = Path.Combine(Application.PersistentDataPath, IdFile);
         try
         {
+            // an id made by a start moments ago may still be on its way to the disk
+            if (BackgroundFileWriter.TryGetPending(path, out _)) BackgroundFileWriter.Flush();
             if (File.Exists(path))
             {
                 string kept = File.ReadAllText(path).Trim();
                 if (kept.Length == 32 && IsHex(kept)) return kept;
             }
             string id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-            AtomicFile.WriteAllText(path, id);
+            // written off the frame (flushed to disk: 0.5 ms to tens of ms on a busy disk)
+            BackgroundFileWriter.Write(path, System.Text.Encoding.ASCII.GetBytes(id),
+                e => Log.Warning("Attribution", "the install id could not be kept: " + e.Message));
             return id;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -513,15 +513,20 @@ public sealed partial class MarovantCore : Component
     internal string? ReadText(string name)
     {
         string path = DataFile(name);
+        // what this kit wrote may still be on its way to the disk: that text is the file's
+        if (BackgroundFileWriter.TryGetPending(path, out var pending))
+        {
+            if (pending is not null) return System.Text.Encoding.UTF8.GetString(pending);
+            BackgroundFileWriter.Flush();
+        }
         try { return File.Exists(path) ? System.Text.Encoding.UTF8.GetString(SafeFile.ReadAllBytes(path, 4L * 1024 * 1024)) : null; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException) { return null; }
     }
 
-    internal void WriteText(string name, string text)
-    {
-        try { AtomicFile.WriteAllText(DataFile(name), text); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Marovant", name + " could not be written: " + e.Message); }
-    }
+    /// <summary>Writes one of the kit's small files off the frame (each write is flushed to disk: 0.5 ms to tens of ms on a busy disk); <see cref="ReadText"/> reads it back at once.</summary>
+    internal void WriteText(string name, string text) =>
+        BackgroundFileWriter.Write(DataFile(name), new System.Text.UTF8Encoding(false).GetBytes(text),
+            e => Log.Warning("Marovant", name + " could not be written: " + e.Message));
 
     // ---- frame-rate monitoring ----------------------------------------------------------------------------
 

@@ -116,7 +116,7 @@ public partial class UIChallengeMode
         float rate = rules.RatePlayerChallengeModeExp();
         if (ExpBarFilledFirst is not null) ExpBarFilledFirst.FillAmount = rate;
         if (ExpBarFilled is not null) ExpBarFilled.FillAmount = rate;
-        if (PlayerLevelText is not null) PlayerLevelText.Value = "LEVEL " + rules.GetPlayerChallengeModeLevelForUI().ToString(CultureInfo.InvariantCulture);
+        if (PlayerLevelText is not null) PlayerLevelText.Value = LevelText(rules.GetPlayerChallengeModeLevelForUI());
         DL_Updated_ActivePowers();
         ProgressBar?.SetActive(false);
         DL_Updated_Progress();
@@ -134,10 +134,12 @@ public partial class UIChallengeMode
 
     public void ShowProgressBar() => ProgressBar?.SetActive(true);
 
+    static readonly WaitForSeconds s_ProgressBarOutroWait = new(0.2f);
+
     /// <summary>After 0.2 s the progress bar goes; the flag says whether the typo offer is showing.</summary>
     public IEnumerator AnimationProgressBarOutro(bool typoOffer)
     {
-        yield return new WaitForSeconds(0.2f);
+        yield return s_ProgressBarOutroWait;
         m_ProgressBarGroup?.PlayOutro();
         ProgressBar?.SetActive(false);
         typoOfferActive = typoOffer;
@@ -175,20 +177,25 @@ public partial class UIChallengeMode
             action?.Invoke();
             return;
         }
-        var once = new FlyupDone(action);
         var target = PieceTarget(ExpBar);
+        int total = 0;
+        foreach (var pair in pairs) total += ExpPieces(pair.amount);
+        // every piece's landing calls it (or the one call below when none flies)
+        var once = FlyupDone.Rent(action, Math.Max(1, total));
         int n = 0;
         foreach (var pair in pairs)
         {
-            int pieces = Math.Clamp((int)Math.Ceiling(pair.amount / 10.0), 0, 5);
+            int pieces = ExpPieces(pair.amount);
             for (int j = 0; j < pieces; j++)
-                Fly(CMEffectPool.EffectType.EXP, pair.position, target, (n + j) * 0.1f, once.Run);
+                Fly(CMEffectPool.EffectType.EXP, pair.position, target, (n + j) * 0.1f, once.RunAction);
             n += pieces;
         }
         pairs.Clear();
         // nothing flew (every pair worth 0): the turn must still go on
         if (n == 0) once.Run();
     }
+
+    static int ExpPieces(int amount) => Math.Clamp((int)Math.Ceiling(amount / 10.0), 0, 5);
 
     /// <summary>
     /// Flies a gold reward from the oldest recorded gold position to the coin counter: a piece per 25
@@ -208,16 +215,62 @@ public partial class UIChallengeMode
             Fly(CMEffectPool.EffectType.GOLD, first.position, target, maxDelay / pieces * i, i == 0 ? action : null);
     }
 
-    /// <summary>Runs an action the first time any piece lands, and never again.</summary>
+    /// <summary>
+    /// Runs an action the first time any piece lands, and never again. Kept for the next fly-up once every
+    /// piece it was given to has landed (one whose flight never ends leaves it to the collector).
+    /// </summary>
     sealed class FlyupDone
     {
+        static readonly Stack<FlyupDone> s_Spare = new();
         Action? m_Action;
-        public FlyupDone(Action? action) => m_Action = action;
+        int m_Expected;
+        public readonly Action RunAction;
+        FlyupDone() => RunAction = Run;
+
+        /// <param name="calls">how many times <see cref="Run"/> will be called</param>
+        public static FlyupDone Rent(Action? action, int calls)
+        {
+            var d = s_Spare.Count > 0 ? s_Spare.Pop() : new FlyupDone();
+            d.m_Action = action;
+            d.m_Expected = calls;
+            return d;
+        }
+
         public void Run()
         {
             var a = m_Action;
             m_Action = null;
+            if (--m_Expected == 0) s_Spare.Push(this);
             a?.Invoke();
+        }
+    }
+
+    /// <summary>One flying piece's end: the piece is free again, then its landing runs (kept for the next piece).</summary>
+    sealed class Flight
+    {
+        static readonly Stack<Flight> s_Spare = new();
+        GameObject? m_Piece;
+        Action? m_Landed;
+        public readonly Action LandAction;
+        Flight() => LandAction = Land;
+
+        public static Flight Rent(GameObject piece, Action? landed)
+        {
+            var f = s_Spare.Count > 0 ? s_Spare.Pop() : new Flight();
+            f.m_Piece = piece;
+            f.m_Landed = landed;
+            return f;
+        }
+
+        void Land()
+        {
+            var piece = m_Piece;
+            var landed = m_Landed;
+            m_Piece = null;
+            m_Landed = null;
+            s_Spare.Push(this);
+            piece?.SetActive(false);
+            landed?.Invoke();
         }
     }
 
@@ -250,11 +303,7 @@ public partial class UIChallengeMode
             .Append(rt.TweenScale(1f, scaleUpDownTime))
             .Append(rt.TweenAnchorPos(target, pieceMoveTime).SetEase(Ease.InOutQuad))
             .Append(rt.TweenScale(0f, scaleUpDownTime))
-            .AppendCallback(() =>
-            {
-                piece.SetActive(false);
-                landed?.Invoke();
-            });
+            .AppendCallback(Flight.Rent(piece, landed).LandAction);
     }
 
     /// <summary>Plays out the experience gained, then opens the next queued reaction; with none, typing resumes.</summary>
@@ -274,10 +323,10 @@ public partial class UIChallengeMode
         {
             var seg = PlayerExpValues[0];
             if (ExpBarFilledFirst is not null) ExpBarFilledFirst.FillAmount = seg.targetValue;
-            yield return new WaitForSeconds(rules?.ExpBarWaitTime ?? 0.13f);
+            yield return ExpBarWait(rules?.ExpBarWaitTime ?? 0.13f);
             if (PlayerExpValues.Count == 0) break;
             seg = PlayerExpValues[0];
-            if (PlayerLevelText is not null) PlayerLevelText.Value = "LEVEL " + (seg.Level + 1).ToString(CultureInfo.InvariantCulture);
+            if (PlayerLevelText is not null) PlayerLevelText.Value = LevelText(seg.Level + 1);
             float v = seg.startValue;
             while (v < seg.targetValue)
             {
@@ -297,6 +346,20 @@ public partial class UIChallengeMode
         }
         ExpBarAnimationTemp = null;
         FinishExpBar();
+    }
+
+    WaitForSeconds? m_ExpBarWait;
+
+    /// <summary>The wait between the bar's segments (kept while the wait stays).</summary>
+    WaitForSeconds ExpBarWait(float seconds) => m_ExpBarWait is { } w && w.Seconds == seconds ? w : m_ExpBarWait = new WaitForSeconds(seconds);
+
+    // "LEVEL N" by level: the bar writes it at every segment
+    static readonly string?[] s_LevelTexts = new string?[128];
+
+    static string LevelText(int level)
+    {
+        if ((uint)level >= (uint)s_LevelTexts.Length) return "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+        return s_LevelTexts[level] ??= "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
     }
 
     void FinishExpBar()

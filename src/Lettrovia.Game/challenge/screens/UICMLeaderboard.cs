@@ -163,11 +163,20 @@ public class UICMLeaderboard : Component, IUIDependencies, IKeptScreen
     {
         var rules = Main.ChallengeModeManager;
         int cup = (int)currentCupID + 1;
-        if (m_Title is not null) m_Title.Value = rules is { CUPWinActive: true } ? "CUP " + cup + " WON!" : "CUP " + cup;
+        bool won = rules is { CUPWinActive: true };
+        if (m_Title is not null) m_Title.Value = Kept(s_CupTitles, (cup - 1) * 2 + (won ? 1 : 0), cup, won, static (c, w) => w ? "CUP " + c + " WON!" : "CUP " + c);
         int climbed = rules?.CMLastPointReachIndexTemp ?? 0;
         if (m_Climbed is not null)
-            m_Climbed.Value = "YOU CLIMBED " + climbed.ToString(CultureInfo.InvariantCulture) + (climbed == 1 ? " BLOCK" : " BLOCKS");
+            m_Climbed.Value = Kept(s_ClimbedTexts, climbed, climbed, false,
+                static (n, _) => "YOU CLIMBED " + n.ToString(CultureInfo.InvariantCulture) + (n == 1 ? " BLOCK" : " BLOCKS"));
     }
+
+    // the summary's texts, kept by cup (won or not) and by blocks climbed: a run end shows them again
+    static readonly string?[] s_CupTitles = new string?[16], s_ClimbedTexts = new string?[1024];
+    static readonly string?[] s_InFrontLines = new string?[32];
+
+    static string Kept(string?[] kept, int i, int n, bool flag, Func<int, bool, string> make) =>
+        (uint)i < (uint)kept.Length ? kept[i] ??= make(n, flag) : make(n, flag);
 
     Color CupColour(cChallengeModeManager.CupID cup) => CupID.Length == 0 ? UIBuild.Sunny : CupID[Math.Clamp((int)cup, 0, CupID.Length - 1)];
 
@@ -260,7 +269,7 @@ public class UICMLeaderboard : Component, IUIDependencies, IKeptScreen
                 playersInFrontData.Add(data);
             }
         }
-        Log.Info("ChallengeUI", "playersInFront.Count : " + playersInFront.Count);
+        Log.Info("ChallengeUI", Kept(s_InFrontLines, playersInFront.Count, playersInFront.Count, false, static (n, _) => "playersInFront.Count : " + n));
 
         currentScrollValue = 1f - (userCurrentIndex + 1) / (float)PlayerCount;
         targetScrollValue = 1f - userTargetIndex / (float)PlayerCount;
@@ -363,34 +372,42 @@ public class UICMLeaderboard : Component, IUIDependencies, IKeptScreen
         return slot;
     }
 
+    // the climb's steps, made once: the board plays them at every run's end
+    Action? m_IntroStep, m_TakeStep, m_FinishedStep, m_LiftStep, m_MoveStep, m_PlaceStep, m_SettleStep;
+    Func<float>? m_GetScroll;
+    Action<float>? m_SetScroll;
+
     void PlayClimb()
     {
         this.KillTweens();
         var seq = Sequence.Create().SetTarget(this);
-        seq.AppendCallback(() =>
-        {
-            screenAnimator?.PlayIntro();
-            if (scrollRect is not null) scrollRect.Vertical = false;
-        });
+        seq.AppendCallback(m_IntroStep ??= PlayIntroStep);
         seq.AppendInterval(0.5f);
         seq.Append(ScrollTo(currentScrollValue, 0.1f));
-        seq.AppendCallback(TakeUserSlot);
+        seq.AppendCallback(m_TakeStep ??= TakeUserSlot);
         seq.AppendInterval(0.25f);
         if (!PlaceChanged || userSlot is null)
         {
-            seq.AppendCallback(Finished);
+            seq.AppendCallback(m_FinishedStep ??= Finished);
             return;
         }
-        seq.AppendCallback(LiftUserSlot);
+        seq.AppendCallback(m_LiftStep ??= LiftUserSlot);
         seq.Append(userSlot.Transform.TweenScale(1.1f, 0.25f));
         seq.AppendInterval(0.25f);
-        seq.AppendCallback(MoveElements);
+        seq.AppendCallback(m_MoveStep ??= MoveElements);
         float seconds = Math.Clamp((userCurrentNumber - userTargetNumber) * 2f / PlayerCount, 1f, 2f);
         seq.Append(ScrollTo(targetScrollValue, seconds));
-        seq.AppendCallback(PlaceUserSlot);
+        seq.AppendCallback(m_PlaceStep ??= PlaceUserSlot);
     }
 
-    Tween ScrollTo(float value, float seconds) => Tween.To(GetScrollValue, SetScrollValue, value, seconds).SetEase(Ease.InOutQuad).SetTarget(this);
+    void PlayIntroStep()
+    {
+        screenAnimator?.PlayIntro();
+        if (scrollRect is not null) scrollRect.Vertical = false;
+    }
+
+    Tween ScrollTo(float value, float seconds) =>
+        Tween.To(m_GetScroll ??= GetScrollValue, m_SetScroll ??= SetScrollValue, value, seconds).SetEase(Ease.InOutQuad).SetTarget(this);
 
     /// <summary>The player's row sits on its old place.</summary>
     public void TakeUserSlot()
@@ -439,12 +456,14 @@ public class UICMLeaderboard : Component, IUIDependencies, IKeptScreen
         Sequence.Create().SetTarget(this)
             .Append(slot.TweenMove(new Vector3(to.X, to.Y, 0f), 0.25f).SetEase(Ease.InOutQuad))
             .Append(slot.TweenScale(1f, 0.25f))
-            .AppendCallback(() =>
-            {
-                if (userSlot is null || targetSlot is null || targetSlot.IsDestroyed) return;
-                userSlot.Transform.SetParent(targetSlot.Transform, true);
-                Finished();
-            });
+            .AppendCallback(m_SettleStep ??= SettleUserSlot);
+    }
+
+    void SettleUserSlot()
+    {
+        if (userSlot is null || targetSlot is null || targetSlot.IsDestroyed) return;
+        userSlot.Transform.SetParent(targetSlot.Transform, true);
+        Finished();
     }
 
     /// <summary>The climb is over: the list may be browsed.</summary>

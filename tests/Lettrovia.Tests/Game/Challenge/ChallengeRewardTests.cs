@@ -344,6 +344,18 @@ public class ChallengeRewardTests
             Assert.Equal(1, runs);
         }
 
+        // two fly-ups in flight at once: each runs its own action once, then both again with the kept ones
+        for (int round = 0; round < 2; round++)
+        {
+            int a = 0, b = 0;
+            Rules.blockPositions.Add(new RewardPosition(at, 25));
+            hud.CreateExpEffect(() => a++);
+            Rules.blockPositions.Add(new RewardPosition(at, 15));
+            hud.CreateExpEffect(() => b++);
+            f.Host.StepSeconds(3f);
+            Assert.Equal((1, 1), (a, b));
+        }
+
         // a long word keeps twelve pieces in flight: the pool grows and never shrinks
         for (int i = 0; i < 12; i++) Rules.blockPositions.Add(new RewardPosition(at, 1));
         hud.CreateExpEffect(null);

@@ -28,7 +28,8 @@ public sealed class PointerEventData
     public int ClickCount { get; internal set; }
     public float ClickTime { get; internal set; }
     /// <summary>Objects the pointer is inside, innermost first.</summary>
-    public readonly List<GameObject> Hovered = new();
+    // room for a deep page's chain (a round screen's buttons are more than 8 levels down): entering one grows nothing
+    public readonly List<GameObject> Hovered = new(32);
 
     public bool Used { get; private set; }
     public void Use() => Used = true;

@@ -36,6 +36,8 @@ public class cStoredCurrencyButton : Component, IAwake
     void Setup()
     {
         m_bSetUp = true;
+        // the claim's transaction source, made with the page and not at its first claim
+        _ = NoThanksSource();
         m_RubyCurrencyAvailable = RubyReward(m_Location, out m_RubyRemoteValue);
         m_CoinHolder?.SetActive(!m_RubyCurrencyAvailable);
         m_RubyHolder?.SetActive(m_RubyCurrencyAvailable);

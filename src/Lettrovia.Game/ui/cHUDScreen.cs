@@ -195,6 +195,9 @@ public partial class cHUDScreen : Component, IAwake
         m_RushHourClimbDelayTimer = new cConstantTimer(Math.Max(config?.m_WordAppearTimer ?? 0f, 0.01f), RushHourClimb, RushHourFading);
         m_SkipButtonTimer = new cTimer(Main.Config?.GetRemoteDataFloat("skip_question_delay") ?? 0f, ShowSkipButtonFromTimer);
         m_ShowJackpotTimer = new cBreakpointTimer(3f, DisplayJackpot, new Action?[] { HideQuestionAndAnswers }, new[] { 0.75f });
+        // the reveal crosses out a wrong or drowned rival's answer in these: made now, not at the first reveal
+        cAnswerBox.PrepareCross(Red);
+        cAnswerBox.PrepareCross(Black);
         m_Underscores = "";
         m_UnderscoreTimer.Start();
         m_FlashYellowUnderscore.Start();

@@ -48,6 +48,8 @@ public class cKeyboard : Component, IAwake
         m_AllKeys = GetComponentsInChildren<cKeyboardKey>(true).ToArray();
         m_KeyboardBombGenerator ??= GetComponentInChildren<cKeyboardBombGenerator>(true);
         Unlock();
+        // the keys' upper case comes from the culture's text rules, made at their first use: not at the first key
+        _ = char.ToUpper('a', CultureInfo.InvariantCulture);
     }
 
     protected override void Awake()

@@ -211,14 +211,18 @@ public class cAnswerBox : Component, IAwake
     }
 
     // one text per colour for every box: a box's first cross (an opponent's first wrong answer) makes none
-    static readonly Dictionary<Color, string> s_Crosses = new();
+    static readonly Dictionary<Color, string> s_Crosses = new(MaxCrosses);
+    const int MaxCrosses = 16;
+
+    /// <summary>Makes the cross of a colour ahead.</summary>
+    public static void PrepareCross(Color colour) => CrossText(colour);
 
     static string CrossText(Color colour)
     {
         if (!s_Crosses.TryGetValue(colour, out var text))
         {
             text = cMarkup.Coloured("X", colour);
-            if (s_Crosses.Count < 16) s_Crosses[colour] = text;
+            if (s_Crosses.Count < MaxCrosses) s_Crosses[colour] = text;
         }
         return text;
     }

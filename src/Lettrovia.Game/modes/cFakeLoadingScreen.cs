@@ -173,6 +173,22 @@ public class cFakeLoadingScreen : Component, IAwake, IPageTransition
     /// <summary>Blocks a tower of this contestant's look may use: enough for a long tournament's climbs.</summary>
     const int PreparedBlocksPerLook = 40;
 
+    /// <summary>
+    /// Asks, in the title's quiet frames, for the blocks this page asks for as its towers rise (the
+    /// rivals' block items, the tournament's own looks), so they are made before the page shows; the page
+    /// still asks (the title may be left at once). True when something was asked.
+    /// </summary>
+    public static bool PrepareBlocksAhead()
+    {
+        var blocks = Main.TowerBlockManager;
+        if (blocks is null) return false;
+        bool asked = false;
+        if ((Rounds?.ShouldAIUseSkins() ?? false) && Main.QuestionManager is { } qm)
+            for (int i = 0; i < qm.m_VirtualQuestionQueues.Count; i++)
+                asked |= blocks.PrepareItemAhead(qm.GetCharacterData(i)?.m_Block, PreparedBlocksPerLook);
+        return blocks.PrepareTournamentBlocksAhead(PreparedBlocksPerLook * 2, PreparedBlocksPerLook * 3) || asked;
+    }
+
     public void SpawnNext()
     {
         // a rival wearing a block item builds with it: its blocks are made while the page loads, not in the climbs

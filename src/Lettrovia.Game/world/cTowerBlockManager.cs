@@ -142,6 +142,38 @@ public class cTowerBlockManager : Component
     }
 
     /// <summary>
+    /// As <see cref="PrepareItem"/>, asked only when a template of the item has fewer free blocks than it
+    /// would want (the title asks for the coming tournament's looks every frame): true when it asked.
+    /// </summary>
+    public bool PrepareItemAhead(cShopItem? item, int blocks)
+    {
+        if (item is null || blocks <= 0 || (!Lacks(item.m_Prefabs, blocks) && !Lacks(item.m_AlternatePrefabs, blocks))) return false;
+        PrepareItem(item, blocks);
+        return true;
+    }
+
+    /// <summary>As <see cref="PrepareTournamentBlocks"/>, asked only when a look has fewer free blocks than it would want: true when it asked.</summary>
+    public bool PrepareTournamentBlocksAhead(int playerBlocks, int opponentBlocks)
+    {
+        if (m_PlayerLightPrefabs.Length == 0) Restart();
+        if (!Lacks(m_PlayerLightPrefabs, playerBlocks) && !Lacks(m_PlayerDarkPrefabs, playerBlocks)
+            && !Lacks(m_AILightPrefab, opponentBlocks) && !Lacks(m_AIDarkPrefab, opponentBlocks)) return false;
+        PrepareTournamentBlocks(playerBlocks, opponentBlocks);
+        return true;
+    }
+
+    bool Lacks(GameObject[] templates, int blocks)
+    {
+        if (templates.Length == 0 || blocks <= 0) return false;
+        int each = (blocks + templates.Length - 1) / templates.Length;
+        foreach (var t in templates) if (Lacks(t, each)) return true;
+        return false;
+    }
+
+    bool Lacks(GameObject? template, int target) =>
+        template is not null && target > 0 && (!m_FreeBlocks.TryGetValue(template, out var free) || free.Count < target);
+
+    /// <summary>
     /// As <see cref="PrepareItem"/>, for the player's own blocks (an equipped block item has templates of
     /// its own) and the opponents' plain ones: towers grow over a tournament past what the start made,
     /// and four opponents share one template. The level's towers are copied too.

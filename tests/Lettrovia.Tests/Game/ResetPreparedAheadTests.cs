@@ -168,12 +168,15 @@ public class TitlePreparedAheadTests
     }
 
     [Fact]
-    public void TheIdleTitleParksTheFirstRivalsModelsSoTheOpponentsPageCopiesNone()
+    public void TheIdleTitleParksTheFirstRivalsModelsAndMakesThePagesBlocksSoThePageCopiesNone()
     {
         using var f = new ScreensFixture();
         Assert.True(f.Host.StepUntil(() => Main.SlowTournamentManager!.IsTitleWorkDone, 10f));
         var cm = Main.CharacterManager!;
         Assert.False(cm.PrepareRivalModels());
+        // and the blocks the page asks for as its towers rise are made: its asks find nothing missing
+        Assert.False(cFakeLoadingScreen.PrepareBlocksAhead());
+        Assert.False(Main.TowerBlockManager!.PrepareTournamentBlocksAhead(80, 120));
         var taken = new List<cCharacterVisuals>();
         for (int i = 1; i < cQuestionManager.m_CursorCount; i++)
         {

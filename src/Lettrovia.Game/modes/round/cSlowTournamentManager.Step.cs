@@ -112,8 +112,8 @@ public partial class cSlowTournamentManager
     /// build at its end or on its opponents page: first the next standard level itself (asleep: the
     /// opponents page would build it in one frame of its own, every tournament), the rivals' models the
     /// page would copy (a process's first page, or a look of a build none parked is of), then the shop's list
-    /// rows, the next standard level's towers, the ghost tower's blocks and the challenge offer the coming
-    /// tournament's end may open; what is left when play is
+    /// rows, the next standard level's towers, the ghost tower's blocks, the challenge offer the coming
+    /// tournament's end may open and the blocks the opponents page asks for; what is left when play is
     /// pressed, the opponents page's quiet frames go on with. Not while blocks are being made or a page moves.
     /// </summary>
     void PrepareOnTitle()
@@ -127,7 +127,9 @@ public partial class cSlowTournamentManager
             // only before any rival has taken its model: the page's own takes would count as missing
             || (m_LevelType == eLevelType.Standard && QuietPage(cPage.ePage.TITLE_SCREEN) && (Main.CharacterManager?.PrepareRivalModels() ?? false))
             || (Main.ShopScreen?.PrepareListsAhead() ?? false) || (Main.HiScoreSequenceManager?.m_GhostTower?.PrepareBlock() ?? false)
-            || (Main.ChallengeModeManager?.PrepareLeaderboardAhead() ?? false) || RoundPages.PrepareTryOfferAhead())
+            || (Main.ChallengeModeManager?.PrepareLeaderboardAhead() ?? false) || RoundPages.PrepareTryOfferAhead()
+            // last, the blocks the page asks for (the rivals' block items: ~18 KB a page frame for ~20 frames each)
+            || (m_LevelType == eLevelType.Standard && QuietPage(cPage.ePage.TITLE_SCREEN) && cFakeLoadingScreen.PrepareBlocksAhead()))
         {
             IsTitleWorkDone = false;
             return;

@@ -57,9 +57,10 @@ public partial class cQuestionManager
             int q = p + 1 >= n ? 0 : p + 1;
             if (word[p] != word[q])
             {
-                var chars = word.ToCharArray();
+                Span<char> chars = n <= 128 ? stackalloc char[n] : new char[n];
+                word.AsSpan().CopyTo(chars);
                 (chars[p], chars[q]) = (chars[q], chars[p]);
-                return new string(chars);
+                return BlankStrings.Of(chars);
             }
             p = (p + 1) % (n - 1);
         }
@@ -78,9 +79,11 @@ public partial class cQuestionManager
 
     static string WithLetter(string word, int position, char letter)
     {
-        var chars = word.ToCharArray();
+        // a rival's wrong word is made as it answers, in play: written into a blank made as the question was put
+        Span<char> chars = word.Length <= 128 ? stackalloc char[word.Length] : new char[word.Length];
+        word.AsSpan().CopyTo(chars);
         chars[position] = letter;
-        return new string(chars);
+        return BlankStrings.Of(chars);
     }
 
     /// <summary>True for a word of two or more characters that are not all the same.</summary>

@@ -113,6 +113,15 @@ public sealed class ComputerContestantTests : IDisposable
         string wrong = f.Questions.GetWrongTournamentAnswer(4, ai);
         Assert.Equal(4, wrong.Length);
         Assert.NotEqual("LION", wrong);
+
+        // as the question is put the blanks are made: a rival's wrong word, either kind, then makes nothing
+        cTypedText.KeepBlanks();
+        var swap = new cQuestionManager.WrongAnswer("LION", 1, true, '\0');
+        var letter = new cQuestionManager.WrongAnswer("LION", 3, false, 'M');
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string swapped = swap.Make(), replaced = letter.Make();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(["LOIN", "LIOM"], new[] { swapped, replaced });
     }
 
     [Fact]

@@ -119,12 +119,17 @@ public partial class cChallengeModeManager
     }
 
     /// <summary>Makes an offer: <paramref name="howMany"/> different random powers, or the listed ones in order.</summary>
+    // the catalogue copy a random offer draws from and crosses off: kept, a level-up made it every time
+    readonly List<Powers> m_PowerDraw = new();
+
     public List<Powers> GetPowers(bool random, List<PowerID>? powerIDs, int howMany)
     {
-        var result = new List<Powers>();
+        var result = new List<Powers>(Math.Max(0, howMany));
         if (random)
         {
-            var pool = new List<Powers>(powers);
+            var pool = m_PowerDraw;
+            pool.Clear();
+            pool.AddRange(powers);
             int n = Math.Min(howMany, pool.Count - 1);
             for (int k = 0; k < n && pool.Count > 1; k++)
             {

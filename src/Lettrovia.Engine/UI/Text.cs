@@ -133,6 +133,9 @@ public sealed class Text : Graphic, ILayoutElement
         SetVerticesDirty();
     }
 
+    /// <summary>Room for a text of <paramref name="glyphs"/> glyphs, made now rather than at the first longer text's layout.</summary>
+    public void ReserveGlyphs(int glyphs) => m_Glyphs.Reserve(glyphs);
+
     /// <summary>Makes room for the colours of this many characters ahead of the first <see cref="SetCharacterColour"/>.</summary>
     public void ReserveCharacterColours(int count)
     {

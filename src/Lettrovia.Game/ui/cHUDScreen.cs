@@ -169,6 +169,8 @@ public partial class cHUDScreen : Component, IAwake
     bool m_bAwake;
     Action? m_PowerTriggerHandler;
 
+    const int QuestionGlyphRoom = 160;
+
     /// <summary>One-time set-up when the screen registry creates the screen.</summary>
     public void OnAwake()
     {
@@ -198,6 +200,8 @@ public partial class cHUDScreen : Component, IAwake
         // the reveal crosses out a wrong or drowned rival's answer in these: made now, not at the first reveal
         cAnswerBox.PrepareCross(Red);
         cAnswerBox.PrepareCross(Black);
+        // a question longer than any before grew its text's glyphs in the frame it showed (32 -> 64, 1,840 B)
+        m_QuestionText?.ReserveGlyphs(QuestionGlyphRoom);
         m_Underscores = "";
         m_UnderscoreTimer.Start();
         m_FlashYellowUnderscore.Start();

@@ -67,6 +67,25 @@ public class HudRevealTests : IDisposable
     }
 
     [Fact]
+    public void AQuestionLongerThanAnyBeforeIsLaidOutWithoutGrowingItsText()
+    {
+        var f = Start();
+        var text = f.Hud.m_QuestionText!;
+        const string longest = "NAME SOMETHING YOU WOULD FIND IN A GARDEN SHED OR A GARAGE";
+        // the layout's shared scratch has seen as long a text elsewhere, as in a game that ran a while
+        var other = f.Hud.m_UnderscoreText!;
+        other.Value = longest;
+        _ = other.GetGlyphs();
+        text.Value = "NAME A FRUIT";
+        _ = text.GetGlyphs();
+        text.Value = longest;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int glyphs = text.GetGlyphs().Length;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(glyphs > 32, glyphs.ToString());
+    }
+
+    [Fact]
     public void TypingShowsTheWordAndCountAndTheCursorOnlyWhileTheBoxIsEmpty()
     {
         var f = Start();

@@ -314,11 +314,15 @@ public class cCharacterManager : Component
     /// <summary>An opponent's model: the look's skin (else its model template), wearing its hat.</summary>
     public cCharacterVisuals? InstantiateEnemyCharacter(CharacterData data)
     {
-        var template = FirstModel(data.m_Skin) ?? data.m_Character ?? m_DefaultSkin;
-        var model = TakeModel(template);
+        var model = TakeModel(SkinTemplate(data));
         model?.SwapHat(data.m_Hat is { m_Prefabs.Length: > 0 } ? data.m_Hat.m_Prefabs[0] : null);
         return model;
     }
+
+    // a look's model when it wears its skin: the skin's, else its character's, else the default
+    cCharacterVisuals? SkinTemplate(CharacterData data) => FirstModel(data.m_Skin) ?? data.m_Character ?? m_DefaultSkin;
+
+    cCharacterVisuals? StandardTemplate(int id) => id >= 0 && id < m_StandardVisuals.Length ? m_StandardVisuals[id] : null;
 
     static cCharacterVisuals? FirstModel(cShopItem? item) =>
         item is { m_Prefabs.Length: > 0 } ? item.m_Prefabs[0]?.GetComponent<cCharacterVisuals>() : null;
@@ -330,8 +334,7 @@ public class cCharacterManager : Component
         return list.Length == 0 ? m_DefaultSkin : list[Rand.Range(0, list.Length)];
     }
 
-    public cCharacterVisuals? GetCharacter(int id) =>
-        id >= 0 && id < m_StandardVisuals.Length ? TakeModel(m_StandardVisuals[id]) : null;
+    public cCharacterVisuals? GetCharacter(int id) => StandardTemplate(id) is { } template ? TakeModel(template) : null;
 
     /// <summary>A new look: the player's saved name and flag for the player's cursor, else an opponent's from a random region.</summary>
     public CharacterData GetCharacterData(bool isPlayer)
@@ -425,8 +428,8 @@ public class cCharacterManager : Component
     public cCharacterVisuals? RivalTemplate(CharacterData? look)
     {
         if (look is null) return m_DefaultSkin;
-        if (look.m_Skin is not null && (Main.SlowTournamentManager?.ShouldAIUseSkins() ?? false)) return FirstModel(look.m_Skin) ?? look.m_Character ?? m_DefaultSkin;
-        return (look.m_Character is { } standard && standard.m_ID < m_StandardVisuals.Length ? m_StandardVisuals[standard.m_ID] : null) ?? m_DefaultSkin;
+        if (look.m_Skin is not null && (Main.SlowTournamentManager?.ShouldAIUseSkins() ?? false)) return SkinTemplate(look);
+        return (look.m_Character is { } standard ? StandardTemplate(standard.m_ID) : null) ?? m_DefaultSkin;
     }
 
     // parked models the coming rivals will take, while their copies are made ahead

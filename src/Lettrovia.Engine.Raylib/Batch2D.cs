@@ -49,12 +49,53 @@ internal sealed class Batch2D
     int m_First;
     float m_X0, m_Y0, m_X1, m_Y1;
 
+    /// <summary>A stretch of one run's quads in an upload laid out by <see cref="LayOut"/>.</summary>
+    public readonly record struct Segment(int Run, int First, int Count);
+
+    /// <summary>Where <see cref="LayOut"/> goes on: the run, its item and the quads of that item already laid out.</summary>
+    public struct Cursor
+    {
+        internal int Run, Item, Done;
+        internal bool Started;
+    }
+
     public bool IsEmpty => m_RunCount == 0;
+    public int QuadCount => m_Quads;
     public bool IsFull => m_RunCount >= MaxRuns;
     public int RunCount => m_RunCount;
     public ref Run RunAt(int i) => ref m_Runs[i];
     public ref Item ItemAt(int i) => ref m_Items[i];
     public ref Vert VertAt(int i) => ref m_Verts[i];
+    /// <summary>The vertices of quads [first, first + count), four a quad.</summary>
+    public ReadOnlySpan<Vert> QuadVerts(int first, int count) => m_Verts.AsSpan(first * 4, count * 4);
+
+    /// <summary>
+    /// Lays the runs' quads out in run order into <paramref name="stage"/> (four vertices a quad), as far as
+    /// it holds, and lists each run's stretch of them; the cursor goes on from there at the next call.
+    /// False when every quad has been laid out.
+    /// </summary>
+    public bool LayOut(ref Cursor at, Span<Vert> stage, Span<Segment> segments, out int quads, out int segmentCount)
+    {
+        quads = segmentCount = 0;
+        if (!at.Started) { at.Started = true; at.Run = 0; at.Item = m_RunCount > 0 ? m_Runs[0].FirstItem : -1; at.Done = 0; }
+        int room = stage.Length / 4;
+        while (at.Run < m_RunCount && quads < room)
+        {
+            int start = quads;
+            while (at.Item >= 0 && quads < room)
+            {
+                ref readonly var item = ref m_Items[at.Item];
+                int n = Math.Min(item.Count - at.Done, room - quads);
+                m_Verts.AsSpan((item.First + at.Done) * 4, n * 4).CopyTo(stage[(quads * 4)..]);
+                quads += n;
+                at.Done += n;
+                if (at.Done == item.Count) { at.Item = item.Next; at.Done = 0; }
+            }
+            if (quads > start) segments[segmentCount++] = new Segment(at.Run, start, quads - start);
+            if (at.Item < 0 && ++at.Run < m_RunCount) at.Item = m_Runs[at.Run].FirstItem;
+        }
+        return quads > 0;
+    }
 
     public void Clear()
     {

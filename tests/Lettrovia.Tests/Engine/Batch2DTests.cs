@@ -96,4 +96,59 @@ public class Batch2DTests
                 }
         }
     }
+
+    [Fact]
+    public void Laid_out_in_uploads_the_quads_keep_the_run_order_and_each_stretch_names_its_run()
+    {
+        // runs of several items, items of several quads, and uploads smaller than a run or an item
+        var b = new Batch2D();
+        int tag = 0;
+        for (int k = 0; k < 4; k++)
+        {
+            Add(b, tag++, 1, true, true, k * 100, 0, k * 100 + 90, 50);
+            b.BeginItem(2, false, false);
+            for (int g = 0; g < 5; g++)
+            {
+                var c = new Color32((byte)tag, (byte)(tag >> 8), 0, 255);
+                tag++;
+                float x = k * 100 + g * 12;
+                b.AddQuad(new Batch2D.Vert { X = x, Y = 60, C = c }, new Batch2D.Vert { X = x, Y = 70, C = c },
+                          new Batch2D.Vert { X = x + 10, Y = 70, C = c }, new Batch2D.Vert { X = x + 10, Y = 60, C = c });
+            }
+            Assert.True(b.EndItem());
+        }
+        var expected = DrawOrder(b);
+        Assert.Equal(2, b.RunCount);
+
+        foreach (int room in new[] { 1, 3, 7, 24, 100 })
+        {
+            var stage = new Batch2D.Vert[room * 4];
+            var segments = new Batch2D.Segment[Batch2D.MaxRuns + 1];
+            var at = new Batch2D.Cursor();
+            var laid = new List<int>();
+            int lastRun = 0;
+            while (b.LayOut(ref at, stage, segments, out int quads, out int count))
+            {
+                Assert.InRange(quads, 1, room);
+                int next = 0;
+                for (int s = 0; s < count; s++)
+                {
+                    var seg = segments[s];
+                    Assert.Equal(next, seg.First);      // the stretches tile the upload
+                    Assert.True(seg.Run >= lastRun);
+                    lastRun = seg.Run;
+                    for (int q = seg.First; q < seg.First + seg.Count; q++)
+                    {
+                        var c = stage[q * 4].C;
+                        laid.Add(c.R | c.G << 8);
+                        // the run's state is the one the quad was filed under
+                        Assert.Equal(b.RunAt(seg.Run).Texture, (c.R | c.G << 8) % 6 == 0 ? 1u : 2u);
+                    }
+                    next += seg.Count;
+                }
+                Assert.Equal(quads, next);
+            }
+            Assert.Equal(expected, laid);
+        }
+    }
 }

@@ -856,7 +856,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
                 open = true;
                 solid = opaque;
             }
-            m_Batch2D.AddQuad(Vert(vertices, a, flip), Vert(vertices, b, flip), Vert(vertices, c, flip), Vert(vertices, d, flip));
+            if (quad) m_Batch2D.AddQuad(Vert(vertices, a, flip), Vert(vertices, b, flip), Vert(vertices, c, flip), Vert(vertices, d, flip));
+            else m_Batch2D.AddTriangle(Vert(vertices, a, flip), Vert(vertices, b, flip), Vert(vertices, c, flip));
             i += quad ? 6 : 3;
         }
         if (open) m_Batch2D.EndItem();
@@ -930,20 +931,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
         int need = Math.Min(batch.QuadCount, QuadStream.MaxQuads) * 4;
         if (m_Stage.Length < need) m_Stage = new Batch2D.Vert[Math.Max(need, m_Stage.Length * 2)];
         bool defaultSet = false, flatSet = false;
+        if (m_StageIndices.Length < need / 4 * 6) m_StageIndices = new ushort[m_Stage.Length / 4 * 6];
         var at = new Batch2D.Cursor();
         var stage = m_Stage.AsSpan(0, Math.Min(m_Stage.Length, QuadStream.MaxQuads * 4));
-        while (batch.LayOut(ref at, stage, m_Segments, out int quads, out int segments))
-            SubmitStreamed(quads, segments, ref defaultSet, ref flatSet, mvp);
+        while (batch.LayOut(ref at, stage, m_StageIndices, m_Segments, out int quads, out int indices, out int segments))
+            SubmitStreamed(quads, indices, segments, ref defaultSet, ref flatSet, mvp);
     }
 
     Batch2D.Vert[] m_Stage = new Batch2D.Vert[4 * 8192];
+    ushort[] m_StageIndices = new ushort[6 * 8192];
     // a segment a run, and one more where an upload ends inside a run
     readonly Batch2D.Segment[] m_Segments = new Batch2D.Segment[Batch2D.MaxRuns + 1];
 
-    void SubmitStreamed(int quads, int draws, ref bool defaultSet, ref bool flatSet, in Matrix4x4 mvp)
+    void SubmitStreamed(int quads, int indices, int draws, ref bool defaultSet, ref bool flatSet, in Matrix4x4 mvp)
     {
         var batch = m_Batch2D;
-        m_Quads.Upload(m_Stage, quads);
+        m_Quads.Upload(m_Stage, quads, m_StageIndices, indices);
         Rlgl.ActiveTextureSlot(0);
         bool flat = false, solid = false, first = true;
         uint texture = 0;
@@ -978,7 +981,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
                 Rlgl.EnableTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
             }
             first = false;
-            QuadStream.Draw(draw.First, draw.Count);
+            QuadStream.Draw(draw.FirstIndex, draw.IndexCount);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();

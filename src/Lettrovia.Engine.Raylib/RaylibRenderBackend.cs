@@ -174,18 +174,37 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
     /// <summary>Starts the window frame: black bars around the game area.</summary>
     public void HostBeginFrame()
     {
+        ShowFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         m_FrameDrawn = false;
     }
 
-    /// <summary>Shows the frame (and waits for the frame-rate target, and polls window events).</summary>
+    // the frame ended last waits for ShowFrame
+    bool m_ShowPending;
+
+    /// <summary>
+    /// Ends the window frame and hands its drawing to the renderer; <see cref="ShowFrame"/> shows it. A
+    /// software GL draws the frame's pixels on its own threads only once the frame is handed over, and
+    /// showing it waits for them: handed over here and shown after the frame-rate wait, those threads
+    /// draw during the wait instead of while the main thread stands still.
+    /// </summary>
     public void HostEndFrame()
     {
         if (m_InFrame) EndFrame();
         Rlgl.DrawRenderBatchActive();
+        m_ShowPending = true;
+        GlFlush.Now();
+    }
+
+    /// <summary>Shows the frame ended last if it is not shown yet (and polls the window's events).</summary>
+    public void ShowFrame()
+    {
+        if (!m_ShowPending) return;
+        m_ShowPending = false;
         Raylib.EndDrawing();
         m_FrameDrawn = false;
+        // between frames: nothing is batched, and no texture is still being drawn from
         GrowBatchRing();
         UploadFontBands();
     }

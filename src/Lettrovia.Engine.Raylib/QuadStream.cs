@@ -13,7 +13,9 @@ internal sealed unsafe class QuadStream
 {
     /// <summary>Quads one upload holds at most (16-bit indices).</summary>
     public const int MaxQuads = 16384;
-    const int Slots = 16, FirstCapacity = 2048;
+    // a slot starts with room for the busiest segments of play (a round's screens upload up to ~5,300
+    // quads at once), so no slot is made again larger in play; a page with many masks uploads up to 8 a frame
+    const int Slots = 16, FirstCapacity = 8192;
     const int AttribPosition = 0, AttribTexCoord = 1, AttribColor = 3;
     const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 

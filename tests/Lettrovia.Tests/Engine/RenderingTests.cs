@@ -586,6 +586,18 @@ public class RenderingTests : IDisposable
         while (copy.Transform.Version < r.Transform.Version) copy.Transform.LocalPosition = new Vector3(1, 2, 3);
         Assert.Equal(r.Transform.Version, copy.Transform.Version);
         Assert.Equal(new Vector3(1.5f, 2, 3), Center(copy));
+
+        // a letter on the box: it follows the box's parent and its own text
+        var letter = new GameObject("letter").AddComponent<TextMesh>();
+        letter.Transform.SetParent(r.Transform, false);
+        letter.Text = "A";
+        Assert.True(letter.TryGetWorldBounds(out var at, out float narrow));
+        parent.Transform.Position = new Vector3(20, 0, 0);
+        letter.TryGetWorldBounds(out var moved, out _);
+        Assert.Equal(at + new Vector3(10, 0, 0), moved);
+        letter.Text = "ABCDEF";
+        letter.TryGetWorldBounds(out _, out float wide);
+        Assert.True(wide > narrow, $"{wide} after {narrow}");
     }
 
     sealed class FailingRenderer : Renderer

@@ -37,6 +37,8 @@ internal sealed class Batch2D
 
     // room for the busiest segment (a round's answer display gathers over 4,096 quads), so play never grows it
     Vert[] m_Verts = new Vert[4 * 8192];
+    // a quad that stands for one triangle (its last corner repeats the third)
+    bool[] m_Lone = new bool[8192];
     int m_Quads;
     readonly Run[] m_Runs = new Run[MaxRuns];
     int m_RunCount;
@@ -49,12 +51,66 @@ internal sealed class Batch2D
     int m_First;
     float m_X0, m_Y0, m_X1, m_Y1;
 
+    /// <summary>A stretch of one run's triangles in an upload laid out by <see cref="LayOut"/>: its indices.</summary>
+    public readonly record struct Segment(int Run, int FirstIndex, int IndexCount);
+
+    /// <summary>Where <see cref="LayOut"/> goes on: the run, its item and the quads of that item already laid out.</summary>
+    public struct Cursor
+    {
+        internal int Run, Item, Done;
+        internal bool Started;
+    }
+
     public bool IsEmpty => m_RunCount == 0;
+    public int QuadCount => m_Quads;
     public bool IsFull => m_RunCount >= MaxRuns;
     public int RunCount => m_RunCount;
     public ref Run RunAt(int i) => ref m_Runs[i];
     public ref Item ItemAt(int i) => ref m_Items[i];
     public ref Vert VertAt(int i) => ref m_Verts[i];
+    /// <summary>The vertices of quads [first, first + count), four a quad.</summary>
+    public ReadOnlySpan<Vert> QuadVerts(int first, int count) => m_Verts.AsSpan(first * 4, count * 4);
+
+    /// <summary>
+    /// Lays the runs' quads out in run order into <paramref name="stage"/> (four vertices a quad), as far as
+    /// it holds, with their triangles' indices: a quad's two as rlgl's batch splits it (0-1-2, 0-2-3), a lone
+    /// triangle's one (the batch's second, 0-2-2, covers no pixel). Lists each run's stretch of indices; the
+    /// cursor goes on from there at the next call. False when every quad has been laid out.
+    /// </summary>
+    public bool LayOut(ref Cursor at, Span<Vert> stage, Span<ushort> indices, Span<Segment> segments, out int quads, out int indexCount, out int segmentCount)
+    {
+        quads = indexCount = segmentCount = 0;
+        if (!at.Started) { at.Started = true; at.Run = 0; at.Item = m_RunCount > 0 ? m_Runs[0].FirstItem : -1; at.Done = 0; }
+        int room = Math.Min(stage.Length / 4, indices.Length / 6);
+        while (at.Run < m_RunCount && quads < room)
+        {
+            int start = indexCount;
+            while (at.Item >= 0 && quads < room)
+            {
+                ref readonly var item = ref m_Items[at.Item];
+                int n = Math.Min(item.Count - at.Done, room - quads);
+                int from = item.First + at.Done;
+                m_Verts.AsSpan(from * 4, n * 4).CopyTo(stage[(quads * 4)..]);
+                for (int k = 0; k < n; k++)
+                {
+                    int v = (quads + k) * 4;
+                    indices[indexCount] = (ushort)v; indices[indexCount + 1] = (ushort)(v + 1); indices[indexCount + 2] = (ushort)(v + 2);
+                    if (m_Lone[from + k]) indexCount += 3;
+                    else
+                    {
+                        indices[indexCount + 3] = (ushort)v; indices[indexCount + 4] = (ushort)(v + 2); indices[indexCount + 5] = (ushort)(v + 3);
+                        indexCount += 6;
+                    }
+                }
+                quads += n;
+                at.Done += n;
+                if (at.Done == item.Count) { at.Item = item.Next; at.Done = 0; }
+            }
+            if (indexCount > start) segments[segmentCount++] = new Segment(at.Run, start, indexCount - start);
+            if (at.Item < 0 && ++at.Run < m_RunCount) at.Item = m_Runs[at.Run].FirstItem;
+        }
+        return quads > 0;
+    }
 
     public void Clear()
     {
@@ -72,11 +128,18 @@ internal sealed class Batch2D
         m_Open = true;
     }
 
-    public void AddQuad(in Vert a, in Vert b, in Vert c, in Vert d)
+    public void AddQuad(in Vert a, in Vert b, in Vert c, in Vert d) => Add(a, b, c, d, false);
+
+    /// <summary>One triangle, kept as a quad whose last corner repeats the third (as rlgl's batch drew it).</summary>
+    public void AddTriangle(in Vert a, in Vert b, in Vert c) => Add(a, b, c, c, true);
+
+    void Add(in Vert a, in Vert b, in Vert c, in Vert d, bool lone)
     {
         int at = m_Quads * 4;
         if (at + 4 > m_Verts.Length) Array.Resize(ref m_Verts, m_Verts.Length * 2);
+        if (m_Quads == m_Lone.Length) Array.Resize(ref m_Lone, m_Lone.Length * 2);
         m_Verts[at] = a; m_Verts[at + 1] = b; m_Verts[at + 2] = c; m_Verts[at + 3] = d;
+        m_Lone[m_Quads] = lone;
         m_Quads++;
         Grow(a); Grow(b); Grow(c); Grow(d);
     }

@@ -35,6 +35,9 @@ internal sealed class FlatShader
     Shader m_Shader;
 
     public bool Loaded => m_Shader.Id != 0;
+    public uint Id => m_Shader.Id;
+    /// <summary>Where the program takes its matrix (for draws of our own outside rlgl's batch).</summary>
+    public unsafe int MvpLocation => m_Shader.Id != 0 ? m_Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] : -1;
 
     public bool Load()
     {

@@ -81,11 +81,13 @@ public static class RaylibHost
             Raylib.SetTargetFPS(0);
             var clock = Stopwatch.StartNew();
             double last = 0;
-            while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+            while (true)
             {
-                if (options.Frames > 0 && frames >= options.Frames) break;
                 long frameStart = Stopwatch.GetTimestamp();
                 FramePerf.BeginFrame();
+                backend.ShowFrame();
+                if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
+                if (options.Frames > 0 && frames >= options.Frames) break;
                 UpdateLayout(backend);
                 double now = clock.Elapsed.TotalSeconds;
                 double dt = frames == 0 || s_FixedStep ? 1.0 / 60.0 : Math.Clamp(now - last, 0.0, 0.25);

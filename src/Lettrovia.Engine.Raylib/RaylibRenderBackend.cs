@@ -37,6 +37,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
     LitShader m_Lit => m_Fast[FullForm];
     readonly FlatShader m_Flat = new();
     readonly Batch2D m_Batch2D = new();
+    readonly QuadStream m_Quads = new();
     readonly RaylibGpuResources m_Gpu = new();
     readonly Dictionary<EngineFont, RaylibFontAtlas> m_Fonts = new();
     readonly MultisampleTarget m_Msaa = new();
@@ -97,6 +98,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
         m_Batch->VertexBuffer = ring;
         Rlgl.SetRenderBatchActive(m_Batch);
         if (!m_Flat.Load()) Log.Warning("Render", "The flat batch shader did not compile; plain shapes read the white texture");
+        if (!m_Quads.Load()) Log.Warning("Render", "No vertex buffer for the interface; it goes through rlgl's batch");
     }
 
     /// <summary>
@@ -148,6 +150,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
         if (m_RefractTwoSidedOk) m_LitRefractTwoSided.Unload();
         m_RefractTwoSidedTried = m_RefractTwoSidedOk = false;
         m_Flat.Unload();
+        m_Quads.Unload();
         if (m_Batch != null)
         {
             Rlgl.SetRenderBatchActive(null);
@@ -171,18 +174,37 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
     /// <summary>Starts the window frame: black bars around the game area.</summary>
     public void HostBeginFrame()
     {
+        ShowFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         m_FrameDrawn = false;
     }
 
-    /// <summary>Shows the frame (and waits for the frame-rate target, and polls window events).</summary>
+    // the frame ended last waits for ShowFrame
+    bool m_ShowPending;
+
+    /// <summary>
+    /// Ends the window frame and hands its drawing to the renderer; <see cref="ShowFrame"/> shows it. A
+    /// software GL draws the frame's pixels on its own threads only once the frame is handed over, and
+    /// showing it waits for them: handed over here and shown after the frame-rate wait, those threads
+    /// draw during the wait instead of while the main thread stands still.
+    /// </summary>
     public void HostEndFrame()
     {
         if (m_InFrame) EndFrame();
         Rlgl.DrawRenderBatchActive();
+        m_ShowPending = true;
+        GlFlush.Now();
+    }
+
+    /// <summary>Shows the frame ended last if it is not shown yet (and polls the window's events).</summary>
+    public void ShowFrame()
+    {
+        if (!m_ShowPending) return;
+        m_ShowPending = false;
         Raylib.EndDrawing();
         m_FrameDrawn = false;
+        // between frames: nothing is batched, and no texture is still being drawn from
         GrowBatchRing();
         UploadFontBands();
     }
@@ -856,7 +878,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
                 open = true;
                 solid = opaque;
             }
-            m_Batch2D.AddQuad(Vert(vertices, a, flip), Vert(vertices, b, flip), Vert(vertices, c, flip), Vert(vertices, d, flip));
+            if (quad) m_Batch2D.AddQuad(Vert(vertices, a, flip), Vert(vertices, b, flip), Vert(vertices, c, flip), Vert(vertices, d, flip));
+            else m_Batch2D.AddTriangle(Vert(vertices, a, flip), Vert(vertices, b, flip), Vert(vertices, c, flip));
             i += quad ? 6 : 3;
         }
         if (open) m_Batch2D.EndItem();
@@ -912,6 +935,97 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
     {
         var batch = m_Batch2D;
         if (batch.IsEmpty) return;
+        if (m_Quads.Ready) EmitStreamed();
+        else EmitThroughBatch();
+        batch.Clear();
+    }
+
+    /// <summary>
+    /// The runs' quads, in run order, go to our own vertex buffer in one upload; each run is one draw with
+    /// the program rlgl would have used and the uniforms it would have set.
+    /// </summary>
+    void EmitStreamed()
+    {
+        var batch = m_Batch2D;
+        // what rlgl holds was drawn before these
+        if (m_BatchPending) { Rlgl.DrawRenderBatchActive(); m_BatchPending = false; }
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        int need = Math.Min(batch.QuadCount, QuadStream.MaxQuads) * 4;
+        if (m_Stage.Length < need) m_Stage = new Batch2D.Vert[Math.Max(need, m_Stage.Length * 2)];
+        bool defaultSet = false, flatSet = false;
+        if (m_StageIndices.Length < need / 4 * 6) m_StageIndices = new ushort[m_Stage.Length / 4 * 6];
+        var at = new Batch2D.Cursor();
+        var stage = m_Stage.AsSpan(0, Math.Min(m_Stage.Length, QuadStream.MaxQuads * 4));
+        while (batch.LayOut(ref at, stage, m_StageIndices, m_Segments, out int quads, out int indices, out int segments))
+            SubmitStreamed(quads, indices, segments, ref defaultSet, ref flatSet, mvp);
+    }
+
+    Batch2D.Vert[] m_Stage = new Batch2D.Vert[4 * 8192];
+    ushort[] m_StageIndices = new ushort[6 * 8192];
+    // a segment a run, and one more where an upload ends inside a run
+    readonly Batch2D.Segment[] m_Segments = new Batch2D.Segment[Batch2D.MaxRuns + 1];
+
+    void SubmitStreamed(int quads, int indices, int draws, ref bool defaultSet, ref bool flatSet, in Matrix4x4 mvp)
+    {
+        var batch = m_Batch2D;
+        m_Quads.Upload(m_Stage, quads, m_StageIndices, indices);
+        Rlgl.ActiveTextureSlot(0);
+        bool flat = false, solid = false, first = true;
+        uint texture = 0;
+        for (int d = 0; d < draws; d++)
+        {
+            var draw = m_Segments[d];
+            ref readonly var run = ref batch.RunAt(draw.Run);
+            if (first || run.Flat != flat)
+            {
+                flat = run.Flat;
+                if (flat)
+                {
+                    Rlgl.EnableShader(m_Flat.Id);
+                    // a program keeps its uniforms, but rlgl's own draws with it set them anew
+                    if (!flatSet) { Rlgl.SetUniformMatrix(m_Flat.MvpLocation, mvp); flatSet = true; }
+                }
+                else
+                {
+                    Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+                    if (!defaultSet) { SetDefaultUniforms(mvp); defaultSet = true; }
+                }
+            }
+            if (first || run.Solid != solid)
+            {
+                solid = run.Solid;
+                if (solid) Rlgl.DisableColorBlend(); else Rlgl.EnableColorBlend();
+            }
+            if (first || run.Texture != texture)
+            {
+                // rlgl keeps its batch's texture for an id of 0: the white one, as a batch starts
+                texture = run.Texture;
+                Rlgl.EnableTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
+            }
+            first = false;
+            QuadStream.Draw(draw.FirstIndex, draw.IndexCount);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        if (solid) Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>What rlgl's batch sets on its default program before it draws: the matrix, a white tint, texture unit 0.</summary>
+    static void SetDefaultUniforms(in Matrix4x4 mvp)
+    {
+        int* locs = Rlgl.GetShaderLocsDefault();
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        var white = new Vector4(1f, 1f, 1f, 1f);
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        int unit = 0;
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    /// <summary>The runs through rlgl's batch, a call per vertex attribute (when our own buffers could not be made).</summary>
+    void EmitThroughBatch()
+    {
+        var batch = m_Batch2D;
         bool flat = false, solid = false;
         for (int r = 0; r < batch.RunCount; r++)
         {
@@ -955,7 +1069,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
         if (flat) m_Flat.End();
         Rlgl.SetTexture(0);
         m_BatchPending = true;
-        batch.Clear();
     }
 
 

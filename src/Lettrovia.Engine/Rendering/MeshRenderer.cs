@@ -12,7 +12,7 @@ public class MeshRenderer : Renderer
     /// it solid, a camera above it sees nothing opaque that lies wholly under its lowest point inside that
     /// footprint, so such renderers are left out of the pass (see <see cref="IRenderBackend.DrawsSolid"/>).
     /// </summary>
-    public bool HidesWhatLiesBelow { get; set; }
+    public bool HidesWhatLiesBelow { get => m_HidesBelow; set => m_HidesBelow = value; }
 
     /// <summary>The world box of the mesh when its object is neither turned nor mirrored (only then is the box its footprint).</summary>
     internal bool TryGetUpright(out Vector3 min, out Vector3 max)
@@ -40,7 +40,16 @@ public class MeshRenderer : Renderer
             extents = new Vector3(radius);
             return bounded;
         }
-        var m = Transform.LocalToWorldMatrix;
+        var t = Transform;
+        ref var c = ref m_Bounds;
+        // most renderers stand still: the world pose is the same while the transform's version is
+        if (ReferenceEquals(c.Transform, t) && c.Version == t.Version && ReferenceEquals(c.Mesh, mesh)
+            && c.MeshMin == mesh.BoundsMin && c.MeshMax == mesh.BoundsMax)
+        {
+            center = c.Center; radius = c.Radius; extents = c.Extents;
+            return true;
+        }
+        var m = t.LocalToWorldMatrix;
         var localCenter = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
         var ext = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
         center = Vector3.Transform(localCenter, m);
@@ -51,8 +60,24 @@ public class MeshRenderer : Renderer
         radius = ax.Length() + ay.Length() + az.Length();
         // the world box of the turned mesh box
         extents = Vector3.Abs(ax) + Vector3.Abs(ay) + Vector3.Abs(az);
+        c = new BoundsCache
+        {
+            Transform = t, Version = t.Version, Mesh = mesh, MeshMin = mesh.BoundsMin, MeshMax = mesh.BoundsMax,
+            Center = center, Radius = radius, Extents = extents,
+        };
         return true;
     }
+
+    // a struct, not fields of engine objects: a copy made by Instantiate keeps the original's transform
+    // here as it is (not mapped to its own), so the copy never takes the original's bounds
+    struct BoundsCache
+    {
+        public object? Transform, Mesh;
+        public int Version;
+        public Vector3 MeshMin, MeshMax, Center, Extents;
+        public float Radius;
+    }
+    BoundsCache m_Bounds;
 
     public override void Draw(IRenderBackend backend, in CameraPass pass)
     {

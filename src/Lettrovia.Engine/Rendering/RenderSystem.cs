@@ -26,9 +26,11 @@ public sealed class RenderSystem : EngineSystem
     internal const int StartRoom = 8192;
     static readonly List<Renderer> s_Renderers = new(StartRoom);
     static readonly List<Camera> s_SortedCameras = new();
-    static DrawItem[] s_Opaque = new DrawItem[StartRoom], s_Transparent = new DrawItem[StartRoom];
+    static DrawItem[] s_Opaque = new DrawItem[StartRoom], s_Transparent = new DrawItem[StartRoom], s_Gathered = new DrawItem[StartRoom];
     static int s_OpaqueCount, s_TransparentCount;
-    static readonly Comparison<DrawItem> s_OpaqueOrder = CompareOpaque, s_TransparentOrder = CompareTransparent;
+    // the draw order as one number per item (see OpaqueKey): sorting plain numbers costs a fraction of
+    // sorting the items through a comparison
+    static UInt128[] s_OpaqueKeys = new UInt128[StartRoom], s_TransparentKeys = new UInt128[StartRoom];
     static readonly Vector4[] s_Planes = new Vector4[6];
 
     /// <summary>Drawn after all cameras, in game-area pixels (interface canvases register here).</summary>
@@ -74,6 +76,9 @@ public sealed class RenderSystem : EngineSystem
         if (s_Renderers.Capacity < n) s_Renderers.Capacity = (int)BitOperations.RoundUpToPowerOf2((uint)n);
         Reserve(ref s_Opaque, n);
         Reserve(ref s_Transparent, n);
+        Reserve(ref s_Gathered, n);
+        Reserve(ref s_OpaqueKeys, n);
+        Reserve(ref s_TransparentKeys, n);
     }
 
     internal static void RemoveRenderer(Renderer r)
@@ -211,6 +216,9 @@ public sealed class RenderSystem : EngineSystem
         // the lists must not grow on the frame more come into sight
         Reserve(ref s_Opaque, renderers.Count);
         Reserve(ref s_Transparent, renderers.Count);
+        Reserve(ref s_Gathered, renderers.Count);
+        Reserve(ref s_OpaqueKeys, renderers.Count);
+        Reserve(ref s_TransparentKeys, renderers.Count);
         MeshRenderer? cover = null;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -221,7 +229,7 @@ public sealed class RenderSystem : EngineSystem
             Vector3 center;
             bool bounded = r.TryGetWorldBounds(out center, out float radius, out var extents);
             if (bounded && IsOutside(center, radius, extents)) continue;
-            if (cover is null && r is MeshRenderer { HidesWhatLiesBelow: true } m) cover = m;
+            if (cover is null && r.m_HidesBelow) cover = (MeshRenderer)r;
             var item = new DrawItem
             {
                 Renderer = r,
@@ -234,11 +242,19 @@ public sealed class RenderSystem : EngineSystem
                 Radius = radius,
                 Bounded = bounded,
             };
-            if (r.IsTransparent) Push(ref s_Transparent, ref s_TransparentCount, item);
-            else Push(ref s_Opaque, ref s_OpaqueCount, item);
+            if (r.IsTransparent)
+            {
+                s_TransparentKeys[s_TransparentCount] = TransparentKey(item.Order, item.Queue, item.Depth, s_TransparentCount);
+                s_Transparent[s_TransparentCount++] = item;
+            }
+            else
+            {
+                s_OpaqueKeys[s_OpaqueCount] = OpaqueKey(item.Queue, item.Depth, s_OpaqueCount);
+                s_Opaque[s_OpaqueCount++] = item;
+            }
         }
-        s_Opaque.AsSpan(0, s_OpaqueCount).Sort(s_OpaqueOrder);
-        s_Transparent.AsSpan(0, s_TransparentCount).Sort(s_TransparentOrder);
+        SortByKeys(ref s_Opaque, s_OpaqueKeys, s_OpaqueCount);
+        SortByKeys(ref s_Transparent, s_TransparentKeys, s_TransparentCount);
         if (cover is not null && !cam.Orthographic)
         {
             LeaveOutCovered(cover, cam.NearClipPlane, backend, pass);
@@ -253,9 +269,9 @@ public sealed class RenderSystem : EngineSystem
 
         backend.Begin3D(pass);
         if (pass.Scissor is RectF sc) backend.SetScissor3D(sc);
-        for (int i = 0; i < s_OpaqueCount; i++) DrawOne(s_Opaque[i].Renderer, backend, pass);
+        DrawAll(s_Opaque, s_OpaqueCount, backend, pass);
         if (pass.Scissor is not null) backend.SetScissor3D(null);
-        for (int i = 0; i < s_TransparentCount; i++) DrawOne(s_Transparent[i].Renderer, backend, pass);
+        DrawAll(s_Transparent, s_TransparentCount, backend, pass);
         backend.End3D();
 
         int n = s_OpaqueCount + s_TransparentCount;
@@ -463,14 +479,23 @@ public sealed class RenderSystem : EngineSystem
         return MathF.Acos(cos) <= MathF.Asin(r1 / l1) + MathF.Asin(r2 / l2) + 1e-3f;
     }
 
-    static void DrawOne(Renderer r, IRenderBackend backend, in CameraPass pass)
+    /// <summary>Draws the items in order; one that throws is logged once and the rest still draw (one guard for the run, not one a renderer).</summary>
+    static void DrawAll(DrawItem[] items, int count, IRenderBackend backend, in CameraPass pass)
     {
-        try { r.Draw(backend, pass); }
-        catch (Exception e)
+        int i = 0;
+        while (i < count)
         {
-            if (r.m_DrawFailed) return;
-            r.m_DrawFailed = true;
-            Log.Exception(e, "Drawing " + r.GameObject.Name);
+            try
+            {
+                for (; i < count; i++) items[i].Renderer.Draw(backend, pass);
+            }
+            catch (Exception e)
+            {
+                var r = items[i++].Renderer;
+                if (r.m_DrawFailed) continue;
+                r.m_DrawFailed = true;
+                Log.Exception(e, "Drawing " + r.GameObject.Name);
+            }
         }
     }
 
@@ -479,28 +504,44 @@ public sealed class RenderSystem : EngineSystem
         if (items.Length < count) Array.Resize(ref items, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count));
     }
 
-    static void Push(ref DrawItem[] items, ref int count, in DrawItem item)
+    static void Reserve(ref UInt128[] keys, int count)
     {
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[count++] = item;
+        if (keys.Length < count) Array.Resize(ref keys, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count));
     }
 
-    static int CompareOpaque(DrawItem a, DrawItem b)
+    // Opaque items draw by queue, then nearest first, then in renderer order; transparent ones by sorting
+    // order, queue, farthest first, then renderer order. Each key packs those fields so that comparing
+    // keys as numbers gives exactly that order (ties included: the slot an item was gathered in follows
+    // the renderer order), and the slot in the low bits says where the item is.
+
+    internal static UInt128 OpaqueKey(int queue, float depth, int slot)
+        => new(((ulong)IntKey(queue) << 32) | DepthKey(depth), (uint)slot);
+
+    internal static UInt128 TransparentKey(int order, int queue, float depth, int slot)
+        => new(((ulong)IntKey(order) << 32) | IntKey(queue), ((ulong)~DepthKey(depth) << 32) | (uint)slot);
+
+    static uint IntKey(int v) => (uint)v ^ 0x8000_0000u;
+
+    /// <summary>An unsigned number in the order of float.CompareTo: NaN below everything, -0 equal to 0.</summary>
+    static uint DepthKey(float d)
     {
-        int c = a.Queue.CompareTo(b.Queue);
-        if (c != 0) return c;
-        c = a.Depth.CompareTo(b.Depth);
-        return c != 0 ? c : a.Index.CompareTo(b.Index);
+        if (float.IsNaN(d)) return 0u;
+        if (d == 0f) d = 0f;
+        uint bits = BitConverter.SingleToUInt32Bits(d);
+        return (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
     }
 
-    static int CompareTransparent(DrawItem a, DrawItem b)
+    /// <summary>Puts the first <paramref name="count"/> items in the order of their keys (the gathered array is swapped in as scratch).</summary>
+    static void SortByKeys(ref DrawItem[] items, UInt128[] keys, int count)
     {
-        int c = a.Order.CompareTo(b.Order);
-        if (c != 0) return c;
-        c = a.Queue.CompareTo(b.Queue);
-        if (c != 0) return c;
-        c = b.Depth.CompareTo(a.Depth);
-        return c != 0 ? c : a.Index.CompareTo(b.Index);
+        if (count < 2) return;
+        var span = keys.AsSpan(0, count);
+        span.Sort();
+        var sorted = s_Gathered;
+        for (int i = 0; i < count; i++) sorted[i] = items[(int)(uint)span[i]];
+        Array.Clear(items, 0, count);
+        s_Gathered = items;
+        items = sorted;
     }
 
     // frustum planes of a row-vector view-projection: inside when dot(plane, (p, 1)) >= 0

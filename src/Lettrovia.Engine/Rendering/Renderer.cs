@@ -12,6 +12,8 @@ public abstract class Renderer : Component
 {
     internal int m_RenderIndex = -1;
     internal bool m_DrawFailed;
+    // a MeshRenderer's HidesWhatLiesBelow, read by the render system's walk without a type test
+    internal bool m_HidesBelow;
     MaterialPropertyBlock? m_Properties;
 
     public Material? Material { get; set; }

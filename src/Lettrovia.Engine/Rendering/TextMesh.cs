@@ -111,13 +111,33 @@ public sealed class TextMesh : Renderer
     public override bool TryGetWorldBounds(out Vector3 center, out float radius)
     {
         var b = LocalBounds;
-        var m = Transform.LocalToWorldMatrix;
+        var t = Transform;
+        ref var c = ref m_Bounds;
+        // a block's letter moves only with its block: the same while the transform's version is
+        if (ReferenceEquals(c.Transform, t) && c.Version == t.Version && c.Local == b && c.Size == m_Size)
+        {
+            center = c.Center; radius = c.Radius;
+            return true;
+        }
+        var m = t.LocalToWorldMatrix;
         center = Vector3.Transform(new Vector3(b.Center, 0f), m);
         var ax = Vector3.TransformNormal(new Vector3(b.Width * 0.5f, 0, 0), m);
         var ay = Vector3.TransformNormal(new Vector3(0, b.Height * 0.5f, 0), m);
         radius = ax.Length() + ay.Length() + m_Size * 0.1f;
+        c = new BoundsCache { Transform = t, Version = t.Version, Local = b, Size = m_Size, Center = center, Radius = radius };
         return true;
     }
+
+    // a struct, as MeshRenderer's: a copy keeps the original's transform here, so it never takes its bounds
+    struct BoundsCache
+    {
+        public object? Transform;
+        public int Version;
+        public RectF Local;
+        public float Size, Radius;
+        public Vector3 Center;
+    }
+    BoundsCache m_Bounds;
 
     public override void Draw(IRenderBackend backend, in CameraPass pass)
     {

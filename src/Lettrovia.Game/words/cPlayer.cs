@@ -271,9 +271,9 @@ public partial class cPlayer : cCharacter
     /// <summary>The question is put: the words its answers make key by key are made now, not as they are typed.</summary>
     public void PrepareTypedAnswers(Question? question)
     {
-        if (question is null) return;
         // what a press or typing used of the blanks made ahead is made again while it may be
         cTypedText.KeepBlanks();
+        if (question is null) return;
         cHUDScreen.KeepHintBlanks(question);
         if (ReferenceEquals(question, m_TypedAnswersFor)) return;
         m_TypedAnswersFor = question;

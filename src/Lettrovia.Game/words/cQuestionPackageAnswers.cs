@@ -24,6 +24,22 @@ public class cQuestionPackageAnswers : Component
         return true;
     }
 
+    /// <summary>
+    /// Makes, switched off, the lines the respondent's accepted answers need beyond those made ahead (a
+    /// list longer than the panel shows), so the page's show at the end of the deaths makes none.
+    /// </summary>
+    public void PrepareLinesForAnswers()
+    {
+        var record = Main.QuestionPackageManager?.GetRespondentAnswers(m_AIIndex);
+        if (record is null) return;
+        while (m_Answers.Count < record.m_ValidResponses.Count && m_AnswerTemplate is not null)
+        {
+            var line = m_AnswerTemplate(m_LineHolder ?? Transform);
+            line.GameObject.SetActive(false);
+            m_Answers.Add(line);
+        }
+    }
+
     protected override void OnEnable()
     {
         var record = Main.QuestionPackageManager?.GetRespondentAnswers(m_AIIndex);

@@ -34,6 +34,12 @@ public class cQuestionPackageRewardScreen : Component, IAwake, IPageTransition
         return false;
     }
 
+    /// <summary>The lines this round's answers need, made as the deaths begin (a frame that changes the round's state).</summary>
+    public void PrepareLinesForAnswers()
+    {
+        foreach (var a in m_Answers) a?.PrepareLinesForAnswers();
+    }
+
     public void Continue()
     {
         if (m_bClosing) return;

@@ -96,4 +96,76 @@ public class Batch2DTests
                 }
         }
     }
+
+    [Fact]
+    public void Laid_out_in_uploads_the_triangles_keep_the_run_order_and_each_stretch_names_its_run()
+    {
+        // runs of several items, items of several quads (one of them a lone triangle), uploads smaller than a run or an item
+        var b = new Batch2D();
+        int tag = 0;
+        var lone = new HashSet<int>();
+        for (int k = 0; k < 4; k++)
+        {
+            Add(b, tag++, 1, true, true, k * 100, 0, k * 100 + 90, 50);
+            b.BeginItem(2, false, false);
+            for (int g = 0; g < 5; g++)
+            {
+                var c = new Color32((byte)tag, (byte)(tag >> 8), 0, 255);
+                float x = k * 100 + g * 12;
+                var (v0, v1, v2, v3) = (new Batch2D.Vert { X = x, Y = 60, C = c }, new Batch2D.Vert { X = x, Y = 70, C = c },
+                                        new Batch2D.Vert { X = x + 10, Y = 70, C = c }, new Batch2D.Vert { X = x + 10, Y = 60, C = c });
+                if (g == 2) { b.AddTriangle(v0, v1, v2); lone.Add(tag); }
+                else b.AddQuad(v0, v1, v2, v3);
+                tag++;
+            }
+            Assert.True(b.EndItem());
+        }
+        var expected = DrawOrder(b);
+        Assert.Equal(2, b.RunCount);
+
+        foreach (int room in new[] { 1, 3, 7, 24, 100 })
+        {
+            var stage = new Batch2D.Vert[room * 4];
+            var indices = new ushort[room * 6];
+            var segments = new Batch2D.Segment[Batch2D.MaxRuns + 1];
+            var at = new Batch2D.Cursor();
+            var laid = new List<int>();
+            int lastRun = 0;
+            while (b.LayOut(ref at, stage, indices, segments, out int quads, out int indexCount, out int count))
+            {
+                Assert.InRange(quads, 1, room);
+                int next = 0;
+                for (int s = 0; s < count; s++)
+                {
+                    var seg = segments[s];
+                    Assert.Equal(next, seg.FirstIndex);      // the stretches tile the upload's indices
+                    Assert.True(seg.Run >= lastRun);
+                    lastRun = seg.Run;
+                    int i = seg.FirstIndex, end = seg.FirstIndex + seg.IndexCount;
+                    while (i < end)
+                    {
+                        int v = indices[i];
+                        Assert.Equal(0, v % 4);
+                        Assert.Equal(new[] { v, v + 1, v + 2 }, new int[] { indices[i], indices[i + 1], indices[i + 2] });
+                        var c = stage[v].C;
+                        int t = c.R | c.G << 8;
+                        laid.Add(t);
+                        // the run's state is the one the quad was filed under
+                        Assert.Equal(b.RunAt(seg.Run).Texture, t % 6 == 0 ? 1u : 2u);
+                        if (lone.Contains(t)) i += 3;
+                        else
+                        {
+                            // the second triangle as rlgl's batch splits a quad
+                            Assert.Equal(new[] { v, v + 2, v + 3 }, new int[] { indices[i + 3], indices[i + 4], indices[i + 5] });
+                            i += 6;
+                        }
+                    }
+                    Assert.Equal(end, i);
+                    next = end;
+                }
+                Assert.Equal(indexCount, next);
+            }
+            Assert.Equal(expected, laid);
+        }
+    }
 }

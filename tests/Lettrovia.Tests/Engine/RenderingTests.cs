@@ -511,4 +511,122 @@ public class RenderingTests : IDisposable
         }
         finally { QualitySettings.SoftwareRenderer = false; }
     }
+
+    // the order the passes drew in when they sorted through a comparison, kept here as the reference
+    static int OldOpaque((int Queue, int Order, float Depth, int Index) a, (int Queue, int Order, float Depth, int Index) b)
+    {
+        int c = a.Queue.CompareTo(b.Queue);
+        if (c != 0) return c;
+        c = a.Depth.CompareTo(b.Depth);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
+    }
+
+    static int OldTransparent((int Queue, int Order, float Depth, int Index) a, (int Queue, int Order, float Depth, int Index) b)
+    {
+        int c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        c = a.Queue.CompareTo(b.Queue);
+        if (c != 0) return c;
+        c = b.Depth.CompareTo(a.Depth);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
+    }
+
+    [Fact]
+    public void DrawOrderKeysSortExactlyAsTheComparisonsDidTiesIncluded()
+    {
+        int[] queues = { int.MinValue, -5, 0, 2000, 3000, int.MaxValue };
+        int[] orders = { int.MinValue, -1, 0, 1, int.MaxValue };
+        float[] depths = { float.NaN, -float.NaN, float.NegativeInfinity, -1e30f, -1f, -float.Epsilon, -0f, 0f, float.Epsilon, 1e-40f, 1f, 2.5f, float.MaxValue, float.PositiveInfinity };
+        var rng = new Random(7);
+        var items = new List<(int Queue, int Order, float Depth, int Index)>();
+        // every depth with every queue, then a shuffled mix with many exact ties
+        foreach (var q in queues) foreach (var d in depths) items.Add((q, orders[rng.Next(orders.Length)], d, 0));
+        for (int i = 0; i < 300; i++) items.Add((queues[rng.Next(3)], orders[rng.Next(3)], depths[rng.Next(depths.Length)], 0));
+        items = items.OrderBy(_ => rng.Next()).Select((t, i) => (t.Queue, t.Order, t.Depth, i)).ToList();
+
+        var expectedOpaque = items.ToList();
+        expectedOpaque.Sort(OldOpaque);
+        var expectedTransparent = items.ToList();
+        expectedTransparent.Sort(OldTransparent);
+
+        var opaque = items.Select(t => RenderSystem.OpaqueKey(t.Queue, t.Depth, t.Index)).ToArray();
+        var transparent = items.Select(t => RenderSystem.TransparentKey(t.Order, t.Queue, t.Depth, t.Index)).ToArray();
+        Array.Sort(opaque);
+        Array.Sort(transparent);
+        Assert.Equal(expectedOpaque.Select(t => t.Index), opaque.Select(k => (int)(uint)k));
+        Assert.Equal(expectedTransparent.Select(t => t.Index), transparent.Select(k => (int)(uint)k));
+    }
+
+    [Fact]
+    public void WorldBoundsFollowTheTransformItsParentTheMeshAndACopysOwnPlace()
+    {
+        var parent = new GameObject("parent");
+        var r = MakeBox("box", Vector3.Zero, new Material(Color.Red));
+        r.Transform.SetParent(parent.Transform, false);
+        r.Transform.LocalPosition = new Vector3(1, 2, 3);
+        Vector3 Center(MeshRenderer m) { Assert.True(m.TryGetWorldBounds(out var c, out _, out _)); return c; }
+        Vector3 Extents(MeshRenderer m) { m.TryGetWorldBounds(out _, out _, out var e); return e; }
+
+        Assert.Equal(new Vector3(1, 2, 3), Center(r));
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        Assert.Equal(new Vector3(11, 2, 3), Center(r));
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        Assert.Equal(new Vector3(12, 4, 6), Center(r));
+        Assert.Equal(new Vector3(1, 1, 1), Extents(r));
+        // bounds edited in place (the water's swell does) with no other change
+        r.Mesh!.BoundsMax.X += 1f;
+        Assert.Equal(new Vector3(13, 4, 6), Center(r));
+        Assert.Equal(new Vector3(2, 1, 1), Extents(r));
+
+        // a copy stands at the root (its own place) and its transform may reach the version the
+        // original's bounds were last taken at: it must still take its own
+        for (int i = 0; i < 20; i++) r.Transform.LocalPosition = new Vector3(1, 2, 3);
+        Assert.Equal(new Vector3(13, 4, 6), Center(r));
+        var copy = EngineObject.Instantiate(r.GameObject).GetComponent<MeshRenderer>()!;
+        while (copy.Transform.Version < r.Transform.Version) copy.Transform.LocalPosition = new Vector3(1, 2, 3);
+        Assert.Equal(r.Transform.Version, copy.Transform.Version);
+        Assert.Equal(new Vector3(1.5f, 2, 3), Center(copy));
+
+        // a letter on the box: it follows the box's parent and its own text
+        var letter = new GameObject("letter").AddComponent<TextMesh>();
+        letter.Transform.SetParent(r.Transform, false);
+        letter.Text = "A";
+        Assert.True(letter.TryGetWorldBounds(out var at, out float narrow));
+        parent.Transform.Position = new Vector3(20, 0, 0);
+        letter.TryGetWorldBounds(out var moved, out _);
+        Assert.Equal(at + new Vector3(10, 0, 0), moved);
+        letter.Text = "ABCDEF";
+        letter.TryGetWorldBounds(out _, out float wide);
+        Assert.True(wide > narrow, $"{wide} after {narrow}");
+    }
+
+    sealed class FailingRenderer : Renderer
+    {
+        public override void Draw(IRenderBackend backend, in CameraPass pass) => throw new InvalidOperationException("broken");
+    }
+
+    [Fact]
+    public void ARendererThatThrowsIsLoggedOnceAndTheRestStillDraw()
+    {
+        MakeCamera(new Vector3(0, 0, -10));
+        var red = new Material(Color.Red);
+        var near = MakeBox("near", new Vector3(0, 0, 0), red);
+        var far = MakeBox("far", new Vector3(0, 0, 5), red);
+        var broken = new GameObject("broken").AddComponent<FailingRenderer>();
+        broken.Material = red;
+        broken.Transform.Position = new Vector3(0, 0, 2);
+        int logged = 0;
+        void OnLog(LogEntry e) { if (e.Level == LogLevel.Error && e.Message.Contains("Drawing broken")) logged++; }
+        Log.Logged += OnLog;
+        try
+        {
+            for (int frame = 0; frame < 2; frame++)
+            {
+                GameLoop.RunFrame(1 / 60.0);
+                Assert.Equal(new[] { near, far }.Select(b => b.Transform.Position), m_Backend.Draws.Select(d => d.LocalToWorld.Translation));
+            }
+        }
+        finally { Log.Logged -= OnLog; }
+        Assert.Equal(1, logged);
+    }
 }

@@ -169,6 +169,8 @@ public partial class cSlowTournamentManager
 
     void EnterWaitingForKill()
     {
+        // the package's answers page shows when the last death ends: the round's answers are all in now
+        if (m_LevelType == eLevelType.QuestionPackage) Main.QuestionPackageRewardScreen?.PrepareLinesForAnswers();
         var cm = Main.CharacterManager;
         if (cm is not null && cm.CheckDrowning())
         {

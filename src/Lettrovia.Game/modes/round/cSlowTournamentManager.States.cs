@@ -295,7 +295,8 @@ public partial class cSlowTournamentManager
         {
             hud?.ToggleSkipButton(true);
             hud?.ShowQuestion(true, !m_HadMagicWord);
-            if (m_LevelType == eLevelType.Standard) player?.PrepareTypedAnswers(player.m_AssociatedVirtualQuestions?.CurrentQuestion);
+            // every mode's typing and hint presses write into the blanks made here, not only a tournament's
+            player?.PrepareTypedAnswers(player.m_AssociatedVirtualQuestions?.CurrentQuestion);
             player?.DL_Player_UIShowQuestionUpdated?.Invoke(true, !m_HadMagicWord, false);
             DL_SM_UIToggleSkipButtonUpdated?.Invoke(true);
         }

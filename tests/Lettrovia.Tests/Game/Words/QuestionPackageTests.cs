@@ -132,3 +132,31 @@ public class QuestionPackagePlayTests
             || f.PageShown(cPage.ePage.TOURNAMENT_END_SCREEN), 60f), "the reward page led nowhere");
     }
 }
+
+public class QuestionPackageAnswerLinesTests
+{
+    [Fact]
+    public void AnswersBeyondThePanelsRowsGetTheirLinesAsTheDeathsBeginAndTheShowMakesNone()
+    {
+        using var f = new TournamentFixture("packs", null, 11);
+        Assert.True(f.Host.StepUntil(() => f.Round.GetLevelType() == cSlowTournamentManager.eLevelType.QuestionPackage
+            && f.Round.GetState() == cSlowTournamentManager.eState.WaterRising, 300f), "the round's water never rose");
+        var pm = Main.QuestionPackageManager!;
+        var panel = Main.QuestionPackageRewardScreen!.m_Answers.First(a => a.m_AIIndex < 0);
+        // more accepted answers than the panel has rows for
+        for (int i = 0; i < panel.m_LinesAhead + 3; i++) pm.AddResponse(f.Player!, "WORD" + i, true);
+        var words = pm.GetRespondentAnswers(-1)!.m_ValidResponses.ToArray();
+
+        Assert.True(f.Host.StepUntil(() => f.Round.GetState() == cSlowTournamentManager.eState.WaitingForKill, 60f), "no death phase");
+        Assert.True(panel.m_Answers.Count >= words.Length, $"{panel.m_Answers.Count} lines for {words.Length} answers");
+        int made = panel.m_Answers.Count;
+        Assert.True(f.Host.StepUntil(() => f.PageShown(cPage.ePage.QUESTION_PACKAGE_REWARD_SCREEN), 120f), "the answers page never showed");
+        Assert.Equal(made, panel.m_Answers.Count);
+        for (int i = 0; i < words.Length; i++)
+        {
+            Assert.True(panel.m_Answers[i].GameObject.ActiveSelf);
+            Assert.Equal(words[i], panel.m_Answers[i].m_TitleText!.Value);
+        }
+        Assert.All(panel.m_Answers.Skip(words.Length), l => Assert.False(l.GameObject.ActiveSelf));
+    }
+}

@@ -57,6 +57,39 @@ public class RefractionAndShaderTimeTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheSurfaceIsTheSwellsSumBitForBitAlsoAfterTheWaveLengthsChange()
+    {
+        var wave = Main.LevelManager!.GetCurrentLevel()!.GetComponentInChildren<cWaterWave>(true)!;
+        var mesh = wave.GetComponent<MeshRenderer>()!.Mesh!;
+        var rest = WorldArt.WaterSurfaceMesh.Vertices;
+        var water = wave.m_Water!;
+        static float Phase(float timer, float period) => period > 0f ? timer / period * MathF.Tau : 0f;
+        void Check()
+        {
+            // the swell as first written: each term from the rest place, sine and cosine apart
+            float pa = Phase(water.m_RippleTimerA, water.m_WaterTimerMaxA), pb = Phase(water.m_RippleTimerB, water.m_WaterTimerMaxB), pc = Phase(water.m_RippleTimerC, water.m_WaterTimerMaxC);
+            float ka = MathF.Tau / wave.m_WaveLengths.X, kb = MathF.Tau / wave.m_WaveLengths.Y, kc = MathF.Tau / wave.m_WaveLengths.Z, a = wave.m_Amplitude;
+            for (int i = 0; i < rest.Length; i++)
+            {
+                var b = rest[i];
+                float fade = 1f / (1f + (b.X * b.X + b.Z * b.Z) * 0.0004f);
+                float sa = ka * (b.X * 0.8f + b.Z * 0.6f) - pa, sb = kb * (b.Z - b.X * 0.3f) - pb, sc = kc * (b.X - b.Z) * 0.7f - pc;
+                float y = a * fade * (0.2f * MathF.Sin(sa) + MathF.Sin(sb) + 0.6f * MathF.Sin(sc));
+                float dx = a * fade * (0.2f * ka * 0.8f * MathF.Cos(sa) - kb * 0.3f * MathF.Cos(sb) + 0.6f * kc * 0.7f * MathF.Cos(sc));
+                float dz = a * fade * (0.2f * ka * 0.6f * MathF.Cos(sa) + kb * MathF.Cos(sb) - 0.6f * kc * 0.7f * MathF.Cos(sc));
+                if (mesh.Vertices[i] != new Vector3(b.X, b.Y + y, b.Z) || mesh.Normals[i] != Vector3.Normalize(new Vector3(-dx, 1f, -dz)))
+                    Assert.Fail($"vertex {i}: {mesh.Vertices[i]} {mesh.Normals[i]}");
+            }
+        }
+        f.Step(5);
+        Check();
+        wave.m_WaveLengths = new Vector3(4f, 9f, 6f);
+        wave.m_Amplitude = 0.3f;
+        f.Step(3);
+        Check();
+    }
+
     [Theory]
     [InlineData(false, 8)]
     [InlineData(true, 4)]

@@ -796,7 +796,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
     {
         if (m_Mode != Mode.ThreeD) return;
         Flush();
+        bool screen = m_Pass.Target is null;
         EnterNone();
+        // a software GL's threads draw the pass's pixels while the interface is built, rather than
+        // all of the frame's once it is handed over
+        if (screen) GlFlush.Now();
     }
 
     // ---- 2D --------------------------------------------------------------------------

@@ -301,6 +301,9 @@ internal sealed class LitShader
     /// <summary>The uniforms of this program as last sent (a program keeps them), so unchanged ones are not sent again.</summary>
     public SentUniforms Uniforms;
 
+    /// <summary>Whether the program reads the texture coordinate (the fast forms without a texture do not).</summary>
+    public bool ReadsTexCoord => m_Refractive || (m_Form & Form.Textured) != 0;
+
     public Shader Shader;
     public int Mvp, Model, Normal, UvTransform, FlipV, Texture, UseTexture, Diffuse, Emission, Lit, Smoothness;
     public int LightDir, LightColor, AmbientSky, AmbientGround, ViewPos, FogOn, FogColor, FogRange, Fresnel, ReflectColor;

@@ -21,6 +21,10 @@ internal sealed unsafe class RaylibGpuResources
         public bool Dynamic;
         public WeakReference<Mesh>? Owner;
         public RaylibGpuResources? Resources;
+        // the mesh with the vertices that differ only in texture coordinate made one (see Welded), for
+        // programs that do not read it; WeldVersion is the mesh version it was made for
+        public uint WeldVao, WeldPositions, WeldNormals, WeldColors, WeldIndices;
+        public int WeldVersion = int.MinValue;
     }
 
     internal sealed class TextureHandle
@@ -189,6 +193,61 @@ internal sealed unsafe class RaylibGpuResources
         UnloadBuffer(h.Indices);
         h.Vao = h.Positions = h.TexCoords = h.Normals = h.Colors = h.Indices = 0;
         h.Version = int.MinValue;
+        FreeWelded(h);
+    }
+
+    static void FreeWelded(MeshHandle h)
+    {
+        if (h.WeldVao != 0) Rlgl.UnloadVertexArray(h.WeldVao);
+        UnloadBuffer(h.WeldPositions);
+        UnloadBuffer(h.WeldNormals);
+        UnloadBuffer(h.WeldColors);
+        UnloadBuffer(h.WeldIndices);
+        h.WeldVao = h.WeldPositions = h.WeldNormals = h.WeldColors = h.WeldIndices = 0;
+        h.WeldVersion = int.MinValue;
+    }
+
+    // ---- welded copies -------------------------------------------------------------
+
+    // A procedural shape repeats a vertex wherever faces meet with their own texture coordinates (a
+    // rounded box's bevels, a sphere's seam and poles): the same position, normal and colour. A software
+    // GL shades every vertex it is handed on the thread that draws, so for programs that do not read the
+    // texture coordinate each such vertex is shaded once: the same values in, the same values out, so
+    // the same pixels. Made on the mesh's first such draw from stocks kept here, nothing allocated once warm.
+    readonly VertexWeld m_Weld = new();
+
+    /// <summary>
+    /// The vertex array of a static mesh's welded copy, made if needed; 0 when welding leaves every
+    /// vertex (or the mesh changes often): then the mesh's own array serves.
+    /// </summary>
+    public uint Welded(Mesh mesh, MeshHandle h)
+    {
+        if (h.Dynamic) return 0;
+        if (h.WeldVersion == mesh.Version) return h.WeldVao;
+        FreeWelded(h);
+        h.WeldVersion = mesh.Version;
+        int vc = Math.Min(mesh.VertexCount, mesh.Vertices.Length), ic = h.IndexCount;
+        if (vc == 0 || vc > ushort.MaxValue + 1 || ic > mesh.Triangles.Length) return 0;
+        var src = mesh.Triangles;
+        // an index past the vertices is left to the mesh's own array, as it was drawn
+        for (int i = 0; i < ic; i++) if (src[i] >= vc) return 0;
+        var pos = Stage(mesh.Vertices, vc, vc, Vector3.Zero, ref m_ScratchPositions);
+        var nrm = Stage(mesh.Normals, vc, vc, Vector3.UnitY, ref m_ScratchNormals);
+        var col = Stage(mesh.Colors, vc, vc, new Color32(255, 255, 255), ref m_ScratchColors);
+        int kept = m_Weld.Weld(pos, nrm, col);
+        if (kept == vc) return 0;
+        var map = m_Weld.Map;
+        if (m_ScratchIndices.Length < ic) m_ScratchIndices = new ushort[Math.Max(ic, m_ScratchIndices.Length * 2)];
+        var idx = m_ScratchIndices.AsSpan(0, ic);
+        for (int i = 0; i < ic; i++) idx[i] = map[src[i]];
+        h.WeldVao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(h.WeldVao);
+        h.WeldPositions = Buffer(m_Weld.Positions, AttribPosition, 3, GlFloat, false, false);
+        h.WeldNormals = Buffer(m_Weld.Normals, AttribNormal, 3, GlFloat, false, false);
+        h.WeldColors = Buffer(m_Weld.Colors, AttribColor, 4, GlUnsignedByte, true, false);
+        fixed (ushort* p = idx) h.WeldIndices = Rlgl.LoadVertexBufferElement(p, ic * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+        return h.WeldVao;
     }
 
     static void UnloadBuffer(uint b)

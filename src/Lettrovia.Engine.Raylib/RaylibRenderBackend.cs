@@ -640,7 +640,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IShaderWarmUp, 
         if (refractionId != 0) BindRefraction(program, refractionId, refraction);
         u.Valid = true;
 
-        if (Rlgl.EnableVertexArray(h.Vao)) Rlgl.DrawVertexArrayElements(0, h.IndexCount, null);
+        // a program that reads no texture coordinate draws the mesh's copy with the vertices that differed
+        // only in it made one
+        uint vao = program.ReadsTexCoord ? 0 : m_Gpu.Welded(mesh, h);
+        if (Rlgl.EnableVertexArray(vao != 0 ? vao : h.Vao)) Rlgl.DrawVertexArrayElements(0, h.IndexCount, null);
         if (refractionId != 0)
         {
             Rlgl.ActiveTextureSlot(1);

@@ -23,6 +23,8 @@ public sealed class SimpleAnimation : Component
     internal bool m_InSystem;
 
     public bool IsPlaying => m_Playing;
+    /// <summary>Whether the clip was bound ahead (<see cref="PrepareBindings"/>) or has played.</summary>
+    internal bool BindingsPrepared => m_Bindings is not null;
     /// <summary>Passes since play started, plus the fraction of the current pass.</summary>
     public float NormalizedTime { get => (float)m_Time; set { m_Time = Math.Max(0f, value); m_IncludeStart = true; } }
     public float Time => Clip is null ? 0f : (float)(m_Time * Clip.Length);

@@ -137,9 +137,12 @@ public class cTitleScreen : Component, IAwake, IPageTransition
         // the pooled kill sequences and effects bind their animations while the title shows: side modes
         // (packs, challenge, bonus) do not pass the tournament's loading page, which binds them there
         if (Main.PoolManager is { } pools) m_PoolBindingsAhead ??= new BindingsAhead(pools.Transform);
+        // then the pages those modes end on (the interim page, the answers and results pages): their
+        // first showing in a process bound its animations in a round's frame
+        m_PageBindingsAhead ??= new BindingsAhead(Transform.Root);
     }
 
-    BindingsAhead? m_PoolBindingsAhead;
+    BindingsAhead? m_PoolBindingsAhead, m_PageBindingsAhead;
     const double PoolBindingsAheadMs = 1.0;
 
     /// <summary>The badge colour of each cup.</summary>
@@ -309,6 +312,7 @@ public class cTitleScreen : Component, IAwake, IPageTransition
     protected override void Update()
     {
         if (m_PoolBindingsAhead is { Done: false } ahead) ahead.Step(PoolBindingsAheadMs);
+        else if (m_PageBindingsAhead is { Done: false } pages) pages.Step(PoolBindingsAheadMs);
         StepDailyPlay();
         if (m_Inputting && !cNativeAlertDialog.IsOpen && Main.Keyboard is { } keyboard)
         {

@@ -195,6 +195,19 @@ public class TitlePreparedAheadTests
     }
 
     [Fact]
+    public void TheIdleTitleBindsThePagesASideModeEndsOnBeforeItsFirstRound()
+    {
+        using var f = new ScreensFixture();
+        // side modes leave the title for their level without the tournament's loading page, which binds them too
+        var pages = new[] { cPage.ePage.INTERIM_SCREEN, cPage.ePage.QUESTION_PACKAGE_REWARD_SCREEN, cPage.ePage.GUESS_POPULAR_RESULTS_SCREEN }
+            .Select(p => Main.UIManager!.TryGetPage(p)!).ToArray();
+        bool Bound() => pages.All(p => p.GetComponentsInChildren<Animator>(true).All(a => !a.HasController || a.BindingsPrepared)
+            && p.GetComponentsInChildren<SimpleAnimation>(true).All(a => a.Clip is null || a.BindingsPrepared));
+        Assert.True(f.Host.StepUntil(Bound, 20f), "the title did not bind the pages");
+        f.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void TheIdleTitleParksTheFirstRivalsModelsAndMakesThePagesBlocksSoThePageCopiesNone()
     {
         using var f = new ScreensFixture();

@@ -35,6 +35,9 @@ public class cCurrencyBarScreen : Component, IAwake
     public void Refresh(int value)
     {
         m_DisplayedAmount = value;
+        // the round screen keeps its own count under the bar's pill, which is not quite opaque: an old
+        // count would show through it beside the new one
+        if (Main.HUD is { IsDestroyed: false } hud) hud.ShowCoins(value);
         for (int i = 0; i < m_CurrencyBars.Count; i++)
         {
             var b = m_CurrencyBars[i];

@@ -28,6 +28,12 @@ public partial class cHUDScreen
 
     // ---- labels ----
 
+    /// <summary>The round screen's coin count (the coin bar, when it shows, sits over it with the same balance).</summary>
+    public void ShowCoins(int value)
+    {
+        if (m_Currency is not null) m_Currency.Value = cBarPulse.Format(value);
+    }
+
     public void SetKeyText(int keys)
     {
         if (m_KeyText is not null) m_KeyText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/3", keys);

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Lettrovia.Engine.RaylibBackend;
 
 /// <summary>glFlush of the current context: hands what the GL holds to the renderer without waiting for it to be drawn.</summary>
@@ -20,10 +18,7 @@ internal static unsafe class GlFlush
         s_Tried = true;
         try
         {
-            string lib = OperatingSystem.IsWindows() ? "opengl32.dll"
-                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-            if (NativeLibrary.TryLoad(lib, out var handle) && NativeLibrary.TryGetExport(handle, "glFlush", out var p) && p != 0)
-                s_Flush = (delegate* unmanaged<void>)p;
+            if (GlLibrary.TryExport("glFlush", out var p)) s_Flush = (delegate* unmanaged<void>)p;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException) { }
     }

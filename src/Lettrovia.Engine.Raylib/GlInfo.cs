@@ -24,10 +24,7 @@ internal static unsafe class GlInfo
     {
         try
         {
-            string lib = OperatingSystem.IsWindows() ? "opengl32.dll"
-                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-            if (!NativeLibrary.TryLoad(lib, out var handle)) return;
-            if (!NativeLibrary.TryGetExport(handle, "glGetString", out var p) || p == 0) return;
+            if (!GlLibrary.TryExport("glGetString", out var p)) return;
             var getString = (delegate* unmanaged<int, byte*>)p;
             Renderer = Marshal.PtrToStringUTF8((nint)getString(GlRenderer)) ?? "";
             Vendor = Marshal.PtrToStringUTF8((nint)getString(GlVendor)) ?? "";

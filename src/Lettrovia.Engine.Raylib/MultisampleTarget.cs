@@ -46,9 +46,7 @@ internal sealed unsafe class MultisampleTarget
 
     static bool Resolve()
     {
-        string lib = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(lib, out var handle)) return false;
+        if (!GlLibrary.TryLoad(out var handle)) return false;
         delegate* unmanaged<sbyte*, nint> getProc = null;
         if (OperatingSystem.IsWindows() && NativeLibrary.TryGetExport(handle, "wglGetProcAddress", out var w)) getProc = (delegate* unmanaged<sbyte*, nint>)w;
         else if (NativeLibrary.TryGetExport(handle, "glXGetProcAddressARB", out var x)) getProc = (delegate* unmanaged<sbyte*, nint>)x;

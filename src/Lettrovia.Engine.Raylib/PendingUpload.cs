@@ -128,9 +128,7 @@ internal sealed unsafe class PendingUpload : IDisposable
             s_Resolved = true;
             try
             {
-                string lib = OperatingSystem.IsWindows() ? "opengl32.dll"
-                    : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-                if (!NativeLibrary.TryLoad(lib, out var handle)) return false;
+                if (!GlLibrary.TryLoad(out var handle)) return false;
                 if (!NativeLibrary.TryGetExport(handle, "glBindTexture", out var bind) || !NativeLibrary.TryGetExport(handle, "glTexSubImage2D", out var sub)
                     || !NativeLibrary.TryGetExport(handle, "glGetIntegerv", out var geti) || !NativeLibrary.TryGetExport(handle, "glPixelStorei", out var store)) return false;
                 s_BindTexture = (delegate* unmanaged<int, uint, void>)bind;
